@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+namespace PurrQuest.Engine;
+
+/// <summary>Quitting, opening web and store addresses, and notices shown to the player.</summary>
+public static class Application
+{
+    public const string Title = "Purr Quest";
+
+    static readonly List<(string text, double until)> notices = new();
+
+    public static bool isQuitting { get; private set; }
+    public static string version => "1.0";
+
+    public static void Quit()
+    {
+        Debug.Log("quit requested");
+        isQuitting = true;
+    }
+
+    internal static void ResetQuit() => isQuitting = false;
+
+    /// <summary>Opens http(s) pages in the browser, never through a shell; store (market://) pages are
+    /// shown to the player, since a desktop has no store app. Anything else is refused.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            Debug.LogError($"not an address: {url}");
+            return false;
+        }
+        if (uri.Scheme == "market")
+        {
+            Debug.Log($"store page {url}");
+            ShowNotice("Store page: " + url);
+            return true;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        {
+            Debug.LogError($"refused to open {url}: only http, https and market addresses are opened");
+            return false;
+        }
+        Debug.Log($"open {uri.AbsoluteUri}");
+        if (Runtime.Current.Headless) return true;
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            using var _ = Process.Start(psi);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Debug.LogError($"cannot open {uri.AbsoluteUri}: {e.Message}");
+            ShowNotice("Open in your browser: " + uri.AbsoluteUri);
+            return false;
+        }
+    }
+
+    /// <summary>A short message drawn over the game for a few seconds.</summary>
+    public static void ShowNotice(string text, float seconds = 5f)
+    {
+        lock (notices) notices.Add((text, Runtime.Current.Clock.realtimeSinceStartup + seconds));
+    }
+
+    public static List<string> CurrentNotices()
+    {
+        var now = Runtime.Current.Clock.realtimeSinceStartup;
+        lock (notices)
+        {
+            notices.RemoveAll(n => n.until < now);
+            return notices.Select(n => n.text).ToList();
+        }
+    }
+}
+
+public static class SystemInfo
+{
+    /// <summary>The machine's memory in megabytes (from /proc/meminfo, else what .NET sees).</summary>
+    public static int systemMemorySize
+    {
+        get
+        {
+            try
+            {
+                foreach (var line in File.ReadLines("/proc/meminfo"))
+                {
+                    if (!line.StartsWith("MemTotal:")) continue;
+                    var kb = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+                    return (int)(kb / 1024);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Debug.LogWarning($"cannot read /proc/meminfo: {e.Message}");
+            }
+            return (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+        }
+    }
+}
+
+public static class Screen
+{
+    public static int width => Runtime.Current.Platform.Renderer.Width;
+    public static int height => Runtime.Current.Platform.Renderer.Height;
+}

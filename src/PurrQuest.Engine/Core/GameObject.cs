@@ -1,0 +1,209 @@
+namespace PurrQuest.Engine;
+
+/// <summary>A named, tagged node of a scene that carries a transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    readonly List<Component> components = new();
+    string objectName;
+    bool activeSelfFlag = true;
+    Scene ownScene;
+
+    /// <summary>Creates an object in the active scene.</summary>
+    public GameObject(string name = "GameObject") : this(name, Runtime.Current.Scenes.activeScene) { }
+
+    public GameObject(string name, params Type[] componentTypes) : this(name)
+    {
+        foreach (var t in componentTypes) AddComponent(t);
+    }
+
+    GameObject(string name, Scene scene)
+    {
+        objectName = name;
+        transform = new Transform(this);
+        ownScene = scene;
+        scene?.AddRoot(this);
+        Runtime.Current.Objects.Register(this);
+        activeInHierarchy = IsInWorld && activeSelfFlag;
+    }
+
+    /// <summary>An object outside every scene: never updated, only cloned (a template).</summary>
+    public static GameObject CreateTemplate(string name) => new(name, (Scene)null) { isTemplate = true };
+
+    public override string name
+    {
+        get => objectName;
+        set => objectName = value ?? "";
+    }
+
+    public string tag { get; set; } = "Untagged";
+    public int layer { get; set; }
+    public Transform transform { get; }
+    public bool isTemplate { get; private set; }
+    public bool activeSelf => activeSelfFlag;
+    public bool activeInHierarchy { get; private set; }
+    public Scene scene => transform.root.gameObject.ownScene;
+    internal bool survivesSceneLoad { get; set; }
+    internal IReadOnlyList<Component> Components => components;
+    bool IsInWorld => transform.root.gameObject.ownScene != null;
+
+    public bool CompareTag(string t) => tag == t;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfFlag == value) return;
+        activeSelfFlag = value;
+        RefreshActivation();
+    }
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
+
+    public Component AddComponent(Type type) => Attach((Component)Activator.CreateInstance(type)!);
+
+    internal Component Attach(Component c)
+    {
+        c.gameObject = this;
+        components.Add(c);
+        Runtime.Current.Lifecycle.OnAttached(c);
+        return c;
+    }
+
+    internal void Detach(Component c) => components.Remove(c);
+
+    public T GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) return t;
+        return null;
+    }
+
+    public Component GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.destroyed) return c;
+        return null;
+    }
+
+    public Component GetComponent(string typeName)
+    {
+        foreach (var c in components)
+            if (c.GetType().Name == typeName && !c.destroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) list.Add(t);
+        foreach (var child in transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    // ---- messages ----
+
+    /// <summary>Runs the named method on every component of this object that has one; none need answer.</summary>
+    public void SendMessage(string methodName, object argument = null)
+    {
+        if (components.Count == 0) return;
+        foreach (var c in components.ToArray())
+            if (!c.destroyed) MethodCache.TryCall(c, methodName, argument);
+    }
+
+    /// <summary>The same message to this object and every descendant.</summary>
+    public void BroadcastMessage(string methodName, object argument = null)
+    {
+        SendMessage(methodName, argument);
+        foreach (var child in transform.Children.ToArray()) child.gameObject.BroadcastMessage(methodName, argument);
+    }
+
+    // ---- finding ----
+
+    public static GameObject Find(string name) => Runtime.Current.Objects.FindActiveByName(name);
+
+    public static GameObject FindWithTag(string tag) => Runtime.Current.Objects.FindActiveByTag(tag);
+
+    public static GameObject FindGameObjectWithTag(string tag) => FindWithTag(tag);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.Objects.FindAllActiveByTag(tag);
+
+    // ---- activation ----
+
+    internal void OnParentChanged(bool wasRoot)
+    {
+        if (wasRoot && transform.parent != null)
+        {
+            ownScene?.RemoveRoot(this);
+            ownScene = null;
+        }
+        else if (!wasRoot && transform.parent == null)
+        {
+            ownScene = isTemplate ? null : Runtime.Current.Scenes.activeScene;
+            ownScene?.AddRoot(this);
+        }
+        RefreshActivation();
+    }
+
+    internal void RefreshActivation()
+    {
+        var parentActive = transform.parent == null ? IsInWorld : transform.parent.gameObject.activeInHierarchy;
+        var now = activeSelfFlag && parentActive && !destroyed;
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        var lifecycle = Runtime.Current.Lifecycle;
+        foreach (var c in components.ToArray())
+        {
+            if (now) lifecycle.OnObjectActivated(c);
+            else lifecycle.OnObjectDeactivated(c);
+        }
+        foreach (var child in transform.Children.ToArray()) child.gameObject.RefreshActivation();
+    }
+
+    internal void MoveToScene(Scene target)
+    {
+        ownScene?.RemoveRoot(this);
+        ownScene = target;
+        target?.AddRoot(this);
+    }
+
+}

@@ -1,0 +1,11 @@
+namespace PurrQuest.Engine;
+
+/// <summary>
+/// Shared data (meshes, materials, clips…) that clones keep referring to rather than copying.
+/// Other reference-typed fields of a component are its own live state and start fresh in a clone.
+/// </summary>
+public interface IAsset { }
+
+/// <summary>A component field that a clone never copies (runtime handles, registration flags).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotClonedAttribute : Attribute { }

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace PurrQuest.Engine;
+
+/// <summary>The game's random numbers; one seed (the --seed option) makes a run repeatable.</summary>
+public static class Rng
+{
+    static System.Random random = new();
+
+    public static void InitState(int seed) => random = new System.Random(seed);
+
+    /// <summary>A whole number from min to max − 1 (max itself when max ≤ min).</summary>
+    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+
+    /// <summary>A number from min to max, both included.</summary>
+    public static float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    public static float value => (float)random.NextDouble();
+
+    public static Vector2 insideUnitCircle
+    {
+        get
+        {
+            var a = value * MathF.Tau;
+            var r = MathF.Sqrt(value);
+            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+    }
+
+    public static Vector3 insideUnitSphere
+    {
+        get
+        {
+            Vector3 v;
+            do v = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            while (v.LengthSquared() > 1f);
+            return v;
+        }
+    }
+}

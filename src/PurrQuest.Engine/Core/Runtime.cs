@@ -1,0 +1,118 @@
+namespace PurrQuest.Engine;
+
+/// <summary>
+/// One running game: clocks, objects, scenes, physics, UI and a platform to draw on. A frame runs
+/// input → physics steps due → updates → delayed calls and routines → animation → late updates →
+/// destruction → drawing → GUI pass → scene loads requested during the frame.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    const int MaxPhysicsStepsPerFrame = 8;
+    static Runtime current;
+
+    public Runtime(IPlatform platform)
+    {
+        Platform = platform ?? throw new ArgumentNullException(nameof(platform));
+        current = this;
+        Application.ResetQuit();
+        RenderSettings.Reset();
+        Clock = new Clock();
+        Input = new InputSystem();
+        Objects = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Invoker = new Invoker(this);
+        Coroutines = new Coroutines(this);
+        Destroyer = new Destroyer(this);
+        Rendering = new RenderRegistry();
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this, platform.Audio);
+    }
+
+    /// <summary>The runtime that components talk to. There is one per process at a time.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("no runtime is running");
+    public static bool HasCurrent => current != null;
+
+    public IPlatform Platform { get; }
+    public bool Headless => Platform is HeadlessPlatform;
+    public Clock Clock { get; }
+    public InputSystem Input { get; }
+    public SceneManager Scenes { get; }
+    public RenderRegistry Rendering { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    internal ObjectRegistry Objects { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Invoker Invoker { get; }
+    internal Coroutines Coroutines { get; }
+    internal Destroyer Destroyer { get; }
+
+    public int LiveObjectCount => Objects.Count;
+    public int PendingDelayedCalls => Invoker.Pending;
+    public int RunningRoutines => Coroutines.Count;
+
+    /// <summary>Finds the first active component whose class has this name (scripted runs).</summary>
+    public Component FindComponent(string typeName) => Objects.FindFirstByTypeName(typeName);
+
+    public void Frame(float deltaTime)
+    {
+        Clock.BeginFrame(deltaTime);
+        Input.Update(Platform.InputDevice);
+        Ui.ProcessInput();
+        Lifecycle.RunStarts();
+        RunPhysicsSteps();
+        Lifecycle.RunStarts();
+        Lifecycle.Updates.Run(static c => c.Update());
+        Invoker.RunDue();
+        Coroutines.RunDue();
+        Animation.Update(Clock.deltaTime);
+        Lifecycle.LateUpdates.Run(static c => c.LateUpdate());
+        Destroyer.Flush();
+        Audio.Update(Clock.unscaledDeltaTime);
+        Draw();
+        Scenes.ProcessRequests();
+    }
+
+    void RunPhysicsSteps()
+    {
+        var steps = 0;
+        while (Clock.fixedAccumulator >= Clock.FixedStep)
+        {
+            Clock.fixedAccumulator -= Clock.FixedStep;
+            if (++steps > MaxPhysicsStepsPerFrame) continue; // drop the backlog rather than spiral
+            Clock.fixedTime += Clock.FixedStep;
+            Clock.inFixedStep = true;
+            try
+            {
+                Lifecycle.FixedUpdates.Run(static c => c.FixedUpdate());
+                Physics.Step(Clock.FixedStep);
+            }
+            finally
+            {
+                Clock.inFixedStep = false;
+            }
+            Physics.DispatchContacts();
+        }
+    }
+
+    void Draw()
+    {
+        var r = Platform.Renderer;
+        r.BeginFrame();
+        r.DrawWorld(Rendering);
+        Ui.DrawRetained(r.Graphics);
+        Ui.BeginGui(r.Graphics);
+        Lifecycle.Guis.Run(static c => c.OnGUI());
+        Ui.EndGui();
+        r.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        if (current == this) current = null;
+    }
+}

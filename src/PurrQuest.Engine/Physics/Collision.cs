@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace PurrQuest.Engine;
+
+/// <summary>A contact between two colliders as the component on one side sees it.</summary>
+public sealed class Collision
+{
+    public Collider collider { get; internal set; }
+    public GameObject gameObject => collider?.gameObject;
+    public Transform transform => collider?.transform;
+    public Vector3 relativeVelocity { get; internal set; }
+    public Vector3 point { get; internal set; }
+    public Vector3 normal { get; internal set; }
+}
+
+/// <summary>What a character controller's move ran into.</summary>
+public sealed class ControllerColliderHit
+{
+    public Collider collider { get; internal set; }
+    public GameObject gameObject => collider?.gameObject;
+    public Transform transform => collider?.transform;
+    public Vector3 point { get; internal set; }
+    public Vector3 normal { get; internal set; }
+    public Vector3 moveDirection { get; internal set; }
+}

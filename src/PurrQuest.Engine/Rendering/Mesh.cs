@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace PurrQuest.Engine;
+
+/// <summary>
+/// Triangles made in code: positions, normals, texture coordinates, vertex colours. A triangle
+/// (a, b, c) faces along cross(b − a, c − a); the back end culls the other side.
+/// </summary>
+public sealed class Mesh : IAsset
+{
+    public string name { get; set; } = "mesh";
+    public Vector3[] vertices { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] normals { get; set; }
+    public Vector2[] uv { get; set; }
+    public Color32[] colors { get; set; }
+    public int[] triangles { get; set; } = Array.Empty<int>();
+    public int version { get; private set; }
+    public Vector3 boundsMin { get; private set; }
+    public Vector3 boundsMax { get; private set; }
+    public Vector3 boundsCenter => (boundsMin + boundsMax) * 0.5f;
+    public Vector3 boundsSize => boundsMax - boundsMin;
+
+    public int vertexCount => vertices.Length;
+    public int triangleCount => triangles.Length / 3;
+
+    /// <summary>Call after changing the arrays: checks them, recomputes bounds and marks the mesh for upload.</summary>
+    public void Apply()
+    {
+        var n = vertices.Length;
+        if (normals != null && normals.Length != n) throw new InvalidOperationException($"mesh {name}: {normals.Length} normals for {n} vertices");
+        if (uv != null && uv.Length != n) throw new InvalidOperationException($"mesh {name}: {uv.Length} uvs for {n} vertices");
+        if (colors != null && colors.Length != n) throw new InvalidOperationException($"mesh {name}: {colors.Length} colours for {n} vertices");
+        if (triangles.Length % 3 != 0) throw new InvalidOperationException($"mesh {name}: triangle list of {triangles.Length} indices");
+        foreach (var i in triangles)
+            if ((uint)i >= (uint)n) throw new InvalidOperationException($"mesh {name}: index {i} outside {n} vertices");
+        RecalculateBounds();
+        version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0) { boundsMin = boundsMax = Vector3.Zero; return; }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        boundsMin = min;
+        boundsMax = max;
+    }
+
+    /// <summary>Smooth normals from the triangles (area-weighted).</summary>
+    public void RecalculateNormals()
+    {
+        var acc = new Vector3[vertices.Length];
+        for (var i = 0; i < triangles.Length; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            acc[a] += n; acc[b] += n; acc[c] += n;
+        }
+        for (var i = 0; i < acc.Length; i++) acc[i] = Mathf.SafeNormalize(acc[i]);
+        normals = acc;
+    }
+}
