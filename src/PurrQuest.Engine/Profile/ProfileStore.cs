@@ -93,6 +93,9 @@ public sealed class ProfileStore : IDisposable
     public string GetString(string key) =>
         values.TryGetValue(key, out var v) && v.Kind == ProfileValueKind.String ? v.Text : "";
 
+    /// <summary>The value as stored (an int, float or string), or null when the key is missing; for tools that print it.</summary>
+    public object GetValue(string key) => values.TryGetValue(key, out var v) ? v.Boxed() : null;
+
     public void SetInt(string key, int value) => Write(key, ProfileValue.Of(value));
 
     public void SetFloat(string key, float value) => Write(key, ProfileValue.Of(value));
@@ -120,7 +123,7 @@ public sealed class ProfileStore : IDisposable
         values[key] = value;
         upsert.Parameters["$key"].Value = key;
         upsert.Parameters["$type"].Value = value.Kind.StoredName();
-        upsert.Parameters["$value"].Value = value.Boxed();
+        upsert.Parameters["$value"].Value = value.Stored();
         Save(key, upsert);
     }
 

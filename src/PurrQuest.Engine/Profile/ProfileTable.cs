@@ -49,8 +49,16 @@ static class ProfileTable
     public static string FileHeaderProblem(string path)
     {
         Span<byte> header = stackalloc byte[16];
-        using var file = File.OpenRead(path);
-        var length = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        int length;
+        try
+        {
+            using var file = File.OpenRead(path);
+            length = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "it cannot be read: " + e.Message;
+        }
         if (length == 0) return "it is empty";
         return length == header.Length && header.SequenceEqual(SqliteHeader) ? null : "it is not a SQLite database";
     }

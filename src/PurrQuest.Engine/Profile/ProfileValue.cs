@@ -9,14 +9,17 @@ readonly record struct ProfileValue(ProfileValueKind Kind, int Int, float Float,
     public static ProfileValue Of(float value) => new(ProfileValueKind.Float, 0, value, null);
     public static ProfileValue Of(string value) => new(ProfileValueKind.String, 0, 0f, value);
 
-    /// <summary>The value as it is bound into the table's value column.</summary>
     public object Boxed() => Kind switch
     {
         ProfileValueKind.Int => Int,
-        // SQLite has no NaN: it is kept as NULL and read back as NaN
-        ProfileValueKind.Float => float.IsNaN(Float) ? DBNull.Value : Float,
+        ProfileValueKind.Float => Float,
         _ => Text,
     };
+
+    /// <summary>The value as it is bound into the table's value column.</summary>
+    public object Stored() =>
+        // SQLite has no NaN: it is kept as NULL and read back as NaN
+        Kind == ProfileValueKind.Float && float.IsNaN(Float) ? DBNull.Value : Boxed();
 }
 
 static class ProfileValueKindNames

@@ -41,6 +41,20 @@ public sealed class ProfileStoreTest : IDisposable
     }
 
     [Fact]
+    public void GetValueGivesTheStoredTypeOrNull()
+    {
+        using var store = ProfileStore.InMemory();
+        store.SetInt("coins", 0);
+        store.SetFloat("SetSound", 0f);
+        store.SetString("catName", "");
+
+        Assert.Equal(0, store.GetValue("coins"));
+        Assert.Equal(0f, store.GetValue("SetSound"));
+        Assert.Equal("", store.GetValue("catName"));
+        Assert.Null(store.GetValue("missing"));
+    }
+
+    [Fact]
     public void KeysAreCaseSensitive()
     {
         using var store = ProfileStore.InMemory();
