@@ -1,0 +1,28 @@
+namespace PurrQuest.Engine;
+
+/// <summary>
+/// The profile the running game uses, for components that call it from anywhere.
+/// Until the host picks a store with <see cref="Use"/>, an unsaved in-memory profile serves.
+/// </summary>
+public static class Profile
+{
+    static ProfileStore current;
+
+    /// <summary>The store the calls below go to; the caller of <see cref="Use"/> owns and disposes it.</summary>
+    public static ProfileStore Current => current ??= ProfileStore.InMemory();
+
+    public static void Use(ProfileStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        current = store;
+    }
+
+    public static bool HasKey(string key) => Current.HasKey(key);
+    public static int GetInt(string key) => Current.GetInt(key);
+    public static float GetFloat(string key) => Current.GetFloat(key);
+    public static string GetString(string key) => Current.GetString(key);
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
+    public static void SetString(string key, string value) => Current.SetString(key, value);
+    public static void DeleteKey(string key) => Current.DeleteKey(key);
+}

@@ -1,0 +1,38 @@
+namespace PurrQuest.Game.Core;
+
+/// <summary>Names of the scenes the game loads by name, and the order the single-player levels follow.</summary>
+public static class SceneNames
+{
+    public const string Menu = "menu";
+    public const string Lobby = "index";
+    public const string FirstHouse = "dum1";
+    public const string Garden = "dum1MPZahrada";
+    public const string Market = "market";
+    public const string Offices = "kancelare";
+    public const string NewOffices = "Kancelare Novy";
+    public const string AmusementPark = "ZabavniPark";
+    public const string Christmas = "Vanoce_level";
+
+    /// <summary>The three series of house levels: "dum1" to "dum7", "_dum1" to "_dum9", "__dum1" to "__dum7".</summary>
+    public static readonly IReadOnlyList<string> Houses = Series("dum", 7);
+    public static readonly IReadOnlyList<string> Houses2 = Series("_dum", 9);
+    public static readonly IReadOnlyList<string> Houses3 = Series("__dum", 7);
+
+    // the story runs round this circle; the new offices lead back to its start
+    static readonly string[] Story =
+    [
+        Houses[0], Garden, Houses[1], Houses[2], Houses[3], Offices, Houses[4], Houses[5], Houses[6], Market,
+        .. Houses2, .. Houses3, Christmas,
+    ];
+
+    /// <summary>The scene the end window's next-level button loads after <paramref name="scene"/>; null for none.</summary>
+    public static string NextLevelAfter(string scene)
+    {
+        if (scene == NewOffices) return FirstHouse;
+        var at = Array.IndexOf(Story, scene);
+        return at < 0 ? null : Story[(at + 1) % Story.Length];
+    }
+
+    static string[] Series(string prefix, int count) =>
+        Enumerable.Range(1, count).Select(n => prefix + n).ToArray();
+}

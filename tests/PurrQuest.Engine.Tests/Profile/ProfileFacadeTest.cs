@@ -1,0 +1,20 @@
+namespace PurrQuest.Engine.Tests.Profile;
+
+[Collection("Profile facade")]
+public sealed class ProfileFacadeTest
+{
+    [Fact]
+    public void CallsGoToTheStoreInUse()
+    {
+        using var store = ProfileStore.InMemory();
+        Engine.Profile.Use(store);
+
+        Engine.Profile.SetInt("coins", 40);
+        Engine.Profile.SetString("catName", "Micka");
+        Engine.Profile.DeleteKey("catName");
+
+        Assert.Equal(40, store.GetInt("coins"));
+        Assert.False(Engine.Profile.HasKey("catName"));
+        Assert.Same(store, Engine.Profile.Current);
+    }
+}

@@ -1,0 +1,232 @@
+using Microsoft.Data.Sqlite;
+
+namespace PurrQuest.Engine.Tests.Profile;
+
+[Collection("Debug log")]
+public sealed class ProfileStoreTest : IDisposable
+{
+    readonly TempFolder folder = new();
+    string ProfilePath => folder.File("profile.db");
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void MissingKeyReadsDefaults()
+    {
+        using var store = ProfileStore.InMemory();
+        Assert.False(store.HasKey("coins"));
+        Assert.Equal(0, store.GetInt("coins"));
+        Assert.Equal(0f, store.GetFloat("coins"));
+        Assert.Equal("", store.GetString("coins"));
+    }
+
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    public void KeyOfAnotherTypeReadsDefaults(string written)
+    {
+        using var store = ProfileStore.InMemory();
+        switch (written)
+        {
+            case "int": store.SetInt("k", 7); break;
+            case "float": store.SetFloat("k", 7.5f); break;
+            default: store.SetString("k", "seven"); break;
+        }
+
+        Assert.True(store.HasKey("k"));
+        Assert.Equal(written == "int" ? 7 : 0, store.GetInt("k"));
+        Assert.Equal(written == "float" ? 7.5f : 0f, store.GetFloat("k"));
+        Assert.Equal(written == "string" ? "seven" : "", store.GetString("k"));
+    }
+
+    [Fact]
+    public void GetValueGivesTheStoredTypeOrNull()
+    {
+        using var store = ProfileStore.InMemory();
+        store.SetInt("coins", 0);
+        store.SetFloat("SetSound", 0f);
+        store.SetString("catName", "");
+
+        Assert.Equal(0, store.GetValue("coins"));
+        Assert.Equal(0f, store.GetValue("SetSound"));
+        Assert.Equal("", store.GetValue("catName"));
+        Assert.Null(store.GetValue("missing"));
+    }
+
+    [Fact]
+    public void KeysAreCaseSensitive()
+    {
+        using var store = ProfileStore.InMemory();
+        store.SetString("PlayerName", "Tom");
+        Assert.False(store.HasKey("playerName"));
+    }
+
+    [Fact]
+    public void ValuesSurviveClosingAndReopening()
+    {
+        using (var store = ProfileStore.Open(ProfilePath))
+        {
+            store.SetInt("coins", 100);
+            store.SetInt("low", int.MinValue);
+            store.SetFloat("SetMusic", 0.8f);
+            store.SetFloat("SetSound", 1f);
+            store.SetFloat("odd", float.NaN);
+            store.SetString("catName", "Mourek 🐈 ň");
+            store.SetString("empty", "");
+            store.SetInt("retyped", 3);
+            store.SetString("retyped", "now text");
+            store.SetInt("Updatee", 1);
+            store.DeleteKey("Updatee");
+        }
+
+        using var reopened = ProfileStore.Open(ProfilePath);
+        Assert.Equal(100, reopened.GetInt("coins"));
+        Assert.Equal(int.MinValue, reopened.GetInt("low"));
+        Assert.Equal(0.8f, reopened.GetFloat("SetMusic"));
+        Assert.Equal(1f, reopened.GetFloat("SetSound"));
+        Assert.True(float.IsNaN(reopened.GetFloat("odd")));
+        Assert.Equal("Mourek 🐈 ň", reopened.GetString("catName"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal(0, reopened.GetInt("retyped"));
+        Assert.Equal("now text", reopened.GetString("retyped"));
+        Assert.False(reopened.HasKey("Updatee"));
+        Assert.Equal(ProfilePath, reopened.FilePath);
+    }
+
+    [Fact]
+    public void EveryWriteIsCommittedAtOnce()
+    {
+        // a second reader sees the write while the writer is still open, as after a kill
+        using var writer = ProfileStore.Open(ProfilePath);
+        writer.SetInt("coins", 250);
+        writer.SetString("catName", "Micka");
+
+        using var reader = new SqliteConnection($"Data Source={ProfilePath};Mode=ReadOnly;Pooling=False");
+        reader.Open();
+        using var command = reader.CreateCommand();
+        command.CommandText = "SELECT type || ':' || value FROM profile WHERE key = $key";
+        command.Parameters.AddWithValue("$key", "coins");
+        Assert.Equal("int:250", command.ExecuteScalar());
+    }
+
+    [Fact]
+    public void KeysAreDataNotSql()
+    {
+        using (var store = ProfileStore.Open(ProfilePath))
+            store.SetString("x'); DROP TABLE profile; --", "still here");
+        using var reopened = ProfileStore.Open(ProfilePath);
+        Assert.Equal("still here", reopened.GetString("x'); DROP TABLE profile; --"));
+    }
+
+    [Fact]
+    public void OpenCreatesMissingFolders()
+    {
+        var path = folder.File(Path.Combine("a", "b", "profile.db"));
+        using (var store = ProfileStore.Open(path))
+            store.SetInt("coins", 5);
+        Assert.True(File.Exists(path));
+    }
+
+    public static TheoryData<string> BadFiles => new() { "garbage", "zero length", "other schema", "other columns", "unreadable value", "truncated" };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void BadFileIsMovedAsideAndAFreshProfileStarts(string kind)
+    {
+        WriteBadFile(kind);
+        var original = File.ReadAllBytes(ProfilePath);
+        Debug.TakeUnread();
+
+        using (var store = ProfileStore.Open(ProfilePath))
+        {
+            Assert.Equal(ProfilePath, store.FilePath);
+            Assert.False(store.HasKey("coins"));
+            store.SetInt("coins", 100);
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "profile.db.corrupt-*"));
+        Assert.Matches(@"profile\.db\.corrupt-\d{8}T\d{6}Z$", aside);
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        var line = Assert.Single(Debug.TakeUnread(), l => l.Contains(ProfilePath));
+        Assert.Contains("moved it to " + aside, line);
+        using var fresh = ProfileStore.Open(ProfilePath);
+        Assert.Equal(100, fresh.GetInt("coins"));
+    }
+
+    [Fact]
+    public void BadFileKeepsItsCompanionFiles()
+    {
+        File.WriteAllText(ProfilePath, "not a database, just text that is long enough to look like a header");
+        File.WriteAllText(ProfilePath + "-wal", "wal bytes");
+        File.WriteAllText(ProfilePath + "-shm", "shm bytes");
+
+        ProfileStore.Open(ProfilePath).Dispose();
+
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "profile.db.corrupt-*Z"));
+        Assert.Equal("wal bytes", File.ReadAllText(aside + "-wal"));
+        Assert.Equal("shm bytes", File.ReadAllText(aside + "-shm"));
+    }
+
+    [Fact]
+    public void UnwritableFolderFallsBackToMemory()
+    {
+        // a plain file where the folder should be: nothing can be created beneath it
+        File.WriteAllText(folder.File("blocker"), "");
+        var path = folder.File(Path.Combine("blocker", "profile.db"));
+        Debug.TakeUnread();
+
+        using var store = ProfileStore.Open(path);
+
+        Assert.Null(store.FilePath);
+        store.SetInt("coins", 3);
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.Contains(Debug.TakeUnread(), l => l.Contains(path) && l.Contains("in memory"));
+    }
+
+    [Theory]
+    [InlineData("/data", "/home/cat", "/data/purrquest/profile.db")]
+    [InlineData("", "/home/cat", "/home/cat/.local/share/purrquest/profile.db")]
+    [InlineData(null, "/home/cat", "/home/cat/.local/share/purrquest/profile.db")]
+    [InlineData("relative/dir", "/home/cat", "/home/cat/.local/share/purrquest/profile.db")]
+    public void DefaultPathFollowsXdgDataHome(string xdgDataHome, string home, string expected) =>
+        Assert.Equal(expected, ProfileStore.DefaultPath(xdgDataHome, home));
+
+    void WriteBadFile(string kind)
+    {
+        switch (kind)
+        {
+            case "garbage":
+                File.WriteAllBytes(ProfilePath, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37)).ToArray());
+                break;
+            case "zero length":
+                File.WriteAllBytes(ProfilePath, []);
+                break;
+            case "other schema":
+                Sql("CREATE TABLE settings (name TEXT, amount INTEGER); INSERT INTO settings VALUES ('coins', 5)");
+                break;
+            case "other columns":
+                Sql("CREATE TABLE profile (key TEXT PRIMARY KEY, value)");
+                break;
+            case "unreadable value":
+                Sql("CREATE TABLE profile (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID;" +
+                    "INSERT INTO profile VALUES ('coins', 'int', 'lots')");
+                break;
+            case "truncated":
+                using (var store = ProfileStore.Open(ProfilePath))
+                    for (var i = 0; i < 2000; i++) store.SetString("key" + i, new string('x', 40));
+                using (var file = File.OpenWrite(ProfilePath))
+                    file.SetLength(file.Length / 2);
+                break;
+        }
+    }
+
+    void Sql(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={ProfilePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
