@@ -1,0 +1,11 @@
+using PurrQuest.Engine;
+
+namespace PurrQuest.Game.Content;
+
+/// <summary>Every scene of the build, by name and build position, with the builder that makes it.</summary>
+public static class SceneCatalog
+{
+    public static void RegisterAll(SceneManager scenes)
+    {
+    }
+}
