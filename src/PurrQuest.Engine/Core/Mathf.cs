@@ -94,8 +94,10 @@ public static class Mathf
 
     public static float Angle(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * Rad2Deg;
+        // atan2 keeps small angles exact where acos of a dot near 1 loses them
+        var d = Quaternion.Inverse(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        var v = new Vector3(d.X, d.Y, d.Z).Length();
+        return 2f * MathF.Atan2(v, MathF.Abs(d.W)) * Rad2Deg;
     }
 
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)

@@ -108,6 +108,7 @@ public sealed class Runtime : IDisposable
         Ui.BeginGui(r.Graphics);
         Lifecycle.Guis.Run(static c => c.OnGUI());
         Ui.EndGui();
+        NoticeOverlay.Draw(r.Graphics);
         r.EndFrame();
     }
 

@@ -1,0 +1,281 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+
+namespace PurrQuest.Engine.Scripting;
+
+/// <summary>
+/// Runs a script of one command a line against the live game: load scenes, step time, press keys,
+/// call, read and set component members, read and write the profile, teleport, find, read the log
+/// and take screenshots. Answers go to the output; a bad line prints "error: …" and the run goes on.
+/// </summary>
+public sealed class ScriptRunner
+{
+    public const float FrameTime = 1f / 60f;
+
+    readonly Runtime runtime;
+    readonly TextWriter output;
+    readonly Action stepFrame;
+
+    public ScriptRunner(Runtime runtime, TextWriter output, Action stepFrame = null)
+    {
+        this.runtime = runtime;
+        this.output = output;
+        this.stepFrame = stepFrame ?? (() => runtime.Frame(FrameTime));
+    }
+
+    public int Errors { get; private set; }
+
+    /// <summary>Runs every line; returns the process exit code (2 when any line failed).</summary>
+    public int Run(TextReader script)
+    {
+        string line;
+        var number = 0;
+        while ((line = script.ReadLine()) != null)
+        {
+            number++;
+            if (Application.isQuitting) break;
+            Execute(line, number);
+        }
+        output.Flush();
+        return Errors > 0 ? 2 : 0;
+    }
+
+    public void Execute(string line, int number = 0)
+    {
+        var trimmed = line.Trim();
+        if (trimmed.Length == 0 || trimmed.StartsWith('#')) return;
+        var tokens = ScriptValues.Tokenize(trimmed, out var problem);
+        if (problem != null) { Fail(number, problem); return; }
+        try
+        {
+            var error = Dispatch(tokens);
+            if (error != null) Fail(number, error);
+        }
+        catch (Exception e)
+        {
+            // the game keeps running whatever a script asks of it
+            Debug.LogException(e);
+            Fail(number, e.Message);
+        }
+    }
+
+    void Fail(int number, string message)
+    {
+        Errors++;
+        output.WriteLine(number > 0 ? $"error: line {number}: {message}" : $"error: {message}");
+    }
+
+    string Dispatch(List<string> t)
+    {
+        var args = t.Count - 1;
+        switch (t[0])
+        {
+            case "scene" when args == 1: return LoadScene(ScriptValues.Unquote(t[1]));
+            case "scene" when args > 1: return LoadScene(string.Join(' ', t.Skip(1).Select(ScriptValues.Unquote)));
+            case "step" when args == 1: return Step(t[1]);
+            case "wait" when args == 1: return Wait(t[1]);
+            case "key" when args == 2: return Key(t[1], t[2]);
+            case "axis" when args == 2: return Axis(t[1], t[2]);
+            case "mouse" when args >= 2: return Mouse(t.Skip(1).ToList());
+            case "call" when args >= 1: return Call(t[1], t.Skip(2).ToList());
+            case "get" when args == 1: return Get(t[1]);
+            case "set" when args >= 2: return Set(t[1], t.Skip(2).ToList());
+            case "teleport" when args == 2: return Teleport(t[1], ScriptValues.Unquote(t[2]));
+            case "find" when args == 1: return Find(ScriptValues.Unquote(t[1]));
+            case "log" when args == 0: return PrintLog();
+            case "screenshot" when args == 1: return Screenshot(ScriptValues.Unquote(t[1]));
+            case "quit" when args == 0: Application.Quit(); return null;
+            default: return $"unknown command or wrong arguments: {string.Join(' ', t)}";
+        }
+    }
+
+    string LoadScene(string name)
+    {
+        bool ok;
+        if (name.StartsWith('#'))
+        {
+            if (!int.TryParse(name[1..], out var index)) return $"not a build position: {name}";
+            ok = runtime.Scenes.LoadNow(index);
+        }
+        else ok = runtime.Scenes.LoadNow(name);
+        if (!ok) return $"no scene {name} in the build";
+        stepFrame();
+        return null;
+    }
+
+    string Step(string count)
+    {
+        if (!int.TryParse(count, out var n) || n < 0) return $"not a frame count: {count}";
+        for (var i = 0; i < n && !Application.isQuitting; i++) stepFrame();
+        return null;
+    }
+
+    string Wait(string seconds)
+    {
+        if (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0) return $"not a number of seconds: {seconds}";
+        return Step(((int)MathF.Round(s / FrameTime)).ToString(CultureInfo.InvariantCulture));
+    }
+
+    string Key(string action, string keyName)
+    {
+        if (!ScriptKeys.TryParse(keyName, out var key)) return $"unknown key {keyName}";
+        switch (action)
+        {
+            case "down": runtime.Input.ScriptKeyDown(key); return null;
+            case "up": runtime.Input.ScriptKeyUp(key); return null;
+            case "tap":
+                runtime.Input.ScriptKeyTap(key);
+                stepFrame();
+                return null;
+            default: return $"key takes down, up or tap, not {action}";
+        }
+    }
+
+    string Axis(string axis, string value)
+    {
+        if (axis is not ("Vertical" or "Horizontal")) return $"unknown axis {axis}";
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return $"not a number: {value}";
+        runtime.Input.ScriptAxis(axis, v);
+        return null;
+    }
+
+    // mouse X Y [down|up|click]: moves the pointer, and presses, releases or clicks the left button
+    string Mouse(List<string> a)
+    {
+        if (!float.TryParse(a[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
+            a.Count < 2 || !float.TryParse(a[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            return "mouse takes X Y [down|up|click]";
+        var pos = new Vector2(x, y);
+        var action = a.Count > 2 ? a[2] : "move";
+        switch (action)
+        {
+            case "move": runtime.Input.ScriptMouse(pos, -1, false); break;
+            case "down": runtime.Input.ScriptMouse(pos, 0, true); break;
+            case "up": runtime.Input.ScriptMouse(pos, 0, false); break;
+            case "click":
+                runtime.Input.ScriptMouse(pos, 0, true);
+                stepFrame();
+                runtime.Input.ScriptMouse(pos, 0, false);
+                stepFrame();
+                break;
+            default: return $"mouse action must be down, up or click, not {action}";
+        }
+        return null;
+    }
+
+    string Call(string target, List<string> args)
+    {
+        var dot = target.IndexOf('.');
+        if (dot <= 0) return $"call takes TARGET.METHOD, not {target}";
+        var component = runtime.FindComponent(target[..dot]);
+        if (component == null) return $"no active component {target[..dot]}";
+        var method = target[(dot + 1)..];
+        var candidates = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => m.Name == method && m.GetParameters().Length == args.Count).ToList();
+        if (candidates.Count == 0) return $"{component.GetType().Name} has no public method {method} taking {args.Count} argument(s)";
+        foreach (var m in candidates)
+        {
+            var ps = m.GetParameters();
+            var values = new object[ps.Length];
+            var fits = true;
+            for (var i = 0; i < ps.Length && fits; i++) fits = ScriptValues.TryConvert(args[i], ps[i].ParameterType, out values[i]);
+            if (!fits) continue;
+            var result = MethodCache.Invoke(component, m, values);
+            if (m.ReturnType != typeof(void) && m.ReturnType != typeof(System.Collections.IEnumerator))
+                output.WriteLine($"{target}={ScriptValues.Format(result)}");
+            else if (result is System.Collections.IEnumerator routine)
+                component.StartCoroutine(routine);
+            return null;
+        }
+        return $"arguments {string.Join(' ', args)} do not fit {component.GetType().Name}.{method}";
+    }
+
+    string Get(string path)
+    {
+        if (path == "scene")
+        {
+            output.WriteLine($"scene={runtime.Scenes.activeScene.name}");
+            return null;
+        }
+        if (path.StartsWith("profile."))
+        {
+            var key = path["profile.".Length..];
+            output.WriteLine($"{path}={ScriptValues.Format(Profile.Current.GetValue(key))}");
+            return null;
+        }
+        var parts = path.Split('.');
+        if (parts.Length < 2) return $"get takes TARGET.FIELD, not {path}";
+        var component = runtime.FindComponent(parts[0]);
+        if (component == null) return $"no active component {parts[0]}";
+        if (!MemberPath.TryGet(component, parts[1..], out var value, out var problem)) return problem;
+        output.WriteLine($"{path}={ScriptValues.Format(value)}");
+        return null;
+    }
+
+    string Set(string path, List<string> rest)
+    {
+        if (path.StartsWith("profile."))
+        {
+            var key = path["profile.".Length..];
+            if (rest.Count != 2) return "set profile.KEY takes int|float|string VALUE";
+            var raw = ScriptValues.Unquote(rest[1]);
+            switch (rest[0])
+            {
+                case "int" when int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i): Profile.SetInt(key, i); return null;
+                case "float" when float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var f): Profile.SetFloat(key, f); return null;
+                case "string": Profile.SetString(key, raw); return null;
+                default: return $"{rest[1]} is not a valid {rest[0]} (types are int, float, string)";
+            }
+        }
+        if (rest.Count != 1) return "set takes TARGET.FIELD VALUE";
+        var parts = path.Split('.');
+        if (parts.Length < 2) return $"set takes TARGET.FIELD, not {path}";
+        var component = runtime.FindComponent(parts[0]);
+        if (component == null) return $"no active component {parts[0]}";
+        return MemberPath.TrySet(component, parts[1..], rest[0], out var problem) ? null : problem;
+    }
+
+    string Teleport(string target, string place)
+    {
+        var component = runtime.FindComponent(target);
+        if (component == null) return $"no active component {target}";
+        Vector3 destination;
+        if (!ScriptValues.TryVector(place, out destination))
+        {
+            var match = ObjectPattern.FindActive(runtime, place).FirstOrDefault();
+            if (match == null) return $"no active object matches {place}";
+            destination = match.transform.position;
+        }
+        var mover = component.GetComponentInParent<CharacterController>()?.transform ?? component.transform;
+        mover.position = destination;
+        return null;
+    }
+
+    string Find(string pattern)
+    {
+        foreach (var go in ObjectPattern.FindActive(runtime, pattern))
+            output.WriteLine($"{go.name} tag={go.tag} position={ScriptValues.Format(go.transform.position)}");
+        return null;
+    }
+
+    string PrintLog()
+    {
+        foreach (var line in Debug.TakeUnread()) output.WriteLine(line);
+        return null;
+    }
+
+    string Screenshot(string file)
+    {
+        string failure = null;
+        var finished = false;
+        runtime.Platform.Renderer.CaptureNextFrame(file, (ok, reason) =>
+        {
+            finished = true;
+            if (!ok) failure = reason ?? "the frame could not be saved";
+        });
+        if (!finished) stepFrame();
+        if (!finished) return "the screenshot was not taken";
+        return failure == null ? null : $"screenshot {file}: {failure}";
+    }
+}

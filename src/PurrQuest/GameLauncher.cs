@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using PurrQuest.Desktop;
+using PurrQuest.Engine;
+using PurrQuest.Engine.Scripting;
+using PurrQuest.Game.Content;
+
+namespace PurrQuest;
+
+/// <summary>Opens the profile and the platform, registers the scenes, then plays or runs the script.</summary>
+public static class GameLauncher
+{
+    public static int Run(CommandLine options)
+    {
+        var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath();
+        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, "purrquest.log"));
+        using var profile = ProfileStore.Open(profilePath);
+        Profile.Use(profile);
+
+        IPlatform platform;
+        try
+        {
+            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine($"cannot open the window: {e.Message}");
+            Console.Error.WriteLine("run under a display (for example xvfb-run) or with --headless");
+            return 1;
+        }
+
+        using (platform)
+        using (var runtime = new Runtime(platform))
+        {
+            if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);
+            SceneCatalog.RegisterAll(runtime.Scenes);
+            if (!StartScene(runtime, options)) return 2;
+            return options.ScriptPath != null ? RunScript(runtime, options) : Play(runtime, options);
+        }
+    }
+
+    static bool StartScene(Runtime runtime, CommandLine options)
+    {
+        if (options.SceneName != null)
+        {
+            if (runtime.Scenes.LoadNow(options.SceneName)) return true;
+            Console.Error.WriteLine($"no scene named '{options.SceneName}'; the build has: {string.Join(", ", runtime.Scenes.RegisteredNames)}");
+            return false;
+        }
+        // a scripted run decides itself what loads
+        if (options.ScriptPath != null) return true;
+        if (runtime.Scenes.Exists(0)) return runtime.Scenes.LoadNow(0);
+        Debug.LogError("this build has no scene at build position 0");
+        Application.ShowNotice("This build has no start-up scene yet.", 3600f);
+        return true;
+    }
+
+    static int RunScript(Runtime runtime, CommandLine options)
+    {
+        TextReader reader;
+        try
+        {
+            reader = options.ScriptPath == "-" ? Console.In : new StreamReader(options.ScriptPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot read the script {options.ScriptPath}: {e.Message}");
+            return 2;
+        }
+        using (reader)
+        {
+            var runner = new ScriptRunner(runtime, Console.Out);
+            return runner.Run(reader);
+        }
+    }
+
+    static int Play(Runtime runtime, CommandLine options)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        while (!Application.isQuitting && !runtime.Platform.CloseRequested)
+        {
+            if (options.Frames.HasValue && frames >= options.Frames.Value) break;
+            var now = clock.Elapsed.TotalSeconds;
+            // headless play runs at the nominal frame rate; a window paces itself on the display
+            var dt = runtime.Headless ? ScriptRunner.FrameTime : (float)(now - last);
+            last = now;
+            runtime.Frame(dt);
+            frames++;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,2 @@
+// every test drives the one process-wide runtime, so they run one at a time
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

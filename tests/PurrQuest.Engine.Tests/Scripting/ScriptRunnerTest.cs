@@ -1,0 +1,115 @@
+using PurrQuest.Engine;
+using PurrQuest.Engine.Scripting;
+using PurrQuest.Engine.Tests.Core;
+
+namespace PurrQuest.Engine.Tests.Scripting;
+
+public class ScriptRunnerTest
+{
+    public sealed class Panel : Component
+    {
+        public int clicks;
+        public float speed = 1.5f;
+        public string title = "cat";
+        public GameObject label;
+        public int[] slots = { 4, 5, 6 };
+        public void Click() => clicks++;
+        public void Add(int n, string why) { clicks += n; title = why; }
+        public int Twice(int n) => n * 2;
+        protected internal override void Update() { if (Input.GetKeyDown(KeyCode.Space)) clicks += 100; }
+    }
+
+    static (TestWorld world, StringWriter output, ScriptRunner runner) Start()
+    {
+        var world = new TestWorld(_ =>
+        {
+            var p = new GameObject("panel").AddComponent<Panel>();
+            p.label = new GameObject("label");
+            new GameObject("carpet_a") { tag = "rug" };
+            new GameObject("carpet_b");
+        });
+        PurrQuest.Engine.Profile.Use(ProfileStore.InMemory());
+        var output = new StringWriter();
+        return (world, output, new ScriptRunner(world.Runtime, output));
+    }
+
+    [Theory]
+    [InlineData("get Panel.speed", "Panel.speed=1.5")]
+    [InlineData("get Panel.title", "Panel.title=cat")]
+    [InlineData("get Panel.label.activeSelf", "Panel.label.activeSelf=true")]
+    [InlineData("get Panel.slots.Length", "Panel.slots.Length=3")]
+    [InlineData("get Panel.slots.1", "Panel.slots.1=5")]
+    [InlineData("get Panel.missing", "error:")]
+    [InlineData("get Nobody.speed", "error:")]
+    [InlineData("get profile.nothing", "profile.nothing=null")]
+    [InlineData("get scene", "scene=test")]
+    [InlineData("call Panel.Twice 21", "Panel.Twice=42")]
+    [InlineData("frobnicate", "error:")]
+    [InlineData("key down NoSuchKey", "error:")]
+    public void Answers_lines_as_documented(string line, string expected)
+    {
+        var (world, output, runner) = Start();
+        using var _ = world;
+        runner.Execute(line);
+        Assert.StartsWith(expected, output.ToString().Trim());
+    }
+
+    [Fact]
+    public void A_script_plays_calls_sets_and_reports_errors_with_exit_code_2()
+    {
+        var (world, output, runner) = Start();
+        using var _ = world;
+        var script = string.Join('\n',
+            "call Panel.Click",
+            "call Panel.Add 2 \"two words\"",
+            "set Panel.speed 4",
+            "set profile.coins int 250",
+            "set profile.name string \"Mia Cat\"",
+            "key tap Space",
+            "get Panel.clicks",
+            "get Panel.title",
+            "get Panel.speed",
+            "get profile.coins",
+            "get profile.name",
+            "get Panel.nope",
+            "step 3");
+        var code = runner.Run(new StringReader(script));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, code);
+        Assert.Contains("Panel.clicks=103", lines);
+        Assert.Contains("Panel.title=two words", lines);
+        Assert.Contains("Panel.speed=4", lines);
+        Assert.Contains("profile.coins=250", lines);
+        Assert.Contains("profile.name=Mia Cat", lines);
+        Assert.Single(lines, l => l.StartsWith("error: line 12"));
+    }
+
+    [Fact]
+    public void Find_and_teleport_use_names_prefixes_tags_and_coordinates()
+    {
+        var (world, output, runner) = Start();
+        using var _ = world;
+        runner.Execute("find carpet*");
+        runner.Execute("find #rug");
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("carpet_a tag=rug position=0,0,0", lines[2]);
+
+        runner.Execute("teleport Panel 1,2,3");
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), GameObject.Find("panel").transform.position);
+        GameObject.Find("carpet_b").transform.position = new System.Numerics.Vector3(7, 0, 0);
+        runner.Execute("teleport Panel carpet_b");
+        Assert.Equal(7f, GameObject.Find("panel").transform.position.X);
+        Assert.Equal(0, runner.Errors);
+    }
+
+    [Fact]
+    public void Screenshots_without_a_window_fail_with_a_message()
+    {
+        var (world, output, runner) = Start();
+        using var _ = world;
+        runner.Execute("screenshot /tmp/never.png");
+        Assert.Contains("need a window", output.ToString());
+        Assert.Equal(1, runner.Errors);
+    }
+}
