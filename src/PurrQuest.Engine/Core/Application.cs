@@ -8,6 +8,7 @@ public static class Application
     public const string Title = "Purr Quest";
 
     static readonly List<(string text, double until)> notices = new();
+    static readonly List<string> NoNotices = new();
 
     public static bool isQuitting { get; private set; }
     public static string version => "1.0";
@@ -68,6 +69,7 @@ public static class Application
         var now = Runtime.Current.Clock.realtimeSinceStartup;
         lock (notices)
         {
+            if (notices.Count == 0) return NoNotices;
             notices.RemoveAll(n => n.until < now);
             return notices.Select(n => n.text).ToList();
         }

@@ -28,7 +28,7 @@ internal sealed class PhaseList
         if (iterating == 0 && holes > 64 && holes > items.Count / 4) Compact();
     }
 
-    public void Run(Action<Component> call)
+    public void Run(Phases phase)
     {
         iterating++;
         try
@@ -38,7 +38,16 @@ internal sealed class PhaseList
             {
                 var c = items[i];
                 if (c == null) continue;
-                try { call(c); }
+                try
+                {
+                    switch (phase)
+                    {
+                        case Phases.Update: c.Update(); break;
+                        case Phases.FixedUpdate: c.FixedUpdate(); break;
+                        case Phases.LateUpdate: c.LateUpdate(); break;
+                        case Phases.Gui: c.OnGUI(); break;
+                    }
+                }
                 catch (Exception e) { Debug.LogException(e); }
             }
         }

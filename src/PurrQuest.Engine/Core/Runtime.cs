@@ -66,11 +66,11 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunStarts();
         RunPhysicsSteps();
         Lifecycle.RunStarts();
-        Lifecycle.Updates.Run(static c => c.Update());
+        Lifecycle.Updates.Run(Phases.Update);
         Invoker.RunDue();
         Coroutines.RunDue();
         Animation.Update(Clock.deltaTime);
-        Lifecycle.LateUpdates.Run(static c => c.LateUpdate());
+        Lifecycle.LateUpdates.Run(Phases.LateUpdate);
         Destroyer.Flush();
         Audio.Update(Clock.unscaledDeltaTime);
         Draw();
@@ -88,7 +88,7 @@ public sealed class Runtime : IDisposable
             Clock.inFixedStep = true;
             try
             {
-                Lifecycle.FixedUpdates.Run(static c => c.FixedUpdate());
+                Lifecycle.FixedUpdates.Run(Phases.FixedUpdate);
                 Physics.Step(Clock.FixedStep);
             }
             finally
@@ -106,7 +106,7 @@ public sealed class Runtime : IDisposable
         r.DrawWorld(Rendering);
         Ui.DrawRetained(r.Graphics);
         Ui.BeginGui(r.Graphics);
-        Lifecycle.Guis.Run(static c => c.OnGUI());
+        Lifecycle.Guis.Run(Phases.Gui);
         Ui.EndGui();
         NoticeOverlay.Draw(r.Graphics);
         r.EndFrame();

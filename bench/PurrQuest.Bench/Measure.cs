@@ -1,0 +1,28 @@
+using System.Diagnostics;
+
+namespace PurrQuest.Bench;
+
+/// <summary>Median and spread of repeated timings, in milliseconds.</summary>
+public static class Measure
+{
+    public static double[] Times(int warmup, int runs, Action body)
+    {
+        for (var i = 0; i < warmup; i++) body();
+        var samples = new double[runs];
+        var sw = new Stopwatch();
+        for (var i = 0; i < runs; i++)
+        {
+            sw.Restart();
+            body();
+            samples[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        return samples;
+    }
+
+    public static double Median(double[] sorted) => sorted[sorted.Length / 2];
+    public static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
+
+    public static string Report(string what, double[] sorted, double targetMs) =>
+        FormattableString.Invariant($"{what}: median {Median(sorted):0.000} ms, p90 {Percentile(sorted, 0.9):0.000} ms (target ≤ {targetMs} ms) {(Median(sorted) <= targetMs ? "ok" : "OVER")}");
+}

@@ -1,0 +1,26 @@
+namespace PurrQuest.Bench;
+
+/// <summary>Runs the named suites (all when none is named) and prints their figures.</summary>
+public static class Program
+{
+    static readonly Dictionary<string, Action<TextWriter>> Suites = new()
+    {
+        ["engine"] = EngineBench.Run,
+        ["profile"] = ProfileBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var chosen = args.Length == 0 ? Suites.Keys.ToArray() : args;
+        foreach (var name in chosen)
+        {
+            if (!Suites.TryGetValue(name, out var suite))
+            {
+                Console.Error.WriteLine($"unknown suite {name}; suites: {string.Join(", ", Suites.Keys)}");
+                return 2;
+            }
+            suite(Console.Out);
+        }
+        return 0;
+    }
+}
