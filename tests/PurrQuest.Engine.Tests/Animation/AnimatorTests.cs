@@ -2,20 +2,8 @@ using System.Numerics;
 
 namespace PurrQuest.Engine.Tests.Animation;
 
-public sealed class AnimatorTests : IDisposable
+public sealed class AnimatorTests : RuntimeTest
 {
-    const float Frame = 1f / 60;
-    readonly Runtime runtime;
-
-    public AnimatorTests()
-    {
-        Debug.EchoToStandardError = false;
-        runtime = new Runtime(new HeadlessPlatform());
-        Debug.TakeUnread();
-    }
-
-    public void Dispose() => runtime.Dispose();
-
     /// <summary>The level cat's machine: idle and run by "pohyb", a jump start that ends in the jump idle.</summary>
     static AnimatorController CatController()
     {
@@ -42,11 +30,6 @@ public sealed class AnimatorTests : IDisposable
         var animator = cat.AddComponent<Animator>();
         animator.controller = controller;
         return animator;
-    }
-
-    void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Frame(Frame);
     }
 
     static float YawOf(Transform t) => Mathf.DeltaAngle(0f, t.localEulerAngles.Y);

@@ -2,25 +2,8 @@ using System.Numerics;
 
 namespace PurrQuest.Engine.Tests.Animation;
 
-public sealed class ClipPlayerTests : IDisposable
+public sealed class ClipPlayerTests : RuntimeTest
 {
-    const float Frame = 1f / 60;
-    readonly Runtime runtime;
-
-    public ClipPlayerTests()
-    {
-        Debug.EchoToStandardError = false;
-        runtime = new Runtime(new HeadlessPlatform());
-        Debug.TakeUnread();
-    }
-
-    public void Dispose() => runtime.Dispose();
-
-    void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Frame(Frame);
-    }
-
     static AnimationClip Flight(WrapMode mode = WrapMode.Once) => new AnimationClip("AniamceKameryVMenu", 2f, mode)
         .Position("", 0f, Vector3.Zero).Position("", 2f, new Vector3(10, 0, 0))
         .Euler("", 0f, Vector3.Zero).Euler("", 2f, new Vector3(0, 90, 0));

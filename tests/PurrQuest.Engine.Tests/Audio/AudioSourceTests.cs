@@ -1,4 +1,5 @@
-using System.Numerics;
+
+using PurrQuest.Engine.Tests.Animation;
 
 namespace PurrQuest.Engine.Tests.Audio;
 
@@ -46,21 +47,15 @@ sealed class RecordingPlatform : IPlatform
     }
 }
 
-public sealed class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests : RuntimeTest
 {
-    const float Frame = 1f / 60;
     static readonly AudioClip Meow = new("meow", new float[44100]);
     static readonly AudioClip Purr = new("purr", new float[22050]);
-    readonly RecordingPlatform platform = new();
-    readonly Runtime runtime;
+    readonly RecordingPlatform platform;
 
-    public AudioSourceTests()
-    {
-        Debug.EchoToStandardError = false;
-        runtime = new Runtime(platform);
-    }
+    public AudioSourceTests() : this(new RecordingPlatform()) { }
 
-    public void Dispose() => runtime.Dispose();
+    AudioSourceTests(RecordingPlatform platform) : base(platform) { this.platform = platform; }
 
     static AudioSource MakeSource(AudioClip clip = null, bool playOnAwake = false, float volume = 1f, bool ignoreListener = false)
     {
@@ -174,18 +169,8 @@ public sealed class AudioSourceTests : IDisposable
     }
 }
 
-public sealed class SilentAudioTests : IDisposable
+public sealed class SilentAudioTests : RuntimeTest
 {
-    readonly Runtime runtime;
-
-    public SilentAudioTests()
-    {
-        Debug.EchoToStandardError = false;
-        runtime = new Runtime(new HeadlessPlatform());
-    }
-
-    public void Dispose() => runtime.Dispose();
-
     [Fact]
     public void Without_a_device_playback_is_tracked_in_silence()
     {
@@ -197,7 +182,7 @@ public sealed class SilentAudioTests : IDisposable
         Assert.True(source.isPlaying);
         Assert.Equal(2, runtime.Audio.playingVoices);
 
-        for (var i = 0; i < 12; i++) runtime.Frame(1f / 60);
+        Run(0.2f);
         Assert.False(source.isPlaying);
         Assert.Equal(0, runtime.Audio.playingVoices);
     }
