@@ -100,6 +100,28 @@ public sealed class AnimatorTests : RuntimeTest
     }
 
     [Fact]
+    public void Interrupting_a_blend_starts_the_new_one_from_the_pose_on_show()
+    {
+        var c = new AnimatorController("turns");
+        c.AddState("ahead", 1f, true, null);
+        c.AddState("left", 1f, true, (p, t) => p.Rotate("body/tail", 0, 90f, 0));
+        c.AddState("right", 1f, true, (p, t) => p.Rotate("body/tail", 0, -90f, 0));
+        var cat = MakeCat(c, out var tail);
+        runtime.Frame(Frame);
+        cat.CrossFadeInFixedTime("left", 1f);
+        Run(0.5f);
+        var shown = YawOf(tail);
+
+        cat.CrossFadeInFixedTime("right", 1f);
+        Assert.True(cat.GetCurrentAnimatorStateInfo(0).IsName("left"));
+        Assert.True(cat.GetNextAnimatorStateInfo(0).IsName("right"));
+        runtime.Frame(Frame);
+        Assert.InRange(YawOf(tail), shown - 3f, shown);
+        Run(1f);
+        Assert.InRange(YawOf(tail), -90.1f, -89.9f);
+    }
+
+    [Fact]
     public void Sampler_writes_bones_and_untouched_bones_return_to_rest()
     {
         var c = new AnimatorController("poses");
@@ -177,6 +199,17 @@ public sealed class AnimatorTests : RuntimeTest
         var log = Debug.TakeUnread();
         Assert.Single(log, l => l.Contains("\"A_fly\""));
         Assert.Single(log, l => l.Contains("\"letani\""));
+    }
+
+    [Fact]
+    public void A_failing_sampler_is_logged_once_and_leaves_the_rest_pose()
+    {
+        var c = new AnimatorController("broken");
+        c.AddState("bad", 1f, true, (p, t) => throw new InvalidOperationException("no paws"));
+        var cat = MakeCat(c, out var tail);
+        Run(0.5f);
+        Assert.Equal(new Vector3(0, 0.2f, -0.5f), tail.localPosition);
+        Assert.Single(Debug.TakeUnread(), l => l.Contains("no paws"));
     }
 
     [Fact]
