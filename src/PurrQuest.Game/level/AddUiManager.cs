@@ -4,8 +4,8 @@ namespace PurrQuest.Game.Level;
 
 /// <summary>
 /// The level overlay: holds the windows, objective rows and score text the cat controller takes,
-/// binds the pause and end-window buttons to it, and gives the keyboard the same controls (Escape or
-/// P pauses, E presses whichever action button is shown).
+/// binds the pause and end-window buttons to it, and lets Escape or P pause and resume as the
+/// pause button does.
 /// </summary>
 public class AddUiManager : Component
 {
@@ -27,16 +27,9 @@ public class AddUiManager : Component
 
     protected override void Start()
     {
-        var player = GameObject.FindWithTag("AddPlayer");
-        if (player == null || !player.activeInHierarchy) return;
-        playerObj = player;
-        Debug.Log(player.name);
-        cat = player.GetComponentInChildren<kockaskript>();
-        if (cat == null)
-        {
-            Debug.LogError($"AddUiManager: no cat controller below {player.name}; the overlay buttons stay unbound");
-            return;
-        }
+        cat = FindPlayerCat(out playerObj);
+        if (playerObj != null) Debug.Log(playerObj.name);
+        if (cat == null) return;
         toGameAction = cat.pauza;
         pauseAction = cat.pauza;
         toMenuAction = cat.tomenu;
@@ -61,24 +54,20 @@ public class AddUiManager : Component
         button.onClick.AddListener(action);
     }
 
+    /// <summary>The cat controller below the active object tagged "AddPlayer", or null (with a log line when the object has none).</summary>
+    public static kockaskript FindPlayerCat(out GameObject player)
+    {
+        player = GameObject.FindWithTag("AddPlayer");
+        if (player == null) return null;
+        var found = player.GetComponentInChildren<kockaskript>();
+        if (found == null) Debug.LogError($"AddUiManager: no cat controller below {player.name}; the overlay buttons stay unbound");
+        return found;
+    }
+
     protected override void Update()
     {
+        // once the level has ended its pause button is gone, and so is the key
         if (cat == null || cat.konec) return;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) pauseAction?.Invoke();
-        if (Input.GetKeyDown(KeyCode.E) && !cat.pauzaBool) PressShownAction();
     }
-
-    // the action buttons first, then the skateboard's
-    void PressShownAction()
-    {
-        GameObject[] candidates = [Slot(cat.ovladani, 0), Slot(cat.ovladani, 3), Slot(cat.skateTlacitka, 0), Slot(cat.skateTlacitka, 1)];
-        foreach (var candidate in candidates)
-        {
-            if (candidate == null || !candidate.activeInHierarchy) continue;
-            candidate.GetComponent<Button>()?.onClick.Invoke();
-            return;
-        }
-    }
-
-    static GameObject Slot(GameObject[] slots, int index) => slots != null && index < slots.Length ? slots[index] : null;
 }

@@ -1,8 +1,5 @@
 namespace PurrQuest.Game.Level;
 
-/// <summary>The kinds of single-player level, each with its own set of objectives.</summary>
-public enum LevelKind { House, Garden, Market, Office, Christmas }
-
 /// <summary>Every objective counter of the cat controller.</summary>
 public enum Objective
 {

@@ -83,12 +83,13 @@ public partial class kockaskript
 
     void SettleLevelKind()
     {
-        var scene = SceneName;
+        // in multiplayer the market and the offices play as houses
+        var kind = LevelKinds.Of(SceneName);
         var single = typhry == 1;
-        zahrada = scene is SceneNames.Garden or SceneNames.AmusementPark;
-        market = scene == SceneNames.Market && single;
-        kancly = scene is SceneNames.Offices or SceneNames.NewOffices && single;
-        VanoceBool = scene == SceneNames.Christmas;
+        zahrada = kind == LevelKind.Garden;
+        market = kind == LevelKind.Market && single;
+        kancly = kind == LevelKind.Office && single;
+        VanoceBool = kind == LevelKind.Christmas;
     }
 
     // ---- objective rows ----
