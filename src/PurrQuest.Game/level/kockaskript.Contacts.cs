@@ -256,6 +256,8 @@ public partial class kockaskript
     {
         if (slide == "MrtvaZona")
         {
+            // the ride's own end must not come later and pay for a ride the dead zone spoiled
+            CancelInvoke(nameof(skluzavkaKonec));
             bezOdmeny = true;
             skluzavkaKonec();
             return false;

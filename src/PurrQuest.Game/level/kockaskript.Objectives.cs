@@ -153,8 +153,15 @@ public partial class kockaskript
         for (var slot = 22; slot <= 28; slot++)
             if (RussianLabel(slot) is { } caption) caption.fontSize = 20;
         foreach (var (slot, position) in OfficeRussianPlaces)
-            if (RussianLabel(slot) is { } countLabel) countLabel.transform.localPosition = position;
+            if (RussianLabel(slot) is { } countLabel) Place(countLabel, position);
         if (RussianLabel(22) is { } warehouse) warehouse.fontSize = 28;
+    }
+
+    // a label of the retained UI sits by its rectangle; one without keeps to its transform
+    static void Place(Text labelText, Vector3 position)
+    {
+        if (labelText.GetComponent<UiRect>() is { } rect) rect.anchoredPosition = new Vector2(position.X, position.Y);
+        else labelText.transform.localPosition = position;
     }
 
     (int Count, int Max) CountOf(Objective objective) => objective switch
