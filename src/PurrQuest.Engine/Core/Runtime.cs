@@ -113,6 +113,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        Physics.Dispose();
         if (current == this) current = null;
     }
 }
