@@ -52,7 +52,7 @@ internal struct CapsuleMotor
                 Position += remaining;
                 break;
             }
-            var advance = Math.Clamp(hit.Distance - gap, 0f, length);
+            var advance = Math.Clamp(hit.Distance - Backoff(dir, hit.Normal), 0f, length);
             Position += dir * advance;
             owner.NoteHit(hit, dir, length);
             var left = dir * (length - advance);
@@ -141,6 +141,9 @@ internal struct CapsuleMotor
             Position += push + Mathf.SafeNormalize(push) * gap;
         }
     }
+
+    /// <summary>How far short of a hit to stop so that the skin gap stays, however slanted the approach.</summary>
+    float Backoff(Vector3 dir, Vector3 normal) => MathF.Min(gap / MathF.Max(-Vector3.Dot(dir, normal), 0.5f), 2f * gap);
 
     bool Sweep(Vector3 dir, float distance, out SweepHit hit)
         => queries.SweepCapsule(radius, halfLength, Position, dir, distance, owner.ownBody, layer, out hit);

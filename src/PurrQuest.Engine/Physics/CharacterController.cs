@@ -28,7 +28,7 @@ public sealed class CharacterController : Collider
     [NotCloned] bool movedSinceStep;
     [NotCloned] bool warned;
     readonly List<ControllerColliderHit> hits = new();
-    readonly List<ControllerColliderHit> touches = new();
+    readonly List<(ControllerColliderHit hit, Vector3 approach)> touches = new();
 
     public Vector3 center { get => capsuleCenter; set { capsuleCenter = value; MarkShapeDirty(); } }
     public float height { get => capsuleHeight; set { capsuleHeight = value; MarkShapeDirty(); } }
@@ -58,7 +58,6 @@ public sealed class CharacterController : Collider
         if (!movedSinceStep) touches.Clear();
         movedSinceStep = true;
         hits.Clear();
-
         var motor = new CapsuleMotor(this);
         var start = motor.Position;
         var flags = motor.Move(motion, grounded);
@@ -94,8 +93,10 @@ public sealed class CharacterController : Collider
         hits.Add(h);
         if (hit.Collider.body?.kind != BodyKind.Dynamic) return;
         foreach (var t in touches)
-            if (t.collider == hit.Collider) return;
-        touches.Add(h);
+            if (t.hit.collider == hit.Collider) return;
+        // a blocked move ends short of its aim, so the approach is the speed of the part that ran into it
+        var dt = Time.deltaTime;
+        touches.Add((h, dt > 0f ? direction * length / dt : Vector3.Zero));
     }
 
     void ReportHits()
@@ -120,11 +121,11 @@ public sealed class CharacterController : Collider
     internal void RenewTouches(ContactTracker collisions)
     {
         movedSinceStep = false;
-        foreach (var t in touches)
+        foreach (var (hit, approach) in touches)
         {
-            var other = t.collider;
+            var other = hit.collider;
             if (!other.registered || other.body == null) continue;
-            collisions.Touch(this, other, t.point, t.normal, lastVelocity, other.body.PointVelocity(t.point));
+            collisions.Touch(this, other, hit.point, hit.normal, approach, other.body.PointVelocity(hit.point));
         }
     }
 
