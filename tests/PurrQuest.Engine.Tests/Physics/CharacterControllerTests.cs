@@ -208,6 +208,23 @@ public class CharacterControllerTests
         Assert.Equal(1, catLog.Count("TriggerExit carpet"));
     }
 
+    [Fact]
+    public void ColliderOnAChildOfTheControllerMovesWithItAndTouchesStaticColliders()
+    {
+        var (scene, cc, walker) = OnFloor();
+        using var _ = scene;
+        var sensor = PhysicsScene.Box("sensor", cc.transform.position + new Vector3(0f, 0.2f, 0f), new Vector3(1.2f, 0.6f, 1.2f));
+        sensor.GetComponent<BoxCollider>().isTrigger = true;
+        sensor.transform.SetParent(cc.transform);
+        var sensorLog = sensor.AddComponent<ContactLog>();
+        PhysicsScene.Box("carpet", new Vector3(4f, 0.05f, 0f), new Vector3(1f, 0.1f, 4f));
+
+        walker.Walk(new Vector3(3f, 0f, 0f), 100);
+
+        Assert.True(cc.transform.position.X > 5f, "the controller's own sensor does not block it");
+        Assert.Equal(new[] { "TriggerEnter carpet", "TriggerExit carpet" }, sensorLog.Lines.Where(l => l.EndsWith("carpet") && !l.StartsWith("TriggerStay")));
+    }
+
     sealed class HitLog : Component
     {
         public readonly List<string> Names = new();

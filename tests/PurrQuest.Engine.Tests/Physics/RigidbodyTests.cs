@@ -9,7 +9,7 @@ public class RigidbodyTests
     public void BoxFallsAndComesToRestOnTheFloor()
     {
         using var scene = new PhysicsScene();
-        PhysicsScene.Floor();
+        var floorLog = PhysicsScene.Floor().AddComponent<ContactLog>();
         var box = PhysicsScene.DynamicBox("box", new Vector3(0f, 3f, 0f));
 
         scene.Steps(200);
@@ -17,6 +17,9 @@ public class RigidbodyTests
         Assert.InRange(box.transform.position.Y, 0.45f, 0.55f);
         Assert.True(box.velocity.Length() < 0.05f, $"still moving at {box.velocity}");
         Assert.True(Mathf.Angle(box.transform.rotation, Quaternion.Identity) < 2f);
+        Assert.True(box.IsSleeping());
+        Assert.Equal(1, floorLog.Count("CollisionEnter box"));
+        Assert.Equal(0, floorLog.Count("CollisionExit box")); // falling asleep on the floor is not leaving it
     }
 
     [Fact]
@@ -77,6 +80,25 @@ public class RigidbodyTests
         Assert.True(free.angularVelocity.Length() > 1f);
         Assert.True(frozen.angularVelocity.Length() < 1e-3f);
         Assert.True(frozen.velocity.Z > 4f);
+    }
+
+    [Fact]
+    public void ClonesOfATemplateFallLikeTheTemplateWould()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Floor();
+        var template = GameObject.CreateTemplate("crate");
+        template.AddComponent<BoxCollider>().size = new Vector3(0.5f);
+        template.AddComponent<Rigidbody>().mass = 3f;
+
+        var a = EngineObject.Instantiate(template, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(3f, 2f, 0f), Quaternion.Identity);
+        scene.Steps(120);
+
+        Assert.InRange(a.transform.position.Y, 0.2f, 0.3f);
+        Assert.InRange(b.transform.position.Y, 0.2f, 0.3f);
+        Assert.Equal(3f, b.GetComponent<Rigidbody>().mass);
+        Assert.Equal(new Vector3(0f, 0f, 0f), template.transform.position);
     }
 
     [Fact]

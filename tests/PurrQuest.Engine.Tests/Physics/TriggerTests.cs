@@ -31,8 +31,10 @@ public class TriggerTests
         Assert.DoesNotContain(zoneLog.Lines, l => l.StartsWith("Collision"));
     }
 
-    [Fact]
-    public void KinematicBodyMovedIntoATriggerEntersIt()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void KinematicBodyMovedIntoATriggerEntersIt(bool byMovePosition)
     {
         using var scene = new PhysicsScene();
         var zoneLog = PhysicsScene.Trigger("zone", new Vector3(0f, 0f, 5f), Vector3.One).AddComponent<ContactLog>();
@@ -41,7 +43,8 @@ public class TriggerTests
         scene.Steps(3);
         Assert.Empty(zoneLog.Lines);
 
-        door.MovePosition(new Vector3(0f, 0f, 5f));
+        if (byMovePosition) door.MovePosition(new Vector3(0f, 0f, 5f));
+        else door.transform.position = new Vector3(0f, 0f, 5f);
         scene.Steps(1);
 
         Assert.Equal(new Vector3(0f, 0f, 5f), door.transform.position);
