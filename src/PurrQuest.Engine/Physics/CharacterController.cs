@@ -102,19 +102,7 @@ public sealed class CharacterController : Collider
     void ReportHits()
     {
         if (hits.Count == 0) return;
-        var batch = hits.ToArray();
-        var components = gameObject.Components;
-        var n = components.Count;
-        foreach (var hit in batch)
-        {
-            for (var i = 0; i < n && i < components.Count; i++)
-            {
-                var c = components[i];
-                if (!c.live || c.destroyed) continue;
-                try { c.OnControllerColliderHit(hit); }
-                catch (Exception e) { Debug.LogException(e); }
-            }
-        }
+        foreach (var hit in hits.ToArray()) ContactDelivery.SendTo(gameObject, c => c.OnControllerColliderHit(hit));
     }
 
     /// <summary>Dynamic bodies touched by the latest moves keep touching until a move no longer reaches them.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
 
 namespace PurrQuest.Engine;
@@ -11,7 +12,7 @@ namespace PurrQuest.Engine;
 internal static class ContactDelivery
 {
     [Flags]
-    enum Listens { None = 0, Triggers = 1, Collisions = 2 }
+    internal enum Listens { None = 0, Triggers = 1, Collisions = 2 }
 
     static readonly ConcurrentDictionary<Type, Listens> ListenerTypes = new();
 
@@ -29,61 +30,60 @@ internal static class ContactDelivery
 
     static void SendTrigger(Collider self, Collider other, ContactPhase phase)
     {
-        var own = self.gameObject;
-        SendTrigger(own, other, phase);
-        var rbObject = self.attachedRigidbody?.gameObject;
-        if (rbObject != null && rbObject != own) SendTrigger(rbObject, other, phase);
+        if (!Listening(self, Listens.Triggers)) return;
+        Send(self, Listens.Triggers, phase switch
+        {
+            ContactPhase.Enter => c => c.OnTriggerEnter(other),
+            ContactPhase.Stay => c => c.OnTriggerStay(other),
+            _ => c => c.OnTriggerExit(other),
+        });
     }
 
-    static void SendTrigger(GameObject target, Collider other, ContactPhase phase)
+    static void SendCollision(Collider self, Collider other, ContactEvent e, Vector3 normal, Vector3 relative)
+    {
+        if (!Listening(self, Listens.Collisions)) return;
+        var collision = new Collision { collider = other, point = e.Point, normal = normal, relativeVelocity = relative };
+        Send(self, Listens.Collisions, e.Phase switch
+        {
+            ContactPhase.Enter => c => c.OnCollisionEnter(collision),
+            ContactPhase.Stay => c => c.OnCollisionStay(collision),
+            _ => c => c.OnCollisionExit(collision),
+        });
+    }
+
+    static GameObject RigidbodyObject(Collider self)
+    {
+        var rbObject = self.attachedRigidbody?.gameObject;
+        return rbObject == self.gameObject ? null : rbObject;
+    }
+
+    static bool Listening(Collider self, Listens need) => Listening(self.gameObject, need) || Listening(RigidbodyObject(self), need);
+
+    static bool Listening(GameObject target, Listens need)
+    {
+        if (target == null) return false;
+        foreach (var c in target.Components)
+            if (c.live && !c.destroyed && (For(c.GetType()) & need) != 0) return true;
+        return false;
+    }
+
+    static void Send(Collider self, Listens need, Action<Component> call)
+    {
+        SendTo(self.gameObject, call, need);
+        var rbObject = RigidbodyObject(self);
+        if (rbObject != null) SendTo(rbObject, call, need);
+    }
+
+    /// <summary>Runs the call on every live component of the object (that listens, when asked); a failing one is logged.</summary>
+    internal static void SendTo(GameObject target, Action<Component> call, Listens need = Listens.None)
     {
         var list = target.Components;
         var n = list.Count;
         for (var i = 0; i < n && i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.live || c.destroyed || (For(c.GetType()) & Listens.Triggers) == 0) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: c.OnTriggerEnter(other); break;
-                    case ContactPhase.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception ex) { Debug.LogException(ex); }
-        }
-    }
-
-    static void SendCollision(Collider self, Collider other, ContactEvent e, System.Numerics.Vector3 normal, System.Numerics.Vector3 relative)
-    {
-        Collision collision = null;
-        var own = self.gameObject;
-        SendCollision(own, e.Phase, ref collision, other, e, normal, relative);
-        var rbObject = self.attachedRigidbody?.gameObject;
-        if (rbObject != null && rbObject != own) SendCollision(rbObject, e.Phase, ref collision, other, e, normal, relative);
-    }
-
-    static void SendCollision(GameObject target, ContactPhase phase, ref Collision collision, Collider other, ContactEvent e,
-        System.Numerics.Vector3 normal, System.Numerics.Vector3 relative)
-    {
-        var list = target.Components;
-        var n = list.Count;
-        for (var i = 0; i < n && i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.live || c.destroyed || (For(c.GetType()) & Listens.Collisions) == 0) continue;
-            collision ??= new Collision { collider = other, point = e.Point, normal = normal, relativeVelocity = relative };
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: c.OnCollisionEnter(collision); break;
-                    case ContactPhase.Stay: c.OnCollisionStay(collision); break;
-                    default: c.OnCollisionExit(collision); break;
-                }
-            }
+            if (!c.live || c.destroyed || (need != Listens.None && (For(c.GetType()) & need) == 0)) continue;
+            try { call(c); }
             catch (Exception ex) { Debug.LogException(ex); }
         }
     }
@@ -91,18 +91,20 @@ internal static class ContactDelivery
     static Listens For(Type type) => ListenerTypes.GetOrAdd(type, static t =>
     {
         var l = Listens.None;
-        if (Overrides(t, nameof(Component.OnTriggerEnter), typeof(Collider)) || Overrides(t, nameof(Component.OnTriggerStay), typeof(Collider))
-            || Overrides(t, nameof(Component.OnTriggerExit), typeof(Collider)))
+        if (Overrides(t, typeof(Collider), nameof(Component.OnTriggerEnter), nameof(Component.OnTriggerStay), nameof(Component.OnTriggerExit)))
             l |= Listens.Triggers;
-        if (Overrides(t, nameof(Component.OnCollisionEnter), typeof(Collision)) || Overrides(t, nameof(Component.OnCollisionStay), typeof(Collision))
-            || Overrides(t, nameof(Component.OnCollisionExit), typeof(Collision)))
+        if (Overrides(t, typeof(Collision), nameof(Component.OnCollisionEnter), nameof(Component.OnCollisionStay), nameof(Component.OnCollisionExit)))
             l |= Listens.Collisions;
         return l;
     });
 
-    static bool Overrides(Type type, string method, Type argument)
+    static bool Overrides(Type type, Type argument, params string[] methods)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { argument });
-        return m != null && m.DeclaringType != typeof(Component);
+        foreach (var name in methods)
+        {
+            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { argument });
+            if (m != null && m.DeclaringType != typeof(Component)) return true;
+        }
+        return false;
     }
 }

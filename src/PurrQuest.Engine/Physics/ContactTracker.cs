@@ -25,8 +25,6 @@ internal sealed class ContactTracker
 
     static long Key(Collider a, Collider b) => a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
 
-    public int Count => pairs.Count;
-
     /// <summary>Notes that a and b touch in this step; the first report of a step is the one kept.</summary>
     public void Touch(Collider a, Collider b, Vector3 point, Vector3 normalOnA, Vector3 velocityA, Vector3 velocityB)
     {
@@ -48,8 +46,6 @@ internal sealed class ContactTracker
         e.VelocityA = va;
         e.VelocityB = vb;
     }
-
-    public bool IsTouching(Collider a, Collider b) => pairs.ContainsKey(Key(a, b));
 
     public bool IsTouchedThisStep(Collider a, Collider b) => pairs.TryGetValue(Key(a, b), out var e) && e.Seen;
 

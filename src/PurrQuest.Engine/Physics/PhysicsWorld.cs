@@ -260,7 +260,7 @@ public sealed class PhysicsWorld : IDisposable
                 Attach(c, owner);
         }
         foreach (var body in bodies)
-            if (body.kind != BodyKind.Kinematic && body.TransformMoved()) body.MoveToTransform();
+            if (body.TransformMoved()) body.MoveToTransform();
     }
 
     internal void Step(float dt)

@@ -116,29 +116,24 @@ public sealed class Rigidbody : Component
 
     // ---- forces ----
 
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
-    {
-        switch (mode)
-        {
-            case ForceMode.Force: pendingImpulse += force * Clock.FixedStep; break;
-            case ForceMode.Impulse: pendingImpulse += force; break;
-            case ForceMode.Acceleration: pendingVelocityChange += force * Clock.FixedStep; break;
-            default: pendingVelocityChange += force; break;
-        }
-    }
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => Accumulate(force, mode, ref pendingImpulse, ref pendingVelocityChange);
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(transform.TransformDirection(force), mode);
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+        => Accumulate(torque, mode, ref pendingAngularImpulse, ref pendingAngularChange);
+
+    // forces act over the next step; impulses and velocity changes at once; only the first two depend on mass
+    static void Accumulate(Vector3 amount, ForceMode mode, ref Vector3 impulse, ref Vector3 change)
     {
         switch (mode)
         {
-            case ForceMode.Force: pendingAngularImpulse += torque * Clock.FixedStep; break;
-            case ForceMode.Impulse: pendingAngularImpulse += torque; break;
-            case ForceMode.Acceleration: pendingAngularChange += torque * Clock.FixedStep; break;
-            default: pendingAngularChange += torque; break;
+            case ForceMode.Force: impulse += amount * Clock.FixedStep; break;
+            case ForceMode.Impulse: impulse += amount; break;
+            case ForceMode.Acceleration: change += amount * Clock.FixedStep; break;
+            default: change += amount; break;
         }
     }
 
@@ -229,32 +224,19 @@ public sealed class Rigidbody : Component
 
     internal void BeforeStep(float dt)
     {
-        if (body.kind == BodyKind.Kinematic)
-        {
-            PrepareKinematicMove(dt);
-            return;
-        }
-        if (body.TransformMoved()) body.MoveToTransform();
-        ApplyPendingForces();
+        if (body.kind == BodyKind.Kinematic) PrepareKinematicMove(dt);
+        else ApplyPendingForces();
     }
 
     void PrepareKinematicMove(float dt)
     {
-        if (!hasTargetPosition && !hasTargetRotation)
-        {
-            if (body.TransformMoved()) body.MoveToTransform();
-            return;
-        }
-        if (body.TransformMoved()) body.MoveToTransform();
         if (hasTargetPosition) J.Velocity = (targetPosition - (Vector3)J.Position) / dt;
-        if (hasTargetRotation)
-        {
-            var delta = Quaternion.Normalize(targetRotation * Quaternion.Inverse(J.Orientation));
-            if (delta.W < 0f) delta = -delta;
-            var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
-            var axis = Mathf.SafeNormalize(new Vector3(delta.X, delta.Y, delta.Z));
-            J.AngularVelocity = axis * (angle / dt);
-        }
+        if (!hasTargetRotation) return;
+        var delta = Quaternion.Normalize(targetRotation * Quaternion.Inverse(J.Orientation));
+        if (delta.W < 0f) delta = -delta;
+        var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        var axis = Mathf.SafeNormalize(new Vector3(delta.X, delta.Y, delta.Z));
+        J.AngularVelocity = axis * (angle / dt);
     }
 
     void ApplyPendingForces()
