@@ -140,6 +140,35 @@ public class RigidbodyTests
         Assert.False(PurrQuest.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MeshColliderHoldsABoxUp(bool convex)
+    {
+        using var scene = new PhysicsScene();
+        var ground = new GameObject("ground");
+        ground.transform.localScale = new Vector3(10f, 1f, 10f);
+        var mesh = new Mesh
+        {
+            // a wedge: flat top at y = 0, bottom vertices lower so the hull has a volume
+            vertices = new[]
+            {
+                new Vector3(-1f, 0f, -1f), new Vector3(1f, 0f, -1f), new Vector3(1f, 0f, 1f), new Vector3(-1f, 0f, 1f),
+                new Vector3(0f, -1f, 0f),
+            },
+            triangles = new[] { 0, 2, 1, 0, 3, 2, 0, 1, 4, 1, 2, 4, 2, 3, 4, 3, 0, 4 },
+        };
+        mesh.Apply();
+        var collider = ground.AddComponent<MeshCollider>();
+        collider.convex = convex;
+        collider.sharedMesh = mesh;
+        var box = PhysicsScene.DynamicBox("box", new Vector3(2f, 2f, 1f));
+
+        scene.Steps(120);
+
+        Assert.InRange(box.transform.position.Y, 0.45f, 0.55f);
+    }
+
     [Fact]
     public void ScaledObjectsScaleTheirColliders()
     {
