@@ -7,6 +7,7 @@ namespace PurrQuest.Engine.Tests.Ui;
 public sealed class RecordingPlatform : IPlatform, IInputDevice
 {
     string typed = "";
+    float wheel;
 
     public RecordingPlatform(int width = 1280, int height = 720)
     {
@@ -24,10 +25,15 @@ public sealed class RecordingPlatform : IPlatform, IInputDevice
     /// <summary>Characters typed during the next frame.</summary>
     public void Type(string text) => typed += text;
 
+    /// <summary>Mouse-wheel steps during the next frame (positive = up).</summary>
+    public void Scroll(float steps) => wheel += steps;
+
     void IInputDevice.Poll(InputState state)
     {
         state.typed.Append(typed);
+        state.scrollDelta = wheel;
         typed = "";
+        wheel = 0;
     }
 
     sealed class RecordingRenderer : IRenderer
