@@ -229,7 +229,7 @@ internal sealed class ImGui
         }
         if (string.IsNullOrEmpty(content.text)) return;
         var settings = style.Settings(content.text) with { richText = style.richText && rich };
-        TextLayout.Build(target, settings, inner.width).Draw(g, inner, style.alignment, Tint(st.textColor * contentColor));
+        TextLayout.Build(target, settings, inner.width).Draw(g, inner, style.alignment, Tint(st.textColor * contentColor), Tint(contentColor));
     }
 
     // ---- controls on rectangles ----
@@ -307,7 +307,7 @@ internal sealed class ImGui
         var inner = style.padding.Remove(screen);
         var size = style.EffectiveFontSize;
         var x = inner.x + TextLayout.CaretOffset(target, shown, Math.Min(caret, shown.Length), size, style.fontStyle);
-        var y = (int)style.alignment / 3 switch { 0 => inner.y, 1 => inner.center.Y - size / 2, _ => inner.yMax - size };
+        var y = TextLayout.AlignTop(style.alignment, inner, size);
         Layer.DrawLine(new Vector2(x, y), new Vector2(x, y + size), 1f, Tint(style.focused.textColor * contentColor));
     }
 
@@ -347,7 +347,7 @@ internal sealed class ImGui
         if (r.Contains(Mouse)) candidates.Add(new Candidate(0, g, ++sequence, false, false)); // the window hides what lies under it
         DrawStyled(g, r, style, null, GuiState.Normal);
         if (!string.IsNullOrEmpty(title?.text))
-            TextLayout.Build(target, style.Settings(title.text), r.width).Draw(g, new Rect(r.x, r.y, r.width, style.padding.top), TextAnchor.MiddleCenter, Tint(style.normal.textColor * contentColor));
+            TextLayout.Build(target, style.Settings(title.text), r.width).Draw(g, new Rect(r.x, r.y, r.width, style.padding.top), TextAnchor.MiddleCenter, Tint(style.normal.textColor * contentColor), Tint(contentColor));
         var frame = Push(Kind.Window, new GuiLayoutGroup(false, new Rect(0, 0, r.width, r.height), style.padding, null), r.position, r);
         try { func?.Invoke(id); }
         finally
@@ -502,7 +502,8 @@ internal sealed class ImGui
         if (!Ready("BeginScrollView")) return scroll;
         style ??= skin.scrollView ?? GUIStyle.none;
         var key = ++nextScrollKey;
-        var content = scrollMemory.TryGetValue(key, out var c) ? c : Vector2.Zero;
+        // the content is measured at the end of the view, so the first frame cannot clamp yet
+        var known = scrollMemory.TryGetValue(key, out var content);
         var spec = GuiLayoutSpec.From(style, Vector2.Zero, options);
         if (spec.fixedWidth == null) spec.stretchWidth = true;
         if (spec.fixedHeight == null) spec.stretchHeight = true;
@@ -521,7 +522,9 @@ internal sealed class ImGui
             var thumb = ThumbHeight(view.height, content.Y);
             scroll.Y = (Mouse.Y - track.y - thumb / 2) / MathF.Max(1, track.height - thumb) * maxY;
         }
-        scroll = new Vector2(Math.Clamp(float.IsFinite(scroll.X) ? scroll.X : 0, 0, maxX), Math.Clamp(float.IsFinite(scroll.Y) ? scroll.Y : 0, 0, maxY));
+        if (!float.IsFinite(scroll.X)) scroll.X = 0;
+        if (!float.IsFinite(scroll.Y)) scroll.Y = 0;
+        if (known) scroll = new Vector2(Math.Clamp(scroll.X, 0, maxX), Math.Clamp(scroll.Y, 0, maxY));
         var clip = Top.clip.Intersect(new Rect(view.x, view.y, view.width - bar, view.height));
         var f = Push(Kind.Scroll, new GuiLayoutGroup(false, new Rect(0, 0, view.width - bar, float.PositiveInfinity), null, null), view.position - scroll, clip);
         f.key = key;

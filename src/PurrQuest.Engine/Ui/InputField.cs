@@ -95,12 +95,7 @@ public sealed class InputField : Selectable, IUiOverlay
         var r = label != null ? UiTree.ScreenRectOf(label.gameObject) : node.rect;
         var size = (label?.fontSize ?? 14) * node.scale;
         var x = r.x + TextLayout.CaretOffset(g, Shown, caretPosition, size, label?.fontStyle ?? FontStyle.Normal);
-        var top = (int)(label?.alignment ?? TextAnchor.MiddleLeft) / 3 switch
-        {
-            0 => r.y,
-            1 => r.y + (r.height - size) / 2f,
-            _ => r.yMax - size,
-        };
+        var top = TextLayout.AlignTop(label?.alignment ?? TextAnchor.MiddleLeft, r, size);
         g.DrawLine(new Vector2(x, top), new Vector2(x, top + size), MathF.Max(1f, node.scale), label?.color ?? Color.black);
     }
 

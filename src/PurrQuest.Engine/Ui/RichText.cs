@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace PurrQuest.Engine;
 
-/// <summary>One stretch of text in a single style, as the rich-text parser yields it.</summary>
-public readonly record struct RichRun(string text, FontStyle style, float size, Color color);
+/// <summary>One stretch of text in a single style, as the rich-text parser yields it; tagged when a colour tag set its colour.</summary>
+public readonly record struct RichRun(string text, FontStyle style, float size, Color color, bool tagged = false);
 
 /// <summary>
 /// Splits text with the tags &lt;color=…&gt;, &lt;b&gt;, &lt;i&gt; and &lt;size=N&gt; into styled runs.
@@ -30,13 +30,13 @@ public static class RichText
         var tokens = Tokenise(text);
         KeepBalancedTags(tokens);
 
-        var stack = new List<(string name, FontStyle style, float size, Color color)>();
-        var cur = (style, size, color);
+        var stack = new List<(FontStyle style, float size, Color color, bool tagged)>();
+        var cur = (style, size, color, tagged: false);
         var buffer = new System.Text.StringBuilder();
         void Flush()
         {
             if (buffer.Length == 0) return;
-            runs.Add(new RichRun(buffer.ToString(), cur.style, cur.size, cur.color));
+            runs.Add(new RichRun(buffer.ToString(), cur.style, cur.size, cur.color, cur.tagged));
             buffer.Clear();
         }
         foreach (var t in tokens)
@@ -48,20 +48,19 @@ public static class RichText
                     break;
                 case Kind.Open:
                     Flush();
-                    stack.Add((t.name, cur.style, cur.size, cur.color));
+                    stack.Add(cur);
                     cur = t.name switch
                     {
-                        "b" => (cur.style | FontStyle.Bold, cur.size, cur.color),
-                        "i" => (cur.style | FontStyle.Italic, cur.size, cur.color),
-                        "size" => (cur.style, t.size, cur.color),
-                        _ => (cur.style, cur.size, t.color),
+                        "b" => cur with { style = cur.style | FontStyle.Bold },
+                        "i" => cur with { style = cur.style | FontStyle.Italic },
+                        "size" => cur with { size = t.size },
+                        _ => cur with { color = t.color, tagged = true },
                     };
                     break;
                 case Kind.Close:
                     Flush();
-                    var top = stack[^1];
+                    cur = stack[^1];
                     stack.RemoveAt(stack.Count - 1);
-                    cur = (top.style, top.size, top.color);
                     break;
             }
         }

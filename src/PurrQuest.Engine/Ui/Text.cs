@@ -35,7 +35,7 @@ public sealed class Text : UiGraphic
     internal override void Draw(IGraphics2D g, in UiNode node)
     {
         if (string.IsNullOrEmpty(text)) return;
-        LayoutFor(g, node.rect.width, node.scale).Draw(g, node.rect, alignment, drawColor);
+        LayoutFor(g, node.rect.width, node.scale).Draw(g, node.rect, alignment, drawColor, TextLayout.Clamp(stateTint with { a = stateTint.a * color.a }));
     }
 
     /// <summary>The size the text needs at a width (pixels), for content that grows with its text.</summary>

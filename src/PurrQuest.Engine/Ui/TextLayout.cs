@@ -50,15 +50,11 @@ public sealed class TextLayout
         return new Vector2(l.width, l.height);
     }
 
-    /// <summary>Draws the lines aligned in rect; untagged text takes the tint, tagged text its colour times the tint.</summary>
-    public void Draw(IGraphics2D g, Rect rect, TextAnchor anchor, Color tint)
+    /// <summary>Draws the lines aligned in rect: untagged text in <paramref name="color"/>, colour-tagged text
+    /// in its tag's colour times <paramref name="tagTint"/> (which carries fading and global tints).</summary>
+    public void Draw(IGraphics2D g, Rect rect, TextAnchor anchor, Color color, Color tagTint)
     {
-        var y = (int)anchor / 3 switch
-        {
-            0 => rect.y,
-            1 => rect.y + (rect.height - height) / 2f,
-            _ => rect.yMax - height,
-        };
+        var y = AlignTop(anchor, rect, height);
         var column = (int)anchor % 3;
         foreach (var line in lines)
         {
@@ -72,11 +68,19 @@ public sealed class TextLayout
             {
                 // pieces of a smaller size sit on the line's baseline
                 var py = y + line.height - p.height;
-                g.DrawText(p.run.text, new Vector2(MathF.Round(x + p.x), MathF.Round(py)), p.run.size, Clamp(p.run.color * tint), p.run.style);
+                g.DrawText(p.run.text, new Vector2(MathF.Round(x + p.x), MathF.Round(py)), p.run.size, p.run.tagged ? Clamp(p.run.color * tagTint) : color, p.run.style);
             }
             y += line.height;
         }
     }
+
+    /// <summary>The top of a block of the given height placed in rect by the anchor's row.</summary>
+    public static float AlignTop(TextAnchor anchor, Rect rect, float blockHeight) => ((int)anchor / 3) switch
+    {
+        0 => rect.y,
+        1 => rect.y + (rect.height - blockHeight) / 2f,
+        _ => rect.yMax - blockHeight,
+    };
 
     /// <summary>Horizontal offset of character index <paramref name="index"/> on a single-line text.</summary>
     public static float CaretOffset(IGraphics2D g, string text, int index, float size, FontStyle style)
@@ -214,6 +218,6 @@ public sealed class TextLayout
             line.width = last.x + (trimmed.Length == last.run.text.Length ? last.width : Width(trimmed, last.run));
         }
 
-        static bool SameStyle(RichRun a, RichRun b) => a.style == b.style && a.size == b.size && a.color == b.color;
+        static bool SameStyle(RichRun a, RichRun b) => a.style == b.style && a.size == b.size && a.color == b.color && a.tagged == b.tagged;
     }
 }

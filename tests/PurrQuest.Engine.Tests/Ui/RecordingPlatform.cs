@@ -70,7 +70,8 @@ public sealed class RecordingGraphics : IGraphics2D
     public List<DrawCall> Calls { get; } = new();
 
     public IEnumerable<DrawCall> Texts => Calls.Where(c => c.op == "text");
-    public DrawCall Text(string text) => Calls.Single(c => c.op == "text" && c.text == text);
+    /// <summary>The one text call that drew this text (spaces around it aside).</summary>
+    public DrawCall Text(string text) => Calls.Single(c => c.op == "text" && c.text.Trim() == text);
     public IEnumerable<DrawCall> Fills(Color color) => Calls.Where(c => c.op == "fill" && c.color == color);
 
     public void FillRect(Rect r, Color color) => Calls.Add(new("fill", r, color, null, default, 0));

@@ -40,14 +40,15 @@ public class RichTextTests
         => Assert.Equal(expected, Describe(text));
 
     [Fact]
-    public void Text_draws_tagged_runs_in_their_colours_and_wraps_at_the_width()
+    public void Tagged_runs_keep_their_colour_under_the_fade_and_lines_wrap_at_the_width()
     {
         var g = new RecordingGraphics(1280, 720);
         var layout = TextLayout.Build(g, new TextSettings("<color=red>aaaa</color> bbbb cccc", 10, FontStyle.Normal, true, true), 60);
-        layout.Draw(g, new Rect(0, 0, 60, 100), TextAnchor.UpperLeft, Color.white);
+        layout.Draw(g, new Rect(0, 0, 60, 100), TextAnchor.UpperLeft, Color.gray, new Color(1, 1, 1, 0.5f));
         // each word is 4 × 5.5 = 22 pixels wide, a space 5.5: two words fit in 60
         Assert.Equal(2, layout.lineCount);
-        Assert.Equal(Color.red, g.Text("aaaa").color);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), g.Text("aaaa").color);
+        Assert.Equal(Color.gray, g.Text("bbbb").color);
         Assert.Equal(0, g.Text("aaaa").rect.y);
         Assert.Equal(10, g.Text("cccc").rect.y);
     }
