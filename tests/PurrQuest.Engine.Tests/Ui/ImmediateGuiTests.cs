@@ -238,4 +238,24 @@ public class ImmediateGuiTests : UiFixture
         Assert.Equal(Color.red, Drawn.Text("red").color);
         Assert.Contains(Drawn.Calls, c => c.op == "fill" && c.color == GUI.skin.box.normal.backgroundColor);
     }
+
+    [Fact]
+    public void A_toggle_flips_on_click_and_a_slider_follows_the_held_pointer()
+    {
+        var on = false;
+        var volume = 0.5f;
+        Probe(() =>
+        {
+            on = GUI.Toggle(new Rect(10, 10, 150, 20), on, "Music");
+            volume = GUI.HorizontalSlider(new Rect(100, 200, 212, 16), volume, 0f, 1f);
+        });
+        Click(new Vector2(20, 20));
+        Assert.True(on);
+        Press(new Vector2(106, 208)); // the thumb is 12 wide: its centre reaches 106 … 306
+        MoveTo(new Vector2(156, 208));
+        Assert.Equal(0.25f, volume, 3);
+        MoveTo(new Vector2(900, 208));
+        Release(new Vector2(900, 208));
+        Assert.Equal(1f, volume);
+    }
 }
