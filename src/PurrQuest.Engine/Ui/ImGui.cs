@@ -199,6 +199,20 @@ internal sealed class ImGui
         return id;
     }
 
+    /// <summary>A new interactive control: its id, screen rectangle and whether the pointer is over it;
+    /// it becomes a candidate for this frame's press.</summary>
+    (int id, Rect screen, bool over) Control(Rect r, bool takesKeyboard)
+    {
+        var id = ControlId();
+        var screen = ToScreen(r);
+        var over = enabled && MouseIn(screen);
+        if (enabled) AddCandidate(id, screen, true, takesKeyboard);
+        return (id, screen, over);
+    }
+
+    /// <summary>The pointer was released over the control it pressed: a click.</summary>
+    bool Released(int id, bool over) => over && hotControl == id && input.GetMouseButtonUp(0);
+
     Color Tint(Color c)
     {
         c *= color;
@@ -247,13 +261,9 @@ internal sealed class ImGui
     public bool Button(Rect r, GUIContent content, GUIStyle style, bool repeat)
     {
         if (!Ready("Button")) return false;
-        var id = ControlId();
-        var screen = ToScreen(r);
-        var over = enabled && MouseIn(screen);
-        if (enabled) AddCandidate(id, screen, true, false);
+        var (id, screen, over) = Control(r, false);
         DrawStyled(Layer, screen, style, content, StateOf(id, over));
-        if (!over || hotControl != id) return false;
-        var fired = repeat ? input.GetMouseButton(0) : input.GetMouseButtonUp(0);
+        var fired = repeat ? over && hotControl == id && input.GetMouseButton(0) : Released(id, over);
         changed |= fired;
         return fired;
     }
@@ -261,31 +271,22 @@ internal sealed class ImGui
     public bool Toggle(Rect r, bool value, GUIContent content, GUIStyle style)
     {
         if (!Ready("Toggle")) return value;
-        var id = ControlId();
-        var screen = ToScreen(r);
-        var over = enabled && MouseIn(screen);
-        if (enabled) AddCandidate(id, screen, true, false);
+        var (id, screen, over) = Control(r, false);
         var box = new Rect(screen.x + 2, screen.center.Y - 7, 14, 14);
         var g = Layer;
         g.FillRect(box, Tint(skin.box.StateFor(StateOf(id, over)).backgroundColor * backgroundColor));
         if (value) g.FillRect(new Rect(box.x + 3, box.y + 3, 8, 8), Tint(skin.label.normal.textColor * contentColor));
         DrawStyled(g, screen, style, content, StateOf(id, over));
-        if (over && hotControl == id && input.GetMouseButtonUp(0))
-        {
-            value = !value;
-            changed = true;
-        }
-        return value;
+        if (!Released(id, over)) return value;
+        changed = true;
+        return !value;
     }
 
     public string TextField(Rect r, string text, int maxLength, GUIStyle style, char mask)
     {
         text ??= "";
         if (!Ready("TextField")) return text;
-        var id = ControlId();
-        var screen = ToScreen(r);
-        var over = enabled && MouseIn(screen);
-        if (enabled) AddCandidate(id, screen, true, true);
+        var (id, screen, over) = Control(r, true);
         var focused = keyboardControl == id;
         if (focused && enabled)
         {
@@ -314,10 +315,7 @@ internal sealed class ImGui
     public float HorizontalSlider(Rect r, float value, float left, float right, GUIStyle slider, GUIStyle thumb)
     {
         if (!Ready("HorizontalSlider")) return value;
-        var id = ControlId();
-        var screen = ToScreen(r);
-        var over = enabled && MouseIn(screen);
-        if (enabled) AddCandidate(id, screen, true, false);
+        var (id, screen, over) = Control(r, false);
         if (enabled && hotControl == id && screen.width > SliderThumbWidth)
         {
             var t = Mathf.Clamp01((Mouse.X - screen.x - SliderThumbWidth / 2) / (screen.width - SliderThumbWidth));
