@@ -81,7 +81,6 @@ public sealed class GUIStyle : IAsset
         _ => normal,
     };
 
-    static IGraphics2D Metrics => Runtime.Current.Platform.Renderer.Graphics;
 
     /// <summary>The size the content needs on one line, padding included.</summary>
     public Vector2 CalcSize(GUIContent content)
@@ -96,7 +95,9 @@ public sealed class GUIStyle : IAsset
 
     Vector2 ContentSize(GUIContent content, float width)
     {
-        var text = TextLayout.Measure(Metrics, Settings(content?.text), width);
+        var runtime = Runtime.Current;
+        var layout = runtime.Ui.Gui.Layouts.Get(runtime.Platform.Renderer.Graphics, Settings(content?.text), width);
+        var text = new Vector2(layout.width, layout.height);
         var image = content?.image;
         return image == null ? text : new Vector2(text.X + image.width, MathF.Max(text.Y, image.height));
     }

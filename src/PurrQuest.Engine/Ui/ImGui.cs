@@ -69,6 +69,9 @@ internal sealed class ImGui
 
     public ImGui(UiSystem ui) { this.ui = ui; }
 
+    /// <summary>Text layouts shared by measuring and drawing, kept across frames.</summary>
+    public TextLayoutCache Layouts { get; } = new();
+
     public GUISkin skin { get => skinField ?? defaultSkin; set => skinField = value; }
     public bool PointerOverGui { get; private set; }
     public bool HasKeyboard => keyboardControl != 0;
@@ -130,6 +133,7 @@ internal sealed class ImGui
         }
         if (!input.GetMouseButton(0)) hotControl = 0;
         foreach (var layer in order) layer.Replay(target);
+        Layouts.EndFrame();
         target = null;
     }
 
@@ -243,7 +247,7 @@ internal sealed class ImGui
         }
         if (string.IsNullOrEmpty(content.text)) return;
         var settings = style.Settings(content.text) with { richText = style.richText && rich };
-        TextLayout.Build(target, settings, inner.width).Draw(g, inner, style.alignment, Tint(st.textColor * contentColor), Tint(contentColor));
+        Layouts.Get(target, settings, inner.width).Draw(g, inner, style.alignment, Tint(st.textColor * contentColor), Tint(contentColor));
     }
 
     // ---- controls on rectangles ----
@@ -345,7 +349,7 @@ internal sealed class ImGui
         if (r.Contains(Mouse)) candidates.Add(new Candidate(0, g, ++sequence, false, false)); // the window hides what lies under it
         DrawStyled(g, r, style, null, GuiState.Normal);
         if (!string.IsNullOrEmpty(title?.text))
-            TextLayout.Build(target, style.Settings(title.text), r.width).Draw(g, new Rect(r.x, r.y, r.width, style.padding.top), TextAnchor.MiddleCenter, Tint(style.normal.textColor * contentColor), Tint(contentColor));
+            Layouts.Get(target, style.Settings(title.text), r.width).Draw(g, new Rect(r.x, r.y, r.width, style.padding.top), TextAnchor.MiddleCenter, Tint(style.normal.textColor * contentColor), Tint(contentColor));
         var frame = Push(Kind.Window, new GuiLayoutGroup(false, new Rect(0, 0, r.width, r.height), style.padding, null), r.position, r);
         try { func?.Invoke(id); }
         finally

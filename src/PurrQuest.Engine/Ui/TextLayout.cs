@@ -44,12 +44,6 @@ public sealed class TextLayout
         return layout;
     }
 
-    public static Vector2 Measure(IGraphics2D g, in TextSettings s, float maxWidth = float.PositiveInfinity)
-    {
-        var l = Build(g, s, maxWidth);
-        return new Vector2(l.width, l.height);
-    }
-
     /// <summary>Draws the lines aligned in rect: untagged text in <paramref name="color"/>, colour-tagged text
     /// in its tag's colour times <paramref name="tagTint"/> (which carries fading and global tints).</summary>
     public void Draw(IGraphics2D g, Rect rect, TextAnchor anchor, Color color, Color tagTint)
