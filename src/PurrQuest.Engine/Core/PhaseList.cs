@@ -28,6 +28,28 @@ internal sealed class PhaseList
         if (iterating == 0 && holes > 64 && holes > items.Count / 4) Compact();
     }
 
+    /// <summary>Runs a call for each component (systems that drive their own components: GUI, animation).</summary>
+    public void Run(Action<Component> call)
+    {
+        iterating++;
+        try
+        {
+            var n = items.Count;
+            for (var i = 0; i < n; i++)
+            {
+                var c = items[i];
+                if (c == null) continue;
+                try { call(c); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+        }
+        finally
+        {
+            iterating--;
+            if (iterating == 0 && holes > 0 && holes > items.Count / 4) Compact();
+        }
+    }
+
     public void Run(Phases phase)
     {
         iterating++;
