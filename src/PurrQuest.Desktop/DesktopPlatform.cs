@@ -17,6 +17,7 @@ public sealed class DesktopPlatform : IPlatform
     /// <exception cref="DisplayUnavailableException">no display to open a window on</exception>
     public DesktopPlatform(int width = 1280, int height = 720)
     {
+        if (!DisplayProbe.CanOpenWindow()) throw new DisplayUnavailableException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
@@ -38,6 +39,9 @@ public sealed class DesktopPlatform : IPlatform
             throw;
         }
     }
+
+    /// <summary>Whether a window could open here (false: run headless, or under xvfb-run).</summary>
+    public static bool DisplayAvailable => DisplayProbe.CanOpenWindow();
 
     public IRenderer Renderer => renderer;
     public DesktopRenderer DesktopRenderer => renderer;

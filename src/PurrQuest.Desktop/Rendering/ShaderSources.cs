@@ -3,6 +3,8 @@ namespace PurrQuest.Desktop;
 /// <summary>
 /// GLSL 330 for the world. Matrices arrive as the engine writes them (row vectors, v · M), so the
 /// shaders multiply from the left. Up to <see cref="MaxInstances"/> copies of a mesh draw in one call.
+/// The surface shader comes in variants (<see cref="Variant"/>): under software GL every texture
+/// fetch a pixel skips counts.
 /// </summary>
 static class ShaderSources
 {
@@ -67,7 +69,10 @@ static class ShaderSources
 
         float sunVisibility(vec3 n, float dist)
         {
-            if (shadowParams.x <= 0.0 || receiveShadows < 0.5) return 1.0;
+        #ifndef SHADOWS
+            return 1.0;
+        #else
+            if (receiveShadows < 0.5) return 1.0;
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 1.0;
             float texel = shadowParams.x;
@@ -79,15 +84,18 @@ static class ShaderSources
             seen += p.z - bias <= texture(shadowMap, p.xy + vec2( 0.5,  0.5) * texel).r ? 1.0 : 0.0;
             float fade = clamp((dist - shadowParams.y) / max(shadowParams.z - shadowParams.y, 0.001), 0.0, 1.0);
             return mix(seen * 0.25, 1.0, fade);
+        #endif
         }
 
         void main()
         {
             vec4 base = texture(mainTex, fragUv);
+        #ifdef LAYERS
             vec4 layer1 = texture(blendTex1, fragUv);
             base.rgb = mix(base.rgb, layer1.rgb, layer1.a);
             vec4 layer2 = texture(blendTex2, fragUv);
             base.rgb = mix(base.rgb, layer2.rgb, layer2.a);
+        #endif
             vec4 albedo = base * fragColor * colDiffuse;
             vec3 color = albedo.rgb;
             float dist = length(fragPos - cameraPos);
@@ -120,6 +128,14 @@ static class ShaderSources
             finalColor = vec4(mix(fogColor, color, keep), albedo.a);
         }
         """;
+
+    /// <summary>The surface fragment shader with blend layers and/or shadow lookups compiled in.</summary>
+    public static string Variant(bool layers, bool shadows)
+    {
+        var defines = (layers ? "#define LAYERS\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+        var newline = SurfaceFragment.IndexOf('\n');
+        return SurfaceFragment[..(newline + 1)] + defines + SurfaceFragment[(newline + 1)..];
+    }
 
     public static readonly string DepthVertex = $$"""
         #version 330

@@ -25,7 +25,7 @@ public sealed class ShadowMap : IDisposable
 
     /// <summary>Map size for a quality level: 0 for none.</summary>
     public static int SizeFor(int qualityLevel, float shadowDistance)
-        => shadowDistance <= 0f ? 0 : qualityLevel switch { <= 1 => 0, 2 => 1024, 3 or 4 => 2048, _ => 4096 };
+        => shadowDistance <= 0f ? 0 : qualityLevel switch { <= 1 => 0, 2 or 3 => 1024, _ => 2048 };
 
     /// <summary>Makes sure the map exists at this size (or frees it for 0); false when there is none.</summary>
     public bool Prepare(int size)

@@ -25,10 +25,9 @@ public sealed class WorldRenderer : IDisposable
 
     readonly GpuMeshCache meshes;
     readonly GpuTextureCache textures;
-    readonly ShaderProgram surface;
+    readonly SurfaceShader[] surfaces = new SurfaceShader[4];
     readonly ShaderProgram depthOnly;
     readonly ShadowMap shadows = new();
-    readonly SurfaceLocations at;
     readonly int depthModels, depthViewProj;
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> blended = new();
@@ -39,6 +38,9 @@ public sealed class WorldRenderer : IDisposable
     readonly Engine.Texture2D white = Engine.Texture2D.Solid(Engine.Color.white, "white");
     readonly Engine.Texture2D transparent = Engine.Texture2D.Solid(Engine.Color.clear, "transparent");
     int frame;
+    FrameLighting lighting;
+    bool shadowedFrame;
+    SurfaceShader current;
 
     static readonly Comparison<DrawItem> ByState = (a, b) =>
     {
@@ -55,16 +57,12 @@ public sealed class WorldRenderer : IDisposable
     {
         this.meshes = meshes;
         this.textures = textures;
-        surface = new ShaderProgram("surface", ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         depthOnly = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        at = new SurfaceLocations(surface);
         depthModels = depthOnly.Location("models");
         depthViewProj = depthOnly.Location("viewProj");
-        surface.Use();
-        ShaderProgram.Set(surface.Location("mainTex"), 0);
-        ShaderProgram.Set(surface.Location("blendTex1"), 1);
-        ShaderProgram.Set(surface.Location("blendTex2"), 2);
-        ShaderProgram.Set(surface.Location("shadowMap"), 3);
+        // compile the common variants now rather than in the middle of a frame
+        Variant(false, false);
+        Variant(false, true);
         Rlgl.DisableShader();
     }
 
@@ -106,19 +104,23 @@ public sealed class WorldRenderer : IDisposable
         shadowed &= casters.Count > 0;
         if (shadowed) DrawShadowPass(width, height);
 
-        surface.Use();
-        ShaderProgram.Set(at.viewProj, viewProj);
-        ShaderProgram.Set(at.lightViewProj, shadowed ? shadows.ViewProjection : Matrix4x4.Identity);
-        ShaderProgram.Set(at.cameraPos, camPos);
-        ShaderProgram.Set(at.sunDir, sunDir);
-        ShaderProgram.Set(at.sunColor, sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero);
-        ShaderProgram.Set(at.ambient, Rgb(RenderSettings.ambientLight));
-        ShaderProgram.Set(at.pointCount, pointCount);
-        ShaderProgram.Set(at.pointPos, pointPositions.AsSpan(0, pointCount));
-        ShaderProgram.Set(at.pointColor, pointColors.AsSpan(0, pointCount));
-        ShaderProgram.Set(at.fogMode, !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2);
-        ShaderProgram.Set(at.fogParams, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
-        ShaderProgram.Set(at.shadowParams, shadowed ? new Vector4(shadows.TexelSize, shadowDistance * 0.8f, shadowDistance, 0) : Vector4.Zero);
+        lighting = new FrameLighting
+        {
+            viewProj = viewProj,
+            lightViewProj = shadowed ? shadows.ViewProjection : Matrix4x4.Identity,
+            cameraPos = camPos,
+            sunDir = sunDir,
+            sunColor = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero,
+            ambient = Rgb(RenderSettings.ambientLight),
+            pointCount = pointCount,
+            pointPositions = pointPositions,
+            pointColors = pointColors,
+            fogMode = !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2,
+            fogParams = new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity),
+            shadowParams = shadowed ? new Vector4(shadows.TexelSize, shadowDistance * 0.8f, shadowDistance, 0) : Vector4.Zero,
+        };
+        shadowedFrame = shadowed;
+        current = null;
         Rlgl.ActiveTextureSlot(3);
         Rlgl.EnableTexture(shadowed ? shadows.Texture : Rlgl.GetTextureIdDefault());
 
@@ -126,7 +128,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
         opaque.Sort(ByState);
-        DrawRuns(opaque, at.models, bindMaterials: true);
+        DrawRuns(opaque, bindMaterials: true);
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -135,9 +137,9 @@ public sealed class WorldRenderer : IDisposable
         {
             Rlgl.SetBlendMode(item.material.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Bind(item.material);
-            ShaderProgram.Set(at.receiveShadows, item.receiveShadows ? 1f : 0f);
+            ShaderProgram.Set(current.receiveShadows, item.receiveShadows ? 1f : 0f);
             models[0] = item.model;
-            DrawInstances(item.mesh, at.models, 1);
+            DrawInstances(item.mesh, current.models, 1);
         }
         RestoreState(width, height);
     }
@@ -236,13 +238,13 @@ public sealed class WorldRenderer : IDisposable
         // thin one-sided shapes (floors, leaves) must cast from both sides
         Rlgl.DisableBackfaceCulling();
         casters.Sort(ByMesh);
-        DrawRuns(casters, depthModels, bindMaterials: false);
+        DrawRuns(casters, bindMaterials: false);
         Rlgl.EnableBackfaceCulling();
         shadows.End(width, height);
     }
 
     /// <summary>Draws sorted items, each run of one mesh (and material) in instanced calls.</summary>
-    void DrawRuns(List<DrawItem> items, int modelsLocation, bool bindMaterials)
+    void DrawRuns(List<DrawItem> items, bool bindMaterials)
     {
         var span = CollectionsMarshal.AsSpan(items);
         Engine.Material bound = null;
@@ -253,15 +255,21 @@ public sealed class WorldRenderer : IDisposable
             ref var first = ref span[i];
             if (bindMaterials)
             {
-                if (!ReferenceEquals(first.material, bound)) { Bind(first.material); bound = first.material; }
+                if (!ReferenceEquals(first.material, bound))
+                {
+                    var before = current;
+                    Bind(first.material);
+                    bound = first.material;
+                    if (current != before) boundReceive = -1;
+                }
                 var receive = first.receiveShadows ? 1 : 0;
-                if (receive != boundReceive) { ShaderProgram.Set(at.receiveShadows, (float)receive); boundReceive = receive; }
+                if (receive != boundReceive) { ShaderProgram.Set(current.receiveShadows, (float)receive); boundReceive = receive; }
             }
             var n = 0;
             while (i < span.Length && n < models.Length && span[i].mesh == first.mesh
                    && (!bindMaterials || (ReferenceEquals(span[i].material, first.material) && span[i].receiveShadows == first.receiveShadows)))
                 models[n++] = span[i++].model;
-            DrawInstances(first.mesh, modelsLocation, n);
+            DrawInstances(first.mesh, bindMaterials ? current.models : depthModels, n);
         }
     }
 
@@ -276,17 +284,31 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>Makes the material's shader variant current and gives it the material's values.</summary>
     void Bind(Engine.Material m)
     {
-        ShaderProgram.Set(at.colDiffuse, m.color.ToVector4());
-        ShaderProgram.Set(at.emission, Rgb(m.emission));
-        ShaderProgram.Set(at.lit, m.shader is ShaderKind.Lit or ShaderKind.Transparent ? 1f : 0f);
-        ShaderProgram.Set(at.glossiness, Math.Clamp(m.glossiness, 0f, 1f));
+        var layer1 = m.GetTexture(Engine.Material.BlendTex1);
+        var layer2 = m.GetTexture(Engine.Material.BlendTex2);
+        var layered = layer1 != null || layer2 != null;
+        var lit = m.shader is ShaderKind.Lit or ShaderKind.Transparent;
+        var variant = Variant(layered, shadowedFrame && lit);
+        if (variant != current)
+        {
+            variant.Use(frame, lighting);
+            current = variant;
+        }
+        ShaderProgram.Set(current.colDiffuse, m.color.ToVector4());
+        ShaderProgram.Set(current.emission, Rgb(m.emission));
+        ShaderProgram.Set(current.lit, lit ? 1f : 0f);
+        ShaderProgram.Set(current.glossiness, Math.Clamp(m.glossiness, 0f, 1f));
         // additive light fades into the dark, not into the fog colour
-        ShaderProgram.Set(at.fogColor, m.shader == ShaderKind.Additive ? Vector3.Zero : Rgb(RenderSettings.fogColor));
+        ShaderProgram.Set(current.fogColor, m.shader == ShaderKind.Additive ? Vector3.Zero : Rgb(RenderSettings.fogColor));
         BindTexture(0, m.GetTexture(Engine.Material.MainTex) ?? white);
-        BindTexture(1, m.GetTexture(Engine.Material.BlendTex1) ?? transparent);
-        BindTexture(2, m.GetTexture(Engine.Material.BlendTex2) ?? transparent);
+        if (layered)
+        {
+            BindTexture(1, layer1 ?? transparent);
+            BindTexture(2, layer2 ?? transparent);
+        }
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
     }
@@ -316,41 +338,13 @@ public sealed class WorldRenderer : IDisposable
 
     static Vector3 Rgb(Engine.Color c) => new(c.r, c.g, c.b);
 
+    SurfaceShader Variant(bool layers, bool shadowed)
+        => surfaces[(layers ? 1 : 0) + (shadowed ? 2 : 0)] ??= new SurfaceShader(layers, shadowed);
+
     public void Dispose()
     {
         shadows.Dispose();
-        surface.Dispose();
+        foreach (var s in surfaces) s?.Dispose();
         depthOnly.Dispose();
-    }
-
-    /// <summary>Uniform locations of the surface shader, looked up once.</summary>
-    sealed class SurfaceLocations
-    {
-        public readonly int models, viewProj, lightViewProj, colDiffuse, emission, lit, glossiness, receiveShadows;
-        public readonly int cameraPos, sunDir, sunColor, ambient, pointCount, pointPos, pointColor;
-        public readonly int fogMode, fogColor, fogParams, shadowParams;
-
-        public SurfaceLocations(ShaderProgram s)
-        {
-            models = s.Location("models");
-            viewProj = s.Location("viewProj");
-            lightViewProj = s.Location("lightViewProj");
-            colDiffuse = s.Location("colDiffuse");
-            emission = s.Location("emission");
-            lit = s.Location("lit");
-            glossiness = s.Location("glossiness");
-            receiveShadows = s.Location("receiveShadows");
-            cameraPos = s.Location("cameraPos");
-            sunDir = s.Location("sunDir");
-            sunColor = s.Location("sunColor");
-            ambient = s.Location("ambient");
-            pointCount = s.Location("pointCount");
-            pointPos = s.Location("pointPos");
-            pointColor = s.Location("pointColor");
-            fogMode = s.Location("fogMode");
-            fogColor = s.Location("fogColor");
-            fogParams = s.Location("fogParams");
-            shadowParams = s.Location("shadowParams");
-        }
     }
 }
