@@ -19,7 +19,7 @@ public static class GalleryScene
         "cats", "animation states", "fur of cat 0", "fur of cats 1 to 4", "hats", "glasses", "flags", "collars", "pendants", "clothes", "cat houses", "surfaces", "furniture and props",
     };
 
-    const float Elevation = 32f;
+    const float Elevation = 26f;
     const float FieldOfView = 40f;
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, BuildIndex, _ => Build());
@@ -59,6 +59,7 @@ public static class GalleryScene
             var target = group.transform.position + frame.centre + new Vector3(0, frame.height * 0.4f, 0);
             director.cameraTargets[i] = target;
             director.cameraPositions[i] = target + Vector3.Transform(new Vector3(0, 0, -Distance(frame)), Mathf.Euler(Elevation, 0, 0));
+            director.categories[i] = group;
             group.SetActive(false);
         }
         return director;
@@ -72,7 +73,9 @@ public static class GalleryScene
         var tanV = MathF.Tan(FieldOfView * Mathf.Deg2Rad / 2f);
         var tanH = tanV * 16f / 9f;
         var seenHeight = f.depth * MathF.Sin(Elevation * Mathf.Deg2Rad) + f.height;
-        return MathF.Max(f.width / 2f / tanH, seenHeight / 2f / tanV) * 1.12f + f.depth / 2f * MathF.Cos(Elevation * Mathf.Deg2Rad) * 0.5f;
+        // the nearest row is closer than the centre, and it must fit across the view too
+        var nearRow = f.depth / 2f * MathF.Cos(Elevation * Mathf.Deg2Rad);
+        return MathF.Max(f.width / 2f / tanH + nearRow, seenHeight / 2f / tanV) * 1.04f;
     }
 
     /// <summary>Places count things in rows of `columns` (row 0 nearest the camera), each with its number in front.</summary>
@@ -148,9 +151,29 @@ public static class GalleryScene
         => Grid(parent, StateNames.Length, 8, 0.6f, 0.75f, 0.4f, (i, cell) =>
         {
             var look = Cat(1, cell, 250f);
-            look.GetComponent<Animator>().Play(StateNames[i]);
+            Hold(look.GetComponent<Animator>(), StateNames[i]);
             return look.gameObject;
         });
+
+    /// <summary>Keeps an animator in a state by setting the bools that state needs (the jump start is frozen mid-spring).</summary>
+    static void Hold(Animator animator, string state)
+    {
+        switch (state)
+        {
+            case CatStates.Run: animator.SetBool(CatStates.Pohyb, true); break;
+            case CatStates.JumpIdle: animator.SetBool(CatStates.Skok, true); break;
+            case CatStates.JumpStart:
+                animator.Play(state, -1, 0.6f);
+                animator.speed = 0f;
+                return;
+        }
+        if (Array.IndexOf(CatStates.MenuBools, state) >= 0)
+        {
+            animator.SetBool(state, true);
+            state = CatStates.IdleMenu;
+        }
+        animator.Play(state);
+    }
 
     static Frame Furs(Transform parent, int firstType)
     {
