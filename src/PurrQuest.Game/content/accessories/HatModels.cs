@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using static PurrQuest.Game.Content.MeshBuilder;
+using static PurrQuest.Game.Content.Vec;
 using static PurrQuest.Game.Content.WorldPalette;
 
 namespace PurrQuest.Game.Content;
@@ -13,9 +14,6 @@ namespace PurrQuest.Game.Content;
 /// </summary>
 static class HatModels
 {
-    static Vector3 V(float x, float y, float z) => new(x, y, z);
-    static Vector3 V(float s) => new(s);
-
     public static Model[] Build()
     {
         var makers = new Action<ModelBuilder>[]

@@ -14,7 +14,7 @@ public static class Noise
         }
     }
 
-    /// <summary>Smooth noise from 0 to 1 with features about one unit apart; wraps every `period` units when given.</summary>
+    /// <summary>Smooth noise from 0 to 1 with features about one unit apart; wraps every `period` units in both directions when given.</summary>
     public static float Value(float x, float y, int seed, int period = 0)
     {
         var x0 = (int)MathF.Floor(x);
@@ -24,10 +24,10 @@ public static class Noise
         fx = fx * fx * (3f - 2f * fx);
         fy = fy * fy * (3f - 2f * fy);
         int Wrap(int i) => period > 0 ? ((i % period) + period) % period : i;
-        var a = Hash(Wrap(x0), y0, seed);
-        var b = Hash(Wrap(x0 + 1), y0, seed);
-        var c = Hash(Wrap(x0), y0 + 1, seed);
-        var d = Hash(Wrap(x0 + 1), y0 + 1, seed);
+        var a = Hash(Wrap(x0), Wrap(y0), seed);
+        var b = Hash(Wrap(x0 + 1), Wrap(y0), seed);
+        var c = Hash(Wrap(x0), Wrap(y0 + 1), seed);
+        var d = Hash(Wrap(x0 + 1), Wrap(y0 + 1), seed);
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
     }
 
