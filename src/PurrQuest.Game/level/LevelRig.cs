@@ -82,6 +82,7 @@ public sealed class LevelRig
         touch.radius = 0.25f;
         touch.center = new Vector3(0f, BodyHeight / 2f, 0f);
         player.AddComponent<AudioSource>().playOnAwake = false;
+        body.AddComponent<ControllerContactRelay>().target = player;
 
         var closeUp = CameraObject("CloseUp", player.transform, CloseUpOffset, new Vector3(0f, 0.2f, 0f), depth: 1f);
         closeUp.SetActive(false);
@@ -93,6 +94,7 @@ public sealed class LevelRig
         follow.AddComponent<kamera>();
         pivot.transform.SetPositionAndRotation(spawn, body.transform.rotation);
 
+        SetLayer(body.transform, LevelLayers.Cat);
         var board = Skateboard(body.transform);
         board.SetActive(false);
 
@@ -135,6 +137,12 @@ public sealed class LevelRig
         cat.Vlajky = look.Vlajky;
         cat.obojky = look.obojky;
         cat.privesky = look.privesky;
+    }
+
+    static void SetLayer(Transform part, int layer)
+    {
+        part.gameObject.layer = layer;
+        foreach (var child in part.Children) SetLayer(child, layer);
     }
 
     static GameObject CameraObject(string name, Transform parent, Vector3 offset, Vector3 lookAt, float depth)
