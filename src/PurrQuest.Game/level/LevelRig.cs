@@ -18,7 +18,10 @@ public sealed class LevelRig
     const float Skin = 0.02f;
     // a capsule that starts in the floor cannot tell it is standing: the body starts just above
     static readonly Vector3 SpawnLift = new(0f, 2f * Skin, 0f);
-    static readonly Vector3 FollowOffset = new(0f, 0.32f, -0.5f);
+    // the follow camera sits in a scaled pivot: the market camera measures its 0.55 to 0.6 in the
+    // pivot's units, which this scale turns into a view of the whole cat
+    const float PivotScale = 2.2f;
+    static readonly Vector3 FollowOffset = new(0f, 0.28f, -0.52f);
     static readonly Vector3 CloseUpOffset = new(0.22f, 0.3f, 0.5f);
 
     public typhry Setup { get; private init; }
@@ -88,8 +91,9 @@ public sealed class LevelRig
         closeUp.SetActive(false);
         var pivot = new GameObject("CameraPivot");
         pivot.transform.SetParent(root.transform, false);
+        pivot.transform.localScale = new Vector3(PivotScale);
         pivot.AddComponent<FollowCamera>().target = body.transform;
-        var follow = CameraObject("FollowCamera", pivot.transform, FollowOffset, new Vector3(0f, 0.15f, 0.25f), depth: 0f);
+        var follow = CameraObject("FollowCamera", pivot.transform, FollowOffset, new Vector3(0f, 0.1f, 0.3f), depth: 0f);
         follow.tag = "MainCamera";
         follow.AddComponent<kamera>();
         pivot.transform.SetPositionAndRotation(spawn, body.transform.rotation);
