@@ -74,13 +74,20 @@ public sealed class LevelOverlayBuilder
         ShareRewardSlot();
     }
 
-    GameObject PauseWindow(Transform top)
+    // a window dims the whole screen and holds its panel in a child named "Image"
+    static (GameObject Window, GameObject Panel) Window(string name, Transform top, Vector2 panelSize)
     {
-        var window = Node("PauseMenu_Add", top, Centre, Vector2.Zero, Vector2.Zero);
+        var window = Node(name, top, Centre, Vector2.Zero, Vector2.Zero);
         window.GetComponent<UiRect>().Stretch();
         window.AddComponent<Image>().color = Dim;
-        var panel = Node("Image", window.transform, Centre, Vector2.Zero, new Vector2(520, 360));
+        var panel = Node("Image", window.transform, Centre, Vector2.Zero, panelSize);
         panel.AddComponent<Image>().color = Panel;
+        return (window, panel);
+    }
+
+    GameObject PauseWindow(Transform top)
+    {
+        var (window, panel) = Window("PauseMenu_Add", top, new Vector2(520, 360));
         Localised(Role.PauseTitle, panel.transform, 44, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(480, 70));
         Localised(Role.Continue, ButtonNode("ToGame", panel.transform, Centre, new Vector2(0, 10), new Vector2(360, 80), Accent).transform, 30);
         Localised(Role.PauseMenu, ButtonNode("ToMenu", panel.transform, Centre, new Vector2(0, -100), new Vector2(360, 80), Calm).transform, 30);
@@ -90,11 +97,7 @@ public sealed class LevelOverlayBuilder
 
     GameObject WonWindow(Transform top)
     {
-        var window = Node("GameWon_ADD", top, Centre, Vector2.Zero, Vector2.Zero);
-        window.GetComponent<UiRect>().Stretch();
-        window.AddComponent<Image>().color = Dim;
-        var panel = Node("Image", window.transform, Centre, Vector2.Zero, new Vector2(680, 500));
-        panel.AddComponent<Image>().color = Panel;
+        var (window, panel) = Window("GameWon_ADD", top, new Vector2(680, 500));
         Localised(Role.WonTitle, panel.transform, 44, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(640, 70));
         rewardText = Label("Reward", panel.transform, "", 32, new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(600, 50));
 
