@@ -84,8 +84,13 @@ public sealed class LevelRig
         touch.isTrigger = true;
         touch.radius = 0.25f;
         touch.center = new Vector3(0f, BodyHeight / 2f, 0f);
+        // a solid shell wider than the capsule (which touches nothing but through its skin): what the
+        // cat bumps into hears from "Player", and light things get pushed
+        var shell = player.AddComponent<CapsuleCollider>();
+        shell.radius = BodyRadius + 4f * Skin;
+        shell.height = BodyHeight;
+        shell.center = new Vector3(0f, BodyHeight / 2f + Skin, 0f);
         player.AddComponent<AudioSource>().playOnAwake = false;
-        body.AddComponent<ControllerContactRelay>().target = player;
 
         var closeUp = CameraObject("CloseUp", player.transform, CloseUpOffset, new Vector3(0f, 0.2f, 0f), depth: 1f);
         closeUp.SetActive(false);
