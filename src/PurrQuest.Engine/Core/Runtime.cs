@@ -114,6 +114,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        Physics.Dispose();
         if (current == this) current = null;
     }
 }
