@@ -18,7 +18,7 @@ sealed class ServerPeer(NetPeer peer, AppLobby app, string gameVersion, string n
     public Dictionary<string, object> Properties { get; } = new();
     public long InactiveUntilMs { get; set; }
     public bool IsInactive => InactiveUntilMs > 0;
-    public long LastRateLogMs { get; set; } = long.MinValue;
+    public long LastRateLogMs { get; set; } = -10_000;
     public bool LoggedForeignStream { get; set; }
 
     public string Describe => $"client {Peer.Id} \"{NickName}\" ({App.AppId}, version \"{GameVersion}\")";
