@@ -105,7 +105,7 @@ public class RemoteCallTests
         var b = net.InRoom("B", "house");
         a.Net.IsMessageQueueRunning = false;
         for (int i = 0; i < 5; i++) b.Net.Rpc(7, "Chat", RpcTarget.Others, i);
-        net.Pump(() => a.Net.QueuedMessageCount == 5);
+        net.Pump(() => a.Net.QueuedMessageCount >= 5);   // a time reply may wait there too
         net.Settle();
         Assert.Empty(a.Calls);
         a.Net.IsMessageQueueRunning = true;

@@ -178,6 +178,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     void Raise(string name, Action handler)
     {
+        if (handler == null) return;
         try { handler(); }
         catch (Exception e) { log($"[net] {name} handler failed: {e}"); }
     }
