@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace PurrQuest.Server.Bots;
 
 /// <summary>Runs rooms × players bots on a few threads and reports what they saw.</summary>
-public sealed class BotRunner(BotOptions options, Action<string> log)
+/// <param name="phase">Told "measuring" when the measured window opens and "draining" when it closes.</param>
+public sealed class BotRunner(BotOptions options, Action<string> log, Action<string> phase = null)
 {
     const int DrainMs = 2000;
     const int WarmupMs = 2000;
@@ -30,10 +31,12 @@ public sealed class BotRunner(BotOptions options, Action<string> log)
             Thread.Sleep(WarmupMs);   // first connections, JIT and buffers settle; losses still count from the start
             foreach (var b in bots) b.MeasureFrom(Stopwatch.GetTimestamp());
             long sentBefore = bots.Sum(b => b.MessagesSent), receivedBefore = bots.Sum(b => b.MessagesReceived);
+            phase?.Invoke("measuring");
             var window = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(options.Seconds));
             foreach (var b in bots) b.Sending = false;
             double seconds = window.Elapsed.TotalSeconds;
+            phase?.Invoke("draining");
             long messages = bots.Sum(b => b.MessagesSent) - sentBefore + bots.Sum(b => b.MessagesReceived) - receivedBefore;
             Thread.Sleep(DrainMs);
             stop.Cancel();
