@@ -95,9 +95,7 @@ public class RoomTests
     public void Master_client_hands_over_to_the_next_player_when_it_leaves()
     {
         using var net = new Loopback();
-        var a = net.InRoom("A", "house", House());
-        var b = net.InRoom("B", "house");
-        var c = net.InRoom("C", "house");
+        var (a, b, c) = net.ThreeInRoom();
         Assert.Equal("A", c.Net.MasterClient.NickName);
 
         a.Net.LeaveRoom();
