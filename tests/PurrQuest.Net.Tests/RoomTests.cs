@@ -98,8 +98,11 @@ public class RoomTests
         var (a, b, c) = net.ThreeInRoom();
         Assert.Equal("A", c.Net.MasterClient.NickName);
 
+        bool masterWhenLeft = false;
+        b.Net.PlayerLeft += _ => masterWhenLeft = b.Net.IsMasterClient;
         a.Net.LeaveRoom();
-        net.Pump(() => b.Events.Contains("master B") && c.Events.Contains("master B"));
+        net.Pump(() => b.Events.Contains("master B") && c.Events.Contains("master B") && b.Events.Contains("player left A"));
+        Assert.True(masterWhenLeft);   // the successor handles the departure as master client
         Assert.True(b.Net.IsMasterClient);
         Assert.False(c.Net.IsMasterClient);
         Assert.Equal(["B", "C"], c.Net.PlayerList.Select(p => p.NickName));
