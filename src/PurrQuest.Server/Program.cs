@@ -12,7 +12,7 @@ try
         case "bots":
         {
             var (host, port) = cmd.Endpoint("server", $"{ServerSettings.DefaultBind}:{ServerSettings.DefaultPort}");
-            var report = new BotRunner(new BotOptions
+            var options = new BotOptions
             {
                 Host = host,
                 Port = port,
@@ -22,9 +22,10 @@ try
                 RateHz = cmd.Int("rate", 10),
                 AppId = cmd.Text("app-id", new NetSettings().AppIds[0]),
                 Threads = cmd.Int("threads", new BotOptions().Threads),
-            }, Console.Error.WriteLine).Run();
+            };
+            var report = new BotRunner(options, Console.Error.WriteLine).Run();
             Console.WriteLine(report);
-            return report.ReliableLost == 0 ? 0 : 1;
+            return report.ReliableLost == 0 && report.PlayersConnected == options.Rooms * options.PlayersPerRoom ? 0 : 1;
         }
         default:
             Console.Error.WriteLine($"unknown command \"{cmd.Command}\"; use no command for the server, or \"bots\"");

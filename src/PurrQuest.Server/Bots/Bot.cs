@@ -12,6 +12,8 @@ sealed class Bot
     const string CallMethod = "doSkore";
     const string ChatMethod = "Chat";
 
+    static int connectFailureLogged;   // one line for the whole crowd is enough
+
     readonly BotOptions options;
     readonly NetClient net;
     readonly bool creator;
@@ -36,6 +38,7 @@ sealed class Bot
             SendRate = options.RateHz,
         };
         net.Connected += OnConnected;
+        net.ConnectFailed += cause => { if (Interlocked.Exchange(ref connectFailureLogged, 1) == 0) log($"[bots] {net.NickName} cannot connect: {cause}"); };
         net.JoinRoomFailed += _ => retryJoinAtMs = NowMs + 200;   // the creator may not be there yet
         net.CreateRoomFailed += r => log($"[bots] {net.NickName}: create failed: {r.Message}");
         net.JoinedRoom += OnJoinedRoom;
