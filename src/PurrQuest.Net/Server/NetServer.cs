@@ -7,7 +7,7 @@ using PurrQuest.Net.Protocol;
 namespace PurrQuest.Net.Server;
 
 /// <summary>
-/// The realtime server. LiteNetLib queues network events; one server thread polls them and owns all state,
+/// The realtime server. One server thread runs LiteNetLib by hand (receive, handle, send) and owns all state,
 /// so nothing here needs a lock. The server trusts no client: senders, owners and rights come from its own records.
 /// </summary>
 public sealed class NetServer : INetEventListener, IDisposable
@@ -49,7 +49,7 @@ public sealed class NetServer : INetEventListener, IDisposable
     /// <summary>Binds the socket and starts the server thread; false (with a log line) when the port is taken.</summary>
     public bool Start()
     {
-        if (apps.Count == 0) throw new InvalidOperationException("the server needs at least one application identifier");
+        if (apps.Count == 0) throw new ArgumentException("the server needs at least one application identifier");
         if (!manager.StartInManualMode(IPAddress.Parse(settings.BindAddress), IPAddress.IPv6None, settings.Port))
         {
             ctx.Log($"cannot bind {settings.BindAddress}:{settings.Port}");
@@ -123,7 +123,7 @@ public sealed class NetServer : INetEventListener, IDisposable
         request.Reject(Encoding.UTF8.GetBytes(reason));
     }
 
-    public void OnPeerConnected(NetPeer peer) { }
+    public void OnPeerConnected(NetPeer peer) { }   // the welcome goes out from SendWelcomes
 
     // a peer takes sends only once its handshake has completed
     void SendWelcomes()
