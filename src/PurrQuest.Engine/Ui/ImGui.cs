@@ -29,7 +29,7 @@ internal sealed partial class ImGui
         public GuiLayoutGroup parent;
         public Rect allotted;
         public float guessedMain;
-        public GuiLayoutSpec spec;
+        public GuiLayoutRequest request;
         public int key;
         public int mark;
         public DeferredGraphics markLayer;

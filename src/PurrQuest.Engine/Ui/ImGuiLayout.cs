@@ -51,12 +51,12 @@ internal sealed partial class ImGui
 
     // ---- automatic layout ----
 
-    Rect Place(in GuiLayoutSpec spec)
+    Rect Place(in GuiLayoutRequest request)
     {
         var parent = Top.group;
-        var stretchMain = parent.horizontal ? spec.stretchWidth : spec.stretchHeight;
-        var stretchCross = parent.horizontal ? spec.stretchHeight : spec.stretchWidth;
-        return parent.Next(spec.natural, stretchMain ? 1f : 0f, stretchCross);
+        var stretchMain = parent.horizontal ? request.stretchWidth : request.stretchHeight;
+        var stretchCross = parent.horizontal ? request.stretchHeight : request.stretchWidth;
+        return parent.Next(request.natural, stretchMain ? 1f : 0f, stretchCross);
     }
 
     /// <summary>The rectangle (in the current container) for the next layout control.</summary>
@@ -64,14 +64,14 @@ internal sealed partial class ImGui
     {
         if (!Ready("layout")) return default;
         style ??= GUIStyle.none;
-        var spec = GuiLayoutSpec.From(style, style.CalcSize(content), options);
-        if (style.wordWrap && spec.fixedHeight == null)
+        var request = GuiLayoutRequest.From(style, style.CalcSize(content), options);
+        if (style.wordWrap && request.fixedHeight == null)
         {
             var parent = Top.group;
-            var width = spec.fixedWidth ?? (!parent.horizontal && spec.stretchWidth ? parent.Inner.width : MathF.Min(spec.natural.X, parent.Inner.width));
-            if (float.IsFinite(width) && width > 0) spec.natural = new Vector2(MathF.Min(spec.natural.X, width), style.CalcHeight(content, width));
+            var width = request.fixedWidth ?? (!parent.horizontal && request.stretchWidth ? parent.Inner.width : MathF.Min(request.natural.X, parent.Inner.width));
+            if (float.IsFinite(width) && width > 0) request.natural = new Vector2(MathF.Min(request.natural.X, width), style.CalcHeight(content, width));
         }
-        return Place(spec);
+        return Place(request);
     }
 
     public void Space(float pixels)
@@ -92,9 +92,9 @@ internal sealed partial class ImGui
         style ??= GUIStyle.none;
         var key = ++nextGroupKey;
         GuiGroupMemory? memory = groupMemory.TryGetValue(key, out var m) ? m : null;
-        var spec = GuiLayoutSpec.From(style, memory?.natural ?? Vector2.Zero, options);
+        var request = GuiLayoutRequest.From(style, memory?.natural ?? Vector2.Zero, options);
         var parent = Top.group;
-        var allotted = Place(spec);
+        var allotted = Place(request);
         var layer = Layer;
         frames.Add(new Frame
         {
@@ -104,8 +104,8 @@ internal sealed partial class ImGui
             clip = Top.clip,
             parent = parent,
             allotted = allotted,
-            guessedMain = parent.horizontal ? spec.natural.X : spec.natural.Y,
-            spec = spec,
+            guessedMain = parent.horizontal ? request.natural.X : request.natural.Y,
+            request = request,
             key = key,
             mark = layer.Count,
             markLayer = layer,
@@ -117,15 +117,15 @@ internal sealed partial class ImGui
     {
         var f = PopKind(horizontal ? Kind.Horizontal : Kind.Vertical, horizontal ? "EndHorizontal" : "EndVertical");
         if (f == null) return;
-        var natural = f.spec.Fix(f.group.Natural);
+        var natural = f.request.Fix(f.group.Natural);
         groupMemory[f.key] = f.group.Memory with { natural = natural };
         var p = f.parent;
-        var stretchMain = p.horizontal ? f.spec.stretchWidth : f.spec.stretchHeight;
+        var stretchMain = p.horizontal ? f.request.stretchWidth : f.request.stretchHeight;
         var allottedMain = p.horizontal ? f.allotted.width : f.allotted.height;
         var naturalMain = p.horizontal ? natural.X : natural.Y;
         var finalMain = stretchMain ? MathF.Max(allottedMain, naturalMain) : naturalMain;
         p.Correct(allottedMain, finalMain, f.guessedMain, natural);
-        var stretchCross = p.horizontal ? f.spec.stretchHeight : f.spec.stretchWidth;
+        var stretchCross = p.horizontal ? f.request.stretchHeight : f.request.stretchWidth;
         var final = p.horizontal
             ? new Rect(f.allotted.x, f.allotted.y, finalMain, stretchCross ? f.allotted.height : natural.Y)
             : new Rect(f.allotted.x, f.allotted.y, stretchCross ? f.allotted.width : natural.X, finalMain);
@@ -142,10 +142,10 @@ internal sealed partial class ImGui
         var key = ++nextScrollKey;
         // the content is measured at the end of the view, so the first frame cannot clamp yet
         var known = scrollMemory.TryGetValue(key, out var content);
-        var spec = GuiLayoutSpec.From(style, Vector2.Zero, options);
-        if (spec.fixedWidth == null) spec.stretchWidth = true;
-        if (spec.fixedHeight == null) spec.stretchHeight = true;
-        var view = ToScreen(Place(spec));
+        var request = GuiLayoutRequest.From(style, Vector2.Zero, options);
+        if (request.fixedWidth == null) request.stretchWidth = true;
+        if (request.fixedHeight == null) request.stretchHeight = true;
+        var view = ToScreen(Place(request));
         DrawStyled(Layer, view, style, null, GuiState.Normal);
         var showBar = alwaysShowVertical || content.Y > view.height;
         var bar = showBar ? ScrollbarWidth : 0f;
