@@ -28,29 +28,11 @@ internal sealed class PhaseList
         if (iterating == 0 && holes > 64 && holes > items.Count / 4) Compact();
     }
 
-    /// <summary>Runs a call for each component (systems that drive their own components: GUI, animation).</summary>
-    public void Run(Action<Component> call)
-    {
-        iterating++;
-        try
-        {
-            var n = items.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var c = items[i];
-                if (c == null) continue;
-                try { call(c); }
-                catch (Exception e) { Debug.LogException(e); }
-            }
-        }
-        finally
-        {
-            iterating--;
-            if (iterating == 0 && holes > 0 && holes > items.Count / 4) Compact();
-        }
-    }
+    /// <summary>Calls every component in order (systems that drive their own components: GUI, animation).</summary>
+    public void Run(Action<Component> call) => Run(new DelegateCall(call));
 
-    public void Run(Phases phase)
+    /// <summary>Calls every component in order; a struct call is inlined, with no delegate per item.</summary>
+    public void Run<T>(T call) where T : struct, IPhaseCall
     {
         iterating++;
         try
@@ -60,16 +42,7 @@ internal sealed class PhaseList
             {
                 var c = items[i];
                 if (c == null) continue;
-                try
-                {
-                    switch (phase)
-                    {
-                        case Phases.Update: c.Update(); break;
-                        case Phases.FixedUpdate: c.FixedUpdate(); break;
-                        case Phases.LateUpdate: c.LateUpdate(); break;
-                        case Phases.Gui: c.OnGUI(); break;
-                    }
-                }
+                try { call.Call(c); }
                 catch (Exception e) { Debug.LogException(e); }
             }
         }
@@ -93,5 +66,30 @@ internal sealed class PhaseList
         }
         items.RemoveRange(w, items.Count - w);
         holes = 0;
+    }
+}
+
+internal interface IPhaseCall
+{
+    void Call(Component c);
+}
+
+internal readonly struct DelegateCall(Action<Component> call) : IPhaseCall
+{
+    public void Call(Component c) => call(c);
+}
+
+/// <summary>One of the engine's per-frame calls.</summary>
+internal readonly struct LifecycleCall(Phases phase) : IPhaseCall
+{
+    public void Call(Component c)
+    {
+        switch (phase)
+        {
+            case Phases.Update: c.Update(); break;
+            case Phases.FixedUpdate: c.FixedUpdate(); break;
+            case Phases.LateUpdate: c.LateUpdate(); break;
+            case Phases.Gui: c.OnGUI(); break;
+        }
     }
 }
