@@ -31,7 +31,7 @@ public partial class kockaskript
     public bool parentMic;
     public bool konecS;
 
-    static bool IsOffice(string scene) => scene is SceneNames.Offices or SceneNames.NewOffices;
+    static bool IsOffice(string scene) => LevelKinds.Of(scene) == LevelKind.Office;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -88,14 +88,16 @@ public partial class kockaskript : Component
         Invoke(nameof(RPCSkate), 0.5f);
         controller = transform.parent?.gameObject.GetComponent<CharacterController>();
         if (controller == null) Debug.LogError($"kockaskript on {name}: the parent object has no character controller");
-        if (SceneName is SceneNames.Garden or SceneNames.AmusementPark && controller != null)
+        if (LevelKinds.Of(SceneName) == LevelKind.Garden)
         {
-            controller.slopeLimit = 65f;
-            controller.center = new Vector3(0f, 0.2f, 0.02f);
-            controller.height = 0.45f;
+            if (controller != null)
+            {
+                controller.slopeLimit = 65f;
+                controller.center = new Vector3(0f, 0.2f, 0.02f);
+                controller.height = 0.45f;
+            }
+            if (!SinglePlayer) skluzavkaObjekt = GameObject.FindWithTag("SkluzavkaObjekt");
         }
-        if (SceneName is SceneNames.Garden or SceneNames.AmusementPark && !SinglePlayer)
-            skluzavkaObjekt = GameObject.FindWithTag("SkluzavkaObjekt");
         ReklamaManager.BannerHide();
     }
 
@@ -244,7 +246,7 @@ public partial class kockaskript : Component
 
     /// <summary>What a take-off adds to the launch speed: less in the market and the offices.</summary>
     public static float TakeOffBoost(string scene, float charge)
-        => scene is SceneNames.Market or SceneNames.Offices or SceneNames.NewOffices ? 1f + 5f * charge : 2f + 5.2f * charge;
+        => LevelKinds.Of(scene) is LevelKind.Market or LevelKind.Office ? 1f + 5f * charge : 2f + 5.2f * charge;
 
     public void skok3()
     {
