@@ -22,7 +22,7 @@ public sealed class LevelRig
     // pivot's units, which this scale turns into a view of the whole cat
     const float PivotScale = 2.2f;
     static readonly Vector3 FollowOffset = new(0f, 0.28f, -0.52f);
-    static readonly Vector3 CloseUpOffset = new(0.22f, 0.3f, 0.5f);
+    static readonly Vector3 CloseUpOffset = new(0.3f, 0.32f, 0.68f);
 
     public typhry Setup { get; private init; }
     public LevelOverlayBuilder Overlay { get; private init; }
