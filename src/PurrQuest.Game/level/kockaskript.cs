@@ -73,6 +73,7 @@ public partial class kockaskript : Component
     public Text scoreText;
 
     static readonly string[] BoardTags = ["skate1", "skate2", "skate3"];
+    int? shownScore;
 
     bool SinglePlayer => Profile.GetInt(ProfileKeys.SinglePlayer) == 1;
     static string SceneName => Runtime.Current.Scenes.activeScene.name;
@@ -136,7 +137,7 @@ public partial class kockaskript : Component
     protected override void Update()
     {
         var dt = Time.deltaTime;
-        if (scoreText != null) scoreText.text = skore.ToString();
+        ShowScoreText();
 
         if (!Grounded || !Jumptimer.Done() || trampoline) moveDirection.Y += gravity * GravityScale * Physics.gravity.Y * dt;
         else moveDirection.Y = GroundedFall;
@@ -156,6 +157,14 @@ public partial class kockaskript : Component
         Land();
         Bounce();
         LaunchOrRide();
+    }
+
+    // the overlay copies the score every frame; the text is remade only when the score changed
+    void ShowScoreText()
+    {
+        if (scoreText == null || shownScore == skore) return;
+        shownScore = skore;
+        scoreText.text = skore.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     void Land()
