@@ -122,6 +122,36 @@ public sealed class DesktopPlatformTest
     }
 
     [WindowFact]
+    public void New_letters_measured_in_a_frame_cost_one_atlas_rebuild()
+    {
+        var text = window.Platform.DesktopRenderer.Text;
+        var before = text.Rebuilds;
+        using var runtime = window.Run(() => new GameObject("letters").AddComponent<NewLetters>());
+        var picture = window.Capture(runtime);
+        Assert.Equal(before + 1, text.Rebuilds);
+        var ink = picture.Ink(0, 0, 300, 30);
+        Assert.True(ink.Cast<bool>().Count(b => b) > 200, "the new letters left no ink");
+    }
+
+    sealed class NewLetters : Component
+    {
+        static readonly string[] Lines = { "春夏秋冬", "山川河流", "风花雪月" };
+
+        protected override void OnGUI()
+        {
+            var g = Runtime.Current.Platform.Renderer.Graphics;
+            // a layout measures everything before it draws
+            var widths = Lines.Select(l => g.MeasureText(l, 20, FontStyle.Normal).X).ToArray();
+            var x = 0f;
+            for (var i = 0; i < Lines.Length; i++)
+            {
+                g.DrawText(Lines[i], new Vector2(x, 4), 20, Color.white, FontStyle.Normal);
+                x += widths[i] + 10;
+            }
+        }
+    }
+
+    [WindowFact]
     public void A_clip_keeps_drawing_inside_its_rectangle()
     {
         using var runtime = window.Run(() => new GameObject("clip").AddComponent<ClippedFill>());

@@ -68,15 +68,12 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
-    /// <summary>Renderers of the last frame that were inside the view.</summary>
-    public int VisibleRenderers { get; private set; }
     public int ShadowMapSize => Math.Max(0, shadows.Size);
 
     public void Draw(RenderRegistry world, int frameNumber, int width, int height)
     {
         frame = frameNumber;
         DrawCalls = 0;
-        VisibleRenderers = 0;
         var camera = world.MainCamera;
         if (camera == null) return;
         Rlgl.DrawRenderBatchActive();
@@ -197,7 +194,6 @@ public sealed class WorldRenderer : IDisposable
         if (!seen && !casts) return;
         var gpu = meshes.Get(mesh, frame);
         if (gpu.parts.Length == 0) return;
-        if (seen) VisibleRenderers++;
         var castMaterial = false;
         foreach (var material in r.materials)
         {
