@@ -41,6 +41,9 @@ public sealed class WorldRenderer : IDisposable
     FrameLighting lighting;
     bool shadowedFrame;
     SurfaceShader current;
+    // GL state as this frame's world pass left it, to skip calls that change nothing
+    readonly uint[] boundTextures = new uint[3];
+    bool culling;
 
     static readonly Comparison<DrawItem> ByState = (a, b) =>
     {
@@ -118,6 +121,9 @@ public sealed class WorldRenderer : IDisposable
         };
         shadowedFrame = shadowed;
         current = null;
+        Array.Clear(boundTextures);
+        culling = true;
+        Rlgl.EnableBackfaceCulling();
         Rlgl.ActiveTextureSlot(3);
         Rlgl.EnableTexture(shadowed ? shadows.Texture : Rlgl.GetTextureIdDefault());
 
@@ -134,7 +140,7 @@ public sealed class WorldRenderer : IDisposable
         {
             Rlgl.SetBlendMode(item.material.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Bind(item.material);
-            ShaderProgram.Set(current.receiveShadows, item.receiveShadows ? 1f : 0f);
+            current.SetReceiveShadows(item.receiveShadows);
             models[0] = item.model;
             DrawInstances(item.mesh, current.models, 1);
         }
@@ -244,7 +250,6 @@ public sealed class WorldRenderer : IDisposable
     {
         var span = CollectionsMarshal.AsSpan(items);
         Engine.Material bound = null;
-        var boundReceive = -1;
         var i = 0;
         while (i < span.Length)
         {
@@ -253,13 +258,10 @@ public sealed class WorldRenderer : IDisposable
             {
                 if (!ReferenceEquals(first.material, bound))
                 {
-                    var before = current;
                     Bind(first.material);
                     bound = first.material;
-                    if (current != before) boundReceive = -1;
                 }
-                var receive = first.receiveShadows ? 1 : 0;
-                if (receive != boundReceive) { ShaderProgram.Set(current.receiveShadows, (float)receive); boundReceive = receive; }
+                current.SetReceiveShadows(first.receiveShadows);
             }
             var n = 0;
             while (i < span.Length && n < models.Length && span[i].mesh == first.mesh
@@ -293,26 +295,30 @@ public sealed class WorldRenderer : IDisposable
             variant.Use(frame, lighting);
             current = variant;
         }
-        ShaderProgram.Set(current.colDiffuse, m.color.ToVector4());
-        ShaderProgram.Set(current.emission, Rgb(m.emission));
-        ShaderProgram.Set(current.lit, lit ? 1f : 0f);
-        ShaderProgram.Set(current.glossiness, Math.Clamp(m.glossiness, 0f, 1f));
         // additive light fades into the dark, not into the fog colour
-        ShaderProgram.Set(current.fogColor, m.shader == ShaderKind.Additive ? Vector3.Zero : Rgb(RenderSettings.fogColor));
+        current.SetMaterial(m.color.ToVector4(), Rgb(m.emission), lit, Math.Clamp(m.glossiness, 0f, 1f),
+            m.shader == ShaderKind.Additive ? Vector3.Zero : Rgb(RenderSettings.fogColor));
         BindTexture(0, m.GetTexture(Engine.Material.MainTex) ?? white);
         if (layered)
         {
             BindTexture(1, layer1 ?? transparent);
             BindTexture(2, layer2 ?? transparent);
         }
-        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
-        else Rlgl.EnableBackfaceCulling();
+        if (m.doubleSided == culling)
+        {
+            culling = !m.doubleSided;
+            if (culling) Rlgl.EnableBackfaceCulling();
+            else Rlgl.DisableBackfaceCulling();
+        }
     }
 
     void BindTexture(int slot, Engine.Texture2D texture)
     {
+        var id = textures.Get(texture, frame).Id;
+        if (boundTextures[slot] == id) return;
+        boundTextures[slot] = id;
         Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(textures.Get(texture, frame).Id);
+        Rlgl.EnableTexture(id);
     }
 
     static void RestoreState(int width, int height)
