@@ -146,4 +146,47 @@ public sealed class WorldDrawingTest
         Assert.True(renderer.Meshes.Count < meshes, $"{renderer.Meshes.Count} meshes still on the GPU");
         Assert.True(renderer.Textures.Count < textures, $"{renderer.Textures.Count} textures still on the GPU");
     }
+
+    [WindowTheory]
+    [InlineData(false, FogMode.Linear, 255, 255)]
+    [InlineData(true, FogMode.Linear, 0, 0)]        // the square, 3 m away, is beyond the fog's end
+    [InlineData(true, FogMode.Exponential, 0, 0)]
+    public void Fog_hides_what_lies_beyond_it(bool fog, FogMode mode, int red, int green)
+    {
+        using var runtime = SquareScene(TestMeshes.Square(), Solid(Color.white));
+        RenderSettings.fog = fog;
+        RenderSettings.fogMode = mode;
+        RenderSettings.fogColor = Color.blue;
+        RenderSettings.fogStartDistance = 0.5f;
+        RenderSettings.fogEndDistance = 1f;
+        RenderSettings.fogDensity = 5f;
+        var centre = window.Capture(runtime)[320, 240];
+        Assert.Equal((red, green, 255), centre);
+    }
+
+    [WindowTheory]
+    [InlineData(ShaderKind.Transparent, 0.5f, 128, 128)]
+    [InlineData(ShaderKind.Additive, 1f, 255, 255)]
+    public void Blended_surfaces_mix_with_what_is_behind_them(ShaderKind kind, float alpha, int red, int green)
+    {
+        using var runtime = window.Run(() =>
+        {
+            var camera = new GameObject("camera").AddComponent<Camera>();
+            camera.backgroundColor = Color.black;
+            camera.transform.position = new Vector3(0, 0, -3);
+            var back = new GameObject("back").AddComponent<MeshRenderer>();
+            back.mesh = TestMeshes.Square();
+            back.material = new Material("back", ShaderKind.Unlit) { color = Color.green };
+            back.transform.position = new Vector3(0, 0, 1);
+            var front = new GameObject("front").AddComponent<MeshRenderer>();
+            front.mesh = TestMeshes.Square();
+            // unlit light only: no sun, and no ambient to tint the transparent square
+            RenderSettings.ambientLight = Color.white;
+            front.material = new Material("front", kind) { color = Color.red.WithAlpha(alpha), glossiness = 0 };
+        });
+        var (r, g, b) = window.Capture(runtime)[320, 240];
+        Assert.InRange(r, red - 3, red + 3);
+        Assert.InRange(g, green - 3, green + 3);
+        Assert.Equal(0, b);
+    }
 }

@@ -121,12 +121,9 @@ public sealed class WorldRenderer : IDisposable
         };
         shadowedFrame = shadowed;
         current = null;
-        Array.Clear(boundTextures);
         culling = true;
         Rlgl.EnableBackfaceCulling();
-        Rlgl.ActiveTextureSlot(3);
-        Rlgl.EnableTexture(shadowed ? shadows.Texture : Rlgl.GetTextureIdDefault());
-
+        ForgetBindings();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -136,9 +133,16 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         blended.Sort(BackToFront);
+        var blending = BlendMode.Alpha;
         foreach (var item in CollectionsMarshal.AsSpan(blended))
         {
-            Rlgl.SetBlendMode(item.material.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            var mode = item.material.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            if (mode != blending)
+            {
+                // raylib flushes its 2D batch on a blend change, which unbinds our program and textures
+                Rlgl.SetBlendMode(blending = mode);
+                ForgetBindings();
+            }
             Bind(item.material);
             current.SetReceiveShadows(item.receiveShadows);
             models[0] = item.model;
@@ -310,6 +314,15 @@ public sealed class WorldRenderer : IDisposable
             if (culling) Rlgl.EnableBackfaceCulling();
             else Rlgl.DisableBackfaceCulling();
         }
+    }
+
+    /// <summary>Starts binding afresh: program, material textures and the shadow map.</summary>
+    void ForgetBindings()
+    {
+        current = null;
+        Array.Clear(boundTextures);
+        Rlgl.ActiveTextureSlot(3);
+        Rlgl.EnableTexture(shadowedFrame ? shadows.Texture : Rlgl.GetTextureIdDefault());
     }
 
     void BindTexture(int slot, Engine.Texture2D texture)
