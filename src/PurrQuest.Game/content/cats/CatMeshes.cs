@@ -9,9 +9,12 @@ namespace PurrQuest.Game.Content;
 /// </summary>
 public sealed class CatMeshes
 {
-    static readonly Lazy<CatMeshes>[] byType = CatBuild.Types.Select((b, i) => new Lazy<CatMeshes>(() => new CatMeshes(b, i))).ToArray();
+    static readonly Lazy<CatMeshes>[] byType = CatBuild.Types.Select((_, i) => new Lazy<CatMeshes>(() => Build(i))).ToArray();
 
     public static CatMeshes Of(int type) => byType[type].Value;
+
+    /// <summary>Builds a type's meshes afresh (Of keeps the first build).</summary>
+    public static CatMeshes Build(int type) => new(CatBuild.Types[type], type);
 
     static readonly Quaternion AlongZ = MeshBuilder.FromTo(Vector3.UnitY, Vector3.UnitZ);
     static readonly Quaternion AlongMinusZ = MeshBuilder.FromTo(Vector3.UnitY, -Vector3.UnitZ);

@@ -31,6 +31,7 @@ public static class CatModelBuilder
                 var r = go.AddComponent<MeshRenderer>();
                 r.mesh = mesh;
                 r.material = fur;
+                r.castShadows = CastsShadow(bone);
             }
             return go.transform;
         }
@@ -42,7 +43,7 @@ public static class CatModelBuilder
         Bone(CatBone.Jaw, head, l.jaw, meshes.Jaw);
         Bone(CatBone.EarL, head, l.ear * new Vector3(-1, 1, 1), meshes.Ear, Mathf.Euler(-8, 0, 16));
         Bone(CatBone.EarR, head, l.ear, meshes.Ear, Mathf.Euler(-8, 0, -16));
-        meshes.Face.Instantiate("face", head);
+        meshes.Face.Instantiate("face", head, castShadows: false);
 
         var tail = body;
         var seg = b.tailLength / CatBones.TailSegments;
@@ -95,6 +96,10 @@ public static class CatModelBuilder
         return look;
     }
 
+    /// <summary>Small parts cast no shadow: software rendering pays for every shadow draw, and nobody sees an ear's.</summary>
+    static bool CastsShadow(CatBone bone) => bone is CatBone.Body or CatBone.Neck or CatBone.Head or CatBone.Tail0 or CatBone.Tail1 or CatBone.Tail2
+        or CatBone.UpperFL or CatBone.UpperFR or CatBone.UpperBL or CatBone.UpperBR or CatBone.LowerFL or CatBone.LowerFR or CatBone.LowerBL or CatBone.LowerBR;
+
     static Transform Mount(string name, Transform parent, Vector3 position, float scale, Quaternion? rotation = null)
     {
         var go = new GameObject(name);
@@ -112,7 +117,7 @@ public static class CatModelBuilder
         for (var i = 0; i < items.Length; i++)
         {
             var itemName = $"{kind}{i:00}";
-            items[i] = models[i] == null ? Empty(itemName, mount) : models[i].Instantiate(itemName, mount);
+            items[i] = models[i] == null ? Empty(itemName, mount) : models[i].Instantiate(itemName, mount, kind is AccessoryKind.Hat or AccessoryKind.Flag);
             items[i].SetActive(false);
         }
         return items;
