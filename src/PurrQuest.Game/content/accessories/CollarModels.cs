@@ -16,7 +16,7 @@ namespace PurrQuest.Game.Content;
 /// </summary>
 static class CollarModels
 {
-    const float Tube = 0.17f;
+    const float Tube = 0.13f;
 
     public static Model[] Build()
     {
@@ -26,7 +26,7 @@ static class CollarModels
             m => Studded(m, Black, Gold, spikes: false), m => Buckle(m), m => Studded(m, Purple, Silver, spikes: false),
             m => Studded(m, Black, Silver, spikes: true), m => Studded(m, Red, Silver, spikes: true),
             m => Striped(m, Red, White), m => Striped(m, Blue, Yellow),
-            m => Beads(m, White, 0.2f), m => Beads(m, Pink, 0.2f),
+            m => Beads(m, White, 0.15f), m => Beads(m, Pink, 0.15f),
             m => Bow(m, Black, Red), m => Bow(m, White, Blue),
             m => Chain(m), m => Bandana(m, Red), m => Bandana(m, Blue),
             m => Bell(m), m => Lace(m), m => Double(m),

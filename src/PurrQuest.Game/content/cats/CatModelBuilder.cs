@@ -37,7 +37,7 @@ public static class CatModelBuilder
         }
 
         var body = Bone(CatBone.Body, root.transform, new Vector3(0, l.bodyHeight, 0), meshes.Torso);
-        var neckPitch = -48f;
+        var neckPitch = -42f;
         var neck = Bone(CatBone.Neck, body, l.neckBase, meshes.Neck, Mathf.Euler(neckPitch, 0, 0));
         var head = Bone(CatBone.Head, neck, new Vector3(0, 0, b.neckLength), meshes.Head, Mathf.Euler(-neckPitch, 0, 0));
         Bone(CatBone.Jaw, head, l.jaw, meshes.Jaw);
@@ -46,11 +46,11 @@ public static class CatModelBuilder
         meshes.Face.Instantiate("face", head, castShadows: false);
 
         var tail = body;
-        var seg = b.tailLength / CatBones.TailSegments;
         for (var k = 0; k < CatBones.TailSegments; k++)
         {
-            var lift = k == 0 ? 28f : b.tailCurl * 9f;
-            tail = Bone(CatBone.Tail0 + k, tail, k == 0 ? l.tailBase : new Vector3(0, 0, -seg), meshes.Tail[k], Mathf.Euler(lift, 0, 0));
+            var lift = k == 0 ? 24f : b.tailCurl * 9f;
+            tail = Bone(CatBone.Tail0 + k, tail, k == 0 ? l.tailBase : new Vector3(0, 0, -l.tailSegment), meshes.Tail, Mathf.Euler(lift, 0, 0));
+            if (k > 0) tail.localScale = new Vector3(l.tailScale);
         }
 
         foreach (var (upper, side) in new[] { (CatBone.UpperFL, -1f), (CatBone.UpperFR, 1f) })

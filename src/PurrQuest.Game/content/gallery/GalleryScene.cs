@@ -99,8 +99,9 @@ public static class GalleryScene
 
     static void Floor(Transform parent, Frame f)
     {
-        var w = f.width + 2f;
-        var d = f.depth + 3f;
+        // a stage just larger than the rows: software rendering pays for every floor pixel
+        var w = f.width + 0.4f;
+        var d = f.depth + 0.8f;
         var mb = new MeshBuilder { UvRect = new Rect(0, 0, w, d) };
         mb.Surface(MeshBuilder.Place(f.centre + new Vector3(-w / 2f, 0, -d / 2f), new Vector3(w, 1, d)), 1, 1, (u, v) => (new Vector3(u, 0, v), Vector3.UnitY));
         var floor = new GameObject("floor");
@@ -122,7 +123,7 @@ public static class GalleryScene
         var outfits = new (int hat, int glasses, int flag, int collar, int pendant, int skin, int clothes)[] { (1, 1, 1, 1, 1, 0, 0), (3, 13, 5, 15, 3, 4, 1), (7, 7, 14, 13, 7, 5, 2), (10, 25, 10, 9, 6, 8, 3), (14, 19, 20, 18, 9, 6, 4) };
         return Grid(parent, 5, 5, 0.75f, 0.8f, 0.45f, (i, cell) =>
         {
-            var look = Cat(i, cell);
+            var look = Cat(i, cell, 235f);
             var o = outfits[i];
             look.ShowOnly(AccessoryKind.Hat, o.hat);
             look.ShowOnly(AccessoryKind.Glasses, o.glasses);
@@ -163,7 +164,7 @@ public static class GalleryScene
             case CatStates.Run: animator.SetBool(CatStates.Pohyb, true); break;
             case CatStates.JumpIdle: animator.SetBool(CatStates.Skok, true); break;
             case CatStates.JumpStart:
-                animator.Play(state, -1, 0.6f);
+                animator.Play(state, -1, 0.3f);
                 animator.speed = 0f;
                 return;
         }
