@@ -21,6 +21,20 @@ public static class AccessoryCatalog
         _ => PendantModels.Build(),
     };
 
+    /// <summary>Item models from their makers in order: entry 0 stays null (no item), maker i builds item i + 1.</summary>
+    internal static Model[] FromMakers(string prefix, int count, IReadOnlyList<Action<ModelBuilder>> makers)
+    {
+        if (makers.Count != count - 1) throw new InvalidOperationException($"{prefix}: {makers.Count} makers for {count - 1} items");
+        var models = new Model[count];
+        for (var i = 0; i < makers.Count; i++)
+        {
+            var mb = new ModelBuilder();
+            makers[i](mb);
+            models[i + 1] = mb.Build($"{prefix}{i + 1:00}");
+        }
+        return models;
+    }
+
     /// <summary>Builds every category now, in parallel (start-up warms the catalog this way).</summary>
     public static void Warm() => Parallel.ForEach(Enum.GetValues<AccessoryKind>(), k => Items(k));
 }

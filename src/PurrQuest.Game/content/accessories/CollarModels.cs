@@ -33,14 +33,7 @@ static class CollarModels
             m => Gem(m), m => Segments(m, new[] { Red, Orange, Yellow, Green, Blue, Purple }, 12),
             m => Segments(m, new[] { TexturePainter.Hex(0x4B5A2A), TexturePainter.Hex(0x7A6A3A), TexturePainter.Hex(0x2E3A1E), TexturePainter.Hex(0x5E7A3A) }, 14),
         };
-        var models = new Model[ItemCounts.Collars];
-        for (var i = 0; i < makers.Length; i++)
-        {
-            var mb = new ModelBuilder();
-            makers[i](mb);
-            models[i + 1] = mb.Build($"collar{i + 1:00}");
-        }
-        return models;
+        return AccessoryCatalog.FromMakers("collar", ItemCounts.Collars, makers);
     }
 
     static Vector3 OnRing(float angle, float radius = 1f, float y = 0f) => new(MathF.Sin(angle) * radius, y, MathF.Cos(angle) * radius);
