@@ -16,7 +16,7 @@ public static class GalleryScene
     /// <summary>The categories in order, as ShowCategory numbers them.</summary>
     public static readonly string[] Categories =
     {
-        "cats", "animation states", "fur of cat 0", "fur of cats 1 to 4", "hats", "glasses", "flags", "collars", "pendants", "clothes", "cat houses", "surfaces", "furniture and props",
+        "cats", "animation states", "fur of cat 0", "fur of cats 1 to 4", "hats", "glasses", "flags", "collars", "pendants", "clothes", "cat houses", "surfaces", "furniture and props", "living room",
     };
 
     const float Elevation = 26f;
@@ -27,17 +27,14 @@ public static class GalleryScene
     /// <summary>Creates the gallery in the active scene and returns its director.</summary>
     public static GalleryDirector Build()
     {
-        RenderSettings.ambientLight = WorldPalette.Ambient;
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = FieldOfView;
         cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 80f;
-        cam.backgroundColor = WorldPalette.Sky;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.color = WorldPalette.Sun;
-        sun.intensity = 1.05f;
-        sun.transform.rotation = Mathf.Euler(50f, -30f, 0f);
+        cam.backgroundColor = WorldLighting.Sky(WorldLighting.Mood.Outdoor);
+        WorldLighting.Apply(WorldLighting.Mood.Outdoor).transform.rotation = Mathf.Euler(50f, -30f, 0f);
+        RenderSettings.fog = false;
 
         var director = new GameObject("Gallery").AddComponent<GalleryDirector>();
         director.view = cam;
@@ -45,7 +42,7 @@ public static class GalleryScene
         var makers = new Func<Transform, Frame>[]
         {
             DressedCats, States, t => Furs(t, 0), t => Furs(t, 1), t => Items(t, AccessoryKind.Hat, 6), t => Items(t, AccessoryKind.Glasses, 9),
-            t => Items(t, AccessoryKind.Flag, 7), t => Items(t, AccessoryKind.Collar, 7), t => Items(t, AccessoryKind.Pendant, 6), Clothes, Houses, Surfaces, Props,
+            t => Items(t, AccessoryKind.Flag, 7), t => Items(t, AccessoryKind.Collar, 7), t => Items(t, AccessoryKind.Pendant, 6), Clothes, Houses, Surfaces, Props, LivingRoom,
         };
         director.categories = new GameObject[makers.Length];
         director.cameraPositions = new Vector3[makers.Length];
@@ -55,7 +52,7 @@ public static class GalleryScene
             var group = new GameObject(Categories[i]);
             group.transform.position = new Vector3(i * 40f, 0, 0);
             var frame = makers[i](group.transform);
-            Floor(group.transform, frame);
+            if (i != makers.Length - 1) Floor(group.transform, frame);
             var target = group.transform.position + frame.centre + new Vector3(0, frame.height * 0.4f, 0);
             director.cameraTargets[i] = target;
             director.cameraPositions[i] = target + Vector3.Transform(new Vector3(0, 0, -Distance(frame)), Mathf.Euler(Elevation, 0, 0));
@@ -100,15 +97,8 @@ public static class GalleryScene
     static void Floor(Transform parent, Frame f)
     {
         // a stage just larger than the rows: software rendering pays for every floor pixel
-        var w = f.width + 0.4f;
-        var d = f.depth + 0.8f;
-        var mb = new MeshBuilder { UvRect = new Rect(0, 0, w, d) };
-        mb.Surface(MeshBuilder.Place(f.centre + new Vector3(-w / 2f, 0, -d / 2f), new Vector3(w, 1, d)), 1, 1, (u, v) => (new Vector3(u, 0, v), Vector3.UnitY));
-        var floor = new GameObject("floor");
-        floor.transform.SetParent(parent, false);
-        var r = floor.AddComponent<MeshRenderer>();
-        r.mesh = mb.ToMesh("galleryFloor");
-        r.material = WorldTextures.Material(WorldTextures.Surface.WoodFloor);
+        var floor = SurfaceModels.Floor(WorldTextures.Surface.WoodFloor, f.width + 0.4f, f.depth + 0.8f).Instantiate("floor", parent);
+        floor.transform.localPosition = f.centre;
     }
 
     static CatLook Cat(int type, Transform parent, float yaw = 200f)
@@ -268,5 +258,39 @@ public static class GalleryScene
             go.transform.localRotation = Mathf.Euler(0, 200, 0);
             return go;
         }, plate: 0.25f);
+    }
+
+    /// <summary>A furnished corner of a house built from the parts above, with a cat at play: the look of a level.</summary>
+    static Frame LivingRoom(Transform parent)
+    {
+        void Put(Model model, float x, float z, float yaw = 0f)
+        {
+            var go = model.Instantiate(model.name, parent);
+            go.transform.localPosition = new Vector3(x, 0, z);
+            go.transform.localRotation = Mathf.Euler(0, yaw, 0);
+        }
+        Put(SurfaceModels.Floor(WorldTextures.Surface.Parquet, 5f, 4f), 0f, 0f);
+        Put(SurfaceModels.Wall(WorldTextures.Surface.FloralWallpaper, 5f, 2.6f), 0f, 2f);
+        Put(SurfaceModels.Wall(WorldTextures.Surface.Wallpaper, 4f, 2.6f), -2.5f, 0f, -90f);
+        Put(FurnitureModels.Carpet, 0.2f, 0.2f);
+        Put(FurnitureModels.Sofa2, 0.3f, 1.4f, 180f);
+        Put(FurnitureModels.Armchair, -1.6f, 0.2f, 100f);
+        Put(FurnitureModels.Bookshelf, -2.3f, 1.3f, 90f);
+        Put(FurnitureModels.Television, 1.9f, 0.3f, -100f);
+        Put(FurnitureModels.FloorLamp, -1.9f, 1.6f);
+        Put(FurnitureModels.PottedPlant, 2.1f, 1.6f);
+        Put(FurnitureModels.DiningChair, 1.3f, -0.9f, -30f);
+        Put(FurnitureModels.FlowerVase, 1.8f, 1.6f);
+        Put(PropModels.Get(PropModels.Prop.FoodBowl), -0.6f, -0.9f);
+        Put(PropModels.Get(PropModels.Prop.ToyMouse), 0.6f, -0.4f, 40f);
+        Put(PropModels.Get(PropModels.Prop.Ball), -1.1f, -0.3f);
+        var cat = CatModelBuilder.Build(1, "cat", parent);
+        cat.transform.localPosition = new Vector3(0.1f, 0, -0.5f);
+        cat.transform.localRotation = Mathf.Euler(0, 220, 0);
+        cat.ShowOnly(AccessoryKind.Hat, 5);
+        cat.ShowOnly(AccessoryKind.Collar, 1);
+        cat.ShowOnly(AccessoryKind.Pendant, 3);
+        cat.GetComponent<Animator>().Play(CatStates.Play);
+        return new Frame(new Vector3(0, 0, 0.3f), 4.2f, 3f, 1.6f);
     }
 }
