@@ -48,8 +48,8 @@ static class CollarModels
         {
             var a = i * MathF.Tau / 10 + 0.3f;
             var p = OnRing(a, 1f + Tube * 0.8f);
-            if (spikes) mat.Tube(Segment(p, OnRing(a, 1.5f), 0.09f), 1f, 0.02f, 6);
-            else mat.Sphere(Place(p, new Vector3(0.08f)), 6, 4);
+            if (spikes) mat.Tube(Segment(p, OnRing(a, 1.6f), 0.1f), 1f, 0.02f, 6);
+            else mat.Sphere(Place(p, new Vector3(0.1f)), 6, 4);
         }
     }
 

@@ -188,7 +188,7 @@ public static class GalleryScene
             AccessoryKind.Hat => (0.13f, 0.06f, Mathf.Euler(0, 200, 0)),
             AccessoryKind.Glasses => (0.16f, 0.1f, Mathf.Euler(-10, 190, 0)),
             AccessoryKind.Flag => (0.085f, 0.02f, Mathf.Euler(0, 180, 0)),
-            AccessoryKind.Collar => (0.1f, 0.12f, Mathf.Euler(-55, 0, 0) * Mathf.Euler(0, 180, 0)),
+            AccessoryKind.Collar => (0.1f, 0.15f, Mathf.Euler(-55, 0, 0)),
             _ => (0.16f, 0.17f, Mathf.Euler(0, 180, 0)),
         };
         return Grid(parent, models.Count, columns, 0.34f, 0.42f, 0.3f, (i, cell) =>
