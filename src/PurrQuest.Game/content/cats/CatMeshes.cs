@@ -51,11 +51,9 @@ public sealed class CatMeshes
         head.UvRect = FurAtlas.Muzzle;
         head.Sphere(MeshBuilder.Place(l.headCentre + new Vector3(0, -hs * 0.3f, hs * (0.62f + b.muzzleLength * 0.4f)),
             new Vector3(hs * 0.5f * MathF.Min(1.2f, b.headWidth), hs * 0.34f, hs * (0.3f + b.muzzleLength * 0.35f)), AlongZ), 10, 6);
+        // the chin is part of the head: a moving jaw would cost a draw per cat for a few pixels
+        head.Sphere(MeshBuilder.Place(l.chin + new Vector3(0, 0, hs * 0.28f), new Vector3(hs * 0.32f, hs * 0.11f, hs * 0.32f), AlongZ), 8, 5);
         Head = head.ToMesh(tag + "_head");
-
-        var jaw = new MeshBuilder { UvRect = FurAtlas.Muzzle };
-        jaw.Sphere(MeshBuilder.Place(new Vector3(0, 0, hs * 0.28f), new Vector3(hs * 0.32f, hs * 0.11f, hs * 0.32f), AlongZ), 8, 5);
-        Jaw = jaw.ToMesh(tag + "_jaw");
 
         var ear = new MeshBuilder { UvRect = FurAtlas.Ear };
         ear.Lathe(MeshBuilder.Place(Vector3.Zero, new Vector3(b.earWidth, b.earSize, b.earWidth * 0.42f)), t => 1f - t * 0.97f, 8, 3, capStart: true);
@@ -78,7 +76,7 @@ public sealed class CatMeshes
         PawHind = Paw(b, l, FurAtlas.Leg(true, 2), tag + "_pawH");
 
         Face = BuildFace(b, l, tag);
-        TriangleCount = new[] { Torso, Neck, Head, Jaw }.Sum(m => m.triangleCount) + Ear.triangleCount * 2 + Tail.triangleCount * CatBones.TailSegments
+        TriangleCount = new[] { Torso, Neck, Head }.Sum(m => m.triangleCount) + Ear.triangleCount * 2 + Tail.triangleCount * CatBones.TailSegments
             + 2 * (UpperFront.triangleCount + LowerFront.triangleCount + UpperHind.triangleCount + LowerHind.triangleCount + PawFront.triangleCount + PawHind.triangleCount)
             + Face.triangleCount;
     }
@@ -87,7 +85,6 @@ public sealed class CatMeshes
     public Mesh Torso { get; }
     public Mesh Neck { get; }
     public Mesh Head { get; }
-    public Mesh Jaw { get; }
     public Mesh Ear { get; }
     /// <summary>One tail segment; the rig scales each segment down from the one before.</summary>
     public Mesh Tail { get; }
@@ -176,7 +173,7 @@ public sealed class CatLayout
         for (var k = 0; k < CatBones.TailSegments; k++) lengths += MathF.Pow(tailScale, k);
         tailSegment = b.tailLength / lengths;
         ear = new Vector3(hs * 0.52f * MathF.Min(1.15f, b.headWidth), hs * 0.62f, -hs * 0.08f) + headCentre;
-        jaw = headCentre + new Vector3(0, -hs * 0.42f, hs * 0.4f);
+        chin = headCentre + new Vector3(0, -hs * 0.42f, hs * 0.4f);
         hatMount = headCentre + new Vector3(0, hs * 0.82f, -hs * 0.12f);
         eyesMount = headCentre + new Vector3(0, hs * 0.16f, hs * 0.95f);
         headMountScale = hs * MathF.Max(1f, b.headWidth * 0.9f);
@@ -185,5 +182,5 @@ public sealed class CatLayout
     }
 
     public readonly float bodyHeight, upperFront, lowerFront, upperHind, lowerHind, paw, headMountScale, neckMountScale, tailScale, tailSegment;
-    public readonly Vector3 shoulder, hip, neckBase, headCentre, tailBase, ear, jaw, hatMount, eyesMount, backMount;
+    public readonly Vector3 shoulder, hip, neckBase, headCentre, tailBase, ear, chin, hatMount, eyesMount, backMount;
 }

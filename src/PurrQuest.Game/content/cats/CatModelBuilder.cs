@@ -40,7 +40,6 @@ public static class CatModelBuilder
         var neckPitch = -42f;
         var neck = Bone(CatBone.Neck, body, l.neckBase, meshes.Neck, Mathf.Euler(neckPitch, 0, 0));
         var head = Bone(CatBone.Head, neck, new Vector3(0, 0, b.neckLength), meshes.Head, Mathf.Euler(-neckPitch, 0, 0));
-        Bone(CatBone.Jaw, head, l.jaw, meshes.Jaw);
         Bone(CatBone.EarL, head, l.ear * new Vector3(-1, 1, 1), meshes.Ear, Mathf.Euler(-8, 0, 16));
         Bone(CatBone.EarR, head, l.ear, meshes.Ear, Mathf.Euler(-8, 0, -16));
         meshes.Face.Instantiate("face", head, castShadows: false);
@@ -97,7 +96,7 @@ public static class CatModelBuilder
     }
 
     /// <summary>Small parts cast no shadow: software rendering pays for every shadow draw, and nobody sees an ear's.</summary>
-    static bool CastsShadow(CatBone bone) => bone is CatBone.Body or CatBone.Neck or CatBone.Head or CatBone.Tail0 or CatBone.Tail1 or CatBone.Tail2
+    static bool CastsShadow(CatBone bone) => bone is CatBone.Body or CatBone.Head
         or CatBone.UpperFL or CatBone.UpperFR or CatBone.UpperBL or CatBone.UpperBR or CatBone.LowerFL or CatBone.LowerFR or CatBone.LowerBL or CatBone.LowerBR;
 
     static Transform Mount(string name, Transform parent, Vector3 position, float scale, Quaternion? rotation = null)
@@ -117,7 +116,7 @@ public static class CatModelBuilder
         for (var i = 0; i < items.Length; i++)
         {
             var itemName = $"{kind}{i:00}";
-            items[i] = models[i] == null ? Empty(itemName, mount) : models[i].Instantiate(itemName, mount, kind is AccessoryKind.Hat or AccessoryKind.Flag);
+            items[i] = models[i] == null ? Empty(itemName, mount) : models[i].Instantiate(itemName, mount, kind == AccessoryKind.Hat);
             items[i].SetActive(false);
         }
         return items;

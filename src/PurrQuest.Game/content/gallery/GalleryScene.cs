@@ -79,6 +79,7 @@ public static class GalleryScene
     static Frame Grid(Transform parent, int count, int columns, float spacingX, float spacingZ, float height, Func<int, Transform, GameObject> make, float plate = 0.06f)
     {
         var rows = (count + columns - 1) / columns;
+        var labels = new List<(int, Vector3)>();
         for (var i = 0; i < count; i++)
         {
             var cell = new GameObject($"cell{i}");
@@ -86,9 +87,9 @@ public static class GalleryScene
             cell.transform.localPosition = new Vector3((i % columns) * spacingX, 0, (i / columns) * spacingZ);
             var thing = make(i, cell.transform);
             if (thing != null && thing.transform.parent != cell.transform) thing.transform.SetParent(cell.transform, false);
-            var p = NumberPlates.Place(i, cell.transform, new Vector3(0, plate * 0.6f, -spacingZ * 0.38f), plate);
-            p.transform.localRotation = Mathf.Euler(Elevation, 0, 0);
+            labels.Add((i, cell.transform.localPosition + new Vector3(0, plate * 0.6f, -spacingZ * 0.38f)));
         }
+        NumberPlates.Labels(parent, labels, plate, Mathf.Euler(Elevation, 0, 0));
         var width = (columns - 1) * spacingX;
         var depth = (rows - 1) * spacingZ;
         return new Frame(new Vector3(width / 2f, 0, depth / 2f), width + spacingX, depth + spacingZ, height);
@@ -229,6 +230,8 @@ public static class GalleryScene
             return house;
         }, plate: 0.1f);
 
+    static readonly Lazy<Mesh> swatch = new(() => new MeshBuilder().Plane(Matrix4x4.Identity, twoSided: true).ToMesh("swatch"));
+
     static Frame Surfaces(Transform parent)
     {
         var surfaces = Enum.GetValues<WorldTextures.Surface>();
@@ -240,7 +243,7 @@ public static class GalleryScene
             tile.transform.localRotation = Mathf.Euler(-20, 0, 0);
             tile.transform.localScale = new Vector3(0.6f, 0.5f, 1f);
             var r = tile.AddComponent<MeshRenderer>();
-            r.mesh = NumberPlates.Plate;
+            r.mesh = swatch.Value;
             r.material = WorldTextures.Material(surfaces[i]);
             return tile;
         });
