@@ -7,6 +7,8 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["profile"] = ProfileBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)
