@@ -38,8 +38,15 @@ public sealed class FurniturePlanner
         return new FurniturePlanner(layout, rooms, RoomPlanner.Walls(layout, rooms)).Furnish();
     }
 
+    public IReadOnlyList<Room> Rooms => rooms;
+
+    /// <summary>Where the cat starts: the middle of the living room, kept free of furniture.</summary>
+    public (float x, float z) Spawn => (Living.CentreX, Living.CentreZ);
+
     public List<Placement> Furnish()
     {
+        var (sx, sz) = Spawn;
+        taken.Add((sx - 0.5f, sz - 0.5f, sx + 0.5f, sz + 0.5f));
         foreach (var room in rooms) FurnishByRole(room);
         TopUp(PropKind.Carpet, "carpet", Carpets, onFloor: true);
         TopUpSeats();
