@@ -2,6 +2,7 @@ using System.Diagnostics;
 using PurrQuest.Desktop;
 using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
+using Debug = PurrQuest.Engine.Debug;
 using PurrQuest.Game.Content;
 
 namespace PurrQuest;
