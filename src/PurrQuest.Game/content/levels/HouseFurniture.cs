@@ -14,7 +14,7 @@ public static class HouseFurniture
 {
     static readonly Dictionary<(string, Color), Model> cache = new();
 
-    public const float SideboardTop = 1.0f, CoffeeTableTop = 0.45f, TvStandTop = 0.55f, CounterTop = 0.9f, DeskTop = 0.75f, MantelTop = 0.9f;
+    public const float DiningTableTop = 0.77f, SideboardTop = 1.0f, CoffeeTableTop = 0.45f, TvStandTop = 0.55f, CounterTop = 0.9f, DeskTop = 0.75f, MantelTop = 0.9f;
 
     public static Model CoffeeTable(Color wood) => Cached("coffeeTable", wood, m =>
     {

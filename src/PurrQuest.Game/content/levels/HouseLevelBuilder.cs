@@ -13,7 +13,7 @@ public static class HouseLevelBuilder
     /// <summary>Build positions of the houses: "dum1" is 10, the rest follow in the table's order.</summary>
     public const int FirstBuildIndex = 10;
 
-    public const float WallHeight = 2.4f;
+    public const float WallHeight = 2.6f;
     const float WallThickness = 0.12f;
 
     public static void Register(SceneManager scenes)
@@ -36,10 +36,12 @@ public static class HouseLevelBuilder
         Light();
         var (sx, sz) = planner.Spawn;
         var rig = LevelRig.Build(scene, new Vector3(sx, 0.05f, sz), 0f);
+        foreach (var cat in rig.Cats) cat.transform.parent.gameObject.AddComponent<CatPusher>();
 
         var scenery = new GameObject("Scenery");
         foreach (var room in rooms) Floor(room, palette, scenery.transform);
         foreach (var wall in walls) Wall(wall, palette, scenery.transform);
+        Ceiling(layout);
         var factory = new HousePropFactory(palette, scenery.transform, rooms);
         foreach (var p in placements) factory.Make(p);
         scenery.AddComponent<StaticBatching>();
@@ -78,6 +80,14 @@ public static class HouseLevelBuilder
         trigger.isTrigger = true;
         trigger.center = new Vector3(0f, 0.03f, 0f);
         trigger.size = new Vector3(room.Width, 0.06f, room.Depth);
+    }
+
+    /// <summary>An unseen lid over the house: a charged jump is higher than the walls.</summary>
+    static void Ceiling(HouseLayout layout)
+    {
+        var lid = new GameObject("ceiling");
+        lid.transform.position = new Vector3(layout.Width / 2f, WallHeight + 0.1f, layout.Depth / 2f);
+        lid.AddComponent<BoxCollider>().size = new Vector3(layout.Width + 1f, 0.2f, layout.Depth + 1f);
     }
 
     static void Wall(WallSegment w, StylePalette palette, Transform parent)
