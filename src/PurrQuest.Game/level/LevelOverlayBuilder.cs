@@ -13,6 +13,7 @@ public sealed class LevelOverlayBuilder
 {
     static readonly Color Panel = new(0.12f, 0.1f, 0.2f, 0.9f);
     static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    static readonly Color Shade = new(0f, 0f, 0f, 0.3f);
     static readonly Color Accent = new(0.98f, 0.62f, 0.2f);
     static readonly Color Calm = new(0.3f, 0.6f, 0.95f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -55,6 +56,8 @@ public sealed class LevelOverlayBuilder
         Manager = Root.AddComponent<AddUiManager>();
 
         // children draw in order: the play overlay first, the windows over it
+        var scoreBack = Node("ScoreBack", Root.transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(200, 60));
+        scoreBack.AddComponent<Image>().color = Shade;
         var score = Label("Score", Root.transform, "0", 40, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(300, 60));
         score.gameObject.AddComponent<LabelPulse>();
         Manager.ScoreText = score;
@@ -141,7 +144,9 @@ public sealed class LevelOverlayBuilder
 
     void Quests(Transform parent, LevelKind kind)
     {
-        var panel = Node("Quests", parent, TopLeft, new Vector2(20, -20), new Vector2(440, 320));
+        var panel = Node("Quests", parent, TopLeft, new Vector2(20, -20), new Vector2(440, 290));
+        // white text must read on light wallpaper too
+        panel.AddComponent<Image>().color = Shade;
         Localised(Role.Tasks, panel.transform, 26, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(420, 36));
         for (var row = 0; row < Manager.questy.Length; row++)
         {
