@@ -81,7 +81,8 @@ public sealed class ScriptRunner
             case "call" when args >= 1: return Call(t[1], t.Skip(2).ToList());
             case "get" when args == 1: return Get(t[1]);
             case "set" when args >= 2: return Set(t[1], t.Skip(2).ToList());
-            case "teleport" when args == 2: return Teleport(t[1], ScriptValues.Unquote(t[2]));
+            case "teleport" when args == 2: return Teleport(t[1], ScriptValues.Unquote(t[2]), null);
+            case "teleport" when args == 4 && t[3] == "facing": return Teleport(t[1], ScriptValues.Unquote(t[2]), ScriptValues.Unquote(t[4]));
             case "find" when args == 1: return Find(ScriptValues.Unquote(t[1]));
             case "log" when args == 0: return PrintLog();
             case "screenshot" when args == 1: return Screenshot(ScriptValues.Unquote(t[1]));
@@ -236,20 +237,34 @@ public sealed class ScriptRunner
         return MemberPath.TrySet(component, parts[1..], rest[0], out var problem) ? null : problem;
     }
 
-    string Teleport(string target, string place)
+    // teleport TARGET PLACE [facing HEADING|PLACE]: the mover turns to a heading in degrees or towards a place
+    string Teleport(string target, string place, string facing)
     {
         var component = runtime.FindComponent(target);
         if (component == null) return $"no active component {target}";
-        Vector3 destination;
-        if (!ScriptValues.TryVector(place, out destination))
-        {
-            var match = ObjectPattern.FindActive(runtime, place).FirstOrDefault();
-            if (match == null) return $"no active object matches {place}";
-            destination = match.transform.position;
-        }
+        if (!TryPlace(place, out var destination, out var problem)) return problem;
         var mover = component.GetComponentInParent<CharacterController>()?.transform ?? component.transform;
         mover.position = destination;
+        if (facing == null) return null;
+        float heading;
+        if (!float.TryParse(facing, NumberStyles.Float, CultureInfo.InvariantCulture, out heading))
+        {
+            if (!TryPlace(facing, out var towards, out problem)) return problem;
+            var d = towards - destination;
+            heading = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+        }
+        mover.rotation = Mathf.Euler(0f, heading, 0f);
         return null;
+    }
+
+    bool TryPlace(string place, out Vector3 position, out string problem)
+    {
+        problem = null;
+        if (ScriptValues.TryVector(place, out position)) return true;
+        var match = ObjectPattern.FindActive(runtime, place).FirstOrDefault();
+        if (match == null) { problem = $"no active object matches {place}"; return false; }
+        position = match.transform.position;
+        return true;
     }
 
     string Find(string pattern)

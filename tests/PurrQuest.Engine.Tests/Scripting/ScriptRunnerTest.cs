@@ -100,6 +100,10 @@ public class ScriptRunnerTest
         GameObject.Find("carpet_b").transform.position = new System.Numerics.Vector3(7, 0, 0);
         runner.Execute("teleport Panel carpet_b");
         Assert.Equal(7f, GameObject.Find("panel").transform.position.X);
+        runner.Execute("teleport Panel 7,0,-5 facing carpet_b");
+        Assert.Equal(0f, GameObject.Find("panel").transform.eulerAngles.Y, 2);
+        runner.Execute("teleport Panel 0,0,0 facing 90");
+        Assert.Equal(90f, GameObject.Find("panel").transform.eulerAngles.Y, 2);
         Assert.Equal(0, runner.Errors);
     }
 
