@@ -13,8 +13,8 @@ public class MouseRun : Component
 
     public Vector2 areaMin;
     public Vector2 areaMax;
-    public float speed = 0.9f;
-    public float fleeSpeed = 1.8f;
+    public float speed = 0.7f;
+    public float fleeSpeed = 1.2f;
 
     Vector3 target;
     float pauseLeft;

@@ -1,0 +1,36 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+
+namespace PurrQuest.Game.Tests.Content;
+
+public class HousePlaythroughTest
+{
+    [Theory]
+    [InlineData("dum1", "dum1MPZahrada")]
+    [InlineData("__dum7", "Vanoce_level")]
+    public void A_house_can_be_finished_the_way_a_player_would(string scene, string next)
+    {
+        using var player = new HousePlayer(scene);
+        var coinsBefore = Profile.GetInt(ProfileKeys.Coins);
+        player.CatchMice();
+        player.ScratchCarpets();
+        player.ScratchSeats();
+        player.BreakThings();
+        player.EatMeals();
+        player.BreakThings();
+        player.Run("step 5");
+
+        var cat = player.Cat;
+        Assert.True(cat.konec, $"mice {cat.mysi}, carpets {cat.koberce}, seats {cat.armchair}, vases {cat.vases}, food {cat.food}");
+        Assert.True(cat.middleGUI[1].activeSelf);
+        var (score, coins) = player.AtEnd!.Value;
+        Assert.Equal(coinsBefore + score, coins);
+        var stars = LevelRecord.StarsFor(score);
+        var n = LevelRecord.LevelNumber(scene);
+        Assert.True(stars == Profile.GetInt(ProfileKeys.Level(n)), $"score {score}: {stars} stars, level {n} holds {Profile.GetInt(ProfileKeys.Level(n))}");
+        if (scene == "dum1") Assert.Equal(0, Profile.GetInt(ProfileKeys.Level(2)));
+
+        player.Run("call kockaskript.NextLevel", "step 10");
+        Assert.Contains($"scene '{next}'", string.Join("\n", Debug.TakeUnread()) + $"scene '{player.Runtime.Scenes.activeScene.name}'");
+    }
+}
