@@ -9,6 +9,8 @@ public static class Program
         ["profile"] = ProfileBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["startup"] = StartupBench.Run,
+        ["houses"] = SceneBench.Houses,
+        ["houses-draw"] = DrawBench.Houses,
     };
 
     public static int Main(string[] args)

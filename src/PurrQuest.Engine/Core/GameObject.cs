@@ -26,8 +26,14 @@ public sealed class GameObject : EngineObject
         activeInHierarchy = IsInWorld && activeSelfFlag;
     }
 
-    /// <summary>An object outside every scene: never updated, only cloned (a template).</summary>
-    public static GameObject CreateTemplate(string name) => new(name, (Scene)null) { isTemplate = true };
+    /// <summary>An object outside every scene: never updated, only cloned (a template). It is
+    /// destroyed with the scene that was active when it was made.</summary>
+    public static GameObject CreateTemplate(string name)
+    {
+        var template = new GameObject(name, (Scene)null) { isTemplate = true };
+        Runtime.Current.Scenes.activeScene.AddTemplate(template);
+        return template;
+    }
 
     public override string name
     {

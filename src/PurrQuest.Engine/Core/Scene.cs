@@ -4,6 +4,7 @@ namespace PurrQuest.Engine;
 public sealed class Scene
 {
     readonly List<GameObject> roots = new();
+    readonly List<GameObject> templates = new();
 
     internal Scene(string name, int buildIndex)
     {
@@ -18,6 +19,8 @@ public sealed class Scene
     public GameObject[] GetRootGameObjects() => roots.ToArray();
 
     internal void AddRoot(GameObject go) => roots.Add(go);
+    internal void AddTemplate(GameObject go) => templates.Add(go);
+    internal IReadOnlyList<GameObject> Templates => templates;
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
 
     public override string ToString() => name;

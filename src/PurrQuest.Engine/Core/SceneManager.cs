@@ -138,6 +138,7 @@ public sealed class SceneManager
             if (root.survivesSceneLoad) root.MoveToScene(persistentScene);
             else runtime.Destroyer.DestroyNow(root);
         }
+        foreach (var template in old.Templates) runtime.Destroyer.DestroyNow(template);
         runtime.Destroyer.Flush();
         old.isLoaded = false;
 

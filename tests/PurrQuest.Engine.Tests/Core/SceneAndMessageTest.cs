@@ -34,6 +34,20 @@ public class SceneAndMessageTest
     }
 
     [Fact]
+    public void Templates_go_with_the_scene_they_were_made_in()
+    {
+        using var world = new TestWorld();
+        GameObject template = null;
+        world.Runtime.Scenes.Register("maker", 1, _ => template = GameObject.CreateTemplate("shards"));
+        world.Runtime.Scenes.LoadNow("maker");
+        var clone = EngineObject.Instantiate(template);
+        Assert.False(template.destroyed);
+        world.Runtime.Scenes.LoadNow("test");
+        Assert.True(template.destroyed);
+        Assert.True(clone.destroyed);
+    }
+
+    [Fact]
     public void Scenes_load_by_build_position_and_unknown_ones_are_refused()
     {
         using var world = new TestWorld();
