@@ -55,15 +55,13 @@ public static class CatModelBuilder
         foreach (var (upper, side) in new[] { (CatBone.UpperFL, -1f), (CatBone.UpperFR, 1f) })
         {
             var u = Bone(upper, body, l.shoulder * new Vector3(side, 1, 1), meshes.UpperFront);
-            var lo = Bone(upper + 1, u, new Vector3(0, -l.upperFront, 0), meshes.LowerFront);
-            Bone(upper + 2, lo, new Vector3(0, -l.lowerFront, 0), meshes.PawFront);
+            Bone(upper + 1, u, new Vector3(0, -l.upperFront, 0), meshes.LowerFront);
         }
         foreach (var (upper, side) in new[] { (CatBone.UpperBL, -1f), (CatBone.UpperBR, 1f) })
         {
             // the hind leg's knee points forward and its hock back
             var u = Bone(upper, body, l.hip * new Vector3(side, 1, 1), meshes.UpperHind, Mathf.Euler(-20, 0, 0));
-            var lo = Bone(upper + 1, u, new Vector3(0, -l.upperHind, 0), meshes.LowerHind, Mathf.Euler(40, 0, 0));
-            Bone(upper + 2, lo, new Vector3(0, -l.lowerHind, 0), meshes.PawHind, Mathf.Euler(-20, 0, 0));
+            Bone(upper + 1, u, new Vector3(0, -l.upperHind, 0), meshes.LowerHind, Mathf.Euler(40, 0, 0));
         }
 
         var look = root.AddComponent<CatLook>();
