@@ -10,9 +10,24 @@ namespace PurrQuest.Game.Content;
 /// </summary>
 public static class CatModelBuilder
 {
+    static readonly Lazy<bool> prepared = new(() =>
+    {
+        // everything a cat shows, made side by side on the first build rather than one after another
+        Parallel.Invoke(
+            () => FurTextures.Skins(1),
+            () => _ = ClothesTextures.Clothes,
+            () => Parallel.ForEach(Enum.GetValues<AccessoryKind>(), k => AccessoryCatalog.Items(k)),
+            () => Parallel.For(0, CatBuild.Types.Length, t => { CatMeshes.Of(t); CatAnimatorFactory.For(t); }));
+        return true;
+    });
+
+    /// <summary>Makes the shared meshes, textures and items of every cat type now (the first Build does it too).</summary>
+    public static void Prepare() => _ = prepared.Value;
+
     public static CatLook Build(int type, string name = null, Transform parent = null)
     {
         if ((uint)type >= (uint)CatBuild.Types.Length) throw new ArgumentOutOfRangeException(nameof(type), $"cat type {type} is not 0 to {CatBuild.Types.Length - 1}");
+        Prepare();
         var b = CatBuild.Types[type];
         var meshes = CatMeshes.Of(type);
         var l = meshes.Layout;
