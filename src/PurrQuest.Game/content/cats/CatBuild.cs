@@ -31,6 +31,5 @@ public sealed record CatBuild(
         new("oriental", 0.44f, 0.07f, 0.08f, 1.0f, 0.29f, 0.018f, 0.07f, 0.045f, 0.06f, 0.85f, 0.6f, 0.06f, 0.04f, 0.40f, 0.012f, 0.35f, 0.7f, 0.0f, new Color(0.3f, 0.7f, 0.85f)),
     };
 
-    public float headRadius => headSize;
     public float standingHeight => legLength + bodyHeight + neckLength + headSize * 2f;
 }

@@ -63,21 +63,21 @@ public sealed class CatMeshes
         // parent, so the tail tapers geometrically and every segment is the same mesh (one draw)
         var tail = new MeshBuilder { UvRect = FurAtlas.TailSegment(2, CatBones.TailSegments) };
         var r0 = b.tailThickness * (1f + b.furLength * 0.5f);
-        tail.Lathe(MeshBuilder.Place(Vector3.Zero, new Vector3(1, l.tailSegment * 1.15f, 1), AlongMinusZ),
-            t => t < 0.87f ? r0 * (1f + (l.tailScale - 1f) * t) : r0 * l.tailScale * MathF.Sqrt(MathF.Max(0f, 1f - (t - 0.87f) / 0.13f)) + 1e-5f,
-            8, 3, capStart: true);
+        // rounded at both ends and reaching back over the joint, so that bends show no gaps
+        tail.Lathe(MeshBuilder.Place(new Vector3(0, 0, r0), new Vector3(1, l.tailSegment + r0 * 2f, 1), AlongMinusZ),
+            t => r0 * (1f + (l.tailScale - 1f) * t) * RoundEnds(t, MathF.Min(0.45f, r0 / (l.tailSegment + r0 * 2f) * 1.2f)) + 1e-5f,
+            8, 6);
         Tail = tail.ToMesh(tag + "_tail");
 
         UpperFront = LegPart(l.upperFront, b.legThickness * 1.15f, b.legThickness, FurAtlas.Leg(false, 0), tag + "_upperF");
-        LowerFront = LegPart(l.lowerFront, b.legThickness, b.legThickness * 0.85f, FurAtlas.Leg(false, 1), tag + "_lowerF");
+        LowerFront = LegPart(l.lowerFront, b.legThickness, b.legThickness * 0.85f, FurAtlas.Leg(false, 1), tag + "_lowerF", b, l, 0f);
         UpperHind = LegPart(l.upperHind, b.legThickness * 1.6f, b.legThickness * 1.05f, FurAtlas.Leg(true, 0), tag + "_upperH");
-        LowerHind = LegPart(l.lowerHind, b.legThickness * 0.95f, b.legThickness * 0.8f, FurAtlas.Leg(true, 1), tag + "_lowerH");
-        PawFront = Paw(b, l, FurAtlas.Leg(false, 2), tag + "_pawF");
-        PawHind = Paw(b, l, FurAtlas.Leg(true, 2), tag + "_pawH");
+        // the hind paw turns back against the hock so that it stands flat
+        LowerHind = LegPart(l.lowerHind, b.legThickness * 0.95f, b.legThickness * 0.8f, FurAtlas.Leg(true, 1), tag + "_lowerH", b, l, -20f);
 
         Face = BuildFace(b, l, tag);
         TriangleCount = new[] { Torso, Neck, Head }.Sum(m => m.triangleCount) + Ear.triangleCount * 2 + Tail.triangleCount * CatBones.TailSegments
-            + 2 * (UpperFront.triangleCount + LowerFront.triangleCount + UpperHind.triangleCount + LowerHind.triangleCount + PawFront.triangleCount + PawHind.triangleCount)
+            + 2 * (UpperFront.triangleCount + LowerFront.triangleCount + UpperHind.triangleCount + LowerHind.triangleCount)
             + Face.triangleCount;
     }
 
@@ -89,11 +89,11 @@ public sealed class CatMeshes
     /// <summary>One tail segment; the rig scales each segment down from the one before.</summary>
     public Mesh Tail { get; }
     public Mesh UpperFront { get; }
+    /// <summary>The lower front leg with its paw.</summary>
     public Mesh LowerFront { get; }
     public Mesh UpperHind { get; }
+    /// <summary>The hock and hind paw.</summary>
     public Mesh LowerHind { get; }
-    public Mesh PawFront { get; }
-    public Mesh PawHind { get; }
     /// <summary>Eyes, pupils, nose and whiskers, in the head's space.</summary>
     public Model Face { get; }
     /// <summary>Triangles of the whole cat without accessories.</summary>
@@ -107,18 +107,25 @@ public sealed class CatMeshes
     }
 
     static Mesh LegPart(float length, float r0, float r1, Rect uv, string name)
+        => LegBuilder(length, r0, r1, uv).ToMesh(name);
+
+    /// <summary>A lower leg with the paw at its end, turned by pawPitch degrees.</summary>
+    static Mesh LegPart(float length, float r0, float r1, Rect uv, string name, CatBuild b, CatLayout l, float pawPitch)
     {
-        var mb = new MeshBuilder { UvRect = uv };
-        mb.Lathe(MeshBuilder.Place(new Vector3(0, r0 * 0.4f, 0), new Vector3(1, length + r0 * 0.4f, 1), AlongMinusY), t => r0 + (r1 - r0) * t, 8, 2, capStart: true, capEnd: true);
+        var mb = LegBuilder(length, r0, r1, uv);
+        mb.UvRect = FurAtlas.Leg(uv.x > 0f, 2);
+        var r = b.legThickness;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pawPitch * MathF.PI / 180f);
+        var centre = new Vector3(0, -length, 0) + Vector3.Transform(new Vector3(0, -l.paw * 0.5f, r * 0.5f), turn);
+        mb.Sphere(MeshBuilder.Place(centre, new Vector3(r * 1.15f, l.paw * 0.6f, r * 1.55f), turn), 8, 5);
         return mb.ToMesh(name);
     }
 
-    static Mesh Paw(CatBuild b, CatLayout l, Rect uv, string name)
+    static MeshBuilder LegBuilder(float length, float r0, float r1, Rect uv)
     {
         var mb = new MeshBuilder { UvRect = uv };
-        var r = b.legThickness;
-        mb.Sphere(MeshBuilder.Place(new Vector3(0, -l.paw * 0.5f, r * 0.5f), new Vector3(r * 1.15f, l.paw * 0.6f, r * 1.55f)), 8, 5);
-        return mb.ToMesh(name);
+        mb.Lathe(MeshBuilder.Place(new Vector3(0, r0 * 0.4f, 0), new Vector3(1, length + r0 * 0.4f, 1), AlongMinusY), t => r0 + (r1 - r0) * t, 8, 2, capStart: true, capEnd: true);
+        return mb;
     }
 
     static Model BuildFace(CatBuild b, CatLayout l, string tag)

@@ -10,9 +10,24 @@ namespace PurrQuest.Game.Content;
 /// </summary>
 public static class CatModelBuilder
 {
+    static readonly Lazy<bool> prepared = new(() =>
+    {
+        // everything a cat shows, made side by side on the first build rather than one after another
+        Parallel.Invoke(
+            () => FurTextures.Skins(1),
+            () => _ = ClothesTextures.Clothes,
+            () => Parallel.ForEach(Enum.GetValues<AccessoryKind>(), k => AccessoryCatalog.Items(k)),
+            () => Parallel.For(0, CatBuild.Types.Length, t => { CatMeshes.Of(t); CatAnimatorFactory.For(t); }));
+        return true;
+    });
+
+    /// <summary>Makes the shared meshes, textures and items of every cat type now (the first Build does it too).</summary>
+    public static void Prepare() => _ = prepared.Value;
+
     public static CatLook Build(int type, string name = null, Transform parent = null)
     {
         if ((uint)type >= (uint)CatBuild.Types.Length) throw new ArgumentOutOfRangeException(nameof(type), $"cat type {type} is not 0 to {CatBuild.Types.Length - 1}");
+        Prepare();
         var b = CatBuild.Types[type];
         var meshes = CatMeshes.Of(type);
         var l = meshes.Layout;
@@ -55,15 +70,13 @@ public static class CatModelBuilder
         foreach (var (upper, side) in new[] { (CatBone.UpperFL, -1f), (CatBone.UpperFR, 1f) })
         {
             var u = Bone(upper, body, l.shoulder * new Vector3(side, 1, 1), meshes.UpperFront);
-            var lo = Bone(upper + 1, u, new Vector3(0, -l.upperFront, 0), meshes.LowerFront);
-            Bone(upper + 2, lo, new Vector3(0, -l.lowerFront, 0), meshes.PawFront);
+            Bone(upper + 1, u, new Vector3(0, -l.upperFront, 0), meshes.LowerFront);
         }
         foreach (var (upper, side) in new[] { (CatBone.UpperBL, -1f), (CatBone.UpperBR, 1f) })
         {
             // the hind leg's knee points forward and its hock back
             var u = Bone(upper, body, l.hip * new Vector3(side, 1, 1), meshes.UpperHind, Mathf.Euler(-20, 0, 0));
-            var lo = Bone(upper + 1, u, new Vector3(0, -l.upperHind, 0), meshes.LowerHind, Mathf.Euler(40, 0, 0));
-            Bone(upper + 2, lo, new Vector3(0, -l.lowerHind, 0), meshes.PawHind, Mathf.Euler(-20, 0, 0));
+            Bone(upper + 1, u, new Vector3(0, -l.upperHind, 0), meshes.LowerHind, Mathf.Euler(40, 0, 0));
         }
 
         var look = root.AddComponent<CatLook>();

@@ -75,8 +75,11 @@ public static class GalleryScene
         return MathF.Max(f.width / 2f / tanH + nearRow, seenHeight / 2f / tanV) * 1.04f;
     }
 
-    /// <summary>Places count things in rows of `columns` (row 0 nearest the camera), each with its number in front.</summary>
-    static Frame Grid(Transform parent, int count, int columns, float spacingX, float spacingZ, float height, Func<int, Transform, GameObject> make, float plate = 0.06f)
+    /// <summary>
+    /// Places count things in rows of `columns` (row 0 nearest the camera), each with its item
+    /// number in front: the cell index, or what `number` makes of it (rows of one list per cat).
+    /// </summary>
+    static Frame Grid(Transform parent, int count, int columns, float spacingX, float spacingZ, float height, Func<int, Transform, GameObject> make, float plate = 0.06f, Func<int, int> number = null)
     {
         var rows = (count + columns - 1) / columns;
         var labels = new List<(int, Vector3)>();
@@ -87,7 +90,7 @@ public static class GalleryScene
             cell.transform.localPosition = new Vector3((i % columns) * spacingX, 0, (i / columns) * spacingZ);
             var thing = make(i, cell.transform);
             if (thing != null && thing.transform.parent != cell.transform) thing.transform.SetParent(cell.transform, false);
-            labels.Add((i, cell.transform.localPosition + new Vector3(0, plate * 0.6f, -spacingZ * 0.38f)));
+            labels.Add((number?.Invoke(i) ?? i, cell.transform.localPosition + new Vector3(0, plate * 0.6f, -spacingZ * 0.38f)));
         }
         NumberPlates.Labels(parent, labels, plate, Mathf.Euler(Elevation, 0, 0));
         var width = (columns - 1) * spacingX;
@@ -171,7 +174,7 @@ public static class GalleryScene
     {
         if (firstType == 0)
             return Grid(parent, ItemCounts.SkinsCat0, 9, 0.42f, 0.5f, 0.25f, (i, cell) => Skinned(0, i, cell));
-        return Grid(parent, ItemCounts.Skins * 4, ItemCounts.Skins, 0.55f, 0.62f, 0.4f, (i, cell) => Skinned(1 + i / ItemCounts.Skins, i % ItemCounts.Skins, cell));
+        return Grid(parent, ItemCounts.Skins * 4, ItemCounts.Skins, 0.55f, 0.62f, 0.4f, (i, cell) => Skinned(1 + i / ItemCounts.Skins, i % ItemCounts.Skins, cell), number: i => i % ItemCounts.Skins);
     }
 
     static GameObject Skinned(int type, int skin, Transform cell)
@@ -220,7 +223,7 @@ public static class GalleryScene
             look.furMaterial.mainTexture = look.Skins[3];
             Dress(look, i % ItemCounts.Clothes);
             return look.gameObject;
-        });
+        }, number: i => i % ItemCounts.Clothes);
 
     static Frame Houses(Transform parent)
         => Grid(parent, ItemCounts.Houses, 5, 0.95f, 1f, 1f, (i, cell) =>

@@ -20,9 +20,6 @@ public static class MaterialLibrary
 
     public static Material Glow(Color color) => Get(color, ShaderKind.Additive, 0f);
 
-    public static Material Textured(string name, Texture2D texture, ShaderKind shader = ShaderKind.Lit)
-        => new(name, shader) { mainTexture = texture };
-
     /// <summary>Whether the material is one of this library's plain colours; such parts can merge into one vertex-coloured mesh.</summary>
     public static bool IsPlain(Material m, out ShaderKind shader, out float gloss)
     {
