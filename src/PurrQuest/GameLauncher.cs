@@ -22,10 +22,14 @@ public static class GameLauncher
         {
             platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
         {
             Console.Error.WriteLine($"cannot open the window: {e.Message}");
-            Console.Error.WriteLine("run under a display (for example xvfb-run) or with --headless");
             return 1;
         }
 
