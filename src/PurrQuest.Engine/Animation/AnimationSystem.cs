@@ -1,9 +1,24 @@
 namespace PurrQuest.Engine;
 
-/// <summary>Advances animation state machines and clip players after the updates.</summary>
+/// <summary>Advances animation state machines and clip players after the updates, on scaled time.</summary>
 public sealed class AnimationSystem
 {
+    readonly PhaseList animators = new();
+    readonly PhaseList players = new();
+
     internal AnimationSystem(Runtime runtime) { }
 
-    internal void Update(float deltaTime) { }
+    public int animatorCount => animators.Count;
+    public int clipPlayerCount => players.Count;
+
+    internal void Add(Animator a) => animators.Add(a);
+    internal void Remove(Animator a) => animators.Remove(a);
+    internal void Add(Animation a) => players.Add(a);
+    internal void Remove(Animation a) => players.Remove(a);
+
+    internal void Update(float deltaTime)
+    {
+        animators.Run(c => ((Animator)c).Advance(deltaTime));
+        players.Run(c => ((Animation)c).Advance(deltaTime));
+    }
 }
