@@ -1,0 +1,218 @@
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Net.Client;
+
+// the callbacks and the decoding of what the server sends; all of it runs inside Service()
+public sealed partial class NetClient
+{
+    public event Action Connected;
+    public event Action<string> ConnectFailed;
+    public event Action<string> Disconnected;
+    public event Action JoinedLobby;
+    public event Action<IReadOnlyList<RoomInfo>> RoomListUpdated;
+    public event Action CreatedRoom;
+    public event Action<Refusal> CreateRoomFailed;
+    public event Action JoinedRoom;
+    public event Action<Refusal> JoinRoomFailed;
+    public event Action<Refusal> JoinRandomFailed;
+    public event Action LeftRoom;
+    public event Action<NetPlayer> PlayerEntered;
+    public event Action<NetPlayer> PlayerLeft;
+    public event Action<NetPlayer> MasterClientSwitched;
+    public event Action<IReadOnlyDictionary<string, object>> RoomPropertiesChanged;
+    public event Action<(NetPlayer Player, IReadOnlyDictionary<string, object> Changes)> PlayerPropertiesChanged;
+    public event Action<string> LevelLoadRequested;
+    public event Action<NetObject> ObjectInstantiated;
+    public event Action<int> ObjectDestroyed;
+    public event Action<RemoteCall> RpcReceived;
+    public event Action<StreamUpdate> StreamReceived;
+
+    void Dispatch(byte[] packet)
+    {
+        var r = new PacketReader(packet);
+        OpCode op = 0;
+        try
+        {
+            op = (OpCode)r.Byte();
+            DispatchOp(op, r);
+        }
+        catch (ProtocolException e)
+        {
+            log($"[net] server message {op} unreadable ({e.Message}); skipped");
+        }
+    }
+
+    void DispatchOp(OpCode op, PacketReader r)
+    {
+        switch (op)
+        {
+            case OpCode.Welcome:
+                serverClockOffsetMs = r.Long() - clock.ElapsedMilliseconds;
+                welcomed = true;
+                State = ClientState.Connected;
+                Raise(nameof(Connected), Connected);
+                if (AutoJoinLobby) JoinLobby();
+                break;
+            case OpCode.LobbyJoined:
+                InLobby = true;
+                Raise(nameof(JoinedLobby), JoinedLobby);
+                break;
+            case OpCode.RoomList:
+            {
+                var list = new RoomInfo[r.Count(ushort.MaxValue)];
+                for (int i = 0; i < list.Length; i++) list[i] = RoomInfo.Read(r);
+                RoomList = list;
+                Raise(nameof(RoomListUpdated), RoomListUpdated, RoomList);
+                break;
+            }
+            case OpCode.Counts:
+                CountOfPlayers = r.Int();
+                CountOfRooms = r.Int();
+                break;
+            case OpCode.RoomCreated: Raise(nameof(CreatedRoom), CreatedRoom); break;
+            case OpCode.CreateRoomFailed: Raise(nameof(CreateRoomFailed), CreateRoomFailed, ReadRefusal(r)); break;
+            case OpCode.JoinRoomFailed: Raise(nameof(JoinRoomFailed), JoinRoomFailed, ReadRefusal(r)); break;
+            case OpCode.JoinRandomFailed: Raise(nameof(JoinRandomFailed), JoinRandomFailed, ReadRefusal(r)); break;
+            case OpCode.RoomJoined: ReadRoomJoined(r); break;
+            case OpCode.RoomLeft:
+                CurrentRoom = null;
+                LocalPlayer.ActorNumber = 0;
+                views.Clear();
+                pendingStreams.Clear();
+                Raise(nameof(LeftRoom), LeftRoom);
+                break;
+            case OpCode.PlayerEntered:
+            {
+                var p = ReadPlayer(r);
+                if (CurrentRoom == null) break;
+                CurrentRoom.PlayersByActor[p.ActorNumber] = p;
+                Raise(nameof(PlayerEntered), PlayerEntered, p);
+                break;
+            }
+            case OpCode.PlayerLeft:
+            {
+                int actor = r.Int();
+                if (CurrentRoom == null || !CurrentRoom.PlayersByActor.Remove(actor, out var p)) break;
+                Raise(nameof(PlayerLeft), PlayerLeft, p);
+                break;
+            }
+            case OpCode.MasterSwitched:
+            {
+                int actor = r.Int();
+                if (CurrentRoom == null) break;
+                CurrentRoom.MasterClientId = actor;
+                Raise(nameof(MasterClientSwitched), MasterClientSwitched, MasterClient);
+                break;
+            }
+            case OpCode.RoomPropertiesChanged:
+            {
+                var changes = ValueCodec.ReadTable(r, Limits.PropertiesPerTable);
+                if (CurrentRoom == null) break;
+                CurrentRoom.Apply(changes);
+                Raise(nameof(RoomPropertiesChanged), RoomPropertiesChanged, (IReadOnlyDictionary<string, object>)changes);
+                break;
+            }
+            case OpCode.PlayerPropertiesChanged:
+            {
+                int actor = r.Int();
+                var nick = r.String(Limits.NickName);
+                var changes = ValueCodec.ReadTable(r, Limits.PropertiesPerTable);
+                if (CurrentRoom == null || !CurrentRoom.PlayersByActor.TryGetValue(actor, out var p)) break;
+                p.NickName = nick;
+                p.Apply(changes);
+                Raise(nameof(PlayerPropertiesChanged), PlayerPropertiesChanged, (p, (IReadOnlyDictionary<string, object>)changes));
+                break;
+            }
+            case OpCode.RoomStateChanged:
+            {
+                bool open = r.Bool(), visible = r.Bool();
+                CurrentRoom?.ApplyState(open, visible);
+                break;
+            }
+            case OpCode.LevelLoad:
+            {
+                var level = r.String(Limits.Name);
+                if (CurrentRoom == null) break;
+                CurrentRoom.Level = level;
+                if (AutomaticallySyncScene) Raise(nameof(LevelLoadRequested), LevelLoadRequested, level);
+                break;
+            }
+            case OpCode.Instantiated:
+            {
+                var obj = new NetObject(r.Int(), r.Int(), r.String(Limits.Name), r.Floats(3), r.Floats(4), ValueCodec.ReadList(r));
+                views[obj.ViewId] = obj;
+                Raise(nameof(ObjectInstantiated), ObjectInstantiated, obj);
+                break;
+            }
+            case OpCode.Destroyed:
+            {
+                int viewId = r.Int();
+                views.Remove(viewId);
+                Raise(nameof(ObjectDestroyed), ObjectDestroyed, viewId);
+                break;
+            }
+            case OpCode.RpcEvent:
+            {
+                int viewId = r.Int(), sender = r.Int();
+                var method = r.String(Limits.Name);
+                var args = ValueCodec.ReadList(r);
+                var from = CurrentRoom?.PlayersByActor.GetValueOrDefault(sender);
+                Raise(nameof(RpcReceived), RpcReceived, new RemoteCall(viewId, method, from, sender, args));
+                break;
+            }
+            case OpCode.StreamEvent:
+            {
+                int sender = r.Int(), viewId = r.Int();
+                var values = ValueCodec.ReadList(r, Limits.ArrayItems);
+                Raise(nameof(StreamReceived), StreamReceived, new StreamUpdate(viewId, sender, values));
+                break;
+            }
+            case OpCode.TimeReply:
+            {
+                long sentMs = r.Long(), serverMs = r.Long(), now = clock.ElapsedMilliseconds;
+                serverClockOffsetMs = serverMs + (now - sentMs) / 2 - now;
+                break;
+            }
+            default: throw new ProtocolException($"unknown message {(byte)op}");
+        }
+    }
+
+    void ReadRoomJoined(PacketReader r)
+    {
+        var name = r.String(Limits.Name);
+        int actor = r.Int(), master = r.Int();
+        int max = r.Byte();
+        bool open = r.Bool(), visible = r.Bool();
+        var level = r.String(Limits.Name);
+        var room = new NetRoom(this, name, max, open, visible, level) { MasterClientId = master };
+        room.Apply(ValueCodec.ReadTable(r, Limits.PropertiesPerTable));
+        int n = r.Count(Limits.MaxPlayersPerRoom);
+        LocalPlayer.ActorNumber = actor;
+        for (int i = 0; i < n; i++)
+        {
+            var p = ReadPlayer(r);
+            if (p.ActorNumber == actor)
+            {
+                LocalPlayer.Properties.Clear();
+                LocalPlayer.Apply(p.CustomProperties);
+                p = LocalPlayer;
+            }
+            room.PlayersByActor[p.ActorNumber] = p;
+        }
+        CurrentRoom = room;
+        InLobby = false;
+        nextViewNumber = 1;
+        views.Clear();
+        Raise(nameof(JoinedRoom), JoinedRoom);
+        if (AutomaticallySyncScene && level.Length > 0) Raise(nameof(LevelLoadRequested), LevelLoadRequested, level);
+    }
+
+    NetPlayer ReadPlayer(PacketReader r)
+    {
+        var p = new NetPlayer(this, r.Int(), r.String(Limits.NickName), isLocal: false);
+        p.Apply(ValueCodec.ReadTable(r, Limits.PropertiesPerTable));
+        return p;
+    }
+
+    static Refusal ReadRefusal(PacketReader r) => new((RefusalCode)r.Short(), r.String(Limits.Text));
+}

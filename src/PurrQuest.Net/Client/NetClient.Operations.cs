@@ -1,0 +1,203 @@
+using LiteNetLib;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Net.Client;
+
+// the operations the game calls; each checks what the server would refuse, so the game gets a clear log line
+public sealed partial class NetClient
+{
+    readonly Dictionary<int, NetObject> views = new();
+    readonly Dictionary<int, object[]> pendingStreams = new();
+    int nextViewNumber = 1;
+
+    public bool JoinLobby()
+    {
+        if (!Require(IsConnected, "join the lobby", "not connected")) return false;
+        Send(writer.Begin(OpCode.JoinLobby));
+        return true;
+    }
+
+    public bool LeaveLobby()
+    {
+        if (!InLobby) return false;
+        InLobby = false;
+        Send(writer.Begin(OpCode.LeaveLobby));
+        return true;
+    }
+
+    public bool CreateRoom(string name, RoomOptions options)
+    {
+        if (!Require(IsConnected && !InRoom, "create a room", InRoom ? "already in a room" : "not connected")) return false;
+        if (!Require(CheckTable(options.CustomRoomProperties), "create a room", "a room property cannot be sent")) return false;
+        var w = writer.Begin(OpCode.CreateRoom);
+        w.PutText(Clip(name ?? "", Limits.Name, "room name"));
+        options.Write(w);
+        ValueCodec.WriteTable(w, LocalPlayer.Properties);
+        Send(w);
+        return true;
+    }
+
+    public bool JoinRoom(string name)
+    {
+        if (!Require(IsConnected && !InRoom, "join a room", InRoom ? "already in a room" : "not connected")) return false;
+        var w = writer.Begin(OpCode.JoinRoom);
+        w.PutText(Clip(name ?? "", Limits.Name, "room name"));
+        ValueCodec.WriteTable(w, LocalPlayer.Properties);
+        Send(w);
+        return true;
+    }
+
+    public bool JoinRandomRoom()
+    {
+        if (!Require(IsConnected && !InRoom, "join a random room", InRoom ? "already in a room" : "not connected")) return false;
+        Send(writer.Begin(OpCode.JoinRandomRoom).Also(w => ValueCodec.WriteTable(w, LocalPlayer.Properties)));
+        return true;
+    }
+
+    /// <summary>Does nothing outside a room.</summary>
+    public bool LeaveRoom()
+    {
+        if (!InRoom) return false;
+        Send(writer.Begin(OpCode.LeaveRoom));
+        return true;
+    }
+
+    internal bool SetRoomProperties(IReadOnlyDictionary<string, object> changes)
+    {
+        if (!Require(InRoom, "set room properties", "not in a room") || !Require(CheckTable(changes), "set room properties", "a value cannot be sent")) return false;
+        var copy = changes.ToDictionary(p => p.Key, p => p.Value);
+        CurrentRoom.Apply(copy);
+        Send(writer.Begin(OpCode.SetRoomProperties).Also(w => ValueCodec.WriteTable(w, copy)));
+        EnqueueLocal(() => Raise(nameof(RoomPropertiesChanged), RoomPropertiesChanged, (IReadOnlyDictionary<string, object>)copy));
+        return true;
+    }
+
+    internal bool SetPlayerProperties(NetPlayer player, IReadOnlyDictionary<string, object> changes)
+    {
+        if (!Require(player == LocalPlayer, "set player properties", $"player {player} is not the local player")) return false;
+        if (!Require(CheckTable(changes), "set player properties", "a value cannot be sent")) return false;
+        var copy = changes.ToDictionary(p => p.Key, p => p.Value);
+        LocalPlayer.Apply(copy);
+        if (!InRoom) return true;   // sent with the next create or join
+        Send(writer.Begin(OpCode.SetPlayerProperties).Also(w =>
+        {
+            w.Put(LocalPlayer.ActorNumber);
+            ValueCodec.WriteTable(w, copy);
+        }));
+        EnqueueLocal(() => Raise(nameof(PlayerPropertiesChanged), PlayerPropertiesChanged, (LocalPlayer, (IReadOnlyDictionary<string, object>)copy)));
+        return true;
+    }
+
+    internal bool SetRoomState(bool open, bool visible)
+    {
+        if (!Require(InRoom && IsMasterClient, "open, close or hide the room", "only the master client may")) return false;
+        Send(writer.Begin(OpCode.SetRoomState).Also(w => { w.Put(open); w.Put(visible); }));
+        return true;
+    }
+
+    /// <summary>Loads the scene here; the master client with scene sync on brings the whole room along.</summary>
+    public void LoadLevel(string sceneName)
+    {
+        if (InRoom && IsMasterClient && AutomaticallySyncScene)
+        {
+            CurrentRoom.Level = sceneName;
+            Send(writer.Begin(OpCode.LoadLevel).Also(w => w.PutText(Clip(sceneName, Limits.Name, "scene name"))));
+        }
+        Raise(nameof(LevelLoadRequested), LevelLoadRequested, sceneName);
+    }
+
+    /// <summary>Creates a network clone owned by the local player; the game makes its own copy from the result.</summary>
+    public NetObject Instantiate(string templateName, float[] position, float[] rotation, object[] data = null)
+    {
+        data ??= [];
+        if (!Require(InRoom, "instantiate", "not in a room") || !Require(position?.Length == 3 && rotation?.Length == 4, "instantiate", "position needs 3 numbers and rotation 4")
+            || !Require(data.Length <= Limits.Arguments && data.All(v => ValueCodec.Check(v) == null), "instantiate", "its data cannot be sent"))
+            return null;
+        var obj = new NetObject(LocalPlayer.ActorNumber * Limits.ViewIdsPerActor + nextViewNumber++, LocalPlayer.ActorNumber,
+            Clip(templateName, Limits.Name, "template name"), position, rotation, data);
+        views[obj.ViewId] = obj;
+        var w = writer.Begin(OpCode.Instantiate);
+        w.Put(obj.ViewId);
+        w.PutText(obj.TemplateName);
+        foreach (var f in position) w.Put(f);
+        foreach (var f in rotation) w.Put(f);
+        ValueCodec.WriteList(w, data);
+        Send(w);
+        return obj;
+    }
+
+    public bool IsMine(int viewId) => viewId < Limits.ViewIdsPerActor ? IsMasterClient : views.TryGetValue(viewId, out var o) && o.OwnerActor == LocalPlayer.ActorNumber;
+
+    public NetObject FindObject(int viewId) => views.GetValueOrDefault(viewId);
+
+    /// <summary>Destroys a clone everywhere; its owner or the master client may. The game removes its own copy.</summary>
+    public bool Destroy(int viewId)
+    {
+        if (!Require(InRoom && views.TryGetValue(viewId, out var o) && (o.OwnerActor == LocalPlayer.ActorNumber || IsMasterClient),
+                "destroy", $"view {viewId} is unknown or neither ours nor are we the master client")) return false;
+        views.Remove(viewId);
+        pendingStreams.Remove(viewId);
+        Send(writer.Begin(OpCode.Destroy).Also(w => w.Put(viewId)));
+        return true;
+    }
+
+    /// <summary>Calls a method by name on every copy of the view that the target names.</summary>
+    public bool Rpc(int viewId, string methodName, RpcTarget target, params object[] args)
+    {
+        args ??= [];
+        if (!Require(InRoom, $"call \"{methodName}\"", "not in a room")) return false;
+        if (!Require(!string.IsNullOrEmpty(methodName) && methodName.Length <= Limits.Name, "call", $"method name must have 1 to {Limits.Name} characters")) return false;
+        args = args.Select(a => a is string s ? Clip(s, Limits.Text, $"argument of \"{methodName}\"") : a).ToArray();
+        var bad = args.Length > Limits.Arguments ? $"more than {Limits.Arguments} arguments" : args.Select(a => ValueCodec.Check(a)).FirstOrDefault(r => r != null);
+        if (!Require(bad == null, $"call \"{methodName}\"", bad)) return false;
+
+        bool localOnly = target == RpcTarget.MasterClient && IsMasterClient;
+        if (localOnly || target.ReachesSenderLocally())
+        {
+            var call = new RemoteCall(viewId, methodName, LocalPlayer, LocalPlayer.ActorNumber, args);
+            EnqueueLocal(() => Raise(nameof(RpcReceived), RpcReceived, call));
+        }
+        if (localOnly) return true;
+        var w = writer.Begin(OpCode.Rpc);
+        w.Put(viewId);
+        w.Put((byte)target);
+        w.PutText(methodName);
+        ValueCodec.WriteList(w, args);
+        Send(w);
+        return true;
+    }
+
+    /// <summary>The owner's latest state of a view; sent at <see cref="SendRate"/>.</summary>
+    public bool WriteStream(int viewId, params object[] values)
+    {
+        if (!Require(InRoom && IsMine(viewId), "write a stream", $"view {viewId} is not ours")) return false;
+        values = values.Select(a => a is string s ? Clip(s, Limits.Text, "stream text") : a).ToArray();
+        var bad = values.Length > Limits.ArrayItems ? $"more than {Limits.ArrayItems} items" : values.Select(a => ValueCodec.Check(a)).FirstOrDefault(r => r != null);
+        if (!Require(bad == null, "write a stream", bad)) return false;
+        pendingStreams[viewId] = values;
+        return true;
+    }
+
+    void FlushStreams(long nowMs)
+    {
+        if (pendingStreams.Count == 0 || nowMs < nextStreamSendMs) return;
+        nextStreamSendMs = Math.Max(nextStreamSendMs + 1000 / Math.Max(1, SendRate), nowMs - 1000);
+        foreach (var (viewId, values) in pendingStreams)
+        {
+            var w = writer.Begin(OpCode.Stream);
+            w.Put(viewId);
+            ValueCodec.WriteList(w, values);
+            Send(w, DeliveryMethod.Sequenced, 1);
+        }
+        pendingStreams.Clear();
+    }
+
+    static bool CheckTable(IReadOnlyDictionary<string, object> table) =>
+        table == null || (table.Count <= Limits.PropertiesPerSet && table.All(p => !string.IsNullOrEmpty(p.Key) && p.Key.Length <= Limits.PropertyKey && ValueCodec.Check(p.Value) == null));
+
+    bool Require(bool ok, string what, string why)
+    {
+        if (!ok) log($"[net] cannot {what}: {why}");
+        return ok;
+    }
+}

@@ -1,0 +1,252 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using LiteNetLib;
+using LiteNetLib.Utils;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Net.Client;
+
+/// <summary>
+/// The game's side of the networking service. Nothing is raised from a network thread: the game calls
+/// <see cref="Service"/> once per frame on its main thread, which receives, dispatches every callback,
+/// remote call and stream read, and sends the owned views' state at <see cref="SendRate"/>.
+/// </summary>
+public sealed partial class NetClient : INetEventListener, IDisposable
+{
+    const int TimeSyncIntervalMs = 5000;
+
+    readonly NetManager manager;
+    readonly bool manualMode;
+    readonly Action<string> log;
+    readonly Queue<(byte[] Packet, Action Local)> queue = new();
+    readonly NetDataWriter writer = new(true, 256);
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    NetPeer server;
+    long lastServiceMs, lastTimeSyncMs, nextStreamSendMs;
+    long serverClockOffsetMs;
+    bool fallbackTried, welcomed;
+    string pendingGameVersion;
+
+    /// <param name="manualMode">Run without LiteNetLib's own threads (many clients in one process, such as load bots).</param>
+    public NetClient(NetSettings settings, Action<string> log = null, bool manualMode = false)
+    {
+        Settings = settings;
+        this.log = log ?? (line => Console.Error.WriteLine(line));
+        this.manualMode = manualMode;
+        LocalPlayer = new NetPlayer(this, 0, "", isLocal: true);
+        manager = new NetManager(this)
+        {
+            ChannelsCount = 2,
+            IPv6Enabled = false,
+            UpdateTime = 5,
+            DisconnectOnUnreachable = true,
+            ReconnectDelay = 200,
+            MaxConnectAttempts = 10,
+            AutoRecycle = true,
+        };
+    }
+
+    public NetSettings Settings { get; }
+    public ClientState State { get; private set; }
+    public bool IsConnected => State == ClientState.Connected;
+    public bool InLobby { get; private set; }
+    public bool InRoom => CurrentRoom != null;
+    public NetRoom CurrentRoom { get; private set; }
+    public NetPlayer LocalPlayer { get; }
+    public string GameVersion { get; private set; } = "";
+
+    /// <summary>Join the lobby by itself once connected.</summary>
+    public bool AutoJoinLobby { get; set; } = true;
+
+    /// <summary>Load the scene that the master client loads, and the room's scene on joining.</summary>
+    public bool AutomaticallySyncScene { get; set; }
+
+    /// <summary>While false, received messages wait in order and nothing is dispatched.</summary>
+    public bool IsMessageQueueRunning { get; set; } = true;
+
+    /// <summary>State-stream sends per second.</summary>
+    public int SendRate { get; set; } = 10;
+
+    public IReadOnlyList<RoomInfo> RoomList { get; private set; } = [];
+    public int CountOfPlayers { get; private set; }
+    public int CountOfRooms { get; private set; }
+
+    public NetPlayer MasterClient => CurrentRoom != null && CurrentRoom.PlayersByActor.TryGetValue(CurrentRoom.MasterClientId, out var p) ? p : null;
+    public bool IsMasterClient => LocalPlayer.IsMasterClient;
+    public IReadOnlyList<NetPlayer> PlayerList => CurrentRoom?.Players.ToList() ?? [];
+
+    /// <summary>Server time in milliseconds (wraps like an int).</summary>
+    public int ServerTimestamp => unchecked((int)ServerTimeMs);
+
+    /// <summary>Server time in seconds.</summary>
+    public double Time => ServerTimeMs / 1000.0;
+
+    long ServerTimeMs => clock.ElapsedMilliseconds + serverClockOffsetMs;
+
+    /// <summary>Round trip to the server in milliseconds.</summary>
+    public int GetPing() => server?.RoundTripTime ?? 0;
+
+    public int QueuedMessageCount => queue.Count;
+
+    public string NickName
+    {
+        get => LocalPlayer.NickName;
+        set
+        {
+            var name = Clip(value ?? "", Limits.NickName, "nickname");
+            LocalPlayer.NickName = name;
+            if (State != ClientState.Connected) return;
+            Send(writer.Begin(OpCode.SetNickName).Also(w => w.PutText(name)));
+        }
+    }
+
+    /// <summary>Connects with the application identifier that <see cref="NetSettings.AppId"/> holds now.</summary>
+    public bool ConnectUsingSettings(string gameVersion)
+    {
+        if (State != ClientState.Disconnected)
+        {
+            log($"[net] connect ignored: already {State}");
+            return false;
+        }
+        GameVersion = Clip(gameVersion ?? "", Limits.Name, "game version");
+        pendingGameVersion = GameVersion;
+        fallbackTried = false;
+        return StartConnect();
+    }
+
+    bool StartConnect()
+    {
+        if (!manager.IsRunning && !(manualMode ? manager.StartInManualMode(0) : manager.Start()))
+        {
+            log("[net] cannot open a network socket");
+            return false;
+        }
+        State = ClientState.Connecting;
+        var hello = new ConnectRequest(Settings.AppId ?? "", pendingGameVersion, LocalPlayer.NickName).ToWriter();
+        server = manager.Connect(Settings.ServerAddress, Settings.Port, hello);
+        if (server != null) return true;
+        State = ClientState.Disconnected;
+        log($"[net] cannot connect to {Settings.ServerAddress}:{Settings.Port}");
+        return false;
+    }
+
+    public void Disconnect()
+    {
+        if (server == null || State == ClientState.Disconnected) return;
+        State = ClientState.Disconnecting;
+        manager.DisconnectPeer(server);
+    }
+
+    /// <summary>Call once per frame on the main thread.</summary>
+    public void Service()
+    {
+        long now = clock.ElapsedMilliseconds;
+        manager.PollEvents();
+        while (IsMessageQueueRunning && queue.Count > 0)
+        {
+            var (packet, local) = queue.Dequeue();
+            if (local != null) local();
+            else Dispatch(packet);
+        }
+        if (State == ClientState.Connected && now - lastTimeSyncMs >= TimeSyncIntervalMs)
+        {
+            lastTimeSyncMs = now;
+            Send(writer.Begin(OpCode.TimeRequest).Also(w => w.Put(now)));
+        }
+        FlushStreams(now);
+        if (manualMode) manager.ManualUpdate((int)Math.Max(0, now - lastServiceMs));
+        else manager.TriggerUpdate();
+        lastServiceMs = now;
+    }
+
+    void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
+    {
+        if (server == null || server.ConnectionState != ConnectionState.Connected) return;
+        server.Send(w, channel, method);
+    }
+
+    void EnqueueLocal(Action a) => queue.Enqueue((null, a));
+
+    string Clip(string text, int max, string what)
+    {
+        if (text.Length <= max) return text;
+        log($"[net] {what} longer than {max} characters, cut to {max}");
+        return text[..max];
+    }
+
+    void Raise(string name, Action handler)
+    {
+        try { handler(); }
+        catch (Exception e) { log($"[net] {name} handler failed: {e}"); }
+    }
+
+    void Raise<T>(string name, Action<T> handler, T value)
+    {
+        if (handler == null) return;
+        try { handler(value); }
+        catch (Exception e) { log($"[net] {name} handler failed: {e}"); }
+    }
+
+    public void OnPeerConnected(NetPeer peer) => State = ClientState.Initializing;
+
+    public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    {
+        if (peer != server) return;
+        bool wasConnected = welcomed;
+        string cause = DescribeDisconnect(info);
+        server = null;
+        if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
+        queue.Clear();
+        ResetSession();
+        State = ClientState.Disconnected;
+        if (!wasConnected && info.Reason != DisconnectReason.ConnectionRejected && TryLocalServer()) return;
+        log($"[net] disconnected: {cause}");
+        if (wasConnected) Raise(nameof(Disconnected), Disconnected, cause);
+        else Raise(nameof(ConnectFailed), ConnectFailed, cause);
+    }
+
+    /// <summary>Nothing answered at the default address: serve the game from this process, then connect again.</summary>
+    bool TryLocalServer()
+    {
+        if (fallbackTried || !Settings.StartLocalServerWhenAbsent || !Settings.IsDefaultAddress) return false;
+        fallbackTried = true;
+        log($"[net] no server at {Settings.ServerAddress}:{Settings.Port}; starting one in this process");
+        LocalServerHost.EnsureStarted(Settings, log);
+        return StartConnect();
+    }
+
+    static string DescribeDisconnect(DisconnectInfo info)
+    {
+        if (info.AdditionalData != null && info.AdditionalData.AvailableBytes > 0)
+            return Encoding.UTF8.GetString(info.AdditionalData.RawData, info.AdditionalData.Position, info.AdditionalData.AvailableBytes);
+        return info.Reason.ToString();
+    }
+
+    void ResetSession()
+    {
+        welcomed = false;
+        InLobby = false;
+        CurrentRoom = null;
+        LocalPlayer.ActorNumber = 0;
+        views.Clear();
+        pendingStreams.Clear();
+        RoomList = [];
+    }
+
+    public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    {
+        if (peer == server) queue.Enqueue((reader.GetRemainingBytes(), null));
+    }
+
+    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log($"[net] network error {socketError}");
+    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+    public void OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
+    public void OnConnectionRequest(ConnectionRequest request) => request.Reject();
+    public void OnMessageDelivered(NetPeer peer, object userData) { }
+    public void OnNtpResponse(NtpPacket packet) { }
+    public void OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
+
+    public void Dispose() => manager.Stop();
+}

@@ -1,0 +1,13 @@
+namespace PurrQuest.Net.Client;
+
+/// <summary>A network clone: created by its owner, copied on every other client.</summary>
+public sealed record NetObject(int ViewId, int OwnerActor, string TemplateName, float[] Position, float[] Rotation, object[] Data);
+
+/// <summary>A remote call to run: the game finds the component method by name on the object of the view.</summary>
+public sealed record RemoteCall(int ViewId, string MethodName, NetPlayer Sender, int SenderActor, object[] Arguments);
+
+/// <summary>The latest state written by a view's owner, in the order the owner wrote it.</summary>
+public sealed record StreamUpdate(int ViewId, int SenderActor, object[] Values);
+
+/// <summary>A refused create or join request.</summary>
+public sealed record Refusal(Protocol.RefusalCode Code, string Message);

@@ -1,0 +1,34 @@
+namespace PurrQuest.Net.Client;
+
+/// <summary>A player of the current room (or the local player outside any room, with actor number 0).</summary>
+public sealed class NetPlayer
+{
+    readonly NetClient client;
+    internal readonly Dictionary<string, object> Properties = new();
+
+    internal NetPlayer(NetClient client, int actorNumber, string nickName, bool isLocal)
+    {
+        this.client = client;
+        ActorNumber = actorNumber;
+        NickName = nickName;
+        IsLocal = isLocal;
+    }
+
+    public int ActorNumber { get; internal set; }
+    public string NickName { get; internal set; }
+    public bool IsLocal { get; }
+    public bool IsMasterClient => client.CurrentRoom?.MasterClientId == ActorNumber && ActorNumber != 0;
+    public IReadOnlyDictionary<string, object> CustomProperties => Properties;
+
+    /// <summary>Only the local player's own properties can be set; each player writes its own.</summary>
+    public bool SetCustomProperties(IReadOnlyDictionary<string, object> changes) => client.SetPlayerProperties(this, changes);
+
+    internal void Apply(IReadOnlyDictionary<string, object> changes)
+    {
+        foreach (var (k, v) in changes)
+            if (v == null) Properties.Remove(k);
+            else Properties[k] = v;
+    }
+
+    public override string ToString() => $"#{ActorNumber} \"{NickName}\"";
+}

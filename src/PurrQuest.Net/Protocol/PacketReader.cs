@@ -1,0 +1,74 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace PurrQuest.Net.Protocol;
+
+/// <summary>Bounds-checked reader for packets from the other side; every fault is a <see cref="ProtocolException"/>.</summary>
+public sealed class PacketReader
+{
+    readonly byte[] data;
+    readonly int end;
+    int pos;
+
+    public PacketReader(byte[] data, int offset, int length)
+    {
+        this.data = data;
+        pos = offset;
+        end = offset + length;
+    }
+
+    public PacketReader(byte[] data) : this(data, 0, data.Length) { }
+
+    public bool AtEnd => pos == end;
+
+    ReadOnlySpan<byte> Take(int n)
+    {
+        if (n < 0 || end - pos < n) throw new ProtocolException("packet is truncated");
+        var span = data.AsSpan(pos, n);
+        pos += n;
+        return span;
+    }
+
+    public byte Byte() => Take(1)[0];
+    public bool Bool() => Byte() switch { 0 => false, 1 => true, var b => throw new ProtocolException($"bad bool {b}") };
+    public int Int() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+    public short Short() => BinaryPrimitives.ReadInt16LittleEndian(Take(2));
+    public long Long() => BinaryPrimitives.ReadInt64LittleEndian(Take(8));
+
+    public float Float()
+    {
+        var f = BinaryPrimitives.ReadSingleLittleEndian(Take(4));
+        if (!float.IsFinite(f)) throw new ProtocolException("number is not finite");
+        return f;
+    }
+
+    public float[] Floats(int n)
+    {
+        var a = new float[n];
+        for (int i = 0; i < n; i++) a[i] = Float();
+        return a;
+    }
+
+    public string String(int maxChars)
+    {
+        int bytes = BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
+        if (bytes > maxChars * 4) throw new ProtocolException($"text longer than {maxChars} characters");
+        string s;
+        try { s = new UTF8Encoding(false, true).GetString(Take(bytes)); }
+        catch (DecoderFallbackException) { throw new ProtocolException("text is not UTF-8"); }
+        if (s.Length > maxChars) throw new ProtocolException($"text longer than {maxChars} characters");
+        return s;
+    }
+
+    public int Count(int max)
+    {
+        int n = BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
+        if (n > max) throw new ProtocolException($"list of {n} entries, at most {max} allowed");
+        return n;
+    }
+
+    public void ExpectEnd()
+    {
+        if (!AtEnd) throw new ProtocolException("packet has trailing bytes");
+    }
+}

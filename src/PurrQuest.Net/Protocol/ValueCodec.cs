@@ -1,0 +1,106 @@
+using LiteNetLib.Utils;
+
+namespace PurrQuest.Net.Protocol;
+
+/// <summary>
+/// Typed encoding of call arguments, stream items and property values: int, float, bool, string,
+/// float[] (vectors, quaternions) and object[] arrays of those. Null is allowed (it removes a property).
+/// </summary>
+public static class ValueCodec
+{
+    const byte Null = 0, Int = 1, Float = 2, Bool = 3, Text = 4, Floats = 5, Array = 6;
+
+    /// <summary>Null when the value can be sent, else the reason it cannot.</summary>
+    public static string Check(object value, int depth = 0) => value switch
+    {
+        null or int or float or bool => null,
+        string s => s.Length <= Limits.Text ? null : $"text longer than {Limits.Text} characters",
+        float[] f => f.Length <= Limits.ArrayItems ? null : $"more than {Limits.ArrayItems} numbers",
+        object[] a when depth > 0 => "arrays inside arrays are not sent",
+        object[] a => a.Length > Limits.ArrayItems ? $"more than {Limits.ArrayItems} items" : a.Select(v => Check(v, 1)).FirstOrDefault(r => r != null),
+        _ => $"values of type {value.GetType().Name} are not sent",
+    };
+
+    public static void Write(NetDataWriter w, object value)
+    {
+        switch (value)
+        {
+            case null: w.Put(Null); break;
+            case int i: w.Put(Int); w.Put(i); break;
+            case float f: w.Put(Float); w.Put(f); break;
+            case bool b: w.Put(Bool); w.Put(b); break;
+            case string s: w.Put(Text); w.PutText(s); break;
+            case float[] fs:
+                w.Put(Floats); w.PutCount(fs.Length);
+                foreach (var f in fs) w.Put(f);
+                break;
+            case object[] a:
+                w.Put(Array); w.PutCount(a.Length);
+                foreach (var v in a) Write(w, v);
+                break;
+            default: throw new ArgumentException($"values of type {value.GetType().Name} are not sent");
+        }
+    }
+
+    public static object Read(PacketReader r, int depth = 0)
+    {
+        var tag = r.Byte();
+        switch (tag)
+        {
+            case Null: return null;
+            case Int: return r.Int();
+            case Float: return r.Float();
+            case Bool: return r.Bool();
+            case Text: return r.String(Limits.Text);
+            case Floats:
+            {
+                return r.Floats(r.Count(Limits.ArrayItems));
+            }
+            case Array when depth == 0:
+            {
+                var a = new object[r.Count(Limits.ArrayItems)];
+                for (int i = 0; i < a.Length; i++) a[i] = Read(r, 1);
+                return a;
+            }
+            default: throw new ProtocolException($"bad value tag {tag}");
+        }
+    }
+
+    public static void WriteList(NetDataWriter w, IReadOnlyList<object> values)
+    {
+        values ??= System.Array.Empty<object>();
+        w.PutCount(values.Count);
+        foreach (var v in values) Write(w, v);
+    }
+
+    public static object[] ReadList(PacketReader r, int max = Limits.Arguments)
+    {
+        var a = new object[r.Count(max)];
+        for (int i = 0; i < a.Length; i++) a[i] = Read(r);
+        return a;
+    }
+
+    public static void WriteTable(NetDataWriter w, IReadOnlyDictionary<string, object> table)
+    {
+        w.PutCount(table?.Count ?? 0);
+        if (table == null) return;
+        foreach (var (k, v) in table)
+        {
+            w.PutText(k);
+            Write(w, v);
+        }
+    }
+
+    public static Dictionary<string, object> ReadTable(PacketReader r, int max)
+    {
+        int n = r.Count(max);
+        var table = new Dictionary<string, object>(n);
+        for (int i = 0; i < n; i++)
+        {
+            var key = r.String(Limits.PropertyKey);
+            if (key.Length == 0) throw new ProtocolException("empty property key");
+            table[key] = Read(r);
+        }
+        return table;
+    }
+}

@@ -1,0 +1,329 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using LiteNetLib;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Net.Server;
+
+/// <summary>
+/// The realtime server. LiteNetLib queues network events; one server thread polls them and owns all state,
+/// so nothing here needs a lock. The server trusts no client: senders, owners and rights come from its own records.
+/// </summary>
+public sealed class NetServer : INetEventListener, IDisposable
+{
+    const int TickIntervalMs = 50;
+    const int CountsIntervalMs = 2000;
+
+    readonly ServerSettings settings;
+    readonly ServerContext ctx;
+    readonly NetManager manager;
+    readonly Dictionary<string, AppLobby> apps;
+    readonly ServerStats stats = new();
+    Thread thread;
+    volatile bool running;
+    long lastTickMs, lastCountsMs, lastStatsMs, statsInAtLast, statsOutAtLast;
+
+    public NetServer(ServerSettings settings)
+    {
+        this.settings = settings;
+        ctx = new ServerContext(settings.Log);
+        apps = settings.AppIds.Where(id => !string.IsNullOrWhiteSpace(id))
+            .Distinct(StringComparer.Ordinal)
+            .ToDictionary(id => id, id => new AppLobby(ctx, id), StringComparer.Ordinal);
+        manager = new NetManager(this)
+        {
+            ChannelsCount = 2,
+            IPv6Enabled = false,
+            UpdateTime = 5,
+            DisconnectTimeout = settings.DisconnectTimeoutMs,
+            AutoRecycle = true,
+        };
+    }
+
+    public int Port => manager.LocalPort;
+    public ServerStats Stats => stats;
+
+    /// <summary>Binds the socket and starts the server thread; false (with a log line) when the port is taken.</summary>
+    public bool Start()
+    {
+        if (apps.Count == 0) throw new InvalidOperationException("the server needs at least one application identifier");
+        if (!manager.Start(IPAddress.Parse(settings.BindAddress), IPAddress.IPv6None, settings.Port))
+        {
+            ctx.Log($"cannot bind {settings.BindAddress}:{settings.Port}");
+            return false;
+        }
+        running = true;
+        thread = new Thread(Run) { IsBackground = true, Name = "PurrQuest.Server" };
+        thread.Start();
+        ctx.Log($"listening on {settings.BindAddress}:{Port} for {apps.Count} application identifiers");
+        return true;
+    }
+
+    void Run()
+    {
+        while (running)
+        {
+            long before = stats.MessagesOut;
+            manager.PollEvents();
+            Tick();
+            if (stats.MessagesOut != before) manager.TriggerUpdate();
+            Thread.Sleep(1);
+        }
+    }
+
+    void Tick()
+    {
+        long now = ctx.NowMs;
+        if (now - lastTickMs < TickIntervalMs) return;
+        lastTickMs = now;
+        bool counts = now - lastCountsMs >= CountsIntervalMs;
+        if (counts) lastCountsMs = now;
+        foreach (var app in apps.Values) app.Tick(now, counts);
+        stats.Players = apps.Values.Sum(a => a.PlayerCount);
+        stats.Rooms = apps.Values.Sum(a => a.RoomCount);
+        if (now - lastStatsMs >= settings.StatsInterval.TotalMilliseconds)
+        {
+            double seconds = Math.Max(1, now - lastStatsMs) / 1000.0;
+            long inNow = stats.MessagesIn, outNow = stats.MessagesOut;
+            if (lastStatsMs > 0)
+                ctx.Log($"stats players={stats.Players} rooms={stats.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0}");
+            lastStatsMs = now;
+            statsInAtLast = inNow;
+            statsOutAtLast = outNow;
+        }
+    }
+
+    public void OnConnectionRequest(ConnectionRequest request)
+    {
+        ConnectRequest hello;
+        try { hello = ConnectRequest.Read(new PacketReader(request.Data.RawData, request.Data.Position, request.Data.AvailableBytes)); }
+        catch (ProtocolException e) { Reject(request, $"bad connection request: {e.Message}"); return; }
+        if (string.IsNullOrWhiteSpace(hello.AppId)) { Reject(request, "no application identifier given"); return; }
+        if (!apps.TryGetValue(hello.AppId, out var app)) { Reject(request, $"unknown application identifier \"{hello.AppId}\""); return; }
+        var peer = request.Accept();
+        var sp = new ServerPeer(peer, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats);
+        peer.Tag = sp;
+        app.Add(sp);
+        ctx.Log($"{sp.Describe} connected from {request.RemoteEndPoint}");
+    }
+
+    void Reject(ConnectionRequest request, string reason)
+    {
+        ctx.Log($"refused: connection from {request.RemoteEndPoint}: {reason}");
+        request.Reject(Encoding.UTF8.GetBytes(reason));
+    }
+
+    public void OnPeerConnected(NetPeer peer)
+    {
+        if (peer.Tag is not ServerPeer sp) return;
+        var w = ctx.Writer.Begin(OpCode.Welcome);
+        w.Put(ctx.NowMs);
+        sp.Send(w);
+    }
+
+    public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    {
+        if (peer.Tag is not ServerPeer sp) return;
+        peer.Tag = null;
+        sp.App.Remove(sp);
+        ctx.Log($"{sp.Describe} disconnected ({info.Reason})");
+    }
+
+    public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    {
+        if (peer.Tag is not ServerPeer sp || sp.Kicked) return;
+        stats.CountIn();
+        if (!sp.Rate.TryTake(ctx.NowMs))
+        {
+            if (ctx.NowMs - sp.LastRateLogMs >= 10_000)
+            {
+                sp.LastRateLogMs = ctx.NowMs;
+                ctx.Log($"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");
+            }
+            return;
+        }
+        try
+        {
+            if (reader.AvailableBytes > Limits.PacketBytes) throw new ProtocolException($"packet of {reader.AvailableBytes} bytes, at most {Limits.PacketBytes} allowed");
+            Handle(sp, new PacketReader(reader.RawData, reader.Position, reader.AvailableBytes), reader.RawData.AsSpan(reader.Position, reader.AvailableBytes));
+        }
+        catch (ProtocolException e)
+        {
+            Kick(sp, e.Message);
+        }
+    }
+
+    void Kick(ServerPeer sp, string reason)
+    {
+        sp.Kicked = true;
+        ctx.Log($"refused: {sp.Describe} disconnected: {reason}");
+        manager.DisconnectPeer(sp.Peer, Encoding.UTF8.GetBytes($"protocol violation: {reason}"));
+    }
+
+    void Handle(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
+    {
+        var op = (OpCode)r.Byte();
+        var app = sp.App;
+        switch (op)
+        {
+            case OpCode.JoinLobby: r.ExpectEnd(); app.JoinLobby(sp); break;
+            case OpCode.LeaveLobby: r.ExpectEnd(); app.LeaveLobby(sp); break;
+            case OpCode.CreateRoom:
+            {
+                var name = r.String(Limits.Name);
+                var options = RoomOptions.Read(r);
+                var props = ValueCodec.ReadTable(r, Limits.PropertiesPerTable);
+                r.ExpectEnd();
+                app.Create(sp, name, options, props);
+                break;
+            }
+            case OpCode.JoinRoom:
+            {
+                var name = r.String(Limits.Name);
+                var props = ValueCodec.ReadTable(r, Limits.PropertiesPerTable);
+                r.ExpectEnd();
+                app.Join(sp, name, props);
+                break;
+            }
+            case OpCode.JoinRandomRoom:
+            {
+                var props = ValueCodec.ReadTable(r, Limits.PropertiesPerTable);
+                r.ExpectEnd();
+                app.JoinRandom(sp, props);
+                break;
+            }
+            case OpCode.LeaveRoom: r.ExpectEnd(); app.LeaveRoom(sp); break;
+            case OpCode.SetNickName:
+            {
+                sp.NickName = r.String(Limits.NickName);
+                r.ExpectEnd();
+                sp.Room?.BroadcastPlayerChange(sp, new Dictionary<string, object>());
+                break;
+            }
+            case OpCode.SetRoomProperties:
+            {
+                var props = ValueCodec.ReadTable(r, Limits.PropertiesPerSet);
+                r.ExpectEnd();
+                sp.Room?.SetProperties(sp, props);
+                break;
+            }
+            case OpCode.SetPlayerProperties:
+            {
+                int actor = r.Int();
+                var props = ValueCodec.ReadTable(r, Limits.PropertiesPerSet);
+                r.ExpectEnd();
+                sp.Room?.SetPlayerProperties(sp, actor, props);
+                break;
+            }
+            case OpCode.SetRoomState:
+            {
+                bool open = r.Bool(), visible = r.Bool();
+                r.ExpectEnd();
+                sp.Room?.SetState(sp, open, visible);
+                break;
+            }
+            case OpCode.LoadLevel:
+            {
+                var level = r.String(Limits.Name);
+                r.ExpectEnd();
+                sp.Room?.LoadLevel(sp, level);
+                break;
+            }
+            case OpCode.Instantiate: HandleInstantiate(sp, r); break;
+            case OpCode.Destroy:
+            {
+                int viewId = r.Int();
+                r.ExpectEnd();
+                sp.Room?.Destroy(sp, viewId);
+                break;
+            }
+            case OpCode.Rpc: HandleRpc(sp, r); break;
+            case OpCode.Stream: HandleStream(sp, r, raw); break;
+            case OpCode.TimeRequest:
+            {
+                long clientMs = r.Long();
+                r.ExpectEnd();
+                var w = ctx.Writer.Begin(OpCode.TimeReply);
+                w.Put(clientMs);
+                w.Put(ctx.NowMs);
+                sp.Send(w);
+                break;
+            }
+            default: throw new ProtocolException($"unknown request {(byte)op}");
+        }
+    }
+
+    void HandleInstantiate(ServerPeer sp, PacketReader r)
+    {
+        int viewId = r.Int();
+        var template = r.String(Limits.Name);
+        var position = r.Floats(3);
+        var rotation = r.Floats(4);
+        var data = ValueCodec.ReadList(r);
+        r.ExpectEnd();
+        if (sp.Room == null) return;
+        var w = ctx.Writer.Begin(OpCode.Instantiated);
+        w.Put(viewId);
+        w.Put(sp.ActorNumber);
+        w.PutText(template);
+        foreach (var f in position) w.Put(f);
+        foreach (var f in rotation) w.Put(f);
+        ValueCodec.WriteList(w, data);
+        sp.Room.Instantiate(sp, viewId, w.CopyData());
+    }
+
+    void HandleRpc(ServerPeer sp, PacketReader r)
+    {
+        int viewId = r.Int();
+        var target = (RpcTarget)r.Byte();
+        if (!Enum.IsDefined(target)) throw new ProtocolException($"unknown call target {(byte)target}");
+        var method = r.String(Limits.Name);
+        if (method.Length == 0) throw new ProtocolException("call without a method name");
+        var args = ValueCodec.ReadList(r);
+        r.ExpectEnd();
+        var room = sp.Room;
+        if (room == null) return;
+        if (!room.ViewExists(viewId)) return;   // its object was destroyed while the call was on its way
+        // the sender is stamped here: a client cannot speak for another player
+        var w = ctx.Writer.Begin(OpCode.RpcEvent);
+        w.Put(viewId);
+        w.Put(sp.ActorNumber);
+        w.PutText(method);
+        ValueCodec.WriteList(w, args);
+        room.Rpc(sp, viewId, target, w.AsReadOnlySpan());
+    }
+
+    void HandleStream(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
+    {
+        int viewId = r.Int();
+        ValueCodec.ReadList(r, Limits.ArrayItems);
+        r.ExpectEnd();
+        var room = sp.Room;
+        if (room == null) return;
+        if (!room.Owns(sp, viewId))
+        {
+            if (!sp.LoggedForeignStream) ctx.Log($"refused: {sp.Describe} streams view {viewId} that it does not own; dropped");
+            sp.LoggedForeignStream = true;
+            return;
+        }
+        var w = ctx.Writer.Begin(OpCode.StreamEvent);
+        w.Put(sp.ActorNumber);
+        w.Put(raw[1..]);   // view id and the values exactly as validated above
+        room.SendToOthers(sp, w, DeliveryMethod.Sequenced, 1);
+    }
+
+    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => ctx.Log($"network error {socketError} from {endPoint}");
+    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+    public void OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
+    public void OnMessageDelivered(NetPeer peer, object userData) { }
+    public void OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }
+    public void OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
+
+    public void Dispose()
+    {
+        running = false;
+        thread?.Join();
+        manager.Stop();
+    }
+}

@@ -1,0 +1,309 @@
+using LiteNetLib;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Net.Server;
+
+/// <summary>A room: players, properties, master client, network clones and the buffer of calls.</summary>
+sealed class ServerRoom
+{
+    readonly ServerContext ctx;
+    readonly List<ServerPeer> players = new();
+    readonly Dictionary<int, NetObjectRecord> objects = new();
+    readonly List<NetObjectRecord> objectOrder = new();
+    readonly LinkedList<BufferedCall> buffer = new();
+    int nextActor = 1;
+
+    public ServerRoom(ServerContext ctx, AppLobby app, string name, RoomOptions options)
+    {
+        this.ctx = ctx;
+        App = app;
+        Name = name;
+        MaxPlayers = options.MaxPlayers == 0 ? Limits.MaxPlayersPerRoom : Math.Min((int)options.MaxPlayers, Limits.MaxPlayersPerRoom);
+        IsOpen = options.IsOpen;
+        IsVisible = options.IsVisible;
+        PlayerTtlMs = options.PlayerTtl;
+        EmptyRoomTtlMs = options.EmptyRoomTtl;
+        LobbyKeys = options.CustomRoomPropertiesForLobby.ToHashSet(StringComparer.Ordinal);
+        foreach (var (k, v) in options.CustomRoomProperties)
+            if (v != null) Properties[k] = v;
+    }
+
+    public AppLobby App { get; }
+    public string Name { get; }
+    public int MaxPlayers { get; }
+    public bool IsOpen { get; private set; }
+    public bool IsVisible { get; private set; }
+    public int PlayerTtlMs { get; }
+    public int EmptyRoomTtlMs { get; }
+    public HashSet<string> LobbyKeys { get; }
+    public Dictionary<string, object> Properties { get; } = new();
+    public string Level { get; private set; } = "";
+    public ServerPeer Master { get; private set; }
+    public int PlayerCount => players.Count;
+    public long EmptySinceMs { get; private set; } = -1;
+    public int BufferedCallCount => buffer.Count;
+
+    public RoomInfo ToInfo() => new(Name, players.Count, MaxPlayers, IsOpen,
+        Properties.Where(p => LobbyKeys.Contains(p.Key)).ToDictionary(p => p.Key, p => p.Value));
+
+    public RefusalCode? CheckJoin()
+    {
+        if (!IsOpen) return RefusalCode.RoomClosed;
+        if (players.Count >= MaxPlayers) return RefusalCode.RoomFull;
+        return null;
+    }
+
+    public void Join(ServerPeer p, Dictionary<string, object> playerProps)
+    {
+        p.Room = this;
+        p.ActorNumber = nextActor++;
+        p.Properties.Clear();
+        foreach (var (k, v) in playerProps)
+            if (v != null) p.Properties[k] = v;
+        players.Add(p);
+        EmptySinceMs = -1;
+        Master ??= p;
+
+        var w = ctx.Writer.Begin(OpCode.RoomJoined);
+        w.PutText(Name);
+        w.Put(p.ActorNumber);
+        w.Put(Master.ActorNumber);
+        w.Put((byte)Math.Min(MaxPlayers, 255));
+        w.Put(IsOpen);
+        w.Put(IsVisible);
+        w.PutText(Level);
+        ValueCodec.WriteTable(w, Properties);
+        w.PutCount(players.Count);
+        foreach (var other in players) WritePlayer(other);
+        p.Send(w);
+        foreach (var o in objectOrder) p.Send(o.InstantiatedPacket);
+        foreach (var c in buffer) p.Send(c.Packet);
+
+        w = ctx.Writer.Begin(OpCode.PlayerEntered);
+        WritePlayer(p);
+        SendToOthers(p, w);
+        App.MarkListDirty();
+    }
+
+    void WritePlayer(ServerPeer p)
+    {
+        var w = ctx.Writer;
+        w.Put(p.ActorNumber);
+        w.PutText(p.NickName);
+        ValueCodec.WriteTable(w, p.Properties);
+    }
+
+    /// <summary>A deliberate leave, or a dropped connection (which keeps the slot for the player time to live).</summary>
+    public void Leave(ServerPeer p, bool connectionLost)
+    {
+        if (connectionLost && PlayerTtlMs > 0)
+        {
+            p.InactiveUntilMs = ctx.NowMs + PlayerTtlMs;
+            ctx.Log($"{p.Describe} dropped from room \"{Name}\"; slot kept for {PlayerTtlMs} ms");
+            if (Master == p) SwitchMaster();
+            return;
+        }
+        Remove(p);
+    }
+
+    void Remove(ServerPeer p)
+    {
+        players.Remove(p);
+        p.Room = null;
+        p.InactiveUntilMs = 0;
+        foreach (var o in objectOrder.Where(o => o.OwnerActor == p.ActorNumber).ToList())
+        {
+            RemoveObject(o.ViewId);
+            var d = ctx.Writer.Begin(OpCode.Destroyed);
+            d.Put(o.ViewId);
+            SendToOthers(p, d);
+        }
+        RemoveCalls(c => c.SenderActor == p.ActorNumber);
+        var w = ctx.Writer.Begin(OpCode.PlayerLeft);
+        w.Put(p.ActorNumber);
+        SendToOthers(p, w);
+        if (Master == p) SwitchMaster();
+        if (players.Count == 0) EmptySinceMs = ctx.NowMs;
+        App.MarkListDirty();
+    }
+
+    void SwitchMaster()
+    {
+        Master = players.Where(x => !x.IsInactive).MinBy(x => x.ActorNumber);
+        if (Master == null) return;
+        var w = ctx.Writer.Begin(OpCode.MasterSwitched);
+        w.Put(Master.ActorNumber);
+        SendToAll(w);
+        ctx.Log($"room \"{Name}\": master client is now actor {Master.ActorNumber}");
+    }
+
+    /// <summary>Ends the kept slots whose time is over.</summary>
+    public void Sweep(long nowMs)
+    {
+        foreach (var p in players.Where(p => p.IsInactive && p.InactiveUntilMs <= nowMs).ToList())
+        {
+            ctx.Log($"{p.Describe} left room \"{Name}\" (time to live over)");
+            Remove(p);
+        }
+    }
+
+    public void SetProperties(ServerPeer sender, Dictionary<string, object> changes)
+    {
+        foreach (var (k, v) in changes)
+        {
+            if (v == null) Properties.Remove(k);
+            else if (Properties.Count < Limits.PropertiesPerTable || Properties.ContainsKey(k)) Properties[k] = v;
+            else { ctx.Log($"room \"{Name}\": property \"{k}\" of {sender.Describe} dropped, room holds {Limits.PropertiesPerTable}"); continue; }
+        }
+        var w = ctx.Writer.Begin(OpCode.RoomPropertiesChanged);
+        ValueCodec.WriteTable(w, changes);
+        SendToOthers(sender, w);
+        if (changes.Keys.Any(LobbyKeys.Contains)) App.MarkListDirty();
+    }
+
+    public void SetPlayerProperties(ServerPeer sender, int actor, Dictionary<string, object> changes)
+    {
+        if (actor != sender.ActorNumber)
+        {
+            ctx.Log($"refused: {sender.Describe} tried to set properties of actor {actor} in room \"{Name}\"");
+            return;
+        }
+        foreach (var (k, v) in changes)
+        {
+            if (v == null) sender.Properties.Remove(k);
+            else if (sender.Properties.Count < Limits.PropertiesPerTable || sender.Properties.ContainsKey(k)) sender.Properties[k] = v;
+        }
+        BroadcastPlayerChange(sender, changes);
+    }
+
+    public void BroadcastPlayerChange(ServerPeer sender, Dictionary<string, object> changes)
+    {
+        var w = ctx.Writer.Begin(OpCode.PlayerPropertiesChanged);
+        w.Put(sender.ActorNumber);
+        w.PutText(sender.NickName);
+        ValueCodec.WriteTable(w, changes);
+        SendToOthers(sender, w);
+    }
+
+    public void SetState(ServerPeer sender, bool open, bool visible)
+    {
+        if (!RequireMaster(sender, "open or hide the room")) return;
+        IsOpen = open;
+        IsVisible = visible;
+        var w = ctx.Writer.Begin(OpCode.RoomStateChanged);
+        w.Put(open);
+        w.Put(visible);
+        SendToOthers(sender, w);
+        App.MarkListDirty();
+    }
+
+    public void LoadLevel(ServerPeer sender, string level)
+    {
+        if (!RequireMaster(sender, "load a scene for the room")) return;
+        Level = level;
+        var w = ctx.Writer.Begin(OpCode.LevelLoad);
+        w.PutText(level);
+        SendToOthers(sender, w);
+    }
+
+    bool RequireMaster(ServerPeer sender, string what)
+    {
+        if (sender == Master) return true;
+        ctx.Log($"refused: {sender.Describe} is not the master client of \"{Name}\" and may not {what}");
+        return false;
+    }
+
+    public void Instantiate(ServerPeer sender, int viewId, byte[] instantiatedPacket)
+    {
+        if (viewId / Limits.ViewIdsPerActor != sender.ActorNumber || viewId % Limits.ViewIdsPerActor == 0 || objects.ContainsKey(viewId))
+        {
+            ctx.Log($"refused: {sender.Describe} (actor {sender.ActorNumber}) may not create view {viewId} in \"{Name}\"");
+            return;
+        }
+        if (objects.Count >= Limits.ObjectsPerRoom)
+        {
+            ctx.Log($"refused: room \"{Name}\" holds {Limits.ObjectsPerRoom} network objects; view {viewId} of {sender.Describe} not created");
+            return;
+        }
+        var record = new NetObjectRecord(viewId, sender.ActorNumber, instantiatedPacket);
+        objects.Add(viewId, record);
+        objectOrder.Add(record);
+        SendToOthers(sender, instantiatedPacket);
+    }
+
+    public void Destroy(ServerPeer sender, int viewId)
+    {
+        if (!objects.TryGetValue(viewId, out var o)) return;   // already gone: a race between two destroys is normal
+        if (o.OwnerActor != sender.ActorNumber && sender != Master)
+        {
+            ctx.Log($"refused: {sender.Describe} may not destroy view {viewId} of actor {o.OwnerActor} in \"{Name}\"");
+            return;
+        }
+        RemoveObject(viewId);
+        var w = ctx.Writer.Begin(OpCode.Destroyed);
+        w.Put(viewId);
+        SendToOthers(sender, w);
+    }
+
+    void RemoveObject(int viewId)
+    {
+        objectOrder.Remove(objects[viewId]);
+        objects.Remove(viewId);
+        RemoveCalls(c => c.ViewId == viewId);
+    }
+
+    void RemoveCalls(Func<BufferedCall, bool> match)
+    {
+        for (var n = buffer.First; n != null;)
+        {
+            var next = n.Next;
+            if (match(n.Value)) buffer.Remove(n);
+            n = next;
+        }
+    }
+
+    public bool ViewExists(int viewId) => viewId > 0 && (viewId < Limits.ViewIdsPerActor || objects.ContainsKey(viewId));
+
+    /// <summary>Scene views belong to the master client; clones to their creator.</summary>
+    public bool Owns(ServerPeer p, int viewId) =>
+        viewId < Limits.ViewIdsPerActor ? p == Master : objects.TryGetValue(viewId, out var o) && o.OwnerActor == p.ActorNumber;
+
+    public void Rpc(ServerPeer sender, int viewId, RpcTarget target, ReadOnlySpan<byte> packet)
+    {
+        switch (target)
+        {
+            case RpcTarget.MasterClient:
+                if (Master != null && Master != sender) Master.Send(packet);
+                break;
+            case RpcTarget.AllViaServer or RpcTarget.AllBufferedViaServer:
+                foreach (var p in players) p.Send(packet);
+                break;
+            default:
+                foreach (var p in players) if (p != sender) p.Send(packet);
+                break;
+        }
+        if (!target.IsBuffered()) return;
+        buffer.AddLast(new BufferedCall(viewId, sender.ActorNumber, packet.ToArray()));
+        if (buffer.Count > Limits.BufferedCallsPerRoom)
+        {
+            var oldest = buffer.First!.Value;
+            buffer.RemoveFirst();
+            ctx.Log($"room \"{Name}\": buffer holds {Limits.BufferedCallsPerRoom} calls, oldest call on view {oldest.ViewId} dropped");
+        }
+    }
+
+    public void SendToOthers(ServerPeer sender, LiteNetLib.Utils.NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
+    {
+        foreach (var p in players) if (p != sender) p.Send(w, method, channel);
+    }
+
+    void SendToOthers(ServerPeer sender, ReadOnlySpan<byte> packet)
+    {
+        foreach (var p in players) if (p != sender) p.Send(packet);
+    }
+
+    void SendToAll(LiteNetLib.Utils.NetDataWriter w)
+    {
+        foreach (var p in players) p.Send(w);
+    }
+}

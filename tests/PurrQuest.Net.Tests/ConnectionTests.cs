@@ -1,0 +1,95 @@
+using System.Net;
+using System.Net.Sockets;
+using PurrQuest.Net.Client;
+
+namespace PurrQuest.Net.Tests;
+
+public class ConnectionTests
+{
+    [Theory]
+    [InlineData("", "no application identifier")]
+    [InlineData("00000000-0000-0000-0000-000000000000", "unknown application identifier")]
+    public void Unknown_or_empty_application_identifier_is_refused_with_a_reason(string appId, string reason)
+    {
+        using var net = new Loopback();
+        var p = net.Client("A", appId);
+        p.Net.ConnectUsingSettings("0.9");
+        net.Pump(() => p.Events.Contains("connect failed"));
+        Assert.Contains(reason, p.Cause);
+        Assert.Contains(net.ServerLog, l => l.Contains(reason));
+    }
+
+    [Fact]
+    public void Without_lobby_auto_join_the_client_only_connects()
+    {
+        using var net = new Loopback();
+        var p = net.Client("A");
+        p.Net.AutoJoinLobby = false;
+        p.Net.ConnectUsingSettings("v0.0.1");
+        net.Pump(() => p.Net.IsConnected);
+        net.Settle();
+        Assert.Equal(["connected"], p.Events);
+    }
+
+    [Fact]
+    public void Server_time_agrees_between_clients()
+    {
+        using var net = new Loopback();
+        var a = net.InLobby("A");
+        var b = net.InLobby("B");
+        Assert.InRange(Math.Abs(a.Net.ServerTimestamp - b.Net.ServerTimestamp), 0, 50);
+        Assert.InRange(a.Net.GetPing(), 0, 1000);
+    }
+
+    [Fact]
+    public void Disconnect_is_reported_and_clears_the_room()
+    {
+        using var net = new Loopback();
+        var a = net.InRoom("A", "house", new());
+        a.Net.Disconnect();
+        net.Pump(() => a.Events.Contains("disconnected"));
+        Assert.False(a.Net.InRoom);
+        Assert.False(a.Net.IsConnected);
+        a.Net.Disconnect();   // nothing to do, nothing happens
+        a.Net.LeaveRoom();
+    }
+
+    [Fact]
+    public void Nothing_at_the_default_address_starts_a_server_in_this_process()
+    {
+        int port = FreeUdpPort();
+        var settings = new NetSettings { Port = port, AppId = new NetSettings().AppIds[0] };
+        using var first = new NetClient(settings) { NickName = "first" };
+        using var second = new NetClient(new NetSettings { Port = port, AppId = settings.AppId }) { NickName = "second" };
+        try
+        {
+            first.ConnectUsingSettings("0.9");
+            Pump(() => first.InLobby, first);
+            Assert.True(LocalServerHost.IsRunning);
+            second.ConnectUsingSettings("0.9");   // the second copy finds the first one's server
+            Pump(() => second.InLobby, first, second);
+            Pump(() => second.CountOfPlayers == 2, first, second);
+        }
+        finally
+        {
+            LocalServerHost.Stop();
+        }
+    }
+
+    static void Pump(Func<bool> until, params NetClient[] clients)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!until())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException();
+            foreach (var c in clients) c.Service();
+            Thread.Sleep(1);
+        }
+    }
+
+    static int FreeUdpPort()
+    {
+        using var s = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)s.Client.LocalEndPoint!).Port;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using PurrQuest.Net.Client;
+using PurrQuest.Net.Protocol;
+using PurrQuest.Net.Server;
+
+namespace PurrQuest.Net.Tests;
+
+/// <summary>A server on a free loopback port and the clients of one test; everything stops on dispose.</summary>
+sealed class Loopback : IDisposable
+{
+    public const string App1 = "11111111-2222-3333-4444-555555555555";
+    public const string App2 = "66666666-7777-8888-9999-000000000000";
+
+    readonly List<Probe> probes = new();
+    readonly List<RawClient> raws = new();
+    public ConcurrentQueue<string> ServerLog { get; } = new();
+    public NetServer Server { get; }
+
+    public Loopback(int maxMessagesPerSecond = 300)
+    {
+        Server = new NetServer(new ServerSettings
+        {
+            Port = 0, AppIds = [App1, App2], MaxMessagesPerSecond = maxMessagesPerSecond, Log = ServerLog.Enqueue,
+        });
+        Assert.True(Server.Start());
+    }
+
+    public NetSettings Settings(string appId) => new()
+    {
+        ServerAddress = "127.0.0.1", Port = Server.Port, AppIds = [App1, App2], AppId = appId, StartLocalServerWhenAbsent = false,
+    };
+
+    public Probe Client(string nick, string appId = App1)
+    {
+        var p = new Probe(new NetClient(Settings(appId)) { NickName = nick });
+        probes.Add(p);
+        return p;
+    }
+
+    /// <summary>A client connected and in the lobby.</summary>
+    public Probe InLobby(string nick, string appId = App1)
+    {
+        var p = Client(nick, appId);
+        p.Net.ConnectUsingSettings("0.9");
+        Pump(() => p.Net.InLobby);
+        return p;
+    }
+
+    public Probe InRoom(string nick, string room, RoomOptions createWith = null)
+    {
+        var p = InLobby(nick);
+        if (createWith != null) p.Net.CreateRoom(room, createWith);
+        else p.Net.JoinRoom(room);
+        Pump(() => p.Net.InRoom);
+        return p;
+    }
+
+    public RawClient Raw(string nick, string appId = App1)
+    {
+        var r = new RawClient(Server.Port, appId, nick);
+        raws.Add(r);
+        Pump(() => r.Connected);
+        return r;
+    }
+
+    /// <summary>Services every client until the condition holds; fails after the timeout.</summary>
+    public void Pump(Func<bool> until, int timeoutMs = 3000)
+    {
+        var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
+        while (true)
+        {
+            foreach (var p in probes) p.Net.Service();
+            foreach (var r in raws) r.Poll();
+            if (until()) return;
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("condition not reached; server log:\n" + string.Join("\n", ServerLog));
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Services everyone for a while, for checks that something does not arrive.</summary>
+    public void Settle(int ms = 150)
+    {
+        var end = DateTime.UtcNow.AddMilliseconds(ms);
+        Pump(() => DateTime.UtcNow > end, ms + 1000);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in probes) p.Net.Dispose();
+        foreach (var r in raws) r.Dispose();
+        Server.Dispose();
+    }
+}

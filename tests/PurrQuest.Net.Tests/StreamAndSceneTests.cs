@@ -1,0 +1,74 @@
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Net.Tests;
+
+public class StreamAndSceneTests
+{
+    static readonly float[] Origin = [0, 0, 0];
+    static readonly float[] Identity = [0, 0, 0, 1];
+
+    [Fact]
+    public void The_owner_streams_its_state_to_the_others_in_write_order()
+    {
+        using var net = new Loopback();
+        var a = net.InRoom("A", "house", new());
+        var b = net.InRoom("B", "house");
+        var c = net.InRoom("C", "house");
+        var cat = a.Net.Instantiate("Cat0", Origin, Identity);
+        net.Pump(() => b.Objects.Count == 1 && c.Objects.Count == 1);
+
+        a.Net.WriteStream(cat.ViewId, true, false, 2, "skate1", new float[] { 1, 2, 3 }, 90f);
+        net.Pump(() => b.Streams.Count == 1 && c.Streams.Count == 1);
+        Assert.Equal([true, false, 2, "skate1"], b.Streams[0].Values[..4]);
+        Assert.Equal((cat.ViewId, 1), (b.Streams[0].ViewId, b.Streams[0].SenderActor));
+        Assert.Empty(a.Streams);
+    }
+
+    [Fact]
+    public void A_stream_written_by_a_client_that_does_not_own_the_object_is_dropped()
+    {
+        using var net = new Loopback();
+        var a = net.InRoom("A", "house", new());
+        var b = net.InRoom("B", "house");
+        var cat = a.Net.Instantiate("Cat0", Origin, Identity);
+        net.Pump(() => b.Objects.Count == 1);
+
+        Assert.False(b.Net.WriteStream(cat.ViewId, 1f));   // the library refuses at once
+        var raw = net.Raw("intruder");
+        raw.Send(OpCode.JoinRoom, w => { w.PutText("house"); w.PutCount(0); });
+        net.Pump(() => raw.Received.Any(p => p[0] == (byte)OpCode.RoomJoined));
+        for (int i = 0; i < 5; i++)
+            raw.Send(OpCode.Stream, w => { w.Put(cat.ViewId); w.PutCount(1); ValueCodec.Write(w, 666f); });
+        net.Settle(300);
+        Assert.Empty(b.Streams);
+        Assert.Contains(net.ServerLog, l => l.Contains($"streams view {cat.ViewId} that it does not own"));
+        Assert.False(raw.Disconnected);   // a refused right is dropped, not punished
+    }
+
+    [Fact]
+    public void The_master_clients_scene_is_followed_by_everyone_in_the_room()
+    {
+        using var net = new Loopback();
+        var a = net.InLobby("A");
+        a.Net.AutomaticallySyncScene = true;
+        a.Net.CreateRoom("house", new());
+        net.Pump(() => a.Net.InRoom);
+        var b = net.InLobby("B");
+        b.Net.AutomaticallySyncScene = true;
+        b.Net.JoinRoom("house");
+        net.Pump(() => b.Net.InRoom);
+
+        a.Net.LoadLevel("dum3");
+        net.Pump(() => b.Levels.Count == 1);
+        Assert.Equal(["dum3"], a.Levels);
+        Assert.Equal(["dum3"], b.Levels);
+
+        b.Net.LoadLevel("menu");   // not the master: loads only here
+        var c = net.InLobby("C");
+        c.Net.AutomaticallySyncScene = true;
+        c.Net.JoinRoom("house");
+        net.Pump(() => c.Levels.Count == 1);
+        Assert.Equal(["dum3"], c.Levels);
+        Assert.Equal(["dum3"], a.Levels);
+    }
+}
