@@ -8,9 +8,6 @@ public sealed class AnimationSystem
 
     internal AnimationSystem(Runtime runtime) { }
 
-    public int animatorCount => animators.Count;
-    public int clipPlayerCount => players.Count;
-
     internal void Add(Animator a) => animators.Add(a);
     internal void Remove(Animator a) => animators.Remove(a);
     internal void Add(Animation a) => players.Add(a);

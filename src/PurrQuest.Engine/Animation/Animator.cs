@@ -30,19 +30,19 @@ public sealed class Animator : Component
     }
 
     /// <summary>A parameter or state name's identifier, the same on every run.</summary>
-    public static int StringToHash(string name)
+    public static int StringToHash(string text)
     {
         unchecked
         {
             var h = (int)2166136261;
-            foreach (var ch in name ?? "") h = (h ^ ch) * 16777619;
+            foreach (var ch in text ?? "") h = (h ^ ch) * 16777619;
             return h;
         }
     }
 
-    public bool GetBool(string name) => GetBool(StringToHash(name), name);
+    public bool GetBool(string parameter) => GetBool(StringToHash(parameter), parameter);
     public bool GetBool(int id) => GetBool(id, null);
-    public void SetBool(string name, bool value) => SetBool(StringToHash(name), name, value);
+    public void SetBool(string parameter, bool value) => SetBool(StringToHash(parameter), parameter, value);
     public void SetBool(int id, bool value) => SetBool(id, null, value);
 
     /// <summary>Jumps to a state at once, at a normalised time (0 = its start).</summary>
@@ -113,19 +113,19 @@ public sealed class Animator : Component
 
     AnimatorPoses Poses => poses ??= new AnimatorPoses(new PoseRig(transform));
 
-    bool GetBool(int id, string name)
+    bool GetBool(int id, string parameter)
     {
         var p = Ready();
         if (p == null) return false;
-        var i = p.Parameter(id, name);
+        var i = p.Parameter(id, parameter);
         return i >= 0 && p.values[i];
     }
 
-    void SetBool(int id, string name, bool value)
+    void SetBool(int id, string parameter, bool value)
     {
         var p = Ready();
         if (p == null) return;
-        var i = p.Parameter(id, name);
+        var i = p.Parameter(id, parameter);
         if (i >= 0) p.values[i] = value;
     }
 

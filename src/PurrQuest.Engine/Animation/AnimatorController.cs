@@ -17,7 +17,6 @@ public sealed class AnimatorController : IAsset
 
     public string name { get; }
     public int parameterCount => parameterNames.Count;
-    public IReadOnlyCollection<AnimatorState> States => states.Values;
 
     /// <summary>The state an animator starts in; the first state added unless set.</summary>
     public string defaultState

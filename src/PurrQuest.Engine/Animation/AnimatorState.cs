@@ -21,14 +21,12 @@ public sealed class AnimatorState
     {
         if (!float.IsFinite(length) || length <= 0f) throw new ArgumentOutOfRangeException(nameof(length), $"state {name} lasts {length} s");
         this.name = name;
-        nameHash = Animator.StringToHash(name);
         this.length = length;
         this.loop = loop;
         this.sampler = sampler;
     }
 
     public string name { get; }
-    public int nameHash { get; }
     public float length { get; }
     public bool loop { get; }
     public PoseSampler sampler { get; }

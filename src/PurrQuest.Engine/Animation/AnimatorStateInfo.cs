@@ -16,5 +16,4 @@ public readonly struct AnimatorStateInfo
     public float normalizedTime { get; }
     public float length => state?.length ?? 0f;
     public bool loop => state?.loop ?? false;
-    public int shortNameHash => state?.nameHash ?? 0;
 }

@@ -14,10 +14,7 @@ public sealed class Pose
 
     internal Pose(PoseRig rig) { this.rig = rig; }
 
-    public PoseRig rig { get; }
-
-    public Vector3 GetLocalPosition(string bone) => Slot(bone) is var i and >= 0 ? positions[i] : Vector3.Zero;
-    public Quaternion GetLocalRotation(string bone) => Slot(bone) is var i and >= 0 ? rotations[i] : Quaternion.Identity;
+    internal PoseRig rig { get; }
 
     public void SetLocalPosition(string bone, Vector3 localPosition)
     {

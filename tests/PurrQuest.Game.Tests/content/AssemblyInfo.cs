@@ -1,0 +1,2 @@
+// every test shares the process-wide Runtime.Current
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
