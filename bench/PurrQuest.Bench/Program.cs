@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["profile"] = ProfileBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)

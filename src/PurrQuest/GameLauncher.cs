@@ -73,6 +73,12 @@ public static class GameLauncher
         }
     }
 
+    static void LogStartUp()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Debug.Log(FormattableString.Invariant($"first frame drawn {since.TotalMilliseconds:0} ms after start"));
+    }
+
     static int Play(Runtime runtime, CommandLine options)
     {
         var clock = Stopwatch.StartNew();
@@ -86,7 +92,7 @@ public static class GameLauncher
             var dt = runtime.Headless ? ScriptRunner.FrameTime : (float)(now - last);
             last = now;
             runtime.Frame(dt);
-            frames++;
+            if (++frames == 1) LogStartUp();
         }
         return 0;
     }
