@@ -15,7 +15,17 @@ public sealed class AnimationSystem
 
     internal void Update(float deltaTime)
     {
-        animators.Run(c => ((Animator)c).Advance(deltaTime));
-        players.Run(c => ((Animation)c).Advance(deltaTime));
+        animators.Run(new AdvanceAnimator(deltaTime));
+        players.Run(new AdvanceClips(deltaTime));
+    }
+
+    readonly struct AdvanceAnimator(float dt) : IPhaseCall
+    {
+        public void Call(Component c) => ((Animator)c).Advance(dt);
+    }
+
+    readonly struct AdvanceClips(float dt) : IPhaseCall
+    {
+        public void Call(Component c) => ((Animation)c).Advance(dt);
     }
 }

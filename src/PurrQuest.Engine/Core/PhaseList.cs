@@ -28,7 +28,8 @@ internal sealed class PhaseList
         if (iterating == 0 && holes > 64 && holes > items.Count / 4) Compact();
     }
 
-    public void Run(Phases phase)
+    /// <summary>Calls every component in order; a struct call is inlined, with no delegate per item.</summary>
+    public void Run<T>(T call) where T : struct, IPhaseCall
     {
         iterating++;
         try
@@ -38,16 +39,7 @@ internal sealed class PhaseList
             {
                 var c = items[i];
                 if (c == null) continue;
-                try
-                {
-                    switch (phase)
-                    {
-                        case Phases.Update: c.Update(); break;
-                        case Phases.FixedUpdate: c.FixedUpdate(); break;
-                        case Phases.LateUpdate: c.LateUpdate(); break;
-                        case Phases.Gui: c.OnGUI(); break;
-                    }
-                }
+                try { call.Call(c); }
                 catch (Exception e) { Debug.LogException(e); }
             }
         }
@@ -71,5 +63,25 @@ internal sealed class PhaseList
         }
         items.RemoveRange(w, items.Count - w);
         holes = 0;
+    }
+}
+
+internal interface IPhaseCall
+{
+    void Call(Component c);
+}
+
+/// <summary>One of the engine's per-frame calls.</summary>
+internal readonly struct LifecycleCall(Phases phase) : IPhaseCall
+{
+    public void Call(Component c)
+    {
+        switch (phase)
+        {
+            case Phases.Update: c.Update(); break;
+            case Phases.FixedUpdate: c.FixedUpdate(); break;
+            case Phases.LateUpdate: c.LateUpdate(); break;
+            case Phases.Gui: c.OnGUI(); break;
+        }
     }
 }

@@ -66,11 +66,11 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunStarts();
         RunPhysicsSteps();
         Lifecycle.RunStarts();
-        Lifecycle.Updates.Run(Phases.Update);
+        Lifecycle.Updates.Run(new LifecycleCall(Phases.Update));
         Invoker.RunDue();
         Coroutines.RunDue();
         Animation.Update(Clock.deltaTime);
-        Lifecycle.LateUpdates.Run(Phases.LateUpdate);
+        Lifecycle.LateUpdates.Run(new LifecycleCall(Phases.LateUpdate));
         Destroyer.Flush();
         Audio.Update(Clock.unscaledDeltaTime);
         Draw();
@@ -88,7 +88,7 @@ public sealed class Runtime : IDisposable
             Clock.inFixedStep = true;
             try
             {
-                Lifecycle.FixedUpdates.Run(Phases.FixedUpdate);
+                Lifecycle.FixedUpdates.Run(new LifecycleCall(Phases.FixedUpdate));
                 Physics.Step(Clock.FixedStep);
             }
             finally
@@ -106,7 +106,7 @@ public sealed class Runtime : IDisposable
         r.DrawWorld(Rendering);
         Ui.DrawRetained(r.Graphics);
         Ui.BeginGui(r.Graphics);
-        Lifecycle.Guis.Run(Phases.Gui);
+        Lifecycle.Guis.Run(new LifecycleCall(Phases.Gui));
         Ui.EndGui();
         NoticeOverlay.Draw(r.Graphics);
         r.EndFrame();
