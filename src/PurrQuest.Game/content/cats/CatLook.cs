@@ -10,6 +10,7 @@ namespace PurrQuest.Game.Content;
 public sealed class CatLook : Component
 {
     public int typKocky;
+    public CatBuild build;
     /// <summary>The one material of every fur part; its main texture is the skin, the blend slots clothes and socks.</summary>
     public Material furMaterial;
     /// <summary>The torso's renderer, the one whose material the wardrobe retextures.</summary>

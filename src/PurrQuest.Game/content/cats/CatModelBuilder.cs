@@ -6,7 +6,7 @@ namespace PurrQuest.Game.Content;
 /// <summary>
 /// Builds a cat of one type ("typKocky" 0 to 4): the rig of bones with their fur parts, the face,
 /// the mount points, every accessory of every category (hidden), the fur material with skin 0,
-/// and a pose player showing "A_idle". The root stands on the floor facing +Z.
+/// and an animator starting in "A_idle". The root stands on the floor facing +Z.
 /// </summary>
 public static class CatModelBuilder
 {
@@ -19,8 +19,6 @@ public static class CatModelBuilder
         var fur = new Material($"fur_{b.name}") { glossiness = 0.05f, mainTexture = FurTextures.Skins(type)[0] };
 
         var root = new GameObject(name ?? $"Cat_{b.name}");
-        var rig = root.AddComponent<CatRig>();
-        rig.build = b;
 
         Transform Bone(CatBone bone, Transform parentBone, Vector3 position, Mesh mesh, Quaternion? rotation = null)
         {
@@ -34,7 +32,6 @@ public static class CatModelBuilder
                 r.mesh = mesh;
                 r.material = fur;
             }
-            rig.bones[(int)bone] = go.transform;
             return go.transform;
         }
 
@@ -68,10 +65,10 @@ public static class CatModelBuilder
             var lo = Bone(upper + 1, u, new Vector3(0, -l.upperHind, 0), meshes.LowerHind, Mathf.Euler(40, 0, 0));
             Bone(upper + 2, lo, new Vector3(0, -l.lowerHind, 0), meshes.PawHind, Mathf.Euler(-20, 0, 0));
         }
-        rig.CaptureRest();
 
         var look = root.AddComponent<CatLook>();
         look.typKocky = type;
+        look.build = b;
         look.furMaterial = fur;
         look.kocka = body.gameObject.GetComponent<MeshRenderer>();
         look.textury = FurTextures.Skins(0);
@@ -93,8 +90,7 @@ public static class CatModelBuilder
         look.obojky = Dress(collar, AccessoryKind.Collar);
         look.privesky = Dress(pendant, AccessoryKind.Pendant);
 
-        var player = root.AddComponent<CatPosePlayer>();
-        player.rig = rig;
+        root.AddComponent<Animator>().controller = CatAnimatorFactory.For(type);
         if (parent != null) root.transform.SetParent(parent, false);
         return look;
     }

@@ -7,7 +7,7 @@ public enum CatMotion
     MenuWriggle, MenuIdle1, MenuIdle2, MenuPicks, MenuMassage, MenuPlay,
 }
 
-/// <summary>The names of the cat's animation states and parameters, and the motion each state shows.</summary>
+/// <summary>The names of the cat's animation states and parameters.</summary>
 public static class CatStates
 {
     public const string Run = "A_run";
@@ -32,35 +32,9 @@ public static class CatStates
     public const string MenuMassage = "menu_massage";
     public const string MenuPlay = "menu_play";
 
+    /// <summary>The states the game plays by name.</summary>
     public static readonly string[] All = { Run, JumpStart, JumpIdle, Idle, Massage, Play, Walk, Eating, Eat, IdleMenu };
     public static readonly string[] Bools = { Skok, JumpDown, Pohyb, MenuWriggle, MenuIdle1, MenuIdle2, MenuPicks, MenuMassage, MenuPlay };
     /// <summary>The menu parameters in the order the menu's idle step draws them.</summary>
     public static readonly string[] MenuBools = { MenuWriggle, MenuIdle1, MenuIdle2, MenuPicks, MenuMassage, MenuPlay };
-
-    static readonly CatMotion[] menuMotions = { CatMotion.MenuWriggle, CatMotion.MenuIdle1, CatMotion.MenuIdle2, CatMotion.MenuPicks, CatMotion.MenuMassage, CatMotion.MenuPlay };
-
-    /// <summary>The motion of a state; "A_idleMenu" shows the first menu parameter that is set (sitting when none is).</summary>
-    public static CatMotion MotionOf(string state, Func<string, bool> isSet) => state switch
-    {
-        Run => CatMotion.Run,
-        JumpStart => CatMotion.JumpStart,
-        JumpIdle => CatMotion.JumpIdle,
-        Massage => CatMotion.Scratch,
-        Play => CatMotion.Play,
-        Walk => CatMotion.Walk,
-        Eating => CatMotion.Eat,
-        Eat => CatMotion.EatCrouched,
-        IdleMenu => MenuMotion(isSet),
-        _ => CatMotion.Idle,
-    };
-
-    static CatMotion MenuMotion(Func<string, bool> isSet)
-    {
-        for (var i = 0; i < MenuBools.Length; i++)
-            if (isSet(MenuBools[i])) return menuMotions[i];
-        return CatMotion.MenuIdle1;
-    }
-
-    /// <summary>States that play once and hold their last pose.</summary>
-    public static bool Loops(string state) => state != JumpStart;
 }

@@ -20,13 +20,6 @@ public sealed class CatPose
         bodyOffset = Vector3.Zero;
     }
 
-    /// <summary>This pose becomes a mix of a and b (t = 0 is a).</summary>
-    public void Blend(CatPose a, CatPose b, float t)
-    {
-        for (var i = 0; i < angles.Length; i++) angles[i] = Vector3.Lerp(a.angles[i], b.angles[i], t);
-        bodyOffset = Vector3.Lerp(a.bodyOffset, b.bodyOffset, t);
-    }
-
     /// <summary>Sets the three joints of a leg: the first bone of the leg and the two below it.</summary>
     public void Leg(CatBone upper, float hip, float knee, float ankle, float spread = 0f)
     {
