@@ -1,2 +1,0 @@
-// every test shares the process-wide Runtime.Current
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
