@@ -7,7 +7,7 @@ namespace PurrQuest.Game.Menu;
 // the wardrobe and shop: categories, browsing, buying, leaving with what is owned
 public partial class mainmenu
 {
-    const string NeckZoomClip = "AniamceKameryVmenuObojek";
+    public const string NeckZoomClip = "AniamceKameryVmenuObojek";
 
     // ---- entering ----
 
