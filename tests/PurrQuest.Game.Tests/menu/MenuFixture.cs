@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Menu;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
 
 namespace PurrQuest.Game.Tests.Menu;
@@ -9,12 +10,14 @@ public sealed class MenuFixture : IDisposable
 {
     public const float Frame = 1f / 60;
 
-    public MenuFixture()
+    /// <param name="seed">Seed the profile up front, so a test's own values are not seeded over when the menu opens.</param>
+    public MenuFixture(bool seed = true)
     {
         Runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(ProfileStore.InMemory());
         MusicPlayer._instance = null;
         MenuScenes.Register(Runtime.Scenes);
+        if (seed) ProfileSeeder.SeedMenu(Profile.Current);
     }
 
     public Runtime Runtime { get; }
