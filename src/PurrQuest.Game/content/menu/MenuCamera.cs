@@ -7,7 +7,8 @@ namespace PurrQuest.Game.Content.Menu;
 /// <summary>The menu camera and its flights: to the cat's neck, to the cat house, and on to the bath.</summary>
 public static class MenuCamera
 {
-    const float FlightSeconds = 5f;
+    // a little under the five seconds after which the menu shows the next controls, so the camera has landed by then
+    const float FlightSeconds = 4.8f;
     const float ZoomSeconds = 1f;
 
     static readonly (Vector3 position, Vector3 target) Menu = (new Vector3(-0.42f, 0.42f, -1.45f), new Vector3(-0.3f, 0.2f, 0f));
