@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["profile"] = ProfileBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["startup"] = StartupBench.Run,
     };
 

@@ -7,22 +7,17 @@ namespace PurrQuest.Net.Tests;
 
 public class HostileClientTests
 {
-    static readonly float[] Origin = [0, 0, 0];
-    static readonly float[] Identity = [0, 0, 0, 1];
-
     [Fact]
     public void A_client_pretending_to_be_another_player_gets_nowhere()
     {
         using var net = new Loopback();
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
-        var cat = a.Net.Instantiate("Cat0", Origin, Identity);
+        var cat = a.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity);
         a.Net.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { ["Kills"] = 5 });
         net.Pump(() => b.Objects.Count == 1 && b.PlayerChanges.Count == 1);
 
-        var raw = net.Raw("A");   // even the same nickname does not make it A
-        raw.Send(OpCode.JoinRoom, w => { w.PutText("house"); w.PutCount(0); });
-        net.Pump(() => raw.Received.Any(p => p[0] == (byte)OpCode.RoomJoined));
+        var raw = net.RawInRoom("A");   // even the same nickname does not make it A
         int me = raw.ActorNumber;
         raw.Send(OpCode.SetPlayerProperties, w => { w.Put(1); w.PutCount(1); w.PutText("Kills"); ValueCodec.Write(w, 9999); });
         raw.Send(OpCode.Destroy, w => w.Put(cat.ViewId));
@@ -30,7 +25,7 @@ public class HostileClientTests
         {
             w.Put(1 * Limits.ViewIdsPerActor + 50);   // a view id of actor 1
             w.PutText("Cat0");
-            foreach (var f in Origin.Concat(Identity)) w.Put(f);
+            foreach (var f in Loopback.Origin.Concat(Loopback.Identity)) w.Put(f);
             w.PutCount(0);
         });
         raw.Send(OpCode.LoadLevel, w => w.PutText("menu"));   // only the master client may
@@ -56,8 +51,7 @@ public class HostileClientTests
     {
         using var net = new Loopback();
         var a = net.InRoom("A", "house", new());
-        var raw = net.Raw("bad");
-        raw.Send(OpCode.JoinRoom, w => { w.PutText("house"); w.PutCount(0); });
+        var raw = net.RawInRoom("bad");
         net.Pump(() => a.Events.Contains("entered bad"));
         byte[] packet = kind switch
         {

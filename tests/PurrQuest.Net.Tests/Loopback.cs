@@ -11,6 +11,9 @@ sealed class Loopback : IDisposable
     public const string App1 = "11111111-2222-3333-4444-555555555555";
     public const string App2 = "66666666-7777-8888-9999-000000000000";
 
+    public static readonly float[] Origin = [0, 0, 0];
+    public static readonly float[] Identity = [0, 0, 0, 1];
+
     readonly List<Probe> probes = new();
     readonly List<RawClient> raws = new();
     public ConcurrentQueue<string> ServerLog { get; } = new();
@@ -55,11 +58,23 @@ sealed class Loopback : IDisposable
         return p;
     }
 
+    /// <summary>Three players in the room "house", A its creator and master client.</summary>
+    public (Probe A, Probe B, Probe C) ThreeInRoom() => (InRoom("A", "house", new()), InRoom("B", "house"), InRoom("C", "house"));
+
     public RawClient Raw(string nick, string appId = App1)
     {
         var r = new RawClient(Server.Port, appId, nick);
         raws.Add(r);
         Pump(() => r.Connected);
+        return r;
+    }
+
+    /// <summary>A hand-driven connection inside the room "house".</summary>
+    public RawClient RawInRoom(string nick)
+    {
+        var r = Raw(nick);
+        r.Send(OpCode.JoinRoom, w => { w.PutText("house"); w.PutCount(0); });
+        Pump(() => r.Received.Any(p => p[0] == (byte)OpCode.RoomJoined));
         return r;
     }
 

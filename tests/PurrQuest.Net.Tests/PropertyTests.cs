@@ -6,13 +6,13 @@ public class PropertyTests
     public void Room_and_player_properties_reach_everyone()
     {
         using var net = new Loopback();
-        var a = net.InRoom("A", "house", new() { CustomRoomProperties = new() { ["GameMode"] = "DM" } });
-        var b = net.InRoom("B", "house");
-        var c = net.InRoom("C", "house");
+        var (a, b, c) = net.ThreeInRoom();
+        a.Net.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { ["GameMode"] = "DM" });
+        net.Pump(() => b.RoomChanges.Count == 1 && c.RoomChanges.Count == 1);
 
         b.Net.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { ["Team1Score"] = 3, ["RefTime"] = 12.5f });
         Assert.Equal(3, b.Net.CurrentRoom.CustomProperties["Team1Score"]);   // the writer reads its own value at once
-        net.Pump(() => a.RoomChanges.Count == 1 && c.RoomChanges.Count == 1 && b.RoomChanges.Count == 1);
+        net.Pump(() => a.RoomChanges.Count == 2 && c.RoomChanges.Count == 2 && b.RoomChanges.Count == 2);
         foreach (var p in new[] { a, c })
         {
             Assert.Equal(3, p.Net.CurrentRoom.CustomProperties["Team1Score"]);

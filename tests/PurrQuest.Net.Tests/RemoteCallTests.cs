@@ -4,16 +4,11 @@ namespace PurrQuest.Net.Tests;
 
 public class RemoteCallTests
 {
-    static readonly float[] Origin = [0, 0, 0];
-    static readonly float[] Identity = [0, 0, 0, 1];
-
     [Fact]
     public void Calls_reach_their_targets_with_the_sender_and_arguments()
     {
         using var net = new Loopback();
-        var a = net.InRoom("A", "house", new());
-        var b = net.InRoom("B", "house");
-        var c = net.InRoom("C", "house");
+        var (a, b, c) = net.ThreeInRoom();
         object[] args = [1, 2.5f, true, "ahoj", new float[] { 1, 2, 3 }, new object[] { 4, "x" }];
 
         b.Net.Rpc(7, "SendMsg", RpcTarget.All, args);
@@ -35,9 +30,7 @@ public class RemoteCallTests
     public void Via_server_calls_arrive_everywhere_in_one_order_including_the_sender()
     {
         using var net = new Loopback();
-        var a = net.InRoom("A", "house", new());
-        var b = net.InRoom("B", "house");
-        var c = net.InRoom("C", "house");
+        var (a, b, c) = net.ThreeInRoom();
         for (int i = 0; i < 20; i++)
         {
             a.Net.Rpc(7, "doSkore", RpcTarget.AllViaServer, 100 + i);
@@ -57,7 +50,7 @@ public class RemoteCallTests
         using var net = new Loopback();
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
-        var cat = a.Net.Instantiate("Cat0", Origin, Identity, [3]);
+        var cat = a.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity, [3]);
         net.Pump(() => b.Objects.Count == 1);
         a.Net.Rpc(cat.ViewId, "SkateRPC", RpcTarget.AllBuffered, 1);
         net.Pump(() => b.Calls.Count == 1);
@@ -91,7 +84,7 @@ public class RemoteCallTests
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
         net.Pump(() => true);
-        var food = b.Net.Instantiate("CatMeal", Origin, Identity);
+        var food = b.Net.Instantiate("CatMeal", Loopback.Origin, Loopback.Identity);
         net.Pump(() => a.Objects.Count == 1);
         b.Net.LeaveRoom();
         net.Pump(() => a.Destroyed.Contains(food.ViewId));
@@ -105,7 +98,7 @@ public class RemoteCallTests
         var b = net.InRoom("B", "house");
         a.Net.IsMessageQueueRunning = false;
         for (int i = 0; i < 5; i++) b.Net.Rpc(7, "Chat", RpcTarget.Others, i);
-        net.Pump(() => a.Net.QueuedMessageCount == 5);
+        net.Pump(() => a.Net.QueuedMessageCount >= 5);   // a time reply may wait there too
         net.Settle();
         Assert.Empty(a.Calls);
         a.Net.IsMessageQueueRunning = true;

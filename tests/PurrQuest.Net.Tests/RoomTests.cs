@@ -95,13 +95,14 @@ public class RoomTests
     public void Master_client_hands_over_to_the_next_player_when_it_leaves()
     {
         using var net = new Loopback();
-        var a = net.InRoom("A", "house", House());
-        var b = net.InRoom("B", "house");
-        var c = net.InRoom("C", "house");
+        var (a, b, c) = net.ThreeInRoom();
         Assert.Equal("A", c.Net.MasterClient.NickName);
 
+        bool masterWhenLeft = false;
+        b.Net.PlayerLeft += _ => masterWhenLeft = b.Net.IsMasterClient;
         a.Net.LeaveRoom();
-        net.Pump(() => b.Events.Contains("master B") && c.Events.Contains("master B"));
+        net.Pump(() => b.Events.Contains("master B") && c.Events.Contains("master B") && b.Events.Contains("player left A"));
+        Assert.True(masterWhenLeft);   // the successor handles the departure as master client
         Assert.True(b.Net.IsMasterClient);
         Assert.False(c.Net.IsMasterClient);
         Assert.Equal(["B", "C"], c.Net.PlayerList.Select(p => p.NickName));

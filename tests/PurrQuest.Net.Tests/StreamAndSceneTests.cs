@@ -4,17 +4,12 @@ namespace PurrQuest.Net.Tests;
 
 public class StreamAndSceneTests
 {
-    static readonly float[] Origin = [0, 0, 0];
-    static readonly float[] Identity = [0, 0, 0, 1];
-
     [Fact]
     public void The_owner_streams_its_state_to_the_others_in_write_order()
     {
         using var net = new Loopback();
-        var a = net.InRoom("A", "house", new());
-        var b = net.InRoom("B", "house");
-        var c = net.InRoom("C", "house");
-        var cat = a.Net.Instantiate("Cat0", Origin, Identity);
+        var (a, b, c) = net.ThreeInRoom();
+        var cat = a.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity);
         net.Pump(() => b.Objects.Count == 1 && c.Objects.Count == 1);
 
         a.Net.WriteStream(cat.ViewId, true, false, 2, "skate1", new float[] { 1, 2, 3 }, 90f);
@@ -30,13 +25,11 @@ public class StreamAndSceneTests
         using var net = new Loopback();
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
-        var cat = a.Net.Instantiate("Cat0", Origin, Identity);
+        var cat = a.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity);
         net.Pump(() => b.Objects.Count == 1);
 
         Assert.False(b.Net.WriteStream(cat.ViewId, 1f));   // the library refuses at once
-        var raw = net.Raw("intruder");
-        raw.Send(OpCode.JoinRoom, w => { w.PutText("house"); w.PutCount(0); });
-        net.Pump(() => raw.Received.Any(p => p[0] == (byte)OpCode.RoomJoined));
+        var raw = net.RawInRoom("intruder");
         for (int i = 0; i < 5; i++)
             raw.Send(OpCode.Stream, w => { w.Put(cat.ViewId); w.PutCount(1); ValueCodec.Write(w, 666f); });
         net.Settle(300);

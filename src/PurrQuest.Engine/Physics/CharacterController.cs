@@ -1,6 +1,126 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace PurrQuest.Engine;
 
-/// <summary>A capsule moved by code that slides along what it meets.</summary>
+/// <summary>
+/// An upright kinematic capsule moved only by <see cref="Move"/>: it slides along what it hits,
+/// steps up ledges no higher than stepOffset, treats slopes steeper than slopeLimit as walls and
+/// pushes nothing. For triggers it counts as a kinematic body.
+/// </summary>
 public sealed class CharacterController : Collider
 {
+    Vector3 capsuleCenter;
+    float capsuleHeight = 2f;
+    float capsuleRadius = 0.5f;
+
+    /// <summary>Steepest walkable slope in degrees.</summary>
+    public float slopeLimit = 45f;
+    /// <summary>Highest ledge the controller climbs without a jump.</summary>
+    public float stepOffset = 0.3f;
+    /// <summary>Gap kept between the capsule and what it touches.</summary>
+    public float skinWidth = 0.08f;
+
+    [NotCloned] internal PhysicsBody ownBody;
+    [NotCloned] bool grounded;
+    [NotCloned] Vector3 lastVelocity;
+    [NotCloned] CollisionFlags lastFlags;
+    [NotCloned] bool movedSinceStep;
+    [NotCloned] bool warned;
+    readonly List<ControllerColliderHit> hits = new();
+    readonly List<(ControllerColliderHit hit, Vector3 approach)> touches = new();
+
+    public Vector3 center { get => capsuleCenter; set { capsuleCenter = value; MarkShapeDirty(); } }
+    public float height { get => capsuleHeight; set { capsuleHeight = value; MarkShapeDirty(); } }
+    public float radius { get => capsuleRadius; set { capsuleRadius = value; MarkShapeDirty(); } }
+
+    /// <summary>True when the last Move touched ground below (a surface within slopeLimit of up).</summary>
+    public bool isGrounded => grounded;
+    /// <summary>The distance the last Move covered, per second of that frame.</summary>
+    public Vector3 velocity => lastVelocity;
+    public CollisionFlags collisionFlags => lastFlags;
+
+    internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> into)
+    {
+        var s = placement.Scale;
+        into.Add(placement.Place(CapsuleCollider.CreateShape(capsuleRadius * MathF.Max(s.X, s.Z), capsuleHeight * s.Y), capsuleCenter));
+    }
+
+    /// <summary>Moves by <paramref name="motion"/> (world units), sliding along whatever blocks the way.</summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        if (!registered || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
+        {
+            if (!warned) Debug.LogWarning($"character controller on {name}: Move({motion}) ignored ({(registered ? "not a finite motion" : "controller not active")})");
+            warned = true;
+            return CollisionFlags.None;
+        }
+        if (!movedSinceStep) touches.Clear();
+        movedSinceStep = true;
+        hits.Clear();
+        var motor = new CapsuleMotor(this);
+        var start = motor.Position;
+        var flags = motor.Move(motion, grounded);
+        var delta = motor.Position - start;
+        transform.position += delta;
+        ownBody?.MoveToTransform();
+
+        var dt = Time.deltaTime;
+        lastVelocity = dt > 0f ? delta / dt : Vector3.Zero;
+        lastFlags = flags;
+        grounded = (flags & CollisionFlags.Below) != 0;
+        ReportHits();
+        return flags;
+    }
+
+    /// <summary>Unity-style move at a speed in units per second, with gravity; true when grounded.</summary>
+    public bool SimpleMove(Vector3 speed)
+    {
+        var dt = Time.deltaTime;
+        var fall = grounded ? -0.1f : Runtime.Current.Physics.gravity.Y * dt;
+        Move(new Vector3(speed.X * dt, fall, speed.Z * dt));
+        return grounded;
+    }
+
+    internal void NoteHit(in SweepHit hit, Vector3 direction, float length)
+    {
+        if (hit.Collider == null) return;
+        var h = new ControllerColliderHit
+        {
+            controller = this, collider = hit.Collider, point = hit.Point, normal = hit.Normal,
+            moveDirection = direction, moveLength = length,
+        };
+        hits.Add(h);
+        if (hit.Collider.body?.kind != BodyKind.Dynamic) return;
+        foreach (var t in touches)
+            if (t.hit.collider == hit.Collider) return;
+        // a blocked move ends short of its aim, so the approach is the speed of the part that ran into it
+        var dt = Time.deltaTime;
+        touches.Add((h, dt > 0f ? direction * length / dt : Vector3.Zero));
+    }
+
+    void ReportHits()
+    {
+        if (hits.Count == 0) return;
+        foreach (var hit in hits.ToArray()) ContactDelivery.SendTo(gameObject, c => c.OnControllerColliderHit(hit));
+    }
+
+    /// <summary>Dynamic bodies touched by the latest moves keep touching until a move no longer reaches them.</summary>
+    internal void RenewTouches(ContactTracker collisions)
+    {
+        movedSinceStep = false;
+        foreach (var (hit, approach) in touches)
+        {
+            var other = hit.collider;
+            if (!other.registered || other.body == null) continue;
+            collisions.Touch(this, other, hit.point, hit.normal, approach, other.body.PointVelocity(hit.point));
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        touches.Clear();
+        grounded = false;
+    }
 }

@@ -16,10 +16,13 @@ public sealed class Collision
 /// <summary>What a character controller's move ran into.</summary>
 public sealed class ControllerColliderHit
 {
+    public CharacterController controller { get; internal set; }
     public Collider collider { get; internal set; }
+    public Rigidbody rigidbody => collider?.attachedRigidbody;
     public GameObject gameObject => collider?.gameObject;
     public Transform transform => collider?.transform;
     public Vector3 point { get; internal set; }
     public Vector3 normal { get; internal set; }
     public Vector3 moveDirection { get; internal set; }
+    public float moveLength { get; internal set; }
 }

@@ -111,7 +111,8 @@ public sealed partial class NetClient
     {
         data ??= [];
         if (!Require(InRoom, "instantiate", "not in a room") || !Require(position?.Length == 3 && rotation?.Length == 4, "instantiate", "position needs 3 numbers and rotation 4")
-            || !Require(data.Length <= Limits.Arguments && data.All(v => ValueCodec.Check(v) == null), "instantiate", "its data cannot be sent"))
+            || !Require(data.Length <= Limits.Arguments && data.All(v => ValueCodec.Check(v) == null), "instantiate", "its data cannot be sent")
+            || !Require(nextViewNumber < Limits.ViewIdsPerActor, "instantiate", $"this player has used all {Limits.ViewIdsPerActor - 1} view ids of the room"))
             return null;
         var obj = new NetObject(LocalPlayer.ActorNumber * Limits.ViewIdsPerActor + nextViewNumber++, LocalPlayer.ActorNumber,
             Clip(templateName, Limits.Name, "template name"), position, rotation, data);

@@ -178,6 +178,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     void Raise(string name, Action handler)
     {
+        if (handler == null) return;
         try { handler(); }
         catch (Exception e) { log($"[net] {name} handler failed: {e}"); }
     }
@@ -194,14 +195,14 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer != server) return;
-        bool wasConnected = welcomed;
+        bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
         server = null;
         if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
         queue.Clear();
         ResetSession();
         State = ClientState.Disconnected;
-        if (!wasConnected && info.Reason != DisconnectReason.ConnectionRejected && TryLocalServer()) return;
+        if (!wasConnected && !byUser && info.Reason != DisconnectReason.ConnectionRejected && TryLocalServer()) return;
         log($"[net] disconnected: {cause}");
         if (wasConnected) Raise(nameof(Disconnected), Disconnected, cause);
         else Raise(nameof(ConnectFailed), ConnectFailed, cause);

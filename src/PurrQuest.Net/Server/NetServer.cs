@@ -7,7 +7,7 @@ using PurrQuest.Net.Protocol;
 namespace PurrQuest.Net.Server;
 
 /// <summary>
-/// The realtime server. LiteNetLib queues network events; one server thread polls them and owns all state,
+/// The realtime server. One server thread runs LiteNetLib by hand (receive, handle, send) and owns all state,
 /// so nothing here needs a lock. The server trusts no client: senders, owners and rights come from its own records.
 /// </summary>
 public sealed class NetServer : INetEventListener, IDisposable
@@ -20,6 +20,7 @@ public sealed class NetServer : INetEventListener, IDisposable
     readonly NetManager manager;
     readonly Dictionary<string, AppLobby> apps;
     readonly ServerStats stats = new();
+    readonly List<ServerPeer> awaitingWelcome = new();
     Thread thread;
     volatile bool running;
     long lastTickMs, lastCountsMs, lastStatsMs, statsInAtLast, statsOutAtLast;
@@ -35,9 +36,10 @@ public sealed class NetServer : INetEventListener, IDisposable
         {
             ChannelsCount = 2,
             IPv6Enabled = false,
-            UpdateTime = 5,
             DisconnectTimeout = settings.DisconnectTimeoutMs,
             AutoRecycle = true,
+            EnableStatistics = true,        // packet counts tell the loop when it is idle
+            MaxPacketPerManualReceive = 0,  // drain the socket each round, so bursts do not overflow it
         };
     }
 
@@ -47,8 +49,8 @@ public sealed class NetServer : INetEventListener, IDisposable
     /// <summary>Binds the socket and starts the server thread; false (with a log line) when the port is taken.</summary>
     public bool Start()
     {
-        if (apps.Count == 0) throw new InvalidOperationException("the server needs at least one application identifier");
-        if (!manager.Start(IPAddress.Parse(settings.BindAddress), IPAddress.IPv6None, settings.Port))
+        if (apps.Count == 0) throw new ArgumentException("the server needs at least one application identifier");
+        if (!manager.StartInManualMode(IPAddress.Parse(settings.BindAddress), IPAddress.IPv6None, settings.Port))
         {
             ctx.Log($"cannot bind {settings.BindAddress}:{settings.Port}");
             return false;
@@ -60,15 +62,21 @@ public sealed class NetServer : INetEventListener, IDisposable
         return true;
     }
 
+    // one thread receives, handles and sends: no hand-over between threads on the way through the server
     void Run()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0;
         while (running)
         {
-            long before = stats.MessagesOut;
+            long before = manager.Statistics.PacketsReceived;
             manager.PollEvents();
+            SendWelcomes();
             Tick();
-            if (stats.MessagesOut != before) manager.TriggerUpdate();
-            Thread.Sleep(1);
+            double now = clock.Elapsed.TotalMilliseconds;
+            manager.ManualUpdate((float)(now - last));
+            last = now;
+            if (manager.Statistics.PacketsReceived == before) Thread.Sleep(1);   // idle: no packet this round
         }
     }
 
@@ -87,7 +95,7 @@ public sealed class NetServer : INetEventListener, IDisposable
             double seconds = Math.Max(1, now - lastStatsMs) / 1000.0;
             long inNow = stats.MessagesIn, outNow = stats.MessagesOut;
             if (lastStatsMs > 0)
-                ctx.Log($"stats players={stats.Players} rooms={stats.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0}");
+                ctx.Log($"stats players={stats.Players} rooms={stats.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} udp loss={manager.Statistics.PacketLoss}");
             lastStatsMs = now;
             statsInAtLast = inNow;
             statsOutAtLast = outNow;
@@ -105,6 +113,7 @@ public sealed class NetServer : INetEventListener, IDisposable
         var sp = new ServerPeer(peer, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats);
         peer.Tag = sp;
         app.Add(sp);
+        awaitingWelcome.Add(sp);
         ctx.Log($"{sp.Describe} connected from {request.RemoteEndPoint}");
     }
 
@@ -114,12 +123,21 @@ public sealed class NetServer : INetEventListener, IDisposable
         request.Reject(Encoding.UTF8.GetBytes(reason));
     }
 
-    public void OnPeerConnected(NetPeer peer)
+    public void OnPeerConnected(NetPeer peer) { }   // the welcome goes out from SendWelcomes
+
+    // a peer takes sends only once its handshake has completed
+    void SendWelcomes()
     {
-        if (peer.Tag is not ServerPeer sp) return;
-        var w = ctx.Writer.Begin(OpCode.Welcome);
-        w.Put(ctx.NowMs);
-        sp.Send(w);
+        for (int i = awaitingWelcome.Count - 1; i >= 0; i--)
+        {
+            var sp = awaitingWelcome[i];
+            if (sp.Peer.ConnectionState != ConnectionState.Connected && !sp.Kicked && sp.Peer.Tag != null) continue;
+            awaitingWelcome.RemoveAt(i);
+            if (sp.Peer.Tag == null) continue;
+            var w = ctx.Writer.Begin(OpCode.Welcome);
+            w.Put(ctx.NowMs);
+            sp.Send(w);
+        }
     }
 
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)

@@ -119,17 +119,18 @@ sealed class ServerRoom
             SendToOthers(p, d);
         }
         RemoveCalls(c => c.SenderActor == p.ActorNumber);
+        if (Master == p) SwitchMaster();   // first, so the successor handles the departure as master client
         var w = ctx.Writer.Begin(OpCode.PlayerLeft);
         w.Put(p.ActorNumber);
         SendToOthers(p, w);
-        if (Master == p) SwitchMaster();
         if (players.Count == 0) EmptySinceMs = ctx.NowMs;
         App.MarkListDirty();
     }
 
     void SwitchMaster()
     {
-        Master = players.Where(x => !x.IsInactive).MinBy(x => x.ActorNumber);
+        var leaving = Master;
+        Master = players.Where(x => !x.IsInactive && x != leaving).MinBy(x => x.ActorNumber);
         if (Master == null) return;
         var w = ctx.Writer.Begin(OpCode.MasterSwitched);
         w.Put(Master.ActorNumber);

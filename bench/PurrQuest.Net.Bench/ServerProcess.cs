@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace PurrQuest.Net.Bench;
+
+/// <summary>A server in a child process, so that its memory and CPU time are its own. It prints
+/// "in/s=N out/s=M" lines once a second; their figures are collected here.</summary>
+sealed partial class ServerProcess : IDisposable
+{
+    readonly Process process;
+    readonly ConcurrentQueue<(double In, double Out)> rates = new();
+
+    /// <param name="argumentsFormat">Command line with {0} where the free port goes.</param>
+    public ServerProcess(string dll, string argumentsFormat)
+    {
+        Port = FreePort();
+        process = Process.Start(new ProcessStartInfo("dotnet", $"\"{dll}\" {string.Format(argumentsFormat, Port)}")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        process.ErrorDataReceived += (_, e) => Read(e.Data);
+        process.OutputDataReceived += (_, e) => Read(e.Data);
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        Thread.Sleep(1500);   // start-up and bind
+        if (process.HasExited) throw new InvalidOperationException($"server exited at start with code {process.ExitCode}");
+    }
+
+    public int Port { get; }
+
+    static int FreePort()
+    {
+        using var s = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)s.Client.LocalEndPoint!).Port;
+    }
+
+    void Read(string line)
+    {
+        if (line == null) return;
+        var m = RateLine().Match(line);
+        if (m.Success && inWindow)
+            rates.Enqueue((double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
+        else if (!m.Success && line.Contains("refused") || line.Contains("error") || line.Contains("buffer holds")) Console.Error.WriteLine($"  server: {line}");
+    }
+
+    [GeneratedRegex(@"in/s=(\d+) out/s=(\d+)")]
+    private static partial Regex RateLine();
+
+    volatile bool inWindow;
+
+    /// <summary>Rate lines printed between these two calls are the window's.</summary>
+    public void StartWindow()
+    {
+        rates.Clear();
+        inWindow = true;
+    }
+
+    public void EndWindow() => inWindow = false;
+
+    /// <summary>Mean messages per second (in, out) over the window, dropping its first and last line (partial seconds).</summary>
+    public (double In, double Out) WindowRates()
+    {
+        var lines = rates.ToArray();
+        var inner = lines.Length > 2 ? lines[1..^1] : lines;
+        return inner.Length == 0 ? (0, 0) : (inner.Average(r => r.In), inner.Average(r => r.Out));
+    }
+
+    public long PeakMemoryBytes => StatusKilobytes("VmHWM") * 1024;
+
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            var fields = File.ReadAllText($"/proc/{process.Id}/stat").Split(')')[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            return TimeSpan.FromSeconds((long.Parse(fields[11]) + long.Parse(fields[12])) / 100.0);   // utime + stime, in clock ticks
+        }
+    }
+
+    long StatusKilobytes(string key) =>
+        long.Parse(File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith(key + ":")).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace PurrQuest.Engine;
+
+/// <summary>
+/// Calls the trigger and collision methods of the live components on both colliders' objects
+/// (and on a Rigidbody's object when the collider sits on a child). Types that override none of
+/// them cost nothing.
+/// </summary>
+internal static class ContactDelivery
+{
+    [Flags]
+    internal enum Listens { None = 0, Triggers = 1, Collisions = 2 }
+
+    static readonly ConcurrentDictionary<Type, Listens> ListenerTypes = new();
+
+    public static void Trigger(ContactEvent e)
+    {
+        SendTrigger(e.A, e.B, e.Phase);
+        SendTrigger(e.B, e.A, e.Phase);
+    }
+
+    public static void Collision(ContactEvent e)
+    {
+        SendCollision(e.A, e.B, e, e.NormalOnA, e.VelocityB - e.VelocityA);
+        SendCollision(e.B, e.A, e, -e.NormalOnA, e.VelocityA - e.VelocityB);
+    }
+
+    static void SendTrigger(Collider self, Collider other, ContactPhase phase)
+    {
+        if (!Listening(self, Listens.Triggers)) return;
+        Send(self, Listens.Triggers, phase switch
+        {
+            ContactPhase.Enter => c => c.OnTriggerEnter(other),
+            ContactPhase.Stay => c => c.OnTriggerStay(other),
+            _ => c => c.OnTriggerExit(other),
+        });
+    }
+
+    static void SendCollision(Collider self, Collider other, ContactEvent e, Vector3 normal, Vector3 relative)
+    {
+        if (!Listening(self, Listens.Collisions)) return;
+        var collision = new Collision { collider = other, point = e.Point, normal = normal, relativeVelocity = relative };
+        Send(self, Listens.Collisions, e.Phase switch
+        {
+            ContactPhase.Enter => c => c.OnCollisionEnter(collision),
+            ContactPhase.Stay => c => c.OnCollisionStay(collision),
+            _ => c => c.OnCollisionExit(collision),
+        });
+    }
+
+    static GameObject RigidbodyObject(Collider self)
+    {
+        var rbObject = self.attachedRigidbody?.gameObject;
+        return rbObject == self.gameObject ? null : rbObject;
+    }
+
+    static bool Listening(Collider self, Listens need) => Listening(self.gameObject, need) || Listening(RigidbodyObject(self), need);
+
+    static bool Listening(GameObject target, Listens need)
+    {
+        if (target == null) return false;
+        foreach (var c in target.Components)
+            if (c.live && !c.destroyed && (For(c.GetType()) & need) != 0) return true;
+        return false;
+    }
+
+    static void Send(Collider self, Listens need, Action<Component> call)
+    {
+        SendTo(self.gameObject, call, need);
+        var rbObject = RigidbodyObject(self);
+        if (rbObject != null) SendTo(rbObject, call, need);
+    }
+
+    /// <summary>Runs the call on every live component of the object (that listens, when asked); a failing one is logged.</summary>
+    internal static void SendTo(GameObject target, Action<Component> call, Listens need = Listens.None)
+    {
+        var list = target.Components;
+        var n = list.Count;
+        for (var i = 0; i < n && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.live || c.destroyed || (need != Listens.None && (For(c.GetType()) & need) == 0)) continue;
+            try { call(c); }
+            catch (Exception ex) { Debug.LogException(ex); }
+        }
+    }
+
+    static Listens For(Type type) => ListenerTypes.GetOrAdd(type, static t =>
+    {
+        var l = Listens.None;
+        if (Overrides(t, typeof(Collider), nameof(Component.OnTriggerEnter), nameof(Component.OnTriggerStay), nameof(Component.OnTriggerExit)))
+            l |= Listens.Triggers;
+        if (Overrides(t, typeof(Collision), nameof(Component.OnCollisionEnter), nameof(Component.OnCollisionStay), nameof(Component.OnCollisionExit)))
+            l |= Listens.Collisions;
+        return l;
+    });
+
+    static bool Overrides(Type type, Type argument, params string[] methods)
+    {
+        foreach (var name in methods)
+        {
+            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { argument });
+            if (m != null && m.DeclaringType != typeof(Component)) return true;
+        }
+        return false;
+    }
+}

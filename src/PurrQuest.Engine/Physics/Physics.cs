@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace PurrQuest.Engine;
+
+/// <summary>Scene queries and settings of the running game's physics.</summary>
+public static class Physics
+{
+    public const int DefaultRaycastLayers = ~0;
+    public const int AllLayers = ~0;
+
+    static PhysicsWorld World => Runtime.Current.Physics;
+
+    public static Vector3 gravity
+    {
+        get => World.gravity;
+        set => World.gravity = value;
+    }
+
+    /// <summary>Whether rays and overlaps report trigger colliders (as they do by default).</summary>
+    public static bool queriesHitTriggers
+    {
+        get => World.queriesHitTriggers;
+        set => World.queriesHitTriggers = value;
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => World.Queries.Raycast(origin, direction, maxDistance, layerMask, out hit);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => World.Queries.Raycast(origin, direction, maxDistance, layerMask, out _);
+
+    /// <summary>Whether something lies on the segment from start to end.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers)
+        => World.Queries.Raycast(start, end - start, (end - start).Length(), layerMask, out hit);
+
+    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers) => Linecast(start, end, out _, layerMask);
+
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers)
+        => World.Queries.OverlapSphere(position, radius, layerMask);
+
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
+
+    /// <summary>Brings transforms moved since the last step into the queries now rather than at the next step.</summary>
+    public static void SyncTransforms() => World.SyncTransforms();
+}

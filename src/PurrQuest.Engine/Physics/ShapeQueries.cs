@@ -1,0 +1,136 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace PurrQuest.Engine;
+
+/// <summary>A capsule sweep's first hit: the normal faces back against the sweep.</summary>
+internal readonly record struct SweepHit(Collider Collider, float Distance, Vector3 Point, Vector3 Normal);
+
+/// <summary>Ray, overlap and capsule queries against the simulation's shape tree.</summary>
+internal sealed class ShapeQueries
+{
+    readonly PhysicsWorld physics;
+    readonly List<IDynamicTreeProxy> found = new();
+    readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly DynamicTree.RayCastFilterPost rayOutside;
+    readonly DynamicTree.SweepCastFilterPre sweepFilter;
+    int rayMask;
+    PhysicsBody sweepIgnore;
+    int sweepLayer;
+
+    public ShapeQueries(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        rayFilter = AcceptRay;
+        rayOutside = static r => r.Lambda > 0f; // a ray that starts inside a collider does not hit it
+        sweepFilter = AcceptSweep;
+    }
+
+    bool AcceptRay(IDynamicTreeProxy proxy)
+        => physics.TryGetCollider(proxy, out var c) && (rayMask & (1 << (c.gameObject.layer & 31))) != 0
+           && (!c.isTrigger || physics.queriesHitTriggers);
+
+    bool AcceptSweep(IDynamicTreeProxy proxy) => physics.TryGetCollider(proxy, out var c) && Blocks(c, sweepIgnore, sweepLayer);
+
+    /// <summary>Whether c stops a moving capsule of this body and layer.</summary>
+    bool Blocks(Collider c, PhysicsBody ignore, int layer)
+        => !c.isTrigger && c.body != ignore && physics.LayersCollide(layer, c.gameObject.layer);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        var dir = Mathf.SafeNormalize(direction);
+        if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
+        rayMask = layerMask;
+        var tree = physics.Jitter.DynamicTree;
+        if (!tree.RayCast(origin, dir, maxDistance, rayFilter, rayOutside, out var proxy, out var normal, out var lambda)) return false;
+        physics.TryGetCollider(proxy, out var collider);
+        hit = new RaycastHit { collider = collider, distance = lambda, point = origin + dir * lambda, normal = Mathf.SafeNormalize(normal) };
+        return true;
+    }
+
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask)
+    {
+        var result = new List<Collider>();
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 0f));
+        var identity = JQuaternion.Identity;
+        JVector position = center;
+        foreach (var shape in Candidates(center, new Vector3(radius)))
+        {
+            if (!physics.TryGetCollider(shape, out var c) || result.Contains(c)) continue;
+            if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0 || (c.isTrigger && !physics.queriesHitTriggers)) continue;
+            var body = shape.RigidBody;
+            JQuaternion orientation = body.Orientation;
+            JVector bodyPosition = body.Position;
+            var s = shape;
+            if (NarrowPhase.Overlap(in sphere, in s, in identity, in orientation, in position, in bodyPosition)) result.Add(c);
+        }
+        return result.ToArray();
+    }
+
+    List<RigidBodyShape> Candidates(Vector3 center, Vector3 halfExtents)
+    {
+        var box = new JBoundingBox(center - halfExtents, center + halfExtents);
+        found.Clear();
+        physics.Jitter.DynamicTree.Query(found, in box);
+        var shapes = new List<RigidBodyShape>(found.Count);
+        foreach (var p in found)
+            if (p is RigidBodyShape s) shapes.Add(s);
+        return shapes;
+    }
+
+    public static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        JQuaternion oa = ba.Orientation, ob = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+
+    /// <summary>Sweeps an upright capsule along a unit direction; the first blocking hit within distance.</summary>
+    public bool SweepCapsule(float radius, float halfLength, Vector3 center, Vector3 direction, float distance, PhysicsBody ignore, int layer, out SweepHit hit)
+    {
+        hit = default;
+        sweepIgnore = ignore;
+        sweepLayer = layer;
+        var orientation = JQuaternion.Identity;
+        JVector position = center, dir = direction;
+        var tree = physics.Jitter.DynamicTree;
+        if (!tree.SweepCastCapsule(radius, halfLength, in orientation, in position, in dir, distance, sweepFilter, null,
+                out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        physics.TryGetCollider(proxy, out var collider);
+        Vector3 n = Mathf.SafeNormalize(normal);
+        if (Vector3.Dot(n, direction) > 0f) n = -n;
+        hit = new SweepHit(collider, lambda, pointB, n);
+        return true;
+    }
+
+    /// <summary>How far an upright capsule must move to leave every blocking collider it overlaps (zero when free).</summary>
+    public Vector3 Penetration(float radius, float halfLength, Vector3 center, PhysicsBody ignore, int layer)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var identity = JQuaternion.Identity;
+        JVector position = center;
+        var push = Vector3.Zero;
+        foreach (var shape in Candidates(center, new Vector3(radius, halfLength + radius, radius)))
+        {
+            if (!physics.TryGetCollider(shape, out var c) || !Blocks(c, ignore, layer)) continue;
+            var body = shape.RigidBody;
+            JQuaternion orientation = body.Orientation;
+            JVector bodyPosition = body.Position;
+            var s = shape;
+            if (!NarrowPhase.Collision(in capsule, in s, in identity, in orientation, in position, in bodyPosition,
+                    out _, out _, out var normal, out var depth) || depth <= 0f)
+                continue;
+            // the normal pushes the other shape away from the capsule; the capsule goes the other way
+            Vector3 n = normal;
+            var away = -n * depth;
+            if (away.LengthSquared() > push.LengthSquared()) push = away;
+        }
+        return push;
+    }
+}

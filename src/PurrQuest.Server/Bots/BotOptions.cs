@@ -1,0 +1,17 @@
+namespace PurrQuest.Server.Bots;
+
+public sealed class BotOptions
+{
+    public string Host { get; set; } = "127.0.0.1";
+    public int Port { get; set; } = 5055;
+    public string AppId { get; set; } = "";
+    public int Rooms { get; set; } = 10;
+    public int PlayersPerRoom { get; set; } = 5;
+    public int Seconds { get; set; } = 20;
+    public int RateHz { get; set; } = 10;
+    public int Threads { get; set; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    public int SetupTimeoutSeconds { get; set; } = 20;
+
+    /// <summary>Keeps the room names of runs that share a server apart.</summary>
+    public string RunId { get; set; } = Guid.NewGuid().ToString("N")[..6];
+}

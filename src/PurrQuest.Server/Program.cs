@@ -1,0 +1,58 @@
+using PurrQuest.Net.Client;
+using PurrQuest.Net.Server;
+using PurrQuest.Server;
+using PurrQuest.Server.Bots;
+
+try
+{
+    var cmd = new CommandLine(args);
+    switch (cmd.Command)
+    {
+        case "": return RunServer(cmd);
+        case "bots":
+        {
+            var (host, port) = cmd.Endpoint("server", $"{ServerSettings.DefaultBind}:{ServerSettings.DefaultPort}");
+            var options = new BotOptions
+            {
+                Host = host,
+                Port = port,
+                Rooms = cmd.Int("rooms", 10),
+                PlayersPerRoom = cmd.Int("players", 5),
+                Seconds = cmd.Int("seconds", 20),
+                RateHz = cmd.Int("rate", 10),
+                AppId = cmd.Text("app-id", new NetSettings().AppIds[0]),
+                Threads = cmd.Int("threads", new BotOptions().Threads),
+            };
+            var report = new BotRunner(options, Console.Error.WriteLine).Run();
+            Console.WriteLine(report);
+            return report.ReliableLost == 0 && report.PlayersConnected == options.Rooms * options.PlayersPerRoom ? 0 : 1;
+        }
+        default:
+            Console.Error.WriteLine($"unknown command \"{cmd.Command}\"; use no command for the server, or \"bots\"");
+            return 2;
+    }
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+static int RunServer(CommandLine cmd)
+{
+    var settings = new ServerSettings
+    {
+        BindAddress = cmd.Text("bind", ServerSettings.DefaultBind),
+        Port = cmd.Int("port", ServerSettings.DefaultPort),
+        AppIds = cmd.Text("app-ids", string.Join(",", new NetSettings().AppIds)).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+        MaxMessagesPerSecond = cmd.Int("max-rate", 300),
+        StatsInterval = TimeSpan.FromSeconds(Math.Max(1, cmd.Int("stats-interval", 10))),
+    };
+    using var server = new NetServer(settings);
+    if (!server.Start()) return 1;
+    using var stop = new ManualResetEventSlim();
+    Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
+    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+    stop.Wait();
+    return 0;
+}
