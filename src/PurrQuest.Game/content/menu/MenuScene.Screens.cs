@@ -110,16 +110,16 @@ public sealed partial class MenuScene
 
     // ---- wardrobe ----
 
+    /// <summary>
+    /// Slot 12 holds the wardrobe's back button, the fur category and the cat changer: only the
+    /// wardrobe's entry shows it and every way out hides it. The other categories have slots of their own.
+    /// </summary>
     void WardrobeControls(Transform canvas)
     {
-        // the back button serves the wardrobe and the cat house, which both show it
-        slots[1] = TextButton(canvas, "Back", TopLeft, new Vector2(40, -36), new Vector2(200, 58), Secondary, MenuTexts.Back, 24, () =>
-        {
-            if (menu.novyTlacitka[0].activeSelf) menu.Kocicidumzpatky();
-            else menu.OnClickBack();
-        }).gameObject;
-        slots[3] = TextButton(canvas, "NextCat", TopRight, new Vector2(-24, -100), new Vector2(230, 54), Primary, MenuTexts.NextCat, 22, menu.vyberKocky).gameObject;
-
+        var panel = Fill(canvas, "Wardrobe");
+        slots[12] = panel;
+        TextButton(panel.transform, "Back", TopLeft, new Vector2(40, -36), new Vector2(200, 58), Secondary, MenuTexts.Back, 24, menu.OnClickBack);
+        TextButton(panel.transform, "NextCat", TopRight, new Vector2(-24, -100), new Vector2(230, 54), Primary, MenuTexts.NextCat, 22, menu.vyberKocky);
         (int slot, string[] text, Action handler)[] categories =
         [
             (12, MenuTexts.Skin, menu.choose),
@@ -133,7 +133,8 @@ public sealed partial class MenuScene
         for (var i = 0; i < categories.Length; i++)
         {
             var (slot, text, handler) = categories[i];
-            slots[slot] = TextButton(canvas, $"Category{slot}", TopLeft, new Vector2(40, -130 - i * 64), new Vector2(220, 52), Cream, text, 21, handler).gameObject;
+            var button = TextButton(slot == 12 ? panel.transform : canvas, $"Category{slot}", TopLeft, new Vector2(40, -130 - i * 64), new Vector2(220, 52), Cream, text, 21, handler).gameObject;
+            if (slot != 12) slots[slot] = button;
         }
 
         var wallet = Box(canvas, "Wallet", Bottom, new Vector2(0, 178), new Vector2(190, 46), Panel);
@@ -144,9 +145,15 @@ public sealed partial class MenuScene
         slots[0] = wallet.gameObject;
     }
 
-    /// <summary>Arrows and the accept and buy buttons of every category, all at the bottom centre.</summary>
+    /// <summary>
+    /// Arrows and the accept and buy buttons of every category, all at the bottom centre, in the shop
+    /// bar (slot 1), which the wardrobe and the cat house show and every way out hides.
+    /// </summary>
     void ShopStrip(Transform canvas)
     {
+        var bar = Fill(canvas, "ShopBar");
+        slots[1] = bar;
+        canvas = bar.transform;
         menu.tlacitkaBuy = new GameObject[16];
         menu.tlacitkaSipky = new GameObject[16];
         (WardrobeCategory category, Action accept, Action left, Action right, Action buy)[] rows =
@@ -194,9 +201,12 @@ public sealed partial class MenuScene
 
     void CatHouseControls(Transform canvas)
     {
-        var title = Box(canvas, "CatHouseTitle", Top, new Vector2(0, -28), new Vector2(420, 64), Panel);
+        // slot 13 is the cat house's header: its title and the way back to the menu
+        var header = Fill(canvas, "CatHouseHeader");
+        slots[13] = header;
+        var title = Box(header.transform, "CatHouseTitle", Top, new Vector2(0, -28), new Vector2(420, 64), Panel);
         labels.Add(title.transform, MenuTexts.CatHouse, 34, Cream);
-        slots[13] = title.gameObject;
+        TextButton(header.transform, "CatHouseBack", TopLeft, new Vector2(40, -36), new Vector2(200, 58), Secondary, MenuTexts.Back, 24, menu.Kocicidumzpatky);
         (string[] text, Action handler)[] actions =
         [
             (MenuTexts.PlayWithCat, menu.PlayButton),
