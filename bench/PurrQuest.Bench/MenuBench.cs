@@ -23,17 +23,8 @@ public static class MenuBench
 
     public static void Run(TextWriter output)
     {
-        var exe = StartupBench.FindExecutable();
-        if (exe == null)
-        {
-            output.WriteLine("menu: build src/PurrQuest in Release first (dotnet build src/PurrQuest -c Release)");
-            return;
-        }
-        if (Environment.GetEnvironmentVariable("DISPLAY") == null)
-        {
-            output.WriteLine("menu: needs a display; run the bench under xvfb-run");
-            return;
-        }
+        var exe = StartupBench.WindowedExecutable(output, "menu");
+        if (exe == null) return;
         var dir = Directory.CreateTempSubdirectory("pq-menu");
         try
         {
@@ -58,22 +49,20 @@ public static class MenuBench
     /// <summary>Plays from build position 0 and times the log line of the menu's load, which its first frame follows.</summary>
     static double StartupToMenu(string exe, string profile, TextWriter output)
     {
+        // a bounded run: the game ends by itself should the menu never come
         var p = Start(exe, ["--frames", "400", "--profile", profile], redirectInput: false);
-        var clock = Stopwatch.StartNew();
         double found = -1;
         var said = new List<string>();
         while (p.StandardError.ReadLine() is { } line)
         {
             said.Add(line);
             if (line != "scene menu loaded") continue;
-            // the process started a little before the clock did; its own start time says by how much
             found = (DateTime.Now - p.StartTime).TotalMilliseconds;
             break;
         }
-        var elapsed = clock.ElapsedMilliseconds;
         if (found < 0 && p.WaitForExit(2000)) said.Add($"(exit code {p.ExitCode})");
         Stop(p);
-        if (found < 0) output.WriteLine($"menu: the game never loaded the menu ({elapsed} ms); it said:\n{string.Join('\n', said)}");
+        if (found < 0) output.WriteLine($"menu: the game never loaded the menu; it said:\n{string.Join('\n', said)}");
         return found;
     }
 
