@@ -27,6 +27,24 @@ public class MainMenuTest
         Assert.True(menu.okno[2].activeSelf, "a fresh profile opens the first-run language window");
     }
 
+    [Fact]
+    public void A_level_button_shows_its_record_in_stars_and_a_locked_one_its_lock_alone()
+    {
+        using var f = new MenuFixture();
+        Profile.SetInt(ProfileKeys.Level(1), 2);
+        var menu = f.OpenMenu();
+
+        Assert.False(menu.zamky[1].activeInHierarchy); // the pages show only with the level selection
+        menu.play();
+        f.Step();
+
+        var stars = menu.PlayTlacitka[0].GetComponentInChildren<Game.Level.skriptnahvezdy>().hvezdy;
+        Assert.Equal(2, stars.Count(s => s.activeInHierarchy));
+        Assert.True(menu.zamky[1].activeInHierarchy);
+        var locked = menu.PlayTlacitka[2].GetComponentInChildren<Game.Level.skriptnahvezdy>(includeInactive: true).hvezdy;
+        Assert.All(locked, s => Assert.False(s.activeInHierarchy));
+    }
+
     [Theory]
     [InlineData(0.5f, 512, 3, 1)]
     [InlineData(0.25f, 400, 2, 7)]

@@ -46,6 +46,7 @@ public class SmallComponentsTest
 
         Assert.Same(first, MusicPlayer._instance);
         Assert.True(EngineObject.Alive(first));
+        Assert.Same(first.gameObject, ((mainmenu)f.Runtime.FindComponent(nameof(mainmenu))).MusicPlayerObject);
         Assert.Single(EngineObject.FindObjectsOfType<MusicPlayer>());
         Assert.True(first.audio.ignoreListenerVolume);
         Assert.Contains(first.audio.clip, first.klipy);
@@ -152,22 +153,5 @@ public class SmallComponentsTest
         Assert.Equal([true, false, false], State());
         select.SelectMed(toggles[0], toggles[1], toggles[2]);
         Assert.Equal([false, true, false], State());
-    }
-
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(2, 2)]
-    [InlineData(3, 3)]
-    [InlineData(4, 3)]
-    public void A_level_button_shows_as_many_stars_as_its_record(int record, int shown)
-    {
-        using var f = new MenuFixture();
-        Profile.SetInt(ProfileKeys.Level(5), record);
-        var button = new GameObject("5");
-        var stars = button.AddComponent<skriptnahvezdy>();
-        stars.hvezdy = Enumerable.Range(0, 3).Select(i => new GameObject($"star{i}")).ToArray();
-        foreach (var s in stars.hvezdy) s.SetActive(false);
-        f.Step();
-        Assert.Equal(shown, stars.hvezdy.Count(s => s.activeSelf));
     }
 }

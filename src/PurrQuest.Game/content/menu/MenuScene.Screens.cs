@@ -283,7 +283,7 @@ public sealed partial class MenuScene
     static void Stars(Transform tile, int level)
     {
         var row = Node(tile, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Bottom, new Vector2(0, -34), new Vector2(110, 30));
-        var stars = row.AddComponent<skriptnahvezdy>();
+        var stars = row.AddComponent<Level.skriptnahvezdy>();
         stars.hvezdy = Enumerable.Range(0, 3).Select(s =>
         {
             var star = Icon(row.transform, StarSprite, Centre, new Vector2((s - 1) * 34, 0), 30).gameObject;
