@@ -205,4 +205,40 @@ public class MainMenuTest
         f.Step();
         Assert.False(menu.tlacitka[29].activeSelf);
     }
+
+    sealed class LobbyWindow : Component, IMenuLobbyWindow
+    {
+        public bool play2 { get; set; }
+        public bool show { get; set; }
+    }
+
+    [Fact]
+    public void The_older_entry_switches_the_lobby_window_on_and_play3_switches_it_off()
+    {
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        var window = menu.gameObject.AddComponent<LobbyWindow>();
+        // nothing answers on this port and no server is started for it: the entry must cope
+        Platform.NetworkService.Use(new Net.Client.NetClient(new Net.Client.NetSettings { Port = 1, StartLocalServerWhenAbsent = false }, _ => { }));
+
+        menu.play2OLd();
+
+        Assert.True(window.play2);
+        Assert.True(window.show);
+        Assert.True(menu.odpocet);
+        Assert.Matches("^ [0-9]{1,3}$", menu.roomName);
+        Assert.Matches("^CAT [0-9]{1,4}$", Platform.NetworkService.Client.NickName);
+        Assert.True(menu.tlacitka[15].activeSelf);
+        Assert.False(menu.tlacitka[2].activeSelf);
+        Assert.False(menu.okno[0].activeSelf);
+
+        menu.play3();
+
+        Assert.False(window.play2);
+        Assert.False(window.show);
+        Assert.False(menu.odpocet);
+        Assert.Equal(30f, menu.cas2);
+        Assert.True(menu.tlacitka[2].activeSelf);
+        Assert.True(menu.okno[0].activeSelf);
+    }
 }

@@ -2,6 +2,7 @@ using PurrQuest.Engine;
 using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
+using PurrQuest.Game.Platform;
 
 namespace PurrQuest.Game.Tests.Menu;
 
@@ -37,5 +38,10 @@ public sealed class MenuFixture : IDisposable
 
     public void Wait(float seconds) => Step((int)MathF.Ceiling(seconds / Frame) + 1);
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        NetworkService.Client?.Dispose();
+        NetworkService.Use(null);
+        Runtime.Dispose();
+    }
 }
