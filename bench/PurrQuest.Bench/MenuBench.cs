@@ -107,6 +107,9 @@ public static class MenuBench
         var menu = (mainmenu)runtime.FindComponent(nameof(mainmenu));
         menu.USA();
         menu.SbiratData();
+        // the music is rendered on other threads after the menu opens; measure the menu as it stays
+        var wait = Stopwatch.StartNew();
+        while (MusicPlayer._instance?.klipy.Length < MusicPlayer.TrackCount && wait.Elapsed.TotalSeconds < 20) runtime.Frame(1f / 60);
         var times = Measure.Times(60, Frames, () => runtime.Frame(1f / 60));
         var median = Measure.Median(times);
         output.WriteLine(FormattableString.Invariant(

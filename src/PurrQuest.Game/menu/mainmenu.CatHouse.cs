@@ -107,7 +107,7 @@ public partial class mainmenu
         model.transform.localPosition = localPosition;
         model.transform.eulerAngles = worldEuler;
         model.transform.localScale = localScale;
-        if (retexture) SetHouseModelFur(model, At(textury, index));
+        if (retexture) SetHouseModelFur(model, FirstCatFur);
         nastavitKocku();
     }
 
@@ -146,7 +146,7 @@ public partial class mainmenu
     public void nastavitKocku()
     {
         var k = indexKocek;
-        SetHouseModelFur(At(kockyNaHrani, k), At(textury, index));
+        SetHouseModelFur(At(kockyNaHrani, k), FirstCatFur);
         var cats = HouseCats;
         if (cats == null)
         {
@@ -163,6 +163,10 @@ public partial class mainmenu
         ApplyClothes(material, indexOblecek);
         if (material != null) material.mainTexture = At(FurOf(k), index);
     }
+
+    /// <summary>Cat 0's fur of the browsed skin, which the cat-house model gets first whatever the cat (its own
+    /// list's fur follows when it is dressed); none for a skin only cats 1 to 4 have.</summary>
+    Texture2D FirstCatFur => index >= 0 && index < textury.Length ? textury[index] : null;
 
     static void SetHouseModelFur(GameObject model, Texture2D fur)
     {
