@@ -11,6 +11,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["houses"] = SceneBench.Houses,
         ["houses-draw"] = DrawBench.Houses,
+        ["menu"] = MenuBench.Run,
     };
 
     public static int Main(string[] args)

@@ -14,17 +14,8 @@ public static class StartupBench
 
     public static void Run(TextWriter output)
     {
-        var exe = FindExecutable();
-        if (exe == null)
-        {
-            output.WriteLine("start-up: build src/PurrQuest in Release first (dotnet build src/PurrQuest -c Release)");
-            return;
-        }
-        if (Environment.GetEnvironmentVariable("DISPLAY") == null)
-        {
-            output.WriteLine("start-up: needs a display; run the bench under xvfb-run");
-            return;
-        }
+        var exe = WindowedExecutable(output, "start-up");
+        if (exe == null) return;
         var samples = new List<double>();
         var profileDir = Directory.CreateTempSubdirectory("pq-startup");
         for (var i = 0; i < Runs + 1; i++)
@@ -41,6 +32,20 @@ public static class StartupBench
         profileDir.Delete(true);
         var sorted = samples.OrderBy(x => x).ToArray();
         output.WriteLine(Measure.Report("start-up to the first drawn frame", sorted, 1500));
+    }
+
+    /// <summary>The built game when a display is there to open its window on; else says what is missing and returns null.</summary>
+    internal static string WindowedExecutable(TextWriter output, string suite)
+    {
+        var exe = FindExecutable();
+        if (exe == null)
+        {
+            output.WriteLine($"{suite}: build src/PurrQuest in Release first (dotnet build src/PurrQuest -c Release)");
+            return null;
+        }
+        if (Environment.GetEnvironmentVariable("DISPLAY") != null) return exe;
+        output.WriteLine($"{suite}: needs a display; run the bench under xvfb-run");
+        return null;
     }
 
     static string FindExecutable()

@@ -88,7 +88,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
     }
 
-    static bool Save(Image image, string path, out string reason)
+    static bool Save(Raylib_cs.Image image, string path, out string reason)
     {
         reason = null;
         try

@@ -8,6 +8,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         GalleryScene.Register(scenes);
+        Menu.MenuScenes.Register(scenes);
         Levels.HouseLevelBuilder.Register(scenes);
     }
 }

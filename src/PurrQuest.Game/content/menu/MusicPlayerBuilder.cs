@@ -1,0 +1,21 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Menu;
+
+namespace PurrQuest.Game.Content.Menu;
+
+/// <summary>The music player's object, as every scene that may be the first to run carries it.</summary>
+public static class MusicPlayerBuilder
+{
+    public static MusicPlayer Build()
+    {
+        var go = new GameObject("MusicPlayer") { tag = MusicPlayer.Tag };
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        var player = go.AddComponent<MusicPlayer>();
+        var loader = go.AddComponent<MusicTracksLoader>();
+        loader.player = player;
+        // rendering six tracks takes longer than the whole start-up may
+        loader.tracks = Task.Run(MusicComposer.All);
+        return player;
+    }
+}
