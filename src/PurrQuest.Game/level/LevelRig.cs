@@ -15,6 +15,9 @@ public sealed class LevelRig
     public const int CatTypes = 5;
     const float BodyHeight = 0.4f;
     const float BodyRadius = 0.13f;
+    const float Skin = 0.02f;
+    // a capsule that starts in the floor cannot tell it is standing: the body starts just above
+    static readonly Vector3 SpawnLift = new(0f, 2f * Skin, 0f);
     static readonly Vector3 FollowOffset = new(0f, 0.32f, -0.5f);
     static readonly Vector3 CloseUpOffset = new(0.22f, 0.3f, 0.5f);
 
@@ -57,27 +60,29 @@ public sealed class LevelRig
         var root = new GameObject($"Cat{type}") { tag = "AddPlayer" };
         var body = new GameObject("CatBody");
         body.transform.SetParent(root.transform, false);
-        body.transform.position = spawn;
+        body.transform.position = spawn + SpawnLift;
         body.transform.rotation = Mathf.Euler(0f, heading, 0f);
         var controller = body.AddComponent<CharacterController>();
         controller.height = BodyHeight;
         controller.radius = BodyRadius;
         controller.center = new Vector3(0f, BodyHeight / 2f, 0f);
         controller.slopeLimit = 65f;
-        body.AddComponent<Animator>().controller = CatAnimatorControllers.SlideRides();
+        controller.skinWidth = Skin;
+        controller.stepOffset = 0.08f;
+        body.AddComponent<Animator>().controller = SlideRides.Controller();
 
-        var player = new GameObject("Player") { tag = "Player" };
-        player.transform.SetParent(body.transform, false);
+        // the model's root is the cat itself: its state machine is the one the controller drives
+        var look = CatModelBuilder.Build(type, "Player", body.transform);
+        var player = look.gameObject;
+        player.tag = "Player";
+        // the capsule keeps its skin above the floor; the paws should not
+        player.transform.localPosition = new Vector3(0f, -Skin, 0f);
         var touch = player.AddComponent<SphereCollider>();
         touch.isTrigger = true;
         touch.radius = 0.25f;
-        var animator = player.AddComponent<Animator>();
-        animator.controller = CatAnimatorControllers.Cat();
+        touch.center = new Vector3(0f, BodyHeight / 2f, 0f);
         player.AddComponent<AudioSource>().playOnAwake = false;
-        var look = CatModelBuilder.Build(type, $"Model{type}", player.transform);
-        var bridge = player.AddComponent<CatPoseBridge>();
-        bridge.animator = animator;
-        bridge.poses = look.GetComponent<CatPosePlayer>();
+        body.AddComponent<ControllerContactRelay>().target = player;
 
         var closeUp = CameraObject("CloseUp", player.transform, CloseUpOffset, new Vector3(0f, 0.2f, 0f), depth: 1f);
         closeUp.SetActive(false);
@@ -89,6 +94,7 @@ public sealed class LevelRig
         follow.AddComponent<kamera>();
         pivot.transform.SetPositionAndRotation(spawn, body.transform.rotation);
 
+        SetLayer(body.transform, LevelLayers.Cat);
         var board = Skateboard(body.transform);
         board.SetActive(false);
 
@@ -116,6 +122,7 @@ public sealed class LevelRig
         cat.KameraNaHvezdy = ui.StarReveal;
         cat.label = ui.LowScoreNotice;
         cat.questyRU = (Text[])ui.RussianLabels.Clone();
+        cat.klipy = SoundFactory.LevelClips();
         var sets = ui.LabelSets;
         (cat.labelyENG, cat.labelyRU, cat.labelyBRA, cat.labelyESP, cat.labelyTUR) = (sets[0], sets[1], sets[2], sets[3], sets[4]);
         (cat.labelyPOL, cat.labelyITA, cat.labelyGER, cat.labelyIND, cat.labelyFRA) = (sets[5], sets[6], sets[7], sets[8], sets[9]);
@@ -130,6 +137,12 @@ public sealed class LevelRig
         cat.Vlajky = look.Vlajky;
         cat.obojky = look.obojky;
         cat.privesky = look.privesky;
+    }
+
+    static void SetLayer(Transform part, int layer)
+    {
+        part.gameObject.layer = layer;
+        foreach (var child in part.Children) SetLayer(child, layer);
     }
 
     static GameObject CameraObject(string name, Transform parent, Vector3 offset, Vector3 lookAt, float depth)

@@ -27,7 +27,8 @@ public class kamera : Component
         var parent = transform.parent;
         if (parent == null || Runtime.Current.Scenes.activeScene.name != SceneNames.Market) return;
         var desired = parent.TransformPoint(dollyDir * maxDistance);
-        distance = Physics.Linecast(parent.position, desired, out var hit)
+        // the cat itself stands at the parent and is no wall
+        distance = Physics.Linecast(parent.position, desired, out var hit, LevelLayers.AllButCat)
             ? Math.Clamp(hit.distance, minDistance, maxDistance)
             : maxDistance;
         transform.localPosition = Vector3.Lerp(transform.localPosition, dollyDir * distance, Math.Clamp(Time.deltaTime * smooth, 0f, 1f));

@@ -19,10 +19,9 @@ public partial class kockaskript : Component
     public const float RestJumpSpeed = 6f;
     const float ChargeRate = 1.2f;
     const float GroundedFall = -2f;
-    const float GravityScale = -1.2f;
     // the gravity factor scales the world's gravity, so a jump from rest rises about 1.4 m and a
     // trampoline launch comes down again within the bounce's 4 s
-    const float WorldGravity = 9.81f;
+    const float GravityScale = 1.2f;
     const float MinSpeedCoefficient = 1f;
     const float MaxSpeedCoefficient = 2.7f;
     const float BrakeFactor = 7f;
@@ -137,7 +136,7 @@ public partial class kockaskript : Component
         var dt = Time.deltaTime;
         if (scoreText != null) scoreText.text = skore.ToString();
 
-        if (!Grounded || !Jumptimer.Done() || trampoline) moveDirection.Y += gravity * GravityScale * WorldGravity * dt;
+        if (!Grounded || !Jumptimer.Done() || trampoline) moveDirection.Y += gravity * GravityScale * Physics.gravity.Y * dt;
         else moveDirection.Y = GroundedFall;
 
         var v = VerticalAxis();

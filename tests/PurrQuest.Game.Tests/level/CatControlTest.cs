@@ -90,6 +90,25 @@ public sealed class CatControlTest
     }
 
     [Fact]
+    public void TheStickRunsTheCatForwardAndTheRunNeverPlaysFasterThanOnePointSix()
+    {
+        using var w = new LevelWorld("dum2");
+        var start = w.Cat.controller.transform.position;
+        w.Input.ScriptAxis("Vertical", 1f);
+        w.Seconds(0.4f);
+        Assert.True(w.Cat.movement);
+        Assert.True(w.Cat.animation.GetCurrentAnimatorStateInfo(0).IsName("A_run"));
+        Assert.InRange(w.Cat.animation.speed, 0.8f, 1.6f);
+        w.Seconds(3f);
+        Assert.Equal(1.6f, w.Cat.animation.speed, 3);
+        Assert.True(w.Cat.controller.transform.position.Z - start.Z > 5f);
+        w.Input.ScriptAxis("Vertical", 0f);
+        w.Seconds(0.5f);
+        Assert.False(w.Cat.movement);
+        Assert.True(w.Cat.animation.GetCurrentAnimatorStateInfo(0).IsName("A_idle"));
+    }
+
+    [Fact]
     public void ATrampolineBouncesTheCatForFourSecondsAndCountsOnce()
     {
         using var w = new LevelWorld("dum1MPZahrada");

@@ -6,7 +6,7 @@ using PurrQuest.Game.Level;
 namespace PurrQuest.Game.Tests.Level;
 
 /// <summary>
-/// A level scene run headless: the level rig on a floor tagged "podlaha", a fresh in-memory profile
+/// A level scene run headless: the level rig on a plain floor (not "podlaha", so that bounces go on), a fresh in-memory profile
 /// with the game type, language and cat chosen, stepped by hand at 60 frames a second.
 /// </summary>
 public sealed class LevelWorld : IDisposable
@@ -74,7 +74,7 @@ public sealed class LevelWorld : IDisposable
 
     static void Floor()
     {
-        var floor = new GameObject("Floor") { tag = "podlaha" };
+        var floor = new GameObject("Floor");
         var box = floor.AddComponent<BoxCollider>();
         box.size = new Vector3(40f, 0.2f, 40f);
         box.center = new Vector3(0f, -0.1f, 0f);
