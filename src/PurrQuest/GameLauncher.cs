@@ -3,6 +3,7 @@ using PurrQuest.Desktop;
 using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
 using PurrQuest.Game.Content;
+using Debug = PurrQuest.Engine.Debug;
 
 namespace PurrQuest;
 
