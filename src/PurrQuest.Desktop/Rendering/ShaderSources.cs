@@ -6,7 +6,7 @@ namespace PurrQuest.Desktop;
 /// The surface shader comes in variants (<see cref="Variant"/>): under software GL every texture
 /// fetch a pixel skips counts.
 /// </summary>
-static class ShaderSources
+public static class ShaderSources
 {
     public const int MaxInstances = 48;
     public const int MaxPointLights = 4;

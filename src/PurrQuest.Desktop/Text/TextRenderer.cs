@@ -46,7 +46,7 @@ public sealed class TextRenderer : IDisposable
         return new TextRenderer(Load(RegularFile), Load(BoldFile), Load(FallbackFile));
     }
 
-    /// <summary>Atlas rebuilds so far, for tests and the log.</summary>
+    /// <summary>Atlas rebuilds so far (each renders every glyph of one face at one size again).</summary>
     public int Rebuilds => atlases.Values.Sum(set => set.Sum(a => a?.Rebuilds ?? 0));
 
     public Vector2 Measure(string text, float size, FontStyle style)
@@ -73,7 +73,8 @@ public sealed class TextRenderer : IDisposable
         // measuring requests every glyph, so one rebuild per atlas covers the whole run
         Measure(text, size, style);
         var faces = FacesFor(style);
-        foreach (var (face, _) in faces) AtlasFor(face, size).Flush();
+        foreach (var (face, _) in faces)
+            if (atlases.TryGetValue(face, out var set)) set[Slot(size)]?.Flush();
 
         var tint = RaylibConvert.ToRaylib(color);
         var italic = style is FontStyle.Italic or FontStyle.BoldItalic;
@@ -122,9 +123,11 @@ public sealed class TextRenderer : IDisposable
         return index < 0 ? (faces[0].face, Missing) : (faces[index].face, cp);
     }
 
+    static int Slot(float size) => size <= AtlasSizes[0] * 1.15f ? 0 : 1;
+
     GlyphAtlas AtlasFor(TrueTypeFace face, float size)
     {
-        var slot = size <= AtlasSizes[0] * 1.15f ? 0 : 1;
+        var slot = Slot(size);
         if (!atlases.TryGetValue(face, out var set)) atlases[face] = set = new GlyphAtlas[AtlasSizes.Length];
         return set[slot] ??= new GlyphAtlas(face, AtlasSizes[slot], SeedCodepoints());
     }

@@ -1,0 +1,138 @@
+using System.Numerics;
+using PurrQuest.Engine;
+using static PurrQuest.Game.Content.MeshBuilder;
+using static PurrQuest.Game.Content.WorldPalette;
+using Surface = PurrQuest.Game.Content.WorldTextures.Surface;
+
+namespace PurrQuest.Game.Content.Menu;
+
+/// <summary>
+/// The three rooms of the menu scene, in metres: the living room where the menu cat sits, the
+/// cat-house room and its bathroom. The camera looks along +Z; furniture is turned to face it.
+/// </summary>
+public static class MenuRooms
+{
+    /// <summary>Where the menu cat stands.</summary>
+    public static readonly Vector3 MenuCatSpot = Vector3.Zero;
+    /// <summary>Origin of the cat-house models' positions (their parent), and its scale.</summary>
+    public static readonly Vector3 CatHouseOrigin = new(30f, 0.243f, 0f);
+    public const float CatHouseScale = 0.5f;
+    /// <summary>Where the browsed cat house stands.</summary>
+    public static readonly Vector3 HouseSpot = new(30.55f, 0f, 0.45f);
+    /// <summary>The bath tub, round the bathing position of the cat-house cat.</summary>
+    public static readonly Vector3 TubSpot = CatHouseOrigin + CatHouseScale * new Vector3(8.8f, -0.3f, 16.3f) with { Y = 0f };
+
+    static readonly Quaternion FacingCamera = Mathf.Euler(0, 180, 0);
+
+    public static void LivingRoom()
+    {
+        Room("LivingRoom", new Vector3(0, 0, 0.4f), new Vector3(6f, 2.8f, 4.2f), Surface.WoodFloor, Surface.Wallpaper);
+        Furniture(FurnitureModels.RoundRug, "Rug", new Vector3(0, 0.002f, 0), 0.75f);
+        Furniture(FurnitureModels.Sofa2, "Sofa", new Vector3(0.35f, 0, 1.95f), 1f);
+        Furniture(FurnitureModels.FloorLamp, "Lamp", new Vector3(1.75f, 0, 1.9f), 1f);
+        Furniture(FurnitureModels.PottedPlant, "Plant", new Vector3(-1.25f, 0, 1.2f), 1.1f);
+        Furniture(FurnitureModels.Bookshelf, "Shelves", new Vector3(-2.1f, 0, 2.2f), 1f);
+        Window("Window", new Vector3(0.35f, 1.55f, 2.58f), new Vector2(1.3f, 0.9f));
+        Lamp("LampLight", new Vector3(1.75f, 1.45f, 1.75f), new Color(1f, 0.78f, 0.5f), 1.3f, 4f);
+        Lamp("FillLight", new Vector3(-0.6f, 1.2f, -1.2f), new Color(1f, 0.92f, 0.82f), 0.7f, 5f);
+    }
+
+    public static void CatHouseRoom()
+    {
+        var centre = new Vector3(30.2f, 0, 0.9f);
+        Room("CatHouseRoom", centre, new Vector3(4.5f, 2.6f, 3.4f), Surface.Parquet, Surface.FloralWallpaper);
+        Furniture(FurnitureModels.Carpet, "CatHouseRug", new Vector3(30.3f, 0.002f, 0.3f), 0.7f);
+        Furniture(FurnitureModels.Armchair, "Armchair", new Vector3(31.6f, 0, 1.7f), 1f);
+        Furniture(FurnitureModels.PottedPlant, "CatHousePlant", new Vector3(28.7f, 0, 1.6f), 1f);
+        Window("CatHouseWindow", new Vector3(30.1f, 1.5f, 2.58f), new Vector2(1.1f, 0.8f));
+        Lamp("CatHouseLight", new Vector3(30f, 1.6f, -0.8f), new Color(1f, 0.88f, 0.7f), 1f, 5f);
+    }
+
+    public static void Bathroom()
+    {
+        Room("Bathroom", TubSpot + new Vector3(0.6f, 0, 0.5f), new Vector3(3.6f, 2.6f, 3f), Surface.Tiles, Surface.KitchenTiles);
+        var m = new ModelBuilder();
+        var enamel = m[White];
+        // a tub long along X, open at the top, the cat's bathing spot at its middle
+        const float length = 1.9f, width = 1.0f, height = 0.5f, wall = 0.07f;
+        enamel.Box(Place(new Vector3(0, 0.04f, 0), new Vector3(length, 0.08f, width)));
+        enamel.Box(Place(new Vector3(0, height / 2, width / 2), new Vector3(length, height, wall)));
+        enamel.Box(Place(new Vector3(0, height / 2, -width / 2), new Vector3(length, height, wall)));
+        enamel.Box(Place(new Vector3(length / 2, height / 2, 0), new Vector3(wall, height, width)));
+        enamel.Box(Place(new Vector3(-length / 2, height / 2, 0), new Vector3(wall, height, width)));
+        var chrome = m[Silver];
+        chrome.Box(Place(new Vector3(length / 2 - 0.05f, height + 0.25f, 0), new Vector3(0.05f, 0.5f, 0.05f)));
+        chrome.Box(Place(new Vector3(length / 2 - 0.18f, height + 0.48f, 0), new Vector3(0.3f, 0.05f, 0.05f)));
+        var tub = m.Build("tub").Instantiate("Tub", null);
+        tub.transform.position = TubSpot;
+        Lamp("BathLight", TubSpot + new Vector3(-0.8f, 1.8f, -0.6f), new Color(0.9f, 0.95f, 1f), 1.1f, 5f);
+    }
+
+    /// <summary>The running bath water: a stream from the tap and foam on the tub's floor. Hidden.</summary>
+    public static GameObject BathWater()
+    {
+        var m = new ModelBuilder();
+        var water = m[MaterialLibrary.Glass(Water)];
+        water.Box(Place(new Vector3(0.77f, 0.55f, 0), new Vector3(0.06f, 0.9f, 0.06f)));
+        water.Box(Place(new Vector3(0, 0.14f, 0), new Vector3(1.72f, 0.12f, 0.84f)));
+        var foam = m[White];
+        for (var i = 0; i < 9; i++)
+            foam.Sphere(Place(new Vector3(-0.6f + i * 0.16f, 0.2f, (i % 3 - 1) * 0.22f), new Vector3(0.09f)));
+        var go = m.Build("bathWater").Instantiate("voda", null);
+        go.transform.position = TubSpot;
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>Floor, back and side walls of a room centred on centre, open towards the camera.</summary>
+    static void Room(string name, Vector3 centre, Vector3 size, Surface floor, Surface walls)
+    {
+        var m = new ModelBuilder();
+        var f = m[WorldTextures.Material(floor)];
+        f.UvRect = new Rect(0, 0, size.X / 1.5f, size.Z / 1.5f);
+        f.Box(Place(new Vector3(0, -0.05f, 0), new Vector3(size.X, 0.1f, size.Z)));
+        var w = m[WorldTextures.Material(walls)];
+        w.UvRect = new Rect(0, 0, size.X / 1.2f, size.Y / 1.2f);
+        w.Box(Place(new Vector3(0, size.Y / 2, size.Z / 2), new Vector3(size.X, size.Y, 0.1f)));
+        w.Box(Place(new Vector3(-size.X / 2, size.Y / 2, 0), new Vector3(0.1f, size.Y, size.Z)));
+        w.Box(Place(new Vector3(size.X / 2, size.Y / 2, 0), new Vector3(0.1f, size.Y, size.Z)));
+        var skirting = m[WoodDark];
+        skirting.Box(Place(new Vector3(0, 0.05f, size.Z / 2 - 0.06f), new Vector3(size.X, 0.1f, 0.03f)));
+        var room = m.Build(name).Instantiate(name, null);
+        room.transform.position = centre;
+    }
+
+    static void Furniture(Model model, string name, Vector3 position, float scale)
+    {
+        var go = model.Instantiate(name, null);
+        go.transform.position = position;
+        go.transform.rotation = FacingCamera;
+        go.transform.localScale = new Vector3(scale);
+    }
+
+    static void Window(string name, Vector3 position, Vector2 size)
+    {
+        var m = new ModelBuilder();
+        m[MaterialLibrary.Glow(new Color(0.75f, 0.88f, 1f))].Box(Place(Vector3.Zero, new Vector3(size.X, size.Y, 0.02f)));
+        var frame = m[White];
+        frame.Box(Place(new Vector3(0, size.Y / 2, -0.02f), new Vector3(size.X + 0.1f, 0.06f, 0.06f)));
+        frame.Box(Place(new Vector3(0, -size.Y / 2, -0.02f), new Vector3(size.X + 0.1f, 0.06f, 0.06f)));
+        frame.Box(Place(new Vector3(-size.X / 2, 0, -0.02f), new Vector3(0.06f, size.Y, 0.06f)));
+        frame.Box(Place(new Vector3(size.X / 2, 0, -0.02f), new Vector3(0.06f, size.Y, 0.06f)));
+        frame.Box(Place(new Vector3(0, 0, -0.02f), new Vector3(0.04f, size.Y, 0.04f)));
+        var go = m.Build(name).Instantiate(name, null);
+        go.transform.position = position;
+    }
+
+    static void Lamp(string name, Vector3 position, Color color, float intensity, float range)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = color;
+        light.intensity = intensity;
+        light.range = range;
+        light.shadows = false;
+    }
+}

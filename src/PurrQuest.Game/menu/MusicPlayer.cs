@@ -1,0 +1,77 @@
+using PurrQuest.Engine;
+
+namespace PurrQuest.Game.Menu;
+
+/// <summary>
+/// The background music: one player for the whole run, surviving scene loads and playing a random
+/// track of the six whenever the last one ended or a scene loaded. Later copies remove themselves.
+/// </summary>
+public class MusicPlayer : Component
+{
+    public const string Tag = "MusicPlayer";
+    public const int TrackCount = 6;
+    const float CheckDelay = 1f;
+    const float CheckEvery = 3f;
+
+    public static MusicPlayer _instance;
+
+    public AudioClip MenuKlip;
+    public AudioClip[] klipy = [];
+    public GameObject[] reklamy = [];
+    public GameObject reklam;
+    public bool Reklama;
+    public AudioSource audio;
+
+    protected override void Awake()
+    {
+        audio = GetComponent<AudioSource>();
+        if (Alive(_instance) && _instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        _instance = this;
+        DontDestroyOnLoad(gameObject);
+        reklam = GameObject.FindWithTag("rek");
+    }
+
+    protected override void Start()
+    {
+        if (audio == null)
+        {
+            Debug.LogWarning("music player: no audio source on its object; no music plays");
+            return;
+        }
+        // the sound slider leaves music alone; the music slider sets this source's own volume
+        audio.ignoreListenerVolume = true;
+        PlayRandomTrack();
+        InvokeRepeating(nameof(test), CheckDelay, CheckEvery);
+    }
+
+    public void test()
+    {
+        if (audio != null && !audio.isPlaying) PlayRandomTrack();
+    }
+
+    protected override void OnSceneLoaded(Scene scene)
+    {
+        reklam = GameObject.FindWithTag("rek");
+        CancelInvoke(nameof(test));
+        InvokeRepeating(nameof(test), CheckDelay, CheckEvery);
+        PlayRandomTrack();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void ReklamaFalse() => Reklama = false;
+
+    void PlayRandomTrack()
+    {
+        if (audio == null || klipy.Length < TrackCount) return;
+        audio.clip = klipy[Rng.Range(0, TrackCount)];
+        audio.Play();
+    }
+}

@@ -1,0 +1,190 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Menu;
+
+namespace PurrQuest.Game.Tests.Menu;
+
+public class MainMenuTest
+{
+    [Fact]
+    public void A_fresh_profile_shows_cat_1_with_100_coins_and_only_level_1_open()
+    {
+        using var f = new MenuFixture(seed: false);
+        var menu = f.OpenMenu();
+
+        Assert.Equal(1, menu.indexKocek);
+        Assert.True(menu.typyKocek[1].activeSelf);
+        Assert.False(menu.typyKocek[0].activeSelf);
+        Assert.Equal("100", menu.Cointext.text);
+        Assert.Equal("COINS: 100", menu.labelyENG[CoinLabel.Slot].text);
+        Assert.True(menu.PlayTlacitka[0].activeSelf);
+        for (var level = 2; level <= 7; level++)
+        {
+            Assert.True(menu.zamky[level - 2].activeSelf);
+            Assert.False(menu.PlayTlacitka[level - 1].activeSelf);
+        }
+        Assert.Equal(1, Profile.GetInt(ProfileKeys.SinglePlayer));
+        Assert.True(menu.okno[2].activeSelf, "a fresh profile opens the first-run language window");
+    }
+
+    [Theory]
+    [InlineData(0.5f, 512, 3, 1)]
+    [InlineData(0.25f, 400, 2, 7)]
+    [InlineData(1f, 600, 5, 7)]
+    [InlineData(0f, 399, 1, 2)]
+    [InlineData(0.75f, 601, 4, 0)]
+    public void The_quality_slider_picks_the_level_and_the_memory_picks_the_texture_limit(float slider, int ram, int level, int limit)
+    {
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        QualitySettings.SetQualityLevel(level == 1 ? 5 : 1);
+        QualitySettings.masterTextureLimit = 7;
+        Profile.SetInt(ProfileKeys.MemoryMegabytes, ram);
+
+        menu.SetQualityLevelSlider.value = slider;
+        menu.QualityLevelSlider();
+
+        Assert.Equal(level, QualitySettings.qualityLevel);
+        Assert.Equal(slider, Profile.GetFloat(ProfileKeys.QualitySlider));
+        Assert.Equal(ram, menu.memory);
+        Assert.Equal(limit, QualitySettings.masterTextureLimit);
+    }
+
+    [Fact]
+    public void An_off_grid_quality_value_selects_no_level_and_the_scene_snaps_a_drag_to_a_quarter()
+    {
+        Assert.Null(mainmenu.QualityFor(0.3f));
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        menu.SetQualityLevelSlider.value = 0.3f;
+        Assert.Equal(0.25f, menu.SetQualityLevelSlider.value);
+        Assert.Equal(0.25f, Profile.GetFloat(ProfileKeys.QualitySlider));
+    }
+
+    [Fact]
+    public void The_sound_slider_sets_the_master_volume_and_the_music_slider_the_music_alone()
+    {
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        menu.SetSoundLevelSlider.value = 0.3f;
+        menu.SetMusicLevelSlider.value = 0.6f;
+        menu.QualitySoundSlider();
+        menu.QualityMusicSlider();
+
+        Assert.Equal(0.3f, AudioListener.volume);
+        Assert.Equal(0.3f, Profile.GetFloat(ProfileKeys.SoundVolume));
+        var music = menu.MusicPlayerObject.GetComponent<AudioSource>();
+        Assert.Equal(0.6f, music.volume);
+        Assert.True(music.ignoreListenerVolume);
+        Assert.Equal(0.6f, Profile.GetFloat(ProfileKeys.MusicVolume));
+    }
+
+    [Fact]
+    public void The_level_pages_cycle_and_after_back_none_shows_until_next()
+    {
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        menu.play();
+        Assert.True(menu.okno[1].activeSelf);
+        Assert.False(menu.okno[0].activeSelf);
+        Assert.True(menu.levelyy[0].activeSelf);
+        menu.nextLevels();
+        menu.nextLevels();
+        menu.nextLevels();
+        Assert.True(menu.levelyy[0].activeSelf);
+
+        menu.back();
+        Assert.All(menu.levelyy, page => Assert.False(page.activeSelf));
+        menu.play();
+        menu.nextLevels();
+        Assert.True(menu.levelyy[1].activeSelf);
+    }
+
+    [Fact]
+    public void A_level_button_writes_single_player_and_loads_its_scene_behind_the_bar()
+    {
+        using var f = new MenuFixture();
+        var loaded = false;
+        f.Runtime.Scenes.Register(SceneNames.FirstHouse, 10, _ => loaded = true);
+        var menu = f.OpenMenu();
+        Profile.SetInt(ProfileKeys.SinglePlayer, 0);
+
+        menu.a1();
+
+        Assert.Equal(1, Profile.GetInt(ProfileKeys.SinglePlayer));
+        Assert.True(menu.loadingUI.gameObject.activeSelf);
+        f.Wait(0.5f);
+        Assert.True(loaded);
+        Assert.Equal(SceneNames.FirstHouse, f.Runtime.Scenes.activeScene.name);
+    }
+
+    [Fact]
+    public void A_level_missing_from_the_build_says_so_and_leaves_the_menu_usable()
+    {
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        menu.chrismas();
+        f.Wait(0.5f);
+        Assert.Equal(SceneNames.Menu, f.Runtime.Scenes.activeScene.name);
+        Assert.False(menu.loadingUI.gameObject.activeSelf);
+        Assert.Contains(Application.CurrentNotices(), n => n.Contains(SceneNames.Christmas));
+    }
+
+    [Fact]
+    public void Multiplayer_without_a_lobby_scene_says_it_is_not_ready()
+    {
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        menu.play2();
+        f.Step();
+        Assert.Equal(SceneNames.Menu, f.Runtime.Scenes.activeScene.name);
+        Assert.Contains(mainmenu.MultiplayerNotReady, Application.CurrentNotices());
+    }
+
+    [Fact]
+    public void House_creation_does_nothing_offline_and_a_blank_name_becomes_a_numbered_player()
+    {
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        menu.inputLabely[0].text = "   ";
+        menu.playMP();
+        menu.playMP2();
+        Assert.Equal("", menu.playerName);
+
+        menu.CheckPlayerNameAndRoom();
+        Assert.Matches("^Player [0-9]{3}$", menu.playerName);
+        var number = int.Parse(menu.playerName[7..]);
+        Assert.InRange(number, 111, 998);
+        menu.inputLabely[0].text = " Mi tz i ";
+        menu.CheckPlayerNameAndRoom();
+        Assert.Equal("Mitzi", menu.playerName);
+    }
+
+    [Fact]
+    public void The_older_countdown_ends_the_entry_after_30_ticks_and_stands_at_30_again()
+    {
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        menu.odpocet = true;
+        menu.cas = Time.time;
+        f.Wait(20f);
+        Assert.True(menu.odpocet);
+        f.Wait(12f);
+        Assert.False(menu.odpocet);
+        Assert.Equal(30f, menu.cas2);
+        Assert.True(menu.okno[0].activeSelf);
+    }
+
+    [Fact]
+    public void The_rewarded_ad_button_follows_the_ad_bridge()
+    {
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        Ads.ReklamaManager.showEnabled = true;
+        f.Step();
+        Assert.True(menu.tlacitka[29].activeSelf);
+        Ads.ReklamaManager.showEnabled = false;
+        f.Step();
+        Assert.False(menu.tlacitka[29].activeSelf);
+    }
+}

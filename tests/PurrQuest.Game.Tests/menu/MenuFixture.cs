@@ -1,0 +1,41 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Content.Menu;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Menu;
+
+namespace PurrQuest.Game.Tests.Menu;
+
+/// <summary>A headless runtime with a fresh in-memory profile and the menu's scenes registered.</summary>
+public sealed class MenuFixture : IDisposable
+{
+    public const float Frame = 1f / 60;
+
+    /// <param name="seed">Seed the profile up front, so a test's own values are not seeded over when the menu opens.</param>
+    public MenuFixture(bool seed = true)
+    {
+        Runtime = new Runtime(new HeadlessPlatform());
+        Profile.Use(ProfileStore.InMemory());
+        MusicPlayer._instance = null;
+        MenuScenes.Register(Runtime.Scenes);
+        if (seed) ProfileSeeder.SeedMenu(Profile.Current);
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Loads "menu" and runs its first frame; the profile may be prepared before.</summary>
+    public mainmenu OpenMenu()
+    {
+        Runtime.Scenes.LoadNow("menu");
+        Step();
+        return (mainmenu)Runtime.FindComponent(nameof(mainmenu));
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Runtime.Frame(Frame);
+    }
+
+    public void Wait(float seconds) => Step((int)MathF.Ceiling(seconds / Frame) + 1);
+
+    public void Dispose() => Runtime.Dispose();
+}
