@@ -86,6 +86,7 @@ public sealed partial class MenuScene
         menu.rewardy = rewards;
         slots[30] = TextButton(rewards.transform, "FreeCoins", Top, new Vector2(0, -10), new Vector2(260, 62), Gold, MenuTexts.FreeCoins, 22, menu.OnClickAddCoin).gameObject;
         slots[29] = TextButton(rewards.transform, "WatchAd", Top, new Vector2(0, -86), new Vector2(260, 62), Accent, MenuTexts.WatchAd, 22, menu.Rewards).gameObject;
+        Ads.MenuAds.Build(main, rewards);
     }
 
     GameObject Logo(Transform parent)
