@@ -41,7 +41,7 @@ public sealed class ConsentView : Component
         var shade = FullScreen(canvas, "Consent", new Color(0f, 0f, 0f, 0.6f));
         var view = shade.gameObject.AddComponent<ConsentView>();
         view.panel = shade.gameObject;
-        var box = Box(shade.transform, "Dialog", Centre, Vector2.Zero, new Vector2(760, 440), Panel).transform;
+        var box = Box(shade.transform, "Dialog", Centre, Vector2.Zero, new Vector2(760, 440), new Color(0.2f, 0.13f, 0.1f)).transform;
         Label(Node(box, "Title", Top, new Vector2(0, -24), new Vector2(700, 60)).transform, "Your privacy matters", 40, Gold);
         var text = Label(Node(box, "Text", Top, new Vector2(0, -100), new Vector2(680, 200)).transform, Explanation, 22, Cream, TextAnchor.UpperLeft, FontStyle.Normal);
         text.wrap = true;
