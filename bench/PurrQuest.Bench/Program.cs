@@ -9,6 +9,7 @@ public static class Program
         ["profile"] = ProfileBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["startup"] = StartupBench.Run,
+        ["menu"] = MenuBench.Run,
     };
 
     public static int Main(string[] args)

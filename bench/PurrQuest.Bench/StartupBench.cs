@@ -43,7 +43,7 @@ public static class StartupBench
         output.WriteLine(Measure.Report("start-up to the first drawn frame", sorted, 1500));
     }
 
-    static string FindExecutable()
+    internal static string FindExecutable()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using PurrQuest.Desktop;
 using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
-using PurrQuest.Game.Content;
 using Debug = PurrQuest.Engine.Debug;
+using PurrQuest.Game.Content;
 
 namespace PurrQuest;
 

@@ -46,4 +46,23 @@ static class TestMeshes
         mesh.Apply();
         return mesh;
     }
+
+    /// <summary>The 2×2 square of <see cref="Square"/> as a grid of columns × rows cells sharing their corners.</summary>
+    public static Mesh Grid(int columns, int rows)
+    {
+        var v = new Vector3[(columns + 1) * (rows + 1)];
+        for (var j = 0; j <= rows; j++)
+        for (var i = 0; i <= columns; i++)
+            v[j * (columns + 1) + i] = new Vector3(-1 + 2f * i / columns, -1 + 2f * j / rows, 0);
+        var t = new int[columns * rows * 6];
+        for (var j = 0; j < rows; j++)
+        for (var i = 0; i < columns; i++)
+        {
+            int a = j * (columns + 1) + i, b = a + 1, c = a + columns + 2, d = a + columns + 1;
+            new[] { a, d, c, a, c, b }.CopyTo(t, 6 * (j * columns + i));
+        }
+        var mesh = new Mesh { name = "grid", vertices = v, triangles = t };
+        mesh.Apply();
+        return mesh;
+    }
 }

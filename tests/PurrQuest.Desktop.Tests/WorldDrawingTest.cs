@@ -43,6 +43,19 @@ public sealed class WorldDrawingTest
     }
 
     [WindowFact]
+    public void A_mesh_beyond_16_bit_indices_is_drawn_whole()
+    {
+        // 75,000 vertices, and the cells where one part ends share corners with the next
+        using var runtime = SquareScene(TestMeshes.Grid(299, 249), Solid(Color.green));
+        var picture = window.Capture(runtime);
+        Assert.True(window.Platform.Renderer.LastDrawCalls >= 2, "75,000 vertices cannot fit one 16-bit part");
+        // the square reaches about 138 px from the centre at this distance
+        for (var dx = -130; dx <= 130; dx += 10)
+        for (var dy = -130; dy <= 130; dy += 10)
+            Assert.True(IsGreen(picture[320 + dx, 240 + dy]), $"hole at ({320 + dx}, {240 + dy})");
+    }
+
+    [WindowFact]
     public void Changed_textures_and_meshes_are_uploaded_again_and_only_then()
     {
         var texture = Solid(Color.red);

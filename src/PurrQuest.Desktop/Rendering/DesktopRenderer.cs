@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace PurrQuest.Desktop;
 

@@ -120,7 +120,6 @@ public sealed class WorldRenderer : IDisposable
             shadowParams = shadowed ? new Vector4(shadows.TexelSize, shadowDistance * 0.8f, shadowDistance, 0) : Vector4.Zero,
         };
         shadowedFrame = shadowed;
-        current = null;
         culling = true;
         Rlgl.EnableBackfaceCulling();
         ForgetBindings();
@@ -129,7 +128,13 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableColorBlend();
         opaque.Sort(ByState);
         DrawRuns(opaque, bindMaterials: true);
+        DrawBlended();
+        RestoreState(width, height);
+    }
 
+    /// <summary>Transparent and additive surfaces, farthest first, over the opaque ones without writing depth.</summary>
+    void DrawBlended()
+    {
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         blended.Sort(BackToFront);
@@ -148,15 +153,16 @@ public sealed class WorldRenderer : IDisposable
             models[0] = item.model;
             DrawInstances(item.mesh, current.models, 1);
         }
-        RestoreState(width, height);
     }
 
     Light FindLights(RenderRegistry world, Vector3 camPos, out int pointCount)
     {
         Light sun = null;
         pointCount = 0;
-        foreach (var light in world.Lights)
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (!light.isActiveAndEnabled) continue;
             if (light.type == LightType.Directional) { sun ??= light; continue; }
             var pos = light.transform.position;

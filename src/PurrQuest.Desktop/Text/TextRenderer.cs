@@ -117,7 +117,9 @@ public sealed class TextRenderer : IDisposable
         var choices = faces == bold ? boldChoice : regularChoice;
         if (!choices.TryGetValue(cp, out var index))
         {
-            index = Array.FindIndex(faces, f => f.face.HasGlyph(cp));
+            index = -1;
+            for (var i = 0; i < faces.Length && index < 0; i++)
+                if (faces[i].face.HasGlyph(cp)) index = i;
             choices[cp] = index;
         }
         return index < 0 ? (faces[0].face, Missing) : (faces[index].face, cp);

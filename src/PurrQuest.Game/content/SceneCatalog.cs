@@ -9,5 +9,6 @@ public static class SceneCatalog
     {
         GalleryScene.Register(scenes);
         Menu.MenuScenes.Register(scenes);
+        Levels.HouseLevelBuilder.Register(scenes);
     }
 }

@@ -30,7 +30,16 @@ public class SmallComponentsTest
         f.Runtime.Scenes.LoadNow(0);
         f.Step();
         var first = MusicPlayer._instance;
-        Assert.NotNull(first.audio.clip);
+        // the tracks are rendered off the main thread; the player's check starts one within 3 s of them
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (first.klipy.Length < MusicPlayer.TrackCount && clock.Elapsed.TotalSeconds < 30)
+        {
+            Thread.Sleep(5);
+            f.Step();
+        }
+        Assert.Equal(MusicPlayer.TrackCount, first.klipy.Length);
+        f.Wait(3.1f);
+        Assert.Contains(first.audio.clip, first.klipy);
 
         f.Runtime.Scenes.LoadNow(SceneNames.Menu);
         f.Step(2);

@@ -3,7 +3,7 @@ namespace PurrQuest.Game.Content;
 /// <summary>The moving parts of a cat rig, in the order poses store their angles.</summary>
 public enum CatBone
 {
-    Body, Neck, Head, Jaw, EarL, EarR,
+    Body, Neck, Head, EarL, EarR,
     Tail0, Tail1, Tail2, Tail3, Tail4, Tail5,
     UpperFL, LowerFL, PawFL,
     UpperFR, LowerFR, PawFR,

@@ -83,7 +83,6 @@ public static class CatPoses
         Tail(p, t, lift: 5f + 8f * MathF.Sin(phase + 1f), sway: 6f, speed: Tau / Length(CatMotion.Run), curl: -3f);
         p[EarL] = new Vector3(25f, 0, -20f);
         p[EarR] = new Vector3(25f, 0, 20f);
-        p[Jaw] = new Vector3(4f, 0, 0);
     }
 
     static void FrontLeg(CatPose p, CatBone upper, float phase)
@@ -196,7 +195,7 @@ public static class CatPoses
         else p.Leg(upper, -26f * s, 40f * lift, -12f * lift);
     }
 
-    /// <summary>Eating from a bowl: head down, jaw chewing; crouched it sits lower and chews faster.</summary>
+    /// <summary>Eating from a bowl: head down, nodding as it chews; crouched it sits lower and chews faster.</summary>
     static void Eat(CatPose p, float t, bool crouched)
     {
         var chew = MathF.Max(0f, MathF.Sin(t * (crouched ? 5f : 4f) * Tau));
@@ -204,8 +203,7 @@ public static class CatPoses
         var w = Tau / Length(CatMotion.Eat);
         p[Body] = new Vector3(crouched ? 4f : 10f, 0, 0);
         p[Neck] = new Vector3(38f + nod, 0, 0);
-        p[Head] = new Vector3(20f, 0, 0);
-        p[Jaw] = new Vector3(18f * chew, 0, 0);
+        p[Head] = new Vector3(20f + 6f * chew, 0, 0);
         if (crouched)
         {
             p.bodyOffset.Y = -0.45f;
@@ -259,7 +257,6 @@ public static class CatPoses
         p.Leg(UpperFL, -70f, 95f, 20f, -10f);
         p[Neck] = new Vector3(10f, 0, 0);
         p[Head] = new Vector3(40f + 10f * lick, -14f, -10f + 4f * lick);
-        p[Jaw] = new Vector3(8f + 6f * lick, 0, 0);
         Tail(p, t, lift: -30f, sway: 6f, speed: w, curl: 12f);
         p[EarL] = new Vector3(-5f, 0, -6f);
         p[EarR] = new Vector3(-5f, 0, 6f);

@@ -11,12 +11,12 @@ public static class MenuCamera
     const float FlightSeconds = 4.8f;
     const float ZoomSeconds = 1f;
 
-    static readonly (Vector3 position, Vector3 target) Menu = (new Vector3(-0.42f, 0.42f, -1.45f), new Vector3(-0.3f, 0.2f, 0f));
-    static readonly (Vector3 position, Vector3 target) Neck = (new Vector3(-0.1f, 0.27f, -0.62f), new Vector3(-0.04f, 0.2f, 0f));
+    static readonly (Vector3 position, Vector3 target) Menu = (new Vector3(-0.34f, 0.38f, -1.2f), new Vector3(-0.24f, 0.19f, 0f));
+    static readonly (Vector3 position, Vector3 target) Neck = (new Vector3(-0.1f, 0.25f, -0.62f), new Vector3(-0.04f, 0.18f, 0f));
     static readonly (Vector3 position, Vector3 target) Lofted = (new Vector3(15f, 2.2f, -2.5f), new Vector3(22f, 0.8f, 0.5f));
     static readonly (Vector3 position, Vector3 target) House = (new Vector3(29.55f, 0.72f, -1.65f), new Vector3(30.15f, 0.22f, 0.3f));
-    static readonly (Vector3 position, Vector3 target) Hallway = (new Vector3(31.5f, 1.4f, 3.5f), new Vector3(33.5f, 0.8f, 7.5f));
-    static readonly (Vector3 position, Vector3 target) Bath = (MenuRooms.TubSpot + new Vector3(-1.9f, 1.2f, -0.15f), MenuRooms.TubSpot + new Vector3(0f, 0.35f, 0f));
+    static readonly (Vector3 position, Vector3 target) Hallway = (new Vector3(31.2f, 1.5f, 4.5f), new Vector3(33.5f, 0.8f, 8f));
+    static readonly (Vector3 position, Vector3 target) Bath = (MenuRooms.TubSpot + new Vector3(-2.2f, 1.25f, -0.1f), MenuRooms.TubSpot + new Vector3(0f, 0.35f, 0f));
 
     public static (Camera camera, Animation flights) Build()
     {

@@ -26,7 +26,7 @@ public static class MenuRooms
 
     public static void LivingRoom()
     {
-        Room("LivingRoom", new Vector3(0, 0, 0.4f), new Vector3(6f, 2.8f, 4.2f), Surface.WoodFloor, Surface.Wallpaper);
+        Room("LivingRoom", new Vector3(0, 0, 0.2f), new Vector3(6f, 2.8f, 4.8f), Surface.WoodFloor, Surface.Wallpaper);
         Furniture(FurnitureModels.RoundRug, "Rug", new Vector3(0, 0.002f, 0), 0.75f);
         Furniture(FurnitureModels.Sofa2, "Sofa", new Vector3(0.35f, 0, 1.95f), 1f);
         Furniture(FurnitureModels.FloorLamp, "Lamp", new Vector3(1.75f, 0, 1.9f), 1f);
@@ -50,7 +50,8 @@ public static class MenuRooms
 
     public static void Bathroom()
     {
-        Room("Bathroom", TubSpot + new Vector3(0.6f, 0, 0.5f), new Vector3(3.6f, 2.6f, 3f), Surface.Tiles, Surface.KitchenTiles);
+        // closed on all sides: the camera looks across the room along +X from inside it
+        Room("Bathroom", TubSpot + new Vector3(-0.5f, 0, 0), new Vector3(4.4f, 2.6f, 3.4f), Surface.Tiles, Surface.KitchenTiles, closed: true);
         var m = new ModelBuilder();
         var enamel = m[White];
         // a tub long along X, open at the top, the cat's bathing spot at its middle
@@ -85,17 +86,18 @@ public static class MenuRooms
     }
 
     /// <summary>Floor, back and side walls of a room centred on centre, open towards the camera.</summary>
-    static void Room(string name, Vector3 centre, Vector3 size, Surface floor, Surface walls)
+    static void Room(string name, Vector3 centre, Vector3 size, Surface floor, Surface walls, bool closed = false)
     {
         var m = new ModelBuilder();
         var f = m[WorldTextures.Material(floor)];
-        f.UvRect = new Rect(0, 0, size.X / 1.5f, size.Z / 1.5f);
+        f.UvRect = new Rect(0, 0, size.X / 0.8f, size.Z / 0.8f);
         f.Box(Place(new Vector3(0, -0.05f, 0), new Vector3(size.X, 0.1f, size.Z)));
         var w = m[WorldTextures.Material(walls)];
-        w.UvRect = new Rect(0, 0, size.X / 1.2f, size.Y / 1.2f);
+        w.UvRect = new Rect(0, 0, size.X / 0.8f, size.Y / 0.8f);
         w.Box(Place(new Vector3(0, size.Y / 2, size.Z / 2), new Vector3(size.X, size.Y, 0.1f)));
         w.Box(Place(new Vector3(-size.X / 2, size.Y / 2, 0), new Vector3(0.1f, size.Y, size.Z)));
         w.Box(Place(new Vector3(size.X / 2, size.Y / 2, 0), new Vector3(0.1f, size.Y, size.Z)));
+        if (closed) w.Box(Place(new Vector3(0, size.Y / 2, -size.Z / 2), new Vector3(size.X, size.Y, 0.1f)));
         var skirting = m[WoodDark];
         skirting.Box(Place(new Vector3(0, 0.05f, size.Z / 2 - 0.06f), new Vector3(size.X, 0.1f, 0.03f)));
         var room = m.Build(name).Instantiate(name, null);

@@ -49,7 +49,6 @@ public sealed partial class MenuScene
 
     void MainScreen(Transform main)
     {
-        slots[4] = Logo(main);
         (int slot, string[] text, Action handler, Color color)[] column =
         [
             (2, MenuTexts.Play, menu.play, Accent),
@@ -82,20 +81,22 @@ public sealed partial class MenuScene
         }
 
         slots[5] = CoinPill(main);
-        var rewards = Node(main, "rewardy", Right, new Vector2(-24, 40), new Vector2(270, 160));
+        // the logo sits with the reward buttons: both show on the main screen only
+        var rewards = Fill(main, "rewardy");
         menu.rewardy = rewards;
-        slots[30] = TextButton(rewards.transform, "FreeCoins", Top, new Vector2(0, -10), new Vector2(260, 62), Gold, MenuTexts.FreeCoins, 22, menu.OnClickAddCoin).gameObject;
-        slots[29] = TextButton(rewards.transform, "WatchAd", Top, new Vector2(0, -86), new Vector2(260, 62), Accent, MenuTexts.WatchAd, 22, menu.Rewards).gameObject;
-        Ads.MenuAds.Build(main, rewards);
+        Logo(rewards.transform);
+        var offers = Node(rewards.transform, "Offers", Right, new Vector2(-24, 40), new Vector2(270, 160));
+        slots[30] = TextButton(offers.transform, "FreeCoins", Top, new Vector2(0, -10), new Vector2(260, 62), Gold, MenuTexts.FreeCoins, 22, menu.OnClickAddCoin).gameObject;
+        slots[29] = TextButton(offers.transform, "WatchAd", Top, new Vector2(0, -86), new Vector2(260, 62), Accent, MenuTexts.WatchAd, 22, menu.Rewards).gameObject;
+        Ads.MenuAds.Build(rewards.transform, rewards);
     }
 
-    GameObject Logo(Transform parent)
+    static void Logo(Transform parent)
     {
         var logo = Node(parent, "Logo", TopLeft, new Vector2(44, -28), new Vector2(560, 100));
         var shade = Label(logo.transform, "PURR QUEST", 72, new Color(0.35f, 0.18f, 0.08f, 0.65f), TextAnchor.MiddleLeft);
         shade.GetComponent<UiRect>().Stretch(left: 4, bottom: -4, right: -4, top: 4);
         Label(logo.transform, "PURR QUEST", 72, Cream, TextAnchor.MiddleLeft);
-        return logo;
     }
 
     GameObject CoinPill(Transform parent)
@@ -164,7 +165,7 @@ public sealed partial class MenuScene
         {
             var acceptText = category == WardrobeCategory.House ? MenuTexts.Owned : MenuTexts.Wear;
             menu.tlacitkaBuy[category.AcceptSlot] = TextButton(canvas, $"Accept_{category.Name}", Bottom, new Vector2(0, 90), new Vector2(300, 70), Accent, acceptText, 28, accept).gameObject;
-            var buyButton = TextButton(canvas, $"Buy_{category.Name}", Bottom, new Vector2(0, 90), new Vector2(300, 70), Gold, MenuTexts.Buy, 26, buy);
+            var buyButton = TextButton(canvas, $"Buy_{category.Name}", Bottom, new Vector2(0, 90), new Vector2(300, 70), Primary, MenuTexts.Buy, 26, buy);
             Price(buyButton.transform, category.Price);
             menu.tlacitkaBuy[category.BuySlot] = buyButton.gameObject;
             menu.tlacitkaSipky[category.LeftArrow] = Arrow(canvas, $"Left_{category.Name}", -250, "<", left);
@@ -209,8 +210,8 @@ public sealed partial class MenuScene
             button.SetActive(false);
             return button;
         }).ToArray();
-        slots[32] = TextButton(canvas, "Water", Left, new Vector2(40, 40), new Vector2(230, 66), new Color(0.45f, 0.72f, 0.98f), MenuTexts.Water, 28, menu.zapniVodu).gameObject;
-        slots[33] = TextButton(canvas, "BathBack", Left, new Vector2(40, -46), new Vector2(230, 60), Secondary, MenuTexts.Back, 24, menu.KoupaniBack).gameObject;
+        slots[32] = TextButton(canvas, "Water", Right, new Vector2(-40, 40), new Vector2(230, 66), new Color(0.45f, 0.72f, 0.98f), MenuTexts.Water, 28, menu.zapniVodu).gameObject;
+        slots[33] = TextButton(canvas, "BathBack", Right, new Vector2(-40, -46), new Vector2(230, 60), Secondary, MenuTexts.Back, 24, menu.KoupaniBack).gameObject;
     }
 
     // ---- level selection ----
@@ -260,7 +261,8 @@ public sealed partial class MenuScene
             var play = TextButton(slot.transform, "Play", Centre, Vector2.Zero, new Vector2(tile), page == 0 ? Accent : Primary, null, 0,
                 (Action)Delegate.CreateDelegate(typeof(Action), menu, handler));
             Label(play.transform, caption, level > 0 ? 46 : 28, Cream);
-            if (level > 0) Stars(slot.transform, level);
+            // the stars ride on the play button, so a locked level shows its lock and no stars
+            if (level > 0) Stars(play.transform, level);
             if (playButtons == null) continue;
             play.gameObject.SetActive(false);
             playButtons[level - 1] = play.gameObject;

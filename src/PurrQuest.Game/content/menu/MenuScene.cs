@@ -31,8 +31,27 @@ public sealed partial class MenuScene
 
     public static void Build(Scene scene)
     {
-        AccessoryCatalog.Warm();
+        Warm();
         new MenuScene().BuildAll();
+    }
+
+    /// <summary>Makes the shared models, textures and sounds the menu uses; safe on any thread, each is made once.</summary>
+    public static void Warm()
+    {
+        AccessoryCatalog.Warm();
+        Parallel.Invoke(
+            () => FurTextures.Skins(0),
+            () => FurTextures.Skins(1),
+            () => _ = ClothesTextures.Clothes,
+            () => _ = CatHouseModels.Models,
+            () => _ = FurnitureModels.All,
+            () => SoundFactory.MenuClips(),
+            () => CatMeshesWarm());
+    }
+
+    static void CatMeshesWarm()
+    {
+        for (var k = 0; k < CatTypes; k++) CatMeshes.Of(k);
     }
 
     void BuildAll()

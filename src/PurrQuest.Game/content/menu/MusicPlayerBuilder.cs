@@ -12,8 +12,10 @@ public static class MusicPlayerBuilder
         var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
         var player = go.AddComponent<MusicPlayer>();
-        player.klipy = MusicComposer.All();
-        player.MenuKlip = player.klipy[0];
+        var loader = go.AddComponent<MusicTracksLoader>();
+        loader.player = player;
+        // rendering six tracks takes longer than the whole start-up may
+        loader.tracks = Task.Run(MusicComposer.All);
         return player;
     }
 }

@@ -31,6 +31,9 @@ public static class StartupScene
         var language = Profile.GetInt(ProfileKeys.Language);
         Label(caption.transform, MenuTexts.Loading[Languages.IsKnown(language) ? language : Languages.English], 26, Cream);
 
+        // the menu's models and textures are made while the loader waits its second
+        Task.Run(MenuScene.Warm).ContinueWith(t => Debug.LogError($"start-up: warming the menu failed: {t.Exception?.GetBaseException().Message}"), TaskContinuationOptions.OnlyOnFaulted);
+
         var boot = new GameObject("Startup");
         boot.AddComponent<GetMemory>();
         boot.AddComponent<Loading>().loadingUI = fill;
