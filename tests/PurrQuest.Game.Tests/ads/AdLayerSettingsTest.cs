@@ -33,7 +33,7 @@ public sealed class AdLayerSettingsTest : IDisposable
         var runtime = new Runtime(new HeadlessPlatform());
         runtime.Scenes.Register("menu", 0, _ => AdBridgeBuilder.Build());
         runtime.Scenes.LoadNow("menu");
-        for (var i = 0; i < 30; i++) runtime.Frame(1f / 60);
+        AdSteps.Wait(runtime, 0.5f);
         return runtime;
     }
 
@@ -61,7 +61,7 @@ public sealed class AdLayerSettingsTest : IDisposable
         File.WriteAllText(SettingsPath, $$"""{ "appKey": "{{key}}" }""");
         Debug.TakeUnread();
         using var runtime = StartBridge();
-        for (var i = 0; i < 200; i++) runtime.Frame(1f / 60);
+        AdSteps.Wait(runtime, 3f);
 
         Assert.False(AdMediation.Current.Started);
         Assert.False(ReklamaManager.showEnabled);

@@ -8,6 +8,12 @@ public static class AdSteps
 {
     public static AdvertView Advert => AdLayer.Current.advert;
 
+    /// <summary>Steps the runtime in frames of 1/60 s for the given seconds.</summary>
+    public static void Wait(Runtime runtime, float seconds)
+    {
+        for (var i = 0; i < seconds * 60; i++) runtime.Frame(1f / 60);
+    }
+
     public static void WaitForFetch(Action<float> wait) => wait(AdMediation.Current.Settings.FetchSeconds + 0.1f);
 
     /// <summary>Sits through the running rewarded advert and taps its close button.</summary>

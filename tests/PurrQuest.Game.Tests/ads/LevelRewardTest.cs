@@ -64,10 +64,9 @@ public class LevelRewardTest
         using var runtime = new Runtime(new HeadlessPlatform());
         runtime.Scenes.Register("dum3", 0, _ => AdBridgeBuilder.Build());
         runtime.Scenes.LoadNow("dum3");
-        void Wait(float s) { for (var i = 0; i < s * 60; i++) runtime.Frame(1f / 60); }
         Debug.TakeUnread();
 
-        AdSteps.EarnOneReward(Wait);
+        AdSteps.EarnOneReward(s => AdSteps.Wait(runtime, s));
 
         Assert.Equal(70, Profile.GetInt(ProfileKeys.Coins));
         Assert.True(ReklamaManager.Instance.audio.isPlaying);

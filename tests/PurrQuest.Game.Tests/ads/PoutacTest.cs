@@ -44,10 +44,7 @@ public sealed class PoutacTest : IDisposable
         return index;
     }
 
-    void Wait(float seconds)
-    {
-        for (var i = 0; i < seconds * 60; i++) runtime.Frame(1f / 60);
-    }
+    void Wait(float seconds) => AdSteps.Wait(runtime, seconds);
 
     [Fact]
     public void Successive_starts_after_the_reset_make_teaser_0_1_2_0_current_and_show_it()

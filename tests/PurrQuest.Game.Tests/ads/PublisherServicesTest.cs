@@ -27,10 +27,7 @@ public sealed class PublisherServicesTest : IDisposable
         runtime.Dispose();
     }
 
-    void Wait(float seconds)
-    {
-        for (var i = 0; i < seconds * 60; i++) runtime.Frame(1f / 60);
-    }
+    void Wait(float seconds) => AdSteps.Wait(runtime, seconds);
 
     static AdLayer Layer => AdLayer.Current;
 
