@@ -1,5 +1,3 @@
-using PurrQuest.Engine;
-
 namespace PurrQuest.Game.Platform;
 
 /// <summary>The publisher's SDK as the game calls it: rewarded videos, interstitials, its pages and panels.</summary>
@@ -16,38 +14,23 @@ public interface IPublisherServices
 }
 
 /// <summary>
-/// Where the game reaches the publisher's services. Until a real SDK is plugged in with
-/// <see cref="Use"/>, every call only writes a log line, so nothing is granted or shown.
+/// Where the game reaches the publisher's services: the game's own <see cref="GamePublisherServices"/>
+/// for each running game, unless another implementation was plugged in with <see cref="Use"/>.
 /// </summary>
 public static class PublisherServices
 {
-    static IPublisherServices current = new LoggingPublisherServices();
+    static readonly PerRuntime<GamePublisherServices> standard = new(GamePublisherServices.FromSettingsFile);
+    static IPublisherServices chosen;
 
-    public static IPublisherServices Current => current;
+    public static IPublisherServices Current => chosen ?? standard.Value;
 
-    public static void Use(IPublisherServices services)
-    {
-        ArgumentNullException.ThrowIfNull(services);
-        current = services;
-    }
+    /// <summary>Plugs in other services; null goes back to the game's own.</summary>
+    public static void Use(IPublisherServices services) => chosen = services;
 
-    public static void ShowRewardedVideo(string id) => current.ShowRewardedVideo(id);
-    public static void ShowInterstitial() => current.ShowInterstitial();
-    public static void OpenPrivacyPolicy() => current.OpenPrivacyPolicy();
-    public static void OpenCustomerService() => current.OpenCustomerService();
-    public static void OpenMoreGames() => current.OpenMoreGames();
-    public static void HideLoadingPanelAndLog() => current.HideLoadingPanelAndLog();
-}
-
-/// <summary>The stand-in with nothing behind it: says in the log what was asked for.</summary>
-public sealed class LoggingPublisherServices : IPublisherServices
-{
-    public void ShowRewardedVideo(string id) => Note($"rewarded video {id}");
-    public void ShowInterstitial() => Note("interstitial");
-    public void OpenPrivacyPolicy() => Note("privacy policy");
-    public void OpenCustomerService() => Note("customer service");
-    public void OpenMoreGames() => Note("more games");
-    public void HideLoadingPanelAndLog() => Note("hide loading panel and log");
-
-    static void Note(string what) => Debug.Log($"publisher services: {what} (not available)");
+    public static void ShowRewardedVideo(string id) => Current.ShowRewardedVideo(id);
+    public static void ShowInterstitial() => Current.ShowInterstitial();
+    public static void OpenPrivacyPolicy() => Current.OpenPrivacyPolicy();
+    public static void OpenCustomerService() => Current.OpenCustomerService();
+    public static void OpenMoreGames() => Current.OpenMoreGames();
+    public static void HideLoadingPanelAndLog() => Current.HideLoadingPanelAndLog();
 }

@@ -88,6 +88,7 @@ public sealed partial class MenuScene
         var offers = Node(rewards.transform, "Offers", Right, new Vector2(-24, 40), new Vector2(270, 160));
         slots[30] = TextButton(offers.transform, "FreeCoins", Top, new Vector2(0, -10), new Vector2(260, 62), Gold, MenuTexts.FreeCoins, 22, menu.OnClickAddCoin).gameObject;
         slots[29] = TextButton(offers.transform, "WatchAd", Top, new Vector2(0, -86), new Vector2(260, 62), Accent, MenuTexts.WatchAd, 22, menu.Rewards).gameObject;
+        Ads.MenuAds.Build(rewards.transform, rewards);
     }
 
     static void Logo(Transform parent)

@@ -1,0 +1,36 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Content.Menu;
+
+namespace PurrQuest.Game.Platform;
+
+/// <summary>
+/// The screens the ad SDK and the publisher services draw over the game: adverts, the consent
+/// dialog, pages, the loading panel and the on-screen log. One canvas above every other, made
+/// on first use and kept across scene loads.
+/// </summary>
+public sealed class AdLayer : Component
+{
+    public const int SortingOrder = 1000;
+
+    static readonly PerRuntime<AdLayer> current = new(Create);
+
+    public AdvertView advert;
+    public ConsentView consent;
+    public PublisherPageView page;
+    public PublisherOverlay overlay;
+
+    public static AdLayer Current => current.Value;
+
+    static AdLayer Create()
+    {
+        var root = MenuWidgets.Canvas("AdLayer", SortingOrder);
+        DontDestroyOnLoad(root);
+        var layer = root.AddComponent<AdLayer>();
+        // later siblings draw on top: the log under everything, the consent dialog over an advert
+        layer.overlay = PublisherOverlay.Build(root.transform);
+        layer.page = PublisherPageView.Build(root.transform);
+        layer.advert = AdvertView.Build(root.transform);
+        layer.consent = ConsentView.Build(root.transform);
+        return layer;
+    }
+}

@@ -1,0 +1,34 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Level;
+
+namespace PurrQuest.Game.Platform;
+
+/// <summary>What a completed rewarded video of the publisher services grants, by its id.</summary>
+public static class PublisherRewards
+{
+    public const string Coins = "10001";
+    public const string DoubleScore = kockaskript.DoubleScoreVideo;
+    public const int CoinsGranted = 1000;
+
+    public static bool Knows(string id) => id is Coins or DoubleScore;
+
+    public static void Grant(string id)
+    {
+        switch (id)
+        {
+            case Coins:
+                Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + CoinsGranted);
+                Debug.Log($"publisher services: rewarded video {id} granted {CoinsGranted} coins");
+                break;
+            case DoubleScore:
+                var cat = EngineObject.FindObjectOfType<kockaskript>();
+                if (cat == null) Debug.LogWarning($"publisher services: rewarded video {id} completed, but no level is running; nothing doubled");
+                else cat.doubleSkore();
+                break;
+            default:
+                Debug.LogError($"publisher services: no reward for video \"{id}\"");
+                break;
+        }
+    }
+}
