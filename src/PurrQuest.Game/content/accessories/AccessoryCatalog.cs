@@ -34,4 +34,7 @@ public static class AccessoryCatalog
         }
         return models;
     }
+
+    /// <summary>Builds every category now, in parallel (start-up warms the catalog this way).</summary>
+    public static void Warm() => Parallel.ForEach(Enum.GetValues<AccessoryKind>(), k => Items(k));
 }
