@@ -1,6 +1,8 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Content.Ads;
+using PurrQuest.Game.Content.Menu;
 
 namespace PurrQuest.Game.Level;
 
@@ -36,6 +38,9 @@ public sealed class LevelRig
     /// <summary>Builds the rig for a level scene with the cat standing at a point, facing a heading (degrees).</summary>
     public static LevelRig Build(Scene scene, Vector3 spawn, float heading = 0f)
     {
+        // a level started on its own still has its music and ad bridge; both keep the one that survives
+        MusicPlayerBuilder.Build();
+        AdBridgeBuilder.Build();
         var setupObject = new GameObject("LevelSetup");
         setupObject.AddComponent<GameScene>();
         var rig = new LevelRig
