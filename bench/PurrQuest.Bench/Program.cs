@@ -12,6 +12,8 @@ public static class Program
         ["houses"] = SceneBench.Houses,
         ["houses-draw"] = DrawBench.Houses,
         ["menu"] = MenuBench.Run,
+        ["content"] = ContentBench.Run,
+        ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }, 60, int.MaxValue),
     };
 
     public static int Main(string[] args)
