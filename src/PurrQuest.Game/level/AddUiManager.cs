@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
 
@@ -57,7 +58,7 @@ public class AddUiManager : Component
     /// <summary>The cat controller below the active object tagged "AddPlayer", or null (with a log line when the object has none).</summary>
     public static kockaskript FindPlayerCat(out GameObject player)
     {
-        player = GameObject.FindWithTag("AddPlayer");
+        player = GameObject.FindWithTag(Tags.AddPlayer);
         if (player == null) return null;
         var found = player.GetComponentInChildren<kockaskript>();
         if (found == null) Debug.LogError($"AddUiManager: no cat controller below {player.name}; the overlay buttons stay unbound");

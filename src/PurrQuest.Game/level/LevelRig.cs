@@ -3,6 +3,7 @@ using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Ads;
 using PurrQuest.Game.Content.Menu;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
 
@@ -65,7 +66,7 @@ public sealed class LevelRig
 
     kockaskript MakeCat(int type, Vector3 spawn, float heading)
     {
-        var root = new GameObject($"Cat{type}") { tag = "AddPlayer" };
+        var root = new GameObject($"Cat{type}") { tag = Tags.AddPlayer };
         var body = new GameObject("CatBody");
         body.transform.SetParent(root.transform, false);
         body.transform.position = spawn + SpawnLift;

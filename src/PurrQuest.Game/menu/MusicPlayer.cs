@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Menu;
 
@@ -8,7 +9,7 @@ namespace PurrQuest.Game.Menu;
 /// </summary>
 public class MusicPlayer : Component
 {
-    public const string Tag = "MusicPlayer";
+    public const string Tag = Tags.MusicPlayer;
     public const int TrackCount = 6;
     const float CheckDelay = 1f;
     const float CheckEvery = 3f;

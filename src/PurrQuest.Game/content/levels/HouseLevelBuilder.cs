@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Level;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Content.Levels;
 
@@ -74,7 +75,7 @@ public static class HouseLevelBuilder
         solid.center = new Vector3(0f, -0.1f, 0f);
         solid.size = new Vector3(room.Width, 0.2f, room.Depth);
 
-        var touch = new GameObject($"podlaha{room.Index}") { tag = "podlaha" };
+        var touch = new GameObject($"podlaha{room.Index}") { tag = Tags.Floor };
         touch.transform.SetParent(floor.transform, false);
         var trigger = touch.AddComponent<BoxCollider>();
         trigger.isTrigger = true;

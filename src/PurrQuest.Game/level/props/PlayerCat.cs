@@ -6,7 +6,7 @@ namespace PurrQuest.Game.Level;
 /// <summary>How level props find the local cat and tell single-player from multiplayer.</summary>
 public static class PlayerCat
 {
-    public const string Tag = "Player";
+    public const string Tag = Tags.Player;
 
     public static bool SinglePlayer => Profile.GetInt(ProfileKeys.SinglePlayer) == 1;
 
