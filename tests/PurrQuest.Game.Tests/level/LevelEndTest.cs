@@ -6,9 +6,9 @@ namespace PurrQuest.Game.Tests.Level;
 
 public sealed class LevelEndTest
 {
-    static LevelWorld EndedHouse(int score)
+    static LevelWorld EndedHouse(int score, int language = 0)
     {
-        var w = new LevelWorld("dum2");
+        var w = new LevelWorld("dum2", language);
         w.Cat.skore = score;
         w.FinishHouse();
         w.Frames(1);
@@ -84,10 +84,7 @@ public sealed class LevelEndTest
     [InlineData(8, "PENGHARGAAN: 321")]
     public void TheRewardTextIsWrittenInTheLanguageOfThePlayer(int language, string text)
     {
-        using var w = new LevelWorld("dum2", language);
-        w.Cat.skore = 321;
-        w.FinishHouse();
-        w.Frames(1);
+        using var w = EndedHouse(321, language);
         Assert.Equal(text, w.Cat.labelyENG[LevelTexts.Reward].text);
         Assert.True(w.Cat.labelyENG[LevelTexts.Reward].gameObject.activeSelf);
     }
