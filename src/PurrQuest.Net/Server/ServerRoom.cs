@@ -41,7 +41,6 @@ sealed class ServerRoom
     public ServerPeer Master { get; private set; }
     public int PlayerCount => players.Count;
     public long EmptySinceMs { get; private set; } = -1;
-    public int BufferedCallCount => buffer.Count;
 
     public RoomInfo ToInfo() => new(Name, players.Count, MaxPlayers, IsOpen,
         Properties.Where(p => LobbyKeys.Contains(p.Key)).ToDictionary(p => p.Key, p => p.Value));
