@@ -42,20 +42,16 @@ public static class ContentBench
             fresh[r] = assets + objects[r];
         }
 
+        Array.Sort(fresh);
+        Array.Sort(objects);
         var triangles = Enumerable.Range(0, CatBuild.Types.Length).Select(t => CatMeshes.Of(t).TriangleCount).ToArray();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"content: first build of 5 cats with textures and items {cold:0.0} ms; rebuilt from scratch median {Median(fresh):0.0} ms (objects alone {Median(objects):0.0} ms); target ≤ 300 ms"));
+            $"content: first build of 5 cats with textures and items {cold:0.0} ms; rebuilt from scratch median {Measure.Median(fresh):0.0} ms (objects alone {Measure.Median(objects):0.0} ms); target ≤ 300 ms"));
         output.WriteLine($"content: triangles per bare cat {string.Join(", ", triangles)}");
     }
 
     static void BuildCats()
     {
         for (var t = 0; t < CatBuild.Types.Length; t++) CatModelBuilder.Build(t);
-    }
-
-    static double Median(double[] values)
-    {
-        var sorted = values.OrderBy(v => v).ToArray();
-        return sorted[sorted.Length / 2];
     }
 }

@@ -40,19 +40,15 @@ public static class ProfileBench
                 reads[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / ReadsPerBatch;
             }
 
-            output.WriteLine($"profile write median {Format(Median(writes))} ms (target 1 ms)");
-            output.WriteLine($"profile read median {Format(Median(reads))} ms (target 0.05 ms)");
+            Array.Sort(writes);
+            Array.Sort(reads);
+            output.WriteLine($"profile write median {Format(Measure.Median(writes))} ms (target 1 ms)");
+            output.WriteLine($"profile read median {Format(Measure.Median(reads))} ms (target 0.05 ms)");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    static double Median(double[] samples)
-    {
-        Array.Sort(samples);
-        return samples[samples.Length / 2];
     }
 
     static string Format(double ms) => ms.ToString(ms < 0.01 ? "0.000000" : "0.000", CultureInfo.InvariantCulture);

@@ -71,7 +71,6 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
-    public int ShadowMapSize => Math.Max(0, shadows.Size);
 
     public void Draw(RenderRegistry world, int frameNumber, int width, int height)
     {

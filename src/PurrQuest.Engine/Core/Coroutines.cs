@@ -52,8 +52,6 @@ internal sealed class Coroutines
 
     public Coroutines(Runtime runtime) { this.runtime = runtime; }
 
-    public int Count => running.Count;
-
     public Coroutine Start(Component owner, IEnumerator routine)
     {
         var co = new Coroutine { owner = owner };

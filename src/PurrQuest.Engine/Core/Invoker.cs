@@ -27,8 +27,6 @@ internal sealed class Invoker
 
     public Invoker(Runtime runtime) { this.runtime = runtime; }
 
-    public int Pending => byTarget.Sum(p => p.Value.Count);
-
     public void Schedule(Component target, string method, float delay, float interval)
     {
         var info = MethodCache.Find(target.GetType(), method).FirstOrDefault(m => m.GetParameters().Length == 0);

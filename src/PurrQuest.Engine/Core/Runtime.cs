@@ -52,8 +52,6 @@ public sealed class Runtime : IDisposable
     internal Destroyer Destroyer { get; }
 
     public int LiveObjectCount => Objects.Count;
-    public int PendingDelayedCalls => Invoker.Pending;
-    public int RunningRoutines => Coroutines.Count;
 
     /// <summary>Finds the first active component whose class has this name (scripted runs).</summary>
     public Component FindComponent(string typeName) => Objects.FindFirstByTypeName(typeName);

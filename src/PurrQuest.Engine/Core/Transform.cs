@@ -193,8 +193,6 @@ public sealed class Transform
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    internal void DetachAllChildrenForDestroy() => children.Clear();
-
     void MarkDirty()
     {
         if (dirty) return;

@@ -10,8 +10,6 @@ public abstract class UiEventBase : ICloneRemapped
 {
     readonly List<(Component target, string method)> bindings = new();
 
-    public int BindingCount => bindings.Count;
-
     /// <summary>Binds a public method of target (no parameter, or one of the event's value type) by name.</summary>
     public void AddBinding(Component target, string methodName)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using static PurrQuest.Game.Level.LevelTexts;
 
@@ -56,7 +57,7 @@ public sealed class LevelOverlayBuilder
         Manager = Root.AddComponent<AddUiManager>();
 
         // children draw in order: the play overlay first, the windows over it
-        var scoreBack = Node("ScoreBack", Root.transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(200, 60));
+        var scoreBack = MenuWidgets.Node(Root.transform, "ScoreBack", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(200, 60));
         scoreBack.AddComponent<Image>().color = Shade;
         var score = Label("Score", Root.transform, "0", 40, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(300, 60));
         score.gameObject.AddComponent<LabelPulse>();
@@ -64,10 +65,10 @@ public sealed class LevelOverlayBuilder
         Quests(Root.transform, kind);
         Controls = TouchControls(Root.transform);
 
-        var topRight = Node("TopRight", Root.transform, TopRight, new Vector2(-20, -20), new Vector2(90, 90));
+        var topRight = MenuWidgets.Node(Root.transform, "TopRight", TopRight, new Vector2(-20, -20), new Vector2(90, 90));
         Manager.pauseObj[1] = ButtonNode("Tlacitka", topRight.transform, Centre, Vector2.Zero, new Vector2(80, 80), Calm, "II").gameObject;
 
-        var top = Node("Top_add", Root.transform, Centre, Vector2.Zero, Vector2.Zero);
+        var top = MenuWidgets.Node(Root.transform, "Top_add", Centre, Vector2.Zero, Vector2.Zero);
         top.GetComponent<UiRect>().Stretch();
         Manager.middleGUI[0] = Banner(top.transform);
         Manager.pauseObj[0] = PauseWindow(top.transform);
@@ -80,10 +81,10 @@ public sealed class LevelOverlayBuilder
     // a window dims the whole screen and holds its panel in a child named "Image"
     static (GameObject Window, GameObject Panel) Window(string name, Transform top, Vector2 panelSize)
     {
-        var window = Node(name, top, Centre, Vector2.Zero, Vector2.Zero);
+        var window = MenuWidgets.Node(top, name, Centre, Vector2.Zero, Vector2.Zero);
         window.GetComponent<UiRect>().Stretch();
         window.AddComponent<Image>().color = Dim;
-        var panel = Node("Image", window.transform, Centre, Vector2.Zero, panelSize);
+        var panel = MenuWidgets.Node(window.transform, "Image", Centre, Vector2.Zero, panelSize);
         panel.AddComponent<Image>().color = Panel;
         return (window, panel);
     }
@@ -107,7 +108,7 @@ public sealed class LevelOverlayBuilder
         var dim = StarSprite("Star", new Color(0.35f, 0.35f, 0.4f));
         StarCenter = StarSprite("Star Center", new Color(1f, 0.85f, 0.2f));
         var glow = StarSprite("Star Glow", new Color(1f, 0.95f, 0.6f, 0.7f));
-        StarReveal = Node("KameraNaHvezdy", panel.transform, Centre, Vector2.Zero, Vector2.Zero);
+        StarReveal = MenuWidgets.Node(panel.transform, "KameraNaHvezdy", Centre, Vector2.Zero, Vector2.Zero);
         StarReveal.GetComponent<UiRect>().Stretch();
         var reveal = StarReveal.AddComponent<starFxController>();
         for (var i = 0; i < 3; i++)
@@ -118,7 +119,7 @@ public sealed class LevelOverlayBuilder
         }
         StarReveal.SetActive(false);
 
-        LowScoreNotice = Node("LowScore", panel.transform, Centre, new Vector2(0, -60), new Vector2(600, 40));
+        LowScoreNotice = MenuWidgets.Node(panel.transform, "LowScore", Centre, new Vector2(0, -60), new Vector2(600, 40));
         Localised(Role.LowScore, LowScoreNotice.transform, 22);
         LowScoreNotice.SetActive(false);
 
@@ -135,7 +136,7 @@ public sealed class LevelOverlayBuilder
 
     GameObject Banner(Transform top)
     {
-        var banner = Node("Done", top, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(520, 90));
+        var banner = MenuWidgets.Node(top, "Done", new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(520, 90));
         banner.AddComponent<Image>().color = Accent;
         Localised(Role.DoneBanner, banner.transform, 40);
         banner.SetActive(false);
@@ -144,7 +145,7 @@ public sealed class LevelOverlayBuilder
 
     void Quests(Transform parent, LevelKind kind)
     {
-        var panel = Node("Quests", parent, TopLeft, new Vector2(20, -20), new Vector2(440, 290));
+        var panel = MenuWidgets.Node(parent, "Quests", TopLeft, new Vector2(20, -20), new Vector2(440, 290));
         // white text must read on light wallpaper too
         panel.AddComponent<Image>().color = Shade;
         Localised(Role.Tasks, panel.transform, 26, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(420, 36));
@@ -175,11 +176,11 @@ public sealed class LevelOverlayBuilder
 
     GameObject TouchControls(Transform parent)
     {
-        var controls = Node("Controls", parent, Centre, Vector2.Zero, Vector2.Zero);
+        var controls = MenuWidgets.Node(parent, "Controls", Centre, Vector2.Zero, Vector2.Zero);
         controls.GetComponent<UiRect>().Stretch();
         controls.AddComponent<OnScreenControls>();
 
-        var stick = Node(OnScreenControls.JoystickPath, controls.transform, BottomLeft, new Vector2(50, 50), new Vector2(240, 240));
+        var stick = MenuWidgets.Node(controls.transform, OnScreenControls.JoystickPath, BottomLeft, new Vector2(50, 50), new Vector2(240, 240));
         Joystick = stick.AddComponent<VirtualJoystick>();
         ActionButtons[2] = stick;
 
@@ -221,17 +222,6 @@ public sealed class LevelOverlayBuilder
 
     // ---- UI pieces ----
 
-    static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var rect = go.AddComponent<UiRect>();
-        rect.anchorMin = rect.anchorMax = rect.pivot = anchor;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return go;
-    }
-
     static void Place(Text text, Vector2 position, Vector2 size)
     {
         var rect = text.GetComponent<UiRect>();
@@ -241,7 +231,7 @@ public sealed class LevelOverlayBuilder
 
     static Text Label(string name, Transform parent, string content, int size, Vector2 anchor, Vector2 position, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter)
     {
-        var go = Node(name, parent, anchor, position, box);
+        var go = MenuWidgets.Node(parent, name, anchor, position, box);
         var text = go.AddComponent<Text>();
         text.text = content;
         text.fontSize = size;
@@ -251,7 +241,7 @@ public sealed class LevelOverlayBuilder
 
     static Button ButtonNode(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, string caption = null)
     {
-        var go = Node(name, parent, anchor, position, size);
+        var go = MenuWidgets.Node(parent, name, anchor, position, size);
         var image = go.AddComponent<Image>();
         image.color = colour;
         var button = go.AddComponent<Button>();
@@ -262,17 +252,17 @@ public sealed class LevelOverlayBuilder
 
     static GameObject Picture(string name, Transform parent, Vector2 position, Vector2 size, Sprite sprite)
     {
-        var go = Node(name, parent, Centre, position, size);
+        var go = MenuWidgets.Node(parent, name, Centre, position, size);
         go.AddComponent<Image>().sprite = sprite;
         return go;
     }
 
     static Slider Bar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
-        var go = Node(name, parent, anchor, position, size);
+        var go = MenuWidgets.Node(parent, name, anchor, position, size);
         go.AddComponent<Image>().color = Dim;
         var slider = go.AddComponent<Slider>();
-        var fillNode = Node("Fill", go.transform, BottomLeft, Vector2.Zero, Vector2.Zero);
+        var fillNode = MenuWidgets.Node(go.transform, "Fill", BottomLeft, Vector2.Zero, Vector2.Zero);
         fillNode.AddComponent<Image>().color = fill;
         slider.fillRect = fillNode.GetComponent<UiRect>();
         slider.interactable = false;

@@ -157,7 +157,7 @@ public partial class mainmenu
         {
             foreach (var category in WardrobeCategory.Accessories) AllSlots(cats.Items(category, cat), false);
             var c = cat;
-            ShowStoredAccessories(cat, category => cats.Items(category, c));
+            ShowStoredAccessories(category => cats.Items(category, c));
         }
         var material = At(cats.kocka, k)?.material;
         ApplyClothes(material, indexOblecek);

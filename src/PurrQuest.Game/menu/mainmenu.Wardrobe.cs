@@ -343,7 +343,7 @@ public partial class mainmenu
         StoreIfOwned(WardrobeCategory.Clothes, indexOblecek);
 
         if (k != 0) ApplyClothes(At(kocka, k)?.material, indexOblecek != 0 ? Profile.GetInt(ProfileKeys.Worn.Clothes) : 0);
-        ShowStoredAccessories(k, category => Items(category, k));
+        ShowStoredAccessories(category => Items(category, k));
         Profile.SetInt(ProfileKeys.Worn.CatModel, k);
         Slots(true, 25, 24);
     }
@@ -354,7 +354,7 @@ public partial class mainmenu
     }
 
     /// <summary>Shows the stored hat, flag, glasses and collar, and the pendant only on a collar.</summary>
-    static void ShowStoredAccessories(int k, Func<WardrobeCategory, GameObject[]> itemsOf)
+    static void ShowStoredAccessories(Func<WardrobeCategory, GameObject[]> itemsOf)
     {
         foreach (var category in WardrobeCategory.Accessories)
         {

@@ -30,7 +30,6 @@ public sealed class AdMediation
 
     public AdSdkSettings Settings { get; }
     public bool Started { get; private set; }
-    public bool IsFetching => fetching;
 
     public event Action RewardedCompleted;
     public event Action RewardedFetched;

@@ -129,8 +129,6 @@ public sealed partial class NetClient
 
     public bool IsMine(int viewId) => viewId < Limits.ViewIdsPerActor ? IsMasterClient : views.TryGetValue(viewId, out var o) && o.OwnerActor == LocalPlayer.ActorNumber;
 
-    public NetObject FindObject(int viewId) => views.GetValueOrDefault(viewId);
-
     /// <summary>Destroys a clone everywhere; its owner or the master client may. The game removes its own copy.</summary>
     public bool Destroy(int viewId)
     {

@@ -23,12 +23,7 @@ public sealed class NetPlayer
     /// <summary>Only the local player's own properties can be set; each player writes its own.</summary>
     public bool SetCustomProperties(IReadOnlyDictionary<string, object> changes) => client.SetPlayerProperties(this, changes);
 
-    internal void Apply(IReadOnlyDictionary<string, object> changes)
-    {
-        foreach (var (k, v) in changes)
-            if (v == null) Properties.Remove(k);
-            else Properties[k] = v;
-    }
+    internal void Apply(IReadOnlyDictionary<string, object> changes) => PropertyTable.Apply(Properties, changes);
 
     public override string ToString() => $"#{ActorNumber} \"{NickName}\"";
 }

@@ -48,10 +48,5 @@ public sealed class NetRoom
 
     public bool SetCustomProperties(IReadOnlyDictionary<string, object> changes) => client.SetRoomProperties(changes);
 
-    internal void Apply(IReadOnlyDictionary<string, object> changes)
-    {
-        foreach (var (k, v) in changes)
-            if (v == null) Properties.Remove(k);
-            else Properties[k] = v;
-    }
+    internal void Apply(IReadOnlyDictionary<string, object> changes) => PropertyTable.Apply(Properties, changes);
 }

@@ -16,6 +16,5 @@ public enum RpcTarget : byte
 public static class RpcTargetExtensions
 {
     public static bool IsBuffered(this RpcTarget t) => t is RpcTarget.AllBuffered or RpcTarget.OthersBuffered or RpcTarget.AllBufferedViaServer;
-    public static bool IsViaServer(this RpcTarget t) => t is RpcTarget.AllViaServer or RpcTarget.AllBufferedViaServer;
     public static bool ReachesSenderLocally(this RpcTarget t) => t is RpcTarget.All or RpcTarget.AllBuffered;
 }

@@ -41,7 +41,6 @@ sealed class ServerRoom
     public ServerPeer Master { get; private set; }
     public int PlayerCount => players.Count;
     public long EmptySinceMs { get; private set; } = -1;
-    public int BufferedCallCount => buffer.Count;
 
     public RoomInfo ToInfo() => new(Name, players.Count, MaxPlayers, IsOpen,
         Properties.Where(p => LobbyKeys.Contains(p.Key)).ToDictionary(p => p.Key, p => p.Value));
@@ -151,11 +150,8 @@ sealed class ServerRoom
     public void SetProperties(ServerPeer sender, Dictionary<string, object> changes)
     {
         foreach (var (k, v) in changes)
-        {
-            if (v == null) Properties.Remove(k);
-            else if (Properties.Count < Limits.PropertiesPerTable || Properties.ContainsKey(k)) Properties[k] = v;
-            else { ctx.Log($"room \"{Name}\": property \"{k}\" of {sender.Describe} dropped, room holds {Limits.PropertiesPerTable}"); continue; }
-        }
+            if (!TryApply(Properties, k, v))
+                ctx.Log($"room \"{Name}\": property \"{k}\" of {sender.Describe} dropped, room holds {Limits.PropertiesPerTable}");
         var w = ctx.Writer.Begin(OpCode.RoomPropertiesChanged);
         ValueCodec.WriteTable(w, changes);
         SendToOthers(sender, w);
@@ -169,12 +165,17 @@ sealed class ServerRoom
             ctx.Log($"refused: {sender.Describe} tried to set properties of actor {actor} in room \"{Name}\"");
             return;
         }
-        foreach (var (k, v) in changes)
-        {
-            if (v == null) sender.Properties.Remove(k);
-            else if (sender.Properties.Count < Limits.PropertiesPerTable || sender.Properties.ContainsKey(k)) sender.Properties[k] = v;
-        }
+        foreach (var (k, v) in changes) TryApply(sender.Properties, k, v);
         BroadcastPlayerChange(sender, changes);
+    }
+
+    /// <summary>One change to a property table: null removes the key; a new key beyond the table's limit is refused (false).</summary>
+    static bool TryApply(Dictionary<string, object> table, string key, object value)
+    {
+        if (value == null) table.Remove(key);
+        else if (table.Count < Limits.PropertiesPerTable || table.ContainsKey(key)) table[key] = value;
+        else return false;
+        return true;
     }
 
     public void BroadcastPlayerChange(ServerPeer sender, Dictionary<string, object> changes)

@@ -18,7 +18,7 @@ public class LevelRewardTest
         w.Store.SetInt(ProfileKeys.Coins, coins);
         w.Cat.skore = score;
         // the end window is up: the double-reward button shows
-        w.Cat.vaseDone = w.Cat.mysiDone = w.Cat.armChairDone = w.Cat.koberceDone = w.Cat.foodDone = true;
+        w.FinishHouse();
         w.Frames(1);
         w.Store.SetInt(ProfileKeys.Coins, coins);
         return w;

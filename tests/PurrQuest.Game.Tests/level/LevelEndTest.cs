@@ -6,14 +6,11 @@ namespace PurrQuest.Game.Tests.Level;
 
 public sealed class LevelEndTest
 {
-    static void FinishHouse(kockaskript cat)
-        => cat.vaseDone = cat.mysiDone = cat.armChairDone = cat.koberceDone = cat.foodDone = true;
-
-    static LevelWorld EndedHouse(int score)
+    static LevelWorld EndedHouse(int score, int language = 0)
     {
-        var w = new LevelWorld("dum2");
+        var w = new LevelWorld("dum2", language);
         w.Cat.skore = score;
-        FinishHouse(w.Cat);
+        w.FinishHouse();
         w.Frames(1);
         return w;
     }
@@ -48,7 +45,7 @@ public sealed class LevelEndTest
         using var w = new LevelWorld("dum1");
         w.Store.SetInt(ProfileKeys.Level(2), LevelRecord.Locked);
         w.Cat.skore = 150;
-        FinishHouse(w.Cat);
+        w.FinishHouse();
         w.Frames(1);
 
         Assert.Equal(0, w.Store.GetInt(ProfileKeys.Level(1)));
@@ -87,10 +84,7 @@ public sealed class LevelEndTest
     [InlineData(8, "PENGHARGAAN: 321")]
     public void TheRewardTextIsWrittenInTheLanguageOfThePlayer(int language, string text)
     {
-        using var w = new LevelWorld("dum2", language);
-        w.Cat.skore = 321;
-        FinishHouse(w.Cat);
-        w.Frames(1);
+        using var w = EndedHouse(321, language);
         Assert.Equal(text, w.Cat.labelyENG[LevelTexts.Reward].text);
         Assert.True(w.Cat.labelyENG[LevelTexts.Reward].gameObject.activeSelf);
     }

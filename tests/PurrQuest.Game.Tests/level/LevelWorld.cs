@@ -57,6 +57,9 @@ public sealed class LevelWorld : IDisposable
         return condition();
     }
 
+    /// <summary>Marks every objective of a house done, so the next frame ends the level.</summary>
+    public void FinishHouse() => Cat.vaseDone = Cat.mysiDone = Cat.armChairDone = Cat.koberceDone = Cat.foodDone = true;
+
     /// <summary>An object that carries a trigger collider, with a name and tag, away from the cat.</summary>
     public static Collider Thing(string name, string tag = "Untagged")
     {

@@ -84,9 +84,7 @@ public sealed class HousePropFactory
         var hearth = new GameObject("hearth");
         hearth.transform.SetParent(go.transform, false);
         hearth.transform.localPosition = new Vector3(0f, 0.15f, 0.55f);
-        var trigger = hearth.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = new Vector3(1.3f, 0.3f, 0.6f);
+        TriggerBox(hearth, Vector3.Zero, new Vector3(1.3f, 0.3f, 0.6f));
         var fire = HouseFurniture.Flames().Instantiate("fire", go.transform);
         fire.transform.localPosition = new Vector3(0f, 0f, 0.05f);
         fire.SetActive(false);
@@ -97,11 +95,8 @@ public sealed class HousePropFactory
     GameObject Carpet(Placement p)
     {
         var go = Place(FurnitureModels.Carpet.Instantiate(p.Name, scenery), p);
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
         var (w, d) = PropFootprint.Of(PropKind.Carpet);
-        trigger.center = new Vector3(0f, 0.1f, 0f);
-        trigger.size = new Vector3(w, 0.2f, d);
+        TriggerBox(go, new Vector3(0f, 0.1f, 0f), new Vector3(w, 0.2f, d));
         return go;
     }
 
@@ -122,10 +117,7 @@ public sealed class HousePropFactory
     {
         var go = Place(Get(MealFood[variety++ % MealFood.Length]).Instantiate(p.Name, null), p);
         go.tag = "meal";
-        var touch = go.AddComponent<SphereCollider>();
-        touch.isTrigger = true;
-        touch.center = new Vector3(0f, 0.06f, 0f);
-        touch.radius = 0.14f;
+        TriggerSphere(go, new Vector3(0f, 0.06f, 0f), 0.14f);
         return go;
     }
 
@@ -163,10 +155,7 @@ public sealed class HousePropFactory
     GameObject Squeaker(Placement p)
     {
         var go = Place(HouseFurniture.Duck().Instantiate(p.Name, null), p);
-        var touch = go.AddComponent<SphereCollider>();
-        touch.isTrigger = true;
-        touch.center = new Vector3(0f, 0.07f, 0f);
-        touch.radius = 0.12f;
+        TriggerSphere(go, new Vector3(0f, 0.07f, 0f), 0.12f);
         Sound(go, SoundFactory.Squeak);
         return go;
     }
@@ -175,10 +164,7 @@ public sealed class HousePropFactory
     {
         var go = Place(Get(Prop.Skateboard).Instantiate(p.Name, null), p);
         go.tag = "skate1";
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.center = new Vector3(0f, 0.15f, 0f);
-        trigger.size = new Vector3(0.5f, 0.3f, 1.0f);
+        TriggerBox(go, new Vector3(0f, 0.15f, 0f), new Vector3(0.5f, 0.3f, 1.0f));
         return go;
     }
 
@@ -199,10 +185,7 @@ public sealed class HousePropFactory
     {
         var go = Place(Get(Prop.ToyMouse).Instantiate(p.Name, null), p);
         go.transform.localScale = new Vector3(1.6f);
-        var touch = go.AddComponent<SphereCollider>();
-        touch.isTrigger = true;
-        touch.center = new Vector3(0f, 0.04f, 0f);
-        touch.radius = 0.07f;
+        TriggerSphere(go, new Vector3(0f, 0.04f, 0f), 0.07f);
         var run = go.AddComponent<MouseRun>();
         var room = rooms[p.Room];
         run.areaMin = new Vector2(room.X + 0.4f, room.Z + 0.4f);
@@ -217,6 +200,23 @@ public sealed class HousePropFactory
         go.transform.position = new Vector3(p.X, p.Height, p.Z);
         go.transform.rotation = Mathf.Euler(0f, p.Yaw, 0f);
         return go;
+    }
+
+    // triggers detect the cat and hold nothing up
+    static void TriggerBox(GameObject go, Vector3 centre, Vector3 size)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = centre;
+        box.size = size;
+    }
+
+    static void TriggerSphere(GameObject go, Vector3 centre, float radius)
+    {
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.center = centre;
+        sphere.radius = radius;
     }
 
     static void Body(GameObject go, Model model, float mass)

@@ -30,7 +30,6 @@ public static class WorldPalette
     public static readonly Color Cardboard = Hex(0xC49A62);
     public static readonly Color Plant = Hex(0x4E9A3E);
     public static readonly Color Soil = Hex(0x4A3426);
-    public static readonly Color Ceramic = Hex(0xEDEFF2);
     public static readonly Color Screen = Hex(0x1A2230);
     public static readonly Color Water = new(0.35f, 0.65f, 0.95f, 0.55f);
     public static readonly Color GlassTint = new(0.8f, 0.9f, 1f, 0.35f);
