@@ -10,7 +10,15 @@ namespace PurrQuest.Bench;
 /// </summary>
 public static class DrawBench
 {
-    public static void Houses(TextWriter output) => Run(output, PurrQuest.Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene), 60, 300);
+    public static void Houses(TextWriter output)
+    {
+        foreach (var quality in new[] { 1, 3 })
+        {
+            output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}{(quality == 1 ? ", a fresh profile's" : "")}):");
+            QualitySettings.SetQualityLevel(quality);
+            Run(output, PurrQuest.Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene), 60, 300);
+        }
+    }
 
     public static void Run(TextWriter output, IEnumerable<string> scenes, double fpsTarget, int drawCallTarget)
     {
