@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PurrQuest.Desktop;
 using PurrQuest.Engine;
+using Debug = PurrQuest.Engine.Debug;
 using PurrQuest.Engine.Scripting;
 using PurrQuest.Game.Content;
 

@@ -71,6 +71,12 @@ internal interface IPhaseCall
     void Call(Component c);
 }
 
+/// <summary>A call handed in by a system that drives its own components (the GUI pass).</summary>
+internal readonly struct DelegateCall(Action<Component> call) : IPhaseCall
+{
+    public void Call(Component c) => call(c);
+}
+
 /// <summary>One of the engine's per-frame calls.</summary>
 internal readonly struct LifecycleCall(Phases phase) : IPhaseCall
 {

@@ -26,15 +26,24 @@ public sealed class Mesh : IAsset
     /// <summary>Call after changing the arrays: checks them, recomputes bounds and marks the mesh for upload.</summary>
     public void Apply()
     {
-        var n = vertices.Length;
-        if (normals != null && normals.Length != n) throw new InvalidOperationException($"mesh {name}: {normals.Length} normals for {n} vertices");
-        if (uv != null && uv.Length != n) throw new InvalidOperationException($"mesh {name}: {uv.Length} uvs for {n} vertices");
-        if (colors != null && colors.Length != n) throw new InvalidOperationException($"mesh {name}: {colors.Length} colours for {n} vertices");
-        if (triangles.Length % 3 != 0) throw new InvalidOperationException($"mesh {name}: triangle list of {triangles.Length} indices");
-        foreach (var i in triangles)
-            if ((uint)i >= (uint)n) throw new InvalidOperationException($"mesh {name}: index {i} outside {n} vertices");
+        var fault = CheckArrays();
+        if (fault != null) throw new InvalidOperationException($"mesh {name}: {fault}");
         RecalculateBounds();
         version++;
+    }
+
+    /// <summary>What is inconsistent between the arrays (null when they fit together); a back end
+    /// checks this before uploading arrays that were changed without <see cref="Apply"/>.</summary>
+    public string CheckArrays()
+    {
+        var n = vertices.Length;
+        if (normals != null && normals.Length != n) return $"{normals.Length} normals for {n} vertices";
+        if (uv != null && uv.Length != n) return $"{uv.Length} uvs for {n} vertices";
+        if (colors != null && colors.Length != n) return $"{colors.Length} colours for {n} vertices";
+        if (triangles.Length % 3 != 0) return $"triangle list of {triangles.Length} indices";
+        foreach (var i in triangles)
+            if ((uint)i >= (uint)n) return $"index {i} outside {n} vertices";
+        return null;
     }
 
     public void RecalculateBounds()

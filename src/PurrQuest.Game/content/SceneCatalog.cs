@@ -7,5 +7,6 @@ public static class SceneCatalog
 {
     public static void RegisterAll(SceneManager scenes)
     {
+        GalleryScene.Register(scenes);
     }
 }

@@ -40,13 +40,13 @@ public static class ProfileSeeder
             Float(QualitySlider, 0f), Float(SoundVolume, 1f), Float(MusicVolume, 0.8f), Int(RotatorStarted, 0),
             .. Ints(Skin, 2, 8, 0), .. Owned(House, 0, 4),
             Int(Worn.Hat, 0), .. Owned(Hat, 2, 17),
-            Int(Level(1), 0), .. Ints(Level, 2, 7, 4)]),
+            Int(ProfileKeys.Level(1), 0), .. Ints(ProfileKeys.Level, 2, 7, 4)]),
         // worn hat and current house are written again here: a profile without this group goes back to 0
         new(Language, [
-            Int(Language, 0), Int(SinglePlayer, 0), Int(Worn.Hat, 0), Int(CurrentHouse, 0), Int(Level(8), 0),
+            Int(Language, 0), Int(SinglePlayer, 0), Int(Worn.Hat, 0), Int(CurrentHouse, 0), Int(ProfileKeys.Level(8), 0),
             Int(LanguageWindowPending, 1)]),
         new(Worn.Glasses, [
-            Int(Level(9), 0),
+            Int(ProfileKeys.Level(9), 0),
             Int(Worn.Glasses, 0), .. Owned(Glasses, 1, 34),
             Int(Worn.Flag, 0), .. Owned(Flag, 1, 27),
             Int(Worn.Collar, 0), .. Owned(Collar, 1, 26),
@@ -55,11 +55,11 @@ public static class ProfileSeeder
             Int(Worn.CatModel, 1), .. Ints(Skin, 9, 14, 0),
             Int(Worn.Clothes, 0), .. Owned(Clothes, 1, 4)]),
         new(RemoveAds, [Int(RemoveAds, 0)]),
-        new(Level(10), [Int(Level(10), 0)]),
-        new(Level(11), [.. Ints(Level, 11, 19, 0)]),
-        new(Level(20), [.. Ints(Level, 20, 27, 0)]),
+        new(ProfileKeys.Level(10), [Int(ProfileKeys.Level(10), 0)]),
+        new(ProfileKeys.Level(11), [.. Ints(ProfileKeys.Level, 11, 19, 0)]),
+        new(ProfileKeys.Level(20), [.. Ints(ProfileKeys.Level, 20, 27, 0)]),
         new(Server, [Int(Server, 0)]),
-        new(Level(28), [Int(Level(28), 0)], MenuOnly: true),
+        new(ProfileKeys.Level(28), [Int(ProfileKeys.Level(28), 0)], MenuOnly: true),
         new(CatName, [Text(CatName, "")]),
     };
 

@@ -37,8 +37,8 @@ public sealed class ProfileSeederTest : IDisposable
         foreach (var worn in new[] { Worn.Skin, Worn.Hat, Worn.Glasses, Worn.Flag, Worn.Collar, Worn.Pendant, Worn.Clothes, CurrentHouse })
             Assert.True(store.HasKey(worn) && store.GetInt(worn) == 0, worn);
         for (var level = 1; level <= 28; level++)
-            Assert.Equal(level is >= 2 and <= 7 ? LevelRecord.Locked : 0, store.GetInt(Level(level)));
-        Assert.True(store.HasKey(Level(28)));
+            Assert.Equal(level is >= 2 and <= 7 ? LevelRecord.Locked : 0, store.GetInt(ProfileKeys.Level(level)));
+        Assert.True(store.HasKey(ProfileKeys.Level(28)));
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class ProfileSeederTest : IDisposable
         store.SetInt(Language, Languages.German);
         store.SetInt(Coins, 555);
         store.SetInt(Hat(5), 1);
-        store.SetInt(Level(3), 2);
+        store.SetInt(ProfileKeys.Level(3), 2);
 
         ProfileSeeder.SeedMenu(store);
 
@@ -56,11 +56,11 @@ public sealed class ProfileSeederTest : IDisposable
         AssertFamily(Flag, 0, 27, owned: 1);
         AssertFamily(Collar, 0, 26, owned: 1);
         AssertFamily(Pendant, 0, 16, owned: 1);
-        Assert.True(store.HasKey(Level(9)));
+        Assert.True(store.HasKey(ProfileKeys.Level(9)));
         Assert.Equal(555, store.GetInt(Coins));
         Assert.Equal(Languages.German, store.GetInt(Language));
         Assert.Equal(1, store.GetInt(Hat(5)));
-        Assert.Equal(2, store.GetInt(Level(3)));
+        Assert.Equal(2, store.GetInt(ProfileKeys.Level(3)));
         // the first group is skipped whole even though most of its keys are missing
         Assert.False(store.HasKey(Hat(0)));
     }
@@ -92,7 +92,7 @@ public sealed class ProfileSeederTest : IDisposable
 
         Assert.True(store.HasKey(Eula));
         Assert.Equal(2048, store.GetInt(MemoryMegabytes));
-        Assert.False(store.HasKey(Level(28)));
+        Assert.False(store.HasKey(ProfileKeys.Level(28)));
         Assert.Equal(100, store.GetInt(Coins));
     }
 
@@ -105,8 +105,8 @@ public sealed class ProfileSeederTest : IDisposable
 
         ProfileSeeder.SeedMenu(store);
 
-        Assert.Equal(0, store.GetInt(Level(28)));
-        Assert.True(store.HasKey(Level(28)));
+        Assert.Equal(0, store.GetInt(ProfileKeys.Level(28)));
+        Assert.True(store.HasKey(ProfileKeys.Level(28)));
         Assert.Equal(30, store.GetInt(Coins));
         Assert.Equal(3, store.GetInt(Worn.CatModel));
     }

@@ -1,0 +1,70 @@
+using PurrQuest.Engine;
+using Raylib_cs;
+
+namespace PurrQuest.Desktop;
+
+/// <summary>
+/// The game in a raylib window: resizable, 60 frames a second, 4× multisampling when the quality
+/// level asks for anti-aliasing at start-up (raylib cannot switch it later), sound when there is a
+/// device. There is one window per process.
+/// </summary>
+public sealed class DesktopPlatform : IPlatform
+{
+    readonly DesktopRenderer renderer;
+    readonly RaylibAudioDevice audio;
+    bool disposed;
+
+    /// <exception cref="DisplayUnavailableException">no display to open a window on</exception>
+    public DesktopPlatform(int width = 1280, int height = 720)
+    {
+        if (!DisplayProbe.CanOpenWindow()) throw new DisplayUnavailableException();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (QualitySettings.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Application.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException();
+        try
+        {
+            // Escape belongs to the game's menus, not to raylib's quit shortcut
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            renderer = new DesktopRenderer(TextRenderer.LoadShipped());
+            audio = RaylibAudioDevice.TryOpen();
+            Audio = (IAudioDevice)audio ?? new SilentAudioDevice();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>Whether a window could open here (false: run headless, or under xvfb-run).</summary>
+    public static bool DisplayAvailable => DisplayProbe.CanOpenWindow();
+
+    public IRenderer Renderer => renderer;
+    public DesktopRenderer DesktopRenderer => renderer;
+    public IAudioDevice Audio { get; }
+    public IInputDevice InputDevice { get; } = new DesktopInput();
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Frames a second to wait for (0: as fast as possible, for benchmarks).</summary>
+    public void SetTargetFps(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        renderer.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+/// <summary>The window could not open: no X server or Wayland display to draw on.</summary>
+public sealed class DisplayUnavailableException : Exception
+{
+    public DisplayUnavailableException()
+        : base("no display: run under xvfb-run or use --headless") { }
+}

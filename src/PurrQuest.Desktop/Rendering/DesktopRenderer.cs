@@ -1,0 +1,122 @@
+using PurrQuest.Engine;
+using Raylib_cs;
+
+namespace PurrQuest.Desktop;
+
+/// <summary>
+/// Frames in the raylib window: the world, then the UI on top, then (when asked) a screenshot of
+/// the finished picture before it is shown. GPU copies of meshes and textures that have not been
+/// drawn for a few seconds are freed.
+/// </summary>
+public sealed class DesktopRenderer : IRenderer, IDisposable
+{
+    const int SweepEvery = 120;
+    const int KeepUnusedFrames = 300;
+
+    readonly GpuMeshCache meshes = new();
+    readonly GpuTextureCache textures = new();
+    readonly WorldRenderer world;
+    readonly TextRenderer text;
+    readonly Graphics2D graphics;
+    readonly List<(string path, Action<bool, string> done)> captures = new();
+    readonly List<(string path, Action<bool, string> done)> capturing = new();
+
+    public DesktopRenderer(TextRenderer text)
+    {
+        this.text = text;
+        world = new WorldRenderer(meshes, textures);
+        graphics = new Graphics2D(this, textures, text);
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public IGraphics2D Graphics => graphics;
+    public int LastDrawCalls { get; private set; }
+    public int FrameNumber { get; private set; }
+    public GpuMeshCache Meshes => meshes;
+    public GpuTextureCache Textures => textures;
+    public TextRenderer Text => text;
+    public WorldRenderer World => world;
+
+    public void BeginFrame()
+    {
+        FrameNumber++;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    public void DrawWorld(RenderRegistry registry)
+    {
+        world.Draw(registry, FrameNumber, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        LastDrawCalls = world.DrawCalls;
+    }
+
+    public void EndFrame()
+    {
+        graphics.ResetClips();
+        if (captures.Count > 0) Capture();
+        Raylib.EndDrawing();
+        if (FrameNumber % SweepEvery == 0)
+        {
+            meshes.Sweep(FrameNumber - KeepUnusedFrames);
+            textures.Sweep(FrameNumber - KeepUnusedFrames);
+        }
+    }
+
+    public void CaptureNextFrame(string path, Action<bool, string> done)
+    {
+        if (string.IsNullOrWhiteSpace(path)) { done(false, "no file name given for the screenshot"); return; }
+        // asked during a frame: that frame is the next one to complete
+        captures.Add((path, done));
+    }
+
+    void Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        capturing.AddRange(captures);
+        captures.Clear();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var (path, done) in capturing) done(Save(image, path, out var reason), reason);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            capturing.Clear();
+        }
+    }
+
+    static bool Save(Raylib_cs.Image image, string path, out string reason)
+    {
+        reason = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                reason = $"screenshots are PNG files: {path} must end in .png";
+                return false;
+            }
+            if (Raylib.ExportImage(image, full)) return true;
+            reason = $"could not write {full}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = $"could not write {path}: {e.Message}";
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, done) in captures) done(false, "the window closed before the next frame");
+        captures.Clear();
+        world.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        text.Dispose();
+    }
+}

@@ -1,0 +1,155 @@
+namespace PurrQuest.Desktop;
+
+/// <summary>
+/// GLSL 330 for the world. Matrices arrive as the engine writes them (row vectors, v · M), so the
+/// shaders multiply from the left. Up to <see cref="MaxInstances"/> copies of a mesh draw in one call.
+/// The surface shader comes in variants (<see cref="Variant"/>): under software GL every texture
+/// fetch a pixel skips counts.
+/// </summary>
+static class ShaderSources
+{
+    public const int MaxInstances = 48;
+    public const int MaxPointLights = 4;
+
+    public static readonly string SurfaceVertex = $$"""
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 models[{{MaxInstances}}];
+        uniform mat4 viewProj;
+        uniform mat4 lightViewProj;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec4 fragLightPos;
+        void main()
+        {
+            mat4 model = models[gl_InstanceID];
+            vec4 world = vec4(vertexPosition, 1.0) * model;
+            fragPos = world.xyz;
+            fragNormal = vertexNormal * transpose(inverse(mat3(model)));
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLightPos = world * lightViewProj;
+            gl_Position = world * viewProj;
+        }
+        """;
+
+    public static readonly string SurfaceFragment = $$"""
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec4 fragLightPos;
+        uniform sampler2D mainTex;
+        uniform sampler2D blendTex1;
+        uniform sampler2D blendTex2;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float lit;
+        uniform float glossiness;
+        uniform float receiveShadows;
+        uniform vec3 cameraPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform int pointCount;
+        uniform vec4 pointPos[{{MaxPointLights}}];
+        uniform vec3 pointColor[{{MaxPointLights}}];
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec4 shadowParams;
+        out vec4 finalColor;
+
+        float sunVisibility(vec3 n, float dist)
+        {
+        #ifndef SHADOWS
+            return 1.0;
+        #else
+            if (receiveShadows < 0.5) return 1.0;
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 1.0;
+            float texel = shadowParams.x;
+            float bias = texel * (1.0 + 2.0 * (1.0 - abs(dot(n, sunDir))));
+            float seen = 0.0;
+            seen += p.z - bias <= texture(shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 1.0 : 0.0;
+            seen += p.z - bias <= texture(shadowMap, p.xy + vec2( 0.5, -0.5) * texel).r ? 1.0 : 0.0;
+            seen += p.z - bias <= texture(shadowMap, p.xy + vec2(-0.5,  0.5) * texel).r ? 1.0 : 0.0;
+            seen += p.z - bias <= texture(shadowMap, p.xy + vec2( 0.5,  0.5) * texel).r ? 1.0 : 0.0;
+            float fade = clamp((dist - shadowParams.y) / max(shadowParams.z - shadowParams.y, 0.001), 0.0, 1.0);
+            return mix(seen * 0.25, 1.0, fade);
+        #endif
+        }
+
+        void main()
+        {
+            vec4 base = texture(mainTex, fragUv);
+        #ifdef LAYERS
+            vec4 layer1 = texture(blendTex1, fragUv);
+            base.rgb = mix(base.rgb, layer1.rgb, layer1.a);
+            vec4 layer2 = texture(blendTex2, fragUv);
+            base.rgb = mix(base.rgb, layer2.rgb, layer2.a);
+        #endif
+            vec4 albedo = base * fragColor * colDiffuse;
+            vec3 color = albedo.rgb;
+            float dist = length(fragPos - cameraPos);
+            if (lit > 0.5)
+            {
+                // a mesh without normals is lit as if it faced every light
+                float hasNormal = dot(fragNormal, fragNormal) > 1e-8 ? 1.0 : 0.0;
+                vec3 n = hasNormal > 0.5 ? normalize(fragNormal) : vec3(0.0);
+                if (!gl_FrontFacing) n = -n;
+                float facing = mix(1.0, max(dot(n, -sunDir), 0.0), hasNormal);
+                float visible = sunVisibility(n, dist);
+                vec3 light = ambient + sunColor * facing * visible;
+                vec3 toEye = normalize(cameraPos - fragPos);
+                vec3 halfway = normalize(toEye - sunDir);
+                float spec = hasNormal * glossiness * visible * step(0.0, dot(n, -sunDir))
+                    * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness));
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPos[i].xyz - fragPos;
+                    float r = length(d);
+                    float k = clamp(1.0 - (r * r) / (pointPos[i].w * pointPos[i].w), 0.0, 1.0);
+                    light += pointColor[i] * k * k * mix(1.0, max(dot(n, d / max(r, 1e-4)), 0.0), hasNormal);
+                }
+                color = color * light + sunColor * spec;
+            }
+            color += emission;
+            float keep = 1.0;
+            if (fogMode == 1) keep = clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            else if (fogMode == 2) keep = exp(-fogParams.z * dist);
+            finalColor = vec4(mix(fogColor, color, keep), albedo.a);
+        }
+        """;
+
+    /// <summary>The surface fragment shader with blend layers and/or shadow lookups compiled in.</summary>
+    public static string Variant(bool layers, bool shadows)
+    {
+        var defines = (layers ? "#define LAYERS\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+        var newline = SurfaceFragment.IndexOf('\n');
+        return SurfaceFragment[..(newline + 1)] + defines + SurfaceFragment[(newline + 1)..];
+    }
+
+    public static readonly string DepthVertex = $$"""
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 models[{{MaxInstances}}];
+        uniform mat4 viewProj;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition, 1.0) * models[gl_InstanceID] * viewProj;
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main() { }
+        """;
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using PurrQuest.Engine;
+using Raylib_cs;
+
+namespace PurrQuest.Desktop;
+
+/// <summary>
+/// The sun's depth map over the part of the world within the shadow distance in front of the
+/// camera. Its size follows the quality level; level 1 (or a shadow distance of 0) has none.
+/// </summary>
+public sealed class ShadowMap : IDisposable
+{
+    /// <summary>How far behind the covered region casters may stand (a tall wardrobe beyond the view).</summary>
+    const float CasterReach = 40f;
+
+    uint framebuffer;
+    uint depthTexture;
+    int unsupportedSize;
+
+    public int Size { get; private set; }
+    public uint Texture => depthTexture;
+    public Matrix4x4 ViewProjection { get; private set; }
+    public Frustum Frustum { get; private set; }
+    public float TexelSize => Size > 0 ? 1f / Size : 0f;
+
+    /// <summary>Map size for a quality level: 0 for none.</summary>
+    public static int SizeFor(int qualityLevel, float shadowDistance)
+        => shadowDistance <= 0f ? 0 : qualityLevel switch { <= 1 => 0, 2 or 3 => 1024, _ => 2048 };
+
+    /// <summary>Makes sure the map exists at this size (or frees it for 0); false when there is none.</summary>
+    public bool Prepare(int size)
+    {
+        if (size == Size) return Size > 0;
+        Release();
+        if (size <= 0 || size == unsupportedSize) return false;
+        framebuffer = Rlgl.LoadFramebuffer();
+        depthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Engine.Debug.LogWarning($"shadow map of {size} px is not supported by this OpenGL driver: drawing without shadows");
+            Release();
+            unsupportedSize = size; // asking again every frame would only fail again
+            return false;
+        }
+        Size = size;
+        return true;
+    }
+
+    /// <summary>Aims the map along the sun over the region the camera sees within the distance.</summary>
+    public void Aim(Vector3 sunDirection, Vector3 cameraPosition, Vector3 cameraForward, float distance)
+    {
+        var radius = distance * 0.5f;
+        var centre = cameraPosition + cameraForward * radius;
+        var rotation = LeftHanded.LookAlong(sunDirection);
+        // snap the centre to whole texels across the light, so edges do not crawl as the camera moves
+        var texel = 2f * radius / Size;
+        var inverse = Quaternion.Conjugate(rotation);
+        var local = Vector3.Transform(centre, inverse);
+        local.X = MathF.Round(local.X / texel) * texel;
+        local.Y = MathF.Round(local.Y / texel) * texel;
+        centre = Vector3.Transform(local, rotation);
+        var eye = centre - Vector3.Normalize(sunDirection) * (radius + CasterReach);
+        var view = LeftHanded.View(eye, rotation);
+        ViewProjection = view * LeftHanded.Orthographic(radius, radius, 0f, 2f * radius + CasterReach);
+        Frustum = Frustum.From(ViewProjection);
+    }
+
+    public void Begin()
+    {
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void End(int screenWidth, int screenHeight)
+    {
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    void Release()
+    {
+        // raylib deletes the attached depth texture with the framebuffer
+        if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+        depthTexture = framebuffer = 0;
+        Size = 0;
+    }
+
+    public void Dispose() => Release();
+}

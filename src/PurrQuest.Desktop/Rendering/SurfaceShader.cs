@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace PurrQuest.Desktop;
+
+/// <summary>What every surface shader variant needs once a frame: camera, lights, fog, shadows.</summary>
+public struct FrameLighting
+{
+    public Matrix4x4 viewProj, lightViewProj;
+    public Vector3 cameraPos, sunDir, sunColor, ambient;
+    public int pointCount;
+    public Vector4[] pointPositions;
+    public Vector3[] pointColors;
+    public int fogMode;
+    public Vector3 fogParams;
+    public Vector4 shadowParams;
+}
+
+/// <summary>One variant of the surface shader with its uniform locations, looked up once.</summary>
+public sealed class SurfaceShader : IDisposable
+{
+    public readonly ShaderProgram program;
+    public readonly int models, viewProj, lightViewProj, colDiffuse, emission, lit, glossiness, receiveShadows;
+    readonly int cameraPos, sunDir, sunColor, ambient, pointCount, pointPos, pointColor;
+    public readonly int fogColor;
+    readonly int fogMode, fogParams, shadowParams;
+    int lightingFrame = -1;
+
+    public SurfaceShader(bool layers, bool shadows)
+    {
+        program = new ShaderProgram($"surface{(layers ? " with layers" : "")}{(shadows ? " with shadows" : "")}",
+            ShaderSources.SurfaceVertex, ShaderSources.Variant(layers, shadows));
+        var s = program;
+        models = s.Location("models");
+        viewProj = s.Location("viewProj");
+        lightViewProj = s.Location("lightViewProj");
+        colDiffuse = s.Location("colDiffuse");
+        emission = s.Location("emission");
+        lit = s.Location("lit");
+        glossiness = s.Location("glossiness");
+        receiveShadows = s.Location("receiveShadows");
+        cameraPos = s.Location("cameraPos");
+        sunDir = s.Location("sunDir");
+        sunColor = s.Location("sunColor");
+        ambient = s.Location("ambient");
+        pointCount = s.Location("pointCount");
+        pointPos = s.Location("pointPos");
+        pointColor = s.Location("pointColor");
+        fogMode = s.Location("fogMode");
+        fogColor = s.Location("fogColor");
+        fogParams = s.Location("fogParams");
+        shadowParams = s.Location("shadowParams");
+        s.Use();
+        ShaderProgram.Set(s.Location("mainTex"), 0);
+        ShaderProgram.Set(s.Location("blendTex1"), 1);
+        ShaderProgram.Set(s.Location("blendTex2"), 2);
+        ShaderProgram.Set(s.Location("shadowMap"), 3);
+    }
+
+    /// <summary>Makes this variant current, giving it the frame's lighting on its first use in the frame.</summary>
+    public void Use(int frame, in FrameLighting l)
+    {
+        program.Use();
+        if (lightingFrame == frame) return;
+        lightingFrame = frame;
+        ShaderProgram.Set(viewProj, l.viewProj);
+        ShaderProgram.Set(lightViewProj, l.lightViewProj);
+        ShaderProgram.Set(cameraPos, l.cameraPos);
+        ShaderProgram.Set(sunDir, l.sunDir);
+        ShaderProgram.Set(sunColor, l.sunColor);
+        ShaderProgram.Set(ambient, l.ambient);
+        ShaderProgram.Set(pointCount, l.pointCount);
+        ShaderProgram.Set(pointPos, l.pointPositions.AsSpan(0, l.pointCount));
+        ShaderProgram.Set(pointColor, l.pointColors.AsSpan(0, l.pointCount));
+        ShaderProgram.Set(fogMode, l.fogMode);
+        ShaderProgram.Set(fogParams, l.fogParams);
+        ShaderProgram.Set(shadowParams, l.shadowParams);
+    }
+
+    public void Dispose() => program.Dispose();
+}

@@ -1,0 +1,350 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using PurrQuest.Engine;
+using Raylib_cs;
+
+namespace PurrQuest.Desktop;
+
+/// <summary>
+/// Draws the 3D world from the main camera: the sun's shadow map, opaque surfaces sorted by
+/// material and mesh (copies of one mesh with one material go in instanced calls of up to
+/// <see cref="ShaderSources.MaxInstances"/>), then transparent and additive ones back to front.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    struct DrawItem
+    {
+        public GpuMesh mesh;
+        public Engine.Material material;
+        public int materialKey;
+        public bool receiveShadows;
+        public float depth;
+        public Matrix4x4 model;
+    }
+
+    readonly GpuMeshCache meshes;
+    readonly GpuTextureCache textures;
+    readonly SurfaceShader[] surfaces = new SurfaceShader[4];
+    readonly ShaderProgram depthOnly;
+    readonly ShadowMap shadows = new();
+    readonly int depthModels, depthViewProj;
+    readonly List<DrawItem> opaque = new();
+    readonly List<DrawItem> blended = new();
+    readonly List<DrawItem> casters = new();
+    readonly Matrix4x4[] models = new Matrix4x4[ShaderSources.MaxInstances];
+    readonly Vector4[] pointPositions = new Vector4[ShaderSources.MaxPointLights];
+    readonly Vector3[] pointColors = new Vector3[ShaderSources.MaxPointLights];
+    readonly Engine.Texture2D white = Engine.Texture2D.Solid(Engine.Color.white, "white");
+    readonly Engine.Texture2D transparent = Engine.Texture2D.Solid(Engine.Color.clear, "transparent");
+    int frame;
+    FrameLighting lighting;
+    bool shadowedFrame;
+    SurfaceShader current;
+
+    static readonly Comparison<DrawItem> ByState = (a, b) =>
+    {
+        var c = ((int)a.material.shader).CompareTo((int)b.material.shader);
+        if (c == 0) c = a.materialKey.CompareTo(b.materialKey);
+        if (c == 0) c = a.mesh.Id.CompareTo(b.mesh.Id);
+        if (c == 0) c = a.receiveShadows.CompareTo(b.receiveShadows);
+        return c;
+    };
+    static readonly Comparison<DrawItem> ByMesh = (a, b) => a.mesh.Id.CompareTo(b.mesh.Id);
+    static readonly Comparison<DrawItem> BackToFront = (a, b) => b.depth.CompareTo(a.depth);
+
+    public WorldRenderer(GpuMeshCache meshes, GpuTextureCache textures)
+    {
+        this.meshes = meshes;
+        this.textures = textures;
+        depthOnly = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        depthModels = depthOnly.Location("models");
+        depthViewProj = depthOnly.Location("viewProj");
+        // compile the common variants now rather than in the middle of a frame
+        Variant(false, false);
+        Variant(false, true);
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Draw calls of the last frame, shadow pass included.</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Renderers of the last frame that were inside the view.</summary>
+    public int VisibleRenderers { get; private set; }
+    public int ShadowMapSize => Math.Max(0, shadows.Size);
+
+    public void Draw(RenderRegistry world, int frameNumber, int width, int height)
+    {
+        frame = frameNumber;
+        DrawCalls = 0;
+        VisibleRenderers = 0;
+        var camera = world.MainCamera;
+        if (camera == null) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.backgroundColor));
+
+        var camPos = camera.transform.position;
+        var camRot = camera.transform.rotation;
+        var camFwd = Vector3.Transform(Vector3.UnitZ, camRot);
+        var aspect = height > 0 ? (float)width / height : 1f;
+        var near = MathF.Max(0.001f, camera.nearClipPlane);
+        var far = MathF.Max(near + 0.01f, camera.farClipPlane);
+        var projection = camera.orthographic
+            ? LeftHanded.Orthographic(camera.orthographicSize * aspect, camera.orthographicSize, near, far)
+            : LeftHanded.Perspective(Math.Clamp(camera.fieldOfView, 1f, 179f), aspect, near, far);
+        var viewProj = LeftHanded.View(camPos, camRot) * projection;
+        var view = Frustum.From(viewProj);
+
+        var sun = FindLights(world, camPos, out var pointCount);
+        var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;
+        var shadowDistance = MathF.Min(QualitySettings.shadowDistance, far);
+        var shadowed = sun != null && sun.shadows && shadows.Prepare(ShadowMap.SizeFor(QualitySettings.qualityLevel, shadowDistance));
+        if (shadowed) shadows.Aim(sunDir, camPos, camFwd, shadowDistance);
+
+        Collect(world, view, shadowed, camPos, camFwd);
+        shadowed &= casters.Count > 0;
+        if (shadowed) DrawShadowPass(width, height);
+
+        lighting = new FrameLighting
+        {
+            viewProj = viewProj,
+            lightViewProj = shadowed ? shadows.ViewProjection : Matrix4x4.Identity,
+            cameraPos = camPos,
+            sunDir = sunDir,
+            sunColor = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero,
+            ambient = Rgb(RenderSettings.ambientLight),
+            pointCount = pointCount,
+            pointPositions = pointPositions,
+            pointColors = pointColors,
+            fogMode = !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2,
+            fogParams = new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity),
+            shadowParams = shadowed ? new Vector4(shadows.TexelSize, shadowDistance * 0.8f, shadowDistance, 0) : Vector4.Zero,
+        };
+        shadowedFrame = shadowed;
+        current = null;
+        Rlgl.ActiveTextureSlot(3);
+        Rlgl.EnableTexture(shadowed ? shadows.Texture : Rlgl.GetTextureIdDefault());
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        opaque.Sort(ByState);
+        DrawRuns(opaque, bindMaterials: true);
+
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        blended.Sort(BackToFront);
+        foreach (var item in CollectionsMarshal.AsSpan(blended))
+        {
+            Rlgl.SetBlendMode(item.material.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Bind(item.material);
+            ShaderProgram.Set(current.receiveShadows, item.receiveShadows ? 1f : 0f);
+            models[0] = item.model;
+            DrawInstances(item.mesh, current.models, 1);
+        }
+        RestoreState(width, height);
+    }
+
+    Light FindLights(RenderRegistry world, Vector3 camPos, out int pointCount)
+    {
+        Light sun = null;
+        pointCount = 0;
+        foreach (var light in world.Lights)
+        {
+            if (!light.isActiveAndEnabled) continue;
+            if (light.type == LightType.Directional) { sun ??= light; continue; }
+            var pos = light.transform.position;
+            var slot = pointCount < pointPositions.Length ? pointCount++ : FarthestPoint(camPos, pos);
+            if (slot < 0) continue;
+            pointPositions[slot] = new Vector4(pos, MathF.Max(0.01f, light.range));
+            pointColors[slot] = Rgb(light.color) * light.intensity;
+        }
+        return sun;
+    }
+
+    /// <summary>The slot of the point light farther from the camera than pos, or −1: the nearest lights win.</summary>
+    int FarthestPoint(Vector3 camPos, Vector3 pos)
+    {
+        int worst = -1;
+        var worstDistance = Vector3.DistanceSquared(camPos, pos);
+        for (var i = 0; i < pointPositions.Length; i++)
+        {
+            var d = Vector3.DistanceSquared(camPos, new Vector3(pointPositions[i].X, pointPositions[i].Y, pointPositions[i].Z));
+            if (d > worstDistance) { worst = i; worstDistance = d; }
+        }
+        return worst;
+    }
+
+    void Collect(RenderRegistry world, Frustum view, bool shadowed, Vector3 camPos, Vector3 camFwd)
+    {
+        opaque.Clear();
+        blended.Clear();
+        casters.Clear();
+        if (world.Renderers is HashSet<MeshRenderer> set)
+            foreach (var r in set) Collect(r, view, shadowed, camPos, camFwd);
+        else
+            foreach (var r in world.Renderers) Collect(r, view, shadowed, camPos, camFwd);
+    }
+
+    void Collect(MeshRenderer r, Frustum view, bool shadowed, Vector3 camPos, Vector3 camFwd)
+    {
+        var mesh = r.mesh;
+        if (mesh == null || r.batched || mesh.triangles.Length == 0 || r.materials.Length == 0) return;
+        var model = r.transform.localToWorldMatrix;
+        var centre = Vector3.Transform(mesh.boundsCenter, model);
+        var radius = mesh.boundsSize.Length() * 0.5f * MaxScale(model);
+        var seen = view.Intersects(centre, radius);
+        var casts = shadowed && r.castShadows && shadows.Frustum.Intersects(centre, radius);
+        if (!seen && !casts) return;
+        var gpu = meshes.Get(mesh, frame);
+        if (gpu.parts.Length == 0) return;
+        if (seen) VisibleRenderers++;
+        var castMaterial = false;
+        foreach (var material in r.materials)
+        {
+            if (material == null) continue;
+            castMaterial |= material.shader != ShaderKind.Additive;
+            if (!seen) continue;
+            var item = new DrawItem
+            {
+                mesh = gpu,
+                material = material,
+                materialKey = RuntimeHelpers.GetHashCode(material),
+                receiveShadows = r.receiveShadows,
+                depth = Vector3.Dot(centre - camPos, camFwd),
+                model = model,
+            };
+            if (material.shader is ShaderKind.Lit or ShaderKind.Unlit) opaque.Add(item);
+            else blended.Add(item);
+        }
+        if (casts && castMaterial) casters.Add(new DrawItem { mesh = gpu, model = model });
+    }
+
+    static float MaxScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    void DrawShadowPass(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        shadows.Begin();
+        depthOnly.Use();
+        ShaderProgram.Set(depthViewProj, shadows.ViewProjection);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // thin one-sided shapes (floors, leaves) must cast from both sides
+        Rlgl.DisableBackfaceCulling();
+        casters.Sort(ByMesh);
+        DrawRuns(casters, bindMaterials: false);
+        Rlgl.EnableBackfaceCulling();
+        shadows.End(width, height);
+    }
+
+    /// <summary>Draws sorted items, each run of one mesh (and material) in instanced calls.</summary>
+    void DrawRuns(List<DrawItem> items, bool bindMaterials)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        Engine.Material bound = null;
+        var boundReceive = -1;
+        var i = 0;
+        while (i < span.Length)
+        {
+            ref var first = ref span[i];
+            if (bindMaterials)
+            {
+                if (!ReferenceEquals(first.material, bound))
+                {
+                    var before = current;
+                    Bind(first.material);
+                    bound = first.material;
+                    if (current != before) boundReceive = -1;
+                }
+                var receive = first.receiveShadows ? 1 : 0;
+                if (receive != boundReceive) { ShaderProgram.Set(current.receiveShadows, (float)receive); boundReceive = receive; }
+            }
+            var n = 0;
+            while (i < span.Length && n < models.Length && span[i].mesh == first.mesh
+                   && (!bindMaterials || (ReferenceEquals(span[i].material, first.material) && span[i].receiveShadows == first.receiveShadows)))
+                models[n++] = span[i++].model;
+            DrawInstances(first.mesh, bindMaterials ? current.models : depthModels, n);
+        }
+    }
+
+    unsafe void DrawInstances(GpuMesh mesh, int modelsLocation, int count)
+    {
+        ShaderProgram.Set(modelsLocation, models.AsSpan(0, count));
+        foreach (var part in mesh.parts)
+        {
+            Rlgl.EnableVertexArray(part.vao);
+            Rlgl.DrawVertexArrayElementsInstanced(0, part.indexCount, null, count);
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>Makes the material's shader variant current and gives it the material's values.</summary>
+    void Bind(Engine.Material m)
+    {
+        var layer1 = m.GetTexture(Engine.Material.BlendTex1);
+        var layer2 = m.GetTexture(Engine.Material.BlendTex2);
+        var layered = layer1 != null || layer2 != null;
+        var lit = m.shader is ShaderKind.Lit or ShaderKind.Transparent;
+        var variant = Variant(layered, shadowedFrame && lit);
+        if (variant != current)
+        {
+            variant.Use(frame, lighting);
+            current = variant;
+        }
+        ShaderProgram.Set(current.colDiffuse, m.color.ToVector4());
+        ShaderProgram.Set(current.emission, Rgb(m.emission));
+        ShaderProgram.Set(current.lit, lit ? 1f : 0f);
+        ShaderProgram.Set(current.glossiness, Math.Clamp(m.glossiness, 0f, 1f));
+        // additive light fades into the dark, not into the fog colour
+        ShaderProgram.Set(current.fogColor, m.shader == ShaderKind.Additive ? Vector3.Zero : Rgb(RenderSettings.fogColor));
+        BindTexture(0, m.GetTexture(Engine.Material.MainTex) ?? white);
+        if (layered)
+        {
+            BindTexture(1, layer1 ?? transparent);
+            BindTexture(2, layer2 ?? transparent);
+        }
+        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+    }
+
+    void BindTexture(int slot, Engine.Texture2D texture)
+    {
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(textures.Get(texture, frame).Id);
+    }
+
+    static void RestoreState(int width, int height)
+    {
+        Rlgl.DisableVertexArray();
+        for (var slot = 3; slot >= 0; slot--)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    static Vector3 Rgb(Engine.Color c) => new(c.r, c.g, c.b);
+
+    SurfaceShader Variant(bool layers, bool shadowed)
+        => surfaces[(layers ? 1 : 0) + (shadowed ? 2 : 0)] ??= new SurfaceShader(layers, shadowed);
+
+    public void Dispose()
+    {
+        shadows.Dispose();
+        foreach (var s in surfaces) s?.Dispose();
+        depthOnly.Dispose();
+    }
+}

@@ -1,0 +1,47 @@
+namespace PurrQuest.Engine;
+
+/// <summary>A text label: size, style, colour, alignment, word wrap and rich-text tags.</summary>
+public sealed class Text : UiGraphic
+{
+    public string text = "";
+    public Font font;
+    /// <summary>In reference pixels; scaled with the canvas.</summary>
+    public int fontSize = 14;
+    public FontStyle fontStyle;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public bool supportRichText = true;
+    /// <summary>Breaks lines at the rectangle's width; off, lines run past it.</summary>
+    public bool wrap = true;
+    public float lineSpacing = 1f;
+
+    [NotCloned] TextLayout cached;
+    [NotCloned] TextSettings cachedSettings;
+    [NotCloned] float cachedWidth = -1;
+
+    internal TextSettings SettingsAt(float scale) => new(text ?? "", fontSize * scale, fontStyle, supportRichText, wrap, lineSpacing);
+
+    internal TextLayout LayoutFor(IGraphics2D g, float width, float scale)
+    {
+        var s = SettingsAt(scale);
+        if (cached == null || cachedWidth != width || !cachedSettings.Equals(s))
+        {
+            cached = TextLayout.Build(g, s, width);
+            cachedSettings = s;
+            cachedWidth = width;
+        }
+        return cached;
+    }
+
+    internal override void Draw(IGraphics2D g, in UiNode node)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        LayoutFor(g, node.rect.width, node.scale).Draw(g, node.rect, alignment, drawColor, TextLayout.Clamp(stateTint with { a = stateTint.a * color.a }));
+    }
+
+    /// <summary>The size the text needs at a width (pixels), for content that grows with its text.</summary>
+    internal System.Numerics.Vector2 PreferredSize(IGraphics2D g, float width, float scale)
+    {
+        var layout = LayoutFor(g, width, scale);
+        return new System.Numerics.Vector2(layout.width, layout.height);
+    }
+}

@@ -1,0 +1,61 @@
+using PurrQuest.Engine;
+
+namespace PurrQuest.Game.Level;
+
+/// <summary>
+/// The level's touch controls bound to the player's cat: the stick, the jump control (held to
+/// charge, released to jump), the scratch and register/cooler buttons and the skateboard buttons.
+/// E presses whichever of those buttons is shown.
+/// </summary>
+public class OnScreenControls : Component
+{
+    public const string JoystickPath = "Joystick";
+    public const string JumpPath = "Jump";
+    public const string ScratchPath = "Scratch";
+    public const string MachinePath = "Machine";
+    public const string MountPath = "SkateOn";
+    public const string DismountPath = "SkateOff";
+
+    kockaskript cat;
+    Button jump;
+    bool jumpHeld;
+    Button[] actionButtons = [];
+
+    protected override void Start()
+    {
+        cat = AddUiManager.FindPlayerCat(out _);
+        if (cat == null) return;
+        if (Find<VirtualJoystick>(JoystickPath) is { } stick)
+        {
+            stick.onStartUse.AddListener(cat.pohyb);
+            stick.onEndUse.AddListener(cat.pohyb2);
+        }
+        jump = Find<Button>(JumpPath);
+        var scratch = Bind(ScratchPath, cat.skrabani);
+        // one button serves the market's registers and the offices' coolers; each action checks its scene
+        var machine = Bind(MachinePath, cat.otevreniPokladny);
+        machine?.onClick.AddListener(cat.otevreniVody);
+        actionButtons = new[] { scratch, machine, Bind(MountPath, cat.nasednoutNaSkate), Bind(DismountPath, cat.sesednoutZeSkate) }
+            .Where(b => b != null).ToArray();
+    }
+
+    T Find<T>(string path) where T : class => transform.Find(path)?.gameObject.GetComponent<T>();
+
+    Button Bind(string path, Action action)
+    {
+        var button = Find<Button>(path);
+        button?.onClick.AddListener(action);
+        return button;
+    }
+
+    protected override void Update()
+    {
+        if (cat == null) return;
+        var held = jump != null && jump.gameObject.activeInHierarchy && jump.isPressed;
+        if (held) cat.zacatekSkok();
+        else if (jumpHeld) cat.skok();
+        jumpHeld = held;
+        if (Input.GetKeyDown(KeyCode.E) && !cat.pauzaBool)
+            actionButtons.FirstOrDefault(b => b.gameObject.activeInHierarchy)?.onClick.Invoke();
+    }
+}

@@ -1,0 +1,418 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+
+namespace PurrQuest.Game.Level;
+
+// what the cat touches, the actions it starts, and the counts props report
+public partial class kockaskript
+{
+    const float ActionSeconds = 5f;
+    const float PeopleCooldown = 5f;
+    const float CarouselScoringSeconds = 180f;
+    const float TrampolineSeconds = 4f;
+    const float SlideNearDistance = 10f;
+    const float SlideSlopeLimit = 20f;
+    const float GroundSlopeLimit = 65f;
+
+    public GameObject kolidujiciObjekt;
+    public bool koberec;
+    public bool kopirkaTrigger;
+    public bool pokladna;
+    public bool CoolerTrigger;
+    public bool kreslo;
+    public bool cooldownNaLidi;
+    public bool bezOdmeny = true;
+    public bool skluzavka;
+    public GameObject skluzavkaObjekt;
+    public Collider predniKollider;
+    public bool zaplyTrigger;
+    public float distance;
+    public GameObject mic;
+    public bool parentMic;
+    public bool konecS;
+
+    static bool IsOffice(string scene) => scene is SceneNames.Offices or SceneNames.NewOffices;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.gameObject;
+        var tag = go.tag;
+        var objectName = go.name;
+        var single = SinglePlayer;
+
+        if (tag == "podlaha") TouchFloor();
+        if (tag == "Vanoce") OpenGift(go, other);
+        if (tag == "Vanoce2") OpenSmallGift(go);
+        if (objectName == "kolotoc_karusol")
+        {
+            if (konecS) return;
+            AddScore(Rng.Range(2, 15));
+            Invoke(nameof(konecScoreKolotoc), CarouselScoringSeconds);
+        }
+        if (objectName is "Pisk1" or "Pisk2") AddScore(Rng.Range(7, 20));
+        if (tag == "Skluzavka" && EnterSlide(objectName)) return;
+        if (tag == "karusel")
+        {
+            if (kolotoc) return;
+            BoardCarousel(go);
+        }
+        if (tag == "meal")
+        {
+            if (IsOffice(SceneName)) return;
+            go.tag = "Untagged";
+            CounterStep(ref food, foodMax, ref foodDone, Objective.Food, writeRow: single);
+            if (go.GetComponent<Destructible>() is { } breakable) breakable.ukol = true;
+        }
+        if (tag == "chicken")
+        {
+            PlayClip(5);
+            go.tag = "Untagged";
+            go.SetActive(false);
+            CounterStep(ref secretFood, secretFoodMax, ref secretFoodDone, Objective.SecretFood, writeRow: single);
+        }
+        if (single && objectName.StartsWith("carpet"))
+        {
+            koberec = true;
+            OfferAction(0, go);
+        }
+        if (single && tag == "Pokladna")
+        {
+            pokladna = true;
+            OfferAction(3, go);
+        }
+        if (single && objectName == "mesh_cooler_01")
+        {
+            CoolerTrigger = true;
+            OfferAction(3, go);
+        }
+        if (objectName.StartsWith("GIANT"))
+        {
+            go.SetActive(false);
+            CounterStep(ref mysi, mysiMax, ref mysiDone, Objective.Mysi, writeRow: single);
+            PlayClip(0);
+        }
+        if (single && objectName.StartsWith("PREF_office_printer_02"))
+        {
+            kopirkaTrigger = true;
+            OfferAction(0, go);
+        }
+        if (single && objectName == "araneae_tenebrae") HitSpider(go);
+        if (IsArmchair(objectName))
+        {
+            OfferAction(0, go);
+            kreslo = true;
+        }
+        if (objectName.StartsWith("M_") && !cooldownNaLidi)
+        {
+            cooldownNaLidi = true;
+            Invoke(nameof(lidiZnova), PeopleCooldown);
+            go.GetComponent<AudioSource>()?.Play();
+        }
+        if (tag == "Balonek") TouchBalloon(go);
+        if (tag == "Kolotoc")
+        {
+            go.tag = "Untagged";
+            CounterStep(ref rideActual, rideMax, ref rideDone, Objective.Ride, writeRow: true);
+        }
+        if (tag == "Trampolina") TouchTrampoline(go);
+        if (tag is "skate1" or "skate2" || tag == "skate3" && !naSkatu) OfferBoard(go);
+    }
+
+    static bool IsArmchair(string objectName)
+        => objectName.StartsWith("arm") || objectName.StartsWith("couch") || objectName.StartsWith("chair") || objectName.StartsWith("PREF_chair_03");
+
+    void TouchFloor()
+    {
+        trampoline = false;
+        SetBool("JumpDown", CurrentState("A_jump_idle"));
+        SetBool("skok", false);
+    }
+
+    void OfferAction(int button, GameObject target)
+    {
+        SetActive(ovladani, button, true);
+        kolidujiciObjekt = target;
+    }
+
+    void OpenGift(GameObject gift, Collider giftCollider)
+    {
+        AddScore(Rng.Range(2, 70));
+        giftCollider.enabled = false;
+        gift.GetComponent<AudioSource>()?.Play();
+        if (gift.GetComponent<Vanoce>() is { } look)
+        {
+            look.rozbity?.SetActive(true);
+            if (gift.name == "Crystal_01") look.mr?.SetActive(false);
+            else if (look.mr?.GetComponent<MeshRenderer>() is { } mesh) mesh.enabled = false;
+        }
+        Destroy(gift, 5f);
+    }
+
+    void OpenSmallGift(GameObject gift)
+    {
+        AddScore(Rng.Range(2, 50));
+        if (gift.GetComponent<BoxCollider>() is { } box) box.enabled = false;
+        if (gift.GetComponent<Vanoce>()?.mr?.GetComponent<MeshRenderer>() is { } mesh) mesh.enabled = false;
+        gift.GetComponent<AudioSource>()?.Play();
+        Destroy(gift, 2f);
+    }
+
+    // spiders live through a few hits; a dead one renames itself so that it is not hit again
+    void HitSpider(GameObject spider)
+    {
+        spider.SendMessage("Damage");
+        var dead = spider.name == "deadSpider";
+        CounterStep(ref pavouci, pavouciMax, ref pavouciDone, Objective.Pavouci, writeRow: dead, raise: dead);
+        PlayClip(0);
+    }
+
+    void TouchBalloon(GameObject part)
+    {
+        var balloon = part.transform.parent?.parent?.gameObject;
+        if (part.name == "Provazek") balloon?.SendMessage("uleti");
+        if (part.name != "Balonek") return;
+        balloon?.SendMessage("vybuchh");
+        CounterStep(ref popActual, popMax, ref popDone, Objective.Pop, writeRow: true);
+        AddScore(Rng.Range(10, 35));
+        if (!SinglePlayer) gameObject.SendMessage("odmena");
+    }
+
+    void TouchTrampoline(GameObject trampolineObject)
+    {
+        if (trampolineObject.name == "Arch27_066_21" && !trampolineDone)
+        {
+            trampolineObject.name = "Tramp";
+            CounterStep(ref trampolineActual, trampolineMax, ref trampolineDone, Objective.Trampoline, writeRow: true);
+        }
+        jumpSpeedNew = Rng.Range(15, 25);
+        trampoline = true;
+        trampolineObject.GetComponent<AudioSource>()?.Play();
+        Invoke(nameof(trampolineKonec), TrampolineSeconds);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var go = other.gameObject;
+        var tag = go.tag;
+        var objectName = go.name;
+        if (tag == "karusel") LeaveCarousel();
+        if (IsBoardTag(tag)) HideBoardButtons();
+        if (tag == "Trampolina") jumpSpeedNew = RestJumpSpeed;
+        if (objectName.StartsWith("carpet")) koberec = WithdrawAction(0);
+        if (objectName.StartsWith("PREF_office_printer_02")) kopirkaTrigger = WithdrawAction(0);
+        if (SinglePlayer && tag == "Pokladna") pokladna = WithdrawAction(3);
+        if (SinglePlayer && objectName == "mesh_cooler_01") CoolerTrigger = WithdrawAction(3);
+        if (objectName.StartsWith("arm") || objectName.StartsWith("couch")) kreslo = WithdrawAction(0);
+    }
+
+    /// <summary>Hides an action button and forgets its target; returns the cleared flag.</summary>
+    bool WithdrawAction(int button)
+    {
+        SetActive(ovladani, button, false);
+        kolidujiciObjekt = null;
+        return false;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var go = collision.gameObject;
+        if (go == null) return;
+        if (go.CompareTag("ObjectZem"))
+        {
+            Pulse(scoreLabel?.gameObject);
+            go.GetComponent<AudioSource>()?.Play();
+            var points = SceneName == SceneNames.Market ? Rng.Range(7, 20) : Rng.Range(10, 35);
+            AddScore(points);
+            if (!SinglePlayer) gameObject.SendMessage("prenos", points);
+            go.tag = "Untagged";
+        }
+        if (go.CompareTag("trashCan") && !koseDone)
+        {
+            go.tag = "Untagged";
+            CounterStep(ref kose, koseMax, ref koseDone, Objective.Kose, writeRow: SinglePlayer);
+        }
+        if (go.CompareTag("tyce") && !tyceDone)
+        {
+            go.tag = "Untagged";
+            CounterStep(ref tyce, tyceMax, ref tyceDone, Objective.Tyce, writeRow: SinglePlayer);
+        }
+    }
+
+    // a slide ride carries a ball or another cat along, once a level
+    protected override void OnCollisionStay(Collision collision)
+    {
+        var go = collision.gameObject;
+        if (!skluzavka || parentMic || go == null || !(go.CompareTag("Ball") || go.CompareTag("Kocka"))) return;
+        parentMic = true;
+        mic = go;
+        Debug.Log(go.name);
+        if (parentObj != null) go.transform.SetParent(parentObj.transform);
+    }
+
+    // ---- slides ----
+
+    /// <summary>Starts a ride when the heading fits the slide; true when the contact's handling stops here.</summary>
+    bool EnterSlide(string slide)
+    {
+        if (slide == "MrtvaZona")
+        {
+            // the ride's own end must not come later and pay for a ride the dead zone spoiled
+            CancelInvoke(nameof(skluzavkaKonec));
+            bezOdmeny = true;
+            skluzavkaKonec();
+            return false;
+        }
+        var heading = parentObj != null ? parentObj.transform.eulerAngles.Y : 0f;
+        var seconds = SlideRide(slide, heading);
+        if (seconds < 0f) return true;
+        if (seconds == 0f) return false;
+        if (slide == "Zelena_skluzavka") Debug.Log(slide);
+        var slideAnimator = parentObj?.GetComponent<Animator>();
+        slideAnimator?.Play(slide);
+        if (slideAnimator != null) slideAnimator.applyRootMotion = true;
+        skluzavka = true;
+        if (controller != null) controller.slopeLimit = SlideSlopeLimit;
+        Invoke(nameof(skluzavkaKonec), seconds);
+        return false;
+    }
+
+    /// <summary>
+    /// How long a slide's ride lasts at this heading (degrees): a positive time rides, 0 means no
+    /// ride but the contact goes on, a negative time means no ride and the contact stops.
+    /// </summary>
+    public static float SlideRide(string slide, float heading) => slide switch
+    {
+        "Zluta_skluzavka" or "Oranzova_skluzavka" => heading > 25f && heading < 335f ? -1f : 4f,
+        "Modra_skluzavka" => heading > 30f && heading < 90f ? 3f : 0f,
+        "Zelena_skluzavka" => heading > 15f && heading < 300f ? -1f : 2f,
+        _ => 0f,
+    };
+
+    public void skluzavkaKonec()
+    {
+        if (controller != null) controller.slopeLimit = GroundSlopeLimit;
+        if (!bezOdmeny)
+        {
+            var points = Rng.Range(50, 150);
+            if (SinglePlayer) AddScore(points);
+            else gameObject.SendMessage("prenos", points);
+        }
+        var slideAnimator = parentObj?.GetComponent<Animator>();
+        if (slideAnimator != null) slideAnimator.applyRootMotion = false;
+        mic?.transform.SetParent(null);
+        bezOdmeny = false;
+        skluzavka = false;
+    }
+
+    public void predniCollider()
+    {
+        if (skluzavkaObjekt == null) return;
+        distance = System.Numerics.Vector3.Distance(transform.position, skluzavkaObjekt.transform.position);
+        zaplyTrigger = distance >= SlideNearDistance;
+        if (predniKollider != null) predniKollider.enabled = zaplyTrigger;
+    }
+
+    public void lidiZnova() => cooldownNaLidi = false;
+
+    public void konecScoreKolotoc() => konecS = true;
+
+    // ---- actions ----
+
+    public void skrabani()
+    {
+        CloseUp(true);
+        animation?.Play("C_massage");
+        SetActive(ovladani, 0, false);
+        SetActive(ovladani, 1, false);
+        SetActive(ovladani, 2, false);
+        PlayClip(1);
+        if (kolidujiciObjekt != null) kolidujiciObjekt.name = "xx";
+        Invoke(nameof(skrabani2), ActionSeconds);
+    }
+
+    public void skrabani2()
+    {
+        var single = SinglePlayer;
+        if (koberec)
+        {
+            CounterStep(ref koberce, koberceMax, ref koberceDone, Objective.Koberce, writeRow: single);
+            koberec = false;
+        }
+        if (kreslo)
+        {
+            CounterStep(ref armchair, armchairMax, ref armChairDone, Objective.Armchair, writeRow: single);
+            kreslo = false;
+        }
+        if (kopirkaTrigger)
+        {
+            kolidujiciObjekt?.BroadcastMessage("funkce");
+            CounterStep(ref kopirka, kopirkaMax, ref kopirkaDone, Objective.Kopirka, writeRow: single);
+            kopirkaTrigger = false;
+        }
+        EndAction();
+    }
+
+    public void otevreniPokladny()
+    {
+        if (SceneName != SceneNames.Market) return;
+        StartMachineAction(nameof(zavreniPokladny));
+    }
+
+    public void otevreniVody()
+    {
+        if (!IsOffice(SceneName)) return;
+        StartMachineAction(nameof(zavreniVody));
+    }
+
+    void StartMachineAction(string finish)
+    {
+        pohyb2();
+        CloseUp(true);
+        animation?.Play(Profile.GetInt(ProfileKeys.Worn.CatModel) == 0 ? "D_chodai" : "HRANI");
+        for (var i = 0; i < 4; i++) SetActive(ovladani, i, false);
+        PlayClip(Rng.Range(3, 5));
+        if (kolidujiciObjekt != null) kolidujiciObjekt.tag = "Untagged";
+        Invoke(finish, ActionSeconds);
+    }
+
+    public void zavreniPokladny()
+    {
+        if (!pokladna) return;
+        CounterStep(ref pokladnyCount, pokladnyCountMax, ref pokladnyDone, Objective.Pokladny, writeRow: SinglePlayer);
+        pokladna = false;
+        EndAction();
+    }
+
+    public void zavreniVody()
+    {
+        if (!CoolerTrigger) return;
+        kolidujiciObjekt?.BroadcastMessage("funkce");
+        CounterStep(ref Cooler, CoolerMax, ref CoolerDone, Objective.Cooler, writeRow: SinglePlayer);
+        CoolerTrigger = false;
+        EndAction();
+    }
+
+    void EndAction()
+    {
+        animation?.Play("A_idle");
+        CloseUp(false);
+        SetActive(ovladani, 1, true);
+        SetActive(ovladani, 2, true);
+    }
+
+    void CloseUp(bool on)
+    {
+        SetActive(kamery, 0, !on);
+        SetActive(kamery, 1, on);
+    }
+
+    // ---- counts reported by props ----
+
+    public void BallSlide() => CounterStep(ref ballActual, ballMax, ref ballDone, Objective.Ball, writeRow: true, rowPulse: true);
+    public void BallFontana() => CounterStep(ref ballPoolActual, ballPoolMax, ref ballPoolDone, Objective.BallPool, writeRow: true, rowPulse: true);
+    public void rozbitMonitor() => CounterStep(ref monitor, monitorMax, ref monitorDone, Objective.Monitor, writeRow: true, rowPulse: true);
+    public void zapalitSklad() => CounterStep(ref sklad, skladMax, ref skladDone, Objective.Sklad, writeRow: true, rowPulse: true);
+    public void Food() => CounterStep(ref food, foodMax, ref foodDone, Objective.Food, writeRow: SinglePlayer);
+    public void cedulee() => CounterStep(ref cedule, ceduleMax, ref ceduleDone, Objective.Cedule, writeRow: SinglePlayer);
+    public void pridatVazy() => CounterStep(ref vases, maxVases, ref vaseDone, Objective.Vases, writeRow: true);
+}

@@ -1,0 +1,81 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+using static PurrQuest.Game.Core.ProfileKeys.Worn;
+
+namespace PurrQuest.Game.Level;
+
+// the cat's fur and outfit from the profile, and the level's labels in the chosen language
+public partial class kockaskript
+{
+    const int BestQuality = 4;
+
+    public Texture2D[] textury;
+    public Texture2D[] noveTextury;
+    public Texture2D[] TexturyOblecky;
+    public Texture2D[] TexturyPonozky;
+    public GameObject[] Cepice;
+    public GameObject[] obojky;
+    public GameObject[] privesky;
+    public GameObject[] brejle;
+    public GameObject[] Vlajky;
+    /// <summary>The material of the cat's skinned mesh: fur, clothes and socks.</summary>
+    public Material furMaterial;
+    public int qualityLevel;
+    public Text[] labelyENG, labelyRU, labelyBRA, labelyESP, labelyTUR, labelyPOL, labelyITA, labelyGER, labelyIND, labelyFRA;
+
+    // the first frame's set-up, in the order the outfit and the objectives depend on each other
+    void PrepareLevel()
+    {
+        var catType = Profile.GetInt(CatModel);
+        if (catType != 0) PutOnClothes(Profile.GetInt(Clothes));
+        if (SceneName == SceneNames.Market) LowerMarketCost();
+        Wear(Vlajky, Flag);
+        Wear(brejle, Glasses);
+
+        SettleLevelKind();
+        if (zahrada && typhry != 1 && skateObjekty.Length > 1) skateObjekty[1] = GameObject.FindWithTag("skate1");
+        if (typhry == 1) WriteInitialObjectives();
+
+        Wear(Cepice, Hat);
+        Wear(obojky, Collar);
+        Wear(privesky, Pendant);
+        if (furMaterial != null) furMaterial.mainTexture = Item(catType != 0 ? noveTextury : textury, Profile.GetInt(Skin));
+    }
+
+    void PutOnClothes(int clothes)
+    {
+        if (furMaterial == null) return;
+        furMaterial.SetTexture(Material.BlendTex1, clothes != 0 ? Item(TexturyOblecky, clothes) : null);
+        furMaterial.SetTexture(Material.BlendTex2, clothes != 0 ? Item(TexturyPonozky, clothes) : null);
+    }
+
+    void LowerMarketCost()
+    {
+        qualityLevel = QualitySettings.qualityLevel;
+        if (qualityLevel > BestQuality)
+        {
+            QualitySettings.shadowDistance = 20f;
+            QualitySettings.lodBias = 1.2f;
+        }
+        else QualitySettings.shadowDistance = 0f;
+    }
+
+    static void Wear(GameObject[] items, string key) => Item(items, Profile.GetInt(key))?.SetActive(true);
+
+    static T Item<T>(T[] items, int index) where T : class
+        => items != null && index >= 0 && index < items.Length ? items[index] : null;
+
+    /// <summary>Shows the level labels of the current language and hides the other nine sets.</summary>
+    public void nastavitJazyky()
+    {
+        var sets = LabelSets();
+        var count = labelyENG?.Length ?? 0;
+        foreach (var set in sets)
+            for (var i = 0; i < count && set != null && i < set.Length; i++)
+                set[i]?.gameObject.SetActive(false);
+        if (Item(sets, lang) is not { } shown) return;
+        foreach (var labelText in shown) labelText?.gameObject.SetActive(true);
+    }
+
+    Text[][] LabelSets() => [labelyENG, labelyRU, labelyBRA, labelyESP, labelyTUR, labelyPOL, labelyITA, labelyGER, labelyIND, labelyFRA];
+}

@@ -1,0 +1,462 @@
+using System.Collections;
+using System.Numerics;
+using App;
+using PurrQuest.Engine;
+using PurrQuest.Game.Ads;
+using PurrQuest.Game.Core;
+
+namespace PurrQuest.Game.Level;
+
+/// <summary>
+/// The player's cat in a level: movement from the joystick, the charged jump, trampoline bounces,
+/// carousel and skateboard rides, pause and leaving the level. The objectives, contacts and looks
+/// live in the other parts of this class.
+/// </summary>
+public partial class kockaskript : Component
+{
+    public const float AxisSpeedOnFoot = 1.2f;
+    public const float AxisSpeedOnBoard = 2f;
+    public const float RestJumpSpeed = 6f;
+    const float ChargeRate = 1.2f;
+    const float GroundedFall = -2f;
+    // the gravity factor scales the world's gravity, so a jump from rest rises about 1.4 m and a
+    // trampoline launch comes down again within the bounce's 4 s
+    const float GravityScale = 1.2f;
+    const float MinSpeedCoefficient = 1f;
+    const float MaxSpeedCoefficient = 2.7f;
+    const float BrakeFactor = 7f;
+    const float RunThreshold = 0.6f;
+    const float MaxRunAnimationSpeed = 1.6f;
+    const float TakeOffWindow = 0.2f;
+    const float CarouselLean = -35f;
+    const string StoreLink = "market://details?id=com.velmora.purrquest";
+
+    public VirtualJoystick joystick;
+    public Slider skokSlider;
+    public GameObject controls;
+    public GameObject[] ovladani = new GameObject[4];
+    public GameObject[] kamery = new GameObject[2];
+    public GameObject[] skateTlacitka = new GameObject[2];
+    public GameObject[] skateObjekty = new GameObject[2];
+    public GameObject parentObj;
+    public CharacterController controller;
+    public float silaSkoku;
+    public bool skokk;
+    public bool skokkk;
+    public float jumpSpeedNew = RestJumpSpeed;
+    public float gravity = 2f;
+    public Vector3 moveDirection;
+    public Vector3 PoziceSkatuVector;
+    public float yRotaceSkate;
+    public bool kolotoc;
+    public GameObject kocka;
+    public GameObject[] pauseObj = new GameObject[2];
+    public bool pauzaBool;
+    public bool movement;
+    public bool skakani;
+    public int typhry;
+    public string SkateName = "Zadnyskate";
+    public bool naSkatu;
+    public bool SkateRPCStart = true;
+    public GameObject rootKocka;
+    public int lang;
+    public bool reklama2 = true;
+    public Animator animation;
+    public Slider SliderSkok;
+    public GameObject UIRoot;
+    public DurationTimer Jumptimer = new(false);
+    public float speedCoefficient;
+    public float accelerationSpeed = 0.6f;
+    public bool trampoline;
+    public Slider loadingUI;
+    public AddUiManager _addUiManager;
+    public Text scoreText;
+
+    static readonly string[] BoardTags = ["skate1", "skate2", "skate3"];
+
+    bool SinglePlayer => Profile.GetInt(ProfileKeys.SinglePlayer) == 1;
+    static string SceneName => Runtime.Current.Scenes.activeScene.name;
+    bool Grounded => controller != null && controller.isGrounded;
+
+    protected override void Awake()
+    {
+        _addUiManager = FindObjectOfType<AddUiManager>();
+        scoreText = _addUiManager?.ScoreText;
+        jumpSpeedNew = RestJumpSpeed;
+        if (!SinglePlayer) rootKocka = transform.root.gameObject;
+        SkateRPCStart = true;
+        Invoke(nameof(RPCSkate), 0.5f);
+        controller = transform.parent?.gameObject.GetComponent<CharacterController>();
+        if (controller == null) Debug.LogError($"kockaskript on {name}: the parent object has no character controller");
+        if (SceneName is SceneNames.Garden or SceneNames.AmusementPark && controller != null)
+        {
+            controller.slopeLimit = 65f;
+            controller.center = new Vector3(0f, 0.2f, 0.02f);
+            controller.height = 0.45f;
+        }
+        if (SceneName is SceneNames.Garden or SceneNames.AmusementPark && !SinglePlayer)
+            skluzavkaObjekt = GameObject.FindWithTag("SkluzavkaObjekt");
+        ReklamaManager.BannerHide();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_addUiManager == null) return;
+        middleGUI = CopySlots(_addUiManager.middleGUI, 4);
+        pauseObj = CopySlots(_addUiManager.pauseObj, 2);
+        questy = CopySlots(_addUiManager.questy, 6);
+    }
+
+    static GameObject[] CopySlots(GameObject[] source, int count)
+    {
+        var copy = new GameObject[count];
+        if (source != null) Array.Copy(source, copy, Math.Min(count, source.Length));
+        return copy;
+    }
+
+    protected override void Start()
+    {
+        animation = GetComponent<Animator>();
+        if (SliderSkok != null) SliderSkok.value = silaSkoku;
+        SetAxisSpeed(AxisSpeedOnFoot);
+        typhry = Profile.GetInt(ProfileKeys.SinglePlayer);
+        lang = Profile.GetInt(ProfileKeys.Language);
+        Time.timeScale = 1f;
+        PrepareLevel();
+        if (UIRoot != null)
+        {
+            UIRoot.transform.SetParent(null);
+            UIRoot.SetActive(false);
+        }
+        if (typhry == 1) ReklamaManager.Show();
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.deltaTime;
+        if (scoreText != null) scoreText.text = skore.ToString();
+
+        if (!Grounded || !Jumptimer.Done() || trampoline) moveDirection.Y += gravity * GravityScale * Physics.gravity.Y * dt;
+        else moveDirection.Y = GroundedFall;
+
+        var v = VerticalAxis();
+        controller?.Move(moveDirection * dt + transform.forward * v * dt * AxisSpeed() * speedCoefficient);
+
+        speedCoefficient += (v > RunThreshold ? accelerationSpeed : -BrakeFactor * accelerationSpeed) * dt;
+        speedCoefficient = Math.Clamp(speedCoefficient, MinSpeedCoefficient, MaxSpeedCoefficient);
+
+        if (CurrentState("A_run")) animation.speed = MathF.Min(speedCoefficient * 0.8f, MaxRunAnimationSpeed);
+
+        if (Input.GetKey(KeyCode.Space) && !skokk) zacatekSkok();
+        if (Input.GetKeyUp(KeyCode.Space)) skok();
+
+        CheckLevelEnd();
+        Land();
+        Bounce();
+        LaunchOrRide();
+    }
+
+    void Land()
+    {
+        if (!skokk || !Jumptimer.Done()) return;
+        if (moveDirection.Y < 0f) SetBool("JumpDown", true);
+        if (!Grounded) return;
+        skokk = skokkk = false;
+        jumpSpeedNew = RestJumpSpeed;
+        skakani = false;
+        SetBool("skok", false);
+        SetBool("JumpDown", CurrentState("A_jump_idle"));
+    }
+
+    void Bounce()
+    {
+        if (!trampoline) return;
+        if (Grounded && Jumptimer.Done())
+        {
+            moveDirection.Y = GroundedFall;
+            Launch();
+        }
+        else SetBool(moveDirection.Y > 0f ? "skok" : "JumpDown", true);
+        if (Grounded)
+        {
+            SetBool("skok", false);
+            SetBool("JumpDown", false);
+        }
+    }
+
+    void LaunchOrRide()
+    {
+        if (!kolotoc)
+        {
+            if (Grounded && skokk) Launch();
+            return;
+        }
+        if (skokk)
+        {
+            DetachFromCarousel();
+            Debug.Log("kolopryc");
+        }
+        if (kocka != null) SetPitch(kocka, CarouselLean);
+    }
+
+    // the cat's own velocity goes into world space; the launch speed replaces its vertical part
+    void Launch()
+    {
+        moveDirection = transform.TransformDirection(moveDirection);
+        moveDirection.Y = jumpSpeedNew;
+    }
+
+    /// <summary>Builds up the jump charge; a full charge jumps by itself.</summary>
+    public void zacatekSkok()
+    {
+        if (!Grounded || skokkk) return;
+        silaSkoku += Time.deltaTime * ChargeRate;
+        ShowCharge(silaSkoku);
+        if (silaSkoku >= 1f)
+        {
+            skok();
+            ShowCharge(0f);
+        }
+    }
+
+    void ShowCharge(float value)
+    {
+        if (skokSlider != null) skokSlider.value = value;
+        if (SliderSkok != null) SliderSkok.value = value;
+    }
+
+    /// <summary>Take-off with the charge the slider holds.</summary>
+    public void skok()
+    {
+        if (SliderSkok != null) SliderSkok.value = 0f;
+        silaSkoku = skokSlider != null ? skokSlider.value : silaSkoku;
+        skakani = true;
+        if (skokkk) return;
+        skokkk = true;
+        animation?.Play("A_jump_start");
+        SetBool("skok", true);
+        skokk = true;
+        Jumptimer.Run(TakeOffWindow);
+        jumpSpeedNew += TakeOffBoost(SceneName, silaSkoku);
+        silaSkoku = 0f;
+        if (skokSlider != null) skokSlider.value = 0f;
+    }
+
+    /// <summary>What a take-off adds to the launch speed: less in the market and the offices.</summary>
+    public static float TakeOffBoost(string scene, float charge)
+        => scene is SceneNames.Market or SceneNames.Offices or SceneNames.NewOffices ? 1f + 5f * charge : 2f + 5.2f * charge;
+
+    public void skok3()
+    {
+        skakani = false;
+        jumpSpeedNew = RestJumpSpeed;
+        skokkk = false;
+    }
+
+    public void trampolineKonec() => trampoline = false;
+
+    public void pohyb() => SetMovement(true);
+    public void pohyb2() => SetMovement(false);
+
+    void SetMovement(bool moving)
+    {
+        movement = moving;
+        if (!naSkatu) SetBool("pohyb", moving);
+    }
+
+    public void RPCSkate() => SkateRPCStart = false;
+
+    // ---- carousel ----
+
+    void BoardCarousel(GameObject carousel)
+    {
+        kolotoc = true;
+        if (kocka == null) return;
+        kocka.transform.SetParent(carousel.transform);
+        kocka.transform.localPosition = carousel.transform.localPosition;
+        SetPitch(kocka, CarouselLean);
+    }
+
+    void LeaveCarousel()
+    {
+        Invoke(nameof(kolotocVypnuto), 0.1f);
+        DetachFromCarousel();
+    }
+
+    void DetachFromCarousel()
+    {
+        if (kocka == null) return;
+        kocka.transform.SetParent(SinglePlayer ? null : rootKocka?.transform);
+        SetPitch(kocka, 0f);
+    }
+
+    public void kolotocVypnuto()
+    {
+        kolotoc = false;
+        if (kocka != null) SetPitch(kocka, 0f);
+    }
+
+    static void SetPitch(GameObject target, float pitch)
+    {
+        var y = target.transform.localEulerAngles.Y;
+        target.transform.localEulerAngles = new Vector3(pitch, y, 0f);
+    }
+
+    // ---- skateboard ----
+
+    static bool IsBoardTag(string tag) => Array.IndexOf(BoardTags, tag) >= 0;
+
+    void OfferBoard(GameObject board)
+    {
+        SetActive(skateTlacitka, 0, true);
+        if (skateObjekty.Length > 1) skateObjekty[1] = board;
+        SkateName = board.tag;
+        if (!SinglePlayer) rootKocka?.SendMessage("SkateName", SkateName);
+    }
+
+    void HideBoardButtons()
+    {
+        SetActive(skateTlacitka, 0, false);
+        SetActive(skateTlacitka, 1, false);
+    }
+
+    public void nasednoutNaSkate()
+    {
+        if (SceneName == SceneNames.Christmas) Spawn_tajnySkate.vypnuto = true;
+        if (!SinglePlayer)
+        {
+            gameObject.SendMessage("Skate");
+            return;
+        }
+        MountBoard();
+    }
+
+    void MountBoard()
+    {
+        SetAxisSpeed(AxisSpeedOnBoard);
+        naSkatu = true;
+        SetActive(skateTlacitka, 0, false);
+        SetActive(skateTlacitka, 1, true);
+        SetActive(skateObjekty, 0, true);
+        SetActive(skateObjekty, 1, false);
+    }
+
+    public void sesednoutZeSkate()
+    {
+        if (!SinglePlayer)
+        {
+            gameObject.SendMessage("SkateZesednout");
+            return;
+        }
+        DismountBoard();
+        PutBoardDown(transform.parent);
+    }
+
+    void DismountBoard()
+    {
+        SetAxisSpeed(AxisSpeedOnFoot);
+        naSkatu = false;
+        SetActive(skateObjekty, 0, false);
+        SetActive(skateObjekty, 1, true);
+    }
+
+    void PutBoardDown(Transform at)
+    {
+        var board = skateObjekty.Length > 1 ? skateObjekty[1] : null;
+        if (board == null || at == null) return;
+        board.transform.SetPositionAndRotation(at.position, at.rotation);
+    }
+
+    public void nasednoutNaSkate2() => InvokeRepeating(nameof(nasednoutNaSkateRPC), 0.2f, 0.5f);
+    public void sesednoutZeSkate2() => InvokeRepeating(nameof(sesednoutZeSkateRPC), 0.2f, 0.5f);
+
+    public void nasednoutNaSkateRPC()
+    {
+        if (naSkatu || !IsBoardTag(SkateName)) return;
+        CancelInvoke(nameof(nasednoutNaSkateRPC));
+        if (skateObjekty.Length > 1) skateObjekty[1] = GameObject.FindWithTag(SkateName);
+        MountBoard();
+    }
+
+    public void sesednoutZeSkateRPC()
+    {
+        if (!IsBoardTag(SkateName)) return;
+        CancelInvoke(nameof(sesednoutZeSkateRPC));
+        DismountBoard();
+        var board = skateObjekty.Length > 1 ? skateObjekty[1] : null;
+        if (board == null) return;
+        if (SkateRPCStart)
+        {
+            board.transform.SetPositionAndRotation(PoziceSkatuVector, Mathf.Euler(0f, yRotaceSkate, 0f));
+            return;
+        }
+        PutBoardDown(transform.parent);
+        if (transform.parent == null) return;
+        PoziceSkatuVector = transform.parent.position;
+        yRotaceSkate = transform.parent.eulerAngles.Y;
+        rootKocka?.SendMessage("SkatePozice", PoziceSkatuVector);
+        rootKocka?.SendMessage("SkateRotace", yRotaceSkate);
+    }
+
+    // ---- pause and leaving ----
+
+    public void pauza()
+    {
+        if (reklama2)
+        {
+            ReklamaManager.Show();
+            ReklamaManager.Banner(BannerPosition.BOTTOM);
+            reklama2 = false;
+        }
+        pauzaBool = !pauzaBool;
+        if (!pauzaBool) ReklamaManager.BannerHide();
+        SetActive(pauseObj, 0, pauzaBool);
+        SetActive(pauseObj, 1, !pauzaBool);
+        SetActive(ovladani, 1, !pauzaBool);
+        SetActive(ovladani, 2, !pauzaBool);
+        Time.timeScale = pauzaBool ? 0f : 1f;
+    }
+
+    public void tomenu()
+    {
+        PlayLoading(SceneNames.Menu);
+        Time.timeScale = 1f;
+    }
+
+    public void PlayLoading(string NameLevel) => StartCoroutine(Loading(NameLevel));
+
+    IEnumerator Loading(string nameLevel)
+    {
+        loadingUI?.gameObject.SetActive(true);
+        var load = Runtime.Current.Scenes.LoadSceneAsync(nameLevel);
+        while (!load.isDone)
+        {
+            yield return null;
+            if (loadingUI != null) loadingUI.value = load.progress;
+        }
+        Debug.Log("load done");
+        ReklamaManager.BannerHide();
+    }
+
+    public void KockaPro() => Application.OpenURL(StoreLink);
+
+    // ---- small helpers shared by the parts of this class ----
+
+    float VerticalAxis() => joystick != null ? joystick.VerticalAxis : Input.GetAxis("Vertical");
+
+    float AxisSpeed() => joystick != null ? joystick.verticalAxisSpeed : AxisSpeedOnFoot;
+
+    void SetAxisSpeed(float speed)
+    {
+        if (joystick != null) joystick.verticalAxisSpeed = speed;
+    }
+
+    void SetBool(string parameter, bool value) => animation?.SetBool(parameter, value);
+
+    bool CurrentState(string state) => animation != null && animation.GetCurrentAnimatorStateInfo(0).IsName(state);
+
+    static void SetActive(GameObject[] slots, int index, bool active)
+    {
+        if (slots != null && index < slots.Length && slots[index] != null) slots[index].SetActive(active);
+    }
+}

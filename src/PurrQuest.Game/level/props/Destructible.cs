@@ -1,0 +1,83 @@
+using System.Numerics;
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+
+namespace PurrQuest.Game.Level;
+
+/// <summary>A vase, a plate of food or a garden gnome that breaks into pieces when hit hard enough.</summary>
+public class Destructible : Component
+{
+    const float BreakSpeed = 3f;
+    const float PiecesSettleAfter = 3f;
+
+    public GameObject fracturedTemplate;
+    public kockaskript kocka;
+    public float removeShards = 6f;
+    public AudioClip[] breakSound;
+    public bool frac;
+    public bool Vaza;
+    public bool ukol;
+    public Rigidbody rb;
+    public Vector3 dir;
+    public bool trpaslik;
+
+    protected override void Awake()
+    {
+        if (SceneManagerName() != SceneNames.Menu) Invoke(nameof(nacteni), 0.5f);
+    }
+
+    public void nacteni()
+    {
+        rb = GetComponent<Rigidbody>();
+        if (PlayerCat.SinglePlayer && kocka == null) kocka = PlayerCat.Find();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.relativeVelocity.Length() > BreakSpeed)
+        {
+            dir = collision.relativeVelocity;
+            Fracture();
+        }
+        if (PlayerCat.IsPlayer(collision.gameObject) && !frac && trpaslik)
+        {
+            frac = true;
+            SpawnPieces();
+            if (PlayerCat.SinglePlayer) kocka?.odmena();
+            Destroy(gameObject);
+        }
+    }
+
+    public void Fracture()
+    {
+        if (frac || kocka == null) return;
+        frac = true;
+        if (PlayerCat.SinglePlayer)
+        {
+            if (!ukol && !Vaza && SceneManagerName() != SceneNames.Market) kocka.Food();
+            kocka.odmena();
+            if (Vaza) kocka.pridatVazy();
+        }
+        foreach (var c in GetComponents<Collider>()) c.enabled = false;
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer != null) renderer.mesh = null;
+        SpawnPieces();
+        Destroy(gameObject);
+    }
+
+    void SpawnPieces()
+    {
+        if (fracturedTemplate == null) return;
+        var pieces = Instantiate(fracturedTemplate, transform.position, transform.rotation);
+        pieces.SetActive(true);
+        foreach (var body in pieces.GetComponentsInChildren<Rigidbody>())
+        {
+            body.AddForceAtPosition(-dir, transform.position, ForceMode.Impulse);
+            var settle = body.gameObject.AddComponent<ShardSettler>();
+            settle.Invoke(nameof(ShardSettler.Settle), PiecesSettleAfter);
+        }
+        Destroy(pieces, removeShards);
+    }
+
+    static string SceneManagerName() => Runtime.Current.Scenes.activeScene.name;
+}

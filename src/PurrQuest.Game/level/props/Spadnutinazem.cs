@@ -1,0 +1,57 @@
+using System.Numerics;
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+
+namespace PurrQuest.Game.Level;
+
+/// <summary>Something that scores once when it falls hard: a television, a monitor, a lamp.</summary>
+public class Spadnutinazem : Component
+{
+    const float FallSpeed = 2f;
+
+    public kockaskript kocka;
+    public Rigidbody rb;
+    public Vector3 dir;
+    public bool tv;
+    public bool done;
+    public bool zacatek = true;
+
+    protected override void Awake()
+    {
+        if (Runtime.Current.Scenes.activeScene.name == SceneNames.Menu) return;
+        Invoke(nameof(nacteni), Rng.Range(0, 2));
+        Invoke(nameof(konecZacatku), 1f);
+    }
+
+    public void nacteni()
+    {
+        rb = GetComponent<Rigidbody>();
+        if (PlayerCat.SinglePlayer && kocka == null) kocka = PlayerCat.Find();
+    }
+
+    public void konecZacatku() => zacatek = false;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (zacatek || collision.relativeVelocity.Length() <= FallSpeed) return;
+        dir = collision.relativeVelocity;
+        GetComponent<AudioSource>()?.Play();
+        if (PlayerCat.SinglePlayer && kocka != null)
+        {
+            var scene = Runtime.Current.Scenes.activeScene.name;
+            if ((scene == SceneNames.Offices || scene == SceneNames.NewOffices) && name.StartsWith("mesh_office_monitor") && !done)
+            {
+                done = true;
+                kocka.rozbitMonitor();
+            }
+            if (tv) kocka.odmenaTV();
+            else kocka.odmena();
+        }
+        if (tv)
+        {
+            gameObject.SendMessage("a1");
+            gameObject.SendMessage("rozbitaTVevent");
+        }
+        Destroy(this);
+    }
+}

@@ -1,0 +1,35 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+
+namespace PurrQuest.Game.Level;
+
+/// <summary>A fire lit by a candle that enters its trigger.</summary>
+public class horeni : Component
+{
+    public GameObject ohen;
+    public kockaskript kocka;
+    public bool hori;
+
+    protected override void Awake()
+    {
+        if (Runtime.Current.Scenes.activeScene.name != SceneNames.Menu) Invoke(nameof(nacteni), Rng.Range(0, 2));
+    }
+
+    public void nacteni()
+    {
+        if (PlayerCat.SinglePlayer && kocka == null) kocka = PlayerCat.Find();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("svicka")) Invoke(nameof(fire), 1f);
+    }
+
+    public void fire()
+    {
+        if (hori) return;
+        hori = true;
+        ohen?.SetActive(true);
+        if (PlayerCat.SinglePlayer) kocka?.odmenaVanoce();
+    }
+}

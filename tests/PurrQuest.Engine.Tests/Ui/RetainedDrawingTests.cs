@@ -1,0 +1,103 @@
+using System.Numerics;
+using PurrQuest.Engine;
+
+namespace PurrQuest.Engine.Tests.Ui;
+
+public class RetainedDrawingTests : UiFixture
+{
+    [Fact]
+    public void Canvases_draw_by_sort_order_parents_before_children_and_skip_inactive_objects()
+    {
+        canvas.sortingOrder = 2;
+        var back = UiBuilder.Canvas("Back", sortingOrder: 1);
+        UiBuilder.Text(back.transform, "T", "back", Vector2.Zero, new Vector2(200, 30));
+        var parent = UiBuilder.Text(canvas.transform, "Parent", "parent", Vector2.Zero, new Vector2(200, 30));
+        UiBuilder.Text(parent.transform, "First", "first", Vector2.Zero, new Vector2(200, 30));
+        UiBuilder.Text(parent.transform, "Hidden", "hidden", Vector2.Zero, new Vector2(200, 30)).gameObject.SetActive(false);
+        UiBuilder.Text(parent.transform, "Second", "second", Vector2.Zero, new Vector2(200, 30));
+        Step();
+        Assert.Equal(new[] { "back", "parent", "first", "second" }, Drawn.Texts.Select(t => t.text));
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, 440f, 310f, 100f, 100f)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 740f, 310f, 100f, 100f)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 440f, 360f, 400f, 50f)]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, 440f, 310f, 400f, 50f)]
+    public void A_filled_image_shows_its_fraction_from_its_origin(FillMethod method, int origin, float amount, float x, float y, float w, float h)
+    {
+        var bar = UiBuilder.Image(canvas.transform, "Bar", Vector2.Zero, new Vector2(400, 100), Color.green);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = method;
+        bar.fillOrigin = origin;
+        bar.fillAmount = amount;
+        Step();
+        var r = Drawn.Fills(Color.green).Single().rect;
+        Assert.Equal((x, y, w, h), (r.x, r.y, r.width, r.height));
+    }
+
+    [Fact]
+    public void A_radial_fill_reveals_quadrants_clockwise_from_the_top()
+    {
+        var timer = UiBuilder.Image(canvas.transform, "Timer", Vector2.Zero, new Vector2(100, 100), Color.green);
+        timer.type = ImageType.Filled;
+        timer.fillMethod = FillMethod.Radial360;
+        timer.fillAmount = 0.375f; // the top-right quadrant and half of the bottom-right one
+        Step();
+        var parts = Drawn.Fills(Color.green).Select(c => (c.rect.x, c.rect.y, c.rect.width, c.rect.height)).ToArray();
+        Assert.Equal(new[] { (640f, 310f, 50f, 50f), (640f, 360f, 50f, 25f) }, parts);
+    }
+
+    [Fact]
+    public void A_scroll_view_clips_its_content_and_a_hidden_button_cannot_be_clicked()
+    {
+        var scroll = UiBuilder.ScrollView(canvas.transform, "Chat", Vector2.Zero, new Vector2(300, 100), out var log);
+        log.text = string.Join("\n", Enumerable.Range(1, 20).Select(i => "line " + i)); // 20 lines of 16 px = 320 px
+        var below = UiBuilder.Button(scroll.content.transform, "Far", "FAR", new Vector2(0, -300), new Vector2(100, 20));
+        var clicks = 0;
+        below.onClick.AddListener(() => clicks++);
+        Step();
+        Assert.Contains(Drawn.Calls, c => c.op == "push" && c.rect.height == 100);
+        Click(new Vector2(640, 310 + 300 + 10 - 50)); // where the button would be without the clip: outside the viewport
+        Assert.Equal(0, clicks);
+
+        scroll.verticalNormalizedPosition = 0f; // scrolled to the bottom, as the chat does after each line
+        Step();
+        var viewportTop = 310f;
+        Assert.Equal(viewportTop + 100 - 320, scroll.content.screenRect.y, 3);
+    }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_towards_the_top_and_stops_there()
+    {
+        var scroll = UiBuilder.ScrollView(canvas.transform, "Chat", Vector2.Zero, new Vector2(300, 100), out var log);
+        log.text = string.Join("\n", Enumerable.Range(1, 20).Select(i => "line " + i));
+        scroll.verticalNormalizedPosition = 0f;
+        Step();
+        MoveTo(new Vector2(640, 360));
+        platform.Scroll(1f);
+        Step(); // one notch = 20 px of the 220 px range
+        Assert.Equal(20f / 220f, scroll.verticalNormalizedPosition, 4);
+        platform.Scroll(20f);
+        Step();
+        Assert.Equal(1f, scroll.verticalNormalizedPosition);
+        Assert.Equal(310f, scroll.content.screenRect.y, 3);
+    }
+
+    [Fact]
+    public void Dragging_on_a_button_inside_a_scroll_view_scrolls_instead_of_clicking()
+    {
+        var scroll = UiBuilder.ScrollView(canvas.transform, "List", Vector2.Zero, new Vector2(300, 100), out var log);
+        log.text = string.Join("\n", Enumerable.Range(1, 20).Select(i => "line " + i));
+        var row = UiBuilder.Button(scroll.content.transform, "Row", "ROW", new Vector2(0, -20), new Vector2(200, 30));
+        var clicks = 0;
+        row.onClick.AddListener(() => clicks++);
+        Step();
+        Press(new Vector2(640, 330));
+        MoveTo(new Vector2(640, 300));
+        MoveTo(new Vector2(640, 280));
+        Release(new Vector2(640, 280));
+        Assert.Equal(0, clicks);
+        Assert.Equal(1f - 50f / 220f, scroll.verticalNormalizedPosition, 4);
+    }
+}

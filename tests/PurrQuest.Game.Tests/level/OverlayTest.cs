@@ -1,0 +1,77 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Level;
+
+namespace PurrQuest.Game.Tests.Level;
+
+public sealed class OverlayTest
+{
+    static Button At(LevelWorld w, string path) => w.Rig.Overlay.Root.transform.Find(path).gameObject.GetComponent<Button>();
+
+    [Fact]
+    public void ThePauseButtonsToggleThePause()
+    {
+        using var w = new LevelWorld("dum2");
+        At(w, AddUiManager.PausePath).onClick.Invoke();
+        Assert.True(w.Cat.pauzaBool);
+        At(w, AddUiManager.ToGamePath).onClick.Invoke();
+        Assert.False(w.Cat.pauzaBool);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(AddUiManager.PauseToMenuPath)]
+    [InlineData(AddUiManager.WonToMenuPath)]
+    public void BothMenuButtonsLeaveForTheMenu(string path)
+    {
+        using var w = new LevelWorld("dum2");
+        At(w, path).onClick.Invoke();
+        Assert.True(w.Cat.loadingUI.gameObject.activeSelf);
+        w.Frames(6);
+        Assert.Equal("menu", w.Runtime.Scenes.activeScene.name);
+    }
+
+    [Fact]
+    public void TheDoubleRewardButtonAsksForTheRewardedVideo()
+    {
+        using var w = new LevelWorld("dum2");
+        Debug.TakeUnread();
+        At(w, AddUiManager.DoubleRewardPath).onClick.Invoke();
+        Assert.Contains(Debug.TakeUnread(), l => l.Contains("rewarded video 10002"));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    public void EscapeAndPPauseAndResume(KeyCode key)
+    {
+        using var w = new LevelWorld("dum2");
+        w.Input.ScriptKeyTap(key);
+        w.Frames(1);
+        Assert.True(w.Cat.pauzaBool);
+        w.Frames(1);
+        w.Input.ScriptKeyTap(key);
+        w.Frames(1);
+        Assert.False(w.Cat.pauzaBool);
+    }
+
+    [Fact]
+    public void EPressesTheShownActionButton()
+    {
+        using var w = new LevelWorld("dum2");
+        w.Touch(LevelWorld.Thing("carpet_blue"));
+        w.Input.ScriptKeyTap(KeyCode.E);
+        w.Frames(1);
+        Assert.True(w.Cat.kamery[1].activeSelf);
+        w.Seconds(5.1f);
+        Assert.Equal(1, w.Cat.koberce);
+    }
+
+    [Fact]
+    public void TheScoreTextFollowsTheScore()
+    {
+        using var w = new LevelWorld("dum2");
+        w.Cat.odmenaTV();
+        w.Frames(1);
+        Assert.InRange(int.Parse(w.Rig.Overlay.Manager.ScoreText.text), 50, 149);
+    }
+}
