@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using PurrQuest.Desktop;
 using PurrQuest.Engine;
-using Debug = PurrQuest.Engine.Debug;
 using PurrQuest.Engine.Scripting;
+using Debug = PurrQuest.Engine.Debug;
 using PurrQuest.Game.Content;
 
 namespace PurrQuest;

@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace PurrQuest.Desktop;
 
@@ -87,7 +88,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
     }
 
-    static bool Save(Raylib_cs.Image image, string path, out string reason)
+    static bool Save(Image image, string path, out string reason)
     {
         reason = null;
         try

@@ -78,7 +78,7 @@ internal static class Cloner
 
     static bool IsCopied(Type t)
     {
-        if (t.IsValueType || t == typeof(string) || IsSceneRef(t) || typeof(IAsset).IsAssignableFrom(t)) return true;
+        if (t.IsValueType || t == typeof(string) || IsSceneRef(t) || typeof(IAsset).IsAssignableFrom(t) || typeof(ICloneRemapped).IsAssignableFrom(t)) return true;
         if (t.IsArray) return IsCopied(t.GetElementType()!);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return IsCopied(t.GetGenericArguments()[0]);
         return false;
@@ -105,6 +105,7 @@ internal static class Cloner
                 foreach (var item in list) copy.Add(Translate(item, map));
                 return copy;
             }
+            case ICloneRemapped own: return own.CloneRemapped(v => Translate(v, map));
             default: return value;
         }
     }

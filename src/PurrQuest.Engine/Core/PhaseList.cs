@@ -28,6 +28,9 @@ internal sealed class PhaseList
         if (iterating == 0 && holes > 64 && holes > items.Count / 4) Compact();
     }
 
+    /// <summary>Calls every component in order (systems that drive their own components: GUI, animation).</summary>
+    public void Run(Action<Component> call) => Run(new DelegateCall(call));
+
     /// <summary>Calls every component in order; a struct call is inlined, with no delegate per item.</summary>
     public void Run<T>(T call) where T : struct, IPhaseCall
     {
@@ -71,7 +74,6 @@ internal interface IPhaseCall
     void Call(Component c);
 }
 
-/// <summary>A call handed in by a system that drives its own components (the GUI pass).</summary>
 internal readonly struct DelegateCall(Action<Component> call) : IPhaseCall
 {
     public void Call(Component c) => call(c);

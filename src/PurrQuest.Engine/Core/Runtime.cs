@@ -106,7 +106,7 @@ public sealed class Runtime : IDisposable
         r.DrawWorld(Rendering);
         Ui.DrawRetained(r.Graphics);
         Ui.BeginGui(r.Graphics);
-        Lifecycle.Guis.Run(new DelegateCall(Ui.GuiPass));
+        Lifecycle.Guis.Run(Ui.GuiPass);
         Ui.EndGui();
         NoticeOverlay.Draw(r.Graphics);
         r.EndFrame();

@@ -18,10 +18,10 @@ public sealed class InputField : Selectable, IUiOverlay
     public int characterLimit;
     public InputContentType contentType;
     public char asteriskChar = '*';
-    public readonly UiEvent<string> onValueChanged = new();
-    public readonly UiEvent<string> onEndEdit = new();
+    public UiEvent<string> onValueChanged = new();
+    public UiEvent<string> onEndEdit = new();
     /// <summary>Runs when the field takes the keyboard.</summary>
-    public readonly UiEvent onSelect = new();
+    public UiEvent onSelect = new();
     string current = "";
     [NotCloned] int caret;
 

@@ -16,7 +16,7 @@ public sealed class ScrollRect : Component, IPointerHandler, IScrollHandler, IUi
     public bool vertical = true;
     /// <summary>Reference pixels per wheel step.</summary>
     public float scrollSensitivity = 20f;
-    public readonly UiEvent<Vector2> onValueChanged = new();
+    public UiEvent<Vector2> onValueChanged = new();
     float verticalPos = 1f;
     float horizontalPos;
 

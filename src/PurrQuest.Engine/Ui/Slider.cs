@@ -13,7 +13,7 @@ public sealed class Slider : Selectable
     public bool wholeNumbers;
     public UiRect fillRect;
     public UiRect handleRect;
-    public readonly UiEvent<float> onValueChanged = new();
+    public UiEvent<float> onValueChanged = new();
     float current;
 
     public float value { get => Clean(current); set => Set(value, true); }

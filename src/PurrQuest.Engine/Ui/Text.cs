@@ -18,7 +18,7 @@ public sealed class Text : UiGraphic
     [NotCloned] TextSettings cachedSettings;
     [NotCloned] float cachedWidth = -1;
 
-    internal TextSettings SettingsAt(float scale) => new(text ?? "", fontSize * scale, fontStyle, supportRichText, wrap, lineSpacing);
+    internal TextSettings SettingsAt(float scale) => new(text ?? "", fontSize, fontStyle, supportRichText, wrap, lineSpacing, scale);
 
     internal TextLayout LayoutFor(IGraphics2D g, float width, float scale)
     {

@@ -4,8 +4,9 @@ using System.Text;
 namespace PurrQuest.Engine;
 
 /// <summary>What a text block needs for layout: the string and how to style and break it. Colour is
-/// not part of it: a layout is drawn with a tint, so fading text does not lay out again.</summary>
-public readonly record struct TextSettings(string text, float size, FontStyle style, bool richText, bool wordWrap, float lineSpacing = 1f);
+/// not part of it: a layout is drawn with a tint, so fading text does not lay out again. Sizes (the
+/// base size and those of size tags) are multiplied by scale, a canvas's scale factor.</summary>
+public readonly record struct TextSettings(string text, float size, FontStyle style, bool richText, bool wordWrap, float lineSpacing = 1f, float scale = 1f);
 
 /// <summary>
 /// Text broken into lines of styled pieces, measured with the back end's font metrics. Both UI
@@ -39,8 +40,11 @@ public sealed class TextLayout
         var runs = s.richText
             ? RichText.Parse(s.text, s.style, s.size, Color.white)
             : string.IsNullOrEmpty(s.text) ? new List<RichRun>() : new List<RichRun> { new(s.text, s.style, s.size, Color.white) };
-        new Breaker(g, layout, s.wordWrap && maxWidth > 0 && float.IsFinite(maxWidth) ? maxWidth : float.PositiveInfinity, s.size).Run(runs);
-        layout.Finish(s.lineSpacing, s.size);
+        var scale = s.scale;
+        if (scale != 1f) runs = runs.Select(r => r with { size = r.size * scale }).ToList();
+        var baseSize = s.size * s.scale;
+        new Breaker(g, layout, s.wordWrap && maxWidth > 0 && float.IsFinite(maxWidth) ? maxWidth : float.PositiveInfinity, baseSize).Run(runs);
+        layout.Finish(s.lineSpacing, baseSize);
         return layout;
     }
 

@@ -5,7 +5,7 @@ public sealed class Toggle : Selectable
 {
     public UiGraphic graphic;
     public ToggleGroup group;
-    public readonly UiEvent<bool> onValueChanged = new();
+    public UiEvent<bool> onValueChanged = new();
     bool on;
 
     public bool isOn { get => on; set => Set(value, true); }

@@ -15,8 +15,8 @@ public sealed class VirtualJoystick : UiGraphic, IPointerHandler
     public float verticalAxisSpeed = 1f;
     public Transform target;
     public Color knobColor = new(1, 1, 1, 0.8f);
-    public readonly UiEvent onStartUse = new();
-    public readonly UiEvent onEndUse = new();
+    public UiEvent onStartUse = new();
+    public UiEvent onEndUse = new();
 
     [NotCloned] Vector2 stick;     // −1 to 1, y up
     [NotCloned] bool dragging;

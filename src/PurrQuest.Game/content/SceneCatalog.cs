@@ -8,5 +8,6 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         GalleryScene.Register(scenes);
+        Levels.HouseLevelBuilder.Register(scenes);
     }
 }

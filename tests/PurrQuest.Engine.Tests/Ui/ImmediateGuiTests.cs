@@ -210,20 +210,35 @@ public class ImmediateGuiTests : UiFixture
         Assert.Contains(Drawn.Calls, c => c.op == "push" && c.rect.y == 0 && c.rect.width == 288 && c.rect.height == 100);
     }
 
-    [Fact]
-    public void A_group_left_open_is_closed_with_a_warning_and_the_next_frame_is_sound()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Groups_left_open_by_a_pass_are_closed_with_a_warning_and_the_next_pass_is_sound(bool throws)
     {
         var fired = 0;
         Probe(() =>
         {
             GUILayout.BeginArea(new Rect(0, 0, 300, 300));
             GUILayout.BeginHorizontal();
+            if (throws) throw new InvalidOperationException("broken window");
         });
         Probe(() => { if (GUI.Button(ButtonRect, "Go")) fired++; });
         Debug.TakeUnread();
         Click(OnButton);
         Assert.Equal(1, fired);
-        Assert.Contains(Debug.TakeUnread(), l => l.Contains("left 2 GUI group(s) open"));
+        var log = Debug.TakeUnread();
+        Assert.Contains(log, l => l.Contains("left 2 GUI group(s) open"));
+        Assert.Equal(throws, log.Any(l => l.Contains("broken window")));
+        Assert.Equal(Drawn.Calls.Count(c => c.op == "push"), Drawn.Calls.Count(c => c.op == "pop"));
+    }
+
+    [Fact]
+    public void A_control_called_outside_the_gui_pass_is_ignored_with_one_warning()
+    {
+        Debug.TakeUnread();
+        Assert.False(GUI.Button(ButtonRect, "Go"));
+        Assert.False(GUI.Button(ButtonRect, "Go"));
+        Assert.Single(Debug.TakeUnread(), l => l.Contains("GUI.Button called outside OnGUI"));
     }
 
     [Fact]

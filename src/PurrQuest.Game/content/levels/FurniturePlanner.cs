@@ -21,6 +21,7 @@ public sealed class FurniturePlanner
     readonly List<Placement> placed = new();
     readonly List<(float x0, float z0, float x1, float z1)> taken = new();
     readonly List<Placement> surfaces = new();
+    readonly Dictionary<Placement, List<(float x, float z)>> onSurfaces = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, int> counters = new();
     readonly Random random;
 
@@ -38,8 +39,15 @@ public sealed class FurniturePlanner
         return new FurniturePlanner(layout, rooms, RoomPlanner.Walls(layout, rooms)).Furnish();
     }
 
+    public IReadOnlyList<Room> Rooms => rooms;
+
+    /// <summary>Where the cat starts: the middle of the living room, kept free of furniture.</summary>
+    public (float x, float z) Spawn => (Living.CentreX, Living.CentreZ);
+
     public List<Placement> Furnish()
     {
+        var (sx, sz) = Spawn;
+        taken.Add((sx - 0.5f, sz - 0.5f, sx + 0.5f, sz + 0.5f));
         foreach (var room in rooms) FurnishByRole(room);
         TopUp(PropKind.Carpet, "carpet", Carpets, onFloor: true);
         TopUpSeats();
@@ -48,10 +56,10 @@ public sealed class FurniturePlanner
         TopUp(PropKind.FoodPlate, "plate", Plates, onFloor: false);
         TopUp(PropKind.Mouse, "GIANT_mouse", Mice, onFloor: true);
         TopUpJunk();
-        Add(PropKind.Squeaker, "Pisk1", FloorSpot(rooms[^1]));
-        Add(PropKind.Squeaker, "Pisk2", FloorSpot(rooms[0]));
+        Add(PropKind.Squeaker, "Pisk", FloorSpot(rooms[^1]));
+        Add(PropKind.Squeaker, "Pisk", FloorSpot(rooms[0]));
         Add(PropKind.Skateboard, "skateboard", FloorSpot(Living));
-        for (var i = 0; i < layout.People; i++) Add(PropKind.Person, "M_person" + (i + 1), FloorSpot(rooms[i % rooms.Count]));
+        for (var i = 0; i < layout.People; i++) Add(PropKind.Person, "M_person", FloorSpot(rooms[i % rooms.Count]));
         return placed;
     }
 
@@ -65,18 +73,18 @@ public sealed class FurniturePlanner
                 var couch = AgainstWall(room, PropKind.Couch, "couch");
                 AgainstWall(room, PropKind.Armchair, "armchair");
                 var tv = AgainstWall(room, PropKind.TvStand, "tvstand");
-                if (tv != null) OnTop(tv, PropKind.Television, "television", 0.55f);
+                if (tv != null) OnTop(tv, PropKind.Television, "television");
                 InMiddle(room, PropKind.Carpet, "carpet");
                 var coffee = InMiddle(room, PropKind.CoffeeTable, "coffeetable");
-                if (coffee != null) OnTop(coffee, PropKind.Vase, "vase", 0.45f);
+                if (coffee != null) OnTop(coffee, PropKind.Vase, "vase");
                 var fire = AgainstWall(room, PropKind.Fireplace, "fireplace");
-                if (fire != null) OnTop(fire, PropKind.Candle, "candle", 0.9f);
+                if (fire != null) OnTop(fire, PropKind.Candle, "candle");
                 InCorner(room, PropKind.Plant, "plant");
                 if (couch == null) AgainstWall(room, PropKind.Chair, "chair");
                 break;
             case RoomRole.Kitchen:
                 var counter = AgainstWall(room, PropKind.Counter, "counter");
-                if (counter != null) { OnTop(counter, PropKind.FoodPlate, "plate", 0.9f); OnTop(counter, PropKind.Meal, "meal", 0.9f); }
+                if (counter != null) { OnTop(counter, PropKind.FoodPlate, "plate"); OnTop(counter, PropKind.Meal, "meal"); }
                 AgainstWall(room, PropKind.Fridge, "fridge");
                 Dining(room, 2);
                 break;
@@ -85,32 +93,32 @@ public sealed class FurniturePlanner
                 AgainstWall(room, PropKind.Wardrobe, "wardrobe");
                 InMiddle(room, PropKind.Carpet, "carpet");
                 var shelf = AgainstWall(room, PropKind.Shelf, "shelf");
-                if (shelf != null) { OnTop(shelf, PropKind.Vase, "vase", 1.0f); OnTop(shelf, PropKind.Books, "books", 1.0f); }
+                if (shelf != null) { OnTop(shelf, PropKind.Vase, "vase"); OnTop(shelf, PropKind.Books, "books"); }
                 InCorner(room, PropKind.Lamp, "lamp");
                 break;
             case RoomRole.Hall:
                 InMiddle(room, PropKind.Carpet, "carpet");
                 var hallShelf = AgainstWall(room, PropKind.Shelf, "shelf");
-                if (hallShelf != null) { OnTop(hallShelf, PropKind.Vase, "vase", 1.0f); OnTop(hallShelf, PropKind.Vase, "vase", 1.0f); }
+                if (hallShelf != null) { OnTop(hallShelf, PropKind.Vase, "vase"); OnTop(hallShelf, PropKind.Vase, "vase"); }
                 InCorner(room, PropKind.Plant, "plant");
                 break;
             case RoomRole.Dining:
                 Dining(room, 3);
                 var diningShelf = AgainstWall(room, PropKind.Shelf, "shelf");
-                if (diningShelf != null) OnTop(diningShelf, PropKind.Candle, "candle", 1.0f);
+                if (diningShelf != null) OnTop(diningShelf, PropKind.Candle, "candle");
                 break;
             case RoomRole.Study:
                 var desk = AgainstWall(room, PropKind.Desk, "desk");
-                if (desk != null) OnTop(desk, PropKind.Books, "books", 0.75f);
+                if (desk != null) OnTop(desk, PropKind.Books, "books");
                 AgainstWall(room, PropKind.Armchair, "armchair");
                 var studyShelf = AgainstWall(room, PropKind.Shelf, "shelf");
-                if (studyShelf != null) OnTop(studyShelf, PropKind.Vase, "vase", 1.0f);
+                if (studyShelf != null) OnTop(studyShelf, PropKind.Vase, "vase");
                 break;
             case RoomRole.Nursery:
                 InMiddle(room, PropKind.Carpet, "carpet");
                 InCorner(room, PropKind.Box, "toybox");
                 var toys = AgainstWall(room, PropKind.Shelf, "shelf");
-                if (toys != null) OnTop(toys, PropKind.Books, "books", 1.0f);
+                if (toys != null) OnTop(toys, PropKind.Books, "books");
                 break;
         }
     }
@@ -119,8 +127,8 @@ public sealed class FurniturePlanner
     {
         var table = InMiddle(room, PropKind.Table, "table");
         if (table == null) return;
-        OnTop(table, PropKind.FoodPlate, "plate", 0.75f);
-        OnTop(table, PropKind.Vase, "vase", 0.75f);
+        OnTop(table, PropKind.FoodPlate, "plate");
+        OnTop(table, PropKind.Vase, "vase");
         for (var i = 0; i < chairs; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
@@ -135,12 +143,9 @@ public sealed class FurniturePlanner
         while (placed.Count(p => p.Kind == kind) < wanted && guard++ < 200)
         {
             var room = rooms[random.Next(rooms.Count)];
-            if (!onFloor)
-            {
-                var surface = surfaces.Where(s => s.Room == room.Index).OrderBy(_ => random.Next()).FirstOrDefault()
-                              ?? surfaces.OrderBy(_ => random.Next()).FirstOrDefault();
-                if (surface != null) { OnTop(surface, kind, prefix, SurfaceHeight(surface.Kind)); continue; }
-            }
+            if (!onFloor && surfaces.OrderBy(s => s.Room == room.Index ? 0 : 1).ThenBy(_ => random.Next())
+                    .Any(surface => OnTop(surface, kind, prefix)))
+                continue;
             if (kind == PropKind.Carpet) InMiddle(room, kind, prefix);
             else Add(kind, prefix, FloorSpot(room));
         }
@@ -163,20 +168,22 @@ public sealed class FurniturePlanner
         for (var i = placed.Count(p => p.Kind is PropKind.Books or PropKind.Cushion or PropKind.Box or PropKind.Ball); i < Junk; i++)
         {
             var kind = junk[i % junk.Length];
-            var surface = kind is PropKind.Books or PropKind.Cushion ? surfaces.OrderBy(_ => random.Next()).FirstOrDefault() : null;
-            if (surface != null) OnTop(surface, kind, kind.ToString().ToLowerInvariant(), SurfaceHeight(surface.Kind));
-            else Add(kind, kind.ToString().ToLowerInvariant(), FloorSpot(rooms[i % rooms.Count]));
+            var name = kind.ToString().ToLowerInvariant();
+            var onSurface = kind is PropKind.Books or PropKind.Cushion
+                            && surfaces.OrderBy(_ => random.Next()).Any(surface => OnTop(surface, kind, name));
+            if (!onSurface) Add(kind, name, FloorSpot(rooms[i % rooms.Count]));
         }
     }
 
     static float SurfaceHeight(PropKind kind) => kind switch
     {
-        PropKind.Table or PropKind.Desk => 0.75f,
-        PropKind.CoffeeTable => 0.45f,
-        PropKind.TvStand => 0.55f,
-        PropKind.Counter => 0.9f,
-        PropKind.Fireplace => 0.9f,
-        _ => 1.0f,
+        PropKind.Table => HouseFurniture.DiningTableTop,
+        PropKind.Desk => HouseFurniture.DeskTop,
+        PropKind.CoffeeTable => HouseFurniture.CoffeeTableTop,
+        PropKind.TvStand => HouseFurniture.TvStandTop,
+        PropKind.Counter => HouseFurniture.CounterTop,
+        PropKind.Fireplace => HouseFurniture.MantelTop,
+        _ => HouseFurniture.SideboardTop,
     };
 
     // ---- placing ----
@@ -270,13 +277,24 @@ public sealed class FurniturePlanner
         return p;
     }
 
-    void OnTop(Placement surface, PropKind kind, string prefix, float height)
+    /// <summary>Puts a small thing on a free spot of a surface; false when the surface is full.</summary>
+    bool OnTop(Placement surface, PropKind kind, string prefix)
     {
+        var height = SurfaceHeight(surface.Kind);
+        const float Spacing = 0.3f;
         var (w, d) = PropFootprint.Of(surface.Kind);
         if (surface.Yaw is 90 or 270) (w, d) = (d, w);
-        var x = surface.X + ((float)random.NextDouble() - 0.5f) * w * 0.6f;
-        var z = surface.Z + ((float)random.NextDouble() - 0.5f) * d * 0.5f;
-        Place(kind, prefix, x, z, surface.Yaw, height, surface.Room);
+        if (!onSurfaces.TryGetValue(surface, out var used)) onSurfaces[surface] = used = new List<(float, float)>();
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            var x = surface.X + ((float)random.NextDouble() - 0.5f) * MathF.Max(0f, w - 0.3f);
+            var z = surface.Z + ((float)random.NextDouble() - 0.5f) * MathF.Max(0f, d - 0.3f);
+            if (used.Any(u => (u.x - x) * (u.x - x) + (u.z - z) * (u.z - z) < Spacing * Spacing)) continue;
+            used.Add((x, z));
+            Place(kind, prefix, x, z, surface.Yaw, height, surface.Room);
+            return true;
+        }
+        return false;
     }
 
     string NextName(string prefix)

@@ -16,7 +16,7 @@ public static class PropFootprint
 {
     public static (float w, float d) Of(PropKind kind) => kind switch
     {
-        PropKind.Carpet => (2.2f, 1.6f),
+        PropKind.Carpet => (2.4f, 1.6f),
         PropKind.Armchair => (0.9f, 0.9f),
         PropKind.Couch => (2.0f, 0.9f),
         PropKind.Chair => (0.5f, 0.5f),

@@ -3,15 +3,15 @@ using System.Numerics;
 namespace PurrQuest.Engine;
 
 /// <summary>A layout entry's natural size and stretch after its style and options have spoken.</summary>
-internal struct GuiLayoutSpec
+internal struct GuiLayoutRequest
 {
     public Vector2 natural;
     public bool stretchWidth, stretchHeight;
     public float? fixedWidth, fixedHeight;
 
-    public static GuiLayoutSpec From(GUIStyle style, Vector2 natural, GUILayoutOption[] options)
+    public static GuiLayoutRequest From(GUIStyle style, Vector2 natural, GUILayoutOption[] options)
     {
-        var s = new GuiLayoutSpec { natural = natural, stretchWidth = style.stretchWidth, stretchHeight = style.stretchHeight };
+        var s = new GuiLayoutRequest { natural = natural, stretchWidth = style.stretchWidth, stretchHeight = style.stretchHeight };
         if (style.fixedWidth > 0) s.SetWidth(style.fixedWidth);
         if (style.fixedHeight > 0) s.SetHeight(style.fixedHeight);
         if (options == null) return s;
