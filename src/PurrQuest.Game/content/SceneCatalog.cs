@@ -9,5 +9,6 @@ public static class SceneCatalog
     {
         GalleryScene.Register(scenes);
         Levels.HouseLevelBuilder.Register(scenes);
+        Levels2.Levels2Scenes.Register(scenes);
     }
 }
