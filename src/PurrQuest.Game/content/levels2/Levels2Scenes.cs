@@ -12,6 +12,7 @@ public static class Levels2Scenes
     [
         (SceneNames.Garden, s => GardenScene.Build(s, park: false)),
         (SceneNames.AmusementPark, s => GardenScene.Build(s, park: true)),
+        (SceneNames.Market, MarketScene.Build),
     ];
 
     public static void Register(SceneManager scenes)
