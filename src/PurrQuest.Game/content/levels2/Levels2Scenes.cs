@@ -13,6 +13,8 @@ public static class Levels2Scenes
         (SceneNames.Garden, s => GardenScene.Build(s, park: false)),
         (SceneNames.AmusementPark, s => GardenScene.Build(s, park: true)),
         (SceneNames.Market, MarketScene.Build),
+        (SceneNames.Offices, s => OfficeScene.Build(s, newOffices: false)),
+        (SceneNames.NewOffices, s => OfficeScene.Build(s, newOffices: true)),
     ];
 
     public static void Register(SceneManager scenes)
