@@ -15,6 +15,7 @@ public static class Levels2Scenes
         (SceneNames.Market, MarketScene.Build),
         (SceneNames.Offices, s => OfficeScene.Build(s, newOffices: false)),
         (SceneNames.NewOffices, s => OfficeScene.Build(s, newOffices: true)),
+        (SceneNames.Christmas, ChristmasScene.Build),
     ];
 
     public static void Register(SceneManager scenes)
