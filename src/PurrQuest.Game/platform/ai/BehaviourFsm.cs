@@ -16,6 +16,8 @@ public class BehaviourFsm : Component
     public string startState = "Idle";
     public Transform[] patrolPoints = [];
     public string cacheTag = "Player";
+    /// <summary>A patrol turns into the state "Seek" when a watched object comes this close (0: never).</summary>
+    public float seekRange;
     /// <summary>The three cache points: when created, on each state change, every frame.</summary>
     public bool cacheOnCreate, cacheOnStateChange, cacheEveryFrame;
 
@@ -25,6 +27,7 @@ public class BehaviourFsm : Component
     public int patrolIndex { get; private set; }
 
     readonly List<Transform> cached = new();
+    float stateTime;
     NavAgent agent;
     Animation clips;
 
@@ -33,7 +36,12 @@ public class BehaviourFsm : Component
         agent = GetComponent<NavAgent>();
         clips = GetComponentInChildren<Animation>();
         if (cacheOnCreate) CacheTargets();
-        ChangeState(startState);
+    }
+
+    // the states are filled in after creation, so the first state is taken on the first frame
+    protected override void Start()
+    {
+        if (current == null) ChangeState(startState);
     }
 
     /// <summary>Changes to the state of that name; an unknown name is logged and changes nothing.</summary>
@@ -46,6 +54,7 @@ public class BehaviourFsm : Component
             return false;
         }
         current = next;
+        stateTime = 0f;
         if (cacheOnStateChange) CacheTargets();
         if (next.clip != null && clips != null) clips.CrossFade(next.clip);
         return true;
@@ -60,10 +69,22 @@ public class BehaviourFsm : Component
         foreach (var go in GameObject.FindGameObjectsWithTag(cacheTag)) cached.Add(go.transform);
     }
 
+    bool TargetWithin(float range)
+    {
+        if (range <= 0f || agent == null) return false;
+        foreach (var t in cached)
+            if (t != null && agent.DistanceTo(t.position) < range) return true;
+        return false;
+    }
+
     protected override void Update()
     {
         if (cacheEveryFrame) CacheTargets();
-        if (agent == null || current == null) return;
+        if (current == null) return;
+        stateTime += Time.deltaTime;
+        if (current.next != null && current.seconds > 0f && stateTime >= current.seconds) ChangeState(current.next);
+        else if (current.motion == BehaviourMotion.Patrol && TargetWithin(seekRange)) ChangeState("Seek");
+        if (agent == null) return;
         switch (current.motion)
         {
             case BehaviourMotion.Patrol when patrolPoints.Length > 0:

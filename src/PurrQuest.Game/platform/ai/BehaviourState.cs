@@ -11,5 +11,8 @@ public enum BehaviourMotion
     Seek,
 }
 
-/// <summary>One named state: what the body does and the clip its animation plays.</summary>
-public sealed record BehaviourState(string name, BehaviourMotion motion = BehaviourMotion.Stand, string clip = null);
+/// <summary>
+/// One named state: what the body does, the clip its animation plays and, for a passing state,
+/// how many seconds it lasts before the state named <paramref name="next"/> follows.
+/// </summary>
+public sealed record BehaviourState(string name, BehaviourMotion motion = BehaviourMotion.Stand, string clip = null, float seconds = 0f, string next = null);
