@@ -17,6 +17,8 @@ public class CatModelBuilderTest : IDisposable
 
     static CatLook Cat(int type) => CatModelBuilder.Build(type);
 
+    public static IEnumerable<object[]> CatTypes => Enumerable.Range(0, 5).Select(t => new object[] { t });
+
     [Theory]
     [InlineData(0, 9)]
     [InlineData(1, 15)]
@@ -39,11 +41,7 @@ public class CatModelBuilderTest : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(CatTypes))]
     public void Every_accessory_hangs_on_its_own_mount_of_its_own_cat(int type)
     {
         var others = Enumerable.Range(0, 5).Where(t => t != type).Select(Cat).ToList();
@@ -95,11 +93,7 @@ public class CatModelBuilderTest : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(CatTypes))]
     public void A_bare_cat_stays_well_under_five_thousand_triangles(int type)
     {
         Assert.InRange(CatMeshes.Of(type).TriangleCount, 500, 5000);

@@ -16,7 +16,7 @@ namespace PurrQuest.Game.Content;
 /// </summary>
 static class CollarModels
 {
-    const float Tube = 0.17f;
+    const float Tube = 0.13f;
 
     public static Model[] Build()
     {
@@ -26,21 +26,14 @@ static class CollarModels
             m => Studded(m, Black, Gold, spikes: false), m => Buckle(m), m => Studded(m, Purple, Silver, spikes: false),
             m => Studded(m, Black, Silver, spikes: true), m => Studded(m, Red, Silver, spikes: true),
             m => Striped(m, Red, White), m => Striped(m, Blue, Yellow),
-            m => Beads(m, White, 0.2f), m => Beads(m, Pink, 0.2f),
+            m => Beads(m, White, 0.15f), m => Beads(m, Pink, 0.15f),
             m => Bow(m, Black, Red), m => Bow(m, White, Blue),
             m => Chain(m), m => Bandana(m, Red), m => Bandana(m, Blue),
             m => Bell(m), m => Lace(m), m => Double(m),
             m => Gem(m), m => Segments(m, new[] { Red, Orange, Yellow, Green, Blue, Purple }, 12),
             m => Segments(m, new[] { TexturePainter.Hex(0x4B5A2A), TexturePainter.Hex(0x7A6A3A), TexturePainter.Hex(0x2E3A1E), TexturePainter.Hex(0x5E7A3A) }, 14),
         };
-        var models = new Model[ItemCounts.Collars];
-        for (var i = 0; i < makers.Length; i++)
-        {
-            var mb = new ModelBuilder();
-            makers[i](mb);
-            models[i + 1] = mb.Build($"collar{i + 1:00}");
-        }
-        return models;
+        return AccessoryCatalog.FromMakers("collar", ItemCounts.Collars, makers);
     }
 
     static Vector3 OnRing(float angle, float radius = 1f, float y = 0f) => new(MathF.Sin(angle) * radius, y, MathF.Cos(angle) * radius);
@@ -55,8 +48,8 @@ static class CollarModels
         {
             var a = i * MathF.Tau / 10 + 0.3f;
             var p = OnRing(a, 1f + Tube * 0.8f);
-            if (spikes) mat.Tube(Segment(p, OnRing(a, 1.5f), 0.09f), 1f, 0.02f, 6);
-            else mat.Sphere(Place(p, new Vector3(0.08f)), 6, 4);
+            if (spikes) mat.Tube(Segment(p, OnRing(a, 1.6f), 0.1f), 1f, 0.02f, 6);
+            else mat.Sphere(Place(p, new Vector3(0.1f)), 6, 4);
         }
     }
 

@@ -20,14 +20,7 @@ static class HatModels
         {
             TopHat, Cowboy, Crown, PartyCone, Beanie, Cap, Wizard, Chef, Santa, Viking, Propeller, Bowler, Beret, Sombrero, FlowerCrown, Halo, BunnyEars,
         };
-        var models = new Model[ItemCounts.Hats];
-        for (var i = 0; i < makers.Length; i++)
-        {
-            var mb = new ModelBuilder();
-            makers[i](mb);
-            models[i + 1] = mb.Build($"hat{i + 1:00}");
-        }
-        return models;
+        return AccessoryCatalog.FromMakers("hat", ItemCounts.Hats, makers);
     }
 
     static void TopHat(ModelBuilder m)

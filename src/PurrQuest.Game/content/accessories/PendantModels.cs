@@ -25,14 +25,7 @@ static class PendantModels
             Coin, Diamond, m => Flat(m, Yellow, Outlines.Crescent(), 0.4f, Gold), Paw, Apple, Clover,
             m => Flat(m, Yellow, Outlines.Bolt(), 0.42f, Gold), Tag, Flower, Ruby, Mouse,
         };
-        var models = new Model[ItemCounts.Pendants];
-        for (var i = 0; i < makers.Length; i++)
-        {
-            var mb = new ModelBuilder();
-            makers[i](mb);
-            models[i + 1] = mb.Build($"pendant{i + 1:00}");
-        }
-        return models;
+        return AccessoryCatalog.FromMakers("pendant", ItemCounts.Pendants, makers);
     }
 
     static void Ring(ModelBuilder m, Color metal)

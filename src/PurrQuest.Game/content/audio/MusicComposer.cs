@@ -7,7 +7,8 @@ namespace PurrQuest.Game.Content;
 /// The six background tracks of the music player (`klipy` 0 to 5), composed and rendered on first
 /// use: a melody in song form (A A B A) over a chord progression with bass, a chord
 /// accompaniment and light drums, each track in its own key, tempo, metre and mood. Every track
-/// lasts at least a minute and ends on its tonic. Rendering one takes a few tens of milliseconds.
+/// lasts at least a minute and ends on its tonic. Rendering one takes a few hundred milliseconds,
+/// so start-up should call <see cref="Prewarm"/> rather than render on the first frame.
 /// </summary>
 public static class MusicComposer
 {
@@ -37,6 +38,12 @@ public static class MusicComposer
 
     /// <summary>Track i (0 to 5), rendered the first time it is asked for.</summary>
     public static AudioClip Track(int index) => tracks[index].Value;
+
+    /// <summary>
+    /// Starts rendering every track on worker threads and returns at once (a track takes about a
+    /// third of a second); Track then waits only for a track that is not finished yet.
+    /// </summary>
+    public static Task Prewarm() => Task.Run(All);
 
     /// <summary>All six tracks; renders those not made yet, in parallel.</summary>
     public static AudioClip[] All()

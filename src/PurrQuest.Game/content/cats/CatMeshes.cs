@@ -9,9 +9,12 @@ namespace PurrQuest.Game.Content;
 /// </summary>
 public sealed class CatMeshes
 {
-    static readonly Lazy<CatMeshes>[] byType = CatBuild.Types.Select((b, i) => new Lazy<CatMeshes>(() => new CatMeshes(b, i))).ToArray();
+    static readonly Lazy<CatMeshes>[] byType = CatBuild.Types.Select((_, i) => new Lazy<CatMeshes>(() => Build(i))).ToArray();
 
     public static CatMeshes Of(int type) => byType[type].Value;
+
+    /// <summary>Builds a type's meshes afresh (Of keeps the first build).</summary>
+    public static CatMeshes Build(int type) => new(CatBuild.Types[type], type);
 
     static readonly Quaternion AlongZ = MeshBuilder.FromTo(Vector3.UnitY, Vector3.UnitZ);
     static readonly Quaternion AlongMinusZ = MeshBuilder.FromTo(Vector3.UnitY, -Vector3.UnitZ);
@@ -26,7 +29,7 @@ public sealed class CatMeshes
         var torso = new MeshBuilder { UvRect = FurAtlas.Torso };
         var chest = b.chestFactor;
         torso.Lathe(MeshBuilder.Place(new Vector3(0, 0, -b.bodyLength / 2), new Vector3(b.bodyWidth, b.bodyLength, b.bodyHeight), AlongZ),
-            t => RoundEnds(t, 0.22f) * (0.9f + 0.1f * chest + (chest - 1f) * t) * (1f + 0.05f * MathF.Sin(t * MathF.PI)), 14, 10);
+            t => RoundEnds(t, 0.3f) * (0.88f + 0.12f * chest + (chest - 1f) * t) * (1f + 0.08f * MathF.Sin(t * MathF.PI)), 16, 12);
         if (b.furLength > 0.5f)
         {
             torso.UvRect = FurAtlas.Ruff;
@@ -48,40 +51,33 @@ public sealed class CatMeshes
         head.UvRect = FurAtlas.Muzzle;
         head.Sphere(MeshBuilder.Place(l.headCentre + new Vector3(0, -hs * 0.3f, hs * (0.62f + b.muzzleLength * 0.4f)),
             new Vector3(hs * 0.5f * MathF.Min(1.2f, b.headWidth), hs * 0.34f, hs * (0.3f + b.muzzleLength * 0.35f)), AlongZ), 10, 6);
+        // the chin is part of the head: a moving jaw would cost a draw per cat for a few pixels
+        head.Sphere(MeshBuilder.Place(l.chin + new Vector3(0, 0, hs * 0.28f), new Vector3(hs * 0.32f, hs * 0.11f, hs * 0.32f), AlongZ), 8, 5);
         Head = head.ToMesh(tag + "_head");
-
-        var jaw = new MeshBuilder { UvRect = FurAtlas.Muzzle };
-        jaw.Sphere(MeshBuilder.Place(new Vector3(0, 0, hs * 0.28f), new Vector3(hs * 0.32f, hs * 0.11f, hs * 0.32f), AlongZ), 8, 5);
-        Jaw = jaw.ToMesh(tag + "_jaw");
 
         var ear = new MeshBuilder { UvRect = FurAtlas.Ear };
         ear.Lathe(MeshBuilder.Place(Vector3.Zero, new Vector3(b.earWidth, b.earSize, b.earWidth * 0.42f)), t => 1f - t * 0.97f, 8, 3, capStart: true);
         Ear = ear.ToMesh(tag + "_ear");
 
-        var seg = b.tailLength / CatBones.TailSegments;
-        Tail = new Mesh[CatBones.TailSegments];
-        for (var k = 0; k < Tail.Length; k++)
-        {
-            var r0 = TailRadius(b, k / (float)Tail.Length);
-            var r1 = TailRadius(b, (k + 1) / (float)Tail.Length);
-            var last = k == Tail.Length - 1;
-            var tb = new MeshBuilder { UvRect = FurAtlas.TailSegment(k, Tail.Length) };
-            tb.Lathe(MeshBuilder.Place(Vector3.Zero, new Vector3(1, seg * 1.2f, 1), AlongMinusZ),
-                t => last ? (r0 + (r1 - r0) * t) * MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow(t, 4f))) + 1e-5f : r0 + (r1 - r0) * t,
-                8, last ? 4 : 1, capStart: true, capEnd: !last);
-            Tail[k] = tb.ToMesh($"{tag}_tail{k}");
-        }
+        // one segment shape for the whole tail: each segment is this one scaled down from its
+        // parent, so the tail tapers geometrically and every segment is the same mesh (one draw)
+        var tail = new MeshBuilder { UvRect = FurAtlas.TailSegment(2, CatBones.TailSegments) };
+        var r0 = b.tailThickness * (1f + b.furLength * 0.5f);
+        // rounded at both ends and reaching back over the joint, so that bends show no gaps
+        tail.Lathe(MeshBuilder.Place(new Vector3(0, 0, r0), new Vector3(1, l.tailSegment + r0 * 2f, 1), AlongMinusZ),
+            t => r0 * (1f + (l.tailScale - 1f) * t) * RoundEnds(t, MathF.Min(0.45f, r0 / (l.tailSegment + r0 * 2f) * 1.2f)) + 1e-5f,
+            8, 6);
+        Tail = tail.ToMesh(tag + "_tail");
 
         UpperFront = LegPart(l.upperFront, b.legThickness * 1.15f, b.legThickness, FurAtlas.Leg(false, 0), tag + "_upperF");
-        LowerFront = LegPart(l.lowerFront, b.legThickness, b.legThickness * 0.85f, FurAtlas.Leg(false, 1), tag + "_lowerF");
+        LowerFront = LegPart(l.lowerFront, b.legThickness, b.legThickness * 0.85f, FurAtlas.Leg(false, 1), tag + "_lowerF", b, l, 0f);
         UpperHind = LegPart(l.upperHind, b.legThickness * 1.6f, b.legThickness * 1.05f, FurAtlas.Leg(true, 0), tag + "_upperH");
-        LowerHind = LegPart(l.lowerHind, b.legThickness * 0.95f, b.legThickness * 0.8f, FurAtlas.Leg(true, 1), tag + "_lowerH");
-        PawFront = Paw(b, l, FurAtlas.Leg(false, 2), tag + "_pawF");
-        PawHind = Paw(b, l, FurAtlas.Leg(true, 2), tag + "_pawH");
+        // the hind paw turns back against the hock so that it stands flat
+        LowerHind = LegPart(l.lowerHind, b.legThickness * 0.95f, b.legThickness * 0.8f, FurAtlas.Leg(true, 1), tag + "_lowerH", b, l, -20f);
 
         Face = BuildFace(b, l, tag);
-        TriangleCount = new[] { Torso, Neck, Head, Jaw }.Sum(m => m.triangleCount) + Ear.triangleCount * 2 + Tail.Sum(m => m.triangleCount)
-            + 2 * (UpperFront.triangleCount + LowerFront.triangleCount + UpperHind.triangleCount + LowerHind.triangleCount + PawFront.triangleCount + PawHind.triangleCount)
+        TriangleCount = new[] { Torso, Neck, Head }.Sum(m => m.triangleCount) + Ear.triangleCount * 2 + Tail.triangleCount * CatBones.TailSegments
+            + 2 * (UpperFront.triangleCount + LowerFront.triangleCount + UpperHind.triangleCount + LowerHind.triangleCount)
             + Face.triangleCount;
     }
 
@@ -89,15 +85,15 @@ public sealed class CatMeshes
     public Mesh Torso { get; }
     public Mesh Neck { get; }
     public Mesh Head { get; }
-    public Mesh Jaw { get; }
     public Mesh Ear { get; }
-    public Mesh[] Tail { get; }
+    /// <summary>One tail segment; the rig scales each segment down from the one before.</summary>
+    public Mesh Tail { get; }
     public Mesh UpperFront { get; }
+    /// <summary>The lower front leg with its paw.</summary>
     public Mesh LowerFront { get; }
     public Mesh UpperHind { get; }
+    /// <summary>The hock and hind paw.</summary>
     public Mesh LowerHind { get; }
-    public Mesh PawFront { get; }
-    public Mesh PawHind { get; }
     /// <summary>Eyes, pupils, nose and whiskers, in the head's space.</summary>
     public Model Face { get; }
     /// <summary>Triangles of the whole cat without accessories.</summary>
@@ -110,26 +106,26 @@ public sealed class CatMeshes
         return 1f;
     }
 
-    static float TailRadius(CatBuild b, float t)
+    static Mesh LegPart(float length, float r0, float r1, Rect uv, string name)
+        => LegBuilder(length, r0, r1, uv).ToMesh(name);
+
+    /// <summary>A lower leg with the paw at its end, turned by pawPitch degrees.</summary>
+    static Mesh LegPart(float length, float r0, float r1, Rect uv, string name, CatBuild b, CatLayout l, float pawPitch)
     {
-        var taper = b.tailThickness * (1f + (b.tailTipFactor - 1f) * t);
-        // a long coat makes the tail a brush, fullest in the middle
-        return taper * (1f + b.furLength * 0.6f * MathF.Sin(t * MathF.PI));
+        var mb = LegBuilder(length, r0, r1, uv);
+        mb.UvRect = FurAtlas.Leg(uv.x > 0f, 2);
+        var r = b.legThickness;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pawPitch * MathF.PI / 180f);
+        var centre = new Vector3(0, -length, 0) + Vector3.Transform(new Vector3(0, -l.paw * 0.5f, r * 0.5f), turn);
+        mb.Sphere(MeshBuilder.Place(centre, new Vector3(r * 1.15f, l.paw * 0.6f, r * 1.55f), turn), 8, 5);
+        return mb.ToMesh(name);
     }
 
-    static Mesh LegPart(float length, float r0, float r1, Rect uv, string name)
+    static MeshBuilder LegBuilder(float length, float r0, float r1, Rect uv)
     {
         var mb = new MeshBuilder { UvRect = uv };
         mb.Lathe(MeshBuilder.Place(new Vector3(0, r0 * 0.4f, 0), new Vector3(1, length + r0 * 0.4f, 1), AlongMinusY), t => r0 + (r1 - r0) * t, 8, 2, capStart: true, capEnd: true);
-        return mb.ToMesh(name);
-    }
-
-    static Mesh Paw(CatBuild b, CatLayout l, Rect uv, string name)
-    {
-        var mb = new MeshBuilder { UvRect = uv };
-        var r = b.legThickness;
-        mb.Sphere(MeshBuilder.Place(new Vector3(0, -l.paw * 0.5f, r * 0.5f), new Vector3(r * 1.15f, l.paw * 0.6f, r * 1.55f)), 8, 5);
-        return mb.ToMesh(name);
+        return mb;
     }
 
     static Model BuildFace(CatBuild b, CatLayout l, string tag)
@@ -147,8 +143,8 @@ public sealed class CatMeshes
             pupil.Sphere(MeshBuilder.Place(centre + Vector3.Transform(new Vector3(0, 0, eyeR * 0.45f), turn), new Vector3(eyeR * 0.28f, eyeR * 0.75f, eyeR * 0.2f), turn), 8, 5);
         }
         var muzzleFront = l.headCentre + new Vector3(0, -hs * 0.18f, hs * (0.9f + b.muzzleLength * 0.7f));
-        face[new Color(0.9f, 0.5f, 0.55f)].Sphere(MeshBuilder.Place(muzzleFront, new Vector3(hs * 0.12f, hs * 0.08f, hs * 0.07f)), 6, 4);
-        var whisker = face[new Color(0.95f, 0.95f, 0.92f)];
+        face[MaterialLibrary.Glossy(new Color(0.9f, 0.5f, 0.55f))].Sphere(MeshBuilder.Place(muzzleFront, new Vector3(hs * 0.12f, hs * 0.08f, hs * 0.07f)), 6, 4);
+        var whisker = face[MaterialLibrary.Glossy(new Color(0.95f, 0.95f, 0.92f))];
         foreach (var side in new[] { -1f, 1f })
             for (var k = 0; k < 3; k++)
             {
@@ -178,15 +174,20 @@ public sealed class CatLayout
         neckBase = new Vector3(0, b.bodyHeight * 0.45f, b.bodyLength * 0.36f);
         headCentre = new Vector3(0, hs * 0.25f, hs * 0.3f);
         tailBase = new Vector3(0, b.bodyHeight * 0.4f, -b.bodyLength * 0.46f);
+        tailScale = MathF.Pow(b.tailTipFactor, 1f / CatBones.TailSegments);
+        // segment lengths shrink with the scale; the first is sized so that all six add up to the tail
+        var lengths = 0f;
+        for (var k = 0; k < CatBones.TailSegments; k++) lengths += MathF.Pow(tailScale, k);
+        tailSegment = b.tailLength / lengths;
         ear = new Vector3(hs * 0.52f * MathF.Min(1.15f, b.headWidth), hs * 0.62f, -hs * 0.08f) + headCentre;
-        jaw = headCentre + new Vector3(0, -hs * 0.42f, hs * 0.4f);
+        chin = headCentre + new Vector3(0, -hs * 0.42f, hs * 0.4f);
         hatMount = headCentre + new Vector3(0, hs * 0.82f, -hs * 0.12f);
         eyesMount = headCentre + new Vector3(0, hs * 0.16f, hs * 0.95f);
         headMountScale = hs * MathF.Max(1f, b.headWidth * 0.9f);
         backMount = new Vector3(0, b.bodyHeight * 0.92f, -b.bodyLength * 0.12f);
-        neckMountScale = b.neckThickness * (b.furLength > 0.5f ? 1.45f : 1.1f);
+        neckMountScale = b.neckThickness * (b.furLength > 0.5f ? 1.25f : 1.05f);
     }
 
-    public readonly float bodyHeight, upperFront, lowerFront, upperHind, lowerHind, paw, headMountScale, neckMountScale;
-    public readonly Vector3 shoulder, hip, neckBase, headCentre, tailBase, ear, jaw, hatMount, eyesMount, backMount;
+    public readonly float bodyHeight, upperFront, lowerFront, upperHind, lowerHind, paw, headMountScale, neckMountScale, tailScale, tailSegment;
+    public readonly Vector3 shoulder, hip, neckBase, headCentre, tailBase, ear, chin, hatMount, eyesMount, backMount;
 }

@@ -20,12 +20,11 @@ public sealed class CatPose
         bodyOffset = Vector3.Zero;
     }
 
-    /// <summary>Sets the three joints of a leg: the first bone of the leg and the two below it.</summary>
-    public void Leg(CatBone upper, float hip, float knee, float ankle, float spread = 0f)
+    /// <summary>Sets the two joints of a leg: the first bone of the leg and the one below it (with the paw).</summary>
+    public void Leg(CatBone upper, float hip, float knee, float spread = 0f)
     {
         var i = (int)upper;
         angles[i] = new Vector3(hip, 0, spread);
         angles[i + 1] = new Vector3(knee, 0, 0);
-        angles[i + 2] = new Vector3(ankle, 0, 0);
     }
 }

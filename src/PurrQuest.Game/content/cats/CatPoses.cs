@@ -63,8 +63,8 @@ public static class CatPoses
         p[Head] = new Vector3(2f * MathF.Sin(t * w * 2f), 25f * MathF.Sin(t * w), 6f * MathF.Sin(t * w + 1f));
         Tail(p, t, lift: 10f, sway: 18f, speed: w * 2f, curl: 6f);
         EarFlicks(p, t, 6f);
-        p.Leg(UpperBL, -4, 6, -2);
-        p.Leg(UpperBR, -4, 6, -2);
+        p.Leg(UpperBL, -4, 6);
+        p.Leg(UpperBR, -4, 6);
     }
 
     /// <summary>A bounding gallop: front and hind pairs swing opposite, the back rocks, the ears lie back.</summary>
@@ -83,21 +83,20 @@ public static class CatPoses
         Tail(p, t, lift: 5f + 8f * MathF.Sin(phase + 1f), sway: 6f, speed: Tau / Length(CatMotion.Run), curl: -3f);
         p[EarL] = new Vector3(25f, 0, -20f);
         p[EarR] = new Vector3(25f, 0, 20f);
-        p[Jaw] = new Vector3(4f, 0, 0);
     }
 
     static void FrontLeg(CatPose p, CatBone upper, float phase)
     {
         var s = MathF.Sin(phase);
         var lift = MathF.Max(0f, MathF.Cos(phase));
-        p.Leg(upper, -42f * s, 55f * lift, -20f * lift);
+        p.Leg(upper, -42f * s, 55f * lift);
     }
 
     static void HindLeg(CatPose p, CatBone upper, float phase)
     {
         var s = MathF.Sin(phase);
         var lift = MathF.Max(0f, MathF.Cos(phase));
-        p.Leg(upper, -38f * s, -35f * lift + 10f * s, 30f * lift);
+        p.Leg(upper, -38f * s, -35f * lift + 10f * s);
     }
 
     /// <summary>A crouch that springs: hind legs fold and then push, front paws reach up.</summary>
@@ -110,10 +109,10 @@ public static class CatPoses
         p[Body] = new Vector3(-22f * spring + 8f * crouch, 0, 0);
         p[Neck] = new Vector3(-10f * spring, 0, 0);
         p[Head] = new Vector3(18f * spring, 0, 0);
-        p.Leg(UpperFL, -20f * crouch - 65f * spring, 60f * crouch + 20f * spring, -20f);
-        p.Leg(UpperFR, -20f * crouch - 60f * spring, 60f * crouch + 25f * spring, -20f);
-        p.Leg(UpperBL, -45f * crouch + 55f * spring, 70f * crouch - 30f * spring, -35f * crouch + 40f * spring);
-        p.Leg(UpperBR, -45f * crouch + 50f * spring, 70f * crouch - 30f * spring, -35f * crouch + 40f * spring);
+        p.Leg(UpperFL, -20f * crouch - 65f * spring, 60f * crouch + 20f * spring);
+        p.Leg(UpperFR, -20f * crouch - 60f * spring, 60f * crouch + 25f * spring);
+        p.Leg(UpperBL, -45f * crouch + 55f * spring, 70f * crouch - 30f * spring);
+        p.Leg(UpperBR, -45f * crouch + 50f * spring, 70f * crouch - 30f * spring);
         Tail(p, t, lift: -10f + 30f * spring, sway: 4f, speed: 0f, curl: 4f);
         p[EarL] = new Vector3(-10f, 0, 0);
         p[EarR] = new Vector3(-10f, 0, 0);
@@ -127,10 +126,10 @@ public static class CatPoses
         p[Body] = new Vector3(-8f + 2f * w, 0, 0);
         p[Neck] = new Vector3(-6f, 0, 0);
         p[Head] = new Vector3(12f, 0, 0);
-        p.Leg(UpperFL, -62f + 4f * w, 25f, -25f);
-        p.Leg(UpperFR, -58f - 4f * w, 28f, -25f);
-        p.Leg(UpperBL, 55f + 3f * w, -15f, 35f);
-        p.Leg(UpperBR, 52f - 3f * w, -15f, 35f);
+        p.Leg(UpperFL, -62f + 4f * w, 25f);
+        p.Leg(UpperFR, -58f - 4f * w, 28f);
+        p.Leg(UpperBL, 55f + 3f * w, -15f);
+        p.Leg(UpperBR, 52f - 3f * w, -15f);
         Tail(p, t, lift: 20f, sway: 8f, speed: cycle, curl: -4f);
         p[EarL] = new Vector3(15f, 0, -10f);
         p[EarR] = new Vector3(15f, 0, 10f);
@@ -145,10 +144,10 @@ public static class CatPoses
         p.bodyOffset.Y = -0.05f;
         p[Neck] = new Vector3(-18f, 0, 0);
         p[Head] = new Vector3(-6f, 0, 6f * MathF.Sin(t * w));
-        p.Leg(UpperFL, -62f + 28f * MathF.Sin(ph), 20f + 20f * MathF.Max(0, MathF.Cos(ph)), -20f);
-        p.Leg(UpperFR, -62f + 28f * MathF.Sin(ph + MathF.PI), 20f + 20f * MathF.Max(0, MathF.Cos(ph + MathF.PI)), -20f);
-        p.Leg(UpperBL, -8f, 10f, -6f);
-        p.Leg(UpperBR, -8f, 10f, -6f);
+        p.Leg(UpperFL, -62f + 28f * MathF.Sin(ph), 20f + 20f * MathF.Max(0, MathF.Cos(ph)));
+        p.Leg(UpperFR, -62f + 28f * MathF.Sin(ph + MathF.PI), 20f + 20f * MathF.Max(0, MathF.Cos(ph + MathF.PI)));
+        p.Leg(UpperBL, -8f, 10f);
+        p.Leg(UpperBR, -8f, 10f);
         Tail(p, t, lift: 28f, sway: 10f, speed: w * 2f, curl: 8f);
         EarFlicks(p, t, Length(CatMotion.Scratch));
     }
@@ -163,10 +162,10 @@ public static class CatPoses
         p.bodyOffset.Y = -0.22f;
         p[Neck] = new Vector3(-8f, 0, 0);
         p[Head] = new Vector3(10f - 14f * swipe, 12f * bat, -6f * bat);
-        p.Leg(UpperFR, -40f - 60f * swipe, 30f + 30f * swipe, -10f, 12f * swipe);
-        p.Leg(UpperFL, 10f, 14f, -10f);
-        p.Leg(UpperBL, -40f, 80f, -45f);
-        p.Leg(UpperBR, -40f, 80f, -45f);
+        p.Leg(UpperFR, -40f - 60f * swipe, 30f + 30f * swipe, 12f * swipe);
+        p.Leg(UpperFL, 10f, 14f);
+        p.Leg(UpperBL, -40f, 80f);
+        p.Leg(UpperBR, -40f, 80f);
         Tail(p, t, lift: 6f, sway: 28f, speed: w * 4f, curl: 4f);
         p[EarL] = new Vector3(-12f, 0, 0);
         p[EarR] = new Vector3(-12f, 0, 0);
@@ -192,11 +191,11 @@ public static class CatPoses
     {
         var s = MathF.Sin(phase);
         var lift = MathF.Max(0f, MathF.Cos(phase));
-        if (hind) p.Leg(upper, -24f * s, -22f * lift, 20f * lift);
-        else p.Leg(upper, -26f * s, 40f * lift, -12f * lift);
+        if (hind) p.Leg(upper, -24f * s, -22f * lift);
+        else p.Leg(upper, -26f * s, 40f * lift);
     }
 
-    /// <summary>Eating from a bowl: head down, jaw chewing; crouched it sits lower and chews faster.</summary>
+    /// <summary>Eating from a bowl: head down, nodding as it chews; crouched it sits lower and chews faster.</summary>
     static void Eat(CatPose p, float t, bool crouched)
     {
         var chew = MathF.Max(0f, MathF.Sin(t * (crouched ? 5f : 4f) * Tau));
@@ -204,23 +203,22 @@ public static class CatPoses
         var w = Tau / Length(CatMotion.Eat);
         p[Body] = new Vector3(crouched ? 4f : 10f, 0, 0);
         p[Neck] = new Vector3(38f + nod, 0, 0);
-        p[Head] = new Vector3(20f, 0, 0);
-        p[Jaw] = new Vector3(18f * chew, 0, 0);
+        p[Head] = new Vector3(20f + 6f * chew, 0, 0);
         if (crouched)
         {
             p.bodyOffset.Y = -0.45f;
-            p.Leg(UpperFL, -30f, 75f, -40f);
-            p.Leg(UpperFR, -30f, 75f, -40f);
-            p.Leg(UpperBL, -60f, 100f, -40f);
-            p.Leg(UpperBR, -60f, 100f, -40f);
+            p.Leg(UpperFL, -30f, 75f);
+            p.Leg(UpperFR, -30f, 75f);
+            p.Leg(UpperBL, -60f, 100f);
+            p.Leg(UpperBR, -60f, 100f);
         }
         else
         {
             p.bodyOffset.Y = -0.08f;
-            p.Leg(UpperFL, -12f, 22f, -8f);
-            p.Leg(UpperFR, -12f, 22f, -8f);
-            p.Leg(UpperBL, -6f, 8f, -2f);
-            p.Leg(UpperBR, -6f, 8f, -2f);
+            p.Leg(UpperFL, -12f, 22f);
+            p.Leg(UpperFR, -12f, 22f);
+            p.Leg(UpperBL, -6f, 8f);
+            p.Leg(UpperBR, -6f, 8f);
         }
         Tail(p, t, lift: 2f, sway: 8f, speed: w, curl: 10f);
         p[EarL] = new Vector3(-5f, 0, -8f * chew);
@@ -244,10 +242,10 @@ public static class CatPoses
         p[Body] = new Vector3(-34f, 0, 0);
         p.bodyOffset.Y = -0.42f;
         p.bodyOffset.Z = -0.25f;
-        p.Leg(UpperFL, 34f, 0f, -6f);
-        p.Leg(UpperFR, 34f, 0f, -6f);
-        p.Leg(UpperBL, -75f, 120f, -50f, -8f);
-        p.Leg(UpperBR, -75f, 120f, -50f, 8f);
+        p.Leg(UpperFL, 34f, 0f);
+        p.Leg(UpperFR, 34f, 0f);
+        p.Leg(UpperBL, -75f, 120f, -8f);
+        p.Leg(UpperBR, -75f, 120f, 8f);
     }
 
     /// <summary>Grooming: sitting, the left paw raised to the mouth, the head licking it in strokes.</summary>
@@ -256,10 +254,9 @@ public static class CatPoses
         SitBase(p);
         var w = Tau / Length(CatMotion.MenuPicks);
         var lick = MathF.Sin(t * w * 6f);
-        p.Leg(UpperFL, -70f, 95f, 20f, -10f);
+        p.Leg(UpperFL, -70f, 95f, -10f);
         p[Neck] = new Vector3(10f, 0, 0);
         p[Head] = new Vector3(40f + 10f * lick, -14f, -10f + 4f * lick);
-        p[Jaw] = new Vector3(8f + 6f * lick, 0, 0);
         Tail(p, t, lift: -30f, sway: 6f, speed: w, curl: 12f);
         p[EarL] = new Vector3(-5f, 0, -6f);
         p[EarR] = new Vector3(-5f, 0, 6f);
@@ -274,10 +271,10 @@ public static class CatPoses
         p[Body] = new Vector3(-6f, 0, 0);
         p[Neck] = new Vector3(-10f, 0, 0);
         p[Head] = new Vector3(12f + 3f * MathF.Sin(ph * 0.5f), 0, 8f * MathF.Sin(t * w));
-        p.Leg(UpperFL, -55f + 18f * MathF.Max(0, MathF.Sin(ph)), 70f - 25f * MathF.Max(0, MathF.Sin(ph)), -25f);
-        p.Leg(UpperFR, -55f + 18f * MathF.Max(0, MathF.Sin(ph + MathF.PI)), 70f - 25f * MathF.Max(0, MathF.Sin(ph + MathF.PI)), -25f);
-        p.Leg(UpperBL, -70f, 115f, -50f, -6f);
-        p.Leg(UpperBR, -70f, 115f, -50f, 6f);
+        p.Leg(UpperFL, -55f + 18f * MathF.Max(0, MathF.Sin(ph)), 70f - 25f * MathF.Max(0, MathF.Sin(ph)));
+        p.Leg(UpperFR, -55f + 18f * MathF.Max(0, MathF.Sin(ph + MathF.PI)), 70f - 25f * MathF.Max(0, MathF.Sin(ph + MathF.PI)));
+        p.Leg(UpperBL, -70f, 115f, -6f);
+        p.Leg(UpperBR, -70f, 115f, 6f);
         Tail(p, t, lift: -20f, sway: 14f, speed: w, curl: 8f);
         p[EarL] = new Vector3(6f, 0, -6f);
         p[EarR] = new Vector3(6f, 0, 6f);
@@ -293,10 +290,10 @@ public static class CatPoses
         p[Neck] = new Vector3(-6f, 0, -15f * roll);
         p[Head] = new Vector3(0, 10f * roll, -25f * roll);
         var pedal = t * w * 7f;
-        p.Leg(UpperFL, -50f + 25f * MathF.Sin(pedal), 60f, -20f, -20f);
-        p.Leg(UpperFR, -50f + 25f * MathF.Sin(pedal + 1.5f), 60f, -20f, 20f);
-        p.Leg(UpperBL, -40f + 20f * MathF.Sin(pedal + 3f), 60f, -20f, -25f);
-        p.Leg(UpperBR, -40f + 20f * MathF.Sin(pedal + 4.5f), 60f, -20f, 25f);
+        p.Leg(UpperFL, -50f + 25f * MathF.Sin(pedal), 60f, -20f);
+        p.Leg(UpperFR, -50f + 25f * MathF.Sin(pedal + 1.5f), 60f, 20f);
+        p.Leg(UpperBL, -40f + 20f * MathF.Sin(pedal + 3f), 60f, -25f);
+        p.Leg(UpperBR, -40f + 20f * MathF.Sin(pedal + 4.5f), 60f, 25f);
         Tail(p, t, lift: -10f, sway: 25f, speed: w * 2f, curl: 5f);
         p[EarL] = new Vector3(10f, 0, -10f);
         p[EarR] = new Vector3(10f, 0, 10f);
@@ -314,10 +311,10 @@ public static class CatPoses
         p[Body] = new Vector3(14f - 30f * pounce, 6f * wiggle, 4f * wiggle);
         p[Neck] = new Vector3(-20f, 0, 0);
         p[Head] = new Vector3(4f + 20f * pounce, -6f * wiggle, 0);
-        p.Leg(UpperFL, -50f - 30f * pounce, 60f - 40f * pounce, -20f);
-        p.Leg(UpperFR, -50f - 30f * pounce, 60f - 40f * pounce, -20f);
-        p.Leg(UpperBL, -20f + 40f * pounce, 25f, -10f);
-        p.Leg(UpperBR, -20f + 40f * pounce, 25f, -10f);
+        p.Leg(UpperFL, -50f - 30f * pounce, 60f - 40f * pounce);
+        p.Leg(UpperFR, -50f - 30f * pounce, 60f - 40f * pounce);
+        p.Leg(UpperBL, -20f + 40f * pounce, 25f);
+        p.Leg(UpperBR, -20f + 40f * pounce, 25f);
         Tail(p, t, lift: 30f, sway: 30f * (1f - pounce), speed: w * 3f, curl: 2f);
         p[EarL] = new Vector3(-15f, 0, 0);
         p[EarR] = new Vector3(-15f, 0, 0);

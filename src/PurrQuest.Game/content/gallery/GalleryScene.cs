@@ -16,7 +16,7 @@ public static class GalleryScene
     /// <summary>The categories in order, as ShowCategory numbers them.</summary>
     public static readonly string[] Categories =
     {
-        "cats", "animation states", "fur of cat 0", "fur of cats 1 to 4", "hats", "glasses", "flags", "collars", "pendants", "clothes", "cat houses", "surfaces", "furniture and props",
+        "cats", "animation states", "fur of cat 0", "fur of cats 1 to 4", "hats", "glasses", "flags", "collars", "pendants", "clothes", "cat houses", "surfaces", "furniture and props", "living room",
     };
 
     const float Elevation = 26f;
@@ -27,17 +27,14 @@ public static class GalleryScene
     /// <summary>Creates the gallery in the active scene and returns its director.</summary>
     public static GalleryDirector Build()
     {
-        RenderSettings.ambientLight = WorldPalette.Ambient;
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = FieldOfView;
         cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 80f;
-        cam.backgroundColor = WorldPalette.Sky;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.color = WorldPalette.Sun;
-        sun.intensity = 1.05f;
-        sun.transform.rotation = Mathf.Euler(50f, -30f, 0f);
+        cam.backgroundColor = WorldLighting.Sky(WorldLighting.Mood.Outdoor);
+        WorldLighting.Apply(WorldLighting.Mood.Outdoor).transform.rotation = Mathf.Euler(50f, -30f, 0f);
+        RenderSettings.fog = false;
 
         var director = new GameObject("Gallery").AddComponent<GalleryDirector>();
         director.view = cam;
@@ -45,7 +42,7 @@ public static class GalleryScene
         var makers = new Func<Transform, Frame>[]
         {
             DressedCats, States, t => Furs(t, 0), t => Furs(t, 1), t => Items(t, AccessoryKind.Hat, 6), t => Items(t, AccessoryKind.Glasses, 9),
-            t => Items(t, AccessoryKind.Flag, 7), t => Items(t, AccessoryKind.Collar, 7), t => Items(t, AccessoryKind.Pendant, 6), Clothes, Houses, Surfaces, Props,
+            t => Items(t, AccessoryKind.Flag, 7), t => Items(t, AccessoryKind.Collar, 7), t => Items(t, AccessoryKind.Pendant, 6), Clothes, Houses, Surfaces, Props, LivingRoom,
         };
         director.categories = new GameObject[makers.Length];
         director.cameraPositions = new Vector3[makers.Length];
@@ -55,7 +52,7 @@ public static class GalleryScene
             var group = new GameObject(Categories[i]);
             group.transform.position = new Vector3(i * 40f, 0, 0);
             var frame = makers[i](group.transform);
-            Floor(group.transform, frame);
+            if (i != makers.Length - 1) Floor(group.transform, frame);
             var target = group.transform.position + frame.centre + new Vector3(0, frame.height * 0.4f, 0);
             director.cameraTargets[i] = target;
             director.cameraPositions[i] = target + Vector3.Transform(new Vector3(0, 0, -Distance(frame)), Mathf.Euler(Elevation, 0, 0));
@@ -78,10 +75,14 @@ public static class GalleryScene
         return MathF.Max(f.width / 2f / tanH + nearRow, seenHeight / 2f / tanV) * 1.04f;
     }
 
-    /// <summary>Places count things in rows of `columns` (row 0 nearest the camera), each with its number in front.</summary>
-    static Frame Grid(Transform parent, int count, int columns, float spacingX, float spacingZ, float height, Func<int, Transform, GameObject> make, float plate = 0.06f)
+    /// <summary>
+    /// Places count things in rows of `columns` (row 0 nearest the camera), each with its item
+    /// number in front: the cell index, or what `number` makes of it (rows of one list per cat).
+    /// </summary>
+    static Frame Grid(Transform parent, int count, int columns, float spacingX, float spacingZ, float height, Func<int, Transform, GameObject> make, float plate = 0.06f, Func<int, int> number = null)
     {
         var rows = (count + columns - 1) / columns;
+        var labels = new List<(int, Vector3)>();
         for (var i = 0; i < count; i++)
         {
             var cell = new GameObject($"cell{i}");
@@ -89,9 +90,9 @@ public static class GalleryScene
             cell.transform.localPosition = new Vector3((i % columns) * spacingX, 0, (i / columns) * spacingZ);
             var thing = make(i, cell.transform);
             if (thing != null && thing.transform.parent != cell.transform) thing.transform.SetParent(cell.transform, false);
-            var p = NumberPlates.Place(i, cell.transform, new Vector3(0, plate * 0.6f, -spacingZ * 0.38f), plate);
-            p.transform.localRotation = Mathf.Euler(Elevation, 0, 0);
+            labels.Add((number?.Invoke(i) ?? i, cell.transform.localPosition + new Vector3(0, plate * 0.6f, -spacingZ * 0.38f)));
         }
+        NumberPlates.Labels(parent, labels, plate, Mathf.Euler(Elevation, 0, 0));
         var width = (columns - 1) * spacingX;
         var depth = (rows - 1) * spacingZ;
         return new Frame(new Vector3(width / 2f, 0, depth / 2f), width + spacingX, depth + spacingZ, height);
@@ -99,15 +100,9 @@ public static class GalleryScene
 
     static void Floor(Transform parent, Frame f)
     {
-        var w = f.width + 2f;
-        var d = f.depth + 3f;
-        var mb = new MeshBuilder { UvRect = new Rect(0, 0, w, d) };
-        mb.Surface(MeshBuilder.Place(f.centre + new Vector3(-w / 2f, 0, -d / 2f), new Vector3(w, 1, d)), 1, 1, (u, v) => (new Vector3(u, 0, v), Vector3.UnitY));
-        var floor = new GameObject("floor");
-        floor.transform.SetParent(parent, false);
-        var r = floor.AddComponent<MeshRenderer>();
-        r.mesh = mb.ToMesh("galleryFloor");
-        r.material = WorldTextures.Material(WorldTextures.Surface.WoodFloor);
+        // a stage just larger than the rows: software rendering pays for every floor pixel
+        var floor = SurfaceModels.Floor(WorldTextures.Surface.WoodFloor, f.width + 0.4f, f.depth + 0.8f).Instantiate("floor", parent);
+        floor.transform.localPosition = f.centre;
     }
 
     static CatLook Cat(int type, Transform parent, float yaw = 200f)
@@ -122,7 +117,7 @@ public static class GalleryScene
         var outfits = new (int hat, int glasses, int flag, int collar, int pendant, int skin, int clothes)[] { (1, 1, 1, 1, 1, 0, 0), (3, 13, 5, 15, 3, 4, 1), (7, 7, 14, 13, 7, 5, 2), (10, 25, 10, 9, 6, 8, 3), (14, 19, 20, 18, 9, 6, 4) };
         return Grid(parent, 5, 5, 0.75f, 0.8f, 0.45f, (i, cell) =>
         {
-            var look = Cat(i, cell);
+            var look = Cat(i, cell, 235f);
             var o = outfits[i];
             look.ShowOnly(AccessoryKind.Hat, o.hat);
             look.ShowOnly(AccessoryKind.Glasses, o.glasses);
@@ -163,7 +158,7 @@ public static class GalleryScene
             case CatStates.Run: animator.SetBool(CatStates.Pohyb, true); break;
             case CatStates.JumpIdle: animator.SetBool(CatStates.Skok, true); break;
             case CatStates.JumpStart:
-                animator.Play(state, -1, 0.6f);
+                animator.Play(state, -1, 0.3f);
                 animator.speed = 0f;
                 return;
         }
@@ -179,7 +174,7 @@ public static class GalleryScene
     {
         if (firstType == 0)
             return Grid(parent, ItemCounts.SkinsCat0, 9, 0.42f, 0.5f, 0.25f, (i, cell) => Skinned(0, i, cell));
-        return Grid(parent, ItemCounts.Skins * 4, ItemCounts.Skins, 0.55f, 0.62f, 0.4f, (i, cell) => Skinned(1 + i / ItemCounts.Skins, i % ItemCounts.Skins, cell));
+        return Grid(parent, ItemCounts.Skins * 4, ItemCounts.Skins, 0.55f, 0.62f, 0.4f, (i, cell) => Skinned(1 + i / ItemCounts.Skins, i % ItemCounts.Skins, cell), number: i => i % ItemCounts.Skins);
     }
 
     static GameObject Skinned(int type, int skin, Transform cell)
@@ -197,7 +192,7 @@ public static class GalleryScene
             AccessoryKind.Hat => (0.13f, 0.06f, Mathf.Euler(0, 200, 0)),
             AccessoryKind.Glasses => (0.16f, 0.1f, Mathf.Euler(-10, 190, 0)),
             AccessoryKind.Flag => (0.085f, 0.02f, Mathf.Euler(0, 180, 0)),
-            AccessoryKind.Collar => (0.1f, 0.12f, Mathf.Euler(-55, 0, 0) * Mathf.Euler(0, 180, 0)),
+            AccessoryKind.Collar => (0.1f, 0.15f, Mathf.Euler(-55, 0, 0)),
             _ => (0.16f, 0.17f, Mathf.Euler(0, 180, 0)),
         };
         return Grid(parent, models.Count, columns, 0.34f, 0.42f, 0.3f, (i, cell) =>
@@ -228,7 +223,7 @@ public static class GalleryScene
             look.furMaterial.mainTexture = look.Skins[3];
             Dress(look, i % ItemCounts.Clothes);
             return look.gameObject;
-        });
+        }, number: i => i % ItemCounts.Clothes);
 
     static Frame Houses(Transform parent)
         => Grid(parent, ItemCounts.Houses, 5, 0.95f, 1f, 1f, (i, cell) =>
@@ -237,6 +232,8 @@ public static class GalleryScene
             house.transform.localRotation = Mathf.Euler(0, 200, 0);
             return house;
         }, plate: 0.1f);
+
+    static readonly Lazy<Mesh> swatch = new(() => new MeshBuilder().Plane(Matrix4x4.Identity, twoSided: true).ToMesh("swatch"));
 
     static Frame Surfaces(Transform parent)
     {
@@ -249,7 +246,7 @@ public static class GalleryScene
             tile.transform.localRotation = Mathf.Euler(-20, 0, 0);
             tile.transform.localScale = new Vector3(0.6f, 0.5f, 1f);
             var r = tile.AddComponent<MeshRenderer>();
-            r.mesh = NumberPlates.Plate;
+            r.mesh = swatch.Value;
             r.material = WorldTextures.Material(surfaces[i]);
             return tile;
         });
@@ -267,5 +264,39 @@ public static class GalleryScene
             go.transform.localRotation = Mathf.Euler(0, 200, 0);
             return go;
         }, plate: 0.25f);
+    }
+
+    /// <summary>A furnished corner of a house built from the parts above, with a cat at play: the look of a level.</summary>
+    static Frame LivingRoom(Transform parent)
+    {
+        void Put(Model model, float x, float z, float yaw = 0f)
+        {
+            var go = model.Instantiate(model.name, parent);
+            go.transform.localPosition = new Vector3(x, 0, z);
+            go.transform.localRotation = Mathf.Euler(0, yaw, 0);
+        }
+        Put(SurfaceModels.Floor(WorldTextures.Surface.Parquet, 5f, 4f), 0f, 0f);
+        Put(SurfaceModels.Wall(WorldTextures.Surface.FloralWallpaper, 5f, 2.6f), 0f, 2f);
+        Put(SurfaceModels.Wall(WorldTextures.Surface.Wallpaper, 4f, 2.6f), -2.5f, 0f, -90f);
+        Put(FurnitureModels.Carpet, 0.2f, 0.2f);
+        Put(FurnitureModels.Sofa2, 0.3f, 1.4f, 180f);
+        Put(FurnitureModels.Armchair, -1.6f, 0.2f, 100f);
+        Put(FurnitureModels.Bookshelf, -2.3f, 1.3f, 90f);
+        Put(FurnitureModels.Television, 1.9f, 0.3f, -100f);
+        Put(FurnitureModels.FloorLamp, -1.9f, 1.6f);
+        Put(FurnitureModels.PottedPlant, 2.1f, 1.6f);
+        Put(FurnitureModels.DiningChair, 1.3f, -0.9f, -30f);
+        Put(FurnitureModels.FlowerVase, 1.8f, 1.6f);
+        Put(PropModels.Get(PropModels.Prop.FoodBowl), -0.6f, -0.9f);
+        Put(PropModels.Get(PropModels.Prop.ToyMouse), 0.6f, -0.4f, 40f);
+        Put(PropModels.Get(PropModels.Prop.Ball), -1.1f, -0.3f);
+        var cat = CatModelBuilder.Build(1, "cat", parent);
+        cat.transform.localPosition = new Vector3(0.1f, 0, -0.5f);
+        cat.transform.localRotation = Mathf.Euler(0, 220, 0);
+        cat.ShowOnly(AccessoryKind.Hat, 5);
+        cat.ShowOnly(AccessoryKind.Collar, 1);
+        cat.ShowOnly(AccessoryKind.Pendant, 3);
+        cat.GetComponent<Animator>().Play(CatStates.Play);
+        return new Frame(new Vector3(0, 0, 0.3f), 4.2f, 3f, 1.6f);
     }
 }

@@ -1,8 +1,12 @@
+using System.Numerics;
 using PurrQuest.Engine;
 
 namespace PurrQuest.Game.Content;
 
-/// <summary>Small unlit plates showing an item number, drawn with a 3×5 pixel font, one material per number.</summary>
+/// <summary>
+/// Item numbers for the gallery: light plates with dark digits in a 3×5 pixel font. All the
+/// numbers of one category go into a single mesh over one digit texture, so they cost one draw.
+/// </summary>
 public static class NumberPlates
 {
     static readonly string[] Glyphs =
@@ -11,43 +15,44 @@ public static class NumberPlates
         "111100111001111", "111100111101111", "111001001001001", "111101111101111", "111101111001111",
     };
 
-    static readonly Dictionary<int, Material> materials = new();
-    static readonly Lazy<Mesh> plate = new(() => new MeshBuilder().Plane(System.Numerics.Matrix4x4.Identity, twoSided: true).ToMesh("numberPlate"));
+    const int CellWidth = 4;
+    const int CellHeight = 7;
 
-    public static Mesh Plate => plate.Value;
-
-    public static Material For(int number)
+    static readonly Lazy<Material> material = new(() =>
     {
-        lock (materials)
-        {
-            if (materials.TryGetValue(number, out var m)) return m;
-            var text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var tex = new Texture2D(text.Length * 4 + 1, 7, $"number{number}") { filterMode = FilterMode.Point, mipmaps = false, repeat = false };
-            tex.Fill(new Color32(250, 246, 232));
-            for (var c = 0; c < text.Length; c++)
-            {
-                var glyph = Glyphs[text[c] - '0'];
-                for (var y = 0; y < 5; y++)
+        var tex = new Texture2D(CellWidth * 10, CellHeight, "digits") { filterMode = FilterMode.Point, mipmaps = false, repeat = false };
+        tex.Fill(new Color32(250, 246, 232));
+        for (var d = 0; d < 10; d++)
+            for (var y = 0; y < 5; y++)
                 for (var x = 0; x < 3; x++)
-                    if (glyph[y * 3 + x] == '1') tex.SetPixel(1 + c * 4 + x, 1 + y, new Color32(30, 30, 40));
-            }
-            tex.Apply();
-            materials[number] = m = new Material($"number{number}", ShaderKind.Unlit) { mainTexture = tex, doubleSided = true };
-            return m;
-        }
-    }
+                    if (Glyphs[d][y * 3 + x] == '1') tex.SetPixel(d * CellWidth + 1 + x, 1 + y, new Color32(30, 30, 40));
+        tex.Apply();
+        return new Material("digits", ShaderKind.Unlit) { mainTexture = tex, doubleSided = true };
+    });
 
-    /// <summary>A plate for number under parent, its width scaled to the digits.</summary>
-    public static GameObject Place(int number, Transform parent, System.Numerics.Vector3 position, float height)
+    /// <summary>One object under parent showing every (number, position) label, `height` tall, all turned by rotation.</summary>
+    public static GameObject Labels(Transform parent, IReadOnlyList<(int number, Vector3 position)> labels, float height, Quaternion rotation)
     {
-        var go = new GameObject($"number{number}");
+        var mb = new MeshBuilder();
+        var digitWidth = height * CellWidth / CellHeight;
+        foreach (var (number, position) in labels)
+        {
+            var text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            for (var i = 0; i < text.Length; i++)
+            {
+                var d = text[i] - '0';
+                mb.UvRect = new Rect(d / 10f, 0, 0.1f, 1);
+                var x = (i - (text.Length - 1) / 2f) * digitWidth;
+                // the plane faces +Z; turned half round it reads from the front (−Z) the right way
+                var at = Vector3.Transform(new Vector3(x, 0, 0), rotation) + position;
+                mb.Plane(MeshBuilder.Place(at, new Vector3(digitWidth, height, 1), rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)));
+            }
+        }
+        var go = new GameObject("numbers");
         go.transform.SetParent(parent, false);
-        go.transform.localPosition = position;
-        var digits = number.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
-        go.transform.localScale = new System.Numerics.Vector3(height * (digits * 4 + 1) / 7f, height, 1f);
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Plate;
-        r.material = For(number);
+        r.mesh = mb.ToMesh("numbers");
+        r.material = material.Value;
         r.castShadows = false;
         return go;
     }

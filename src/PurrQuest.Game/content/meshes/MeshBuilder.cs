@@ -15,6 +15,7 @@ public sealed class MeshBuilder
     readonly List<Vector3> normals = new();
     readonly List<Vector2> uvs = new();
     readonly List<int> triangles = new();
+    readonly List<Color32> colours = new();
     Matrix4x4 lastPlacement = Matrix4x4.Identity;
     Matrix4x4 lastNormalMatrix = Matrix4x4.Identity;
 
@@ -33,6 +34,7 @@ public sealed class MeshBuilder
             normals = normals.ToArray(),
             uv = uvs.ToArray(),
             triangles = triangles.ToArray(),
+            colors = colours.Count > 0 ? colours.ToArray() : null,
         };
         mesh.Apply();
         return mesh;
@@ -341,7 +343,29 @@ public sealed class MeshBuilder
             uvs.Add(other.uvs[i]);
         }
         foreach (var t in other.triangles) triangles.Add(start + t);
+        if (other.colours.Count > 0 || colours.Count > 0)
+        {
+            PadColours(start);
+            if (other.colours.Count > 0) colours.AddRange(other.colours);
+            else PadColours(positions.Count);
+        }
         return this;
+    }
+
+    /// <summary>Adds another builder's triangles with every vertex in one colour (the renderer multiplies it in).</summary>
+    public MeshBuilder AppendColoured(MeshBuilder other, Color32 colour)
+    {
+        var start = positions.Count;
+        Append(other, Matrix4x4.Identity);
+        PadColours(start);
+        while (colours.Count > start) colours.RemoveAt(colours.Count - 1);
+        for (var i = start; i < positions.Count; i++) colours.Add(colour);
+        return this;
+    }
+
+    void PadColours(int count)
+    {
+        while (colours.Count < count) colours.Add(new Color32(255, 255, 255));
     }
 
     // ---- pieces ----

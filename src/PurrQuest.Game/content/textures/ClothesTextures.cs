@@ -13,7 +13,13 @@ public static class ClothesTextures
 {
     public const int Size = 256;
 
-    static readonly Lazy<(Texture2D[] clothes, Texture2D[] socks)> all = new(() =>
+    static readonly Lazy<(Texture2D[] clothes, Texture2D[] socks)> all = new(PaintAll);
+
+    public static Texture2D[] Clothes => all.Value.clothes;
+    public static Texture2D[] Socks => all.Value.socks;
+
+    /// <summary>Paints every set afresh, in parallel (the lists above keep the first painting).</summary>
+    public static (Texture2D[] clothes, Texture2D[] socks) PaintAll()
     {
         var clothes = new Texture2D[ItemCounts.Clothes];
         var socks = new Texture2D[ItemCounts.Clothes];
@@ -24,10 +30,7 @@ public static class ClothesTextures
             else socks[set] = TexturePainter.Paint($"socks{set}", Size, Size, (u, v) => Sock(set, u, v));
         });
         return (clothes, socks);
-    });
-
-    public static Texture2D[] Clothes => all.Value.clothes;
-    public static Texture2D[] Socks => all.Value.socks;
+    }
 
     static Color Cloth(int set, float u, float v)
     {

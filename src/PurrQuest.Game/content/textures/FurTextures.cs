@@ -36,17 +36,20 @@ public static class FurTextures
         new("galaxy", FurPattern.Galaxy, Hex(0x1A1E4C), Hex(0x7A34A8), Hex(0xFFF6C8), 15),
     };
 
-    static readonly Lazy<Texture2D[]> all = new(() =>
-    {
-        var result = new Texture2D[Styles.Length];
-        Parallel.For(0, Styles.Length, i => result[i] = Paint(Styles[i]));
-        return result;
-    });
+    static readonly Lazy<Texture2D[]> all = new(PaintAll);
 
     /// <summary>The fur list of a cat type: 9 textures for cat 0, 15 for cats 1 to 4 (shared arrays; do not change).</summary>
     public static Texture2D[] Skins(int catType) => catType == 0 ? cat0.Value : all.Value;
 
     static readonly Lazy<Texture2D[]> cat0 = new(() => all.Value.Take(ItemCounts.SkinsCat0).ToArray());
+
+    /// <summary>Paints every coat afresh, in parallel (the lists above keep the first painting).</summary>
+    public static Texture2D[] PaintAll()
+    {
+        var result = new Texture2D[Styles.Length];
+        Parallel.For(0, Styles.Length, i => result[i] = Paint(Styles[i]));
+        return result;
+    }
 
     public static Texture2D Paint(FurStyle style)
         => TexturePainter.Paint("fur_" + style.name.Replace(' ', '_'), Size, Size, (u, v) => Texel(style, u, v));
