@@ -103,7 +103,7 @@ public static class OfficeScene
         box.size = V(0.36f, 1.4f, 0.36f);
         box.center = V(0f, 0.7f, 0f);
         var tank = cooler.AddComponent<vodaNadrz>();
-        tank.bottle = cooler.transform.GetChild(1).gameObject.GetComponent<MeshRenderer>();
+        tank.bottle = cooler.GetComponentsInChildren<MeshRenderer>().First(r => r.material.shader == ShaderKind.Transparent);
         tank.burnMat = MaterialLibrary.Glass(new Color(0.9f, 0.95f, 1f, 0.2f));
         tank.partikly = Puddle(cooler.transform);
         LevelKit.Voice(cooler, SoundFactory.Water);
@@ -133,7 +133,7 @@ public static class OfficeScene
         box.size = V(0.62f, 0.55f, 0.52f);
         box.center = V(0f, 0.27f, 0f);
         var fire = printer.AddComponent<vodaNadrz>();
-        fire.bottle = printer.transform.GetChild(0).gameObject.GetComponent<MeshRenderer>();
+        fire.bottle = printer.GetComponentInChildren<MeshRenderer>();
         fire.burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x2B2622));
         var flames = HouseFurniture.Flames().Instantiate("smoke", printer.transform);
         flames.transform.localPosition = V(0f, 0.5f, 0f);
@@ -228,13 +228,19 @@ public static class OfficeScene
         kit.Solid(FurnitureModels.DiningTable, "kitchenTable", table, V(1.2f, 0.75f, 0.8f));
         foreach (var (p, food) in new[] { (V(8.2f, 0.75f, -9.5f), Prop.Cake), (V(8.8f, 0.75f, -9.4f), Prop.Apple), (V(-9f, 0f, -11f), Prop.FoodBowl) })
             LevelKit.Meal(PropModels.Get(food), p);
-        var tv = LevelKit.Loose(FurnitureModels.Television, "tv", "Untagged", V(10.8f, 0.8f, -11f), V(0.9f, 0.55f, 0.2f), 4f, 0f);
+        var tv = new GameObject("tv");
+        tv.transform.position = V(10.8f, 0.8f, -11f);
+        var intact = FurnitureModels.Television.Instantiate("intact", tv.transform);
+        var (centre, size) = HousePropFactory.Bounds(FurnitureModels.Television);
+        var box = tv.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
+        tv.AddComponent<Rigidbody>().mass = 4f;
         kit.Block("tvCabinet", V(10.8f, 0.4f, -11f), V(1.2f, 0.8f, 0.5f), MaterialLibrary.Lit(WoodDark));
         var falls = tv.AddComponent<Spadnutinazem>();
         falls.tv = true;
         var broken = HouseFurniture.BrokenScreen().Instantiate("broken", tv.transform);
         broken.SetActive(false);
-        var intact = tv.transform.GetChild(0).gameObject;
         tv.AddComponent<rozbitaTV>().Objekty = [intact, broken];
         var viewer = People.Standing("M_Divak", V(10.5f, 0f, -8.8f), 180f, new People.Look(Orange, Navy, Brown), "Sitidle");
         tv.AddComponent<SwichStateAi>().fsm = viewer.GetComponent<Platform.Ai.BehaviourFsm>();
