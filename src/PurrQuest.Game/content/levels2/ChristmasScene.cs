@@ -183,6 +183,7 @@ public static class ChristmasScene
             garlands[MaterialLibrary.Glow(colours[k % 4])].Sphere(MeshBuilder.Place(V(MathF.Cos(a) * r, h, MathF.Sin(a) * r), V(0.06f)), 6, 4);
         }
         var lights = garlands.Build("garlands").Instantiate("Garlands", null);
+        foreach (var r in lights.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
         setup.FX[1] = lights;
         setup.FX[2] = Flakes("Sparkles", 250, 0.05f, 3f, 5f, 0f, glow: true);
     }
@@ -199,6 +200,7 @@ public static class ChristmasScene
             flakes[material].Sphere(MeshBuilder.Place(V(MathF.Cos(a) * r, yStart * 0.1f + (float)rng.NextDouble() * height, MathF.Sin(a) * r), V(size)), 4, 3);
         }
         var go = flakes.Build(name).Instantiate(name, null);
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
         go.AddComponent<RotateObject>().axisSpeed = V(0f, glow ? 20f : 6f, 0f);
         return go;
     }

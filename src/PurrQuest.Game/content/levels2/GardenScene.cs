@@ -125,7 +125,7 @@ public static class GardenScene
             var p = V((float)rng.NextDouble() * 2.6f - 1.3f, -PoolDepth + 0.07f + (float)rng.NextDouble() * 0.05f, (float)rng.NextDouble() * 2.6f - 1.3f);
             filling[MaterialLibrary.Glossy(colours[i % colours.Length])].Sphere(MeshBuilder.Place(p, V(0.07f)), 8, 5);
         }
-        kit.Deco(filling.Build("poolBalls"), "poolBalls", c);
+        kit.Deco(filling.Build("poolBalls"), "poolBalls", c, shadows: false);
         for (var i = 0; i < PoolBallX.Length; i++)
             LevelKit.Ball($"PoolBall{i}", V(PoolBallX[i], LevelKit.BallRadius + 0.01f, PoolBallZ), colours[i % colours.Length]);
     }
@@ -270,7 +270,7 @@ public static class GardenScene
         var n = 0;
         foreach (var centre in Blankets)
         {
-            kit.Deco(model, "blanket", centre);
+            kit.Deco(model, "blanket", centre, shadows: false);
             for (var row = 0; row < 2; row++)
                 for (var col = 0; col < 4; col++)
                     LevelKit.Meal(PropModels.Get(Food[n++ % Food.Length]), centre + V(-0.9f + col * 0.6f, 0.01f, -0.4f + row * 0.8f), col * 40f);

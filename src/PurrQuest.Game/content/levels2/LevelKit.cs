@@ -48,6 +48,8 @@ public sealed class LevelKit
         var mb = new MeshBuilder { UvRect = new Rect(0, 0, size.X, size.Y) };
         mb.Plane(Matrix4x4.CreateScale(size.X, size.Y, 1f) * Matrix4x4.CreateRotationX(-MathF.PI / 2f));
         var floor = Renderer(name, mb.ToMesh(name), material, Scenery);
+        // a floor only receives shadows: drawing it into the shadow map would cost a full pass of fill
+        floor.GetComponent<MeshRenderer>().castShadows = false;
         floor.transform.position = centre;
         var solid = floor.AddComponent<BoxCollider>();
         solid.center = new Vector3(0f, -0.1f, 0f);
@@ -67,10 +69,12 @@ public sealed class LevelKit
         return block;
     }
 
-    /// <summary>Scenery to look at (no collider).</summary>
-    public GameObject Deco(Model model, string name, Vector3 position, float yaw = 0f, float scale = 1f)
+    /// <summary>Scenery to look at (no collider); flat or scattered things (rugs, flakes) cast no shadow.</summary>
+    public GameObject Deco(Model model, string name, Vector3 position, float yaw = 0f, float scale = 1f, bool shadows = true)
     {
         var go = model.Instantiate(name, Scenery);
+        if (!shadows)
+            foreach (var r in go.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
         go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
         go.transform.localScale = new Vector3(scale);
         return go;

@@ -45,7 +45,8 @@ public static class MarketScene
 
     static void Hall(LevelKit kit)
     {
-        kit.Floor("floor", Vector3.Zero, new Vector2(2 * HalfX, 2 * HalfZ), WorldTextures.Material(Surface.Tiles));
+        // tiles a shade darker than white, so the objective texts stay readable over them
+        kit.Floor("floor", Vector3.Zero, new Vector2(2 * HalfX, 2 * HalfZ), new Material(WorldTextures.Material(Surface.Tiles)) { color = TexturePainter.Hex(0xB9B2A6) });
         var wall = new Material(WorldTextures.Material(Surface.Plaster)) { color = TexturePainter.Hex(0xF4EAD8) };
         kit.Block("wall", V(0f, Height / 2f, HalfZ), V(2 * HalfX, Height, 0.2f), wall);
         kit.Block("wall", V(-HalfX, Height / 2f, 0f), V(0.2f, Height, 2 * HalfZ), wall);
@@ -54,7 +55,7 @@ public static class MarketScene
         kit.Block("wall", V(-7f, Height / 2f, -HalfZ), V(10f, Height, 0.2f), MaterialLibrary.Glass(GlassTint));
         kit.Block("wall", V(7f, Height / 2f, -HalfZ), V(10f, Height, 0.2f), MaterialLibrary.Glass(GlassTint));
         kit.Block("wall", V(0f, Height - 0.4f, -HalfZ), V(4f, 0.8f, 0.2f), wall);
-        kit.Block("lid", V(0f, Height + 0.1f, 0f), V(2 * HalfX, 0.2f, 2 * HalfZ), wall);
+        kit.Block("lid", V(0f, Height + 0.1f, 0f), V(2 * HalfX, 0.2f, 2 * HalfZ), wall).GetComponent<MeshRenderer>().castShadows = false;
         var band = MaterialLibrary.Glossy(Green);
         kit.Block("band", V(0f, Height - 0.3f, HalfZ - 0.12f), V(2 * HalfX, 0.35f, 0.05f), band).GetComponent<BoxCollider>().enabled = false;
         var lamp = MaterialLibrary.Glow(TexturePainter.Hex(0xFFF6E0));

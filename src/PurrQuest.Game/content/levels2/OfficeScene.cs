@@ -64,7 +64,7 @@ public static class OfficeScene
         // the warehouse wall with a wide doorway in the middle
         kit.Block("wall", V(-7.5f, Height / 2f, 6f), V(9f, Height, 0.2f), wall);
         kit.Block("wall", V(7.5f, Height / 2f, 6f), V(9f, Height, 0.2f), wall);
-        kit.Block("lid", V(0f, Height + 0.1f, 0f), V(2 * HalfX, 0.2f, 2 * HalfZ), wall);
+        kit.Block("lid", V(0f, Height + 0.1f, 0f), V(2 * HalfX, 0.2f, 2 * HalfZ), wall).GetComponent<MeshRenderer>().castShadows = false;
         var glass = MaterialLibrary.Glossy(TexturePainter.Hex(0x9CC8E8));
         for (var z = -9f; z <= 3f; z += 4f)
             foreach (var x in new[] { -HalfX + 0.11f, HalfX - 0.11f })
