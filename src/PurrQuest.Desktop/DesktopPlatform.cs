@@ -19,7 +19,8 @@ public sealed class DesktopPlatform : IPlatform
     {
         if (!DisplayProbe.CanOpenWindow()) throw new DisplayUnavailableException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // always run: a minimised window must not stall the game (and its network connection)
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (QualitySettings.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Application.Title);

@@ -27,7 +27,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public static RaylibAudioDevice TryOpen()
     {
-        Raylib.InitAudioDevice();
+        // a missing device is an expected state here, reported by our one line below
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        using (new AlsaErrorsMuted()) Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         Engine.Debug.Log("no sound device: playing silently");
         return null;

@@ -36,8 +36,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public int FrameNumber { get; private set; }
     public GpuMeshCache Meshes => meshes;
     public GpuTextureCache Textures => textures;
-    public TextRenderer Text => text;
     public WorldRenderer World => world;
+    public TextRenderer Text => text;
 
     public void BeginFrame()
     {

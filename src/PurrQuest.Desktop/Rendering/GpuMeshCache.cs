@@ -38,7 +38,6 @@ public sealed class GpuMeshCache : IDisposable
     static readonly int Stride = Marshal.SizeOf<Vertex>();
 
     readonly Dictionary<Engine.Mesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Engine.Mesh> stale = new();
     readonly List<Vertex> partVertices = new();
     readonly List<ushort> partIndices = new();
     int nextId = 1;
@@ -130,14 +129,13 @@ public sealed class GpuMeshCache : IDisposable
 
     public void Sweep(int unusedSince)
     {
+        // removing during the loop is allowed for Dictionary
         foreach (var (mesh, gpu) in entries)
-            if (gpu.lastUsed < unusedSince) stale.Add(mesh);
-        foreach (var mesh in stale)
         {
-            Release(entries[mesh]);
+            if (gpu.lastUsed >= unusedSince) continue;
+            Release(gpu);
             entries.Remove(mesh);
         }
-        stale.Clear();
     }
 
     static void Release(GpuMesh gpu)

@@ -19,7 +19,6 @@ public sealed class GpuTextureCache : IDisposable
     }
 
     readonly Dictionary<Engine.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Engine.Texture2D> stale = new();
 
     /// <summary>Uploads so far (first uploads and re-uploads), for tests.</summary>
     public int Uploads { get; private set; }
@@ -92,14 +91,13 @@ public sealed class GpuTextureCache : IDisposable
     /// <summary>Frees textures not drawn since the given frame.</summary>
     public void Sweep(int unusedSince)
     {
+        // removing during the loop is allowed for Dictionary
         foreach (var (texture, e) in entries)
-            if (e.lastUsed < unusedSince) stale.Add(texture);
-        foreach (var texture in stale)
         {
-            Release(entries[texture]);
+            if (e.lastUsed >= unusedSince) continue;
+            Release(e);
             entries.Remove(texture);
         }
-        stale.Clear();
     }
 
     static void Release(Entry e)

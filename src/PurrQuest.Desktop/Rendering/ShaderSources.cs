@@ -6,7 +6,7 @@ namespace PurrQuest.Desktop;
 /// The surface shader comes in variants (<see cref="Variant"/>): under software GL every texture
 /// fetch a pixel skips counts.
 /// </summary>
-static class ShaderSources
+public static class ShaderSources
 {
     public const int MaxInstances = 48;
     public const int MaxPointLights = 4;
@@ -110,7 +110,7 @@ static class ShaderSources
                 vec3 light = ambient + sunColor * facing * visible;
                 vec3 toEye = normalize(cameraPos - fragPos);
                 vec3 halfway = normalize(toEye - sunDir);
-                float spec = hasNormal * glossiness * visible * step(0.0, dot(n, -sunDir))
+                float highlight = hasNormal * glossiness * visible * step(0.0, dot(n, -sunDir))
                     * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness));
                 for (int i = 0; i < pointCount; i++)
                 {
@@ -119,7 +119,7 @@ static class ShaderSources
                     float k = clamp(1.0 - (r * r) / (pointPos[i].w * pointPos[i].w), 0.0, 1.0);
                     light += pointColor[i] * k * k * mix(1.0, max(dot(n, d / max(r, 1e-4)), 0.0), hasNormal);
                 }
-                color = color * light + sunColor * spec;
+                color = color * light + sunColor * highlight;
             }
             color += emission;
             float keep = 1.0;

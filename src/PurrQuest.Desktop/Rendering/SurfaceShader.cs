@@ -19,11 +19,15 @@ public struct FrameLighting
 public sealed class SurfaceShader : IDisposable
 {
     public readonly ShaderProgram program;
-    public readonly int models, viewProj, lightViewProj, colDiffuse, emission, lit, glossiness, receiveShadows;
+    public readonly int models;
+    readonly int viewProj, lightViewProj, colDiffuse, emission, lit, glossiness, receiveShadows;
     readonly int cameraPos, sunDir, sunColor, ambient, pointCount, pointPos, pointColor;
-    public readonly int fogColor;
-    readonly int fogMode, fogParams, shadowParams;
+    readonly int fogColor, fogMode, fogParams, shadowParams;
     int lightingFrame = -1;
+    // what the program holds now: each draw call under software GL pays for every uniform set
+    Vector4 colourSet = new(float.NaN);
+    Vector3 emissionSet = new(float.NaN), fogColourSet = new(float.NaN);
+    float litSet = float.NaN, glossinessSet = float.NaN, receiveSet = float.NaN;
 
     public SurfaceShader(bool layers, bool shadows)
     {
@@ -74,6 +78,23 @@ public sealed class SurfaceShader : IDisposable
         ShaderProgram.Set(fogMode, l.fogMode);
         ShaderProgram.Set(fogParams, l.fogParams);
         ShaderProgram.Set(shadowParams, l.shadowParams);
+    }
+
+    /// <summary>A material's values, set only where they differ from what the program holds.</summary>
+    public void SetMaterial(Vector4 colour, Vector3 emissive, bool isLit, float gloss, Vector3 fog)
+    {
+        if (colour != colourSet) ShaderProgram.Set(colDiffuse, colourSet = colour);
+        if (emissive != emissionSet) ShaderProgram.Set(emission, emissionSet = emissive);
+        var l = isLit ? 1f : 0f;
+        if (l != litSet) ShaderProgram.Set(lit, litSet = l);
+        if (gloss != glossinessSet) ShaderProgram.Set(glossiness, glossinessSet = gloss);
+        if (fog != fogColourSet) ShaderProgram.Set(fogColor, fogColourSet = fog);
+    }
+
+    public void SetReceiveShadows(bool receive)
+    {
+        var r = receive ? 1f : 0f;
+        if (r != receiveSet) ShaderProgram.Set(receiveShadows, receiveSet = r);
     }
 
     public void Dispose() => program.Dispose();

@@ -41,6 +41,9 @@ public sealed class WorldRenderer : IDisposable
     FrameLighting lighting;
     bool shadowedFrame;
     SurfaceShader current;
+    // GL state as this frame's world pass left it, to skip calls that change nothing
+    readonly uint[] boundTextures = new uint[3];
+    bool culling;
 
     static readonly Comparison<DrawItem> ByState = (a, b) =>
     {
@@ -68,15 +71,12 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
-    /// <summary>Renderers of the last frame that were inside the view.</summary>
-    public int VisibleRenderers { get; private set; }
     public int ShadowMapSize => Math.Max(0, shadows.Size);
 
     public void Draw(RenderRegistry world, int frameNumber, int width, int height)
     {
         frame = frameNumber;
         DrawCalls = 0;
-        VisibleRenderers = 0;
         var camera = world.MainCamera;
         if (camera == null) return;
         Rlgl.DrawRenderBatchActive();
@@ -120,36 +120,49 @@ public sealed class WorldRenderer : IDisposable
             shadowParams = shadowed ? new Vector4(shadows.TexelSize, shadowDistance * 0.8f, shadowDistance, 0) : Vector4.Zero,
         };
         shadowedFrame = shadowed;
-        current = null;
-        Rlgl.ActiveTextureSlot(3);
-        Rlgl.EnableTexture(shadowed ? shadows.Texture : Rlgl.GetTextureIdDefault());
-
+        culling = true;
+        Rlgl.EnableBackfaceCulling();
+        ForgetBindings();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
         opaque.Sort(ByState);
         DrawRuns(opaque, bindMaterials: true);
+        DrawBlended();
+        RestoreState(width, height);
+    }
 
+    /// <summary>Transparent and additive surfaces, farthest first, over the opaque ones without writing depth.</summary>
+    void DrawBlended()
+    {
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         blended.Sort(BackToFront);
+        var blending = BlendMode.Alpha;
         foreach (var item in CollectionsMarshal.AsSpan(blended))
         {
-            Rlgl.SetBlendMode(item.material.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            var mode = item.material.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            if (mode != blending)
+            {
+                // raylib flushes its 2D batch on a blend change, which unbinds our program and textures
+                Rlgl.SetBlendMode(blending = mode);
+                ForgetBindings();
+            }
             Bind(item.material);
-            ShaderProgram.Set(current.receiveShadows, item.receiveShadows ? 1f : 0f);
+            current.SetReceiveShadows(item.receiveShadows);
             models[0] = item.model;
             DrawInstances(item.mesh, current.models, 1);
         }
-        RestoreState(width, height);
     }
 
     Light FindLights(RenderRegistry world, Vector3 camPos, out int pointCount)
     {
         Light sun = null;
         pointCount = 0;
-        foreach (var light in world.Lights)
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (!light.isActiveAndEnabled) continue;
             if (light.type == LightType.Directional) { sun ??= light; continue; }
             var pos = light.transform.position;
@@ -197,7 +210,6 @@ public sealed class WorldRenderer : IDisposable
         if (!seen && !casts) return;
         var gpu = meshes.Get(mesh, frame);
         if (gpu.parts.Length == 0) return;
-        if (seen) VisibleRenderers++;
         var castMaterial = false;
         foreach (var material in r.materials)
         {
@@ -248,7 +260,6 @@ public sealed class WorldRenderer : IDisposable
     {
         var span = CollectionsMarshal.AsSpan(items);
         Engine.Material bound = null;
-        var boundReceive = -1;
         var i = 0;
         while (i < span.Length)
         {
@@ -257,13 +268,10 @@ public sealed class WorldRenderer : IDisposable
             {
                 if (!ReferenceEquals(first.material, bound))
                 {
-                    var before = current;
                     Bind(first.material);
                     bound = first.material;
-                    if (current != before) boundReceive = -1;
                 }
-                var receive = first.receiveShadows ? 1 : 0;
-                if (receive != boundReceive) { ShaderProgram.Set(current.receiveShadows, (float)receive); boundReceive = receive; }
+                current.SetReceiveShadows(first.receiveShadows);
             }
             var n = 0;
             while (i < span.Length && n < models.Length && span[i].mesh == first.mesh
@@ -297,26 +305,39 @@ public sealed class WorldRenderer : IDisposable
             variant.Use(frame, lighting);
             current = variant;
         }
-        ShaderProgram.Set(current.colDiffuse, m.color.ToVector4());
-        ShaderProgram.Set(current.emission, Rgb(m.emission));
-        ShaderProgram.Set(current.lit, lit ? 1f : 0f);
-        ShaderProgram.Set(current.glossiness, Math.Clamp(m.glossiness, 0f, 1f));
         // additive light fades into the dark, not into the fog colour
-        ShaderProgram.Set(current.fogColor, m.shader == ShaderKind.Additive ? Vector3.Zero : Rgb(RenderSettings.fogColor));
+        current.SetMaterial(m.color.ToVector4(), Rgb(m.emission), lit, Math.Clamp(m.glossiness, 0f, 1f),
+            m.shader == ShaderKind.Additive ? Vector3.Zero : Rgb(RenderSettings.fogColor));
         BindTexture(0, m.GetTexture(Engine.Material.MainTex) ?? white);
         if (layered)
         {
             BindTexture(1, layer1 ?? transparent);
             BindTexture(2, layer2 ?? transparent);
         }
-        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
-        else Rlgl.EnableBackfaceCulling();
+        if (m.doubleSided == culling)
+        {
+            culling = !m.doubleSided;
+            if (culling) Rlgl.EnableBackfaceCulling();
+            else Rlgl.DisableBackfaceCulling();
+        }
+    }
+
+    /// <summary>Starts binding afresh: program, material textures and the shadow map.</summary>
+    void ForgetBindings()
+    {
+        current = null;
+        Array.Clear(boundTextures);
+        Rlgl.ActiveTextureSlot(3);
+        Rlgl.EnableTexture(shadowedFrame ? shadows.Texture : Rlgl.GetTextureIdDefault());
     }
 
     void BindTexture(int slot, Engine.Texture2D texture)
     {
+        var id = textures.Get(texture, frame).Id;
+        if (boundTextures[slot] == id) return;
+        boundTextures[slot] = id;
         Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(textures.Get(texture, frame).Id);
+        Rlgl.EnableTexture(id);
     }
 
     static void RestoreState(int width, int height)

@@ -35,7 +35,6 @@ public sealed class GlyphAtlas : IDisposable
     }
 
     public int PixelSize { get; }
-    public TrueTypeFace Face => face;
     public int Rebuilds { get; private set; }
     public Raylib_cs.Texture2D Texture => texture;
 

@@ -46,7 +46,7 @@ public sealed class TextRenderer : IDisposable
         return new TextRenderer(Load(RegularFile), Load(BoldFile), Load(FallbackFile));
     }
 
-    /// <summary>Atlas rebuilds so far, for tests and the log.</summary>
+    /// <summary>Atlas rebuilds so far (each renders every glyph of one face at one size again).</summary>
     public int Rebuilds => atlases.Values.Sum(set => set.Sum(a => a?.Rebuilds ?? 0));
 
     public Vector2 Measure(string text, float size, FontStyle style)
@@ -73,7 +73,8 @@ public sealed class TextRenderer : IDisposable
         // measuring requests every glyph, so one rebuild per atlas covers the whole run
         Measure(text, size, style);
         var faces = FacesFor(style);
-        foreach (var (face, _) in faces) AtlasFor(face, size).Flush();
+        foreach (var (face, _) in faces)
+            if (atlases.TryGetValue(face, out var set)) set[Slot(size)]?.Flush();
 
         var tint = RaylibConvert.ToRaylib(color);
         var italic = style is FontStyle.Italic or FontStyle.BoldItalic;
@@ -116,15 +117,19 @@ public sealed class TextRenderer : IDisposable
         var choices = faces == bold ? boldChoice : regularChoice;
         if (!choices.TryGetValue(cp, out var index))
         {
-            index = Array.FindIndex(faces, f => f.face.HasGlyph(cp));
+            index = -1;
+            for (var i = 0; i < faces.Length && index < 0; i++)
+                if (faces[i].face.HasGlyph(cp)) index = i;
             choices[cp] = index;
         }
         return index < 0 ? (faces[0].face, Missing) : (faces[index].face, cp);
     }
 
+    static int Slot(float size) => size <= AtlasSizes[0] * 1.15f ? 0 : 1;
+
     GlyphAtlas AtlasFor(TrueTypeFace face, float size)
     {
-        var slot = size <= AtlasSizes[0] * 1.15f ? 0 : 1;
+        var slot = Slot(size);
         if (!atlases.TryGetValue(face, out var set)) atlases[face] = set = new GlyphAtlas[AtlasSizes.Length];
         return set[slot] ??= new GlyphAtlas(face, AtlasSizes[slot], SeedCodepoints());
     }

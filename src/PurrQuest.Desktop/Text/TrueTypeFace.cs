@@ -25,10 +25,8 @@ public sealed class TrueTypeFace
         Name = name;
         data = fileData;
         if (data.Length < 12 || U32(0) == 0x74746366) throw new InvalidDataException($"{name}: not a single-face TrueType file");
-        var head = Table("head");
         var hhea = Table("hhea");
         hmtx = Table("hmtx");
-        UnitsPerEm = U16(head + 18);
         Ascent = S16(hhea + 4);
         Descent = S16(hhea + 6);
         numberOfHMetrics = U16(hhea + 34);
@@ -37,7 +35,6 @@ public sealed class TrueTypeFace
 
     public string Name { get; }
     public byte[] Data => data;
-    public int UnitsPerEm { get; }
     public int Ascent { get; }
     public int Descent { get; }
     /// <summary>Font units per pixel of "size", as raylib scales: the ascent-to-descent span is the size.</summary>

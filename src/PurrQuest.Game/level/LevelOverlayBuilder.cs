@@ -13,6 +13,7 @@ public sealed class LevelOverlayBuilder
 {
     static readonly Color Panel = new(0.12f, 0.1f, 0.2f, 0.9f);
     static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    static readonly Color Shade = new(0f, 0f, 0f, 0.3f);
     static readonly Color Accent = new(0.98f, 0.62f, 0.2f);
     static readonly Color Calm = new(0.3f, 0.6f, 0.95f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -54,34 +55,42 @@ public sealed class LevelOverlayBuilder
         Root.AddComponent<Canvas>().sortingOrder = 10;
         Manager = Root.AddComponent<AddUiManager>();
 
-        var top = Node("Top_add", Root.transform, Centre, Vector2.Zero, Vector2.Zero);
-        top.GetComponent<UiRect>().Stretch();
-        Manager.pauseObj[0] = PauseWindow(top.transform);
-        var won = WonWindow(top.transform);
-        Manager.middleGUI[1] = won;
-        Manager.middleGUI[0] = Banner(top.transform);
-        Loading = Bar("Loading", top.transform, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(600, 24), Calm);
-        Loading.gameObject.SetActive(false);
-
-        var topRight = Node("TopRight", Root.transform, TopRight, new Vector2(-60, -60), new Vector2(90, 90));
-        Manager.pauseObj[1] = ButtonNode("Tlacitka", topRight.transform, Centre, Vector2.Zero, new Vector2(80, 80), Calm, "II").gameObject;
-
-        var score = Label("Score", Root.transform, "0", 40, new Vector2(0.5f, 1f), new Vector2(0, -45), new Vector2(300, 60));
+        // children draw in order: the play overlay first, the windows over it
+        var scoreBack = Node("ScoreBack", Root.transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(200, 60));
+        scoreBack.AddComponent<Image>().color = Shade;
+        var score = Label("Score", Root.transform, "0", 40, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(300, 60));
         score.gameObject.AddComponent<LabelPulse>();
         Manager.ScoreText = score;
-
         Quests(Root.transform, kind);
         Controls = TouchControls(Root.transform);
+
+        var topRight = Node("TopRight", Root.transform, TopRight, new Vector2(-20, -20), new Vector2(90, 90));
+        Manager.pauseObj[1] = ButtonNode("Tlacitka", topRight.transform, Centre, Vector2.Zero, new Vector2(80, 80), Calm, "II").gameObject;
+
+        var top = Node("Top_add", Root.transform, Centre, Vector2.Zero, Vector2.Zero);
+        top.GetComponent<UiRect>().Stretch();
+        Manager.middleGUI[0] = Banner(top.transform);
+        Manager.pauseObj[0] = PauseWindow(top.transform);
+        Manager.middleGUI[1] = WonWindow(top.transform);
+        Loading = Bar("Loading", top.transform, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(600, 24), Calm);
+        Loading.gameObject.SetActive(false);
         ShareRewardSlot();
+    }
+
+    // a window dims the whole screen and holds its panel in a child named "Image"
+    static (GameObject Window, GameObject Panel) Window(string name, Transform top, Vector2 panelSize)
+    {
+        var window = Node(name, top, Centre, Vector2.Zero, Vector2.Zero);
+        window.GetComponent<UiRect>().Stretch();
+        window.AddComponent<Image>().color = Dim;
+        var panel = Node("Image", window.transform, Centre, Vector2.Zero, panelSize);
+        panel.AddComponent<Image>().color = Panel;
+        return (window, panel);
     }
 
     GameObject PauseWindow(Transform top)
     {
-        var window = Node("PauseMenu_Add", top, Centre, Vector2.Zero, Vector2.Zero);
-        window.GetComponent<UiRect>().Stretch();
-        window.AddComponent<Image>().color = Dim;
-        var panel = Node("Image", window.transform, Centre, Vector2.Zero, new Vector2(520, 360));
-        panel.AddComponent<Image>().color = Panel;
+        var (window, panel) = Window("PauseMenu_Add", top, new Vector2(520, 360));
         Localised(Role.PauseTitle, panel.transform, 44, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(480, 70));
         Localised(Role.Continue, ButtonNode("ToGame", panel.transform, Centre, new Vector2(0, 10), new Vector2(360, 80), Accent).transform, 30);
         Localised(Role.PauseMenu, ButtonNode("ToMenu", panel.transform, Centre, new Vector2(0, -100), new Vector2(360, 80), Calm).transform, 30);
@@ -91,11 +100,7 @@ public sealed class LevelOverlayBuilder
 
     GameObject WonWindow(Transform top)
     {
-        var window = Node("GameWon_ADD", top, Centre, Vector2.Zero, Vector2.Zero);
-        window.GetComponent<UiRect>().Stretch();
-        window.AddComponent<Image>().color = Dim;
-        var panel = Node("Image", window.transform, Centre, Vector2.Zero, new Vector2(680, 500));
-        panel.AddComponent<Image>().color = Panel;
+        var (window, panel) = Window("GameWon_ADD", top, new Vector2(680, 500));
         Localised(Role.WonTitle, panel.transform, 44, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(640, 70));
         rewardText = Label("Reward", panel.transform, "", 32, new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(600, 50));
 
@@ -139,11 +144,13 @@ public sealed class LevelOverlayBuilder
 
     void Quests(Transform parent, LevelKind kind)
     {
-        var panel = Node("Quests", parent, TopLeft, new Vector2(230, -170), new Vector2(440, 320));
-        Localised(Role.Tasks, panel.transform, 26, new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(420, 36));
+        var panel = Node("Quests", parent, TopLeft, new Vector2(20, -20), new Vector2(440, 290));
+        // white text must read on light wallpaper too
+        panel.AddComponent<Image>().color = Shade;
+        Localised(Role.Tasks, panel.transform, 26, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(420, 36));
         for (var row = 0; row < Manager.questy.Length; row++)
         {
-            var text = Label($"Quest{row}", panel.transform, "", 22, new Vector2(0.5f, 1f), new Vector2(0, -60 - row * 44), new Vector2(420, 40), TextAnchor.MiddleLeft);
+            var text = Label($"Quest{row}", panel.transform, "", 22, new Vector2(0.5f, 1f), new Vector2(0, -50 - row * 40), new Vector2(420, 36), TextAnchor.MiddleLeft);
             text.gameObject.AddComponent<LabelPulse>();
             text.gameObject.SetActive(false);
             Manager.questy[row] = text.gameObject;
@@ -158,7 +165,7 @@ public sealed class LevelOverlayBuilder
         foreach (var objective in ObjectiveCaptions.Of(kind))
         {
             var slots = ObjectiveCaptions.SlotsOf(objective);
-            var y = -60 - slots.Row * 44;
+            var y = -50 - slots.Row * 40;
             var caption = RussianLabels[slots.RuCaption];
             caption.text = RussianCaption(objective);
             Place(caption, new Vector2(-90, y), new Vector2(260, 40));
@@ -172,19 +179,19 @@ public sealed class LevelOverlayBuilder
         controls.GetComponent<UiRect>().Stretch();
         controls.AddComponent<OnScreenControls>();
 
-        var stick = Node(OnScreenControls.JoystickPath, controls.transform, BottomLeft, new Vector2(170, 170), new Vector2(240, 240));
+        var stick = Node(OnScreenControls.JoystickPath, controls.transform, BottomLeft, new Vector2(50, 50), new Vector2(240, 240));
         Joystick = stick.AddComponent<VirtualJoystick>();
         ActionButtons[2] = stick;
 
-        var jump = ButtonNode(OnScreenControls.JumpPath, controls.transform, BottomRight, new Vector2(-140, 140), new Vector2(170, 170), Accent);
+        var jump = ButtonNode(OnScreenControls.JumpPath, controls.transform, BottomRight, new Vector2(-50, 50), new Vector2(170, 170), Accent);
         Localised(Role.Jump, jump.transform, 28);
         JumpCharge = Bar("JumpBar", jump.transform, new Vector2(0.5f, 1f), new Vector2(0, 24), new Vector2(170, 18), Accent);
         ActionButtons[1] = jump.gameObject;
 
-        ActionButtons[0] = Hidden(ButtonNode(OnScreenControls.ScratchPath, controls.transform, BottomRight, new Vector2(-340, 120), new Vector2(150, 90), Calm), Role.Scratch);
-        ActionButtons[3] = Hidden(ButtonNode(OnScreenControls.MachinePath, controls.transform, BottomRight, new Vector2(-340, 230), new Vector2(150, 90), Calm), Role.Open);
-        SkateButtons[0] = Hidden(ButtonNode(OnScreenControls.MountPath, controls.transform, BottomRight, new Vector2(-140, 330), new Vector2(150, 80), Calm), Role.Skate);
-        SkateButtons[1] = Hidden(ButtonNode(OnScreenControls.DismountPath, controls.transform, BottomRight, new Vector2(-140, 330), new Vector2(150, 80), Calm), Role.GetOff);
+        ActionButtons[0] = Hidden(ButtonNode(OnScreenControls.ScratchPath, controls.transform, BottomRight, new Vector2(-250, 50), new Vector2(150, 90), Calm), Role.Scratch);
+        ActionButtons[3] = Hidden(ButtonNode(OnScreenControls.MachinePath, controls.transform, BottomRight, new Vector2(-250, 160), new Vector2(150, 90), Calm), Role.Open);
+        SkateButtons[0] = Hidden(ButtonNode(OnScreenControls.MountPath, controls.transform, BottomRight, new Vector2(-60, 270), new Vector2(150, 80), Calm), Role.Skate);
+        SkateButtons[1] = Hidden(ButtonNode(OnScreenControls.DismountPath, controls.transform, BottomRight, new Vector2(-60, 270), new Vector2(150, 80), Calm), Role.GetOff);
         return controls;
     }
 

@@ -18,8 +18,11 @@ public sealed class LevelRig
     const float Skin = 0.02f;
     // a capsule that starts in the floor cannot tell it is standing: the body starts just above
     static readonly Vector3 SpawnLift = new(0f, 2f * Skin, 0f);
-    static readonly Vector3 FollowOffset = new(0f, 0.32f, -0.5f);
-    static readonly Vector3 CloseUpOffset = new(0.22f, 0.3f, 0.5f);
+    // the follow camera sits in a scaled pivot: the market camera measures its 0.55 to 0.6 in the
+    // pivot's units, which this scale turns into a view of the whole cat
+    const float PivotScale = 2.2f;
+    static readonly Vector3 FollowOffset = new(0f, 0.28f, -0.52f);
+    static readonly Vector3 CloseUpOffset = new(0.3f, 0.32f, 0.68f);
 
     public typhry Setup { get; private init; }
     public LevelOverlayBuilder Overlay { get; private init; }
@@ -81,15 +84,21 @@ public sealed class LevelRig
         touch.isTrigger = true;
         touch.radius = 0.25f;
         touch.center = new Vector3(0f, BodyHeight / 2f, 0f);
+        // a solid shell wider than the capsule (which touches nothing but through its skin): what the
+        // cat bumps into hears from "Player", and light things get pushed
+        var shell = player.AddComponent<CapsuleCollider>();
+        shell.radius = BodyRadius + 4f * Skin;
+        shell.height = BodyHeight;
+        shell.center = new Vector3(0f, BodyHeight / 2f + Skin, 0f);
         player.AddComponent<AudioSource>().playOnAwake = false;
-        body.AddComponent<ControllerContactRelay>().target = player;
 
         var closeUp = CameraObject("CloseUp", player.transform, CloseUpOffset, new Vector3(0f, 0.2f, 0f), depth: 1f);
         closeUp.SetActive(false);
         var pivot = new GameObject("CameraPivot");
         pivot.transform.SetParent(root.transform, false);
+        pivot.transform.localScale = new Vector3(PivotScale);
         pivot.AddComponent<FollowCamera>().target = body.transform;
-        var follow = CameraObject("FollowCamera", pivot.transform, FollowOffset, new Vector3(0f, 0.15f, 0.25f), depth: 0f);
+        var follow = CameraObject("FollowCamera", pivot.transform, FollowOffset, new Vector3(0f, 0.1f, 0.3f), depth: 0f);
         follow.tag = "MainCamera";
         follow.AddComponent<kamera>();
         pivot.transform.SetPositionAndRotation(spawn, body.transform.rotation);

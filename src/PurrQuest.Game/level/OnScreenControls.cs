@@ -27,6 +27,8 @@ public class OnScreenControls : Component
         if (cat == null) return;
         if (Find<VirtualJoystick>(JoystickPath) is { } stick)
         {
+            // the stick turns the body that carries the controller, and the cat with it
+            stick.target = cat.transform.parent;
             stick.onStartUse.AddListener(cat.pohyb);
             stick.onEndUse.AddListener(cat.pohyb2);
         }

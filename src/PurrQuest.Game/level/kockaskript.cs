@@ -9,8 +9,8 @@ namespace PurrQuest.Game.Level;
 
 /// <summary>
 /// The player's cat in a level: movement from the joystick, the charged jump, trampoline bounces,
-/// carousel and skateboard rides, pause and leaving the level. The objectives, contacts and looks
-/// live in the other parts of this class.
+/// pause and leaving the level. The rides, objectives, contacts, actions and looks live in the
+/// other parts of this class.
 /// </summary>
 public partial class kockaskript : Component
 {
@@ -28,7 +28,6 @@ public partial class kockaskript : Component
     const float RunThreshold = 0.6f;
     const float MaxRunAnimationSpeed = 1.6f;
     const float TakeOffWindow = 0.2f;
-    const float CarouselLean = -35f;
     const string StoreLink = "market://details?id=com.velmora.purrquest";
 
     public VirtualJoystick joystick;
@@ -72,7 +71,7 @@ public partial class kockaskript : Component
     public AddUiManager _addUiManager;
     public Text scoreText;
 
-    static readonly string[] BoardTags = ["skate1", "skate2", "skate3"];
+    int? shownScore;
 
     bool SinglePlayer => Profile.GetInt(ProfileKeys.SinglePlayer) == 1;
     static string SceneName => Runtime.Current.Scenes.activeScene.name;
@@ -88,14 +87,16 @@ public partial class kockaskript : Component
         Invoke(nameof(RPCSkate), 0.5f);
         controller = transform.parent?.gameObject.GetComponent<CharacterController>();
         if (controller == null) Debug.LogError($"kockaskript on {name}: the parent object has no character controller");
-        if (SceneName is SceneNames.Garden or SceneNames.AmusementPark && controller != null)
+        if (LevelKinds.Of(SceneName) == LevelKind.Garden)
         {
-            controller.slopeLimit = 65f;
-            controller.center = new Vector3(0f, 0.2f, 0.02f);
-            controller.height = 0.45f;
+            if (controller != null)
+            {
+                controller.slopeLimit = GroundSlopeLimit;
+                controller.center = new Vector3(0f, 0.2f, 0.02f);
+                controller.height = 0.45f;
+            }
+            if (!SinglePlayer) skluzavkaObjekt = GameObject.FindWithTag("SkluzavkaObjekt");
         }
-        if (SceneName is SceneNames.Garden or SceneNames.AmusementPark && !SinglePlayer)
-            skluzavkaObjekt = GameObject.FindWithTag("SkluzavkaObjekt");
         ReklamaManager.BannerHide();
     }
 
@@ -134,7 +135,7 @@ public partial class kockaskript : Component
     protected override void Update()
     {
         var dt = Time.deltaTime;
-        if (scoreText != null) scoreText.text = skore.ToString();
+        ShowScoreText();
 
         if (!Grounded || !Jumptimer.Done() || trampoline) moveDirection.Y += gravity * GravityScale * Physics.gravity.Y * dt;
         else moveDirection.Y = GroundedFall;
@@ -154,6 +155,14 @@ public partial class kockaskript : Component
         Land();
         Bounce();
         LaunchOrRide();
+    }
+
+    // the overlay copies the score every frame; the text is remade only when the score changed
+    void ShowScoreText()
+    {
+        if (scoreText == null || shownScore == skore) return;
+        shownScore = skore;
+        scoreText.text = skore.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     void Land()
@@ -244,7 +253,7 @@ public partial class kockaskript : Component
 
     /// <summary>What a take-off adds to the launch speed: less in the market and the offices.</summary>
     public static float TakeOffBoost(string scene, float charge)
-        => scene is SceneNames.Market or SceneNames.Offices or SceneNames.NewOffices ? 1f + 5f * charge : 2f + 5.2f * charge;
+        => LevelKinds.Of(scene) is LevelKind.Market or LevelKind.Office ? 1f + 5f * charge : 2f + 5.2f * charge;
 
     public void skok3()
     {
@@ -265,138 +274,6 @@ public partial class kockaskript : Component
     }
 
     public void RPCSkate() => SkateRPCStart = false;
-
-    // ---- carousel ----
-
-    void BoardCarousel(GameObject carousel)
-    {
-        kolotoc = true;
-        if (kocka == null) return;
-        kocka.transform.SetParent(carousel.transform);
-        kocka.transform.localPosition = carousel.transform.localPosition;
-        SetPitch(kocka, CarouselLean);
-    }
-
-    void LeaveCarousel()
-    {
-        Invoke(nameof(kolotocVypnuto), 0.1f);
-        DetachFromCarousel();
-    }
-
-    void DetachFromCarousel()
-    {
-        if (kocka == null) return;
-        kocka.transform.SetParent(SinglePlayer ? null : rootKocka?.transform);
-        SetPitch(kocka, 0f);
-    }
-
-    public void kolotocVypnuto()
-    {
-        kolotoc = false;
-        if (kocka != null) SetPitch(kocka, 0f);
-    }
-
-    static void SetPitch(GameObject target, float pitch)
-    {
-        var y = target.transform.localEulerAngles.Y;
-        target.transform.localEulerAngles = new Vector3(pitch, y, 0f);
-    }
-
-    // ---- skateboard ----
-
-    static bool IsBoardTag(string tag) => Array.IndexOf(BoardTags, tag) >= 0;
-
-    void OfferBoard(GameObject board)
-    {
-        SetActive(skateTlacitka, 0, true);
-        if (skateObjekty.Length > 1) skateObjekty[1] = board;
-        SkateName = board.tag;
-        if (!SinglePlayer) rootKocka?.SendMessage("SkateName", SkateName);
-    }
-
-    void HideBoardButtons()
-    {
-        SetActive(skateTlacitka, 0, false);
-        SetActive(skateTlacitka, 1, false);
-    }
-
-    public void nasednoutNaSkate()
-    {
-        if (SceneName == SceneNames.Christmas) Spawn_tajnySkate.vypnuto = true;
-        if (!SinglePlayer)
-        {
-            gameObject.SendMessage("Skate");
-            return;
-        }
-        MountBoard();
-    }
-
-    void MountBoard()
-    {
-        SetAxisSpeed(AxisSpeedOnBoard);
-        naSkatu = true;
-        SetActive(skateTlacitka, 0, false);
-        SetActive(skateTlacitka, 1, true);
-        SetActive(skateObjekty, 0, true);
-        SetActive(skateObjekty, 1, false);
-    }
-
-    public void sesednoutZeSkate()
-    {
-        if (!SinglePlayer)
-        {
-            gameObject.SendMessage("SkateZesednout");
-            return;
-        }
-        DismountBoard();
-        PutBoardDown(transform.parent);
-    }
-
-    void DismountBoard()
-    {
-        SetAxisSpeed(AxisSpeedOnFoot);
-        naSkatu = false;
-        SetActive(skateObjekty, 0, false);
-        SetActive(skateObjekty, 1, true);
-    }
-
-    void PutBoardDown(Transform at)
-    {
-        var board = skateObjekty.Length > 1 ? skateObjekty[1] : null;
-        if (board == null || at == null) return;
-        board.transform.SetPositionAndRotation(at.position, at.rotation);
-    }
-
-    public void nasednoutNaSkate2() => InvokeRepeating(nameof(nasednoutNaSkateRPC), 0.2f, 0.5f);
-    public void sesednoutZeSkate2() => InvokeRepeating(nameof(sesednoutZeSkateRPC), 0.2f, 0.5f);
-
-    public void nasednoutNaSkateRPC()
-    {
-        if (naSkatu || !IsBoardTag(SkateName)) return;
-        CancelInvoke(nameof(nasednoutNaSkateRPC));
-        if (skateObjekty.Length > 1) skateObjekty[1] = GameObject.FindWithTag(SkateName);
-        MountBoard();
-    }
-
-    public void sesednoutZeSkateRPC()
-    {
-        if (!IsBoardTag(SkateName)) return;
-        CancelInvoke(nameof(sesednoutZeSkateRPC));
-        DismountBoard();
-        var board = skateObjekty.Length > 1 ? skateObjekty[1] : null;
-        if (board == null) return;
-        if (SkateRPCStart)
-        {
-            board.transform.SetPositionAndRotation(PoziceSkatuVector, Mathf.Euler(0f, yRotaceSkate, 0f));
-            return;
-        }
-        PutBoardDown(transform.parent);
-        if (transform.parent == null) return;
-        PoziceSkatuVector = transform.parent.position;
-        yRotaceSkate = transform.parent.eulerAngles.Y;
-        rootKocka?.SendMessage("SkatePozice", PoziceSkatuVector);
-        rootKocka?.SendMessage("SkateRotace", yRotaceSkate);
-    }
 
     // ---- pause and leaving ----
 

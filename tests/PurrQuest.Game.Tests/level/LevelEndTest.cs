@@ -9,6 +9,15 @@ public sealed class LevelEndTest
     static void FinishHouse(kockaskript cat)
         => cat.vaseDone = cat.mysiDone = cat.armChairDone = cat.koberceDone = cat.foodDone = true;
 
+    static LevelWorld EndedHouse(int score)
+    {
+        var w = new LevelWorld("dum2");
+        w.Cat.skore = score;
+        FinishHouse(w.Cat);
+        w.Frames(1);
+        return w;
+    }
+
     [Theory]
     [InlineData(200, 0)]
     [InlineData(201, 1)]
@@ -18,11 +27,8 @@ public sealed class LevelEndTest
     [InlineData(401, 3)]
     public void StarsCoinsAndRecordFollowTheScore(int score, int stars)
     {
-        using var w = new LevelWorld("dum2");
+        using var w = EndedHouse(score);
         var cat = w.Cat;
-        cat.skore = score;
-        FinishHouse(cat);
-        w.Frames(1);
 
         Assert.True(cat.konec);
         Assert.True(cat.middleGUI[1].activeSelf);
@@ -54,10 +60,7 @@ public sealed class LevelEndTest
     [Fact]
     public void TheLevelEndsOnceAndLaterCountsChangeNothing()
     {
-        using var w = new LevelWorld("dum2");
-        w.Cat.skore = 250;
-        FinishHouse(w.Cat);
-        w.Frames(2);
+        using var w = EndedHouse(250);
         w.Cat.odmena();
         w.Frames(2);
         Assert.Equal(250, w.Store.GetInt(ProfileKeys.Coins));
@@ -66,10 +69,7 @@ public sealed class LevelEndTest
     [Fact]
     public void DoubleRewardPaysTheScoreAgainAndShowsItDoubled()
     {
-        using var w = new LevelWorld("dum2");
-        w.Cat.skore = 250;
-        FinishHouse(w.Cat);
-        w.Frames(1);
+        using var w = EndedHouse(250);
         w.Cat.doubleSkore();
         w.Frames(1);
 

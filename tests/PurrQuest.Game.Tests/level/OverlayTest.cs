@@ -67,6 +67,29 @@ public sealed class OverlayTest
     }
 
     [Fact]
+    public void HoldingTheJumpButtonChargesAndLettingGoJumps()
+    {
+        using var w = new LevelWorld("dum2");
+        var jump = w.Rig.Overlay.Controls.transform.Find(OnScreenControls.JumpPath).gameObject.GetComponent<UiRect>().screenRect;
+        w.Input.ScriptMouse(jump.center, 0, true);
+        w.Seconds(0.4f);
+        Assert.InRange(w.Cat.skokSlider.value, 0.3f, 0.6f);
+        Assert.False(w.Cat.skokk);
+        w.Input.ScriptMouse(jump.center, 0, false);
+        w.Frames(2);
+        Assert.True(w.Cat.skokk);
+    }
+
+    [Fact]
+    public void TheStickTurnsTheChosenCat()
+    {
+        using var w = new LevelWorld("dum2", catType: 4);
+        w.Input.ScriptAxis("Horizontal", 1f);
+        w.Seconds(1f);
+        Assert.InRange(w.Cat.transform.eulerAngles.Y, 80f, 100f);
+    }
+
+    [Fact]
     public void TheScoreTextFollowsTheScore()
     {
         using var w = new LevelWorld("dum2");

@@ -41,6 +41,21 @@ public sealed class PhysicalContactsTest
     }
 
     [Fact]
+    public void AGardenGnomeBreaksAtTheCatsTouchAndPays()
+    {
+        GameObject gnome = null;
+        using var w = new LevelWorld("dum1MPZahrada", extra: (_, _) =>
+        {
+            gnome = Box("gnome", "gnome", new Vector3(0, 0.15f, 0.8f), new Vector3(0.2f, 0.3f, 0.2f), dynamic: true);
+            gnome.AddComponent<Destructible>().trpaslik = true;
+        });
+        w.Seconds(1f);
+        w.Input.ScriptAxis("Vertical", 1f);
+        Assert.True(w.Until(() => gnome.destroyed, 3f));
+        Assert.InRange(w.Cat.skore, 10, 29);
+    }
+
+    [Fact]
     public void TheMarketCameraComesCloserBehindAWallAndEasesBack()
     {
         GameObject wall = null;

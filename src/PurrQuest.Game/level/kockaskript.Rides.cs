@@ -1,0 +1,144 @@
+using System.Numerics;
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+
+namespace PurrQuest.Game.Level;
+
+// the carousel and skateboard rides, in single-player and handed over by the multiplayer cat
+public partial class kockaskript
+{
+    const float CarouselLean = -35f;
+    static readonly string[] BoardTags = ["skate1", "skate2", "skate3"];
+
+    // ---- carousel ----
+
+    void BoardCarousel(GameObject carousel)
+    {
+        kolotoc = true;
+        if (kocka == null) return;
+        kocka.transform.SetParent(carousel.transform);
+        kocka.transform.localPosition = carousel.transform.localPosition;
+        SetPitch(kocka, CarouselLean);
+    }
+
+    void LeaveCarousel()
+    {
+        Invoke(nameof(kolotocVypnuto), 0.1f);
+        DetachFromCarousel();
+    }
+
+    void DetachFromCarousel()
+    {
+        if (kocka == null) return;
+        kocka.transform.SetParent(SinglePlayer ? null : rootKocka?.transform);
+        SetPitch(kocka, 0f);
+    }
+
+    public void kolotocVypnuto()
+    {
+        kolotoc = false;
+        if (kocka != null) SetPitch(kocka, 0f);
+    }
+
+    static void SetPitch(GameObject target, float pitch)
+    {
+        var y = target.transform.localEulerAngles.Y;
+        target.transform.localEulerAngles = new Vector3(pitch, y, 0f);
+    }
+
+    // ---- skateboard ----
+
+    static bool IsBoardTag(string tag) => Array.IndexOf(BoardTags, tag) >= 0;
+
+    void OfferBoard(GameObject board)
+    {
+        SetActive(skateTlacitka, 0, true);
+        if (skateObjekty.Length > 1) skateObjekty[1] = board;
+        SkateName = board.tag;
+        if (!SinglePlayer) rootKocka?.SendMessage("SkateName", SkateName);
+    }
+
+    void HideBoardButtons()
+    {
+        SetActive(skateTlacitka, 0, false);
+        SetActive(skateTlacitka, 1, false);
+    }
+
+    public void nasednoutNaSkate()
+    {
+        if (SceneName == SceneNames.Christmas) Spawn_tajnySkate.vypnuto = true;
+        if (!SinglePlayer)
+        {
+            gameObject.SendMessage("Skate");
+            return;
+        }
+        MountBoard();
+    }
+
+    void MountBoard()
+    {
+        SetAxisSpeed(AxisSpeedOnBoard);
+        naSkatu = true;
+        SetActive(skateTlacitka, 0, false);
+        SetActive(skateTlacitka, 1, true);
+        SetActive(skateObjekty, 0, true);
+        SetActive(skateObjekty, 1, false);
+    }
+
+    public void sesednoutZeSkate()
+    {
+        if (!SinglePlayer)
+        {
+            gameObject.SendMessage("SkateZesednout");
+            return;
+        }
+        DismountBoard();
+        PutBoardDown(transform.parent);
+    }
+
+    void DismountBoard()
+    {
+        SetAxisSpeed(AxisSpeedOnFoot);
+        naSkatu = false;
+        SetActive(skateObjekty, 0, false);
+        SetActive(skateObjekty, 1, true);
+    }
+
+    void PutBoardDown(Transform at)
+    {
+        var board = skateObjekty.Length > 1 ? skateObjekty[1] : null;
+        if (board == null || at == null) return;
+        board.transform.SetPositionAndRotation(at.position, at.rotation);
+    }
+
+    public void nasednoutNaSkate2() => InvokeRepeating(nameof(nasednoutNaSkateRPC), 0.2f, 0.5f);
+    public void sesednoutZeSkate2() => InvokeRepeating(nameof(sesednoutZeSkateRPC), 0.2f, 0.5f);
+
+    public void nasednoutNaSkateRPC()
+    {
+        if (naSkatu || !IsBoardTag(SkateName)) return;
+        CancelInvoke(nameof(nasednoutNaSkateRPC));
+        if (skateObjekty.Length > 1) skateObjekty[1] = GameObject.FindWithTag(SkateName);
+        MountBoard();
+    }
+
+    public void sesednoutZeSkateRPC()
+    {
+        if (!IsBoardTag(SkateName)) return;
+        CancelInvoke(nameof(sesednoutZeSkateRPC));
+        DismountBoard();
+        var board = skateObjekty.Length > 1 ? skateObjekty[1] : null;
+        if (board == null) return;
+        if (SkateRPCStart)
+        {
+            board.transform.SetPositionAndRotation(PoziceSkatuVector, Mathf.Euler(0f, yRotaceSkate, 0f));
+            return;
+        }
+        PutBoardDown(transform.parent);
+        if (transform.parent == null) return;
+        PoziceSkatuVector = transform.parent.position;
+        yRotaceSkate = transform.parent.eulerAngles.Y;
+        rootKocka?.SendMessage("SkatePozice", PoziceSkatuVector);
+        rootKocka?.SendMessage("SkateRotace", yRotaceSkate);
+    }
+}
