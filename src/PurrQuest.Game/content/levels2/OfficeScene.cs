@@ -30,11 +30,12 @@ public static class OfficeScene
     public static readonly Vector3[] Armchairs = [V(-1.5f, 0f, -7f), V(1.5f, 0f, -7f), V(-1.5f, 0f, -1.5f), V(1.5f, 0f, -1.5f), V(0f, 0f, 3.5f)];
     /// <summary>The warehouse behind the wall at z 6; its two fire zones.</summary>
     public static readonly Vector3[] FireZones = [V(-6f, 0f, 9f), V(6f, 0f, 9f)];
-    /// <summary>The spiders' runs: small loops on the carpet.</summary>
+    /// <summary>The spiders' runs: small loops on the carpet and in the warehouse; far more spiders than the eight to kill.</summary>
     public static readonly Vector3[] SpiderRuns =
     [
         V(-7.5f, 0f, -7.5f), V(-4.5f, 0f, -7.5f), V(4.5f, 0f, -7.5f), V(7.5f, 0f, -7.5f), V(-7.5f, 0f, -1.5f), V(7.5f, 0f, -1.5f), V(-10f, 0f, 2.5f),
         V(10f, 0f, 2.5f), V(-4.5f, 0f, 3.5f), V(4.5f, 0f, 3.5f), V(-9.5f, 0f, -6f), V(9.5f, 0f, -6f), V(-6f, 0f, 4f), V(6f, 0f, 4f),
+        V(-1.5f, 0f, -9.5f), V(1.5f, 0f, -4.5f), V(-10f, 0f, 8.5f), V(10f, 0f, 8.5f), V(0f, 0f, 10.5f), V(-4f, 0f, 8f), V(4f, 0f, 8f),
     ];
 
     public static void Build(Scene scene, bool newOffices)
