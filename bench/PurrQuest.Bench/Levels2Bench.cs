@@ -23,7 +23,7 @@ public static class Levels2Bench
     {
         foreach (var (scene, _) in Levels2Scenes.All)
         {
-            output.WriteLine(Measure.Report($"{scene}: build", BuildTimes(scene), 300));
+            output.WriteLine(Measure.Report($"{scene}: build", BuildTimes(scene, output), 300));
             output.WriteLine(Measure.Report($"{scene}: headless frame", FrameTimes(scene), 1.5));
         }
         WindowRates(output);
@@ -41,16 +41,21 @@ public static class Levels2Bench
         return runtime;
     }
 
-    static double[] BuildTimes(string scene)
+    static double[] BuildTimes(string scene, TextWriter output)
     {
         using var store = ProfileStore.InMemory();
         using var runtime = Fresh(store);
-        // the first build also makes the shared models and textures; the figure is a scene load after that
-        return Measure.Times(1, Builds, () =>
+        var clock = Stopwatch.StartNew();
+        Load();
+        // the first build also paints the textures and makes the models the later scenes share
+        output.WriteLine(FormattableString.Invariant($"{scene}: first build {clock.Elapsed.TotalMilliseconds:0.0} ms"));
+        return Measure.Times(0, Builds, Load);
+
+        void Load()
         {
             runtime.Scenes.LoadNow(scene);
             runtime.Frame(1f / 60f);
-        });
+        }
     }
 
     static double[] FrameTimes(string scene)

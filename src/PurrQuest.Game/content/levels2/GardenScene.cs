@@ -286,6 +286,7 @@ public static class GardenScene
             var breakable = gnome.AddComponent<Destructible>();
             breakable.trpaslik = true;
             breakable.fracturedTemplate = LevelKit.Pieces(i % 2 == 0 ? Red : Blue);
+            gnome.AddComponent<Platform.Household.PickUpItem>();
         }
         if (park) return;
         foreach (var p in new[] { V(-15f, 0f, 6.5f), V(14.5f, 0f, -11f) })
