@@ -115,4 +115,18 @@ public class LevelRulesTest
         w.Seconds(30.5f);
         Assert.All(fire.ohne, f => Assert.False(f.activeSelf));
     }
+
+    [Fact]
+    public void TheMarketCameraComesCloserAmongTheShelves()
+    {
+        using var w = new SceneWorld(SceneNames.Market);
+        var view = w.Cat.kamery[0].GetComponent<kamera>();
+        Assert.Equal(0.55f, view.minDistance);
+        w.Cat.transform.parent.position = new System.Numerics.Vector3(0f, 0.02f, 4f);
+        w.Frames(10);
+        Assert.Equal(0.35f, view.minDistance);
+        w.Cat.transform.parent.position = new System.Numerics.Vector3(0f, 0.02f, -12f);
+        w.Frames(10);
+        Assert.Equal(0.55f, view.minDistance);
+    }
 }
