@@ -10,5 +10,6 @@ public static class SceneCatalog
         GalleryScene.Register(scenes);
         Menu.MenuScenes.Register(scenes);
         Levels.HouseLevelBuilder.Register(scenes);
+        Levels2.Levels2Scenes.Register(scenes);
     }
 }

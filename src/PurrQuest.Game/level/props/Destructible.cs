@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Platform.Household;
 
 namespace PurrQuest.Game.Level;
 
@@ -58,6 +59,7 @@ public class Destructible : Component
             kocka.odmena();
             if (Vaza) kocka.pridatVazy();
         }
+        if (GetComponent<PickUpItem>() is { } pickUp) pickUp.enabled = false;
         foreach (var c in GetComponents<Collider>()) c.enabled = false;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer != null) renderer.mesh = null;

@@ -1,0 +1,195 @@
+using System.Numerics;
+using PurrQuest.Engine;
+using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Level;
+
+namespace PurrQuest.Game.Content.Levels2;
+
+/// <summary>
+/// The building blocks the garden, market, office and Christmas builders share: the cat rig,
+/// light and sky, floors tagged "podlaha", static scenery that is merged into a few meshes, loose
+/// physical things and triggers.
+/// </summary>
+public sealed class LevelKit
+{
+    public LevelRig Rig { get; }
+    /// <summary>Static scenery; merged for drawing when the scene is created.</summary>
+    public Transform Scenery { get; }
+
+    LevelKit(LevelRig rig, Transform scenery)
+    {
+        Rig = rig;
+        Scenery = scenery;
+    }
+
+    public static LevelKit Begin(Scene scene, Vector3 spawn, float heading, Color sky, Color ambient, float sun = 1f, float sunPitch = 50f, float sunYaw = -30f)
+    {
+        RenderSettings.ambientLight = ambient;
+        RenderSettings.fog = false;
+        var light = new GameObject("Sun").AddComponent<Light>();
+        light.color = WorldPalette.Sun;
+        light.intensity = sun;
+        light.transform.rotation = Mathf.Euler(sunPitch, sunYaw, 0f);
+        var rig = LevelRig.Build(scene, spawn, heading);
+        foreach (var cat in rig.Cats)
+        {
+            cat.transform.parent.gameObject.AddComponent<CatPusher>();
+            foreach (var view in cat.kamery)
+                if (view?.GetComponent<Camera>() is { } camera) camera.backgroundColor = sky;
+        }
+        var scenery = new GameObject("Scenery");
+        scenery.AddComponent<StaticBatching>();
+        return new LevelKit(rig, scenery.transform);
+    }
+
+    /// <summary>A walkable floor: a tiled plane, a solid slab under it and the "podlaha" trigger on top.</summary>
+    public GameObject Floor(string name, Vector3 centre, Vector2 size, Material material)
+    {
+        var mb = new MeshBuilder { UvRect = new Rect(0, 0, size.X, size.Y) };
+        mb.Plane(Matrix4x4.CreateScale(size.X, size.Y, 1f) * Matrix4x4.CreateRotationX(-MathF.PI / 2f));
+        var floor = Renderer(name, mb.ToMesh(name), material, Scenery);
+        // a floor only receives shadows: drawing it into the shadow map would cost a full pass of fill
+        floor.GetComponent<MeshRenderer>().castShadows = false;
+        floor.transform.position = centre;
+        var solid = floor.AddComponent<BoxCollider>();
+        solid.center = new Vector3(0f, -0.1f, 0f);
+        solid.size = new Vector3(size.X, 0.2f, size.Y);
+        Trigger("podlaha", "podlaha", centre + new Vector3(0f, 0.03f, 0f), new Vector3(size.X, 0.06f, size.Y));
+        return floor;
+    }
+
+    /// <summary>A static box with a collider, textured one repeat a metre.</summary>
+    public GameObject Block(string name, Vector3 centre, Vector3 size, Material material, float yaw = 0f, float pitch = 0f)
+    {
+        var mb = new MeshBuilder { UvRect = new Rect(0, 0, MathF.Max(size.X, size.Z), size.Y) };
+        mb.Box(MeshBuilder.Place(Vector3.Zero, size));
+        var block = Renderer(name, mb.ToMesh(name), material, Scenery);
+        block.transform.SetPositionAndRotation(centre, Mathf.Euler(pitch, yaw, 0f));
+        block.AddComponent<BoxCollider>().size = size;
+        return block;
+    }
+
+    /// <summary>Scenery to look at (no collider); flat or scattered things (rugs, flakes) cast no shadow.</summary>
+    public GameObject Deco(Model model, string name, Vector3 position, float yaw = 0f, float scale = 1f, bool shadows = true)
+    {
+        var go = model.Instantiate(name, Scenery);
+        if (!shadows)
+            foreach (var r in go.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
+        go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
+        go.transform.localScale = new Vector3(scale);
+        return go;
+    }
+
+    /// <summary>Scenery that stops the cat: a model with a box collider of the given size standing on the floor.</summary>
+    public GameObject Solid(Model model, string name, Vector3 position, Vector3 colliderSize, float yaw = 0f)
+    {
+        var go = Deco(model, name, position, yaw);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = colliderSize;
+        box.center = new Vector3(0f, colliderSize.Y / 2f, 0f);
+        return go;
+    }
+
+    /// <summary>A loose physical thing standing on the floor; not merged, since it moves.</summary>
+    public static GameObject Loose(Model model, string name, string tag, Vector3 position, Vector3 colliderSize, float mass = 1f, float yaw = 0f)
+    {
+        var go = model.Instantiate(name, null);
+        go.tag = tag;
+        go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
+        var box = go.AddComponent<BoxCollider>();
+        box.size = colliderSize;
+        box.center = new Vector3(0f, colliderSize.Y / 2f, 0f);
+        go.AddComponent<Rigidbody>().mass = mass;
+        return go;
+    }
+
+    /// <summary>A ball (tag "Ball") that rolls; it comes back where it was if it falls out of the world.</summary>
+    public static GameObject Ball(string name, Vector3 position, Color color)
+    {
+        var go = BallModels.GetOrAdd(color, BallModel).Instantiate(name, null);
+        go.tag = "Ball";
+        go.transform.position = position;
+        go.AddComponent<SphereCollider>().radius = BallRadius;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = 0.3f;
+        body.angularDrag = 0.4f;
+        var spawner = go.AddComponent<Spawner>();
+        spawner.startPosition = position;
+        spawner.underY = -5f;
+        return go;
+    }
+
+    public const float BallRadius = 0.15f;
+
+    static Model BallModel(Color color)
+    {
+        var model = new ModelBuilder();
+        model[MaterialLibrary.Glossy(color)].Sphere(MeshBuilder.Place(Vector3.Zero, new Vector3(BallRadius)), 14, 9);
+        model[MaterialLibrary.Glossy(WorldPalette.White)].Torus(MeshBuilder.Place(Vector3.Zero, new Vector3(BallRadius + 0.002f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)), 0.08f, 18, 4);
+        return model.Build("ball");
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Color, Model> BallModels = new();
+
+    /// <summary>An invisible trigger box.</summary>
+    public static GameObject Trigger(string name, string tag, Vector3 centre, Vector3 size, Transform parent = null)
+    {
+        var go = new GameObject(name) { tag = tag };
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.position = centre;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        return go;
+    }
+
+    /// <summary>Food the cat messes up by touching it (tag "meal").</summary>
+    public static GameObject Meal(Model model, Vector3 position, float yaw = 0f)
+    {
+        var go = model.Instantiate("meal", null);
+        go.tag = "meal";
+        go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(0.3f, 0.25f, 0.3f);
+        box.center = new Vector3(0f, 0.12f, 0f);
+        return go;
+    }
+
+    /// <summary>A sound the object plays itself (people, bins, gifts).</summary>
+    public static AudioSource Voice(GameObject go, string sound)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = SoundFactory.Get(sound);
+        return source;
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Color, GameObject> pieces = new();
+
+    /// <summary>The template of what a breakable leaves behind: a few loose pieces of its colour.</summary>
+    public static GameObject Pieces(Color colour) => pieces.GetOrAdd(colour, c =>
+    {
+        var template = GameObject.CreateTemplate("pieces");
+        var model = HouseFurniture.Shard(c);
+        for (var i = 0; i < 5; i++)
+        {
+            var piece = model.Instantiate("piece" + i, template.transform);
+            var a = i * MathF.Tau / 5f;
+            piece.transform.localPosition = new Vector3(MathF.Cos(a) * 0.07f, 0.06f + 0.04f * (i % 2), MathF.Sin(a) * 0.07f);
+            piece.AddComponent<BoxCollider>().size = new Vector3(0.08f, 0.04f, 0.08f);
+            piece.AddComponent<Rigidbody>().mass = 0.05f;
+        }
+        return template;
+    });
+
+    static GameObject Renderer(string name, Mesh mesh, Material material, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.material = material;
+        return go;
+    }
+}

@@ -1,0 +1,14 @@
+using PurrQuest.Engine;
+
+namespace PurrQuest.Game.Level;
+
+/// <summary>A person's home place: a man walking into it is told he is back.</summary>
+public class CurrentPTrigger : Component
+{
+    public GameObject Currpos;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("male")) Currpos?.SendMessage("CurrentPos");
+    }
+}
