@@ -26,6 +26,10 @@ public abstract class Collider : Component
         set { if (trigger != value) { trigger = value; MarkShapeDirty(); } }
     }
 
+    /// <summary>False for a solid collider that only bumps into things: triggers never count it as
+    /// inside them (a body whose own trigger already reports what it touches).</summary>
+    public bool entersTriggers = true;
+
     /// <summary>The Rigidbody that moves this collider, or null for static and controller colliders.</summary>
     public Rigidbody attachedRigidbody => body?.owner as Rigidbody;
 

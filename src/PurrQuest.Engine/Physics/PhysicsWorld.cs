@@ -287,6 +287,7 @@ public sealed class PhysicsWorld : IDisposable
                 foreach (var proxy in candidates)
                 {
                     if (!TryGetCollider(proxy, out var other) || other == trigger || other.body == trigger.body) continue;
+                    if (!other.isTrigger && !other.entersTriggers) continue;
                     if (trigger.body.IsStatic && other.body.IsStatic) continue;
                     if (!LayersCollide(trigger.gameObject.layer, other.gameObject.layer)) continue;
                     if (triggers.IsTouchedThisStep(trigger, other)) continue;

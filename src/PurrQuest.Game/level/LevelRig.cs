@@ -96,6 +96,8 @@ public sealed class LevelRig
         shell.radius = BodyRadius + 4f * Skin;
         shell.height = BodyHeight;
         shell.center = new Vector3(0f, BodyHeight / 2f + Skin, 0f);
+        // the touch sphere alone reports what the cat is at, so every touch counts once
+        shell.entersTriggers = false;
         player.AddComponent<AudioSource>().playOnAwake = false;
 
         var closeUp = CameraObject("CloseUp", player.transform, CloseUpOffset, new Vector3(0f, 0.2f, 0f), depth: 1f);

@@ -52,6 +52,20 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_solid_collider_that_does_not_enter_triggers_passes_through_unreported()
+    {
+        using var scene = new PhysicsScene();
+        var zoneLog = PhysicsScene.Trigger("zone", new Vector3(0f, 0f, 5f), Vector3.One).AddComponent<ContactLog>();
+        var door = PhysicsScene.DynamicBox("door", Vector3.Zero);
+        door.isKinematic = true;
+        door.GetComponent<Collider>().entersTriggers = false;
+        scene.Steps(2);
+        door.transform.position = new Vector3(0f, 0f, 5f);
+        scene.Steps(2);
+        Assert.Empty(zoneLog.Lines);
+    }
+
+    [Fact]
     public void StaticCollidersNeverTriggerEachOther()
     {
         using var scene = new PhysicsScene();

@@ -33,4 +33,14 @@ public class HousePlaythroughTest
         player.Run("call kockaskript.NextLevel", "step 10");
         Assert.Contains($"scene '{next}'", string.Join("\n", Debug.TakeUnread()) + $"scene '{player.Runtime.Scenes.activeScene.name}'");
     }
+
+    [Fact]
+    public void A_caught_mouse_counts_once()
+    {
+        using var player = new HousePlayer("dum2");
+        var mouse = player.Active("GIANT*").First(m => m.GetComponent<PurrQuest.Game.Level.MouseRun>() != null);
+        player.Run($"teleport kockaskript {mouse.name}", "step 10");
+        Assert.False(mouse.activeSelf);
+        Assert.Equal(1, player.Cat.mysi);
+    }
 }
