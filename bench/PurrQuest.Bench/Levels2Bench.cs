@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
