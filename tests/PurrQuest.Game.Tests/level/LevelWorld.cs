@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
+using PurrQuest.Game.Content.Levels;
 
 namespace PurrQuest.Game.Tests.Level;
 

@@ -2,9 +2,10 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Level;
 using static PurrQuest.Game.Level.LevelTexts;
 
-namespace PurrQuest.Game.Level;
+namespace PurrQuest.Game.Content.Levels;
 
 /// <summary>
 /// Builds a level's overlay: score, objective rows, done banner, pause and end windows at the button

@@ -4,8 +4,9 @@ using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Ads;
 using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Level;
 
-namespace PurrQuest.Game.Level;
+namespace PurrQuest.Game.Content.Levels;
 
 /// <summary>
 /// Everything a single-player level needs around its rooms: the five player cats (one per cat type,
