@@ -10,17 +10,11 @@ namespace PurrQuest.Bench;
 /// </summary>
 public static class DrawBench
 {
+    /// <summary>The houses at a fresh profile's quality (1) and at Good (3), in one window.</summary>
     public static void Houses(TextWriter output)
-    {
-        foreach (var quality in new[] { 1, 3 })
-        {
-            output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}{(quality == 1 ? ", a fresh profile's" : "")}):");
-            QualitySettings.SetQualityLevel(quality);
-            Run(output, PurrQuest.Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene), 60, 300);
-        }
-    }
+        => Run(output, PurrQuest.Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene), 60, 300, 1, 3);
 
-    public static void Run(TextWriter output, IEnumerable<string> scenes, double fpsTarget, int drawCallTarget)
+    public static void Run(TextWriter output, IEnumerable<string> scenes, double fpsTarget, int drawCallTarget, params int[] qualities)
     {
         if (!DesktopPlatform.DisplayAvailable)
         {
@@ -35,6 +29,16 @@ public static class DrawBench
         platform.SetTargetFps(0);
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
+        foreach (var quality in qualities.Length == 0 ? new[] { QualitySettings.qualityLevel } : qualities)
+        {
+            QualitySettings.SetQualityLevel(quality);
+            output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}):");
+            MeasureScenes(output, runtime, platform, scenes, fpsTarget, drawCallTarget);
+        }
+    }
+
+    static void MeasureScenes(TextWriter output, Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes, double fpsTarget, int drawCallTarget)
+    {
         var worstFps = double.MaxValue;
         var worstCalls = 0;
         foreach (var scene in scenes)

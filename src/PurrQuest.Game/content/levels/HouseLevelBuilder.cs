@@ -71,6 +71,7 @@ public static class HouseLevelBuilder
         var renderer = floor.AddComponent<MeshRenderer>();
         renderer.mesh = mb.ToMesh(floor.name);
         renderer.material = WorldTextures.Material(surface);
+        renderer.castShadows = false; // nothing lies below a floor
         var solid = floor.AddComponent<BoxCollider>();
         solid.center = new Vector3(0f, -0.1f, 0f);
         solid.size = new Vector3(room.Width, 0.2f, room.Depth);

@@ -95,6 +95,7 @@ public sealed class HousePropFactory
     GameObject Carpet(Placement p)
     {
         var go = Place(FurnitureModels.Carpet.Instantiate(p.Name, scenery), p);
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false; // flat on the floor
         var (w, d) = PropFootprint.Of(PropKind.Carpet);
         TriggerBox(go, new Vector3(0f, 0.1f, 0f), new Vector3(w, 0.2f, d));
         return go;
