@@ -1,7 +1,5 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Level;
-using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Content.Levels;
 
@@ -34,54 +32,16 @@ public static class HouseLevelBuilder
         var planner = new FurniturePlanner(layout, rooms, walls);
         var placements = planner.Furnish();
 
-        Light();
         var (sx, sz) = planner.Spawn;
-        var rig = LevelRig.Build(scene, new Vector3(sx, 0.05f, sz), 0f);
-        foreach (var cat in rig.Cats) cat.transform.parent.gameObject.AddComponent<CatPusher>();
-
-        var scenery = new GameObject("Scenery");
-        foreach (var room in rooms) Floor(room, palette, scenery.transform);
-        foreach (var wall in walls) Wall(wall, palette, scenery.transform);
+        var kit = LevelKit.Begin(scene, new Vector3(sx, 0.05f, sz), 0f, WorldPalette.Sky, WorldPalette.IndoorAmbient, sun: 0.95f, sunPitch: 55f, sunYaw: -35f);
+        foreach (var room in rooms)
+            kit.Floor($"floor{room.Index}", new Vector3(room.CentreX, 0f, room.CentreZ), new Vector2(room.Width, room.Depth),
+                WorldTextures.Material(HouseStyles.FloorOf(palette, room.Role)));
+        foreach (var wall in walls) Wall(kit, wall, palette);
         Ceiling(layout);
-        var factory = new HousePropFactory(palette, scenery.transform, rooms);
+        var factory = new HousePropFactory(palette, kit.Scenery, rooms);
         foreach (var p in placements) factory.Make(p);
-        scenery.AddComponent<StaticBatching>();
-        return rig;
-    }
-
-    static void Light()
-    {
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathf.Euler(55f, -35f, 0f);
-        var light = sun.AddComponent<Engine.Light>();
-        light.color = WorldPalette.Sun;
-        light.intensity = 0.95f;
-        RenderSettings.ambientLight = WorldPalette.IndoorAmbient;
-        RenderSettings.fog = false;
-    }
-
-    static void Floor(Room room, StylePalette palette, Transform parent)
-    {
-        var surface = HouseStyles.FloorOf(palette, room.Role);
-        var mb = new MeshBuilder { UvRect = new Rect(0, 0, room.Width, room.Depth) };
-        mb.Plane(Matrix4x4.CreateScale(room.Width, room.Depth, 1f) * Matrix4x4.CreateRotationX(-MathF.PI / 2f));
-        var floor = new GameObject($"floor{room.Index}");
-        floor.transform.SetParent(parent, false);
-        floor.transform.position = new Vector3(room.CentreX, 0f, room.CentreZ);
-        var renderer = floor.AddComponent<MeshRenderer>();
-        renderer.mesh = mb.ToMesh(floor.name);
-        renderer.material = WorldTextures.Material(surface);
-        renderer.castShadows = false; // nothing lies below a floor
-        var solid = floor.AddComponent<BoxCollider>();
-        solid.center = new Vector3(0f, -0.1f, 0f);
-        solid.size = new Vector3(room.Width, 0.2f, room.Depth);
-
-        var touch = new GameObject($"podlaha{room.Index}") { tag = Tags.Floor };
-        touch.transform.SetParent(floor.transform, false);
-        var trigger = touch.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.center = new Vector3(0f, 0.03f, 0f);
-        trigger.size = new Vector3(room.Width, 0.06f, room.Depth);
+        return kit.Rig;
     }
 
     /// <summary>An unseen lid over the house: a charged jump is higher than the walls.</summary>
@@ -92,21 +52,13 @@ public static class HouseLevelBuilder
         lid.AddComponent<BoxCollider>().size = new Vector3(layout.Width + 1f, 0.2f, layout.Depth + 1f);
     }
 
-    static void Wall(WallSegment w, StylePalette palette, Transform parent)
+    static void Wall(LevelKit kit, WallSegment w, StylePalette palette)
     {
         var length = MathF.Sqrt((w.X1 - w.X0) * (w.X1 - w.X0) + (w.Z1 - w.Z0) * (w.Z1 - w.Z0));
         if (length < 0.05f) return;
         var alongX = MathF.Abs(w.X1 - w.X0) >= MathF.Abs(w.Z1 - w.Z0);
         var size = alongX ? new Vector3(length + WallThickness, WallHeight, WallThickness) : new Vector3(WallThickness, WallHeight, length + WallThickness);
-        var mb = new MeshBuilder { UvRect = new Rect(0, 0, MathF.Max(size.X, size.Z), WallHeight) };
-        mb.Box(MeshBuilder.Place(Vector3.Zero, size));
-        var wall = new GameObject("wall");
-        wall.transform.SetParent(parent, false);
-        wall.transform.position = new Vector3((w.X0 + w.X1) / 2f, WallHeight / 2f, (w.Z0 + w.Z1) / 2f);
-        var renderer = wall.AddComponent<MeshRenderer>();
-        renderer.mesh = mb.ToMesh("wall");
-        renderer.material = WallMaterial(palette);
-        wall.AddComponent<BoxCollider>().size = size;
+        kit.Block("wall", new Vector3((w.X0 + w.X1) / 2f, WallHeight / 2f, (w.Z0 + w.Z1) / 2f), size, WallMaterial(palette));
     }
 
     static readonly Dictionary<StylePalette, Material> wallMaterials = new();

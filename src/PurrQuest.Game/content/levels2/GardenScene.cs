@@ -5,6 +5,7 @@ using static PurrQuest.Game.Content.Vec;
 using static PurrQuest.Game.Content.WorldPalette;
 using Prop = PurrQuest.Game.Content.PropModels.Prop;
 using Surface = PurrQuest.Game.Content.WorldTextures.Surface;
+using PurrQuest.Game.Content.Levels;
 
 namespace PurrQuest.Game.Content.Levels2;
 

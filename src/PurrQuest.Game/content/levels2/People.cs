@@ -5,6 +5,7 @@ using PurrQuest.Game.Platform.Ai;
 using PurrQuest.Game.Platform.Splines;
 using static PurrQuest.Game.Content.MeshBuilder;
 using static PurrQuest.Game.Content.Vec;
+using PurrQuest.Game.Content.Levels;
 
 namespace PurrQuest.Game.Content.Levels2;
 

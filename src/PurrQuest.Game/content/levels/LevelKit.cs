@@ -1,12 +1,12 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
-namespace PurrQuest.Game.Content.Levels2;
+namespace PurrQuest.Game.Content.Levels;
 
 /// <summary>
-/// The building blocks the garden, market, office and Christmas builders share: the cat rig,
+/// The building blocks every level builder shares: the cat rig,
 /// light and sky, floors tagged "podlaha", static scenery that is merged into a few meshes, loose
 /// physical things and triggers.
 /// </summary>
@@ -54,7 +54,7 @@ public sealed class LevelKit
         var solid = floor.AddComponent<BoxCollider>();
         solid.center = new Vector3(0f, -0.1f, 0f);
         solid.size = new Vector3(size.X, 0.2f, size.Y);
-        Trigger("podlaha", "podlaha", centre + new Vector3(0f, 0.03f, 0f), new Vector3(size.X, 0.06f, size.Y));
+        Trigger(Tags.Floor, Tags.Floor, centre + new Vector3(0f, 0.03f, 0f), new Vector3(size.X, 0.06f, size.Y));
         return floor;
     }
 
