@@ -24,7 +24,7 @@ public class Destructible : Component
 
     protected override void Awake()
     {
-        if (SceneManagerName() != SceneNames.Menu) Invoke(nameof(nacteni), 0.5f);
+        if (!PlayerCat.InMenu) Invoke(nameof(nacteni), 0.5f);
     }
 
     public void nacteni()
@@ -55,7 +55,7 @@ public class Destructible : Component
         frac = true;
         if (PlayerCat.SinglePlayer)
         {
-            if (!ukol && !Vaza && SceneManagerName() != SceneNames.Market) kocka.Food();
+            if (!ukol && !Vaza && PlayerCat.Scene != SceneNames.Market) kocka.Food();
             kocka.odmena();
             if (Vaza) kocka.pridatVazy();
         }
@@ -81,5 +81,4 @@ public class Destructible : Component
         Destroy(pieces, removeShards);
     }
 
-    static string SceneManagerName() => Runtime.Current.Scenes.activeScene.name;
 }

@@ -10,6 +10,12 @@ public static class PlayerCat
 
     public static bool SinglePlayer => Profile.GetInt(ProfileKeys.SinglePlayer) == 1;
 
+    /// <summary>The running scene's name.</summary>
+    public static string Scene => Runtime.Current.Scenes.activeScene.name;
+
+    /// <summary>Props that look for the cat do nothing in the menu, where there is none.</summary>
+    public static bool InMenu => Scene == SceneNames.Menu;
+
     /// <summary>The cat controller on the object tagged "Player", or null.</summary>
     public static kockaskript Find() => GameObject.FindWithTag(Tag)?.GetComponent<kockaskript>();
 

@@ -18,7 +18,7 @@ public class Spadnutinazem : Component
 
     protected override void Awake()
     {
-        if (Runtime.Current.Scenes.activeScene.name == SceneNames.Menu) return;
+        if (PlayerCat.InMenu) return;
         Invoke(nameof(nacteni), Rng.Range(0, 2));
         Invoke(nameof(konecZacatku), 1f);
     }
@@ -38,7 +38,7 @@ public class Spadnutinazem : Component
         GetComponent<AudioSource>()?.Play();
         if (PlayerCat.SinglePlayer && kocka != null)
         {
-            var scene = Runtime.Current.Scenes.activeScene.name;
+            var scene = PlayerCat.Scene;
             if ((scene == SceneNames.Offices || scene == SceneNames.NewOffices) && name.StartsWith("mesh_office_monitor") && !done)
             {
                 done = true;

@@ -12,7 +12,7 @@ public class horeni : Component
 
     protected override void Awake()
     {
-        if (Runtime.Current.Scenes.activeScene.name != SceneNames.Menu) Invoke(nameof(nacteni), Rng.Range(0, 2));
+        if (!PlayerCat.InMenu) Invoke(nameof(nacteni), Rng.Range(0, 2));
     }
 
     public void nacteni()
