@@ -55,7 +55,7 @@ public partial class kockaskript
         SetActive(skateTlacitka, 0, true);
         if (skateObjekty.Length > 1) skateObjekty[1] = board;
         SkateName = board.tag;
-        if (!SinglePlayer) rootKocka?.SendMessage("SkateName", SkateName);
+        if (!SinglePlayer) rootKocka?.SendMessage("SkateName", SkateName, SendMessageOptions.RequireReceiver);
     }
 
     void HideBoardButtons()
@@ -69,7 +69,7 @@ public partial class kockaskript
         if (SceneName == SceneNames.Christmas) Spawn_tajnySkate.vypnuto = true;
         if (!SinglePlayer)
         {
-            gameObject.SendMessage("Skate");
+            gameObject.SendMessage("Skate", SendMessageOptions.RequireReceiver);
             return;
         }
         MountBoard();
@@ -89,7 +89,7 @@ public partial class kockaskript
     {
         if (!SinglePlayer)
         {
-            gameObject.SendMessage("SkateZesednout");
+            gameObject.SendMessage("SkateZesednout", SendMessageOptions.RequireReceiver);
             return;
         }
         DismountBoard();
@@ -138,7 +138,7 @@ public partial class kockaskript
         if (transform.parent == null) return;
         PoziceSkatuVector = transform.parent.position;
         yRotaceSkate = transform.parent.eulerAngles.Y;
-        rootKocka?.SendMessage("SkatePozice", PoziceSkatuVector);
-        rootKocka?.SendMessage("SkateRotace", yRotaceSkate);
+        rootKocka?.SendMessage("SkatePozice", PoziceSkatuVector, SendMessageOptions.RequireReceiver);
+        rootKocka?.SendMessage("SkateRotace", yRotaceSkate, SendMessageOptions.RequireReceiver);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Ads;
 using PurrQuest.Game.Content.Menu;
-using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 

@@ -1,0 +1,69 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using PurrQuest.Engine;
+using PurrQuest.Game.Level;
+
+namespace PurrQuest.Game.Tests.Core;
+
+/// <summary>
+/// Messages, delayed calls and remote calls address methods by name. Where the receiver exists the
+/// code says <c>nameof</c>, which the compiler checks; this test checks the names still written as text.
+/// </summary>
+public sealed partial class MessageNamesTest
+{
+    // Sent to the multiplayer cat, whose receivers are still being built. Remove a name here as soon
+    // as a component receives it (the second test below says when).
+    static readonly string[] AwaitingTheirReceiver = ["prenos", "SkateName", "SkatePozice", "SkateRotace", "Skate", "SkateZesednout"];
+
+    // Invoke takes a delay after the name, which tells it from a delegate's Invoke
+    [GeneratedRegex(@"\b(?:SendMessage|BroadcastMessage|CancelInvoke|IsInvoking)\(\s*""(?<name>[^""]*)""|\b(?:Invoke|InvokeRepeating)\(\s*""(?<name>[^""]*)""\s*,|\b(?:Rpc|AddBinding)\([^,()]+,\s*""(?<name>[^""]*)""")]
+    private static partial Regex NameSentAsText();
+
+    static readonly HashSet<string> Received = ComponentMethodNames();
+
+    static HashSet<string> ComponentMethodNames()
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        return new[] { typeof(kockaskript).Assembly, typeof(Component).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => t.IsSubclassOf(typeof(Component)))
+            .SelectMany(t => t.GetMethods(all))
+            .Select(m => m.Name)
+            .ToHashSet();
+    }
+
+    /// <summary>Every name written as text in a message, delayed call or remote call, with where it stands.</summary>
+    static IEnumerable<(string name, string where)> NamesSentAsText()
+    {
+        var root = RepoFolder.Find("src");
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+                foreach (Match m in NameSentAsText().Matches(lines[i]))
+                    yield return (m.Groups["name"].Value, $"{Path.GetRelativePath(root, file)}:{i + 1}");
+        }
+    }
+
+    [Fact]
+    public void EveryNameSentAsTextHasAComponentThatReceivesIt()
+    {
+        var unreceived = NamesSentAsText()
+            .Where(s => !Received.Contains(s.name) && !AwaitingTheirReceiver.Contains(s.name))
+            .Select(s => $"{s.name} ({s.where})")
+            .ToList();
+        Assert.True(unreceived.Count == 0, "no component receives: " + string.Join(", ", unreceived));
+    }
+
+    [Fact]
+    public void NamesAwaitingTheirReceiverAreStillSentAndStillUnreceived()
+    {
+        var sent = NamesSentAsText().Select(s => s.name).ToHashSet();
+        Assert.All(AwaitingTheirReceiver, name =>
+        {
+            Assert.True(sent.Contains(name), $"{name} is no longer sent as text: take it off the list");
+            Assert.False(Received.Contains(name), $"{name} has a receiver now: take it off the list and send it with nameof");
+        });
+    }
+}
