@@ -11,7 +11,8 @@ sealed class ServerRoom
     readonly Dictionary<int, NetObjectRecord> objects = new();
     readonly List<NetObjectRecord> objectOrder = new();
     readonly LinkedList<BufferedCall> buffer = new();
-    int nextActor = 1, bufferBytes, objectBytes;
+    readonly ActorNumbers actorNumbers = new();
+    int bufferBytes, objectBytes;
 
     public ServerRoom(ServerContext ctx, AppLobby app, string name, RoomOptions options, ServerPeer creator, int emptyRoomTtlMs)
     {
@@ -62,7 +63,7 @@ sealed class ServerRoom
     public void Join(ServerPeer p, Dictionary<string, object> playerProps)
     {
         p.Room = this;
-        p.ActorNumber = nextActor++;
+        p.ActorNumber = NextActorNumber();
         p.Properties.Clear();
         foreach (var (k, v) in playerProps)
             if (v != null) p.Properties[k] = v;
@@ -90,6 +91,8 @@ sealed class ServerRoom
         SendToOthers(p, w);
         App.MarkListDirty(this);
     }
+
+    int NextActorNumber() => actorNumbers.Next(n => players.Any(x => x.ActorNumber == n));
 
     void WritePlayer(ServerPeer p)
     {
