@@ -13,6 +13,9 @@ public sealed partial class NetClient
     public event Action<string> Disconnected;
     public event Action JoinedLobby;
     public event Action<IReadOnlyList<RoomInfo>> RoomListUpdated;
+
+    /// <summary>The server dropped a request of ours unhandled (sent over its rate cap); for a call, which one.</summary>
+    public event Action<RefusedRequest> RequestRefused;
     public event Action CreatedRoom;
     public event Action<Refusal> CreateRoomFailed;
     public event Action JoinedRoom;
@@ -63,9 +66,16 @@ public sealed partial class NetClient
                 break;
             case OpCode.RoomList:
             {
-                var list = new RoomInfo[r.Count(ushort.MaxValue)];
-                for (int i = 0; i < list.Length; i++) list[i] = RoomInfo.Read(r);
-                RoomList = list;
+                // pages of changes: rooms by name, or a name alone for a room that left the list
+                if (r.Bool()) roomsByName.Clear();
+                int n = r.Count(ushort.MaxValue);
+                for (int i = 0; i < n; i++)
+                {
+                    var name = r.String(Limits.Name);
+                    if (r.Bool()) roomsByName[name] = RoomInfo.ReadDetails(name, r);
+                    else roomsByName.Remove(name);
+                }
+                RoomList = roomsByName.Values.ToList();
                 Raise(nameof(RoomListUpdated), RoomListUpdated, RoomList);
                 break;
             }
@@ -179,6 +189,13 @@ public sealed partial class NetClient
             {
                 long sentMs = r.Long(), serverMs = r.Long(), now = clock.ElapsedMilliseconds;
                 serverClockOffsetMs = serverMs + (now - sentMs) / 2 - now;
+                break;
+            }
+            case OpCode.RequestRefused:
+            {
+                var refused = new RefusedRequest((OpCode)r.Byte(), r.Int(), r.String(Limits.Name), r.String(Limits.Text));
+                log($"[net] the server refused {refused}");
+                Raise(nameof(RequestRefused), RequestRefused, refused);
                 break;
             }
             default: throw new ProtocolException($"unknown message {(byte)op}");

@@ -22,6 +22,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     readonly Action<string> log;
     readonly Queue<(byte[] Packet, Action Local)> queue = new();
     readonly NetDataWriter writer = new(true, 256);
+    readonly Dictionary<string, RoomInfo> roomsByName = new(StringComparer.Ordinal);
     readonly Stopwatch clock = Stopwatch.StartNew();
     NetPeer server;
     long lastServiceMs, lastTimeSyncMs, nextStreamSendMs;
@@ -172,6 +173,12 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {
         if (server == null || server.ConnectionState != ConnectionState.Connected) return;
+        // the server disconnects a sender of larger packets, and does not even reassemble much larger ones
+        if (w.Length > Limits.PacketBytes)
+        {
+            log($"[net] message {(OpCode)w.Data[0]} of {w.Length} bytes not sent: at most {Limits.PacketBytes} bytes allowed");
+            return;
+        }
         server.Send(w, channel, method);
     }
 
@@ -245,6 +252,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         views.Clear();
         pendingStreams.Clear();
         RoomList = [];
+        roomsByName.Clear();
     }
 
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
