@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
@@ -180,6 +181,7 @@ public sealed class LevelKit
             piece.AddComponent<BoxCollider>().size = new Vector3(0.08f, 0.04f, 0.08f);
             piece.AddComponent<Rigidbody>().mass = 0.05f;
         }
+        ParticleEffects.BreakDust(template.transform, c);
         return template;
     });
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
@@ -108,6 +109,7 @@ public static class OfficeScene
         tank.bottle = cooler.GetComponentsInChildren<MeshRenderer>().First(r => r.material.shader == ShaderKind.Transparent);
         tank.burnMat = MaterialLibrary.Glass(new Color(0.9f, 0.95f, 1f, 0.2f));
         tank.partikly = Puddle(cooler.transform);
+        ParticleEffects.Pour(tank.partikly.transform, V(0.06f, 0.69f, 0.2f), Water.WithAlpha(0.75f)).SetActive(true);
         LevelKit.Voice(cooler, SoundFactory.Water);
     }
 
@@ -115,7 +117,6 @@ public static class OfficeScene
     {
         var m = new ModelBuilder();
         m[MaterialLibrary.Glass(Water)].Disc(MeshBuilder.Place(V(0.1f, 0.005f, 0.35f), V(0.5f, 1f, 0.4f)), 16);
-        m[MaterialLibrary.Glass(Water)].Tube(MeshBuilder.Place(V(0f, 0.02f, 0.2f), V(0.015f, 0.7f, 0.015f)), 1f, 1f, 6);
         return m.Build("puddle");
     });
 
@@ -137,10 +138,7 @@ public static class OfficeScene
         var fire = printer.AddComponent<vodaNadrz>();
         fire.bottle = printer.GetComponentInChildren<MeshRenderer>();
         fire.burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x2B2622));
-        var flames = HouseFurniture.Flames().Instantiate("smoke", printer.transform);
-        flames.transform.localPosition = V(0f, 0.5f, 0f);
-        flames.SetActive(false);
-        fire.partikly = flames;
+        fire.partikly = ParticleEffects.Fire("smoke", printer.transform, V(0f, 0.5f, 0f), 0.8f, smoke: 2.5f);
     }
 
     // ---- spiders with their life bars ----
@@ -215,11 +213,7 @@ public static class OfficeScene
             var burn = trigger.AddComponent<horeni2>();
             burn.ohne = Enumerable.Range(0, 5).Select(k =>
             {
-                var fire = HouseFurniture.Flames().Instantiate("ohen", null);
-                fire.transform.position = zone + V(-2f + k, 0f, 1.2f + 0.3f * (k % 2));
-                fire.transform.localScale = V(2.2f);
-                fire.SetActive(false);
-                return fire;
+                return ParticleEffects.Fire("ohen", null, zone + V(-2f + k, 0f, 1.2f + 0.3f * (k % 2)), 2f, smoke: 1.5f);
             }).ToArray();
         }
     }
