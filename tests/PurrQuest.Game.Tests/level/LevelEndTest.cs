@@ -54,13 +54,22 @@ public sealed class LevelEndTest
         Assert.True(w.Cat.middleGUI[3].activeSelf);
     }
 
-    [Fact]
-    public void TheLevelEndsOnceAndLaterCountsChangeNothing()
+    /// <summary>Mischief after the end window adds nothing, so the reward, the coins and the score label agree.</summary>
+    [Theory]
+    [InlineData("odmena")]
+    [InlineData("odmenaTV")]
+    [InlineData("odmenaVanoce")]
+    [InlineData("Pisk1")]
+    public void TheLevelEndsOnceAndLaterMischiefScoresNothing(string source)
     {
         using var w = EndedHouse(250);
-        w.Cat.odmena();
+        if (source.StartsWith("odmena")) MethodCache.TryCall(w.Cat, source);
+        else w.Touch(LevelWorld.Thing(source));
         w.Frames(2);
+        Assert.Equal(250, w.Cat.skore);
+        Assert.Equal("250", w.Cat.scoreText.text);
         Assert.Equal(250, w.Store.GetInt(ProfileKeys.Coins));
+        Assert.EndsWith("250", w.Cat.labelyENG[LevelTexts.Reward].text);
     }
 
     [Fact]
