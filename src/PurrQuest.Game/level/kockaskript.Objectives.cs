@@ -219,7 +219,7 @@ public partial class kockaskript
             Pulse(RussianLabel(slots.RuCaption)?.gameObject);
         }
         else if (Languages.IsKnown(lang))
-            SetRowText(slots.Row, ObjectiveCaptions.CountCaption(objective, lang) + CountText(count, max));
+            SetRowText(slots.Row, ObjectiveCaptions.Caption(objective, lang) + CountText(count, max));
     }
 
     void ShowDoneBanner()
