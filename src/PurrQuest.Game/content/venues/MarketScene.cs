@@ -1,13 +1,14 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using static PurrQuest.Game.Content.Vec;
 using static PurrQuest.Game.Content.WorldPalette;
 using Prop = PurrQuest.Game.Content.PropModels.Prop;
 using Surface = PurrQuest.Game.Content.WorldTextures.Surface;
 
-namespace PurrQuest.Game.Content.Levels2;
+namespace PurrQuest.Game.Content.Venues;
 
 /// <summary>
 /// The market: checkouts with cash registers by the entrance, four long shelves with aisles
@@ -37,7 +38,7 @@ public static class MarketScene
         Shelves(kit);
         foreach (var p in Signs) Sign(p);
         foreach (var p in Bins) Bin(p);
-        foreach (var p in Poles) LevelKit.Loose(PropModels.Get(Prop.Pole), "bollard", "tyce", p, V(0.16f, 1.2f, 0.16f), 3f);
+        foreach (var p in Poles) LevelKit.Loose(PropModels.Get(Prop.Pole), "bollard", Tags.Pole, p, V(0.16f, 1.2f, 0.16f), 3f);
         Mice();
         Chicken();
         Electronics(kit);
@@ -84,7 +85,7 @@ public static class MarketScene
             kit.Solid(counter, "checkout", V(x, 0f, CheckoutZ), V(0.9f, 0.9f, 1.8f), 90f);
             kit.Block("belt", V(x, 0.92f, CheckoutZ - 0.3f), V(0.6f, 0.04f, 1.1f), MaterialLibrary.Lit(Black)).GetComponent<BoxCollider>().enabled = false;
             kit.Deco(PropModels.Get(Prop.CashRegister), "register", V(x, 0.9f, CheckoutZ + 0.55f), 180f);
-            LevelKit.Trigger("Pokladna", "Pokladna", V(x + 0.8f, 0.5f, CheckoutZ + 0.5f), V(0.7f, 1f, 0.8f));
+            LevelKit.Trigger("Pokladna", Tags.CashRegister, V(x + 0.8f, 0.5f, CheckoutZ + 0.5f), V(0.7f, 1f, 0.8f));
             People.Standing("M_Pokladni", V(x - 0.8f, 0f, CheckoutZ + 0.4f), 90f, new People.Look(Red, Navy, Brown), "Sitidle");
         }
     }
@@ -115,7 +116,7 @@ public static class MarketScene
         }
         // the aisles between the shelves: the camera comes closer there
         foreach (var x in new[] { -6f, 0f, 6f })
-            LevelKit.Trigger("regaly", "regaly", V(x, 1f, 4f), V(4.6f, 2f, 14f));
+            LevelKit.Trigger("regaly", Tags.Shelves, V(x, 1f, 4f), V(4.6f, 2f, 14f));
         foreach (var (x, i) in new[] { -HalfX + 0.6f, HalfX - 0.6f }.Select((x, i) => (x, i)))
             kit.Solid(HouseFurniture.Fridge(i == 0 ? White : Teal), "fridge", V(x, 0f, 5f), V(0.8f, 1.8f, 0.8f), i == 0 ? 90f : -90f);
     }
@@ -133,14 +134,14 @@ public static class MarketScene
     /// <summary>A tall board that falls over when the cat runs into it, onto the floor patches in front of and behind it.</summary>
     static void Sign(Vector3 at)
     {
-        LevelKit.Loose(SignModel.Value, "cedule", "cedule", at, V(0.6f, 1.3f, 0.05f), 1.5f);
+        LevelKit.Loose(SignModel.Value, "cedule", Tags.Billboard, at, V(0.6f, 1.3f, 0.05f), 1.5f);
         foreach (var side in new[] { -1f, 1f })
-            LevelKit.Trigger("padajiciCedule", "Untagged", at + V(0f, 0.1f, side * 0.75f), V(1.6f, 0.2f, 1.1f)).AddComponent<padajiciCedule>();
+            LevelKit.Trigger("padajiciCedule", Tags.Untagged, at + V(0f, 0.1f, side * 0.75f), V(1.6f, 0.2f, 1.1f)).AddComponent<padajiciCedule>();
     }
 
     static void Bin(Vector3 at)
     {
-        var bin = LevelKit.Loose(PropModels.Get(Prop.TrashCan), "trashCan", "trashCan", at, V(0.4f, 0.64f, 0.4f), 2f);
+        var bin = LevelKit.Loose(PropModels.Get(Prop.TrashCan), "trashCan", Tags.TrashCan, at, V(0.4f, 0.64f, 0.4f), 2f);
         LevelKit.Voice(bin, SoundFactory.Hit);
     }
 
@@ -182,7 +183,7 @@ public static class MarketScene
         foreach (var p in ChickenSpots)
         {
             var chicken = PropModels.Get(Prop.ChickenLeg).Instantiate("chickenLeg", null);
-            chicken.tag = "chicken";
+            chicken.tag = Tags.SecretFood;
             chicken.transform.position = p;
             var touch = chicken.AddComponent<SphereCollider>();
             touch.isTrigger = true;
@@ -213,7 +214,7 @@ public static class MarketScene
     static void Junk()
     {
         foreach (var p in Cartons)
-            LevelKit.Loose(HouseFurniture.CardboardBox(), "box", "ObjectZem", p, V(0.4f, 0.3f, 0.4f), 1f);
+            LevelKit.Loose(HouseFurniture.CardboardBox(), "box", Tags.ScoringJunk, p, V(0.4f, 0.3f, 0.4f), 1f);
     }
 
     static void Shoppers()

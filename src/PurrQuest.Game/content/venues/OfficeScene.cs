@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using PurrQuest.Game.Platform.Splines;
 using static PurrQuest.Game.Content.Vec;
@@ -8,7 +9,7 @@ using static PurrQuest.Game.Content.WorldPalette;
 using Prop = PurrQuest.Game.Content.PropModels.Prop;
 using Surface = PurrQuest.Game.Content.WorldTextures.Surface;
 
-namespace PurrQuest.Game.Content.Levels2;
+namespace PurrQuest.Game.Content.Venues;
 
 /// <summary>
 /// The offices ("kancelare" and "Kancelare Novy"): rows of desks with monitors and office chairs,
@@ -92,7 +93,7 @@ public static class OfficeScene
 
     static void Monitor(Vector3 at, int n)
     {
-        var screen = LevelKit.Loose(PropModels.Get(Prop.Monitor), $"mesh_office_monitor_{n:00}", "Untagged", at, V(0.5f, 0.42f, 0.15f), 3f, 180f);
+        var screen = LevelKit.Loose(PropModels.Get(Prop.Monitor), $"mesh_office_monitor_{n:00}", Tags.Untagged, at, V(0.5f, 0.42f, 0.15f), 3f, 180f);
         screen.AddComponent<Spadnutinazem>();
         LevelKit.Voice(screen, SoundFactory.Break);
     }
@@ -211,7 +212,7 @@ public static class OfficeScene
         }
         foreach (var zone in FireZones)
         {
-            var trigger = LevelKit.Trigger("sklad", "Untagged", zone + V(0f, 0.5f, 0f), V(3f, 1f, 2.5f));
+            var trigger = LevelKit.Trigger("sklad", Tags.Untagged, zone + V(0f, 0.5f, 0f), V(3f, 1f, 2.5f));
             var burn = trigger.AddComponent<horeni2>();
             burn.ohne = Enumerable.Range(0, 5).Select(k =>
             {
@@ -249,7 +250,7 @@ public static class OfficeScene
             LevelKit.Television("tv", V(x, CabinetTop, TvZ));
         }
         foreach (var p in Cartons)
-            LevelKit.Loose(HouseFurniture.CardboardBox(), "box", "ObjectZem", p, V(0.4f, 0.3f, 0.4f), 1f);
+            LevelKit.Loose(HouseFurniture.CardboardBox(), "box", Tags.ScoringJunk, p, V(0.4f, 0.3f, 0.4f), 1f);
     }
 
     static void Staff(bool newOffices)
@@ -262,7 +263,7 @@ public static class OfficeScene
             ? [V(-10f, 0f, -6f), V(10f, 0f, -6f), V(10f, 0f, -8f), V(-10f, 0f, -8f)]
             : [V(-10f, 0f, 4f), V(10f, 0f, 4f), V(10f, 0f, 2.6f), V(-10f, 0f, 2.6f)], 0.6f);
         var boss = People.Standing("M_Reditel", V(-9.5f, 0f, -10.5f), 45f, looks[1], "Lookaround");
-        var notice = LevelKit.Trigger("bossNotices", "Untagged", V(-8.5f, 0.5f, -9.5f), V(2.5f, 1f, 2.5f));
+        var notice = LevelKit.Trigger("bossNotices", Tags.Untagged, V(-8.5f, 0.5f, -9.5f), V(2.5f, 1f, 2.5f));
         var reacts = notice.AddComponent<ChangeAnimation>();
         reacts.Animace = boss;
         reacts.klip = [SoundFactory.Get(SoundFactory.Chat), SoundFactory.Get(SoundFactory.Meow)];

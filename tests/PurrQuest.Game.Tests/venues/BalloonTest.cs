@@ -2,7 +2,7 @@ using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
-namespace PurrQuest.Game.Tests.Levels2;
+namespace PurrQuest.Game.Tests.Venues;
 
 public class BalloonTest
 {
@@ -42,7 +42,7 @@ public class BalloonTest
         Assert.False(balloon.skryt.activeSelf);
         w.Seconds(0.6f);
         Assert.True(balloon.skryt.activeSelf);
-        Assert.Equal(balonekBum.Tag, balloon.tag);
+        Assert.Equal(Tags.Balloon, balloon.tag);
         Assert.Equal(0, w.Cat.popActual);
     }
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using PurrQuest.Game.Platform.Ai;
 using PurrQuest.Game.Platform.Splines;
 using static PurrQuest.Game.Content.MeshBuilder;
 using static PurrQuest.Game.Content.Vec;
-using PurrQuest.Game.Content.Levels;
 
-namespace PurrQuest.Game.Content.Levels2;
+namespace PurrQuest.Game.Content.Venues;
 
 /// <summary>
 /// The people of the levels: a body, a head and two arms that their clips move, a voice, the near
@@ -58,7 +59,7 @@ public static class People
         var homeObject = new GameObject($"Home_{name}");
         homeObject.transform.position = home;
         var person = Body(name, look, "MOVE");
-        person.tag = "male";
+        person.tag = Tags.Person;
         person.transform.SetParent(homeObject.transform, false);
         person.AddComponent<Rigidbody>().isKinematic = true;
         person.AddComponent<NavAgent>().speed = 0.9f;
@@ -80,7 +81,7 @@ public static class People
         var position = person.AddComponent<CurrentPosition>();
         position.fsm = fsm;
         position.pohyb = person.GetComponent<NavAgent>();
-        var homeTrigger = LevelKit.Trigger($"HomeOf_{name}", "Untagged", home + V(0f, 0.5f, 0f), V(0.6f, 1f, 0.6f));
+        var homeTrigger = LevelKit.Trigger($"HomeOf_{name}", Tags.Untagged, home + V(0f, 0.5f, 0f), V(0.6f, 1f, 0.6f));
         homeTrigger.AddComponent<CurrentPTrigger>().Currpos = person;
         return person;
     }

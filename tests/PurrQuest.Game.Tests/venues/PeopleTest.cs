@@ -4,7 +4,7 @@ using PurrQuest.Game.Level;
 using PurrQuest.Game.Platform.Ai;
 using PurrQuest.Game.Platform.Splines;
 
-namespace PurrQuest.Game.Tests.Levels2;
+namespace PurrQuest.Game.Tests.Venues;
 
 public class PeopleTest
 {

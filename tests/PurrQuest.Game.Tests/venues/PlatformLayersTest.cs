@@ -5,7 +5,7 @@ using PurrQuest.Game.Platform.Ai;
 using PurrQuest.Game.Platform.Household;
 using PurrQuest.Game.Platform.Splines;
 
-namespace PurrQuest.Game.Tests.Levels2;
+namespace PurrQuest.Game.Tests.Venues;
 
 /// <summary>The small layers the people, spiders and breakables stand on.</summary>
 public sealed class PlatformLayersTest : IDisposable

@@ -1,10 +1,10 @@
-using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
+using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
-namespace PurrQuest.Game.Tests.Levels2;
+namespace PurrQuest.Game.Tests.Venues;
 
 /// <summary>
 /// One of the game's own level scenes run headless from the scene catalogue, with a fresh
@@ -60,10 +60,10 @@ public sealed class SceneWorld : IDisposable
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             {
-                var candidate = Path.Combine(dir.FullName, "tests", "PurrQuest.Game.Tests", "levels2", "scripts");
+                var candidate = Path.Combine(dir.FullName, "tests", "PurrQuest.Game.Tests", "venues", "scripts");
                 if (Directory.Exists(candidate)) return candidate;
             }
-            throw new DirectoryNotFoundException("tests/PurrQuest.Game.Tests/levels2/scripts not found above " + AppContext.BaseDirectory);
+            throw new DirectoryNotFoundException("tests/PurrQuest.Game.Tests/venues/scripts not found above " + AppContext.BaseDirectory);
         }
     }
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using static PurrQuest.Game.Content.Vec;
 using static PurrQuest.Game.Content.WorldPalette;
 using Prop = PurrQuest.Game.Content.PropModels.Prop;
 using Surface = PurrQuest.Game.Content.WorldTextures.Surface;
-using PurrQuest.Game.Content.Levels;
 
-namespace PurrQuest.Game.Content.Levels2;
+namespace PurrQuest.Game.Content.Venues;
 
 /// <summary>
 /// The garden ("dum1MPZahrada") and the amusement park ("ZabavniPark"): four slides with a ball on
@@ -82,7 +83,7 @@ public static class GardenScene
             if (first == null)
             {
                 first = tower;
-                tower.tag = "SkluzavkaObjekt";
+                tower.tag = Tags.SlideTower;
             }
             // steps up the back, a chute down the front with rails that keep the ball on it
             var stepLength = 3.4f;
@@ -98,11 +99,11 @@ public static class GardenScene
             foreach (var side in new[] { -0.55f, 0.55f })
                 kit.Block("guard", V(x + side, SlideTop + 0.2f, 0f), V(0.1f, 0.4f, 1.2f), MaterialLibrary.Glossy(colour));
             kit.Block("guard", V(x, SlideTop + 0.2f, -0.55f), V(1.2f, 0.4f, 0.1f), MaterialLibrary.Glossy(colour)).transform.localScale = V(0.3f, 1f, 1f);
-            LevelKit.Trigger(name, "Skluzavka", V(x, SlideTop + 0.25f, 0.75f), V(0.8f, 0.5f, 0.4f));
-            LevelKit.Trigger("SlideEnd", "Untagged", V(x, 0.3f, 7f), V(1.4f, 0.6f, 1.2f)).AddComponent<micTrigger>();
+            LevelKit.Trigger(name, Tags.Slide, V(x, SlideTop + 0.25f, 0.75f), V(0.8f, 0.5f, 0.4f));
+            LevelKit.Trigger("SlideEnd", Tags.Untagged, V(x, 0.3f, 7f), V(1.4f, 0.6f, 1.2f)).AddComponent<micTrigger>();
             LevelKit.Ball($"SlideBall{i}", V(x, SlideTop + LevelKit.BallRadius + 0.01f, 0.3f), colour);
         }
-        LevelKit.Trigger("MrtvaZona", "Skluzavka", V(SlideX[3], 0.3f, 12.5f), V(2f, 0.6f, 1f));
+        LevelKit.Trigger("MrtvaZona", Tags.Slide, V(SlideX[3], 0.3f, 12.5f), V(2f, 0.6f, 1f));
         return first;
     }
 
@@ -116,7 +117,7 @@ public static class GardenScene
         var wall = MaterialLibrary.Glossy(Teal);
         foreach (var (offset, size) in new[] { (V(0, 0, h + 0.05f), V(2 * h + 0.2f, PoolDepth, 0.1f)), (V(0, 0, -h - 0.05f), V(2 * h + 0.2f, PoolDepth, 0.1f)), (V(h + 0.05f, 0, 0), V(0.1f, PoolDepth, 2 * h)), (V(-h - 0.05f, 0, 0), V(0.1f, PoolDepth, 2 * h)) })
             kit.Block("poolWall", c + offset + V(0f, -PoolDepth / 2f, 0f), size, wall);
-        var water = LevelKit.Trigger("voda", "Untagged", c + V(0f, -PoolDepth + 0.15f, 0f), V(2 * h, 0.3f, 2 * h));
+        var water = LevelKit.Trigger("voda", Tags.Untagged, c + V(0f, -PoolDepth + 0.15f, 0f), V(2 * h, 0.3f, 2 * h));
         water.AddComponent<voda>();
         var colours = new[] { Red, Yellow, Blue, Green, Orange, Purple, Pink };
         var filling = new ModelBuilder();
@@ -162,13 +163,13 @@ public static class GardenScene
         horses.size = V(4f, 1f, 4f);
         horses.center = V(0f, 0.7f, 0f);
         ride.AddComponent<RotateObject>().axisSpeed = V(0f, 25f, 0f);
-        var seat = LevelKit.Trigger("karusel", "karusel", Vector3.Zero, V(0.9f, 1f, 0.9f), ride.transform);
+        var seat = LevelKit.Trigger("karusel", Tags.CarouselSeat, Vector3.Zero, V(0.9f, 1f, 0.9f), ride.transform);
         seat.transform.localPosition = V(0f, 0.3f, 1.2f);
         // three horses go round with the seat: a cat on the deck meets each of them once a turn
         foreach (var angle in new[] { 90f, 180f, 270f })
         {
             var a = angle * Mathf.Deg2Rad;
-            var horse = LevelKit.Trigger("KolotocJizda", "Kolotoc", Vector3.Zero, V(0.7f, 0.8f, 0.7f), ride.transform);
+            var horse = LevelKit.Trigger("KolotocJizda", Tags.CarouselRide, Vector3.Zero, V(0.7f, 0.8f, 0.7f), ride.transform);
             horse.transform.localPosition = V(MathF.Sin(a) * 2.4f, 0.5f, MathF.Cos(a) * 2.4f);
         }
     }
@@ -178,7 +179,7 @@ public static class GardenScene
     static void Trampoline(LevelKit kit, Vector3 at)
     {
         kit.Solid(PropModels.Get(Prop.Trampoline), "trampolineFrame", at, V(1.5f, 0.4f, 1.5f));
-        var pad = LevelKit.Trigger("Arch27_066_21", "Trampolina", at + V(0f, 0.5f, 0f), V(1.4f, 0.25f, 1.4f));
+        var pad = LevelKit.Trigger("Arch27_066_21", Tags.Trampoline, at + V(0f, 0.5f, 0f), V(1.4f, 0.25f, 1.4f));
         LevelKit.Voice(pad, SoundFactory.Boing);
     }
 
@@ -206,7 +207,7 @@ public static class GardenScene
 
     static void Balloon(Vector3 at, Color colour, int n)
     {
-        var root = new GameObject($"BalloonPost{n}") { tag = "Balonek" };
+        var root = new GameObject($"BalloonPost{n}") { tag = Tags.Balloon };
         root.transform.position = at;
         var bum = root.AddComponent<balonekBum>();
         LevelKit.Voice(root, SoundFactory.Pop);
@@ -215,13 +216,13 @@ public static class GardenScene
         var model = new ModelBuilder();
         model[MaterialLibrary.Glossy(colour)].Lathe(MeshBuilder.Place(V(0, BalloonHeight - 0.18f, 0), V(0.16f, 0.38f, 0.16f)), t => MathF.Sin(MathF.Pow(t, 0.8f) * MathF.PI) * (0.7f + 0.3f * t), 12, 8);
         var balloon = BalloonModels(model, colour).Instantiate("Balonek", shown.transform);
-        balloon.tag = "Balonek";
+        balloon.tag = Tags.Balloon;
         var skin = balloon.AddComponent<SphereCollider>();
         skin.isTrigger = true;
         skin.radius = 0.17f;
         skin.center = V(0f, BalloonHeight, 0f);
         var thread = StringModel.Value.Instantiate("Provazek", shown.transform);
-        thread.tag = "Balonek";
+        thread.tag = Tags.Balloon;
         var hold = thread.AddComponent<BoxCollider>();
         hold.isTrigger = true;
         hold.size = V(0.08f, 0.3f, 0.08f);
@@ -283,7 +284,7 @@ public static class GardenScene
         var spots = new[] { V(-15f, 0f, 9f), V(-15.5f, 0f, 4f), V(14f, 0f, -14f), V(15f, 0f, 12f), V(-1f, 0f, 16f), V(4f, 0f, 16f) };
         foreach (var (p, i) in spots.Select((p, i) => (p, i)))
         {
-            var gnome = LevelKit.Loose(PropModels.Get(Prop.Gnome), "gnome", "gnome", p, V(0.2f, 0.46f, 0.2f), 2f, i * 50f);
+            var gnome = LevelKit.Loose(PropModels.Get(Prop.Gnome), "gnome", Tags.Gnome, p, V(0.2f, 0.46f, 0.2f), 2f, i * 50f);
             var breakable = gnome.AddComponent<Destructible>();
             breakable.trpaslik = true;
             breakable.fracturedTemplate = LevelKit.Pieces(i % 2 == 0 ? Red : Blue);
@@ -310,7 +311,7 @@ public static class GardenScene
     static void Skateboard()
     {
         var board = PropModels.Get(Prop.Skateboard).Instantiate("skateboard", null);
-        board.tag = "skate1";
+        board.tag = Tags.Skate1;
         board.transform.SetPositionAndRotation(V(3f, 0f, -13f), Mathf.Euler(0f, 90f, 0f));
         var touch = board.AddComponent<BoxCollider>();
         touch.isTrigger = true;

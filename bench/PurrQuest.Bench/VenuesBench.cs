@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
-using PurrQuest.Game.Content.Levels2;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using Debug = PurrQuest.Engine.Debug;
@@ -12,18 +11,19 @@ namespace PurrQuest.Bench;
 /// The garden, park, market, office and Christmas scenes: how long each takes to build, a headless
 /// frame with every prop and person in it, and (on a display) frames per second in the window with the cap lifted.
 /// </summary>
-public static class Levels2Bench
+public static class VenuesBench
 {
     const int Builds = 9;
 
     public static void Run(TextWriter output)
     {
-        foreach (var (scene, _) in Levels2Scenes.All)
+        var scenes = SceneCatalog.OfKind(SceneKind.Garden, SceneKind.Market, SceneKind.Office, SceneKind.Christmas).Select(r => r.Name).ToArray();
+        foreach (var scene in scenes)
         {
             output.WriteLine(Measure.Report($"{scene}: build", BuildTimes(scene, output), 300));
             output.WriteLine(Measure.Report($"{scene}: headless frame", FrameTimes(scene), 1.5));
         }
-        DrawBench.Run(output, Levels2Scenes.All.Select(s => s.Item1), 60, int.MaxValue);
+        DrawBench.Run(output, scenes, 60, int.MaxValue);
     }
 
     static Runtime Fresh(ProfileStore store)

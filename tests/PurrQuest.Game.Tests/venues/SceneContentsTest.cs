@@ -1,9 +1,8 @@
-using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
-using PurrQuest.Game.Content.Levels2;
+using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 
-namespace PurrQuest.Game.Tests.Levels2;
+namespace PurrQuest.Game.Tests.Venues;
 
 /// <summary>Each scene holds more of every counted object than its objectives need.</summary>
 public class SceneContentsTest
@@ -42,14 +41,6 @@ public class SceneContentsTest
     {
         using var w = new SceneWorld(scene);
         Assert.True(ObjectPattern.FindActive(w.Runtime, pattern).Count() >= atLeast, $"{scene}: fewer than {atLeast} of {pattern}");
-    }
-
-    [Fact]
-    public void TheScenesTakeTheirOwnBuildPositions()
-    {
-        using var w = new SceneWorld();
-        foreach (var (name, i) in Levels2Scenes.All.Select((s, i) => (s.name, i)))
-            Assert.True(w.Runtime.Scenes.LoadNow(Levels2Scenes.FirstBuildIndex + i) && w.Runtime.Scenes.activeScene.name == name);
     }
 
     [Fact]

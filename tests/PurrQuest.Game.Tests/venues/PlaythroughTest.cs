@@ -1,6 +1,6 @@
 using PurrQuest.Game.Core;
 
-namespace PurrQuest.Game.Tests.Levels2;
+namespace PurrQuest.Game.Tests.Venues;
 
 /// <summary>Each level played through by its script, as a player would, to its end window.</summary>
 public class PlaythroughTest

@@ -1,13 +1,14 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using static PurrQuest.Game.Content.Vec;
 using static PurrQuest.Game.Content.WorldPalette;
 using Prop = PurrQuest.Game.Content.PropModels.Prop;
 using Surface = PurrQuest.Game.Content.WorldTextures.Surface;
 
-namespace PurrQuest.Game.Content.Levels2;
+namespace PurrQuest.Game.Content.Venues;
 
 /// <summary>
 /// The Christmas level: a snowy square round a lit tree, with houses, market tables with candles
@@ -118,8 +119,8 @@ public static class ChristmasScene
         }
         setup.GrandChild = points.transform;
         var colours = new[] { Red, Green, Blue, Gold, Purple, Pink, Teal, Orange, Silver, White };
-        for (var k = 0; k < 10; k++) setup.darek[k] = Gift(k == 0 ? "Crystal_01" : $"Gift{k}", "Vanoce", colours[k], 1f).transform;
-        for (var k = 11; k <= 15; k++) setup.darek[k] = Gift($"SmallGift{k}", "Vanoce2", colours[k - 6], 0.6f).transform;
+        for (var k = 0; k < 10; k++) setup.darek[k] = Gift(k == 0 ? "Crystal_01" : $"Gift{k}", Tags.Gift, colours[k], 1f).transform;
+        for (var k = 11; k <= 15; k++) setup.darek[k] = Gift($"SmallGift{k}", Tags.SmallGift, colours[k - 6], 0.6f).transform;
     }
 
     static GameObject Gift(string name, string tag, Color colour, float size)
@@ -210,7 +211,7 @@ public static class ChristmasScene
     static void SecretBoard()
     {
         var board = PropModels.Get(Prop.Skateboard).Instantiate("tajnySkate", null);
-        board.tag = "skate3";
+        board.tag = Tags.Skate3;
         board.transform.position = BoardHides[0];
         var touch = board.AddComponent<BoxCollider>();
         touch.isTrigger = true;
@@ -235,7 +236,7 @@ public static class ChristmasScene
         foreach (var t in Tables)
         {
             kit.Solid(FurnitureModels.DiningTable, "stall", t, V(1.2f, 0.77f, 0.8f));
-            var candle = LevelKit.Loose(FurnitureModels.CandleStick, "candle", "svicka", t + V(0f, 0.77f, 0.32f), V(0.1f, 0.3f, 0.1f), 0.3f);
+            var candle = LevelKit.Loose(FurnitureModels.CandleStick, "candle", Tags.Candle, t + V(0f, 0.77f, 0.32f), V(0.1f, 0.3f, 0.1f), 0.3f);
             var pile = bale.Instantiate("straw", null);
             pile.transform.position = t + V(0f, 0f, 0.75f);
             var box = pile.AddComponent<BoxCollider>();
@@ -247,7 +248,7 @@ public static class ChristmasScene
             fire.transform.position = t + V(0f, 0.35f, 0.75f);
             fire.transform.localScale = V(2.2f);
             fire.SetActive(false);
-            var catches = LevelKit.Trigger("horeni", "Untagged", t + V(0f, 0.3f, 0.75f), V(1.2f, 0.6f, 1f));
+            var catches = LevelKit.Trigger("horeni", Tags.Untagged, t + V(0f, 0.3f, 0.75f), V(1.2f, 0.6f, 1f));
             catches.AddComponent<horeni>().ohen = fire;
         }
     }

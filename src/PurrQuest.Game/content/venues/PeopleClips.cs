@@ -1,7 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 
-namespace PurrQuest.Game.Content.Levels2;
+namespace PurrQuest.Game.Content.Venues;
 
 /// <summary>The clips of the people: what they do at their desks, on their walks and when the cat surprises them.</summary>
 public static class PeopleClips
