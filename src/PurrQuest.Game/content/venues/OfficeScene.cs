@@ -52,6 +52,7 @@ public static class OfficeScene
         foreach (var (p, i) in SpiderRuns.Select((p, i) => (p, i))) Spider(p, i, bars);
         Warehouse(kit);
         BreakRoom(kit);
+        Screens(kit);
         Staff(newOffices);
     }
 
@@ -224,22 +225,26 @@ public static class OfficeScene
         kit.Solid(FurnitureModels.DiningTable, "kitchenTable", table, V(1.2f, 0.75f, 0.8f));
         foreach (var (p, food) in new[] { (V(8.2f, 0.75f, -9.5f), Prop.Cake), (V(8.8f, 0.75f, -9.4f), Prop.Apple), (V(-9f, 0f, -11f), Prop.FoodBowl) })
             LevelKit.Meal(PropModels.Get(food), p);
-        var tv = new GameObject("tv");
-        tv.transform.position = V(10.8f, 0.8f, -11f);
-        var intact = FurnitureModels.Television.Instantiate("intact", tv.transform);
-        var (centre, size) = HousePropFactory.Bounds(FurnitureModels.Television);
-        var box = tv.AddComponent<BoxCollider>();
-        box.center = centre;
-        box.size = size;
-        tv.AddComponent<Rigidbody>().mass = 4f;
         kit.Block("tvCabinet", V(10.8f, 0.4f, -11f), V(1.2f, 0.8f, 0.5f), MaterialLibrary.Lit(WoodDark));
-        var falls = tv.AddComponent<Spadnutinazem>();
-        falls.tv = true;
-        var broken = HouseFurniture.BrokenScreen().Instantiate("broken", tv.transform);
-        broken.SetActive(false);
-        tv.AddComponent<rozbitaTV>().Objekty = [intact, broken];
+        var tv = LevelKit.Television("tv", V(10.8f, 0.8f, -11f));
         var viewer = People.Standing("M_Divak", V(10.5f, 0f, -8.8f), 180f, new People.Look(Orange, Navy, Brown), "Sitidle");
         tv.AddComponent<SwichStateAi>().fsm = viewer.GetComponent<Platform.Ai.BehaviourFsm>();
+    }
+
+    /// <summary>Televisions on deep cabinets by the front wall, and cartons in the warehouse (clear of its fire zones): they pay when knocked over.</summary>
+    public static readonly float[] TvCabinetX = [-7f, 7f];
+    public const float TvCabinetZ = -11.35f, TvZ = -10.95f, CabinetTop = 0.8f;
+    public static readonly Vector3[] Cartons = [V(-9f, 0f, 8.2f), V(-3.2f, 0f, 8.2f), V(-2f, 0f, 8.2f), V(-0.8f, 0f, 8.2f), V(0.8f, 0f, 8.2f), V(2f, 0f, 8.2f), V(3.2f, 0f, 8.2f), V(9f, 0f, 8.2f)];
+
+    static void Screens(LevelKit kit)
+    {
+        foreach (var x in TvCabinetX)
+        {
+            kit.Block("tvCabinet", V(x, CabinetTop / 2f, TvCabinetZ), V(1.2f, CabinetTop, 1f), MaterialLibrary.Lit(WoodDark));
+            LevelKit.Television("tv", V(x, CabinetTop, TvZ));
+        }
+        foreach (var p in Cartons)
+            LevelKit.Loose(HouseFurniture.CardboardBox(), "box", Tags.ScoringJunk, p, V(0.4f, 0.3f, 0.4f), 1f);
     }
 
     static void Staff(bool newOffices)
