@@ -16,7 +16,7 @@ public sealed partial class MessageNamesTest
     static readonly string[] AwaitingTheirReceiver = ["prenos", "SkateName", "SkatePozice", "SkateRotace", "Skate", "SkateZesednout"];
 
     // Invoke takes a delay after the name, which tells it from a delegate's Invoke
-    [GeneratedRegex(@"\b(?:SendMessage|BroadcastMessage|CancelInvoke|IsInvoking)\(\s*""(?<name>[^""]*)""|\b(?:Invoke|InvokeRepeating)\(\s*""(?<name>[^""]*)""\s*,|\b(?:Rpc|AddBinding)\([^,()]+,\s*""(?<name>[^""]*)""")]
+    [GeneratedRegex(@"\b(?:SendMessage|BroadcastMessage|CancelInvoke|IsInvoking|RPC)\(\s*""(?<name>[^""]*)""|\b(?:Invoke|InvokeRepeating)\(\s*""(?<name>[^""]*)""\s*,|\b(?:Rpc|AddBinding)\([^,()]+,\s*""(?<name>[^""]*)""")]
     private static partial Regex NameSentAsText();
 
     static readonly HashSet<string> Received = ComponentMethodNames();
