@@ -18,6 +18,7 @@ public class RoomTests
         using var net = new Loopback();
         var a = net.InRoom("A", "house", House());
         Assert.Equal(["connected", "lobby", "created", "joined"], a.Events.Where(e => e != "list"));
+        Assert.True(a.InRoomAtCreated);   // so its handler can load the house's scene for the room
         Assert.True(a.Net.IsMasterClient);
 
         var b = net.InLobby("B");

@@ -6,6 +6,9 @@ namespace PurrQuest.Net.Client;
 public sealed partial class NetClient
 {
     public event Action Connected;
+
+    /// <summary>Raised after <see cref="Connected"/> only when the client does not join the lobby by itself.</summary>
+    public event Action ConnectedToMaster;
     public event Action<string> ConnectFailed;
     public event Action<string> Disconnected;
     public event Action JoinedLobby;
@@ -52,6 +55,7 @@ public sealed partial class NetClient
                 State = ClientState.Connected;
                 Raise(nameof(Connected), Connected);
                 if (AutoJoinLobby) JoinLobby();
+                else Raise(nameof(ConnectedToMaster), ConnectedToMaster);
                 break;
             case OpCode.LobbyJoined:
                 InLobby = true;
@@ -69,7 +73,11 @@ public sealed partial class NetClient
                 CountOfPlayers = r.Int();
                 CountOfRooms = r.Int();
                 break;
-            case OpCode.RoomCreated: Raise(nameof(CreatedRoom), CreatedRoom); break;
+            case OpCode.RoomCreated:
+                // a handler loads the house's scene for the room, which needs the client inside it
+                if (InRoom) Raise(nameof(CreatedRoom), CreatedRoom);
+                else createdPending = true;
+                break;
             case OpCode.CreateRoomFailed: Raise(nameof(CreateRoomFailed), CreateRoomFailed, ReadRefusal(r)); break;
             case OpCode.JoinRoomFailed: Raise(nameof(JoinRoomFailed), JoinRoomFailed, ReadRefusal(r)); break;
             case OpCode.JoinRandomFailed: Raise(nameof(JoinRandomFailed), JoinRandomFailed, ReadRefusal(r)); break;
@@ -203,6 +211,11 @@ public sealed partial class NetClient
         InLobby = false;
         nextViewNumber = 1;
         views.Clear();
+        if (createdPending)
+        {
+            createdPending = false;
+            Raise(nameof(CreatedRoom), CreatedRoom);
+        }
         Raise(nameof(JoinedRoom), JoinedRoom);
         if (AutomaticallySyncScene && level.Length > 0) Raise(nameof(LevelLoadRequested), LevelLoadRequested, level);
     }

@@ -26,7 +26,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     NetPeer server;
     long lastServiceMs, lastTimeSyncMs, nextStreamSendMs;
     long serverClockOffsetMs;
-    bool fallbackTried, welcomed;
+    bool fallbackTried, welcomed, createdPending;
+    string localServerProblem;
     string pendingGameVersion;
 
     /// <param name="manualMode">Run without LiteNetLib's own threads (many clients in one process, such as load bots).</param>
@@ -56,6 +57,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public NetRoom CurrentRoom { get; private set; }
     public NetPlayer LocalPlayer { get; }
     public string GameVersion { get; private set; } = "";
+
+    /// <summary>Whether the last disconnection was asked for by <see cref="Disconnect"/> (not a lost connection).</summary>
+    public bool LastDisconnectRequested { get; private set; }
 
     /// <summary>Join the lobby by itself once connected.</summary>
     public bool AutoJoinLobby { get; set; } = true;
@@ -95,7 +99,10 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         get => LocalPlayer.NickName;
         set
         {
-            var name = Clip(value ?? "", Limits.NickName, "nickname");
+            var typed = value ?? "";
+            // set from a GUI field on every pass: an unchanged name must cost nothing
+            if ((typed.Length <= Limits.NickName ? typed : typed[..Limits.NickName]) == LocalPlayer.NickName) return;
+            var name = Clip(typed, Limits.NickName, "nickname");
             LocalPlayer.NickName = name;
             if (State != ClientState.Connected) return;
             Send(writer.Begin(OpCode.SetNickName).Also(w => w.PutText(name)));
@@ -113,6 +120,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         GameVersion = Clip(gameVersion ?? "", Limits.Name, "game version");
         pendingGameVersion = GameVersion;
         fallbackTried = false;
+        localServerProblem = null;
         return StartConnect();
     }
 
@@ -197,6 +205,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         if (peer != server) return;
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
+        if (localServerProblem != null) cause = $"{cause}; {localServerProblem}";
+        LastDisconnectRequested = byUser;
         server = null;
         if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
         queue.Clear();
@@ -214,7 +224,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         if (fallbackTried || !Settings.StartLocalServerWhenAbsent || !Settings.IsDefaultAddress) return false;
         fallbackTried = true;
         log($"[net] no server at {Settings.ServerAddress}:{Settings.Port}; starting one in this process");
-        LocalServerHost.EnsureStarted(Settings, log);
+        localServerProblem = LocalServerHost.EnsureStarted(Settings, log);
         return StartConnect();
     }
 
@@ -228,6 +238,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     void ResetSession()
     {
         welcomed = false;
+        createdPending = false;
         InLobby = false;
         CurrentRoom = null;
         LocalPlayer.ActorNumber = 0;

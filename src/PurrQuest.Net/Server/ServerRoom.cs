@@ -11,7 +11,7 @@ sealed class ServerRoom
     readonly Dictionary<int, NetObjectRecord> objects = new();
     readonly List<NetObjectRecord> objectOrder = new();
     readonly LinkedList<BufferedCall> buffer = new();
-    int nextActor = 1;
+    readonly ActorNumbers actorNumbers = new();
 
     public ServerRoom(ServerContext ctx, AppLobby app, string name, RoomOptions options)
     {
@@ -55,7 +55,7 @@ sealed class ServerRoom
     public void Join(ServerPeer p, Dictionary<string, object> playerProps)
     {
         p.Room = this;
-        p.ActorNumber = nextActor++;
+        p.ActorNumber = NextActorNumber();
         p.Properties.Clear();
         foreach (var (k, v) in playerProps)
             if (v != null) p.Properties[k] = v;
@@ -83,6 +83,8 @@ sealed class ServerRoom
         SendToOthers(p, w);
         App.MarkListDirty();
     }
+
+    int NextActorNumber() => actorNumbers.Next(n => players.Any(x => x.ActorNumber == n));
 
     void WritePlayer(ServerPeer p)
     {

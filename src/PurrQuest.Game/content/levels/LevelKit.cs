@@ -107,7 +107,7 @@ public sealed class LevelKit
     public static GameObject Ball(string name, Vector3 position, Color color)
     {
         var go = BallModels.GetOrAdd(color, BallModel).Instantiate(name, null);
-        go.tag = "Ball";
+        go.tag = Tags.Ball;
         go.transform.position = position;
         go.AddComponent<SphereCollider>().radius = BallRadius;
         var body = go.AddComponent<Rigidbody>();
@@ -147,7 +147,7 @@ public sealed class LevelKit
     public static GameObject Meal(Model model, Vector3 position, float yaw = 0f)
     {
         var go = model.Instantiate("meal", null);
-        go.tag = "meal";
+        go.tag = Tags.Meal;
         go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
