@@ -42,6 +42,7 @@ public static class MarketScene
         Mice();
         Chicken();
         Shoppers();
+        foreach (var cat in HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f))) ShelfAwareCamera(cat.kamery[0]);
     }
 
     static void Hall(LevelKit kit)

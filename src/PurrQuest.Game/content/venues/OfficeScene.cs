@@ -52,6 +52,7 @@ public static class OfficeScene
         Warehouse(kit);
         BreakRoom(kit);
         Staff(newOffices);
+        HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f));
     }
 
     static void Rooms(LevelKit kit, bool newOffices)

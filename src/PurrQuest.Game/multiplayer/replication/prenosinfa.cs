@@ -14,7 +14,7 @@ namespace PurrQuest.Game.Multiplayer.Replication;
 /// the owner's hunger with its eating pause, hands out the house's rewards into the player's score
 /// and carries the skateboard's mount and dismount to every copy.
 /// </summary>
-public class prenosinfa : Component, INetworkStreamed
+public class prenosinfa : Component, INetworkObserved
 {
     public const float MaxFood = 300f;
     public const float StartFood = 120f;
@@ -50,14 +50,15 @@ public class prenosinfa : Component, INetworkStreamed
     public AudioSource audio;
     public Slider foodSlider;
 
-    INetworkLink link;
+    NetworkView view;
     readonly PoseFollower follower = new();
 
-    public bool IsMine => link?.IsMine ?? true;
+    /// <summary>This client's own cat; the body keeps its clone's view after it leaves the clone's root.</summary>
+    public bool IsMine => view?.IsMine ?? true;
 
     protected override void Awake()
     {
-        link = NetworkLinks.Of(gameObject);
+        view = GetComponentInParent<NetworkView>();
         jidlo = StartFood;
         kocka = GetComponent<kockaskript>();
         if (!IsMine) StartCoroutine(Follow());
@@ -165,54 +166,56 @@ public class prenosinfa : Component, INetworkStreamed
     /// <summary>Awards points, or takes them while the cat starves; only the owner's cat scores.</summary>
     public void prenos(int skore)
     {
-        if (!IsMine) return;
-        link.Call(nameof(doSkore), RpcTarget.AllViaServer, skore, NetworkService.Client?.LocalPlayer.ActorNumber ?? 0);
+        if (IsMine) view?.RPC(nameof(doSkore), RpcTarget.AllViaServer, skore);
     }
 
     public void prenosReset()
     {
-        if (!IsMine) return;
-        link.Call(nameof(doSkoreReset), RpcTarget.AllViaServer, 0, NetworkService.Client?.LocalPlayer.ActorNumber ?? 0);
+        if (IsMine) view?.RPC(nameof(doSkoreReset), RpcTarget.AllViaServer, 0);
     }
 
     public void odmena() => prenos(Rng.Range(10, 35));
     public void odmenaTV() => prenos(Rng.Range(25, 250));
     public void odmenaVanoce() => prenos(Rng.Range(5, 50));
 
-    /// <summary>Only the owner's own calls change its score.</summary>
-    public void doSkore(int points, int senderActor)
+    /// <summary>Only the owner's own calls change its score: the sender is the one the server stamped.</summary>
+    [NetworkCallable]
+    public void doSkore(int points, NetworkMessageInfo info)
     {
-        if (!OwnCall(senderActor)) return;
+        if (!OwnCall(info)) return;
         var local = NetworkService.Client?.LocalPlayer;
         var score = ScoreRules.Score(ScoreRules.Count(local?.CustomProperties, RoomKeys.Kills), points, konec);
         if (!konec) Debug.Log($"{local?.NickName} {score}");
         local?.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.Kills] = score });
     }
 
-    public void doSkoreReset(int zero, int senderActor)
+    [NetworkCallable]
+    public void doSkoreReset(int zero, NetworkMessageInfo info)
     {
-        if (!OwnCall(senderActor)) return;
+        if (!OwnCall(info)) return;
         NetworkService.Client?.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.Kills] = 0 });
     }
 
-    bool OwnCall(int senderActor) => IsMine && senderActor == (NetworkService.Client?.LocalPlayer.ActorNumber ?? 0);
+    bool OwnCall(NetworkMessageInfo info) => IsMine && info.SenderActor == NetworkService.Client?.LocalPlayer.ActorNumber;
 
     // ---- skateboard ----
 
     public void Skate()
     {
         naSkatu = true;
-        link.Call(nameof(SkateRPC), RpcTarget.AllBuffered);
+        view?.RPC(nameof(SkateRPC), RpcTarget.AllBuffered);
     }
 
     public void SkateZesednout()
     {
         naSkatu = false;
-        link.Call(nameof(SkateRPCZesednout), RpcTarget.AllBuffered);
+        view?.RPC(nameof(SkateRPCZesednout), RpcTarget.AllBuffered);
     }
 
+    [NetworkCallable]
     public void SkateRPC() => SendMessage(nameof(kockaskript.nasednoutNaSkate2));
 
+    [NetworkCallable]
     public void SkateRPCZesednout() => SendMessage(nameof(kockaskript.sesednoutZeSkate2));
 
     // ---- contacts (the owner's copy) ----
@@ -261,19 +264,17 @@ public class prenosinfa : Component, INetworkStreamed
 
     // ---- the pose stream ----
 
-    public void Write(List<object> into)
+    public void OnNetworkSerialize(NetworkStream stream)
     {
         var t = player != null ? player.transform : transform;
-        var p = t.position;
-        var q = t.rotation;
-        into.Add(new[] { p.X, p.Y, p.Z });
-        into.Add(new[] { q.X, q.Y, q.Z, q.W });
-    }
-
-    public void Read(IReadOnlyList<object> from, ref int at)
-    {
-        if (from.ElementAtOrDefault(at++) is float[] { Length: 3 } p) position = new Vector3(p[0], p[1], p[2]);
-        if (from.ElementAtOrDefault(at++) is float[] { Length: 4 } q) rotation = new Quaternion(q[0], q[1], q[2], q[3]);
+        if (stream.IsWriting)
+        {
+            stream.SendNext(t.position);
+            stream.SendNext(t.rotation);
+            return;
+        }
+        if (stream.ReceiveNext<object>() is float[] { Length: 3 } p) position = new Vector3(p[0], p[1], p[2]);
+        if (stream.ReceiveNext<object>() is float[] { Length: 4 } q) rotation = new Quaternion(q[0], q[1], q[2], q[3]);
         follower.Receive(position, rotation);
     }
 

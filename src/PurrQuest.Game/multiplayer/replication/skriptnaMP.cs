@@ -12,7 +12,7 @@ namespace PurrQuest.Game.Multiplayer.Replication;
 /// another player's, and streams the cat's animation flags, outfit and skateboard to the copies,
 /// followed by its body's pose, in one stream.
 /// </summary>
-public class skriptnaMP : Component, INetworkStreamed
+public class skriptnaMP : Component, INetworkObserved
 {
     public const string NoBoard = "Zadnyskate";
 
@@ -29,17 +29,15 @@ public class skriptnaMP : Component, INetworkStreamed
     public int skinn, oblecek, typKocky, hat, vlajky, obojky, privesky, brejle;
     public int pomocnaProm, pomocnaProm2, pomocnaProm3;
 
-    INetworkLink link;
+    NetworkView view;
     prenosinfa body;
-    GameObject catObject;
 
-    public bool IsMine => link?.IsMine ?? true;
+    public bool IsMine => view?.IsMine ?? true;
 
     protected override void Awake()
     {
-        link = NetworkLinks.Of(gameObject);
+        view = GetComponent<NetworkView>();
         body = kocka?.GetComponent<prenosinfa>();
-        catObject = kocka?.transform.parent?.gameObject;
         var mine = IsMine;
         easy?.SetActive(mine);
         kamera?.SetActive(mine);
@@ -67,8 +65,8 @@ public class skriptnaMP : Component, INetworkStreamed
 
     string OwnerName()
     {
-        if (link == null || link.OwnerActor == 0) return null;
-        return NetworkService.Client?.PlayerList.FirstOrDefault(p => p.ActorNumber == link.OwnerActor)?.NickName;
+        if (view == null || view.OwnerActor == 0) return null;
+        return NetworkService.Client?.PlayerList.FirstOrDefault(p => p.ActorNumber == view.OwnerActor)?.NickName;
     }
 
     void OwnFur()
@@ -91,73 +89,67 @@ public class skriptnaMP : Component, INetworkStreamed
         kocka.furMaterial = skinrenderer;
     }
 
-    // the body leaves the clone when it is placed; it goes with the clone
-    protected override void OnDestroy()
-    {
-        if (catObject != null && catObject.transform.parent != transform) Destroy(catObject);
-    }
-
     // ---- what the cat controller reports on its skateboard ----
 
     public void SkateName(string skate) => skateName = skate;
     public void SkatePozice(Vector3 skatePozice) => PoziceSkatuVector = skatePozice;
     public void SkateRotace(float y) => yRotaceSkate = y;
 
-    // ---- the stream ----
+    // ---- the stream: the body's pose follows in its own part ----
 
-    public void Write(List<object> into)
+    public void OnNetworkSerialize(NetworkStream stream)
     {
-        into.Add(kocka?.movement ?? false);
-        into.Add(kocka?.skakani ?? false);
-        into.Add(animator?.GetBool("JumpDown") ?? false);
-        into.Add(typKocky);
-        into.Add(skinn);
-        into.Add(oblecek);
-        into.Add(hat);
-        into.Add(vlajky);
-        into.Add(obojky);
-        into.Add(privesky);
-        into.Add(brejle);
-        into.Add(skateName ?? NoBoard);
-        into.Add(new[] { PoziceSkatuVector.X, PoziceSkatuVector.Y, PoziceSkatuVector.Z });
-        into.Add(yRotaceSkate);
-        body?.Write(into);
+        if (stream.IsWriting) Write(stream);
+        else Read(stream);
     }
 
-    public void Read(IReadOnlyList<object> from, ref int at)
+    void Write(NetworkStream stream)
     {
-        SetFlag("pohyb", from.ElementAtOrDefault(at++));
-        var jumping = from.ElementAtOrDefault(at++) is true;
+        stream.SendNext(kocka?.movement ?? false);
+        stream.SendNext(kocka?.skakani ?? false);
+        stream.SendNext(animator?.GetBool("JumpDown") ?? false);
+        stream.SendNext(typKocky);
+        stream.SendNext(skinn);
+        stream.SendNext(oblecek);
+        stream.SendNext(hat);
+        stream.SendNext(vlajky);
+        stream.SendNext(obojky);
+        stream.SendNext(privesky);
+        stream.SendNext(brejle);
+        stream.SendNext(skateName ?? NoBoard);
+        stream.SendNext(PoziceSkatuVector);
+        stream.SendNext(yRotaceSkate);
+    }
+
+    void Read(NetworkStream stream)
+    {
+        animator?.SetBool("pohyb", stream.ReceiveNext<bool>());
+        var jumping = stream.ReceiveNext<bool>();
         var wasJumping = animator?.GetBool("skok") ?? false;
         animator?.SetBool("skok", jumping);
         if (jumping && !wasJumping) kocka?.skok();
-        SetFlag("JumpDown", from.ElementAtOrDefault(at++));
-        pomocnaProm = Int(from, at++, pomocnaProm);
-        pomocnaProm2 = Int(from, at++, pomocnaProm2);
-        pomocnaProm3 = Int(from, at++, pomocnaProm3);
+        animator?.SetBool("JumpDown", stream.ReceiveNext<bool>());
+        pomocnaProm = Int(stream, pomocnaProm);
+        pomocnaProm2 = Int(stream, pomocnaProm2);
+        pomocnaProm3 = Int(stream, pomocnaProm3);
         ApplyFur();
-        var hatIndex = Int(from, at++, -1);
+        var hatIndex = Int(stream, -1);
         if (kocka?.Cepice is { } hats && hatIndex >= 0 && hatIndex < hats.Length)
         {
             foreach (var h in hats) h?.SetActive(false);
             hats[hatIndex]?.SetActive(true);
         }
-        Wear(kocka?.Vlajky, Int(from, at++, -1));
-        Wear(kocka?.obojky, Int(from, at++, -1));
-        Wear(kocka?.privesky, Int(from, at++, -1));
-        Wear(kocka?.brejle, Int(from, at++, -1));
-        if (from.ElementAtOrDefault(at++) is string board && kocka != null) kocka.SkateName = board;
-        if (from.ElementAtOrDefault(at++) is float[] { Length: 3 } p && kocka != null) kocka.PoziceSkatuVector = new Vector3(p[0], p[1], p[2]);
-        if (from.ElementAtOrDefault(at++) is float y && kocka != null) kocka.yRotaceSkate = y;
-        body?.Read(from, ref at);
+        Wear(kocka?.Vlajky, Int(stream, -1));
+        Wear(kocka?.obojky, Int(stream, -1));
+        Wear(kocka?.privesky, Int(stream, -1));
+        Wear(kocka?.brejle, Int(stream, -1));
+        if (kocka == null) return;
+        if (stream.ReceiveNext<object>() is string board) kocka.SkateName = board;
+        if (stream.ReceiveNext<object>() is float[] { Length: 3 } p) kocka.PoziceSkatuVector = new Vector3(p[0], p[1], p[2]);
+        if (stream.ReceiveNext<object>() is float y) kocka.yRotaceSkate = y;
     }
 
-    void SetFlag(string parameter, object value)
-    {
-        if (value is bool b) animator?.SetBool(parameter, b);
-    }
-
-    static int Int(IReadOnlyList<object> from, int at, int fallback) => from.ElementAtOrDefault(at) is int i ? i : fallback;
+    static int Int(NetworkStream stream, int fallback) => stream.ReceiveNext<object>() is int i ? i : fallback;
 
     static void Wear(GameObject[] items, int index)
     {

@@ -13,7 +13,7 @@ namespace PurrQuest.Game.Multiplayer.Room;
 /// the player properties, runs the round clock, spawns food, ends the round with a winner and
 /// returns everyone to the menu. Does nothing in single-player.
 /// </summary>
-public partial class RoomMultiplayerMenu : Component
+public partial class RoomMultiplayerMenu : NetworkBehaviour
 {
     public static readonly Color Team1Colour = new(0f, 1f, 1f, 1f);
     public static readonly Color Team2Colour = new(1f, 235f / 255f, 4f / 255f, 1f);
@@ -67,12 +67,9 @@ public partial class RoomMultiplayerMenu : Component
     public readonly RoundClock clock = new();
     bool running;
     bool leaving;
-    INetworkLink link;
 
     /// <summary>Server seconds at which the round began; 0 while not known.</summary>
     public double referenceTime => clock.Start ?? 0;
-
-    static NetClient Net => NetworkService.Client;
 
     /// <summary>The manager of the running house: props look for "Room", players for "Network"; both lead here.</summary>
     public static RoomMultiplayerMenu Find()
@@ -80,11 +77,10 @@ public partial class RoomMultiplayerMenu : Component
 
     protected override void Awake()
     {
-        link = NetworkLinks.Of(gameObject);
         if (Profile.GetInt(ProfileKeys.SinglePlayer) != 0) return;
         running = true;
         if (guiSKin1 != null) guiSKin1.font = Profile.GetInt(ProfileKeys.Language) == 1 ? ruskyFont : CartoonFont;
-        if (Net != null) Net.IsMessageQueueRunning = true;
+        Net.IsMessageQueueRunning = true;
         isPaused = true;
         playerList = true;
         enableHelper = GameObject.FindWithTag(RoomTags.EnableHelper);
@@ -93,11 +89,10 @@ public partial class RoomMultiplayerMenu : Component
         team_1_Color = Team1Colour;
         team_2_Color = Team2Colour;
 
-        var room = Net?.CurrentRoom;
-        if (room == null || RoomProperty(RoomKeys.RoundDuration) is not int duration)
+        if (!Net.InRoom || RoomProperty(RoomKeys.RoundDuration) is not int duration)
         {
             Debug.Log("house without a round length: leaving");
-            if (Net?.IsConnected == true) Net.Disconnect();
+            if (Net.IsConnected) Net.Disconnect();
             else GoToMenu();
             return;
         }
@@ -118,27 +113,17 @@ public partial class RoomMultiplayerMenu : Component
         Join();
     }
 
+    // in single-player the room sleeps and asks nothing of the network
     protected override void OnEnable()
     {
-        if (Net == null) return;
-        Net.Disconnected += OnDisconnected;
-        Net.LeftRoom += OnLeftRoom;
-        Net.RoomPropertiesChanged += OnRoomPropertiesChanged;
+        if (Profile.GetInt(ProfileKeys.SinglePlayer) == 0) base.OnEnable();
     }
 
-    protected override void OnDisable()
-    {
-        if (Net == null) return;
-        Net.Disconnected -= OnDisconnected;
-        Net.LeftRoom -= OnLeftRoom;
-        Net.RoomPropertiesChanged -= OnRoomPropertiesChanged;
-    }
+    static object RoomProperty(string key) => Net.CurrentRoom?.CustomProperties.GetValueOrDefault(key);
 
-    static object RoomProperty(string key) => Net?.CurrentRoom?.CustomProperties.GetValueOrDefault(key);
+    static void SetOwn(string key, object value) => Net.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [key] = value });
 
-    static void SetOwn(string key, object value) => Net?.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [key] = value });
-
-    static void SetRoom(string key, object value) => Net?.CurrentRoom?.SetCustomProperties(new Dictionary<string, object> { [key] = value });
+    static void SetRoom(string key, object value) => Net.CurrentRoom?.SetCustomProperties(new Dictionary<string, object> { [key] = value });
 
     void StartRound()
     {
@@ -154,7 +139,7 @@ public partial class RoomMultiplayerMenu : Component
     }
 
     // a joiner whose set-up ran before the master published the start takes it when it arrives
-    void OnRoomPropertiesChanged(IReadOnlyDictionary<string, object> changes)
+    protected override void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object> changes)
     {
         if (!running || Net.IsMasterClient || !changes.ContainsKey(RoomKeys.RefTime) || roundEnded) return;
         TakeRoundStart();
@@ -171,7 +156,7 @@ public partial class RoomMultiplayerMenu : Component
 
     public void SpawnPlayer(string teamName)
     {
-        if (Player != null) NetworkClones.Remove(Player);
+        RemovePlayer();
         enableHelper?.SetActive(true);
         SetOwn(RoomKeys.TeamName, teamName);
         var type = Profile.GetInt(ProfileKeys.Worn.CatModel);
@@ -180,11 +165,12 @@ public partial class RoomMultiplayerMenu : Component
             Debug.LogError($"no player template for cat type {type}");
             return;
         }
-        var nick = Net?.NickName ?? "";
+        var template = playerTemplates[type].name;
+        var nick = Net.NickName ?? "";
         if (gameMode == RoomModes.Deathmatch && teamName == team_1.teamName && allSpawnPoints.Count > 0)
         {
             var at = allSpawnPoints[Rng.Range(0, allSpawnPoints.Count)];
-            Player = NetworkClones.Create(playerTemplates[type], Vector3.Zero, Quaternion.Identity);
+            Player = NetworkLayer.Current?.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             PlaceCat(nick, at.position, Mathf.Euler(0f, at.localEulerAngles.Y, 0f));
         }
         else
@@ -197,7 +183,7 @@ public partial class RoomMultiplayerMenu : Component
                 return;
             }
             var at = points[Rng.Range(0, points.Count)];
-            Player = NetworkClones.Create(playerTemplates[type], at.position, at.rotation);
+            Player = NetworkLayer.Current?.Instantiate(template, at.position, at.rotation);
             PlaceCat(nick, null, null);
         }
         roomCamera?.SetActive(false);
@@ -250,23 +236,34 @@ public partial class RoomMultiplayerMenu : Component
         if (bodyNaZradlo.Length == 0 || catMealTemplate == null) return;
         var at = bodyNaZradlo[Rng.Range(0, bodyNaZradlo.Length)].position;
         if (Runtime.Current.Scenes.activeScene.name != SceneNames.Offices) at += new Vector3(Rng.Range(-1, 1), 0f, Rng.Range(-1, 1));
-        zradloGameobject = NetworkClones.Create(catMealTemplate, at, Quaternion.Identity);
+        zradloGameobject = NetworkLayer.Current?.Instantiate(catMealTemplate.name, at, Quaternion.Identity);
     }
 
-    public void DestroyZradlo(GameObject food) => NetworkClones.Remove(food);
+    public void DestroyZradlo(GameObject food)
+    {
+        if (food != null) NetworkLayer.Current?.Destroy(food.GetComponent<NetworkView>());
+    }
 
-    /// <summary>A cat ate a food item: the master, who may remove any clone, removes it for everyone.</summary>
+    /// <summary>A cat ate a food item. Only its owner or the master may remove a clone, so the master removes it for everyone.</summary>
     public void FoodEaten(GameObject food)
     {
-        var view = food.GetComponent<INetworkLink>();
-        if (view == null || Net?.IsMasterClient != false) DestroyZradlo(food);
-        else link.Call(nameof(ZradloSnezeno), RpcTarget.MasterClient, view.ViewId);
+        if (food?.GetComponent<NetworkView>() is not { } view) return;
+        if (Net.IsMasterClient || view.IsMine) DestroyZradlo(food);
+        else networkView?.RPC(nameof(ZradloSnezeno), RpcTarget.MasterClient, view.viewID);
     }
 
+    /// <summary>On the master: removes a food item someone ate; any other clone is left alone.</summary>
+    [NetworkCallable]
     public void ZradloSnezeno(int viewId)
     {
-        if (Net?.IsMasterClient == false) return;
-        if (NetworkClones.Find(viewId) is { } food) DestroyZradlo(food);
+        if (!Net.IsMasterClient) return;
+        if (NetworkLayer.Current?.Find(viewId) is { } view && view.CompareTag(RoomTags.Food)) DestroyZradlo(view.gameObject);
+    }
+
+    void RemovePlayer()
+    {
+        if (Player != null) NetworkLayer.Current?.Destroy(Player.GetComponent<NetworkView>());
+        Player = null;
     }
 
     // ---- every frame and physics step ----
@@ -281,7 +278,6 @@ public partial class RoomMultiplayerMenu : Component
 
     void RefreshPing()
     {
-        if (Net == null) return;
         var now = Time.realtimeSinceStartup;
         if (nextUpdateTime < now - updateRate) nextUpdateTime = now - Time.unscaledDeltaTime;
         while (nextUpdateTime < now)
@@ -293,7 +289,7 @@ public partial class RoomMultiplayerMenu : Component
 
     protected override void FixedUpdate()
     {
-        if (!running || Net == null) return;
+        if (!running) return;
         if (isPaused || gameMode == RoomModes.Deathmatch) SortList();
         if (!delayAction && clock.Known) RunClock();
         if (Net.InRoom)
@@ -326,7 +322,7 @@ public partial class RoomMultiplayerMenu : Component
     {
         gameMode = RoomProperty(RoomKeys.GameMode) as string ?? gameMode;
         finalText = RoundEndText();
-        if (gameMode == RoomModes.TeamDeathmatch && team1Score == team2Score) Net?.Disconnect();
+        if (gameMode == RoomModes.TeamDeathmatch && team1Score == team2Score) Net.Disconnect();
         yield return new WaitForSecondsRealtime(BannerSeconds);
         Debug.Log("KONEC");
         StartCoroutine(Restart());
@@ -343,22 +339,22 @@ public partial class RoomMultiplayerMenu : Component
     {
         SetOwn(RoomKeys.Kills, 0);
         SetOwn(RoomKeys.Deaths, 0);
-        if (Net?.IsMasterClient == true) StartRound();
+        if (Net.IsMasterClient) StartRound();
         else if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is not null)
         {
             var old = clock.Start;
             var giveUpAt = Time.realtimeSinceStartup + restartWaitLimit;
-            while (Net?.InRoom == true && RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) == old && Time.realtimeSinceStartup < giveUpAt)
+            while (Net.InRoom && RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) == old && Time.realtimeSinceStartup < giveUpAt)
                 yield return null;
             if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is { } fresh && fresh != old) clock.Begin(fresh);
             else Debug.Log("no new round start from the master; leaving the house all the same");
         }
-        if (Player != null) NetworkClones.Remove(Player);
+        RemovePlayer();
         yield return new WaitForSecondsRealtime(RespawnPause);
-        if (Net?.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) is string team && team != RoomKeys.Spectators && Net.InRoom)
+        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) is string team && team != RoomKeys.Spectators && Net.InRoom)
             SpawnPlayer(team);
         roundEnded = false;
-        if (Net?.IsConnected == true) Net.Disconnect();
+        if (Net.IsConnected) Net.Disconnect();
         else GoToMenu();
     }
 
@@ -366,22 +362,22 @@ public partial class RoomMultiplayerMenu : Component
 
     public void LeaveRoom()
     {
-        if (Net?.IsConnected != true) return;
+        if (!Net.IsConnected) return;
         SetOwn(RoomKeys.TeamName, RoomKeys.Spectators);
         Net.Disconnect();
     }
 
-    void OnDisconnected(string cause)
+    protected override void OnDisconnected(string cause)
     {
         if (!running) return;
         Debug.Log($"disconnected from the house: {cause}");
         GoToMenu();
     }
 
-    void OnLeftRoom()
+    protected override void OnLeftRoom()
     {
         if (!running) return;
-        if (Player != null) NetworkClones.Remove(Player);
+        RemovePlayer();
         GoToMenu();
     }
 
@@ -389,7 +385,7 @@ public partial class RoomMultiplayerMenu : Component
     {
         if (leaving) return;
         leaving = true;
-        if (Net != null) Net.IsMessageQueueRunning = false;
+        Net.IsMessageQueueRunning = false;
         isPaused = false;
         roomCamera?.SetActive(true);
         StartCoroutine(LoadMap(SceneNames.Menu));
@@ -397,12 +393,12 @@ public partial class RoomMultiplayerMenu : Component
 
     IEnumerator LoadMap(string scene)
     {
-        if (Net != null) Net.IsMessageQueueRunning = false;
+        Net.IsMessageQueueRunning = false;
         fadeDir = 1;
         yield return new WaitForSecondsRealtime(FadeSeconds);
         Time.timeScale = 1f;
         // out of the house now: the next connection must hear its messages
-        if (Net != null) Net.IsMessageQueueRunning = true;
+        Net.IsMessageQueueRunning = true;
         var load = Runtime.Current.Scenes.LoadSceneAsync(scene);
         yield return load;
         Debug.Log("Loading complete");

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Platform;
 using PurrQuest.Net.Protocol;
 
@@ -8,32 +9,16 @@ namespace PurrQuest.Game.Multiplayer.Room;
 /// The room's event ticker at the right edge of the screen: who connected, joined, killed, fell down
 /// or left. Each event goes to every client in one remote call, so all players read the same lines.
 /// </summary>
-public class WhoKilledWho : Component
+public class WhoKilledWho : NetworkBehaviour
 {
     public GUISkin guiSkin;
     public readonly KillFeedLines whoKillWho = new();
     public RoomMultiplayerMenu rmm;
-    INetworkLink link;
     GUIStyle nameStyle;
-
-    protected override void Awake() => link = NetworkLinks.Of(gameObject);
 
     protected override void OnEnable()
     {
-        if (NetworkService.Client is { } net)
-        {
-            net.PlayerLeft += OnPlayerLeft;
-            net.LeftRoom += OnLeftRoom;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (NetworkService.Client is { } net)
-        {
-            net.PlayerLeft -= OnPlayerLeft;
-            net.LeftRoom -= OnLeftRoom;
-        }
+        if (Profile.GetInt(ProfileKeys.SinglePlayer) == 0) base.OnEnable();
     }
 
     protected override void Start()
@@ -59,9 +44,10 @@ public class WhoKilledWho : Component
     public void PlayerLeftRoom(string player) => Announce(player, "", "left", "");
 
     void Announce(string killer, string killed, string middle, string team)
-        => link.Call(nameof(networkAddMessage), RpcTarget.All, killer, killed, middle, team);
+        => networkView?.RPC(nameof(networkAddMessage), RpcTarget.All, killer, killed, middle, team);
 
     /// <summary>Every client adds the line; names take team colours in team play, the first team's otherwise.</summary>
+    [NetworkCallable]
     public void networkAddMessage(string killer, string killed, string middleText, string teamName)
     {
         var (killerColor, killedColor) = Colours(teamName);
@@ -79,12 +65,12 @@ public class WhoKilledWho : Component
     protected override void Update() => whoKillWho.Tick(Time.deltaTime);
 
     // the master announces a departure once for everyone
-    void OnPlayerLeft(Net.Client.NetPlayer player)
+    protected override void OnPlayerLeftRoom(Net.Client.NetPlayer player)
     {
         if (NetworkService.Client?.IsMasterClient == true) SendMessage(nameof(PlayerLeftRoom), player.NickName ?? "");
     }
 
-    void OnLeftRoom()
+    protected override void OnLeftRoom()
     {
         whoKillWho.Clear();
         enabled = false;
