@@ -212,11 +212,21 @@ public class prenosinfa : Component, INetworkObserved
         view?.RPC(nameof(SkateRPCZesednout), RpcTarget.AllBuffered);
     }
 
+    // a copy keeps retrying a mount or dismount until it knows the board; a late joiner gets the
+    // buffered calls in a row, so a newer call drops the older one's retry and the last one wins
     [NetworkCallable]
-    public void SkateRPC() => SendMessage(nameof(kockaskript.nasednoutNaSkate2));
+    public void SkateRPC()
+    {
+        kocka?.CancelInvoke(nameof(kockaskript.sesednoutZeSkateRPC));
+        SendMessage(nameof(kockaskript.nasednoutNaSkate2));
+    }
 
     [NetworkCallable]
-    public void SkateRPCZesednout() => SendMessage(nameof(kockaskript.sesednoutZeSkate2));
+    public void SkateRPCZesednout()
+    {
+        kocka?.CancelInvoke(nameof(kockaskript.nasednoutNaSkateRPC));
+        SendMessage(nameof(kockaskript.sesednoutZeSkate2));
+    }
 
     // ---- contacts (the owner's copy) ----
 

@@ -18,7 +18,6 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public static readonly Color Team1Colour = new(0f, 1f, 1f, 1f);
     public static readonly Color Team2Colour = new(1f, 235f / 255f, 4f / 255f, 1f);
     const float JoinAgainAfter = 2f;
-    const float BannerSeconds = 5f;
     const float FadeSeconds = 1f;
     const float RespawnPause = 0.2f;
     const float FastFoodPeriod = 7f;
@@ -61,6 +60,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public string finalText = "";
     public string leadingPlayer;
     public bool delayAction = true;
+    /// <summary>Real seconds the winner banner shows before the restart.</summary>
+    public float bannerSeconds = 5f;
     /// <summary>Real seconds a restart waits for the master's new round start before it goes on without.</summary>
     public float restartWaitLimit = 5f;
 
@@ -323,7 +324,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         gameMode = RoomProperty(RoomKeys.GameMode) as string ?? gameMode;
         finalText = RoundEndText();
         if (gameMode == RoomModes.TeamDeathmatch && team1Score == team2Score) Net.Disconnect();
-        yield return new WaitForSecondsRealtime(BannerSeconds);
+        yield return new WaitForSecondsRealtime(bannerSeconds);
         Debug.Log("KONEC");
         StartCoroutine(Restart());
     }
