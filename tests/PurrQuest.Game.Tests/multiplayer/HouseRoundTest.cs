@@ -192,4 +192,40 @@ public sealed class HouseRoundTest : IDisposable
         }, 6000);
         Assert.Equal("skate2", copy.SkateName);
     }
+
+    static List<string> Ticker() => EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines.Select(l => $"{l.killer} {l.middleText}".Trim()).ToList();
+
+    [Fact]
+    public void ANewPlayerIsAnnouncedOnceAndJoinsTheBattleTwice()
+    {
+        w.GameHosts();
+        w.GameSeconds(2.3f);
+        w.Net.Settle(100);
+        var lines = Ticker();
+        Assert.Single(lines, "Game connected");
+        Assert.Equal(2, lines.Count(l => l == "Game joined battle"));
+        Assert.All(EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines, l => Assert.Equal(RoomMultiplayerMenu.Team1Colour, l.killerColor));
+    }
+
+    [Fact]
+    public void WhenTheMasterLeavesMidRoundPlayGoesOnAndTheDepartureShowsOnce()
+    {
+        var host = w.ScriptedHost(roundSeconds: 60);
+        host.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.RefTime] = host.Time });
+        var m = w.GameJoins(host);
+        var third = w.Net.Scripted("Third");
+        third.JoinRoom("house");
+        w.Net.Pump(() => third.InRoom);
+        var heardByThird = new List<object[]>();
+        third.RpcReceived += c => { if (c.MethodName == nameof(WhoKilledWho.networkAddMessage)) heardByThird.Add(c.Arguments); };
+        host.LeaveRoom();
+        w.Net.Pump(() => Ticker().Contains("Host left"));
+        w.Net.Settle(300);
+        Assert.Single(Ticker(), "Host left");
+        Assert.Single(heardByThird, a => (string)a[2] == "left");
+        Assert.True(w.Net.Game.IsMasterClient);
+        Assert.True(w.Net.Game.InRoom);
+        Assert.False(m.roundEnded);
+        Assert.InRange(m.currentRoundTime, 1f, 60f);
+    }
 }
