@@ -17,11 +17,17 @@ public sealed class LevelKit
     /// <summary>Static scenery; merged for drawing when the scene is created.</summary>
     public Transform Scenery { get; }
 
-    LevelKit(LevelRig rig, Transform scenery)
+    LevelKit(LevelRig rig, Transform scenery, Vector3 spawn, Color sky)
     {
         Rig = rig;
         Scenery = scenery;
+        Spawn = spawn;
+        Sky = sky;
     }
+
+    /// <summary>Where the level's cat starts.</summary>
+    public Vector3 Spawn { get; }
+    public Color Sky { get; }
 
     public static LevelKit Begin(Scene scene, Vector3 spawn, float heading, Color sky, Color ambient, float sun = 1f, float sunPitch = 50f, float sunYaw = -30f)
     {
@@ -32,15 +38,18 @@ public sealed class LevelKit
         light.intensity = sun;
         light.transform.rotation = Mathf.Euler(sunPitch, sunYaw, 0f);
         var rig = LevelRig.Build(scene, spawn, heading);
-        foreach (var cat in rig.Cats)
-        {
-            cat.transform.parent.gameObject.AddComponent<CatPusher>();
-            foreach (var view in cat.kamery)
-                if (view?.GetComponent<Camera>() is { } camera) camera.backgroundColor = sky;
-        }
+        foreach (var cat in rig.Cats) Equip(cat, sky);
         var scenery = new GameObject("Scenery");
         scenery.AddComponent<StaticBatching>();
-        return new LevelKit(rig, scenery.transform);
+        return new LevelKit(rig, scenery.transform, spawn, sky);
+    }
+
+    /// <summary>What a cat needs in this kind of level: it pushes light things, and its cameras show the level's sky.</summary>
+    public static void Equip(kockaskript cat, Color sky)
+    {
+        cat.transform.parent.gameObject.AddComponent<CatPusher>();
+        foreach (var view in cat.kamery)
+            if (view?.GetComponent<Camera>() is { } camera) camera.backgroundColor = sky;
     }
 
     /// <summary>A walkable floor: a tiled plane, a solid slab under it and the "podlaha" trigger on top.</summary>

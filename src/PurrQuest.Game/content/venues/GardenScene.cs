@@ -51,6 +51,7 @@ public static class GardenScene
         PeopleOf(park);
         if (park) ParkDressing(kit);
         else GardenDressing(kit);
+        foreach (var cat in HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 2f))) cat.skluzavkaObjekt = slideTower;
     }
 
     // ---- ground, with a hole for the ball pool ----

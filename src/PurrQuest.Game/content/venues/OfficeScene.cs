@@ -54,6 +54,7 @@ public static class OfficeScene
         BreakRoom(kit);
         Screens(kit);
         Staff(newOffices);
+        HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f));
     }
 
     static void Rooms(LevelKit kit, bool newOffices)
