@@ -7,7 +7,7 @@ namespace PurrQuest.Net.Server;
 /// <summary>One connected client as the server sees it: what it may do is decided from this, never from its packets.</summary>
 sealed class ServerPeer
 {
-    public ServerPeer(NetPeer peer, IPAddress address, AppLobby app, string gameVersion, string nickName, RateLimiter rate, ServerStats stats)
+    public ServerPeer(NetPeer peer, IPAddress address, AppLobby app, string gameVersion, string nickName, RateLimiter rate, LoopStats stats)
     {
         Peer = peer;
         Address = address;
@@ -21,7 +21,7 @@ sealed class ServerPeer
         Events = new LogTally($"client {peer.Id} room events");
     }
 
-    readonly ServerStats stats;
+    readonly LoopStats stats;
 
     public NetPeer Peer { get; }
     public IPAddress Address { get; }
