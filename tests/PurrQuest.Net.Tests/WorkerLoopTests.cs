@@ -27,6 +27,7 @@ public class WorkerLoopTests
         var workerPorts = net.Server.LoopPorts.Skip(1).ToList();
         Assert.All(workerPorts, port => Assert.Contains(net.ServerLog, l => l.Contains($"sent to 127.0.0.1:{port}")));
         Assert.DoesNotContain(hosts.Concat(guests), p => p.Events.Contains("disconnected") || p.Events.Count(e => e == "connected") > 1);
+        Assert.All(hosts.Concat(guests), p => Assert.True(p.Net.IsConnected));
     }
 
     [Fact]

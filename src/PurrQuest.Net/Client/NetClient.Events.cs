@@ -56,6 +56,7 @@ public sealed partial class NetClient
                 serverClockOffsetMs = r.Long() - clock.ElapsedMilliseconds;
                 if (redirect != null)
                 {
+                    State = ClientState.Connected;
                     ResumeAfterRedirect();
                     break;
                 }

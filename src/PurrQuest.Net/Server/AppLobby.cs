@@ -77,9 +77,8 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
         rooms.Add(name, room);
         directory.MarkCreated(AppId, name);
         p.RoomsCreated++;
-        p.Events.Note(ctx, "room created", $"{p.Describe} created room \"{name}\" (max {room.MaxPlayers})");
         p.Send(ctx.Writer.Begin(OpCode.RoomCreated));
-        EnterRoom(p, room, playerProps);
+        EnterRoom(p, room, playerProps, "created and joined");
     }
 
     public void Join(ServerPeer p, string name, Dictionary<string, object> playerProps)
@@ -112,11 +111,11 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     void SendTo(ServerPeer p, int host, RedirectKind kind, string room) => loop.Redirect(p, node.PublicAddress, node.Loops[host].Port, kind, room);
 
-    void EnterRoom(ServerPeer p, ServerRoom room, Dictionary<string, object> playerProps)
+    void EnterRoom(ServerPeer p, ServerRoom room, Dictionary<string, object> playerProps, string how = "joined")
     {
         p.InLobby = false;
         room.Join(p, playerProps);
-        p.Events.Note(ctx, "room joined", $"{p.Describe} joined room \"{room.Name}\" as actor {p.ActorNumber} ({room.PlayerCount}/{room.MaxPlayers})");
+        p.Events.Note(ctx, "room joined", $"{p.Describe} {how} room \"{room.Name}\" as actor {p.ActorNumber} ({room.PlayerCount}/{room.MaxPlayers})");
     }
 
     public void LeaveRoom(ServerPeer p)

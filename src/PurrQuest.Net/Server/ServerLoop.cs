@@ -134,7 +134,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         var full = node.Connections.TryAdd(address);
         if (full != null) { Reject(request, full); return; }
         var peer = request.Accept();
-        var sp = new ServerPeer(peer, address, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats);
+        var sp = new ServerPeer($"{Index}.{peer.Id}", peer, address, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats);
         peer.Tag = sp;
         app.Add(sp);
         awaitingWelcome.Add(sp);
