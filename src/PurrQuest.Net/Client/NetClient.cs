@@ -145,6 +145,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (server == null || State == ClientState.Disconnected) return;
         State = ClientState.Disconnecting;
+        redirect = null;
         manager.DisconnectPeer(server);
     }
 
@@ -210,6 +211,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer != server) return;
+        if (redirect != null)
+        {
+            FailRedirect(DescribeDisconnect(info));
+            return;
+        }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
         if (localServerProblem != null) cause = $"{cause}; {localServerProblem}";
@@ -245,6 +251,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     void ResetSession()
     {
         welcomed = false;
+        redirect = null;
         createdPending = false;
         InLobby = false;
         CurrentRoom = null;
