@@ -19,6 +19,7 @@ public static class GameLauncher
         Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, "purrquest.log"));
         using var profile = ProfileStore.Open(profilePath);
         Profile.Use(profile);
+        Game.Platform.NetworkService.AddressOverride = options.Net;
 
         IPlatform platform;
         try

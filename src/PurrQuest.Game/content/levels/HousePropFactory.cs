@@ -1,5 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Level;
 using static PurrQuest.Game.Content.PropModels;
 
@@ -85,10 +87,8 @@ public sealed class HousePropFactory
         hearth.transform.SetParent(go.transform, false);
         hearth.transform.localPosition = new Vector3(0f, 0.15f, 0.55f);
         TriggerBox(hearth, Vector3.Zero, new Vector3(1.3f, 0.3f, 0.6f));
-        var fire = HouseFurniture.Flames().Instantiate("fire", go.transform);
-        fire.transform.localPosition = new Vector3(0f, 0f, 0.05f);
-        fire.SetActive(false);
-        hearth.AddComponent<horeni>().ohen = fire;
+        // little smoke: it goes up the chimney
+        hearth.AddComponent<horeni>().ohen = ParticleEffects.Fire("fire", go.transform, new Vector3(0f, 0.06f, -0.05f), smoke: 0.4f);
         return go;
     }
 
@@ -117,7 +117,7 @@ public sealed class HousePropFactory
     GameObject Meal(Placement p)
     {
         var go = Place(Get(MealFood[variety++ % MealFood.Length]).Instantiate(p.Name, null), p);
-        go.tag = "meal";
+        go.tag = Tags.Meal;
         TriggerSphere(go, new Vector3(0f, 0.06f, 0f), 0.14f);
         return go;
     }
@@ -125,7 +125,7 @@ public sealed class HousePropFactory
     GameObject Junk(Placement p, Model model, float mass)
     {
         var go = Place(model.Instantiate(p.Name, null), p);
-        go.tag = "ObjectZem";
+        go.tag = Tags.ScoringJunk;
         Body(go, model, mass);
         Sound(go, SoundFactory.Hit);
         return go;
@@ -148,7 +148,7 @@ public sealed class HousePropFactory
     GameObject Candle(Placement p)
     {
         var go = Place(FurnitureModels.CandleStick.Instantiate(p.Name, null), p);
-        go.tag = "svicka";
+        go.tag = Tags.Candle;
         Body(go, FurnitureModels.CandleStick, 0.3f);
         return go;
     }
@@ -164,7 +164,7 @@ public sealed class HousePropFactory
     GameObject Skateboard(Placement p)
     {
         var go = Place(Get(Prop.Skateboard).Instantiate(p.Name, null), p);
-        go.tag = "skate1";
+        go.tag = Tags.Skate1;
         TriggerBox(go, new Vector3(0f, 0.15f, 0f), new Vector3(0.5f, 0.3f, 1.0f));
         return go;
     }
@@ -259,6 +259,7 @@ public sealed class HousePropFactory
             collider.convex = true;
             piece.AddComponent<Rigidbody>().mass = 0.05f;
         }
+        ParticleEffects.BreakDust(template.transform, colour);
         return shardTemplates[colour] = template;
     }
 
