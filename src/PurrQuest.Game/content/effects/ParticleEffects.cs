@@ -97,13 +97,13 @@ public static class ParticleEffects
         Emitter("stream", pour.transform, tap, f =>
         {
             f.shape = ParticleShape.Point;
-            f.rateOverTime = 140f;
+            f.rateOverTime = 200f;
             f.startLifetime = drop;
             f.startSpeed = new ParticleRange(0.02f, 0.06f);
-            f.startSize = new ParticleRange(0.03f, 0.05f);
+            f.startSize = new ParticleRange(0.035f, 0.055f);
             f.gravity = Fall;
             f.startColor = water;
-            f.maxParticles = 200;
+            f.maxParticles = 300;
         });
         Emitter("splash", pour.transform, tap with { Y = 0.02f }, f =>
         {
