@@ -3,6 +3,7 @@ using System.Globalization;
 using PurrQuest.Desktop;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Menu;
+using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
 
@@ -101,7 +102,7 @@ public static class MenuBench
         using var runtime = new Runtime(platform);
         platform.SetTargetFps(0);
         Profile.Use(ProfileStore.InMemory());
-        MenuScenes.Register(runtime.Scenes);
+        SceneCatalog.Register(runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
         runtime.Scenes.LoadNow(SceneNames.Menu);
         runtime.Frame(1f / 60);
         var menu = (mainmenu)runtime.FindComponent(nameof(mainmenu));

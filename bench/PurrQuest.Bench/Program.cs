@@ -11,7 +11,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["houses"] = SceneBench.Houses,
         ["houses-draw"] = DrawBench.Houses,
-        ["levels2"] = Levels2Bench.Run,
+        ["venues"] = VenuesBench.Run,
         ["menu"] = MenuBench.Run,
         ["content"] = ContentBench.Run,
         ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }, 60, int.MaxValue),

@@ -48,6 +48,10 @@ static int RunServer(CommandLine cmd)
         MaxMessagesPerSecond = cmd.Int("max-rate", 300),
         StatsInterval = TimeSpan.FromSeconds(Math.Max(1, cmd.Int("stats-interval", 10))),
     };
+    settings.MaxConnectionsPerAddress = cmd.Int("max-per-address", settings.MaxConnectionsPerAddress);
+    settings.MaxConnections = cmd.Int("max-connections", settings.MaxConnections);
+    settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);
+    settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
     using var server = new NetServer(settings);
     if (!server.Start()) return 1;
     using var stop = new ManualResetEventSlim();

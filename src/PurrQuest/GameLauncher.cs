@@ -10,12 +10,16 @@ namespace PurrQuest;
 /// <summary>Opens the profile and the platform, registers the scenes, then plays or runs the script.</summary>
 public static class GameLauncher
 {
+    /// <summary>The exit code of a run that could not open its window.</summary>
+    public const int NoWindowExitCode = 3;
+
     public static int Run(CommandLine options)
     {
         var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath();
         Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, "purrquest.log"));
         using var profile = ProfileStore.Open(profilePath);
         Profile.Use(profile);
+        Game.Platform.NetworkService.AddressOverride = options.Net;
 
         IPlatform platform;
         try
@@ -25,12 +29,12 @@ public static class GameLauncher
         catch (DisplayUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 1;
+            return NoWindowExitCode;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {
             Console.Error.WriteLine($"cannot open the window: {e.Message}");
-            return 1;
+            return NoWindowExitCode;
         }
 
         using (platform)

@@ -34,6 +34,11 @@ sealed class RawClient : IDisposable
 
     public void Send(byte[] packet, DeliveryMethod method = DeliveryMethod.ReliableOrdered) => peer.Send(packet, 0, method);
 
+    /// <summary>Reliable packets not yet acknowledged by the server.</summary>
+    public int Unacknowledged => peer.GetPacketsCountInReliableQueue(0, true);
+
+    public IEnumerable<byte[]> ReceivedOf(OpCode op) => Received.Where(p => p.Length > 0 && p[0] == (byte)op);
+
     public void Send(OpCode op, Action<NetDataWriter> body)
     {
         var w = new NetDataWriter().Begin(op);

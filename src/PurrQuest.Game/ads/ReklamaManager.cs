@@ -150,7 +150,7 @@ public class ReklamaManager : Component
             Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + MenuReward);
         else
         {
-            var cat = GameObject.FindWithTag("Player")?.GetComponent<kockaskript>();
+            var cat = GameObject.FindWithTag(Tags.Player)?.GetComponent<kockaskript>();
             if (cat == null) Debug.LogWarning("ReklamaManager: no cat tagged \"Player\" in this scene; no score doubled");
             else cat.doubleSkore();
         }

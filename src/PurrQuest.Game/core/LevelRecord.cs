@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Content;
 
 namespace PurrQuest.Game.Core;
 
@@ -11,18 +12,11 @@ public static class LevelRecord
     public const int Locked = 4;
     public const int MaxStars = 3;
 
-    // level N is at N - 1; level 28 is seeded but has no scene
-    static readonly string[] Scenes =
-    [
-        .. SceneNames.Houses, SceneNames.Garden, SceneNames.Market, SceneNames.Offices,
-        .. SceneNames.Houses2, .. SceneNames.Houses3, SceneNames.NewOffices,
-    ];
-
     /// <summary>The level number of a scene, or 0 for a scene that keeps no record.</summary>
-    public static int LevelNumber(string scene) => Array.IndexOf(Scenes, scene) + 1;
+    public static int LevelNumber(string scene) => SceneCatalog.Find(scene)?.Level ?? 0;
 
     /// <summary>The scene of level N, or null (level 28, or out of range).</summary>
-    public static string SceneOf(int level) => level >= 1 && level <= Scenes.Length ? Scenes[level - 1] : null;
+    public static string SceneOf(int level) => SceneCatalog.OfLevel(level)?.Name;
 
     /// <summary>Stars for a level's score: 3 above 400, 2 above 300, 1 above 200, else 0.</summary>
     public static int StarsFor(int score) => score > 400 ? 3 : score > 300 ? 2 : score > 200 ? 1 : 0;

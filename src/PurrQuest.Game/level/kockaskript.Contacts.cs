@@ -36,9 +36,9 @@ public partial class kockaskript
         var objectName = go.name;
         var single = SinglePlayer;
 
-        if (tag == "podlaha") TouchFloor();
-        if (tag == "Vanoce") OpenGift(go, other);
-        if (tag == "Vanoce2") OpenSmallGift(go);
+        if (tag == Tags.Floor) TouchFloor();
+        if (tag == Tags.Gift) OpenGift(go, other);
+        if (tag == Tags.SmallGift) OpenSmallGift(go);
         if (objectName == "kolotoc_karusol")
         {
             if (konecS) return;
@@ -46,23 +46,23 @@ public partial class kockaskript
             Invoke(nameof(konecScoreKolotoc), CarouselScoringSeconds);
         }
         if (objectName is "Pisk1" or "Pisk2") AddScore(Rng.Range(7, 20));
-        if (tag == "Skluzavka" && EnterSlide(objectName)) return;
-        if (tag == "karusel")
+        if (tag == Tags.Slide && EnterSlide(objectName)) return;
+        if (tag == Tags.CarouselSeat)
         {
             if (kolotoc) return;
             BoardCarousel(go);
         }
-        if (tag == "meal")
+        if (tag == Tags.Meal)
         {
             if (IsOffice(SceneName)) return;
-            go.tag = "Untagged";
+            go.tag = Tags.Untagged;
             CounterStep(ref food, foodMax, ref foodDone, Objective.Food, writeRow: single);
             if (go.GetComponent<Destructible>() is { } breakable) breakable.ukol = true;
         }
-        if (tag == "chicken")
+        if (tag == Tags.SecretFood)
         {
             PlayClip(5);
-            go.tag = "Untagged";
+            go.tag = Tags.Untagged;
             go.SetActive(false);
             CounterStep(ref secretFood, secretFoodMax, ref secretFoodDone, Objective.SecretFood, writeRow: single);
         }
@@ -71,7 +71,7 @@ public partial class kockaskript
             koberec = true;
             OfferAction(0, go);
         }
-        if (single && tag == "Pokladna")
+        if (single && tag == Tags.CashRegister)
         {
             pokladna = true;
             OfferAction(3, go);
@@ -104,14 +104,14 @@ public partial class kockaskript
             Invoke(nameof(lidiZnova), PeopleCooldown);
             go.GetComponent<AudioSource>()?.Play();
         }
-        if (tag == "Balonek") TouchBalloon(go);
-        if (tag == "Kolotoc")
+        if (tag == Tags.Balloon) TouchBalloon(go);
+        if (tag == Tags.CarouselRide)
         {
-            go.tag = "Untagged";
+            go.tag = Tags.Untagged;
             CounterStep(ref rideActual, rideMax, ref rideDone, Objective.Ride, writeRow: true);
         }
-        if (tag == "Trampolina") TouchTrampoline(go);
-        if (tag is "skate1" or "skate2" || tag == "skate3" && !naSkatu) OfferBoard(go);
+        if (tag == Tags.Trampoline) TouchTrampoline(go);
+        if (tag is Tags.Skate1 or Tags.Skate2 || tag == Tags.Skate3 && !naSkatu) OfferBoard(go);
     }
 
     static bool IsArmchair(string objectName)
@@ -191,12 +191,12 @@ public partial class kockaskript
         var go = other.gameObject;
         var tag = go.tag;
         var objectName = go.name;
-        if (tag == "karusel") LeaveCarousel();
+        if (tag == Tags.CarouselSeat) LeaveCarousel();
         if (IsBoardTag(tag)) HideBoardButtons();
-        if (tag == "Trampolina") jumpSpeedNew = RestJumpSpeed;
+        if (tag == Tags.Trampoline) jumpSpeedNew = RestJumpSpeed;
         if (objectName.StartsWith("carpet")) koberec = WithdrawAction(0);
         if (objectName.StartsWith("PREF_office_printer_02")) kopirkaTrigger = WithdrawAction(0);
-        if (SinglePlayer && tag == "Pokladna") pokladna = WithdrawAction(3);
+        if (SinglePlayer && tag == Tags.CashRegister) pokladna = WithdrawAction(3);
         if (SinglePlayer && objectName == "mesh_cooler_01") CoolerTrigger = WithdrawAction(3);
         if (objectName.StartsWith("arm") || objectName.StartsWith("couch")) kreslo = WithdrawAction(0);
     }
@@ -213,23 +213,23 @@ public partial class kockaskript
     {
         var go = collision.gameObject;
         if (go == null) return;
-        if (go.CompareTag("ObjectZem"))
+        if (go.CompareTag(Tags.ScoringJunk))
         {
             Pulse(scoreLabel?.gameObject);
             go.GetComponent<AudioSource>()?.Play();
             var points = SceneName == SceneNames.Market ? Rng.Range(7, 20) : Rng.Range(10, 35);
             AddScore(points);
             if (!SinglePlayer) gameObject.SendMessage("prenos", points);
-            go.tag = "Untagged";
+            go.tag = Tags.Untagged;
         }
-        if (go.CompareTag("trashCan") && !koseDone)
+        if (go.CompareTag(Tags.TrashCan) && !koseDone)
         {
-            go.tag = "Untagged";
+            go.tag = Tags.Untagged;
             CounterStep(ref kose, koseMax, ref koseDone, Objective.Kose, writeRow: SinglePlayer);
         }
-        if (go.CompareTag("tyce") && !tyceDone)
+        if (go.CompareTag(Tags.Pole) && !tyceDone)
         {
-            go.tag = "Untagged";
+            go.tag = Tags.Untagged;
             CounterStep(ref tyce, tyceMax, ref tyceDone, Objective.Tyce, writeRow: SinglePlayer);
         }
     }
@@ -238,7 +238,7 @@ public partial class kockaskript
     protected override void OnCollisionStay(Collision collision)
     {
         var go = collision.gameObject;
-        if (!skluzavka || parentMic || go == null || !(go.CompareTag("Ball") || go.CompareTag("Kocka"))) return;
+        if (!skluzavka || parentMic || go == null || !(go.CompareTag(Tags.Ball) || go.CompareTag(Tags.OtherCat))) return;
         parentMic = true;
         mic = go;
         Debug.Log(go.name);

@@ -33,7 +33,7 @@ public partial class kockaskript
         Wear(brejle, Glasses);
 
         SettleLevelKind();
-        if (zahrada && typhry != 1 && skateObjekty.Length > 1) skateObjekty[1] = GameObject.FindWithTag("skate1");
+        if (zahrada && typhry != 1 && skateObjekty.Length > 1) skateObjekty[1] = GameObject.FindWithTag(Tags.Skate1);
         if (typhry == 1) WriteInitialObjectives();
 
         Wear(Cepice, Hat);

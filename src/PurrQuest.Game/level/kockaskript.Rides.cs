@@ -8,7 +8,7 @@ namespace PurrQuest.Game.Level;
 public partial class kockaskript
 {
     const float CarouselLean = -35f;
-    static readonly string[] BoardTags = ["skate1", "skate2", "skate3"];
+    static readonly string[] BoardTags = [Tags.Skate1, Tags.Skate2, Tags.Skate3];
 
     // ---- carousel ----
 

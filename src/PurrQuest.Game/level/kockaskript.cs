@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using App;
 using PurrQuest.Engine;
 using PurrQuest.Game.Ads;
 using PurrQuest.Game.Core;
@@ -95,7 +94,7 @@ public partial class kockaskript : Component
                 controller.center = new Vector3(0f, 0.2f, 0.02f);
                 controller.height = 0.45f;
             }
-            if (!SinglePlayer) skluzavkaObjekt = GameObject.FindWithTag("SkluzavkaObjekt");
+            if (!SinglePlayer) skluzavkaObjekt = GameObject.FindWithTag(Tags.SlideTower);
         }
         ReklamaManager.BannerHide();
     }

@@ -130,7 +130,7 @@ public partial class mainmenu : Component
 
     protected override void Start()
     {
-        MusicPlayerObject = GameObject.FindWithTag(MusicPlayer.Tag);
+        MusicPlayerObject = GameObject.FindWithTag(Tags.MusicPlayer);
         if (MusicPlayerObject == null) Debug.LogWarning("menu: no music player in the loaded scenes; music stays as it is");
         InvokeRepeating(nameof(updateLabel), 0f, 1f);
         Time.timeScale = 1f;

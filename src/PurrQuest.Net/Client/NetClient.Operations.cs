@@ -111,6 +111,7 @@ public sealed partial class NetClient
     {
         data ??= [];
         if (!Require(InRoom, "instantiate", "not in a room") || !Require(position?.Length == 3 && rotation?.Length == 4, "instantiate", "position needs 3 numbers and rotation 4")
+            || !Require(position.All(float.IsFinite) && rotation.All(float.IsFinite), "instantiate", "a number of its position or rotation is not finite")
             || !Require(data.Length <= Limits.Arguments && data.All(v => ValueCodec.Check(v) == null), "instantiate", "its data cannot be sent")
             || !Require(nextViewNumber < Limits.ViewIdsPerActor, "instantiate", $"this player has used all {Limits.ViewIdsPerActor - 1} view ids of the room"))
             return null;

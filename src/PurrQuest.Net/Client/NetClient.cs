@@ -22,11 +22,13 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     readonly Action<string> log;
     readonly Queue<(byte[] Packet, Action Local)> queue = new();
     readonly NetDataWriter writer = new(true, 256);
+    readonly Dictionary<string, RoomInfo> roomsByName = new(StringComparer.Ordinal);
     readonly Stopwatch clock = Stopwatch.StartNew();
     NetPeer server;
     long lastServiceMs, lastTimeSyncMs, nextStreamSendMs;
     long serverClockOffsetMs;
-    bool fallbackTried, welcomed;
+    bool fallbackTried, welcomed, createdPending;
+    string localServerProblem;
     string pendingGameVersion;
 
     /// <param name="manualMode">Run without LiteNetLib's own threads (many clients in one process, such as load bots).</param>
@@ -56,6 +58,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public NetRoom CurrentRoom { get; private set; }
     public NetPlayer LocalPlayer { get; }
     public string GameVersion { get; private set; } = "";
+
+    /// <summary>Whether the last disconnection was asked for by <see cref="Disconnect"/> (not a lost connection).</summary>
+    public bool LastDisconnectRequested { get; private set; }
 
     /// <summary>Join the lobby by itself once connected.</summary>
     public bool AutoJoinLobby { get; set; } = true;
@@ -95,7 +100,10 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         get => LocalPlayer.NickName;
         set
         {
-            var name = Clip(value ?? "", Limits.NickName, "nickname");
+            var typed = value ?? "";
+            // set from a GUI field on every pass: an unchanged name must cost nothing
+            if ((typed.Length <= Limits.NickName ? typed : typed[..Limits.NickName]) == LocalPlayer.NickName) return;
+            var name = Clip(typed, Limits.NickName, "nickname");
             LocalPlayer.NickName = name;
             if (State != ClientState.Connected) return;
             Send(writer.Begin(OpCode.SetNickName).Also(w => w.PutText(name)));
@@ -113,6 +121,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         GameVersion = Clip(gameVersion ?? "", Limits.Name, "game version");
         pendingGameVersion = GameVersion;
         fallbackTried = false;
+        localServerProblem = null;
         return StartConnect();
     }
 
@@ -164,6 +173,12 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {
         if (server == null || server.ConnectionState != ConnectionState.Connected) return;
+        // the server disconnects a sender of larger packets, and does not even reassemble much larger ones
+        if (w.Length > Limits.PacketBytes)
+        {
+            log($"[net] message {(OpCode)w.Data[0]} of {w.Length} bytes not sent: at most {Limits.PacketBytes} bytes allowed");
+            return;
+        }
         server.Send(w, channel, method);
     }
 
@@ -197,6 +212,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         if (peer != server) return;
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
+        if (localServerProblem != null) cause = $"{cause}; {localServerProblem}";
+        LastDisconnectRequested = byUser;
         server = null;
         if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
         queue.Clear();
@@ -214,7 +231,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         if (fallbackTried || !Settings.StartLocalServerWhenAbsent || !Settings.IsDefaultAddress) return false;
         fallbackTried = true;
         log($"[net] no server at {Settings.ServerAddress}:{Settings.Port}; starting one in this process");
-        LocalServerHost.EnsureStarted(Settings, log);
+        localServerProblem = LocalServerHost.EnsureStarted(Settings, log);
         return StartConnect();
     }
 
@@ -228,12 +245,14 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     void ResetSession()
     {
         welcomed = false;
+        createdPending = false;
         InLobby = false;
         CurrentRoom = null;
         LocalPlayer.ActorNumber = 0;
         views.Clear();
         pendingStreams.Clear();
         RoomList = [];
+        roomsByName.Clear();
     }
 
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)

@@ -44,4 +44,5 @@ public enum OpCode : byte
     RpcEvent,
     StreamEvent,
     TimeReply,
+    RequestRefused,
 }

@@ -13,9 +13,11 @@ public static class ValueCodec
     /// <summary>Null when the value can be sent, else the reason it cannot.</summary>
     public static string Check(object value, int depth = 0) => value switch
     {
+        float f when !float.IsFinite(f) => "a number is not finite",
         null or int or float or bool => null,
         string s => s.Length <= Limits.Text ? null : $"text longer than {Limits.Text} characters",
-        float[] f => f.Length <= Limits.ArrayItems ? null : $"more than {Limits.ArrayItems} numbers",
+        float[] f when f.Length > Limits.ArrayItems => $"more than {Limits.ArrayItems} numbers",
+        float[] f => f.All(float.IsFinite) ? null : "a number is not finite",
         object[] a when depth > 0 => "arrays inside arrays are not sent",
         object[] a => a.Length > Limits.ArrayItems ? $"more than {Limits.ArrayItems} items" : a.Select(v => Check(v, 1)).FirstOrDefault(r => r != null),
         _ => $"values of type {value.GetType().Name} are not sent",

@@ -21,6 +21,8 @@ public sealed class NetServer : INetEventListener, IDisposable
     readonly Dictionary<string, AppLobby> apps;
     readonly ServerStats stats = new();
     readonly List<ServerPeer> awaitingWelcome = new();
+    readonly Dictionary<IPAddress, int> connectionsByAddress = new();
+    readonly Dictionary<IPAddress, LogTally> addressTallies = new();
     Thread thread;
     volatile bool running;
     long lastTickMs, lastCountsMs, lastStatsMs, statsInAtLast, statsOutAtLast;
@@ -28,10 +30,10 @@ public sealed class NetServer : INetEventListener, IDisposable
     public NetServer(ServerSettings settings)
     {
         this.settings = settings;
-        ctx = new ServerContext(settings.Log);
+        ctx = new ServerContext(settings.Log, stats, settings.LogSummaryInterval);
         apps = settings.AppIds.Where(id => !string.IsNullOrWhiteSpace(id))
             .Distinct(StringComparer.Ordinal)
-            .ToDictionary(id => id, id => new AppLobby(ctx, id), StringComparer.Ordinal);
+            .ToDictionary(id => id, id => new AppLobby(ctx, settings, id), StringComparer.Ordinal);
         manager = new NetManager(this)
         {
             ChannelsCount = 2,
@@ -40,6 +42,9 @@ public sealed class NetServer : INetEventListener, IDisposable
             AutoRecycle = true,
             EnableStatistics = true,        // packet counts tell the loop when it is idle
             MaxPacketPerManualReceive = 0,  // drain the socket each round, so bursts do not overflow it
+            // LiteNetLib drops a fragment of a longer message before it holds anything for it, so one peer can make
+            // the server keep at most its window of fragments of messages no larger than the packet cap
+            MaxFragmentsCount = Limits.Fragments,
         };
     }
 
@@ -88,6 +93,9 @@ public sealed class NetServer : INetEventListener, IDisposable
         bool counts = now - lastCountsMs >= CountsIntervalMs;
         if (counts) lastCountsMs = now;
         foreach (var app in apps.Values) app.Tick(now, counts);
+        ctx.FlushTallies();
+        if (counts)
+            foreach (var (address, t) in addressTallies.Where(a => a.Value.IsQuiet(now, ctx.SummaryWindowMs)).ToList()) addressTallies.Remove(address);
         stats.Players = apps.Values.Sum(a => a.PlayerCount);
         stats.Rooms = apps.Values.Sum(a => a.RoomCount);
         if (now - lastStatsMs >= settings.StatsInterval.TotalMilliseconds)
@@ -109,17 +117,36 @@ public sealed class NetServer : INetEventListener, IDisposable
         catch (ProtocolException e) { Reject(request, $"bad connection request: {e.Message}"); return; }
         if (string.IsNullOrWhiteSpace(hello.AppId)) { Reject(request, "no application identifier given"); return; }
         if (!apps.TryGetValue(hello.AppId, out var app)) { Reject(request, $"unknown application identifier \"{hello.AppId}\""); return; }
+        var address = request.RemoteEndPoint.Address;
+        int fromAddress = connectionsByAddress.GetValueOrDefault(address);
+        if (settings.MaxConnectionsPerAddress > 0 && fromAddress >= settings.MaxConnectionsPerAddress)
+        {
+            Reject(request, $"too many connections from this address ({fromAddress}, at most {settings.MaxConnectionsPerAddress})");
+            return;
+        }
+        if (manager.ConnectedPeersCount + awaitingWelcome.Count >= settings.MaxConnections)
+        {
+            Reject(request, $"the server is full ({settings.MaxConnections} connections)");
+            return;
+        }
         var peer = request.Accept();
-        var sp = new ServerPeer(peer, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats);
+        connectionsByAddress[address] = fromAddress + 1;
+        var sp = new ServerPeer(peer, address, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats);
         peer.Tag = sp;
         app.Add(sp);
         awaitingWelcome.Add(sp);
-        ctx.Log($"{sp.Describe} connected from {request.RemoteEndPoint}");
+        AddressTally(address).Note(ctx, "connected", $"{sp.Describe} connected from {request.RemoteEndPoint}");
+    }
+
+    LogTally AddressTally(IPAddress address)
+    {
+        if (!addressTallies.TryGetValue(address, out var t)) addressTallies[address] = t = new LogTally($"address {address}");
+        return t;
     }
 
     void Reject(ConnectionRequest request, string reason)
     {
-        ctx.Log($"refused: connection from {request.RemoteEndPoint}: {reason}");
+        ctx.Refuse(AddressTally(request.RemoteEndPoint.Address), reason.Split(' ')[0], $"connection from {request.RemoteEndPoint}: {reason}");
         request.Reject(Encoding.UTF8.GetBytes(reason));
     }
 
@@ -145,7 +172,9 @@ public sealed class NetServer : INetEventListener, IDisposable
         if (peer.Tag is not ServerPeer sp) return;
         peer.Tag = null;
         sp.App.Remove(sp);
-        ctx.Log($"{sp.Describe} disconnected ({info.Reason})");
+        if (connectionsByAddress.TryGetValue(sp.Address, out var n) && n > 1) connectionsByAddress[sp.Address] = n - 1;
+        else connectionsByAddress.Remove(sp.Address);
+        AddressTally(sp.Address).Note(ctx, "disconnected", $"{sp.Describe} disconnected ({info.Reason})");
     }
 
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
@@ -154,11 +183,7 @@ public sealed class NetServer : INetEventListener, IDisposable
         stats.CountIn();
         if (!sp.Rate.TryTake(ctx.NowMs))
         {
-            if (ctx.NowMs - sp.LastRateLogMs >= 10_000)
-            {
-                sp.LastRateLogMs = ctx.NowMs;
-                ctx.Log($"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");
-            }
+            RefuseOverRate(sp, reader, method);
             return;
         }
         try
@@ -172,10 +197,39 @@ public sealed class NetServer : INetEventListener, IDisposable
         }
     }
 
+    /// <summary>A reliable request over the rate cap is answered, so its sender knows what was lost; a state-stream
+    /// packet is superseded by the next one and goes without a word.</summary>
+    void RefuseOverRate(ServerPeer sp, NetPacketReader reader, DeliveryMethod method)
+    {
+        ctx.Refuse(sp.Tally, "over the rate cap", $"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");
+        if (method is not (DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered) || reader.AvailableBytes == 0) return;
+        if (!sp.RefusalReplies.TryTake(ctx.NowMs)) return;
+        var r = new PacketReader(reader.RawData, reader.Position, Math.Min(reader.AvailableBytes, Limits.PacketBytes));
+        var op = (OpCode)r.Byte();
+        int viewId = 0;
+        string methodName = "";
+        if (op == OpCode.Rpc)
+        {
+            try
+            {
+                viewId = r.Int();
+                r.Byte();
+                methodName = r.String(Limits.Name);
+            }
+            catch (ProtocolException) { }   // only named in the answer; the request itself is dropped either way
+        }
+        var w = ctx.Writer.Begin(OpCode.RequestRefused);
+        w.Put((byte)op);
+        w.Put(viewId);
+        w.PutText(methodName);
+        w.PutText($"sent faster than {settings.MaxMessagesPerSecond} messages/s");
+        sp.Send(w);
+    }
+
     void Kick(ServerPeer sp, string reason)
     {
         sp.Kicked = true;
-        ctx.Log($"refused: {sp.Describe} disconnected: {reason}");
+        ctx.Refuse(sp.Tally, "protocol violation", $"{sp.Describe} disconnected: {reason}");
         manager.DisconnectPeer(sp.Peer, Encoding.UTF8.GetBytes($"protocol violation: {reason}"));
     }
 
@@ -321,8 +375,7 @@ public sealed class NetServer : INetEventListener, IDisposable
         if (room == null) return;
         if (!room.Owns(sp, viewId))
         {
-            if (!sp.LoggedForeignStream) ctx.Log($"refused: {sp.Describe} streams view {viewId} that it does not own; dropped");
-            sp.LoggedForeignStream = true;
+            ctx.Refuse(sp.Tally, "stream of a foreign view", $"{sp.Describe} streams view {viewId} that it does not own; dropped");
             return;
         }
         var w = ctx.Writer.Begin(OpCode.StreamEvent);

@@ -1,5 +1,5 @@
 using PurrQuest.Engine;
-using PurrQuest.Game.Content.Menu;
+using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
 using PurrQuest.Game.Platform;
@@ -17,7 +17,7 @@ public sealed class MenuFixture : IDisposable
         Runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(ProfileStore.InMemory());
         MusicPlayer._instance = null;
-        MenuScenes.Register(Runtime.Scenes);
+        SceneCatalog.Register(Runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
         if (seed) ProfileSeeder.SeedMenu(Profile.Current);
     }
 

@@ -9,20 +9,8 @@ namespace PurrQuest.Game.Content.Levels;
 /// </summary>
 public static class HouseLevelBuilder
 {
-    /// <summary>Build positions of the houses: "dum1" is 10, the rest follow in the table's order.</summary>
-    public const int FirstBuildIndex = 10;
-
     public const float WallHeight = 2.6f;
     const float WallThickness = 0.12f;
-
-    public static void Register(SceneManager scenes)
-    {
-        for (var i = 0; i < HouseLayouts.All.Count; i++)
-        {
-            var layout = HouseLayouts.All[i];
-            scenes.Register(layout.Scene, FirstBuildIndex + i, scene => Build(scene, layout));
-        }
-    }
 
     public static LevelRig Build(Scene scene, HouseLayout layout)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Level;
 using static PurrQuest.Game.Content.PropModels;
@@ -116,7 +117,7 @@ public sealed class HousePropFactory
     GameObject Meal(Placement p)
     {
         var go = Place(Get(MealFood[variety++ % MealFood.Length]).Instantiate(p.Name, null), p);
-        go.tag = "meal";
+        go.tag = Tags.Meal;
         TriggerSphere(go, new Vector3(0f, 0.06f, 0f), 0.14f);
         return go;
     }
@@ -124,7 +125,7 @@ public sealed class HousePropFactory
     GameObject Junk(Placement p, Model model, float mass)
     {
         var go = Place(model.Instantiate(p.Name, null), p);
-        go.tag = "ObjectZem";
+        go.tag = Tags.ScoringJunk;
         Body(go, model, mass);
         Sound(go, SoundFactory.Hit);
         return go;
@@ -147,7 +148,7 @@ public sealed class HousePropFactory
     GameObject Candle(Placement p)
     {
         var go = Place(FurnitureModels.CandleStick.Instantiate(p.Name, null), p);
-        go.tag = "svicka";
+        go.tag = Tags.Candle;
         Body(go, FurnitureModels.CandleStick, 0.3f);
         return go;
     }
@@ -163,7 +164,7 @@ public sealed class HousePropFactory
     GameObject Skateboard(Placement p)
     {
         var go = Place(Get(Prop.Skateboard).Instantiate(p.Name, null), p);
-        go.tag = "skate1";
+        go.tag = Tags.Skate1;
         TriggerBox(go, new Vector3(0f, 0.15f, 0f), new Vector3(0.5f, 0.3f, 1.0f));
         return go;
     }

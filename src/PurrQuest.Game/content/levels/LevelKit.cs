@@ -104,11 +104,33 @@ public sealed class LevelKit
         return go;
     }
 
+    /// <summary>
+    /// A television on whatever it stands on: knocked off, it breaks its screen and pays the
+    /// television reward once.
+    /// </summary>
+    public static GameObject Television(string name, Vector3 position, float yaw = 0f)
+    {
+        var tv = new GameObject(name);
+        tv.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
+        var intact = FurnitureModels.Television.Instantiate("intact", tv.transform);
+        var (centre, size) = HousePropFactory.Bounds(FurnitureModels.Television);
+        var box = tv.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
+        tv.AddComponent<Rigidbody>().mass = 4f;
+        tv.AddComponent<Spadnutinazem>().tv = true;
+        var broken = HouseFurniture.BrokenScreen().Instantiate("broken", tv.transform);
+        broken.SetActive(false);
+        tv.AddComponent<rozbitaTV>().Objekty = [intact, broken];
+        Voice(tv, SoundFactory.Break);
+        return tv;
+    }
+
     /// <summary>A ball (tag "Ball") that rolls; it comes back where it was if it falls out of the world.</summary>
     public static GameObject Ball(string name, Vector3 position, Color color)
     {
         var go = BallModels.GetOrAdd(color, BallModel).Instantiate(name, null);
-        go.tag = "Ball";
+        go.tag = Tags.Ball;
         go.transform.position = position;
         go.AddComponent<SphereCollider>().radius = BallRadius;
         var body = go.AddComponent<Rigidbody>();
@@ -148,7 +170,7 @@ public sealed class LevelKit
     public static GameObject Meal(Model model, Vector3 position, float yaw = 0f)
     {
         var go = model.Instantiate("meal", null);
-        go.tag = "meal";
+        go.tag = Tags.Meal;
         go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;

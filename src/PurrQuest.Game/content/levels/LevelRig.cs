@@ -1,9 +1,9 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Effects;
-using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Ads;
 using PurrQuest.Game.Content.Menu;
+using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
@@ -85,7 +85,7 @@ public sealed class LevelRig
         // the model's root is the cat itself: its state machine is the one the controller drives
         var look = CatModelBuilder.Build(type, "Player", body.transform);
         var player = look.gameObject;
-        player.tag = "Player";
+        player.tag = Tags.Player;
         // the capsule keeps its skin above the floor; the paws should not
         player.transform.localPosition = new Vector3(0f, -Skin, 0f);
         var touch = player.AddComponent<SphereCollider>();
@@ -109,7 +109,7 @@ public sealed class LevelRig
         pivot.transform.localScale = new Vector3(PivotScale);
         pivot.AddComponent<FollowCamera>().target = body.transform;
         var follow = CameraObject("FollowCamera", pivot.transform, FollowOffset, new Vector3(0f, 0.1f, 0.3f), depth: 0f);
-        follow.tag = "MainCamera";
+        follow.tag = Tags.MainCamera;
         follow.AddComponent<kamera>();
         pivot.transform.SetPositionAndRotation(spawn, body.transform.rotation);
 

@@ -16,7 +16,7 @@ public static class StartupScene
 
     public static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera }.AddComponent<Camera>();
         camera.backgroundColor = new Color(0.2f, 0.13f, 0.1f);
 
         var canvas = Canvas("StartupCanvas", 0).transform;

@@ -22,7 +22,7 @@ public class horeni : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("svicka")) Invoke(nameof(fire), 1f);
+        if (other.CompareTag(Tags.Candle)) Invoke(nameof(fire), 1f);
     }
 
     public void fire()
