@@ -65,6 +65,12 @@ public sealed class FurniturePlanner
 
     Room Living => rooms.First(r => r.Role == RoomRole.Living);
 
+    /// <summary>Free floor spots of every room but the living room, <paramref name="perRoom"/> each, after furnishing.</summary>
+    public List<(float x, float z)> FreeSpots(int perRoom, bool withLiving)
+        => rooms.Where(r => withLiving || r != Living)
+            .SelectMany(r => Enumerable.Range(0, perRoom).Select(_ => FloorSpot(r)))
+            .Select(s => (s.x, s.z)).ToList();
+
     void FurnishByRole(Room room)
     {
         switch (room.Role)

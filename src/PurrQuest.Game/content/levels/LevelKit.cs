@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
@@ -16,11 +17,17 @@ public sealed class LevelKit
     /// <summary>Static scenery; merged for drawing when the scene is created.</summary>
     public Transform Scenery { get; }
 
-    LevelKit(LevelRig rig, Transform scenery)
+    LevelKit(LevelRig rig, Transform scenery, Vector3 spawn, Color sky)
     {
         Rig = rig;
         Scenery = scenery;
+        Spawn = spawn;
+        Sky = sky;
     }
+
+    /// <summary>Where the level's cat starts.</summary>
+    public Vector3 Spawn { get; }
+    public Color Sky { get; }
 
     public static LevelKit Begin(Scene scene, Vector3 spawn, float heading, Color sky, Color ambient, float sun = 1f, float sunPitch = 50f, float sunYaw = -30f)
     {
@@ -31,15 +38,18 @@ public sealed class LevelKit
         light.intensity = sun;
         light.transform.rotation = Mathf.Euler(sunPitch, sunYaw, 0f);
         var rig = LevelRig.Build(scene, spawn, heading);
-        foreach (var cat in rig.Cats)
-        {
-            cat.transform.parent.gameObject.AddComponent<CatPusher>();
-            foreach (var view in cat.kamery)
-                if (view?.GetComponent<Camera>() is { } camera) camera.backgroundColor = sky;
-        }
+        foreach (var cat in rig.Cats) Equip(cat, sky);
         var scenery = new GameObject("Scenery");
         scenery.AddComponent<StaticBatching>();
-        return new LevelKit(rig, scenery.transform);
+        return new LevelKit(rig, scenery.transform, spawn, sky);
+    }
+
+    /// <summary>What a cat needs in this kind of level: it pushes light things, and its cameras show the level's sky.</summary>
+    public static void Equip(kockaskript cat, Color sky)
+    {
+        cat.transform.parent.gameObject.AddComponent<CatPusher>();
+        foreach (var view in cat.kamery)
+            if (view?.GetComponent<Camera>() is { } camera) camera.backgroundColor = sky;
     }
 
     /// <summary>A walkable floor: a tiled plane, a solid slab under it and the "podlaha" trigger on top.</summary>
@@ -101,6 +111,28 @@ public sealed class LevelKit
         box.center = new Vector3(0f, colliderSize.Y / 2f, 0f);
         go.AddComponent<Rigidbody>().mass = mass;
         return go;
+    }
+
+    /// <summary>
+    /// A television on whatever it stands on: knocked off, it breaks its screen and pays the
+    /// television reward once.
+    /// </summary>
+    public static GameObject Television(string name, Vector3 position, float yaw = 0f)
+    {
+        var tv = new GameObject(name);
+        tv.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
+        var intact = FurnitureModels.Television.Instantiate("intact", tv.transform);
+        var (centre, size) = HousePropFactory.Bounds(FurnitureModels.Television);
+        var box = tv.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
+        tv.AddComponent<Rigidbody>().mass = 4f;
+        tv.AddComponent<Spadnutinazem>().tv = true;
+        var broken = HouseFurniture.BrokenScreen().Instantiate("broken", tv.transform);
+        broken.SetActive(false);
+        tv.AddComponent<rozbitaTV>().Objekty = [intact, broken];
+        Voice(tv, SoundFactory.Break);
+        return tv;
     }
 
     /// <summary>A ball (tag "Ball") that rolls; it comes back where it was if it falls out of the world.</summary>
@@ -180,6 +212,7 @@ public sealed class LevelKit
             piece.AddComponent<BoxCollider>().size = new Vector3(0.08f, 0.04f, 0.08f);
             piece.AddComponent<Rigidbody>().mass = 0.05f;
         }
+        ParticleEffects.BreakDust(template.transform, c);
         return template;
     });
 
