@@ -25,7 +25,7 @@ Console.WriteLine($"load: {rooms} rooms x {players} bots, 2 streams each at {rat
 BotReport load;
 double loadIn, loadOut, loadCpu;
 long peak;
-using (var server = new ServerProcess(serverDll, "--port {0} --stats-interval 1"))
+using (var server = new ServerProcess(serverDll, "--port {0} --stats-interval 1 --max-per-address 0"))
 {
     var cpu = TimeSpan.Zero;
     var window = new Stopwatch();
@@ -46,7 +46,7 @@ Console.WriteLine($"  server: {loadIn:F0} in/s + {loadOut:F0} out/s = {loadIn + 
 
 int clients = rooms * players;
 Console.WriteLine($"throughput: {clients} lean clients sending stream packets ({blastRate} and {2 * blastRate}/s each, {blastSeconds} s) to our server (rooms of 5) and to a bare LiteNetLib echo server; the better step counts");
-var ours = Best(Blast("--port {0} --stats-interval 1 --max-rate 1000000", serverDll, appId, blastRate), Blast("--port {0} --stats-interval 1 --max-rate 1000000", serverDll, appId, 2 * blastRate));
+var ours = Best(Blast("--port {0} --stats-interval 1 --max-rate 1000000 --max-per-address 0", serverDll, appId, blastRate), Blast("--port {0} --stats-interval 1 --max-rate 1000000 --max-per-address 0", serverDll, appId, 2 * blastRate));
 var echo = Best(Blast("echo-server {0}", benchDll, null, blastRate), Blast("echo-server {0}", benchDll, null, 2 * blastRate));
 Console.WriteLine($"  ours: {ours.In:F0} in/s + {ours.Out:F0} out/s = {ours.In + ours.Out:F0} messages/s at {ours.Cpu * 100:F0}% of a core");
 Console.WriteLine($"  echo: {echo.In:F0} in/s + {echo.Out:F0} out/s = {echo.In + echo.Out:F0} messages/s at {echo.Cpu * 100:F0}% of a core");

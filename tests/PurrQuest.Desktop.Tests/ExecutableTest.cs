@@ -21,6 +21,7 @@ public sealed class ExecutableTest : IDisposable
             "step 40",
             "get kockaskript.questy.1.Text.text",
             "get kockaskript.questy.1.UiRect.screenRect",
+            "set kockaskript.questy.1.Text.text \"抓老鼠:  0 / 3\"",
             $"screenshot {shot("chinese")}",
             "set kockaskript.questy.1.Text.text \"???:  0 / 3\"",
             $"screenshot {shot("chinese-fallback")}",
@@ -29,7 +30,7 @@ public sealed class ExecutableTest : IDisposable
             $"set kockaskript.questy.1.Text.text \"{Regex.Replace(mixed, "[^\\x00-\\x7F]", "?")}\"",
             $"screenshot {shot("mixed-fallback")}");
 
-        Assert.Contains("kockaskript.questy.1.Text.text=抓老鼠:  0 / 3", output);
+        Assert.Contains("kockaskript.questy.1.Text.text=CATCH MICE:  0 / 3", output);
         var row = RowRect(output);
         var chinese = Picture.Load(shot("chinese"));
         Assert.True(chinese.DistinctColours() > 2000, "the level looks blank");

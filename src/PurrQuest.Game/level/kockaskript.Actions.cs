@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -57,7 +58,7 @@ public partial class kockaskript
         {
             var points = Rng.Range(50, 150);
             if (SinglePlayer) AddScore(points);
-            else gameObject.SendMessage("prenos", points);
+            else gameObject.SendMessage(nameof(prenosinfa.prenos), points, SendMessageOptions.RequireReceiver);
         }
         var slideAnimator = parentObj?.GetComponent<Animator>();
         if (slideAnimator != null) slideAnimator.applyRootMotion = false;
@@ -107,7 +108,7 @@ public partial class kockaskript
         }
         if (kopirkaTrigger)
         {
-            kolidujiciObjekt?.BroadcastMessage("funkce");
+            kolidujiciObjekt?.BroadcastMessage(nameof(vodaNadrz.funkce), SendMessageOptions.RequireReceiver);
             CounterStep(ref kopirka, kopirkaMax, ref kopirkaDone, Objective.Kopirka, writeRow: single);
             kopirkaTrigger = false;
         }
@@ -148,7 +149,7 @@ public partial class kockaskript
     public void zavreniVody()
     {
         if (!CoolerTrigger) return;
-        kolidujiciObjekt?.BroadcastMessage("funkce");
+        kolidujiciObjekt?.BroadcastMessage(nameof(vodaNadrz.funkce), SendMessageOptions.RequireReceiver);
         CounterStep(ref Cooler, CoolerMax, ref CoolerDone, Objective.Cooler, writeRow: SinglePlayer);
         CoolerTrigger = false;
         EndAction();

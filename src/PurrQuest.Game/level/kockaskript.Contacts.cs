@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -156,7 +157,7 @@ public partial class kockaskript
     // spiders live through a few hits; a dead one renames itself so that it is not hit again
     void HitSpider(GameObject spider)
     {
-        spider.SendMessage("Damage");
+        spider.SendMessage(nameof(PavoukLife.Damage), SendMessageOptions.RequireReceiver);
         var dead = spider.name == "deadSpider";
         CounterStep(ref pavouci, pavouciMax, ref pavouciDone, Objective.Pavouci, writeRow: dead, raise: dead);
         PlayClip(0);
@@ -165,12 +166,12 @@ public partial class kockaskript
     void TouchBalloon(GameObject part)
     {
         var balloon = part.transform.parent?.parent?.gameObject;
-        if (part.name == "Provazek") balloon?.SendMessage("uleti");
+        if (part.name == "Provazek") balloon?.SendMessage(nameof(balonekBum.uleti), SendMessageOptions.RequireReceiver);
         if (part.name != "Balonek") return;
-        balloon?.SendMessage("vybuchh");
+        balloon?.SendMessage(nameof(balonekBum.vybuchh), SendMessageOptions.RequireReceiver);
         CounterStep(ref popActual, popMax, ref popDone, Objective.Pop, writeRow: true);
         AddScore(Rng.Range(10, 35));
-        if (!SinglePlayer) gameObject.SendMessage("odmena");
+        if (!SinglePlayer) gameObject.SendMessage(nameof(odmena));
     }
 
     void TouchTrampoline(GameObject trampolineObject)
@@ -219,7 +220,7 @@ public partial class kockaskript
             go.GetComponent<AudioSource>()?.Play();
             var points = SceneName == SceneNames.Market ? Rng.Range(7, 20) : Rng.Range(10, 35);
             AddScore(points);
-            if (!SinglePlayer) gameObject.SendMessage("prenos", points);
+            if (!SinglePlayer) gameObject.SendMessage(nameof(prenosinfa.prenos), points, SendMessageOptions.RequireReceiver);
             go.tag = Tags.Untagged;
         }
         if (go.CompareTag(Tags.TrashCan) && !koseDone)

@@ -219,7 +219,7 @@ public partial class kockaskript
             Pulse(RussianLabel(slots.RuCaption)?.gameObject);
         }
         else if (Languages.IsKnown(lang))
-            SetRowText(slots.Row, ObjectiveCaptions.CountCaption(objective, lang) + CountText(count, max));
+            SetRowText(slots.Row, ObjectiveCaptions.Caption(objective, lang) + CountText(count, max));
     }
 
     void ShowDoneBanner()
@@ -340,8 +340,10 @@ public partial class kockaskript
     public void odmenaTV() => AddScore(Rng.Range(50, 150), pulse: true);
     public void odmenaVanoce() => AddScore(Rng.Range(5, 60), pulse: true);
 
+    /// <summary>Adds points while the level runs; once the end window shows, its reward is final.</summary>
     void AddScore(int points, bool pulse = false)
     {
+        if (konec) return;
         skore += points;
         if (pulse) Pulse(scoreLabel?.gameObject);
         if (scoreLabel != null) scoreLabel.text = skore.ToString(CultureInfo.InvariantCulture);

@@ -35,6 +35,8 @@ public sealed class PacketReader
     public short Short() => BinaryPrimitives.ReadInt16LittleEndian(Take(2));
     public long Long() => BinaryPrimitives.ReadInt64LittleEndian(Take(8));
 
+    public byte[] Bytes(int n) => Take(n).ToArray();
+
     public float Float()
     {
         var f = BinaryPrimitives.ReadSingleLittleEndian(Take(4));

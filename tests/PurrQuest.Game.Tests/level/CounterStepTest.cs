@@ -27,14 +27,14 @@ public sealed class CounterStepTest
         cat.pridatVazy();
         Assert.True(cat.vaseDone);
         Assert.True(cat.middleGUI[0].activeSelf);
-        Assert.Equal("花瓶销毁:  6 / 6", Row(cat, 2));
+        Assert.Equal("BREAK VASES:  6 / 6", Row(cat, 2));
 
         w.Seconds(3.1f);
         Assert.False(cat.middleGUI[0].activeSelf);
         cat.pridatVazy();
         Assert.Equal(6, cat.vases);
         Assert.False(cat.middleGUI[0].activeSelf);
-        Assert.Equal("花瓶销毁:  6 / 6", Row(cat, 2));
+        Assert.Equal("BREAK VASES:  6 / 6", Row(cat, 2));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class CounterStepTest
         Assert.Equal(8, w.Cat.pavouci);
         w.Touch(spider);
         Assert.Equal(9, w.Cat.pavouci);
-        Assert.Equal("消灭蜘蛛:  9 / 8", Row(w.Cat, 1));
+        Assert.Equal("KILL SPIDERS:  9 / 8", Row(w.Cat, 1));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Level;
 using static PurrQuest.Game.Content.PropModels;
 
@@ -86,10 +87,8 @@ public sealed class HousePropFactory
         hearth.transform.SetParent(go.transform, false);
         hearth.transform.localPosition = new Vector3(0f, 0.15f, 0.55f);
         TriggerBox(hearth, Vector3.Zero, new Vector3(1.3f, 0.3f, 0.6f));
-        var fire = HouseFurniture.Flames().Instantiate("fire", go.transform);
-        fire.transform.localPosition = new Vector3(0f, 0f, 0.05f);
-        fire.SetActive(false);
-        hearth.AddComponent<horeni>().ohen = fire;
+        // little smoke: it goes up the chimney
+        hearth.AddComponent<horeni>().ohen = ParticleEffects.Fire("fire", go.transform, new Vector3(0f, 0.06f, -0.05f), smoke: 0.4f);
         return go;
     }
 
@@ -260,6 +259,7 @@ public sealed class HousePropFactory
             collider.convex = true;
             piece.AddComponent<Rigidbody>().mass = 0.05f;
         }
+        ParticleEffects.BreakDust(template.transform, colour);
         return shardTemplates[colour] = template;
     }
 

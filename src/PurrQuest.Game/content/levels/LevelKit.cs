@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
@@ -112,6 +113,28 @@ public sealed class LevelKit
         return go;
     }
 
+    /// <summary>
+    /// A television on whatever it stands on: knocked off, it breaks its screen and pays the
+    /// television reward once.
+    /// </summary>
+    public static GameObject Television(string name, Vector3 position, float yaw = 0f)
+    {
+        var tv = new GameObject(name);
+        tv.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
+        var intact = FurnitureModels.Television.Instantiate("intact", tv.transform);
+        var (centre, size) = HousePropFactory.Bounds(FurnitureModels.Television);
+        var box = tv.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
+        tv.AddComponent<Rigidbody>().mass = 4f;
+        tv.AddComponent<Spadnutinazem>().tv = true;
+        var broken = HouseFurniture.BrokenScreen().Instantiate("broken", tv.transform);
+        broken.SetActive(false);
+        tv.AddComponent<rozbitaTV>().Objekty = [intact, broken];
+        Voice(tv, SoundFactory.Break);
+        return tv;
+    }
+
     /// <summary>A ball (tag "Ball") that rolls; it comes back where it was if it falls out of the world.</summary>
     public static GameObject Ball(string name, Vector3 position, Color color)
     {
@@ -189,6 +212,7 @@ public sealed class LevelKit
             piece.AddComponent<BoxCollider>().size = new Vector3(0.08f, 0.04f, 0.08f);
             piece.AddComponent<Rigidbody>().mass = 0.05f;
         }
+        ParticleEffects.BreakDust(template.transform, c);
         return template;
     });
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Content.Ads;
-using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Content.Ads;
+using PurrQuest.Game.Content.Effects;
+using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
@@ -116,6 +117,7 @@ public sealed class LevelRig
         pivot.transform.SetPositionAndRotation(spawn, body.transform.rotation);
 
         SetLayer(body.transform, LevelLayers.Cat);
+        ParticleEffects.LandingPuff(body.transform);
         var board = Skateboard(body.transform);
         board.SetActive(false);
 

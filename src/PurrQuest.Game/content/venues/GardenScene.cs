@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Level;
 using static PurrQuest.Game.Content.Vec;
 using static PurrQuest.Game.Content.WorldPalette;
@@ -232,6 +233,7 @@ public static class GardenScene
         for (var k = 0; k < 5; k++)
             burst[MaterialLibrary.Glossy(colour)].Disc(MeshBuilder.Place(V(MathF.Cos(k * 1.3f) * 0.12f, 0.01f, MathF.Sin(k * 1.3f) * 0.12f), V(0.04f)), 6, twoSided: true);
         var scraps = BurstModels(burst, colour).Instantiate("vybuch", root.transform);
+        ParticleEffects.Confetti(scraps.transform, BalloonHeight, colour);
         scraps.SetActive(false);
         bum.skryt = shown;
         bum.vybuch = scraps;

@@ -41,6 +41,8 @@ public static class MarketScene
         foreach (var p in Poles) LevelKit.Loose(PropModels.Get(Prop.Pole), "bollard", Tags.Pole, p, V(0.16f, 1.2f, 0.16f), 3f);
         Mice();
         Chicken();
+        Electronics(kit);
+        Junk();
         Shoppers();
         foreach (var cat in HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f))) ShelfAwareCamera(cat.kamery[0]);
     }
@@ -188,7 +190,31 @@ public static class MarketScene
             touch.isTrigger = true;
             touch.radius = 0.15f;
         }
-        foreach (var p in new[] { V(-6f, 0f, 12f), V(6f, 0f, 12f), V(0f, 0f, -4f) })
+    }
+
+    /// <summary>Two display stands at the back wall with televisions on their front edges.</summary>
+    public static readonly (float X, float[] Tvs)[] TvStands = [(7.5f, [6.3f, 7.5f, 8.7f]), (-4.5f, [-5.1f, -3.9f])];
+    public const float TvStandZ = 14.35f, TvStandTop = 0.7f, TvZ = 13.95f;
+
+    static void Electronics(LevelKit kit)
+    {
+        foreach (var (x, tvs) in TvStands)
+        {
+            kit.Block("tvStand", V(x, TvStandTop / 2f, TvStandZ), V(3.6f, TvStandTop, 1f), MaterialLibrary.Lit(TexturePainter.Hex(0x3C4A5C)));
+            foreach (var tv in tvs) LevelKit.Television("tv", V(tv, TvStandTop, TvZ), 180f);
+        }
+    }
+
+    /// <summary>Empty cartons left about the shop floor: each pays once when the cat knocks into it.</summary>
+    public static readonly Vector3[] Cartons =
+    [
+        V(-6f, 0f, 12f), V(6f, 0f, 12f), V(0f, 0f, -4f), V(-11f, 0f, -5f), V(11f, 0f, -5f), V(-11f, 0f, -11f),
+        V(11f, 0f, -11f), V(-6f, 0f, -11f), V(6f, 0f, -11f), V(-11.3f, 0f, 1f), V(11.3f, 0f, 1f),
+    ];
+
+    static void Junk()
+    {
+        foreach (var p in Cartons)
             LevelKit.Loose(HouseFurniture.CardboardBox(), "box", Tags.ScoringJunk, p, V(0.4f, 0.3f, 0.4f), 1f);
     }
 

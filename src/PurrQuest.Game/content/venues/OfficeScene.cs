@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
@@ -51,6 +52,7 @@ public static class OfficeScene
         foreach (var (p, i) in SpiderRuns.Select((p, i) => (p, i))) Spider(p, i, bars);
         Warehouse(kit);
         BreakRoom(kit);
+        Screens(kit);
         Staff(newOffices);
         HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f));
     }
@@ -109,6 +111,7 @@ public static class OfficeScene
         tank.bottle = cooler.GetComponentsInChildren<MeshRenderer>().First(r => r.material.shader == ShaderKind.Transparent);
         tank.burnMat = MaterialLibrary.Glass(new Color(0.9f, 0.95f, 1f, 0.2f));
         tank.partikly = Puddle(cooler.transform);
+        ParticleEffects.Pour(tank.partikly.transform, V(0.06f, 0.69f, 0.2f), Water.WithAlpha(0.75f)).SetActive(true);
         LevelKit.Voice(cooler, SoundFactory.Water);
     }
 
@@ -116,7 +119,6 @@ public static class OfficeScene
     {
         var m = new ModelBuilder();
         m[MaterialLibrary.Glass(Water)].Disc(MeshBuilder.Place(V(0.1f, 0.005f, 0.35f), V(0.5f, 1f, 0.4f)), 16);
-        m[MaterialLibrary.Glass(Water)].Tube(MeshBuilder.Place(V(0f, 0.02f, 0.2f), V(0.015f, 0.7f, 0.015f)), 1f, 1f, 6);
         return m.Build("puddle");
     });
 
@@ -138,10 +140,7 @@ public static class OfficeScene
         var fire = printer.AddComponent<vodaNadrz>();
         fire.bottle = printer.GetComponentInChildren<MeshRenderer>();
         fire.burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x2B2622));
-        var flames = HouseFurniture.Flames().Instantiate("smoke", printer.transform);
-        flames.transform.localPosition = V(0f, 0.5f, 0f);
-        flames.SetActive(false);
-        fire.partikly = flames;
+        fire.partikly = ParticleEffects.Fire("smoke", printer.transform, V(0f, 0.5f, 0f), 1.1f, smoke: 2.5f);
     }
 
     // ---- spiders with their life bars ----
@@ -216,11 +215,7 @@ public static class OfficeScene
             var burn = trigger.AddComponent<horeni2>();
             burn.ohne = Enumerable.Range(0, 5).Select(k =>
             {
-                var fire = HouseFurniture.Flames().Instantiate("ohen", null);
-                fire.transform.position = zone + V(-2f + k, 0f, 1.2f + 0.3f * (k % 2));
-                fire.transform.localScale = V(2.2f);
-                fire.SetActive(false);
-                return fire;
+                return ParticleEffects.Fire("ohen", null, zone + V(-2f + k, 0f, 1.2f + 0.3f * (k % 2)), 2f, smoke: 1.5f);
             }).ToArray();
         }
     }
@@ -231,22 +226,26 @@ public static class OfficeScene
         kit.Solid(FurnitureModels.DiningTable, "kitchenTable", table, V(1.2f, 0.75f, 0.8f));
         foreach (var (p, food) in new[] { (V(8.2f, 0.75f, -9.5f), Prop.Cake), (V(8.8f, 0.75f, -9.4f), Prop.Apple), (V(-9f, 0f, -11f), Prop.FoodBowl) })
             LevelKit.Meal(PropModels.Get(food), p);
-        var tv = new GameObject("tv");
-        tv.transform.position = V(10.8f, 0.8f, -11f);
-        var intact = FurnitureModels.Television.Instantiate("intact", tv.transform);
-        var (centre, size) = HousePropFactory.Bounds(FurnitureModels.Television);
-        var box = tv.AddComponent<BoxCollider>();
-        box.center = centre;
-        box.size = size;
-        tv.AddComponent<Rigidbody>().mass = 4f;
         kit.Block("tvCabinet", V(10.8f, 0.4f, -11f), V(1.2f, 0.8f, 0.5f), MaterialLibrary.Lit(WoodDark));
-        var falls = tv.AddComponent<Spadnutinazem>();
-        falls.tv = true;
-        var broken = HouseFurniture.BrokenScreen().Instantiate("broken", tv.transform);
-        broken.SetActive(false);
-        tv.AddComponent<rozbitaTV>().Objekty = [intact, broken];
+        var tv = LevelKit.Television("tv", V(10.8f, 0.8f, -11f));
         var viewer = People.Standing("M_Divak", V(10.5f, 0f, -8.8f), 180f, new People.Look(Orange, Navy, Brown), "Sitidle");
         tv.AddComponent<SwichStateAi>().fsm = viewer.GetComponent<Platform.Ai.BehaviourFsm>();
+    }
+
+    /// <summary>Televisions on deep cabinets by the front wall, and cartons in the warehouse (clear of its fire zones): they pay when knocked over.</summary>
+    public static readonly float[] TvCabinetX = [-7f, 7f];
+    public const float TvCabinetZ = -11.35f, TvZ = -10.95f, CabinetTop = 0.8f;
+    public static readonly Vector3[] Cartons = [V(-9f, 0f, 8.2f), V(-3.2f, 0f, 8.2f), V(-2f, 0f, 8.2f), V(-0.8f, 0f, 8.2f), V(0.8f, 0f, 8.2f), V(2f, 0f, 8.2f), V(3.2f, 0f, 8.2f), V(9f, 0f, 8.2f)];
+
+    static void Screens(LevelKit kit)
+    {
+        foreach (var x in TvCabinetX)
+        {
+            kit.Block("tvCabinet", V(x, CabinetTop / 2f, TvCabinetZ), V(1.2f, CabinetTop, 1f), MaterialLibrary.Lit(WoodDark));
+            LevelKit.Television("tv", V(x, CabinetTop, TvZ));
+        }
+        foreach (var p in Cartons)
+            LevelKit.Loose(HouseFurniture.CardboardBox(), "box", Tags.ScoringJunk, p, V(0.4f, 0.3f, 0.4f), 1f);
     }
 
     static void Staff(bool newOffices)

@@ -59,8 +59,8 @@ public class Spadnutinazem : Component
         }
         if (tv)
         {
-            gameObject.SendMessage("a1");
-            gameObject.SendMessage("rozbitaTVevent");
+            gameObject.SendMessage(nameof(SwichStateAi.a1));
+            gameObject.SendMessage(nameof(rozbitaTV.rozbitaTVevent), SendMessageOptions.RequireReceiver);
         }
         Destroy(this);
     }

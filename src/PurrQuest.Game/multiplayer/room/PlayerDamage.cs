@@ -79,25 +79,20 @@ public class PlayerDamage : Component
         if (currentHp >= 0f) return;
 
         foreach (var child in transform.Children.ToArray()) child.gameObject.SetActive(false);
-        var body = Body();
+        LeaveBody();
         var net = NetworkService.Client;
         var fromUs = net != null && info.SenderActor == net.LocalPlayer.ActorNumber;
         if (IsMine)
         {
-            body?.SendMessage("RespawnAfter");
             AddOwn(RoomKeys.Deaths);
             StartCoroutine(DestroyPlayer(0.2f));
             if (fromUs) networkObject?.SendMessage("PlayerFellDown", net.NickName ?? "");
         }
-        else
+        else if (fromUs)
         {
-            body?.SendMessage("clearCamera");
-            if (fromUs)
-            {
-                networkObject?.SendMessage("AddKillNotification", name);
-                AddOwn(RoomKeys.Kills);
-                AddTeamScore(net);
-            }
+            networkObject?.SendMessage("AddKillNotification", name);
+            AddOwn(RoomKeys.Kills);
+            AddTeamScore(net);
         }
         currentHp = 0f;
         weKilled = true;
@@ -133,13 +128,8 @@ public class PlayerDamage : Component
     [NetworkCallable]
     public void DoSwapTeams()
     {
-        var body = Body();
-        if (!IsMine) body?.SendMessage("clearCamera");
-        else
-        {
-            body?.SendMessage("RespawnAfter");
-            StartCoroutine(DestroyPlayer(0f));
-        }
+        LeaveBody();
+        if (IsMine) StartCoroutine(DestroyPlayer(0f));
     }
 
     /// <summary>Removes the player over the network: only its owner's copy does, so a copy never takes another player's cat away.</summary>
@@ -151,12 +141,11 @@ public class PlayerDamage : Component
         else Debug.Log($"{name}: another player's copy is dead here; its owner removes it");
     }
 
-    GameObject Body()
+    // the body left behind has no behaviour of its own, so it hears no respawn or camera message
+    void LeaveBody()
     {
-        if (ragdoll == null) return null;
-        var body = Instantiate(ragdoll, transform.position, transform.rotation);
-        body.SetActive(true);
-        return body;
+        if (ragdoll == null) return;
+        Instantiate(ragdoll, transform.position, transform.rotation).SetActive(true);
     }
 
     void ShowHealth()
