@@ -97,7 +97,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
             else GoToMenu();
             return;
         }
-        roundDuration = clock.Duration = duration;
+        roundDuration = duration;
         currentRoundTime = duration;
         gameMode = RoomProperty(RoomKeys.GameMode) as string;
 
@@ -309,6 +309,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     void RunClock()
     {
+        clock.Duration = roundDuration;
         var left = clock.Left(Net.Time);
         currentRoundTime = (float)left;
         if (left > 0 || roundEnded) return;
