@@ -408,6 +408,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     {
         running = false;
         thread?.Join();
+        if (manager.IsRunning) manager.DisconnectAll(Encoding.UTF8.GetBytes("the server is shutting down"), 0, 0);
         manager.Stop();
     }
 }
