@@ -203,8 +203,13 @@ public partial class kockaskript : Component
         }
         if (skokk)
         {
-            DetachFromCarousel();
-            Debug.Log("kolopryc");
+            // the jump takes the cat off its seat and up out of the ride, which ends when it leaves the seat
+            if (RidesSeat())
+            {
+                DetachFromCarousel();
+                Debug.Log("kolopryc");
+            }
+            if (Grounded) Launch();
         }
         if (kocka != null) SetPitch(kocka, CarouselLean);
     }

@@ -68,6 +68,24 @@ public sealed class LevelKit
         return floor;
     }
 
+    /// <summary>
+    /// Invisible walls round an open-air square, higher than any trampoline launch reaches: they
+    /// keep the cat in without a lid, so nothing caps a bounce.
+    /// </summary>
+    public void OpenAirBounds(float half, float height = 40f)
+    {
+        foreach (var (c, s) in new[]
+        {
+            (new Vector3(0f, height / 2f, half), new Vector3(2f * half, height, 0.1f)), (new Vector3(0f, height / 2f, -half), new Vector3(2f * half, height, 0.1f)),
+            (new Vector3(half, height / 2f, 0f), new Vector3(0.1f, height, 2f * half)), (new Vector3(-half, height / 2f, 0f), new Vector3(0.1f, height, 2f * half)),
+        })
+        {
+            var wall = new GameObject("bounds");
+            wall.transform.position = c;
+            wall.AddComponent<BoxCollider>().size = s;
+        }
+    }
+
     /// <summary>A static box with a collider, textured one repeat a metre.</summary>
     public GameObject Block(string name, Vector3 centre, Vector3 size, Material material, float yaw = 0f, float pitch = 0f)
     {
