@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PurrQuest.Engine.Tests.Core;
 using PurrQuest.Engine.Tests.Profile;
 
 namespace PurrQuest.Engine.Tests;
@@ -9,6 +10,7 @@ public static class ChildProcess
     public static int Main(string[] args) => args switch
     {
         [ProfileKillTest.Role, var path, var killAt] => ProfileKillTest.RunChild(path, killAt),
+        [LogFileTest.Role, var path, var lines] => LogFileTest.RunChild(path, int.Parse(lines, System.Globalization.CultureInfo.InvariantCulture)),
         _ => 2,
     };
 
