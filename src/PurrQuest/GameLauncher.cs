@@ -4,6 +4,7 @@ using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
 using Debug = PurrQuest.Engine.Debug;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest;
 
@@ -40,6 +41,7 @@ public static class GameLauncher
         using (platform)
         using (var runtime = new Runtime(platform))
         {
+            ProfileSavingNotice.Watch(profile);
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);
             SceneCatalog.RegisterAll(runtime.Scenes);
             if (!StartScene(runtime, options)) return 2;

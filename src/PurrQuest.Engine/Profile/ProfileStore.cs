@@ -139,6 +139,9 @@ public sealed class ProfileStore : IDisposable
         return new ProfileStore(null, new Dictionary<string, ProfileValue>(), $"{path} cannot be used: {why}");
     }
 
+    /// <summary>The open file, for tests that watch the statements; null for a store that saves nothing.</summary>
+    internal SqliteConnection Connection => connection;
+
     internal static ProfileStore OverFile(SqliteConnection connection, string path, Dictionary<string, ProfileValue> values) =>
         new(connection, path, values);
 
