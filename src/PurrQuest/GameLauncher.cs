@@ -41,6 +41,7 @@ public static class GameLauncher
         using (platform)
         using (var runtime = new Runtime(platform))
         {
+            ProfileSavingNotice.Watch(profile);
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);
             SceneCatalog.RegisterAll(runtime.Scenes);
             if (!StartScene(runtime, options)) return 2;

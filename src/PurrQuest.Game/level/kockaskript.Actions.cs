@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -57,7 +58,7 @@ public partial class kockaskript
         {
             var points = Rng.Range(50, 150);
             if (SinglePlayer) AddScore(points);
-            else gameObject.SendMessage("prenos", points, SendMessageOptions.RequireReceiver);
+            else gameObject.SendMessage(nameof(prenosinfa.prenos), points, SendMessageOptions.RequireReceiver);
         }
         var slideAnimator = parentObj?.GetComponent<Animator>();
         if (slideAnimator != null) slideAnimator.applyRootMotion = false;

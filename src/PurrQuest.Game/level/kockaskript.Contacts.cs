@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -219,7 +220,7 @@ public partial class kockaskript
             go.GetComponent<AudioSource>()?.Play();
             var points = SceneName == SceneNames.Market ? Rng.Range(7, 20) : Rng.Range(10, 35);
             AddScore(points);
-            if (!SinglePlayer) gameObject.SendMessage("prenos", points, SendMessageOptions.RequireReceiver);
+            if (!SinglePlayer) gameObject.SendMessage(nameof(prenosinfa.prenos), points, SendMessageOptions.RequireReceiver);
             go.tag = Tags.Untagged;
         }
         if (go.CompareTag(Tags.TrashCan) && !koseDone)

@@ -301,9 +301,8 @@ public partial class kockaskript
         SetActive(middleGUI, 1, true);
         Debug.Log("KONEC");
 
-        Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + skore);
         var scene = SceneName;
-        var stars = LevelRecord.RecordLevelEnd(Profile.Current, scene, skore);
+        var stars = LevelRecord.AwardLevelEnd(Profile.Current, scene, skore);
         if (stars == 0 && scene != SceneNames.FirstHouse)
         {
             label?.SetActive(true);
@@ -343,7 +342,7 @@ public partial class kockaskript
     public void doubleSkore()
     {
         PlayClip(2);
-        Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + skore);
+        Profile.AddInt(ProfileKeys.Coins, skore);
         skore *= 2;
         SetActive(middleGUI, 2, false);
     }

@@ -11,10 +11,6 @@ namespace PurrQuest.Game.Tests.Core;
 /// </summary>
 public sealed partial class MessageNamesTest
 {
-    // Sent to the multiplayer cat, whose receivers are still being built. Remove a name here as soon
-    // as a component receives it (the second test below says when).
-    static readonly string[] AwaitingTheirReceiver = ["prenos", "SkateName", "SkatePozice", "SkateRotace", "Skate", "SkateZesednout"];
-
     // Invoke takes a delay after the name, which tells it from a delegate's Invoke
     [GeneratedRegex(@"\b(?:SendMessage|BroadcastMessage|CancelInvoke|IsInvoking|RPC)\(\s*""(?<name>[^""]*)""|\b(?:Invoke|InvokeRepeating)\(\s*""(?<name>[^""]*)""\s*,|\b(?:Rpc|AddBinding)\([^,()]+,\s*""(?<name>[^""]*)""")]
     private static partial Regex NameSentAsText();
@@ -50,20 +46,9 @@ public sealed partial class MessageNamesTest
     public void EveryNameSentAsTextHasAComponentThatReceivesIt()
     {
         var unreceived = NamesSentAsText()
-            .Where(s => !Received.Contains(s.name) && !AwaitingTheirReceiver.Contains(s.name))
+            .Where(s => !Received.Contains(s.name))
             .Select(s => $"{s.name} ({s.where})")
             .ToList();
         Assert.True(unreceived.Count == 0, "no component receives: " + string.Join(", ", unreceived));
-    }
-
-    [Fact]
-    public void NamesAwaitingTheirReceiverAreStillSentAndStillUnreceived()
-    {
-        var sent = NamesSentAsText().Select(s => s.name).ToHashSet();
-        Assert.All(AwaitingTheirReceiver, name =>
-        {
-            Assert.True(sent.Contains(name), $"{name} is no longer sent as text: take it off the list");
-            Assert.False(Received.Contains(name), $"{name} has a receiver now: take it off the list and send it with nameof");
-        });
     }
 }

@@ -19,6 +19,7 @@ public sealed class FurniturePlanner
     public const int Carpets = 4, Seats = 5, Mice = 4, Vases = 8, Meals = 5, Plates = 4, Junk = 7;
 
     const float Clearance = 0.3f;
+    const float SpawnViewDepth = 1.7f;
     const float DoorKeepOut = 1.0f;
 
     readonly HouseLayout layout;
@@ -53,7 +54,8 @@ public sealed class FurniturePlanner
     public List<Placement> Furnish()
     {
         var (sx, sz) = Spawn;
-        taken.Add((sx - 0.5f, sz - 0.5f, sx + 0.5f, sz + 0.5f));
+        // the cat faces +z at the start and the follow camera stands about 1.2 m behind it: keep that view free too
+        taken.Add((sx - 0.6f, sz - SpawnViewDepth, sx + 0.6f, sz + 0.5f));
         foreach (var room in rooms) FurnishByRole(room);
         TopUp(PropKind.Carpet, "carpet", Carpets, onFloor: true);
         TopUpSeats();
@@ -70,6 +72,12 @@ public sealed class FurniturePlanner
     }
 
     Room Living => rooms.First(r => r.Role == RoomRole.Living);
+
+    /// <summary>Free floor spots of every room but the living room, <paramref name="perRoom"/> each, after furnishing.</summary>
+    public List<(float x, float z)> FreeSpots(int perRoom, bool withLiving)
+        => rooms.Where(r => withLiving || r != Living)
+            .SelectMany(r => Enumerable.Range(0, perRoom).Select(_ => FloorSpot(r)))
+            .Select(s => (s.x, s.z)).ToList();
 
     void FurnishByRole(Room room)
     {

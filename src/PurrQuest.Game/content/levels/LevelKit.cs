@@ -17,11 +17,17 @@ public sealed class LevelKit
     /// <summary>Static scenery; merged for drawing when the scene is created.</summary>
     public Transform Scenery { get; }
 
-    LevelKit(LevelRig rig, Transform scenery)
+    LevelKit(LevelRig rig, Transform scenery, Vector3 spawn, Color sky)
     {
         Rig = rig;
         Scenery = scenery;
+        Spawn = spawn;
+        Sky = sky;
     }
+
+    /// <summary>Where the level's cat starts.</summary>
+    public Vector3 Spawn { get; }
+    public Color Sky { get; }
 
     public static LevelKit Begin(Scene scene, Vector3 spawn, float heading, Color sky, Color ambient, float sun = 1f, float sunPitch = 50f, float sunYaw = -30f)
     {
@@ -32,15 +38,18 @@ public sealed class LevelKit
         light.intensity = sun;
         light.transform.rotation = Mathf.Euler(sunPitch, sunYaw, 0f);
         var rig = LevelRig.Build(scene, spawn, heading);
-        foreach (var cat in rig.Cats)
-        {
-            cat.transform.parent.gameObject.AddComponent<CatPusher>();
-            foreach (var view in cat.kamery)
-                if (view?.GetComponent<Camera>() is { } camera) camera.backgroundColor = sky;
-        }
+        foreach (var cat in rig.Cats) Equip(cat, sky);
         var scenery = new GameObject("Scenery");
         scenery.AddComponent<StaticBatching>();
-        return new LevelKit(rig, scenery.transform);
+        return new LevelKit(rig, scenery.transform, spawn, sky);
+    }
+
+    /// <summary>What a cat needs in this kind of level: it pushes light things, and its cameras show the level's sky.</summary>
+    public static void Equip(kockaskript cat, Color sky)
+    {
+        cat.transform.parent.gameObject.AddComponent<CatPusher>();
+        foreach (var view in cat.kamery)
+            if (view?.GetComponent<Camera>() is { } camera) camera.backgroundColor = sky;
     }
 
     /// <summary>A walkable floor: a tiled plane, a solid slab under it and the "podlaha" trigger on top.</summary>
@@ -57,6 +66,24 @@ public sealed class LevelKit
         solid.size = new Vector3(size.X, 0.2f, size.Y);
         Trigger(Tags.Floor, Tags.Floor, centre + new Vector3(0f, 0.03f, 0f), new Vector3(size.X, 0.06f, size.Y));
         return floor;
+    }
+
+    /// <summary>
+    /// Invisible walls round an open-air square, higher than any trampoline launch reaches: they
+    /// keep the cat in without a lid, so nothing caps a bounce.
+    /// </summary>
+    public void OpenAirBounds(float half, float height = 40f)
+    {
+        foreach (var (c, s) in new[]
+        {
+            (new Vector3(0f, height / 2f, half), new Vector3(2f * half, height, 0.1f)), (new Vector3(0f, height / 2f, -half), new Vector3(2f * half, height, 0.1f)),
+            (new Vector3(half, height / 2f, 0f), new Vector3(0.1f, height, 2f * half)), (new Vector3(-half, height / 2f, 0f), new Vector3(0.1f, height, 2f * half)),
+        })
+        {
+            var wall = new GameObject("bounds");
+            wall.transform.position = c;
+            wall.AddComponent<BoxCollider>().size = s;
+        }
     }
 
     /// <summary>A static box with a collider, textured one repeat a metre.</summary>

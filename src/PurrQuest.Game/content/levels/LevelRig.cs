@@ -66,6 +66,9 @@ public sealed class LevelRig
     /// <summary>The cat controller of the cat type the profile chose, once the scene runs.</summary>
     public kockaskript ActiveCat => Cats.FirstOrDefault(c => c.gameObject.activeInHierarchy);
 
+    /// <summary>Another cat of a type, wired to this level's overlay like the level's own: a house clones it for each player.</summary>
+    public kockaskript MakeNetworkCat(int type) => MakeCat(type, Vector3.Zero, 0f);
+
     kockaskript MakeCat(int type, Vector3 spawn, float heading)
     {
         var root = new GameObject($"Cat{type}") { tag = Tags.AddPlayer };

@@ -44,6 +44,7 @@ public static class MarketScene
         Electronics(kit);
         Junk();
         Shoppers();
+        foreach (var cat in HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f))) ShelfAwareCamera(cat.kamery[0]);
     }
 
     static void Hall(LevelKit kit)

@@ -54,6 +54,7 @@ public static class OfficeScene
         BreakRoom(kit);
         Screens(kit);
         Staff(newOffices);
+        HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f));
     }
 
     static void Rooms(LevelKit kit, bool newOffices)
@@ -137,7 +138,7 @@ public static class OfficeScene
         var fire = printer.AddComponent<vodaNadrz>();
         fire.bottle = printer.GetComponentInChildren<MeshRenderer>();
         fire.burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x2B2622));
-        fire.partikly = ParticleEffects.Fire("smoke", printer.transform, V(0f, 0.5f, 0f), 0.8f, smoke: 2.5f);
+        fire.partikly = ParticleEffects.Fire("smoke", printer.transform, V(0f, 0.5f, 0f), 1.1f, smoke: 2.5f);
     }
 
     // ---- spiders with their life bars ----
