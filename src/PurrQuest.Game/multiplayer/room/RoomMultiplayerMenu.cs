@@ -218,7 +218,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (Player != null) SwapTeams(teamName);
         else SpawnPlayer(teamName);
         isPaused = false;
-        SendMessage("PlayerJoinedTeam", announced);
+        SendMessage(nameof(WhoKilledWho.PlayerJoinedTeam), announced);
         if (again) Invoke(nameof(znova), JoinAgainAfter);
     }
 
