@@ -196,13 +196,7 @@ public static class ChristmasScene
 
     static void SecretBoard()
     {
-        var board = PropModels.Get(Prop.Skateboard).Instantiate("tajnySkate", null);
-        board.tag = Tags.Skate3;
-        board.transform.position = BoardHides[0];
-        var touch = board.AddComponent<BoxCollider>();
-        touch.isTrigger = true;
-        touch.size = V(0.4f, 0.3f, 0.9f);
-        touch.center = V(0f, 0.15f, 0f);
+        var board = PropCatalog.Place(PropKind.SecretBoard, "tajnySkate", BoardHides[0]);
         board.AddComponent<Spawn_tajnySkate>().body = BoardHides.Select((p, i) =>
         {
             var hide = new GameObject($"BoardHide{i}");
