@@ -222,7 +222,7 @@ public static class ChristmasScene
         foreach (var t in Tables)
         {
             kit.Solid(FurnitureModels.DiningTable, "stall", t, V(1.2f, 0.77f, 0.8f));
-            var candle = LevelKit.Loose(FurnitureModels.CandleStick, "candle", Tags.Candle, t + V(0f, 0.77f, 0.32f), V(0.1f, 0.3f, 0.1f), 0.3f);
+            var candle = PropCatalog.Place(PropKind.StallCandle, "candle", t + V(0f, 0.77f, 0.32f));
             var pile = bale.Instantiate("straw", null);
             pile.transform.position = t + V(0f, 0f, 0.75f);
             var box = pile.AddComponent<BoxCollider>();
