@@ -287,7 +287,7 @@ public partial class kockaskript
         SetActive(middleGUI, 1, true);
         Debug.Log("KONEC");
 
-        Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + skore);
+        StoredChoices.AddCoins(skore);
         var scene = SceneName;
         var stars = LevelRecord.RecordLevelEnd(Profile.Current, scene, skore);
         if (stars == 0 && scene != SceneNames.FirstHouse)
@@ -329,7 +329,7 @@ public partial class kockaskript
     public void doubleSkore()
     {
         PlayClip(2);
-        Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + skore);
+        StoredChoices.AddCoins(skore);
         skore *= 2;
         SetActive(middleGUI, 2, false);
     }
