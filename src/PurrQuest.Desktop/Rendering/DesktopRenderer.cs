@@ -17,6 +17,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
     readonly WorldRenderer world;
+    readonly ParticleRenderer particles;
     readonly TextRenderer text;
     readonly Graphics2D graphics;
     readonly List<(string path, Action<bool, string> done)> captures = new();
@@ -26,6 +27,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         this.text = text;
         world = new WorldRenderer(meshes, textures);
+        particles = new ParticleRenderer(textures);
         graphics = new Graphics2D(this, textures, text);
     }
 
@@ -37,6 +39,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public GpuMeshCache Meshes => meshes;
     public GpuTextureCache Textures => textures;
     public WorldRenderer World => world;
+    public ParticleRenderer Particles => particles;
     public TextRenderer Text => text;
 
     public void BeginFrame()
@@ -49,7 +52,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void DrawWorld(RenderRegistry registry)
     {
         world.Draw(registry, FrameNumber, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        LastDrawCalls = world.DrawCalls;
+        var (camera, viewProj) = world.LastView;
+        particles.Draw(registry, viewProj, camera, FrameNumber);
+        LastDrawCalls = world.DrawCalls + particles.DrawCalls;
     }
 
     public void EndFrame()
@@ -115,6 +120,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         foreach (var (_, done) in captures) done(false, "the window closed before the next frame");
         captures.Clear();
+        particles.Dispose();
         world.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -72,11 +72,15 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The camera the last frame was drawn from (null when there was none) and its view-projection.</summary>
+    public (Camera camera, Matrix4x4 viewProj) LastView { get; private set; }
+
     public void Draw(RenderRegistry world, int frameNumber, int width, int height)
     {
         frame = frameNumber;
         DrawCalls = 0;
         var camera = world.MainCamera;
+        LastView = default;
         if (camera == null) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.backgroundColor));
@@ -92,6 +96,7 @@ public sealed class WorldRenderer : IDisposable
             : LeftHanded.Perspective(Math.Clamp(camera.fieldOfView, 1f, 179f), aspect, near, far);
         var viewProj = LeftHanded.View(camPos, camRot) * projection;
         var view = Frustum.From(viewProj);
+        LastView = (camera, viewProj);
 
         var sun = FindLights(world, camPos, out var pointCount);
         var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;

@@ -9,6 +9,7 @@ public sealed class Coroutine
     internal Component owner;
     internal object waitingOn;
     internal double resumeAt;
+    internal int yieldedFrame;
     internal bool finished;
 
     public bool isDone => finished;
@@ -42,8 +43,9 @@ public sealed class WaitUntil : YieldInstruction
 }
 
 /// <summary>
-/// Runs timed routines once a frame after the delayed calls. A routine ends with its owner's
-/// object deactivated or destroyed.
+/// Runs timed routines once a frame after the delayed calls, and those waiting for the end of the
+/// frame after drawing. A routine never resumes in the frame it yielded in (but for the end of
+/// that frame). A routine ends with its owner's object deactivated or destroyed.
 /// </summary>
 internal sealed class Coroutines
 {
@@ -82,9 +84,19 @@ internal sealed class Coroutines
 
     public void RunDue()
     {
+        var frame = runtime.Clock.frameCount;
         var batch = running.ToArray();
         foreach (var co in batch)
-            if (!co.finished && Ready(co)) Advance(co);
+            if (!co.finished && co.yieldedFrame != frame && co.waitingOn is not WaitForEndOfFrame && Ready(co)) Advance(co);
+        running.RemoveAll(c => c.finished);
+    }
+
+    /// <summary>Resumes the routines waiting for the end of the frame; each resumes once per frame.</summary>
+    public void RunEndOfFrame()
+    {
+        var batch = running.Where(c => c.waitingOn is WaitForEndOfFrame).ToArray();
+        foreach (var co in batch)
+            if (!co.finished) Advance(co);
         running.RemoveAll(c => c.finished);
     }
 
@@ -124,6 +136,7 @@ internal sealed class Coroutines
             var y = top.Current;
             if (y is IEnumerator nested) { co.stack.Push(nested); continue; }
             co.waitingOn = y;
+            co.yieldedFrame = runtime.Clock.frameCount;
             co.resumeAt = y switch
             {
                 WaitForSeconds w => runtime.Clock.time + w.seconds,

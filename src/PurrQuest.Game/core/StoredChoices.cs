@@ -24,11 +24,4 @@ public static class StoredChoices
 
     /// <summary>Whether level N shows its lock; the first level never does.</summary>
     public static bool IsLocked(int level) => level != 1 && Profile.GetInt(ProfileKeys.Level(level)) == LevelRecord.Locked;
-
-    /// <summary>Adds to the coins, stopping at the largest value a profile integer holds rather than wrapping.</summary>
-    public static void AddCoins(int amount)
-    {
-        var sum = (long)Profile.GetInt(ProfileKeys.Coins) + amount;
-        Profile.SetInt(ProfileKeys.Coins, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
-    }
 }

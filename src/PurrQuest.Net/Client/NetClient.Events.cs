@@ -13,6 +13,9 @@ public sealed partial class NetClient
     public event Action<string> Disconnected;
     public event Action JoinedLobby;
     public event Action<IReadOnlyList<RoomInfo>> RoomListUpdated;
+
+    /// <summary>The server dropped a request of ours unhandled (sent over its rate cap); for a call, which one.</summary>
+    public event Action<RefusedRequest> RequestRefused;
     public event Action CreatedRoom;
     public event Action<Refusal> CreateRoomFailed;
     public event Action JoinedRoom;
@@ -51,6 +54,12 @@ public sealed partial class NetClient
         {
             case OpCode.Welcome:
                 serverClockOffsetMs = r.Long() - clock.ElapsedMilliseconds;
+                if (redirect != null)
+                {
+                    State = ClientState.Connected;
+                    ResumeAfterRedirect();
+                    break;
+                }
                 welcomed = true;
                 State = ClientState.Connected;
                 Raise(nameof(Connected), Connected);
@@ -63,9 +72,16 @@ public sealed partial class NetClient
                 break;
             case OpCode.RoomList:
             {
-                var list = new RoomInfo[r.Count(ushort.MaxValue)];
-                for (int i = 0; i < list.Length; i++) list[i] = RoomInfo.Read(r);
-                RoomList = list;
+                // pages of changes: rooms by name, or a name alone for a room that left the list
+                if (r.Bool()) roomsByName.Clear();
+                int n = r.Count(ushort.MaxValue);
+                for (int i = 0; i < n; i++)
+                {
+                    var name = r.String(Limits.Name);
+                    if (r.Bool()) roomsByName[name] = RoomInfo.ReadDetails(name, r);
+                    else roomsByName.Remove(name);
+                }
+                RoomList = roomsByName.Values.ToList();
                 Raise(nameof(RoomListUpdated), RoomListUpdated, RoomList);
                 break;
             }
@@ -78,8 +94,11 @@ public sealed partial class NetClient
                 if (InRoom) Raise(nameof(CreatedRoom), CreatedRoom);
                 else createdPending = true;
                 break;
-            case OpCode.CreateRoomFailed: Raise(nameof(CreateRoomFailed), CreateRoomFailed, ReadRefusal(r)); break;
-            case OpCode.JoinRoomFailed: Raise(nameof(JoinRoomFailed), JoinRoomFailed, ReadRefusal(r)); break;
+            case OpCode.CreateRoomFailed:
+                redirect = null;
+                Raise(nameof(CreateRoomFailed), CreateRoomFailed, ReadRefusal(r));
+                break;
+            case OpCode.JoinRoomFailed: RaiseJoinFailed(ReadRefusal(r)); break;
             case OpCode.JoinRandomFailed: Raise(nameof(JoinRandomFailed), JoinRandomFailed, ReadRefusal(r)); break;
             case OpCode.RoomJoined: ReadRoomJoined(r); break;
             case OpCode.RoomLeft:
@@ -181,6 +200,14 @@ public sealed partial class NetClient
                 serverClockOffsetMs = serverMs + (now - sentMs) / 2 - now;
                 break;
             }
+            case OpCode.Redirect: FollowRedirect(Redirect.Read(r)); break;
+            case OpCode.RequestRefused:
+            {
+                var refused = new RefusedRequest((OpCode)r.Byte(), r.Int(), r.String(Limits.Name), r.String(Limits.Text));
+                log($"[net] the server refused {refused}");
+                Raise(nameof(RequestRefused), RequestRefused, refused);
+                break;
+            }
             default: throw new ProtocolException($"unknown message {(byte)op}");
         }
     }
@@ -209,6 +236,7 @@ public sealed partial class NetClient
         }
         CurrentRoom = room;
         InLobby = false;
+        redirect = null;
         nextViewNumber = 1;
         views.Clear();
         if (createdPending)

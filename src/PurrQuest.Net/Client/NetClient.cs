@@ -22,6 +22,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     readonly Action<string> log;
     readonly Queue<(byte[] Packet, Action Local)> queue = new();
     readonly NetDataWriter writer = new(true, 256);
+    readonly Dictionary<string, RoomInfo> roomsByName = new(StringComparer.Ordinal);
     readonly Stopwatch clock = Stopwatch.StartNew();
     NetPeer server;
     long lastServiceMs, lastTimeSyncMs, nextStreamSendMs;
@@ -144,6 +145,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (server == null || State == ClientState.Disconnected) return;
         State = ClientState.Disconnecting;
+        redirect = null;
         manager.DisconnectPeer(server);
     }
 
@@ -172,6 +174,12 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {
         if (server == null || server.ConnectionState != ConnectionState.Connected) return;
+        // the server disconnects a sender of larger packets, and does not even reassemble much larger ones
+        if (w.Length > Limits.PacketBytes)
+        {
+            log($"[net] message {(OpCode)w.Data[0]} of {w.Length} bytes not sent: at most {Limits.PacketBytes} bytes allowed");
+            return;
+        }
         server.Send(w, channel, method);
     }
 
@@ -203,6 +211,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer != server) return;
+        if (redirect != null)
+        {
+            FailRedirect(DescribeDisconnect(info));
+            return;
+        }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
         if (localServerProblem != null) cause = $"{cause}; {localServerProblem}";
@@ -232,12 +245,14 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (info.AdditionalData != null && info.AdditionalData.AvailableBytes > 0)
             return Encoding.UTF8.GetString(info.AdditionalData.RawData, info.AdditionalData.Position, info.AdditionalData.AvailableBytes);
-        return info.Reason.ToString();
+        // a server that died (or a cut line) says nothing: name it so the player knows it was not their doing
+        return info.Reason == DisconnectReason.Timeout ? "the server stopped answering (Timeout)" : info.Reason.ToString();
     }
 
     void ResetSession()
     {
         welcomed = false;
+        redirect = null;
         createdPending = false;
         InLobby = false;
         CurrentRoom = null;
@@ -245,6 +260,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         views.Clear();
         pendingStreams.Clear();
         RoomList = [];
+        roomsByName.Clear();
     }
 
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)

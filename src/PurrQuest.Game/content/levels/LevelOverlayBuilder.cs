@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
@@ -118,6 +119,7 @@ public sealed class LevelOverlayBuilder
             var at = new Vector2((i - 1) * 120, 100 + (i == 1 ? 20 : 0));
             Stars[i] = Picture($"Star{i}", panel.transform, at, new Vector2(100, 100), dim);
             reveal.starFX[i] = Picture($"StarFx{i}", StarReveal.transform, at, new Vector2(130, 130), glow);
+            ParticleEffects.StarBurst(reveal.starFX[i], 110f);
         }
         StarReveal.SetActive(false);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Level;
 using static PurrQuest.Game.Content.Vec;
 using static PurrQuest.Game.Content.WorldPalette;
@@ -50,6 +51,7 @@ public static class GardenScene
         PeopleOf(park);
         if (park) ParkDressing(kit);
         else GardenDressing(kit);
+        foreach (var cat in HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 2f))) cat.skluzavkaObjekt = slideTower;
     }
 
     // ---- ground, with a hole for the ball pool ----
@@ -101,7 +103,7 @@ public static class GardenScene
             kit.Block("guard", V(x, SlideTop + 0.2f, -0.55f), V(1.2f, 0.4f, 0.1f), MaterialLibrary.Glossy(colour)).transform.localScale = V(0.3f, 1f, 1f);
             LevelKit.Trigger(name, Tags.Slide, V(x, SlideTop + 0.25f, 0.75f), V(0.8f, 0.5f, 0.4f));
             LevelKit.Trigger("SlideEnd", Tags.Untagged, V(x, 0.3f, 7f), V(1.4f, 0.6f, 1.2f)).AddComponent<micTrigger>();
-            LevelKit.Ball($"SlideBall{i}", V(x, SlideTop + LevelKit.BallRadius + 0.01f, 0.3f), colour);
+            PropCatalog.Place(PropKind.RollingBall, $"SlideBall{i}", V(x, SlideTop + PropCatalog.BallRadius + 0.01f, 0.3f), tint: colour);
         }
         LevelKit.Trigger("MrtvaZona", Tags.Slide, V(SlideX[3], 0.3f, 12.5f), V(2f, 0.6f, 1f));
         return first;
@@ -129,7 +131,7 @@ public static class GardenScene
         }
         kit.Deco(filling.Build("poolBalls"), "poolBalls", c, shadows: false);
         for (var i = 0; i < PoolBallX.Length; i++)
-            LevelKit.Ball($"PoolBall{i}", V(PoolBallX[i], LevelKit.BallRadius + 0.01f, PoolBallZ), colours[i % colours.Length]);
+            PropCatalog.Place(PropKind.RollingBall, $"PoolBall{i}", V(PoolBallX[i], PropCatalog.BallRadius + 0.01f, PoolBallZ), tint: colours[i % colours.Length]);
     }
 
     // ---- carousel ----
@@ -243,6 +245,7 @@ public static class GardenScene
         for (var k = 0; k < 5; k++)
             burst[MaterialLibrary.Glossy(colour)].Disc(MeshBuilder.Place(V(MathF.Cos(k * 1.3f) * 0.12f, 0.01f, MathF.Sin(k * 1.3f) * 0.12f), V(0.04f)), 6, twoSided: true);
         var scraps = BurstModels(burst, colour).Instantiate("vybuch", root.transform);
+        ParticleEffects.Confetti(scraps.transform, BalloonHeight, colour);
         scraps.SetActive(false);
         bum.skryt = shown;
         bum.vybuch = scraps;
@@ -287,7 +290,7 @@ public static class GardenScene
             kit.Deco(model, "blanket", centre, shadows: false);
             for (var row = 0; row < 2; row++)
                 for (var col = 0; col < 4; col++)
-                    LevelKit.Meal(PropModels.Get(Food[n++ % Food.Length]), centre + V(-0.9f + col * 0.6f, 0.01f, -0.4f + row * 0.8f), col * 40f);
+                    PropCatalog.Place(PropKind.PicnicFood, "meal", centre + V(-0.9f + col * 0.6f, 0.01f, -0.4f + row * 0.8f), col * 40f, look: PropModels.Get(Food[n++ % Food.Length]));
         }
     }
 
@@ -295,13 +298,7 @@ public static class GardenScene
     {
         var spots = new[] { V(-15f, 0f, 9f), V(-15.5f, 0f, 4f), V(14f, 0f, -14f), V(15f, 0f, 12f), V(-1f, 0f, 16f), V(4f, 0f, 16f) };
         foreach (var (p, i) in spots.Select((p, i) => (p, i)))
-        {
-            var gnome = LevelKit.Loose(PropModels.Get(Prop.Gnome), "gnome", Tags.Gnome, p, V(0.2f, 0.46f, 0.2f), 2f, i * 50f);
-            var breakable = gnome.AddComponent<Destructible>();
-            breakable.trpaslik = true;
-            breakable.fracturedTemplate = LevelKit.Pieces(i % 2 == 0 ? Red : Blue);
-            gnome.AddComponent<Platform.Household.PickUpItem>();
-        }
+            PropCatalog.Place(PropKind.Gnome, "gnome", p, i * 50f, tint: i % 2 == 0 ? Red : Blue);
         if (park) return;
         foreach (var p in new[] { V(-15f, 0f, 6.5f), V(14.5f, 0f, -11f) })
             kit.Deco(FurnitureModels.PottedPlant, "flowers", p);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
@@ -53,6 +54,7 @@ public static class OfficeScene
         BreakRoom(kit);
         Screens(kit);
         Staff(newOffices);
+        HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f));
     }
 
     static void Rooms(LevelKit kit, bool newOffices)
@@ -93,9 +95,7 @@ public static class OfficeScene
 
     static void Monitor(Vector3 at, int n)
     {
-        var screen = LevelKit.Loose(PropModels.Get(Prop.Monitor), $"mesh_office_monitor_{n:00}", Tags.Untagged, at, V(0.5f, 0.42f, 0.15f), 3f, 180f);
-        screen.AddComponent<Spadnutinazem>();
-        LevelKit.Voice(screen, SoundFactory.Break);
+        PropCatalog.Place(PropKind.Monitor, $"mesh_office_monitor_{n:00}", at, 180f);
     }
 
     static void Cooler(LevelKit kit, Vector3 at)
@@ -109,6 +109,7 @@ public static class OfficeScene
         tank.bottle = cooler.GetComponentsInChildren<MeshRenderer>().First(r => r.material.shader == ShaderKind.Transparent);
         tank.burnMat = MaterialLibrary.Glass(new Color(0.9f, 0.95f, 1f, 0.2f));
         tank.partikly = Puddle(cooler.transform);
+        ParticleEffects.Pour(tank.partikly.transform, V(0.06f, 0.69f, 0.2f), Water.WithAlpha(0.75f)).SetActive(true);
         LevelKit.Voice(cooler, SoundFactory.Water);
     }
 
@@ -116,7 +117,6 @@ public static class OfficeScene
     {
         var m = new ModelBuilder();
         m[MaterialLibrary.Glass(Water)].Disc(MeshBuilder.Place(V(0.1f, 0.005f, 0.35f), V(0.5f, 1f, 0.4f)), 16);
-        m[MaterialLibrary.Glass(Water)].Tube(MeshBuilder.Place(V(0f, 0.02f, 0.2f), V(0.015f, 0.7f, 0.015f)), 1f, 1f, 6);
         return m.Build("puddle");
     });
 
@@ -138,10 +138,7 @@ public static class OfficeScene
         var fire = printer.AddComponent<vodaNadrz>();
         fire.bottle = printer.GetComponentInChildren<MeshRenderer>();
         fire.burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x2B2622));
-        var flames = HouseFurniture.Flames().Instantiate("smoke", printer.transform);
-        flames.transform.localPosition = V(0f, 0.5f, 0f);
-        flames.SetActive(false);
-        fire.partikly = flames;
+        fire.partikly = ParticleEffects.Fire("smoke", printer.transform, V(0f, 0.5f, 0f), 1.1f, smoke: 2.5f);
     }
 
     // ---- spiders with their life bars ----
@@ -216,11 +213,7 @@ public static class OfficeScene
             var burn = trigger.AddComponent<horeni2>();
             burn.ohne = Enumerable.Range(0, 5).Select(k =>
             {
-                var fire = HouseFurniture.Flames().Instantiate("ohen", null);
-                fire.transform.position = zone + V(-2f + k, 0f, 1.2f + 0.3f * (k % 2));
-                fire.transform.localScale = V(2.2f);
-                fire.SetActive(false);
-                return fire;
+                return ParticleEffects.Fire("ohen", null, zone + V(-2f + k, 0f, 1.2f + 0.3f * (k % 2)), 2f, smoke: 1.5f);
             }).ToArray();
         }
     }
@@ -230,9 +223,9 @@ public static class OfficeScene
         var table = V(8.5f, 0f, -9.5f);
         kit.Solid(FurnitureModels.DiningTable, "kitchenTable", table, V(1.2f, 0.75f, 0.8f));
         foreach (var (p, food) in new[] { (V(8.2f, 0.75f, -9.5f), Prop.Cake), (V(8.8f, 0.75f, -9.4f), Prop.Apple), (V(-9f, 0f, -11f), Prop.FoodBowl) })
-            LevelKit.Meal(PropModels.Get(food), p);
+            PropCatalog.Place(PropKind.PicnicFood, "meal", p, look: PropModels.Get(food));
         kit.Block("tvCabinet", V(10.8f, 0.4f, -11f), V(1.2f, 0.8f, 0.5f), MaterialLibrary.Lit(WoodDark));
-        var tv = LevelKit.Television("tv", V(10.8f, 0.8f, -11f));
+        var tv = PropCatalog.Place(PropKind.StandTelevision, "tv", V(10.8f, 0.8f, -11f));
         var viewer = People.Standing("M_Divak", V(10.5f, 0f, -8.8f), 180f, new People.Look(Orange, Navy, Brown), "Sitidle");
         tv.AddComponent<SwichStateAi>().fsm = viewer.GetComponent<Platform.Ai.BehaviourFsm>();
     }
@@ -247,10 +240,10 @@ public static class OfficeScene
         foreach (var x in TvCabinetX)
         {
             kit.Block("tvCabinet", V(x, CabinetTop / 2f, TvCabinetZ), V(1.2f, CabinetTop, 1f), MaterialLibrary.Lit(WoodDark));
-            LevelKit.Television("tv", V(x, CabinetTop, TvZ));
+            PropCatalog.Place(PropKind.StandTelevision, "tv", V(x, CabinetTop, TvZ));
         }
         foreach (var p in Cartons)
-            LevelKit.Loose(HouseFurniture.CardboardBox(), "box", Tags.ScoringJunk, p, V(0.4f, 0.3f, 0.4f), 1f);
+            PropCatalog.Place(PropKind.Carton, "box", p);
     }
 
     static void Staff(bool newOffices)
