@@ -29,7 +29,7 @@ public sealed partial class MenuScene
         window = host.AddComponent<Multiplayer.Lobby.WorkerMenu>();
         houseCats = host.AddComponent<pomocnejSkript>();
         // the stored language's labels show from the first frame; a fresh profile starts in English
-        labels = new MenuLabels(Math.Clamp(Profile.GetInt(ProfileKeys.Language), 0, Languages.Count - 1));
+        labels = new MenuLabels(StoredChoices.Language());
     }
 
     public static void Build(Scene scene)
