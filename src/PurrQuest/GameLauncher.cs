@@ -4,6 +4,7 @@ using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
 using Debug = PurrQuest.Engine.Debug;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest;
 
@@ -15,8 +16,8 @@ public static class GameLauncher
 
     public static int Run(CommandLine options)
     {
-        var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath();
-        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, "purrquest.log"));
+        var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath(GameIdentity.DataFolder);
+        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, GameIdentity.LogFile));
         using var profile = ProfileStore.Open(profilePath);
         Profile.Use(profile);
         Game.Platform.NetworkService.AddressOverride = options.Net;
@@ -24,7 +25,7 @@ public static class GameLauncher
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height);
+            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height, GameIdentity.Title);
         }
         catch (DisplayUnavailableException e)
         {
@@ -40,6 +41,7 @@ public static class GameLauncher
         using (platform)
         using (var runtime = new Runtime(platform))
         {
+            ProfileSavingNotice.Watch(profile);
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);
             SceneCatalog.RegisterAll(runtime.Scenes);
             if (!StartScene(runtime, options)) return 2;
