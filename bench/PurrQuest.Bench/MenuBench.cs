@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using PurrQuest.Desktop;
 using PurrQuest.Engine;
-using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
 

@@ -14,6 +14,8 @@ public static class Program
         ["venues"] = VenuesBench.Run,
         ["menu"] = MenuBench.Run,
         ["content"] = ContentBench.Run,
+        ["particles"] = ParticleBench.Simulation,
+        ["particles-draw"] = ParticleBench.Scenes,
         ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }, 60, int.MaxValue),
     };
 

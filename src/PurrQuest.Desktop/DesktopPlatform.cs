@@ -15,7 +15,8 @@ public sealed class DesktopPlatform : IPlatform
     bool disposed;
 
     /// <exception cref="DisplayUnavailableException">no display to open a window on</exception>
-    public DesktopPlatform(int width = 1280, int height = 720)
+    /// <param name="title">the window's title; the game names itself</param>
+    public DesktopPlatform(int width = 1280, int height = 720, string title = "")
     {
         using (var display = DisplayProbe.TryOpen(out var problem) ?? throw new DisplayUnavailableException(problem))
         {
@@ -25,7 +26,7 @@ public sealed class DesktopPlatform : IPlatform
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
             if (QualitySettings.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(width, height, Application.Title);
+            Raylib.InitWindow(width, height, title ?? "");
         }
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not open on this display");
         try

@@ -48,6 +48,8 @@ static int RunServer(CommandLine cmd)
         MaxMessagesPerSecond = cmd.Int("max-rate", 300),
         StatsInterval = TimeSpan.FromSeconds(Math.Max(1, cmd.Int("stats-interval", 10))),
     };
+    settings.Loops = Math.Max(1, cmd.Int("loops", Environment.ProcessorCount));
+    settings.PublicAddress = cmd.Text("public-address", null);
     settings.MaxConnectionsPerAddress = cmd.Int("max-per-address", settings.MaxConnectionsPerAddress);
     settings.MaxConnections = cmd.Int("max-connections", settings.MaxConnections);
     settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);

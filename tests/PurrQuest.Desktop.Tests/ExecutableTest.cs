@@ -38,6 +38,16 @@ public sealed class ExecutableTest : IDisposable
         Assert.True(Differs(Picture.Load(shot("mixed")), Picture.Load(shot("mixed-fallback")), row), "accented and Cyrillic letters were drawn as '?'");
     }
 
+    [Fact]
+    public void Without_a_profile_path_the_game_keeps_its_profile_and_log_in_its_own_data_folder()
+    {
+        var run = GameProcess.Run(["--headless", "--script", "-"], ["set profile.coins int 5"],
+            new Dictionary<string, string> { ["XDG_DATA_HOME"] = work.FullName });
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(File.Exists(Path.Combine(work.FullName, "purrquest", "profile.db")));
+        Assert.True(File.Exists(Path.Combine(work.FullName, "purrquest", "purrquest.log")));
+    }
+
     string RunGame(params string[] script)
     {
         var run = GameProcess.Run(new[] { "--script", "-", "--profile", Path.Combine(work.FullName, "profile.db"), "--seed", "1" }, script);

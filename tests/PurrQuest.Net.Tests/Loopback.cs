@@ -74,9 +74,9 @@ sealed class Loopback : IDisposable
     }
 
     /// <summary>A raw connection attempt, not waited for.</summary>
-    public RawClient Dial(string nick, string appId = App1)
+    public RawClient Dial(string nick, string appId = App1, int port = 0, RedirectTicket ticket = null)
     {
-        var r = new RawClient(Server.Port, appId, nick);
+        var r = new RawClient(port == 0 ? Server.Port : port, appId, nick, ticket);
         raws.Add(r);
         return r;
     }

@@ -11,7 +11,7 @@ sealed class RawClient : IDisposable
     readonly NetManager manager;
     readonly NetPeer peer;
 
-    public RawClient(int port, string appId, string nick)
+    public RawClient(int port, string appId, string nick, RedirectTicket ticket = null)
     {
         manager = new NetManager(listener) { ChannelsCount = 2, IPv6Enabled = false };
         listener.NetworkReceiveEvent += (_, reader, _, _) => Received.Add(reader.GetRemainingBytes());
@@ -22,7 +22,7 @@ sealed class RawClient : IDisposable
             if (info.AdditionalData.AvailableBytes > 0) DisconnectReason = info.AdditionalData.GetRemainingBytes();
         };
         manager.Start();
-        peer = manager.Connect("127.0.0.1", port, new ConnectRequest(appId, "0.9", nick).ToWriter());
+        peer = manager.Connect("127.0.0.1", port, new ConnectRequest(appId, "0.9", nick, ticket).ToWriter());
     }
 
     public bool Connected { get; private set; }

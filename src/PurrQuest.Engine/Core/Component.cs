@@ -80,5 +80,6 @@ public abstract class Component : EngineObject
     public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public T GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
-    public void SendMessage(string methodName, object argument = null) => gameObject.SendMessage(methodName, argument);
+    public bool SendMessage(string methodName, object argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
+        => gameObject.SendMessage(methodName, argument, options);
 }

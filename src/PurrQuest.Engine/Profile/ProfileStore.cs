@@ -67,18 +67,19 @@ public sealed class ProfileStore : IDisposable
     /// <summary>An empty profile that is never saved; for tests and as the last resort.</summary>
     public static ProfileStore InMemory() => new(null, new Dictionary<string, ProfileValue>(), InMemoryReason);
 
-    /// <summary>$XDG_DATA_HOME/purrquest/profile.db, else ~/.local/share/purrquest/profile.db.</summary>
-    public static string DefaultPath() =>
-        DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+    /// <summary>$XDG_DATA_HOME/<paramref name="appFolder"/>/profile.db, else ~/.local/share/<paramref name="appFolder"/>/profile.db.</summary>
+    public static string DefaultPath(string appFolder) =>
+        DefaultPath(appFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
                     Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string DefaultPath(string xdgDataHome, string home)
+    internal static string DefaultPath(string appFolder, string xdgDataHome, string home)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appFolder);
         // a relative XDG_DATA_HOME is invalid and is to be ignored
         var dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
             ? xdgDataHome
             : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, "purrquest", FileName);
+        return Path.Combine(dataHome, appFolder, FileName);
     }
 
     /// <summary>

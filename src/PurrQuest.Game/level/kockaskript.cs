@@ -139,7 +139,9 @@ public partial class kockaskript : Component
         if (!Grounded || !Jumptimer.Done() || trampoline) moveDirection.Y += gravity * GravityScale * Physics.gravity.Y * dt;
         else moveDirection.Y = GroundedFall;
 
-        var v = VerticalAxis();
+        // a house goes on while one player pauses: only this cat stops taking orders
+        var controlled = SinglePlayer || !pauzaBool;
+        var v = controlled ? VerticalAxis() : 0f;
         controller?.Move(moveDirection * dt + transform.forward * v * dt * AxisSpeed() * speedCoefficient);
 
         speedCoefficient += (v > RunThreshold ? accelerationSpeed : -BrakeFactor * accelerationSpeed) * dt;
@@ -147,8 +149,8 @@ public partial class kockaskript : Component
 
         if (CurrentState("A_run")) animation.speed = MathF.Min(speedCoefficient * 0.8f, MaxRunAnimationSpeed);
 
-        if (Input.GetKey(KeyCode.Space) && !skokk) zacatekSkok();
-        if (Input.GetKeyUp(KeyCode.Space)) skok();
+        if (controlled && Input.GetKey(KeyCode.Space) && !skokk) zacatekSkok();
+        if (controlled && Input.GetKeyUp(KeyCode.Space)) skok();
 
         CheckLevelEnd();
         Land();
@@ -201,8 +203,13 @@ public partial class kockaskript : Component
         }
         if (skokk)
         {
-            DetachFromCarousel();
-            Debug.Log("kolopryc");
+            // the jump takes the cat off its seat and up out of the ride, which ends when it leaves the seat
+            if (RidesSeat())
+            {
+                DetachFromCarousel();
+                Debug.Log("kolopryc");
+            }
+            if (Grounded) Launch();
         }
         if (kocka != null) SetPitch(kocka, CarouselLean);
     }
@@ -290,7 +297,8 @@ public partial class kockaskript : Component
         SetActive(pauseObj, 1, !pauzaBool);
         SetActive(ovladani, 1, !pauzaBool);
         SetActive(ovladani, 2, !pauzaBool);
-        Time.timeScale = pauzaBool ? 0f : 1f;
+        // stopping time would stop the house's clock, its network pose and its round end for this player
+        if (SinglePlayer) Time.timeScale = pauzaBool ? 0f : 1f;
     }
 
     public void tomenu()

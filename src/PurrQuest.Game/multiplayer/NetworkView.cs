@@ -59,6 +59,9 @@ public sealed class NetworkView : Component
         NetworkLayer.Current?.Register(this);
     }
 
+    // a view made in code after its scene was built wakes before its id is set; by its first frame it has one
+    protected override void Start() => NetworkLayer.Current?.Register(this);
+
     protected override void OnDestroy() => NetworkLayer.Current?.Unregister(this);
 
     /// <summary>Calls a method marked network-callable on every copy the target names.</summary>

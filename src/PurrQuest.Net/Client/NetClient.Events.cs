@@ -54,6 +54,12 @@ public sealed partial class NetClient
         {
             case OpCode.Welcome:
                 serverClockOffsetMs = r.Long() - clock.ElapsedMilliseconds;
+                if (redirect != null)
+                {
+                    State = ClientState.Connected;
+                    ResumeAfterRedirect();
+                    break;
+                }
                 welcomed = true;
                 State = ClientState.Connected;
                 Raise(nameof(Connected), Connected);
@@ -88,8 +94,11 @@ public sealed partial class NetClient
                 if (InRoom) Raise(nameof(CreatedRoom), CreatedRoom);
                 else createdPending = true;
                 break;
-            case OpCode.CreateRoomFailed: Raise(nameof(CreateRoomFailed), CreateRoomFailed, ReadRefusal(r)); break;
-            case OpCode.JoinRoomFailed: Raise(nameof(JoinRoomFailed), JoinRoomFailed, ReadRefusal(r)); break;
+            case OpCode.CreateRoomFailed:
+                redirect = null;
+                Raise(nameof(CreateRoomFailed), CreateRoomFailed, ReadRefusal(r));
+                break;
+            case OpCode.JoinRoomFailed: RaiseJoinFailed(ReadRefusal(r)); break;
             case OpCode.JoinRandomFailed: Raise(nameof(JoinRandomFailed), JoinRandomFailed, ReadRefusal(r)); break;
             case OpCode.RoomJoined: ReadRoomJoined(r); break;
             case OpCode.RoomLeft:
@@ -191,6 +200,7 @@ public sealed partial class NetClient
                 serverClockOffsetMs = serverMs + (now - sentMs) / 2 - now;
                 break;
             }
+            case OpCode.Redirect: FollowRedirect(Redirect.Read(r)); break;
             case OpCode.RequestRefused:
             {
                 var refused = new RefusedRequest((OpCode)r.Byte(), r.Int(), r.String(Limits.Name), r.String(Limits.Text));
@@ -226,6 +236,7 @@ public sealed partial class NetClient
         }
         CurrentRoom = room;
         InLobby = false;
+        redirect = null;
         nextViewNumber = 1;
         views.Clear();
         if (createdPending)

@@ -29,21 +29,32 @@ public sealed partial class NetClient
     {
         if (!Require(IsConnected && !InRoom, "create a room", InRoom ? "already in a room" : "not connected")) return false;
         if (!Require(CheckTable(options.CustomRoomProperties), "create a room", "a room property cannot be sent")) return false;
+        lastCreateOptions = options;
+        SendCreate(Clip(name ?? "", Limits.Name, "room name"), options);
+        return true;
+    }
+
+    void SendCreate(string name, RoomOptions options)
+    {
         var w = writer.Begin(OpCode.CreateRoom);
-        w.PutText(Clip(name ?? "", Limits.Name, "room name"));
+        w.PutText(name);
         options.Write(w);
         ValueCodec.WriteTable(w, LocalPlayer.Properties);
         Send(w);
-        return true;
+    }
+
+    void SendJoin(string name)
+    {
+        var w = writer.Begin(OpCode.JoinRoom);
+        w.PutText(name);
+        ValueCodec.WriteTable(w, LocalPlayer.Properties);
+        Send(w);
     }
 
     public bool JoinRoom(string name)
     {
         if (!Require(IsConnected && !InRoom, "join a room", InRoom ? "already in a room" : "not connected")) return false;
-        var w = writer.Begin(OpCode.JoinRoom);
-        w.PutText(Clip(name ?? "", Limits.Name, "room name"));
-        ValueCodec.WriteTable(w, LocalPlayer.Properties);
-        Send(w);
+        SendJoin(Clip(name ?? "", Limits.Name, "room name"));
         return true;
     }
 

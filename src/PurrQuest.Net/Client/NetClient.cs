@@ -145,6 +145,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (server == null || State == ClientState.Disconnected) return;
         State = ClientState.Disconnecting;
+        redirect = null;
         manager.DisconnectPeer(server);
     }
 
@@ -210,6 +211,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer != server) return;
+        if (redirect != null)
+        {
+            FailRedirect(DescribeDisconnect(info));
+            return;
+        }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
         if (localServerProblem != null) cause = $"{cause}; {localServerProblem}";
@@ -239,12 +245,14 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (info.AdditionalData != null && info.AdditionalData.AvailableBytes > 0)
             return Encoding.UTF8.GetString(info.AdditionalData.RawData, info.AdditionalData.Position, info.AdditionalData.AvailableBytes);
-        return info.Reason.ToString();
+        // a server that died (or a cut line) says nothing: name it so the player knows it was not their doing
+        return info.Reason == DisconnectReason.Timeout ? "the server stopped answering (Timeout)" : info.Reason.ToString();
     }
 
     void ResetSession()
     {
         welcomed = false;
+        redirect = null;
         createdPending = false;
         InLobby = false;
         CurrentRoom = null;

@@ -45,4 +45,5 @@ public enum OpCode : byte
     StreamEvent,
     TimeReply,
     RequestRefused,
+    Redirect,
 }

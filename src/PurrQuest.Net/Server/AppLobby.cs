@@ -4,10 +4,14 @@ using PurrQuest.Net.Protocol;
 namespace PurrQuest.Net.Server;
 
 /// <summary>Everything under one application identifier: its clients, its lobby and its rooms. Identifiers never mix.</summary>
-sealed class AppLobby(ServerContext ctx, ServerSettings settings, string appId)
+/// <remarks>One per loop: it holds the rooms the loop hosts and the clients connected to it; the node's directory
+/// knows the rooms of every loop.</remarks>
+sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, string appId)
 {
     const int ListPushIntervalMs = 250;
 
+    readonly ServerSettings settings = node.Settings;
+    readonly RoomDirectory directory = node.Directory;
     readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
     readonly HashSet<ServerPeer> peers = new();
     readonly NetDataWriter entryWriter = new(true, 256);
@@ -26,10 +30,24 @@ sealed class AppLobby(ServerContext ctx, ServerSettings settings, string appId)
         peers.Remove(p);
     }
 
-    /// <summary>The room's list entry changed: every lobby member gets it with its next page.</summary>
-    public void MarkListDirty(ServerRoom room)
+    /// <summary>A room's list entry changed, here or on another loop: every lobby member gets it with its next page.</summary>
+    public void MarkListDirty(string room)
     {
-        foreach (var p in peers) if (p.InLobby) p.ListFeed.Add(room.Name);
+        foreach (var p in peers) if (p.InLobby) p.ListFeed.Add(room);
+    }
+
+    /// <summary>A room of this loop changed what the lobby shows of it: the directory tells every loop.</summary>
+    public void RoomChanged(ServerRoom room)
+    {
+        var info = room.ToInfo();
+        entryWriter.Reset();
+        info.WriteDetails(entryWriter);
+        if (entryWriter.Length > Limits.ListEntryBytes)   // a list shows rooms, not tables
+        {
+            info = info with { CustomProperties = new Dictionary<string, object>() };
+            room.Tally.Note(ctx, "listed without properties", $"room \"{room.Name}\": its listed properties take more than {Limits.ListEntryBytes} bytes; listed without them");
+        }
+        directory.Publish(AppId, info, room.IsListed, room.IsVisible && room.CheckJoin() == null);
     }
 
     public void JoinLobby(ServerPeer p)
@@ -39,7 +57,7 @@ sealed class AppLobby(ServerContext ctx, ServerSettings settings, string appId)
         SendCounts(p);
         p.ListFeed.Clear();
         p.ListFeed.Reset = true;
-        foreach (var r in rooms.Values) if (r.IsListed) p.ListFeed.Add(r.Name);
+        foreach (var name in directory.ListedNames(AppId)) p.ListFeed.Add(name);
         SendListPage(p, settings.RoomListBytesPerSecond * ListPushIntervalMs / 1000);
     }
 
@@ -50,22 +68,29 @@ sealed class AppLobby(ServerContext ctx, ServerSettings settings, string appId)
         string why = p.Room != null ? "already in a room"
             : string.IsNullOrWhiteSpace(name) ? "room name is empty"
             : p.RoomsCreated >= settings.MaxRoomsPerClient ? $"this connection has {p.RoomsCreated} open rooms, at most {settings.MaxRoomsPerClient} allowed"
-            : rooms.Count >= settings.MaxRoomsPerApp ? $"the server holds {rooms.Count} rooms, at most {settings.MaxRoomsPerApp} allowed"
             : null;
         if (why != null) { Refuse(p, OpCode.CreateRoomFailed, RefusalCode.InvalidRequest, why); return; }
-        if (rooms.ContainsKey(name)) { Refuse(p, OpCode.CreateRoomFailed, RefusalCode.RoomNameTaken, $"a room named \"{name}\" exists"); return; }
+        var host = directory.Place(AppId, name, loop.Index, settings.MaxRoomsPerApp, ctx.NowMs, (long)settings.TicketLifetime.TotalMilliseconds, out var code, out why);
+        if (host is not { } where) { Refuse(p, OpCode.CreateRoomFailed, code, why); return; }
+        if (where.Loop != loop.Index) { SendTo(p, where, RedirectKind.Create, name); return; }
         var room = new ServerRoom(ctx, this, name, options, p, Math.Min(options.EmptyRoomTtl, settings.MaxEmptyRoomTtlMs));
         rooms.Add(name, room);
+        directory.MarkCreated(AppId, name);
         p.RoomsCreated++;
-        p.Events.Note(ctx, "room created", $"{p.Describe} created room \"{name}\" (max {room.MaxPlayers})");
         p.Send(ctx.Writer.Begin(OpCode.RoomCreated));
-        EnterRoom(p, room, playerProps);
+        EnterRoom(p, room, playerProps, "created and joined");
     }
 
     public void Join(ServerPeer p, string name, Dictionary<string, object> playerProps)
     {
         if (p.Room != null) { Refuse(p, OpCode.JoinRoomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
-        if (!rooms.TryGetValue(name, out var room)) { Refuse(p, OpCode.JoinRoomFailed, RefusalCode.RoomNotFound, $"no room named \"{name}\""); return; }
+        if (!rooms.TryGetValue(name, out var room))
+        {
+            var host = directory.Find(AppId, name);
+            if (host is not { } where || where.Loop == loop.Index) Refuse(p, OpCode.JoinRoomFailed, RefusalCode.RoomNotFound, $"no room named \"{name}\"");
+            else SendTo(p, where, RedirectKind.Join, name);
+            return;
+        }
         switch (room.CheckJoin())
         {
             case RefusalCode.RoomClosed: Refuse(p, OpCode.JoinRoomFailed, RefusalCode.RoomClosed, $"room \"{name}\" is closed"); return;
@@ -77,16 +102,24 @@ sealed class AppLobby(ServerContext ctx, ServerSettings settings, string appId)
     public void JoinRandom(ServerPeer p, Dictionary<string, object> playerProps)
     {
         if (p.Room != null) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
-        var open = rooms.Values.Where(r => r.IsVisible && r.CheckJoin() == null).ToList();
-        if (open.Count == 0) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found"); return; }
-        EnterRoom(p, open[Random.Shared.Next(open.Count)], playerProps);
+        var pick = directory.PickRandom(AppId);
+        if (pick is not var (name, host)) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found"); return; }
+        if (host.Loop != loop.Index) { SendTo(p, host, RedirectKind.JoinRandom, name); return; }
+        if (rooms.TryGetValue(name, out var room) && room.CheckJoin() == null) EnterRoom(p, room, playerProps);
+        else Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found");
     }
 
-    void EnterRoom(ServerPeer p, ServerRoom room, Dictionary<string, object> playerProps)
+    void SendTo(ServerPeer p, RoomLocation where, RedirectKind kind, string room)
+    {
+        if (where.IsRemote) loop.Redirect(p, where.Host, where.Port, kind, room);
+        else loop.Redirect(p, node.PublicAddress, node.Loops[where.Loop].Port, kind, room);
+    }
+
+    void EnterRoom(ServerPeer p, ServerRoom room, Dictionary<string, object> playerProps, string how = "joined")
     {
         p.InLobby = false;
         room.Join(p, playerProps);
-        p.Events.Note(ctx, "room joined", $"{p.Describe} joined room \"{room.Name}\" as actor {p.ActorNumber} ({room.PlayerCount}/{room.MaxPlayers})");
+        p.Events.Note(ctx, "room joined", $"{p.Describe} {how} room \"{room.Name}\" as actor {p.ActorNumber} ({room.PlayerCount}/{room.MaxPlayers})");
     }
 
     public void LeaveRoom(ServerPeer p)
@@ -136,26 +169,18 @@ sealed class AppLobby(ServerContext ctx, ServerSettings settings, string appId)
         var w = entryWriter;
         w.Reset();
         w.PutText(name);
-        if (!rooms.TryGetValue(name, out var room) || !room.IsListed)
-        {
-            w.Put(false);
-            return w;
-        }
-        w.Put(true);
-        int start = w.Length;
-        room.ToInfo().WriteDetails(w);
-        if (w.Length - start <= Limits.ListEntryBytes) return w;
-        w.SetPosition(start);   // a list shows rooms, not tables: an oversized entry goes without its properties
-        (room.ToInfo() with { CustomProperties = new Dictionary<string, object>() }).WriteDetails(w);
-        room.Tally.Note(ctx, "listed without properties", $"room \"{name}\": its listed properties take more than {Limits.ListEntryBytes} bytes; listed without them");
+        var info = directory.Listed(AppId, name);
+        w.Put(info != null);
+        info?.WriteDetails(w);
         return w;
     }
 
     void SendCounts(ServerPeer p)
     {
+        var (players, roomCount) = directory.Counts(AppId);
         var w = ctx.Writer.Begin(OpCode.Counts);
-        w.Put(PlayerCount);
-        w.Put(RoomCount);
+        w.Put(players);
+        w.Put(roomCount);
         p.Send(w);
     }
 
@@ -166,7 +191,7 @@ sealed class AppLobby(ServerContext ctx, ServerSettings settings, string appId)
         {
             rooms.Remove(room.Name);
             room.Creator.RoomsCreated--;
-            MarkListDirty(room);
+            directory.Remove(AppId, room.Name);
             room.Tally.Note(ctx, "closed", $"room \"{room.Name}\" closed (empty)");
         }
         if (nowMs - lastListPushMs >= ListPushIntervalMs)
@@ -175,6 +200,7 @@ sealed class AppLobby(ServerContext ctx, ServerSettings settings, string appId)
             lastListPushMs = nowMs;
             foreach (var p in peers) if (p.InLobby) SendListPage(p, budget);
         }
+        directory.SetPlayers(loop.Index, AppId, peers.Count);
         if (sendCounts)
             foreach (var p in peers) if (p.Room == null) SendCounts(p);
     }

@@ -7,7 +7,7 @@ namespace PurrQuest.Net.Server;
 /// <summary>One connected client as the server sees it: what it may do is decided from this, never from its packets.</summary>
 sealed class ServerPeer
 {
-    public ServerPeer(NetPeer peer, IPAddress address, AppLobby app, string gameVersion, string nickName, RateLimiter rate, ServerStats stats)
+    public ServerPeer(string id, NetPeer peer, IPAddress address, AppLobby app, string gameVersion, string nickName, RateLimiter rate, LoopStats stats)
     {
         Peer = peer;
         Address = address;
@@ -17,12 +17,15 @@ sealed class ServerPeer
         Rate = rate;
         RefusalReplies = new RateLimiter(rate.PerSecond * 4);
         this.stats = stats;
-        Tally = new LogTally($"client {peer.Id} refusals");
-        Events = new LogTally($"client {peer.Id} room events");
+        Id = id;
+        Tally = new LogTally($"client {id} refusals");
+        Events = new LogTally($"client {id} room events");
     }
 
-    readonly ServerStats stats;
+    readonly LoopStats stats;
 
+    /// <summary>Unique on the node: the loop and LiteNetLib's peer id there.</summary>
+    public string Id { get; }
     public NetPeer Peer { get; }
     public IPAddress Address { get; }
     public AppLobby App { get; }
@@ -45,7 +48,7 @@ sealed class ServerPeer
     /// <summary>Rooms whose list entry this lobby member has yet to receive, oldest first.</summary>
     public RoomListFeed ListFeed { get; } = new();
 
-    public string Describe => $"client {Peer.Id} \"{NickName}\" ({App.AppId}, version \"{GameVersion}\")";
+    public string Describe => $"client {Id} \"{NickName}\" ({App.AppId}, version \"{GameVersion}\")";
 
     public void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {

@@ -89,7 +89,7 @@ sealed class ServerRoom
         w = ctx.Writer.Begin(OpCode.PlayerEntered);
         WritePlayer(p);
         SendToOthers(p, w);
-        App.MarkListDirty(this);
+        App.RoomChanged(this);
     }
 
     int NextActorNumber() => actorNumbers.Next(n => players.Any(x => x.ActorNumber == n));
@@ -121,7 +121,7 @@ sealed class ServerRoom
         w.Put(p.ActorNumber);
         SendToOthers(p, w);
         if (players.Count == 0) EmptySinceMs = ctx.NowMs;
-        App.MarkListDirty(this);
+        App.RoomChanged(this);
     }
 
     void SwitchMaster()
@@ -142,7 +142,7 @@ sealed class ServerRoom
         var w = ctx.Writer.Begin(OpCode.RoomPropertiesChanged);
         ValueCodec.WriteTable(w, applied);
         SendToOthers(sender, w);
-        if (applied.Keys.Any(LobbyKeys.Contains)) App.MarkListDirty(this);
+        if (applied.Keys.Any(LobbyKeys.Contains)) App.RoomChanged(this);
     }
 
     /// <summary>Applies what the table takes and returns it. The keys it refused are removed again at the sender, which
@@ -206,7 +206,7 @@ sealed class ServerRoom
         w.Put(open);
         w.Put(visible);
         SendToOthers(sender, w);
-        App.MarkListDirty(this);
+        App.RoomChanged(this);
     }
 
     public void LoadLevel(ServerPeer sender, string level)

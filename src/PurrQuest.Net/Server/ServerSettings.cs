@@ -17,6 +17,18 @@ public sealed class ServerSettings
     /// <summary>One client, room or address writes at most its first line and then one summary line per interval.</summary>
     public TimeSpan LogSummaryInterval { get; set; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>Worker loops, each with its own thread and port (the first on <see cref="Port"/>, the others on free
+    /// ports); rooms are spread over them. One suits a server inside the game.</summary>
+    public int Loops { get; set; } = 1;
+
+    /// <summary>The address clients dial to reach this server, named in redirects; the bind address when not given.</summary>
+    public string PublicAddress { get; set; }
+
+    /// <summary>Key that signs redirect tickets; servers of one cluster share it. A fresh random key when not given.</summary>
+    public byte[] TicketKey { get; set; }
+
+    public TimeSpan TicketLifetime { get; set; } = TimeSpan.FromSeconds(15);
+
     /// <summary>Rooms one connection may have created that are still open.</summary>
     public int MaxRoomsPerClient { get; set; } = 3;
 

@@ -1,19 +1,17 @@
 namespace PurrQuest.Net.Server;
 
-/// <summary>Counters of the server; written by the server threads, read by anyone.</summary>
+/// <summary>Counters of the whole server, summed over its loops when read.</summary>
 public sealed class ServerStats
 {
-    long messagesIn, messagesOut, refusals;
-    int players, rooms;
-    public long MessagesIn => Interlocked.Read(ref messagesIn);
-    public long MessagesOut => Interlocked.Read(ref messagesOut);
+    readonly List<LoopStats> loops = new();
+
+    internal void Add(LoopStats loop) => loops.Add(loop);
+
+    public long MessagesIn => loops.Sum(l => l.MessagesIn);
+    public long MessagesOut => loops.Sum(l => l.MessagesOut);
 
     /// <summary>Requests and connections the server refused, of every kind.</summary>
-    public long Refusals => Interlocked.Read(ref refusals);
-    public int Players { get => Volatile.Read(ref players); internal set => Volatile.Write(ref players, value); }
-    public int Rooms { get => Volatile.Read(ref rooms); internal set => Volatile.Write(ref rooms, value); }
-
-    internal void CountIn() => Interlocked.Increment(ref messagesIn);
-    internal void CountOut() => Interlocked.Increment(ref messagesOut);
-    internal void CountRefusal() => Interlocked.Increment(ref refusals);
+    public long Refusals => loops.Sum(l => l.Refusals);
+    public int Players => loops.Sum(l => l.Players);
+    public int Rooms => loops.Sum(l => l.Rooms);
 }

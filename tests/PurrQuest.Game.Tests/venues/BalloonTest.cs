@@ -50,6 +50,8 @@ public class BalloonTest
     public void InMultiplayerABurstBalloonReturnsAfterTwentyFiveSeconds()
     {
         using var w = new SceneWorld(SceneNames.Garden, single: false);
+        // no network room here: the house's room would take the player back to the menu
+        EngineObject.FindObjectOfType<PurrQuest.Game.Multiplayer.Room.RoomMultiplayerMenu>().gameObject.SetActive(false);
         var (balloon, _, _) = FirstBalloon();
         balloon.vybuchh();
         w.Seconds(24.8f);

@@ -1,8 +1,9 @@
-using PurrQuest.Engine.Scripting;
 using PurrQuest.Engine;
+using PurrQuest.Engine.Scripting;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
+using PurrQuest.Game.Tests.Core;
 
 namespace PurrQuest.Game.Tests.Venues;
 
@@ -54,18 +55,7 @@ public sealed class SceneWorld : IDisposable
         return (code, output.ToString());
     }
 
-    static string ScriptsFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "tests", "PurrQuest.Game.Tests", "venues", "scripts");
-                if (Directory.Exists(candidate)) return candidate;
-            }
-            throw new DirectoryNotFoundException("tests/PurrQuest.Game.Tests/venues/scripts not found above " + AppContext.BaseDirectory);
-        }
-    }
+    static string ScriptsFolder => RepoFolder.Find("tests", "PurrQuest.Game.Tests", "venues", "scripts");
 
     public void Dispose()
     {

@@ -97,13 +97,13 @@ public static class ParticleEffects
         Emitter("stream", pour.transform, tap, f =>
         {
             f.shape = ParticleShape.Point;
-            f.rateOverTime = 140f;
+            f.rateOverTime = 200f;
             f.startLifetime = drop;
             f.startSpeed = new ParticleRange(0.02f, 0.06f);
-            f.startSize = new ParticleRange(0.03f, 0.05f);
+            f.startSize = new ParticleRange(0.035f, 0.055f);
             f.gravity = Fall;
             f.startColor = water;
-            f.maxParticles = 200;
+            f.maxParticles = 300;
         });
         Emitter("splash", pour.transform, tap with { Y = 0.02f }, f =>
         {
@@ -200,11 +200,11 @@ public static class ParticleEffects
             f.radius = 0.15f;
             f.startLifetime = new ParticleRange(0.4f, 0.7f);
             f.startSpeed = new ParticleRange(0.6f, 1.3f);
-            f.startSize = new ParticleRange(0.07f, 0.13f);
+            f.startSize = new ParticleRange(0.1f, 0.18f);
             f.startRotation = new ParticleRange(0f, 360f);
             f.drag = 4f;
             f.sizeOverLifetime = [0.6f, 1.4f, 1.8f];
-            f.startColor = new Color(0.85f, 0.82f, 0.78f, 0.55f);
+            f.startColor = new Color(0.88f, 0.85f, 0.8f, 0.75f);
             f.colorOverLifetime = [Color.white, Color.white.WithAlpha(0f)];
             f.maxParticles = 80;
         });
@@ -218,10 +218,11 @@ public static class ParticleEffects
         {
             f.shape = ParticleShape.Box;
             f.boxSize = V(2f * half, 0.5f, 2f * half);
-            f.rateOverTime = 110f;
+            f.rateOverTime = 150f;
             f.startSpeed = new ParticleRange(-0.9f, -0.6f);
             f.startLifetime = height / 0.75f;
-            f.startSize = new ParticleRange(0.04f, 0.09f);
+            f.startSize = new ParticleRange(0.06f, 0.12f);
+            f.startRotation = new ParticleRange(0f, 360f);
             f.startColor = new Color(1f, 1f, 1f, 0.9f);
             f.gravity = V(0.08f, 0f, 0.03f);
             f.colorOverLifetime = [Color.white.WithAlpha(0f), Color.white, Color.white, Color.white, Color.white.WithAlpha(0f)];
@@ -259,10 +260,11 @@ public static class ParticleEffects
             f.blend = ParticleBlend.Additive;
             f.shape = ParticleShape.Box;
             f.boxSize = V(2f * radius, height, 2f * radius);
-            f.rateOverTime = 70f;
+            f.rateOverTime = 90f;
             f.startSpeed = new ParticleRange(0.1f, 0.35f);
             f.startLifetime = new ParticleRange(2f, 4f);
-            f.startSize = new ParticleRange(0.05f, 0.12f);
+            f.startSize = new ParticleRange(0.1f, 0.22f);
+            f.texture = ParticleTextures.Glint;
             f.startColor = new ParticleColorRange(new Color(1f, 0.85f, 0.4f), new Color(1f, 1f, 0.85f));
             f.sizeOverLifetime = [0f, 1f, 0.4f, 1f, 0f];
             f.prewarm = true;
@@ -276,14 +278,14 @@ public static class ParticleEffects
     {
         var fx = Emitter(name, null, centre, f =>
         {
-            f.blend = ParticleBlend.Additive;
+            // mixed rather than added: added light vanishes against the sunny room
             f.shape = ParticleShape.Box;
             f.boxSize = box;
             f.rateOverTime = 9f;
             f.startSpeed = new ParticleRange(-0.03f, 0.05f);
             f.startLifetime = new ParticleRange(4f, 7f);
-            f.startSize = new ParticleRange(0.012f, 0.028f);
-            f.startColor = new Color(1f, 0.9f, 0.6f, 0.8f);
+            f.startSize = new ParticleRange(0.02f, 0.045f);
+            f.startColor = new ParticleColorRange(new Color(1f, 0.97f, 0.85f, 0.9f), new Color(1f, 0.88f, 0.6f, 0.7f));
             f.gravity = V(0.01f, 0f, -0.005f);
             f.sizeOverLifetime = [0f, 1f, 1f, 0f];
             f.prewarm = true;
@@ -302,17 +304,18 @@ public static class ParticleEffects
         {
             f.loop = false;
             f.duration = 1f;
-            f.rateOverTime = 12f;
-            f.bursts = [new ParticleBurst(0f, 36)];
+            f.rateOverTime = 18f;
+            f.bursts = [new ParticleBurst(0f, 30)];
             f.shape = ParticleShape.Point;
             f.space = ParticleSpace.Local;
-            f.startLifetime = new ParticleRange(0.5f, 1.1f);
-            f.startSpeed = new ParticleRange(spread * 0.8f, spread * 2.2f);
-            f.startSize = new ParticleRange(8f, 20f);
+            f.startLifetime = new ParticleRange(0.7f, 1.4f);
+            f.startSpeed = new ParticleRange(spread * 0.8f, spread * 2.4f);
+            f.startSize = new ParticleRange(16f, 36f);
             f.drag = 2.5f;
-            f.gravity = V(0f, -spread * 0.8f, 0f);
-            f.startColor = new ParticleColorRange(new Color(1f, 0.85f, 0.3f), new Color(1f, 1f, 0.9f));
-            f.sizeOverLifetime = [1f, 0.7f, 0f];
+            f.gravity = V(0f, -spread * 0.6f, 0f);
+            f.texture = ParticleTextures.Glint;
+            f.startColor = new ParticleColorRange(new Color(1f, 0.95f, 0.7f), Color.white);
+            f.sizeOverLifetime = [0.4f, 1f, 0.7f, 0f];
         });
         go.AddComponent<UiParticles>();
     }

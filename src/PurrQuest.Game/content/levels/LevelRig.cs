@@ -1,9 +1,9 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Content.Effects;
-using PurrQuest.Game.Content.Ads;
-using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Content.Ads;
+using PurrQuest.Game.Content.Effects;
+using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
@@ -65,6 +65,9 @@ public sealed class LevelRig
 
     /// <summary>The cat controller of the cat type the profile chose, once the scene runs.</summary>
     public kockaskript ActiveCat => Cats.FirstOrDefault(c => c.gameObject.activeInHierarchy);
+
+    /// <summary>Another cat of a type, wired to this level's overlay like the level's own: a house clones it for each player.</summary>
+    public kockaskript MakeNetworkCat(int type) => MakeCat(type, Vector3.Zero, 0f);
 
     kockaskript MakeCat(int type, Vector3 spawn, float heading)
     {

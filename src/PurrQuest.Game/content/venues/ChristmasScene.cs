@@ -57,7 +57,7 @@ public static class ChristmasScene
         var fence = MaterialLibrary.Lit(WoodDark);
         foreach (var (c, s) in new[] { (V(0, 0.4f, Half), V(2 * Half, 0.8f, 0.1f)), (V(0, 0.4f, -Half), V(2 * Half, 0.8f, 0.1f)), (V(Half, 0.4f, 0), V(0.1f, 0.8f, 2 * Half)), (V(-Half, 0.4f, 0), V(0.1f, 0.8f, 2 * Half)) })
             kit.Block("fence", c, s, fence);
-        kit.Block("lid", V(0f, 7f, 0f), V(2 * Half, 0.2f, 2 * Half), fence).GetComponent<MeshRenderer>().enabled = false;
+        kit.OpenAirBounds(Half);
         var snowman = new ModelBuilder();
         snowman[MaterialLibrary.Lit(Snow)].Sphere(MeshBuilder.Place(V(0, 0.3f, 0), V(0.32f)), 12, 8);
         snowman[MaterialLibrary.Lit(Snow)].Sphere(MeshBuilder.Place(V(0, 0.78f, 0), V(0.22f)), 12, 8);
@@ -222,7 +222,7 @@ public static class ChristmasScene
         foreach (var t in Tables)
         {
             kit.Solid(FurnitureModels.DiningTable, "stall", t, V(1.2f, 0.77f, 0.8f));
-            var candle = LevelKit.Loose(FurnitureModels.CandleStick, "candle", Tags.Candle, t + V(0f, 0.77f, 0.32f), V(0.1f, 0.3f, 0.1f), 0.3f);
+            var candle = PropCatalog.Place(PropKind.StallCandle, "candle", t + V(0f, 0.77f, 0.32f));
             var pile = bale.Instantiate("straw", null);
             pile.transform.position = t + V(0f, 0f, 0.75f);
             var box = pile.AddComponent<BoxCollider>();

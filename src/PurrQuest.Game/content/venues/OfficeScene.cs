@@ -54,6 +54,7 @@ public static class OfficeScene
         BreakRoom(kit);
         Screens(kit);
         Staff(newOffices);
+        HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f));
     }
 
     static void Rooms(LevelKit kit, bool newOffices)
@@ -94,9 +95,7 @@ public static class OfficeScene
 
     static void Monitor(Vector3 at, int n)
     {
-        var screen = LevelKit.Loose(PropModels.Get(Prop.Monitor), $"mesh_office_monitor_{n:00}", Tags.Untagged, at, V(0.5f, 0.42f, 0.15f), 3f, 180f);
-        screen.AddComponent<Spadnutinazem>();
-        LevelKit.Voice(screen, SoundFactory.Break);
+        PropCatalog.Place(PropKind.Monitor, $"mesh_office_monitor_{n:00}", at, 180f);
     }
 
     static void Cooler(LevelKit kit, Vector3 at)
@@ -139,7 +138,7 @@ public static class OfficeScene
         var fire = printer.AddComponent<vodaNadrz>();
         fire.bottle = printer.GetComponentInChildren<MeshRenderer>();
         fire.burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x2B2622));
-        fire.partikly = ParticleEffects.Fire("smoke", printer.transform, V(0f, 0.5f, 0f), 0.8f, smoke: 2.5f);
+        fire.partikly = ParticleEffects.Fire("smoke", printer.transform, V(0f, 0.5f, 0f), 1.1f, smoke: 2.5f);
     }
 
     // ---- spiders with their life bars ----
@@ -224,9 +223,9 @@ public static class OfficeScene
         var table = V(8.5f, 0f, -9.5f);
         kit.Solid(FurnitureModels.DiningTable, "kitchenTable", table, V(1.2f, 0.75f, 0.8f));
         foreach (var (p, food) in new[] { (V(8.2f, 0.75f, -9.5f), Prop.Cake), (V(8.8f, 0.75f, -9.4f), Prop.Apple), (V(-9f, 0f, -11f), Prop.FoodBowl) })
-            LevelKit.Meal(PropModels.Get(food), p);
+            PropCatalog.Place(PropKind.PicnicFood, "meal", p, look: PropModels.Get(food));
         kit.Block("tvCabinet", V(10.8f, 0.4f, -11f), V(1.2f, 0.8f, 0.5f), MaterialLibrary.Lit(WoodDark));
-        var tv = LevelKit.Television("tv", V(10.8f, 0.8f, -11f));
+        var tv = PropCatalog.Place(PropKind.StandTelevision, "tv", V(10.8f, 0.8f, -11f));
         var viewer = People.Standing("M_Divak", V(10.5f, 0f, -8.8f), 180f, new People.Look(Orange, Navy, Brown), "Sitidle");
         tv.AddComponent<SwichStateAi>().fsm = viewer.GetComponent<Platform.Ai.BehaviourFsm>();
     }
@@ -241,10 +240,10 @@ public static class OfficeScene
         foreach (var x in TvCabinetX)
         {
             kit.Block("tvCabinet", V(x, CabinetTop / 2f, TvCabinetZ), V(1.2f, CabinetTop, 1f), MaterialLibrary.Lit(WoodDark));
-            LevelKit.Television("tv", V(x, CabinetTop, TvZ));
+            PropCatalog.Place(PropKind.StandTelevision, "tv", V(x, CabinetTop, TvZ));
         }
         foreach (var p in Cartons)
-            LevelKit.Loose(HouseFurniture.CardboardBox(), "box", Tags.ScoringJunk, p, V(0.4f, 0.3f, 0.4f), 1f);
+            PropCatalog.Place(PropKind.Carton, "box", p);
     }
 
     static void Staff(bool newOffices)

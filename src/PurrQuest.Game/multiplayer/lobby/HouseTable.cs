@@ -20,5 +20,6 @@ public static class HouseTable
     /// <summary>The houses the menu's lobby window offers: the first fifteen.</summary>
     public const int MenuWindowHouses = 15;
 
-    public static bool IsHouseScene(string scene) => scene != null && SceneNames.Contains(scene);
+    /// <summary>A scene a room may play: a house of the table, or the main menu's quick house.</summary>
+    public static bool IsHouseScene(string scene) => scene != null && (SceneNames.Contains(scene) || scene == Core.SceneNames.QuickHouse);
 }
