@@ -15,10 +15,6 @@ public static class DrawBench
         => Run(output, PurrQuest.Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene), 60, 300, 1, 3);
 
     public static void Run(TextWriter output, IEnumerable<string> scenes, double fpsTarget, int drawCallTarget, params int[] qualities)
-        => Run(output, scenes, null, fpsTarget, drawCallTarget, qualities);
-
-    /// <summary>As above, with a step run right after each scene loads (light a fire, place the cat).</summary>
-    public static void Run(TextWriter output, IEnumerable<string> scenes, Action<Runtime, string> prepare, double fpsTarget, int drawCallTarget, params int[] qualities)
     {
         if (!DesktopPlatform.DisplayAvailable)
         {
@@ -37,11 +33,11 @@ public static class DrawBench
         {
             QualitySettings.SetQualityLevel(quality);
             output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}):");
-            MeasureScenes(output, runtime, platform, scenes, prepare, fpsTarget, drawCallTarget);
+            MeasureScenes(output, runtime, platform, scenes, fpsTarget, drawCallTarget);
         }
     }
 
-    static void MeasureScenes(TextWriter output, Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes, Action<Runtime, string> prepare, double fpsTarget, int drawCallTarget)
+    static void MeasureScenes(TextWriter output, Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes, double fpsTarget, int drawCallTarget)
     {
         var worstFps = double.MaxValue;
         var worstCalls = 0;
@@ -50,7 +46,6 @@ public static class DrawBench
             runtime.Scenes.LoadNow(scene);
             runtime.Input.ScriptAxis("Vertical", 0.7f);
             runtime.Input.ScriptAxis("Horizontal", 0.3f);
-            prepare?.Invoke(runtime, scene);
             var calls = 0;
             var frames = Measure.Times(30, 180, () =>
             {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Desktop;
 using PurrQuest.Engine.Scripting;
+using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
@@ -81,19 +83,66 @@ public static class ParticleBench
     }
 
     static readonly string[] EffectScenes = [SceneNames.FirstHouse, SceneNames.Christmas];
+    const int Blocks = 6, PerBlock = 30;
 
-    /// <summary>The Christmas level and the first house with every fire lit, at every quality level;
-    /// then the same with every emitter switched off, to read the effects' share.</summary>
+    /// <summary>
+    /// In a window: the Christmas level and the first house with every fire lit, at every quality
+    /// level. Frames are taken in blocks in turn: the scene with its particles drawn, the same with
+    /// them not drawn, and a bare raylib frame (a clear), so that all three see the same load.
+    /// </summary>
     public static void Scenes(TextWriter output)
     {
-        output.WriteLine("with the effects:");
-        DrawBench.Run(output, EffectScenes, Prepare, 60, int.MaxValue, 1, 2, 3, 4, 5);
-        output.WriteLine("the same without any particle emitter:");
-        DrawBench.Run(output, EffectScenes, (runtime, scene) =>
+        if (!DesktopPlatform.DisplayAvailable)
         {
-            Prepare(runtime, scene);
-            foreach (var fx in EngineObject.FindObjectsOfType<ParticleSystem>()) fx.gameObject.SetActive(false);
-        }, 60, int.MaxValue, 1, 2, 3, 4, 5);
+            output.WriteLine("particles-draw: needs a display; run the bench under xvfb-run");
+            return;
+        }
+        Debug.EchoToStandardError = false;
+        Profile.Use(ProfileStore.InMemory());
+        Profile.SetInt(ProfileKeys.SinglePlayer, 1);
+        Profile.SetInt(ProfileKeys.Worn.CatModel, 1);
+        using var platform = new DesktopPlatform(1280, 720);
+        platform.SetTargetFps(0);
+        using var runtime = new Runtime(platform);
+        SceneCatalog.RegisterAll(runtime.Scenes);
+        var particles = platform.DesktopRenderer.Particles;
+        for (var quality = 1; quality <= 5; quality++)
+        {
+            QualitySettings.SetQualityLevel(quality);
+            output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}):");
+            foreach (var scene in EffectScenes)
+            {
+                runtime.Scenes.LoadNow(scene);
+                Prepare(runtime, scene);
+                var drawn = 0;
+                void Frame()
+                {
+                    runtime.Frame(1f / 60);
+                    drawn = Math.Max(drawn, particles.DrawnParticles);
+                }
+                for (var i = 0; i < 60; i++) Frame();
+                List<double> with = [], without = [], bare = [];
+                for (var b = 0; b < Blocks; b++)
+                {
+                    bare.AddRange(Measure.Times(2, PerBlock, BareFrame));
+                    particles.Enabled = true;
+                    with.AddRange(Measure.Times(2, PerBlock, Frame));
+                    particles.Enabled = false;
+                    without.AddRange(Measure.Times(2, PerBlock, Frame));
+                }
+                particles.Enabled = true;
+                double m(List<double> x) => Measure.Median(x.Order().ToArray());
+                output.WriteLine(FormattableString.Invariant(
+                    $"{scene,-14} median {m(with),6:0.00} ms with up to {drawn} particles drawn, {m(without),6:0.00} ms without them ({m(with) / m(without):0.00}×); bare raylib clear {m(bare):0.00} ms: {m(with) / m(bare):0.0}× and {m(without) / m(bare):0.0}× it"));
+            }
+        }
+    }
+
+    static void BareFrame()
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib_cs.Raylib.EndDrawing();
     }
 
     /// <summary>Right after a scene loads: the Christmas effects follow the quality level as the menu's
@@ -106,8 +155,6 @@ public static class ParticleBench
         if (scene != SceneNames.FirstHouse || fires.Count == 0) return;
         var fireplace = fires[0].transform.parent;
         var stand = fireplace.position + fireplace.forward * 2f;
-        runtime.Input.ScriptAxis("Vertical", 0f);
-        runtime.Input.ScriptAxis("Horizontal", 0f);
         var script = new ScriptRunner(runtime, TextWriter.Null);
         script.Execute(FormattableString.Invariant($"teleport kockaskript {stand.X:0.###},{stand.Y + 0.05f:0.###},{stand.Z:0.###} facing {fires[0].name}"));
     }

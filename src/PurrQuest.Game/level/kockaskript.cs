@@ -123,7 +123,7 @@ public partial class kockaskript : Component
         if (SliderSkok != null) SliderSkok.value = silaSkoku;
         SetAxisSpeed(AxisSpeedOnFoot);
         typhry = Profile.GetInt(ProfileKeys.SinglePlayer);
-        lang = Profile.GetInt(ProfileKeys.Language);
+        lang = StoredChoices.Language();
         Time.timeScale = 1f;
         PrepareLevel();
         if (UIRoot != null)

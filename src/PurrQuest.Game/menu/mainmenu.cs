@@ -138,7 +138,7 @@ public partial class mainmenu : Component
         InvokeRepeating(nameof(updateLabel), 0f, 1f);
         Time.timeScale = 1f;
         ProfileSeeder.SeedMenu(Profile.Current);
-        indexKocek = Profile.GetInt(ProfileKeys.Worn.CatModel);
+        indexKocek = StoredChoices.CatModel();
 
         SetSoundLevelSlider.value = Profile.GetFloat(ProfileKeys.SoundVolume);
         SetMusicLevelSlider.value = Profile.GetFloat(ProfileKeys.MusicVolume);
@@ -200,7 +200,7 @@ public partial class mainmenu : Component
     {
         for (var n = 1; n <= 7; n++)
         {
-            if (Profile.GetInt(ProfileKeys.Level(n)) == LevelRecord.Locked) Show(At(zamky, n - 2));
+            if (StoredChoices.IsLocked(n)) Show(At(zamky, n - 2));
             else Show(At(PlayTlacitka, n - 1));
         }
     }

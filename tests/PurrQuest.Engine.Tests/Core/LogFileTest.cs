@@ -42,8 +42,7 @@ public sealed class LogFileTest : IDisposable
     public async Task TwoProcessesWritingAtOnceNeverMixInsideALine()
     {
         const int lines = 1500;
-        var writers = Enumerable.Range(0, 2).Select(_ => Task.Run(() => ChildProcess.Run(Role, LogPath, lines.ToString()))).ToArray();
-        await Task.WhenAll(writers);
+        await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => Task.Run(() => ChildProcess.Run(Role, LogPath, lines.ToString()))));
 
         var written = File.ReadAllLines(LogPath);
         Assert.Equal(2 * lines, written.Length);
