@@ -53,7 +53,7 @@ public static class ParticleEffects
             f.gravity = Rise * size;
             f.drag = 1.2f;
             f.sizeOverLifetime = [0.7f, 1f, 0.6f, 0.1f];
-            f.colorOverLifetime = [new Color(1f, 0.9f, 0.55f, 0.9f), new Color(1f, 0.55f, 0.15f, 0.8f), new Color(0.8f, 0.2f, 0.05f, 0.5f), new Color(0.3f, 0.05f, 0f, 0f)];
+            f.colorOverLifetime = [new Color(1f, 0.9f, 0.55f, 0.75f), new Color(1f, 0.55f, 0.15f, 0.6f), new Color(0.8f, 0.2f, 0.05f, 0.4f), new Color(0.3f, 0.05f, 0f, 0f)];
             f.maxParticles = 300;
         });
         Emitter("sparks", fire.transform, V(0f, 0.1f * size, 0f), f =>
