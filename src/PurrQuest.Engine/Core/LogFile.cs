@@ -43,8 +43,8 @@ sealed class LogFile : IDisposable
         var bytes = Stamped(message.ReplaceLineEndings("\n    "));
         if (written + bytes.Length >= RunLimitBytes)
             bytes = Stamped($"log: this run has written {RunLimitBytes >> 20} MB here; further lines go to standard error only");
-        // the offset is ignored for a file opened to append: the kernel puts the line at the end
-        RandomAccess.Write(handle, bytes, 0);
+        // on Linux the file is opened to append and the kernel puts the line at the end, whatever the offset
+        RandomAccess.Write(handle, bytes, OperatingSystem.IsLinux() ? 0 : RandomAccess.GetLength(handle));
         written = written + bytes.Length >= RunLimitBytes ? RunLimitBytes : written + bytes.Length;
     }
 

@@ -58,7 +58,7 @@ public static class ProfileSeeder
             Int(Worn.Collar, 0), .. Owned(Collar, 1, 26),
             Int(Worn.Pendant, 0), .. Owned(Pendant, 1, 16)]),
         new(Worn.CatModel, [
-            Int(Worn.CatModel, 1), .. Ints(Skin, 9, 14, 0),
+            Int(Worn.CatModel, StoredChoices.FreshCatModel), .. Ints(Skin, 9, 14, 0),
             Int(Worn.Clothes, 0), .. Owned(Clothes, 1, 4)]),
         new(RemoveAds, [Int(RemoveAds, 0)]),
         new(ProfileKeys.Level(10), [Int(ProfileKeys.Level(10), 0)]),

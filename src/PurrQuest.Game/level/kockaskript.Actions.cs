@@ -131,7 +131,7 @@ public partial class kockaskript
     {
         pohyb2();
         CloseUp(true);
-        animation?.Play(Profile.GetInt(ProfileKeys.Worn.CatModel) == 0 ? "D_chodai" : "HRANI");
+        animation?.Play(StoredChoices.CatModel() == 0 ? "D_chodai" : "HRANI");
         for (var i = 0; i < 4; i++) SetActive(ovladani, i, false);
         PlayClip(Rng.Range(3, 5));
         if (kolidujiciObjekt != null) kolidujiciObjekt.tag = Tags.Untagged;
