@@ -95,6 +95,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     public int QueuedMessageCount => queue.Count;
 
+    /// <summary>Bytes received from the server so far (payloads as the game sees them).</summary>
+    public long ReceivedBytes { get; private set; }
+
     public string NickName
     {
         get => LocalPlayer.NickName;
@@ -264,7 +267,10 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
-        if (peer == server) queue.Enqueue((reader.GetRemainingBytes(), null));
+        if (peer != server) return;
+        var packet = reader.GetRemainingBytes();
+        ReceivedBytes += packet.Length;
+        queue.Enqueue((packet, null));
     }
 
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log($"[net] network error {socketError}");
