@@ -151,12 +151,12 @@ public static class LobbyBench
             // every 100 ms one house changes its lobby-visible map, which changes the list
             if (++step % 20 == 0) houses[step / 20 % houses.Count].CurrentRoom?.SetCustomProperties(new Dictionary<string, object> { ["MapName"] = "dum" + step % 7 });
         }, [idle, .. houses]);
-        output.WriteLine(FormattableString.Invariant($"idle lobby client receives {quiet:0} B/s with 10 quiet houses, {busy:0} B/s while a house changes every 100 ms (list pushed at most every 250 ms)"));
+        output.WriteLine(FormattableString.Invariant($"idle lobby client receives {quiet:0} B/s on the wire with 10 quiet houses, {busy:0} B/s while a house changes every 100 ms (list pushed at most every 250 ms)"));
         idle.Dispose();
         foreach (var h in houses) h.Dispose();
     }
 
-    static long ReceivedBytes(NetClient c) => c.ReceivedBytes;
+    static long ReceivedBytes(NetClient c) => c.TrafficBytes.Received;
 
     /// <summary>The menu with its lobby window open on 40 houses, frame cap off, then a bare raylib frame in the same window.</summary>
     static void MenuWindowFrames(TextWriter output, int port)

@@ -47,6 +47,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
             ReconnectDelay = 200,
             MaxConnectAttempts = 10,
             AutoRecycle = true,
+            EnableStatistics = true,
         };
     }
 
@@ -95,8 +96,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     public int QueuedMessageCount => queue.Count;
 
-    /// <summary>Bytes received from the server so far (payloads as the game sees them).</summary>
-    public long ReceivedBytes { get; private set; }
+    /// <summary>Bytes on the wire to and from the server so far, LiteNetLib's headers and acknowledgements included.</summary>
+    public (long Sent, long Received) TrafficBytes => (manager.Statistics.BytesSent, manager.Statistics.BytesReceived);
 
     public string NickName
     {
@@ -267,10 +268,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
-        if (peer != server) return;
-        var packet = reader.GetRemainingBytes();
-        ReceivedBytes += packet.Length;
-        queue.Enqueue((packet, null));
+        if (peer == server) queue.Enqueue((reader.GetRemainingBytes(), null));
     }
 
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log($"[net] network error {socketError}");
