@@ -14,6 +14,7 @@ public static class Program
         ["venues"] = VenuesBench.Run,
         ["menu"] = MenuBench.Run,
         ["content"] = ContentBench.Run,
+        ["round"] = RoundBench.Run,
         ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }, 60, int.MaxValue),
     };
 
