@@ -17,6 +17,7 @@ public static class Program
         ["particles"] = ParticleBench.Simulation,
         ["particles-draw"] = ParticleBench.Scenes,
         ["lobby"] = LobbyBench.Run,
+        ["round"] = RoundBench.Run,
         ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }, 60, int.MaxValue),
     };
 
