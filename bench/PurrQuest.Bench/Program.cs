@@ -16,6 +16,8 @@ public static class Program
         ["content"] = ContentBench.Run,
         ["particles"] = ParticleBench.Simulation,
         ["particles-draw"] = ParticleBench.Scenes,
+        ["lobby"] = LobbyBench.Run,
+        ["round"] = RoundBench.Run,
         ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }, 60, int.MaxValue),
     };
 

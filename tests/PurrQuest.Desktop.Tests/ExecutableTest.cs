@@ -18,6 +18,9 @@ public sealed class ExecutableTest : IDisposable
             "set profile.typKocky int 1",
             "set profile.language int 0",
             "scene dum1",
+            "step 2",
+            // a level started on its own asks for the advert consent first
+            "call ConsentView.Accept",
             "step 40",
             "get kockaskript.questy.1.Text.text",
             "get kockaskript.questy.1.UiRect.screenRect",

@@ -7,7 +7,7 @@ namespace PurrQuest.Engine;
 
 /// <summary>
 /// The log file on disk. Each line is stamped with its UTC time and the process id and goes out in
-/// one append, so two copies of the game writing the same file never mix inside a line. The file
+/// one append, so two processes writing the same file never mix inside a line. The file
 /// is bounded: a large one is set aside at open, keeping <see cref="KeptRuns"/> older files, and a
 /// run stops writing to it after <see cref="RunLimitBytes"/>.
 /// </summary>

@@ -62,7 +62,21 @@ public static class HouseRoomBuilder
         manager.catMealTemplate = CatMeal();
         manager.playerTemplates = Enumerable.Range(0, LevelRig.CatTypes).Select(t => PlayerTemplate(kit, t)).ToArray();
         room.AddComponent<WhoKilledWho>();
+        ChatBar(room);
         return manager.playerTemplates.Select(t => t.GetComponent<skriptnaMP>().kocka).ToArray();
+    }
+
+    // the chat bar draws its field itself; its kept lines go in a label just above it
+    static void ChatBar(GameObject room)
+    {
+        var canvas = MenuWidgets.Canvas("ChatLines", 11);
+        canvas.transform.SetParent(room.transform, false);
+        var holder = MenuWidgets.Node(canvas.transform, "Lines", MenuWidgets.Bottom, new Vector2(0, 60), new Vector2(600, 170));
+        var lines = MenuWidgets.Label(holder.transform, "", 18, MenuWidgets.Cream, TextAnchor.LowerLeft, FontStyle.Normal);
+        room.AddComponent<AudioSource>().playOnAwake = false;
+        var bar = room.AddComponent<bl_ChatRoomX>();
+        bar.ChatText = lines;
+        bar.MsnSound = SoundFactory.Get(SoundFactory.Chat);
     }
 
     static List<Transform> Points(GameObject room, string prefix, IReadOnlyList<Vector3> at)

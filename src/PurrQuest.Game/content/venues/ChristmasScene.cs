@@ -224,7 +224,7 @@ public static class ChristmasScene
             box.size = V(1f, 0.4f, 0.6f);
             box.center = V(0f, 0.2f, 0f);
             pile.AddComponent<BurnEffect>().burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x3A2A1E));
-            var fire = ParticleEffects.Fire("ohen", null, t + V(0f, 0.35f, 0.75f), 1.6f);
+            var fire = ParticleEffects.Fire("ohen", null, t + V(0f, 0.35f, 0.75f), 2.2f);
             var catches = LevelKit.Trigger("horeni", Tags.Untagged, t + V(0f, 0.3f, 0.75f), V(1.2f, 0.6f, 1f));
             catches.AddComponent<horeni>().ohen = fire;
         }
