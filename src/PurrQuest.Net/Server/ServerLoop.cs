@@ -408,7 +408,8 @@ sealed class ServerLoop : INetEventListener, IDisposable
     {
         running = false;
         thread?.Join();
-        if (manager.IsRunning) manager.DisconnectAll(Encoding.UTF8.GetBytes("the server is shutting down"), 0, 0);
+        var goodbye = Encoding.UTF8.GetBytes("the server is shutting down");
+        if (manager.IsRunning) manager.DisconnectAll(goodbye, 0, goodbye.Length);
         manager.Stop();
     }
 }
