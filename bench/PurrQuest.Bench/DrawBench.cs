@@ -5,16 +5,17 @@ using PurrQuest.Game.Content;
 namespace PurrQuest.Bench;
 
 /// <summary>
-/// In a real window (run under xvfb-run): frames per second and draw calls of each scene at
-/// 1280×720 with the frame cap off, the cat walking about.
+/// In a real window (run under xvfb-run): each scene's frame at 1280×720 with the frame cap off
+/// and the cat walking about, beside bare raylib's 300 lit cubes drawn in the same window just
+/// before; also draw calls and the bytes a frame allocates once warm.
 /// </summary>
 public static class DrawBench
 {
-    /// <summary>The houses at a fresh profile's quality (1) and at Good (3), in one window.</summary>
+    /// <summary>The houses at a fresh profile's quality (1) and at the highest (5).</summary>
     public static void Houses(TextWriter output)
-        => Run(output, PurrQuest.Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene), 60, 300, 1, 3);
+        => Run(output, PurrQuest.Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene), 1, 5);
 
-    public static void Run(TextWriter output, IEnumerable<string> scenes, double fpsTarget, int drawCallTarget, params int[] qualities)
+    public static void Run(TextWriter output, IEnumerable<string> scenes, params int[] qualities)
     {
         if (!DesktopPlatform.DisplayAvailable)
         {
@@ -25,38 +26,38 @@ public static class DrawBench
         Profile.Use(ProfileStore.InMemory());
         Profile.SetInt("single", 1);
         Profile.SetInt("typKocky", 1);
-        using var platform = new DesktopPlatform(1280, 720);
-        platform.SetTargetFps(0);
-        using var runtime = new Runtime(platform);
-        SceneCatalog.RegisterAll(runtime.Scenes);
         foreach (var quality in qualities.Length == 0 ? new[] { QualitySettings.qualityLevel } : qualities)
         {
             QualitySettings.SetQualityLevel(quality);
             output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}):");
-            MeasureScenes(output, runtime, platform, scenes, fpsTarget, drawCallTarget);
+            using var platform = new DesktopPlatform(1280, 720);
+            using var bare = new BareRaylib().MeasureSuite();
+            output.WriteLine(bare.Line());
+            platform.SetTargetFps(0);
+            using var runtime = new Runtime(platform);
+            SceneCatalog.RegisterAll(runtime.Scenes);
+            MeasureScenes(output, bare, runtime, platform, scenes);
         }
     }
 
-    static void MeasureScenes(TextWriter output, Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes, double fpsTarget, int drawCallTarget)
+    static void MeasureScenes(TextWriter output, BareRaylib bare, Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes)
     {
-        var worstFps = double.MaxValue;
-        var worstCalls = 0;
+        var worst = 0.0;
         foreach (var scene in scenes)
         {
             runtime.Scenes.LoadNow(scene);
             runtime.Input.ScriptAxis("Vertical", 0.7f);
             runtime.Input.ScriptAxis("Horizontal", 0.3f);
             var calls = 0;
-            var frames = Measure.Times(30, 180, () =>
+            var (frames, cubes) = bare.Interleaved(() =>
             {
                 runtime.Frame(1f / 60);
                 calls = Math.Max(calls, platform.Renderer.LastDrawCalls);
             });
-            var fps = 1000.0 / Measure.Median(frames);
-            worstFps = Math.Min(worstFps, fps);
-            worstCalls = Math.Max(worstCalls, calls);
-            output.WriteLine(FormattableString.Invariant($"{scene,-16} {fps,6:0} fps (median frame {Measure.Median(frames):0.00} ms, p90 {Measure.Percentile(frames, 0.9):0.00} ms), up to {calls} draw calls"));
+            var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60));
+            worst = Math.Max(worst, Measure.Median(frames) / Measure.Median(cubes));
+            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, frames, cubes)}, up to {calls} draw calls, {bytes:0} bytes allocated a frame"));
         }
-        output.WriteLine(FormattableString.Invariant($"slowest {worstFps:0} fps (target ≥ {fpsTarget}) {(worstFps >= fpsTarget ? "ok" : "UNDER")}; most draw calls {worstCalls} (target ≤ {drawCallTarget}) {(worstCalls <= drawCallTarget ? "ok" : "OVER")}"));
+        output.WriteLine(FormattableString.Invariant($"slowest scene {worst:0.00}× the {BareRaylib.Cubes} cubes"));
     }
 }

@@ -18,12 +18,14 @@ public static class Levels2Bench
 
     public static void Run(TextWriter output)
     {
+        // a first pass over every scene pays for JIT and shared content; the second is measured
+        foreach (var (scene, _) in Levels2Scenes.All) FrameTimes(scene);
         foreach (var (scene, _) in Levels2Scenes.All)
         {
             output.WriteLine(Measure.Report($"{scene}: build", BuildTimes(scene, output), 300));
             output.WriteLine(Measure.Report($"{scene}: headless frame", FrameTimes(scene), 1.5));
         }
-        DrawBench.Run(output, Levels2Scenes.All.Select(s => s.Item1), 60, int.MaxValue);
+        DrawBench.Run(output, Levels2Scenes.All.Select(s => s.Item1), 1, 5);
     }
 
     static Runtime Fresh(ProfileStore store)

@@ -11,14 +11,16 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["houses"] = SceneBench.Houses,
         ["houses-draw"] = DrawBench.Houses,
+        ["house-qualities"] = o => DrawBench.Run(o, new[] { "dum1" }, 1, 2, 3, 4, 5),
         ["levels2"] = Levels2Bench.Run,
         ["menu"] = MenuBench.Run,
         ["content"] = ContentBench.Run,
-        ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }, 60, int.MaxValue),
+        ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }),
     };
 
     public static int Main(string[] args)
     {
+        if (args is [StartupBench.BareArgument]) return BareRaylib.FirstFrame();
         var chosen = args.Length == 0 ? Suites.Keys.ToArray() : args;
         foreach (var name in chosen)
         {

@@ -78,12 +78,6 @@ public static class GameLauncher
         }
     }
 
-    static void LogStartUp()
-    {
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Debug.Log(FormattableString.Invariant($"first frame drawn {since.TotalMilliseconds:0} ms after start"));
-    }
-
     static int Play(Runtime runtime, CommandLine options)
     {
         var clock = Stopwatch.StartNew();
@@ -97,7 +91,7 @@ public static class GameLauncher
             var dt = runtime.Headless ? ScriptRunner.FrameTime : (float)(now - last);
             last = now;
             runtime.Frame(dt);
-            if (++frames == 1) LogStartUp();
+            if (++frames == 1) Debug.Log(StartupReport.FirstFrameLine());
         }
         return 0;
     }

@@ -42,13 +42,13 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void BeginFrame()
     {
         FrameNumber++;
+        // the world pass clears the picture: one full-screen clear a frame
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     public void DrawWorld(RenderRegistry registry)
     {
-        world.Draw(registry, FrameNumber, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        world.Draw(registry, FrameNumber, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         LastDrawCalls = world.DrawCalls;
     }
 
