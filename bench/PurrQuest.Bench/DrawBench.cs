@@ -26,16 +26,17 @@ public static class DrawBench
         Profile.Use(ProfileStore.InMemory());
         Profile.SetInt("single", 1);
         Profile.SetInt("typKocky", 1);
+        // one window for every level: the quality level changes anti-aliasing without a new window
+        using var platform = new DesktopPlatform(1280, 720);
+        using var bare = new BareRaylib();
+        using var runtime = new Runtime(platform);
+        SceneCatalog.RegisterAll(runtime.Scenes);
         foreach (var quality in qualities.Length == 0 ? new[] { QualitySettings.qualityLevel } : qualities)
         {
             QualitySettings.SetQualityLevel(quality);
             output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}):");
-            using var platform = new DesktopPlatform(1280, 720);
-            using var bare = new BareRaylib().MeasureSuite();
-            output.WriteLine(bare.Line());
+            output.WriteLine(bare.MeasureSuite().Line());
             platform.SetTargetFps(0);
-            using var runtime = new Runtime(platform);
-            SceneCatalog.RegisterAll(runtime.Scenes);
             MeasureScenes(output, bare, runtime, platform, scenes);
         }
     }

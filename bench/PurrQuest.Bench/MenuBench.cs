@@ -94,18 +94,18 @@ public static class MenuBench
 
     /// <summary>
     /// Draws the menu in this process with the frame cap lifted, at the lowest and the highest
-    /// quality, each in its own window after bare raylib's cubes in that window.
+    /// quality, each after bare raylib's cubes in the same window.
     /// </summary>
     static void MenuFrames(TextWriter output)
     {
+        using var platform = new DesktopPlatform(1280, 720);
+        using var bare = new BareRaylib();
         foreach (var slider in new[] { 0f, 1f })
         {
             Profile.Use(ProfileStore.InMemory());
             Profile.SetFloat(ProfileKeys.QualitySlider, slider);
             QualitySettings.SetQualityLevel(mainmenu.QualityFor(slider)!.Value);
-            using var platform = new DesktopPlatform(1280, 720);
-            using var bare = new BareRaylib().MeasureSuite();
-            output.WriteLine($"menu at quality level {QualitySettings.qualityLevel}: {bare.Line()}");
+            output.WriteLine($"menu at quality level {QualitySettings.qualityLevel}: {bare.MeasureSuite().Line()}");
             using var runtime = new Runtime(platform);
             platform.SetTargetFps(0);
             MenuScenes.Register(runtime.Scenes);

@@ -4,6 +4,7 @@ using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
 using Debug = PurrQuest.Engine.Debug;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Menu;
 
 namespace PurrQuest;
 
@@ -16,6 +17,7 @@ public static class GameLauncher
         Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, "purrquest.log"));
         using var profile = ProfileStore.Open(profilePath);
         Profile.Use(profile);
+        mainmenu.ApplyStoredQuality();
 
         IPlatform platform;
         try

@@ -17,6 +17,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
     readonly WorldRenderer world;
+    readonly WorldTarget target = new();
     readonly TextRenderer text;
     readonly Graphics2D graphics;
     readonly List<(string path, Action<bool, string> done)> captures = new();
@@ -48,7 +49,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
     public void DrawWorld(RenderRegistry registry)
     {
-        world.Draw(registry, FrameNumber, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        target.Begin(width, height);
+        world.Draw(registry, FrameNumber, target.Framebuffer, target.Width, target.Height);
+        target.End(width, height);
         LastDrawCalls = world.DrawCalls;
     }
 
@@ -116,6 +120,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         foreach (var (_, done) in captures) done(false, "the window closed before the next frame");
         captures.Clear();
         world.Dispose();
+        target.Dispose();
         meshes.Dispose();
         textures.Dispose();
         text.Dispose();

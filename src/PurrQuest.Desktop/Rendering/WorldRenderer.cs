@@ -72,11 +72,18 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The shadow-map texels the last frame redrew (empty when the cached map served).</summary>
+    public TexelRect LastShadowRedraw { get; private set; }
+
+    /// <summary>The shadow map's size in texels (0: none).</summary>
+    public int ShadowMapSize => shadows.Size;
+
     /// <summary>Draws the world into the bound framebuffer (target, 0 for the window) of the given size; it is cleared first.</summary>
     public void Draw(RenderRegistry world, int frameNumber, uint target, int width, int height)
     {
         frame = frameNumber;
         DrawCalls = 0;
+        LastShadowRedraw = default;
         var camera = world.MainCamera;
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(camera != null ? RaylibConvert.ToRaylib(camera.backgroundColor) : Raylib_cs.Color.Black);
@@ -249,6 +256,7 @@ public sealed class WorldRenderer : IDisposable
     {
         var size = shadows.Size;
         var region = shadowCache.Update(shadows.ViewProjection, size, CollectionsMarshal.AsSpan(casters), frame);
+        LastShadowRedraw = region;
         if (region.IsEmpty) return;
         redrawn.Clear();
         foreach (ref readonly var c in CollectionsMarshal.AsSpan(casters))
