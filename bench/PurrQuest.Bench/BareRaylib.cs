@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -72,19 +73,33 @@ public sealed class BareRaylib : IDisposable
 
     /// <summary>
     /// Times a scene's frames in blocks taken in turn with blocks of cube frames, so that both see
-    /// the same load even as it drifts; returns both sets, sorted.
+    /// the same load even as it drifts; returns both sets of wall times, sorted, and the CPU time
+    /// the whole process (the rasteriser's threads too) spent on a frame of each, which moves less with load.
     /// </summary>
-    public (double[] scene, double[] cubes) Interleaved(Action sceneFrame, int warmup = 30, int blocks = 6, int perBlock = 30)
+    public Interleaving Interleaved(Action sceneFrame, int warmup = 30, int blocks = 6, int perBlock = 30)
     {
         for (var i = 0; i < warmup; i++) sceneFrame();
         var scene = new List<double>();
         var cubes = new List<double>();
+        TimeSpan sceneCpu = default, cubesCpu = default;
+        using var self = Process.GetCurrentProcess();
         for (var b = 0; b < blocks; b++)
         {
-            cubes.AddRange(Measure.Times(2, perBlock, CubesFrame));
-            scene.AddRange(Measure.Times(2, perBlock, sceneFrame));
+            cubesCpu += Cpu(self, () => cubes.AddRange(Measure.Times(2, perBlock, CubesFrame)));
+            sceneCpu += Cpu(self, () => scene.AddRange(Measure.Times(2, perBlock, sceneFrame)));
         }
-        return (scene.Order().ToArray(), cubes.Order().ToArray());
+        var frames = blocks * (perBlock + 2);
+        return new Interleaving(scene.Order().ToArray(), cubes.Order().ToArray(),
+            sceneCpu.TotalMilliseconds / frames, cubesCpu.TotalMilliseconds / frames);
+    }
+
+    static TimeSpan Cpu(Process self, Action body)
+    {
+        self.Refresh();
+        var before = self.TotalProcessorTime;
+        body();
+        self.Refresh();
+        return self.TotalProcessorTime - before;
     }
 
     static void ClearFrame()
@@ -130,13 +145,14 @@ public sealed class BareRaylib : IDisposable
     public string Line() => FormattableString.Invariant(
         $"bare raylib in this window: clear median {ClearMedian:0.00} ms; {Cubes} lit cubes median {CubesMedian:0.00} ms, p99 {Measure.Percentile(LitCubes, 0.99):0.00} ms");
 
-    /// <summary>A scene's frames beside cube frames from the same stretch of time: median, p90 and p99, and the ratios.</summary>
-    public static string Compare(string what, double[] scene, double[] cubes)
+    /// <summary>A scene's frames beside cube frames from the same stretch of time: median, p90 and p99, CPU, and the ratios.</summary>
+    public static string Compare(string what, Interleaving m)
     {
-        var median = Measure.Median(scene);
-        var p99 = Measure.Percentile(scene, 0.99);
+        var median = Measure.Median(m.Scene);
+        var cubes = Measure.Median(m.Cubes);
+        var p99 = Measure.Percentile(m.Scene, 0.99);
         return FormattableString.Invariant(
-            $"{what,-16} median {median,6:0.00} ms = {median / Measure.Median(cubes),4:0.00}× the cubes ({Measure.Median(cubes):0.00} ms), p90 {Measure.Percentile(scene, 0.9):0.00} ms, p99 {p99:0.00} ms = {p99 / median:0.00}× its median");
+            $"{what,-16} median {median,6:0.00} ms = {median / cubes,4:0.00}× the cubes ({cubes:0.00} ms), p90 {Measure.Percentile(m.Scene, 0.9):0.00} ms, p99 {p99:0.00} ms = {p99 / median:0.00}× its median; CPU {m.SceneCpuMs:0.0} ms a frame = {m.SceneCpuMs / m.CubesCpuMs:0.00}× the cubes'");
     }
 
     /// <summary>
@@ -153,4 +169,10 @@ public sealed class BareRaylib : IDisposable
         Raylib.CloseWindow();
         return 0;
     }
+}
+
+/// <summary>A scene's and the cubes' frames measured in turn: wall times sorted, and CPU per frame of the whole process.</summary>
+public sealed record Interleaving(double[] Scene, double[] Cubes, double SceneCpuMs, double CubesCpuMs)
+{
+    public double Ratio => Measure.Median(Scene) / Measure.Median(Cubes);
 }

@@ -1,6 +1,7 @@
 using PurrQuest.Desktop;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Platform;
 
 namespace PurrQuest.Bench;
 
@@ -47,18 +48,30 @@ public static class DrawBench
         foreach (var scene in scenes)
         {
             runtime.Scenes.LoadNow(scene);
+            AnswerConsent(runtime);
             runtime.Input.ScriptAxis("Vertical", 0.7f);
             runtime.Input.ScriptAxis("Horizontal", 0.3f);
             var calls = 0;
-            var (frames, cubes) = bare.Interleaved(() =>
+            var measured = bare.Interleaved(() =>
             {
                 runtime.Frame(1f / 60);
                 calls = Math.Max(calls, platform.Renderer.LastDrawCalls);
             });
             var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60));
-            worst = Math.Max(worst, Measure.Median(frames) / Measure.Median(cubes));
-            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, frames, cubes)}, up to {calls} draw calls, {bytes:0} bytes allocated a frame"));
+            worst = Math.Max(worst, measured.Ratio);
+            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, measured)}, up to {calls} draw calls, {bytes:0} bytes allocated a frame"));
         }
         output.WriteLine(FormattableString.Invariant($"slowest scene {worst:0.00}× the {BareRaylib.Cubes} cubes"));
+    }
+
+    /// <summary>
+    /// The ad consent dialog opens once over the first scene a player sees; answered, it stays
+    /// away. A level's frames are measured without it, as a player plays them.
+    /// </summary>
+    internal static void AnswerConsent(Runtime runtime)
+    {
+        for (var i = 0; i < 10; i++) runtime.Frame(1f / 60);
+        var consent = EngineObject.FindObjectOfType<ConsentView>();
+        if (consent != null && consent.IsOpen) consent.Decline();
     }
 }

@@ -114,11 +114,12 @@ public static class MenuBench
             var menu = (mainmenu)runtime.FindComponent(nameof(mainmenu));
             menu.USA();
             menu.SbiratData();
+            DrawBench.AnswerConsent(runtime);
             // the music is rendered on other threads after the menu opens; measure the menu as it stays
             var wait = Stopwatch.StartNew();
             while (MusicPlayer._instance?.klipy.Length < MusicPlayer.TrackCount && wait.Elapsed.TotalSeconds < 20) runtime.Frame(1f / 60);
-            var (times, cubes) = bare.Interleaved(() => runtime.Frame(1f / 60), warmup: 60, blocks: 10);
-            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare("menu", times, cubes)}, {platform.Renderer.LastDrawCalls} draws"));
+            var measured = bare.Interleaved(() => runtime.Frame(1f / 60), warmup: 60, blocks: 10);
+            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare("menu", measured)}, {platform.Renderer.LastDrawCalls} draws"));
         }
     }
 

@@ -15,6 +15,7 @@ public static class Program
         ["levels2"] = Levels2Bench.Run,
         ["menu"] = MenuBench.Run,
         ["content"] = ContentBench.Run,
+        ["allocations"] = AllocationBench.Run,
         ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }),
     };
 

@@ -49,6 +49,9 @@ internal sealed class Coroutines
 {
     readonly Runtime runtime;
     readonly List<Coroutine> running = new();
+    readonly List<Coroutine> reusedBatch = new();
+    bool passing;
+    static readonly Predicate<Coroutine> IsFinished = c => c.finished;
 
     public Coroutines(Runtime runtime) { this.runtime = runtime; }
 
@@ -82,10 +85,24 @@ internal sealed class Coroutines
 
     public void RunDue()
     {
-        var batch = running.ToArray();
-        foreach (var co in batch)
-            if (!co.finished && Ready(co)) Advance(co);
-        running.RemoveAll(c => c.finished);
+        if (running.Count == 0) return;
+        // routines started meanwhile wait for the next pass; the batch list is kept, so a frame
+        // allocates nothing (a pass run from inside a routine gets its own)
+        var batch = passing ? new List<Coroutine>() : reusedBatch;
+        var outer = !passing;
+        passing = true;
+        batch.AddRange(running);
+        try
+        {
+            foreach (var co in batch)
+                if (!co.finished && Ready(co)) Advance(co);
+        }
+        finally
+        {
+            batch.Clear();
+            if (outer) passing = false;
+        }
+        running.RemoveAll(IsFinished);
     }
 
     bool Ready(Coroutine co) => co.waitingOn switch

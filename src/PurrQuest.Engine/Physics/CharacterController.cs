@@ -28,6 +28,10 @@ public sealed class CharacterController : Collider
     [NotCloned] bool movedSinceStep;
     [NotCloned] bool warned;
     readonly List<ControllerColliderHit> hits = new();
+    readonly List<ControllerColliderHit> reporting = new();
+    // hit objects are reused from step to step: a walking cat touches the floor every frame
+    readonly List<ControllerColliderHit> hitPool = new();
+    int hitsInUse;
     readonly List<(ControllerColliderHit hit, Vector3 approach)> touches = new();
 
     public Vector3 center { get => capsuleCenter; set { capsuleCenter = value; MarkShapeDirty(); } }
@@ -55,7 +59,12 @@ public sealed class CharacterController : Collider
             warned = true;
             return CollisionFlags.None;
         }
-        if (!movedSinceStep) touches.Clear();
+        if (!movedSinceStep)
+        {
+            touches.Clear();
+            // no hit of an earlier step is held any more: their objects serve again
+            hitsInUse = 0;
+        }
         movedSinceStep = true;
         hits.Clear();
         var motor = new CapsuleMotor(this);
@@ -85,11 +94,14 @@ public sealed class CharacterController : Collider
     internal void NoteHit(in SweepHit hit, Vector3 direction, float length)
     {
         if (hit.Collider == null) return;
-        var h = new ControllerColliderHit
-        {
-            controller = this, collider = hit.Collider, point = hit.Point, normal = hit.Normal,
-            moveDirection = direction, moveLength = length,
-        };
+        if (hitsInUse == hitPool.Count) hitPool.Add(new ControllerColliderHit());
+        var h = hitPool[hitsInUse++];
+        h.controller = this;
+        h.collider = hit.Collider;
+        h.point = hit.Point;
+        h.normal = hit.Normal;
+        h.moveDirection = direction;
+        h.moveLength = length;
         hits.Add(h);
         if (hit.Collider.body?.kind != BodyKind.Dynamic) return;
         foreach (var t in touches)
@@ -102,7 +114,15 @@ public sealed class CharacterController : Collider
     void ReportHits()
     {
         if (hits.Count == 0) return;
-        foreach (var hit in hits.ToArray()) ContactDelivery.SendTo(gameObject, c => c.OnControllerColliderHit(hit));
+        reporting.AddRange(hits);
+        try
+        {
+            foreach (var hit in reporting) ContactDelivery.SendTo(gameObject, new HitCall(hit));
+        }
+        finally
+        {
+            reporting.Clear();
+        }
     }
 
     /// <summary>Dynamic bodies touched by the latest moves keep touching until a move no longer reaches them.</summary>
@@ -122,5 +142,10 @@ public sealed class CharacterController : Collider
         base.OnDisable();
         touches.Clear();
         grounded = false;
+    }
+
+    readonly struct HitCall(ControllerColliderHit hit) : IPhaseCall
+    {
+        public void Call(Component c) => c.OnControllerColliderHit(hit);
     }
 }
