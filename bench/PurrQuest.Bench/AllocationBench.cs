@@ -2,6 +2,7 @@ using System.Diagnostics.Tracing;
 using PurrQuest.Desktop;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Bench;
 
@@ -23,7 +24,7 @@ public static class AllocationBench
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
         var worst = 0.0;
-        var levels = Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene).Concat(Game.Content.Levels2.Levels2Scenes.All.Select(s => s.name));
+        var levels = SceneCatalog.OfKind(SceneKind.House, SceneKind.Garden, SceneKind.Market, SceneKind.Office, SceneKind.Christmas).Select(r => r.Name);
         foreach (var scene in levels)
         {
             runtime.Scenes.LoadNow(scene);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using PurrQuest.Desktop;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
@@ -108,7 +109,7 @@ public static class MenuBench
             output.WriteLine($"menu at quality level {QualitySettings.qualityLevel}: {bare.MeasureSuite().Line()}");
             using var runtime = new Runtime(platform);
             platform.SetTargetFps(0);
-            MenuScenes.Register(runtime.Scenes);
+            SceneCatalog.Register(runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
             runtime.Scenes.LoadNow(SceneNames.Menu);
             runtime.Frame(1f / 60);
             var menu = (mainmenu)runtime.FindComponent(nameof(mainmenu));

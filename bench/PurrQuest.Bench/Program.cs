@@ -12,10 +12,14 @@ public static class Program
         ["houses"] = SceneBench.Houses,
         ["houses-draw"] = DrawBench.Houses,
         ["house-qualities"] = o => DrawBench.Run(o, new[] { "dum1" }, 1, 2, 3, 4, 5),
-        ["levels2"] = Levels2Bench.Run,
+        ["venues"] = VenuesBench.Run,
         ["menu"] = MenuBench.Run,
         ["content"] = ContentBench.Run,
         ["allocations"] = AllocationBench.Run,
+        ["particles"] = ParticleBench.Simulation,
+        ["particles-draw"] = ParticleBench.Scenes,
+        ["lobby"] = LobbyBench.Run,
+        ["round"] = RoundBench.Run,
         ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }),
     };
 

@@ -15,14 +15,18 @@ public sealed class DesktopPlatform : IPlatform
     bool disposed;
 
     /// <exception cref="DisplayUnavailableException">no display to open a window on</exception>
-    public DesktopPlatform(int width = 1280, int height = 720)
+    /// <param name="title">the window's title; the game names itself</param>
+    public DesktopPlatform(int width = 1280, int height = 720, string title = "")
     {
-        if (!DisplayProbe.CanOpenWindow()) throw new DisplayUnavailableException();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // always run: a minimised window must not stall the game (and its network connection)
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Application.Title);
-        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException();
+        using (var display = DisplayProbe.TryOpen(out var problem) ?? throw new DisplayUnavailableException(problem))
+        {
+            (width, height) = FitScreen(width, height, display.ScreenWidth, display.ScreenHeight);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // always run: a minimised window must not stall the game (and its network connection)
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+            Raylib.InitWindow(width, height, title ?? "");
+        }
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not open on this display");
         try
         {
             // Escape belongs to the game's menus, not to raylib's quit shortcut
@@ -37,6 +41,17 @@ public sealed class DesktopPlatform : IPlatform
             Raylib.CloseWindow();
             throw;
         }
+    }
+
+    /// <summary>The window size asked for, made to fit a screen of the given size (0: unknown) with a log line when it had to shrink.</summary>
+    internal static (int Width, int Height) FitScreen(int width, int height, int screenWidth, int screenHeight)
+    {
+        var (fitWidth, fitHeight) = (Math.Max(1, width), Math.Max(1, height));
+        if (screenWidth > 0) fitWidth = Math.Min(fitWidth, screenWidth);
+        if (screenHeight > 0) fitHeight = Math.Min(fitHeight, screenHeight);
+        if ((fitWidth, fitHeight) != (width, height))
+            Debug.LogWarning($"window: {width}x{height} does not fit the {screenWidth}x{screenHeight} screen; opening {fitWidth}x{fitHeight}");
+        return (fitWidth, fitHeight);
     }
 
     /// <summary>Whether a window could open here (false: run headless, or under xvfb-run).</summary>
@@ -64,6 +79,6 @@ public sealed class DesktopPlatform : IPlatform
 /// <summary>The window could not open: no X server or Wayland display to draw on.</summary>
 public sealed class DisplayUnavailableException : Exception
 {
-    public DisplayUnavailableException()
-        : base("no display: run under xvfb-run or use --headless") { }
+    public DisplayUnavailableException(string problem)
+        : base($"{problem}: run under xvfb-run or use --headless") { }
 }

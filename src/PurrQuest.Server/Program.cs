@@ -48,6 +48,12 @@ static int RunServer(CommandLine cmd)
         MaxMessagesPerSecond = cmd.Int("max-rate", 300),
         StatsInterval = TimeSpan.FromSeconds(Math.Max(1, cmd.Int("stats-interval", 10))),
     };
+    settings.Loops = Math.Max(1, cmd.Int("loops", Environment.ProcessorCount));
+    settings.PublicAddress = cmd.Text("public-address", null);
+    settings.MaxConnectionsPerAddress = cmd.Int("max-per-address", settings.MaxConnectionsPerAddress);
+    settings.MaxConnections = cmd.Int("max-connections", settings.MaxConnections);
+    settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);
+    settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
     using var server = new NetServer(settings);
     if (!server.Start()) return 1;
     using var stop = new ManualResetEventSlim();

@@ -4,6 +4,7 @@ using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
 using Debug = PurrQuest.Engine.Debug;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
 
 namespace PurrQuest;
@@ -11,33 +12,38 @@ namespace PurrQuest;
 /// <summary>Opens the profile and the platform, registers the scenes, then plays or runs the script.</summary>
 public static class GameLauncher
 {
+    /// <summary>The exit code of a run that could not open its window.</summary>
+    public const int NoWindowExitCode = 3;
+
     public static int Run(CommandLine options)
     {
-        var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath();
-        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, "purrquest.log"));
+        var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath(GameIdentity.DataFolder);
+        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, GameIdentity.LogFile));
         using var profile = ProfileStore.Open(profilePath);
         Profile.Use(profile);
         mainmenu.ApplyStoredQuality();
+        Game.Platform.NetworkService.AddressOverride = options.Net;
 
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height);
+            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height, GameIdentity.Title);
         }
         catch (DisplayUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 1;
+            return NoWindowExitCode;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {
             Console.Error.WriteLine($"cannot open the window: {e.Message}");
-            return 1;
+            return NoWindowExitCode;
         }
 
         using (platform)
         using (var runtime = new Runtime(platform))
         {
+            ProfileSavingNotice.Watch(profile);
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);
             SceneCatalog.RegisterAll(runtime.Scenes);
             if (!StartScene(runtime, options)) return 2;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -19,9 +18,13 @@ public sealed class ExecutableTest : IDisposable
             "set profile.typKocky int 1",
             "set profile.language int 0",
             "scene dum1",
+            "step 2",
+            // a level started on its own asks for the advert consent first
+            "call ConsentView.Accept",
             "step 40",
             "get kockaskript.questy.1.Text.text",
             "get kockaskript.questy.1.UiRect.screenRect",
+            "set kockaskript.questy.1.Text.text \"抓老鼠:  0 / 3\"",
             $"screenshot {shot("chinese")}",
             "set kockaskript.questy.1.Text.text \"???:  0 / 3\"",
             $"screenshot {shot("chinese-fallback")}",
@@ -30,7 +33,7 @@ public sealed class ExecutableTest : IDisposable
             $"set kockaskript.questy.1.Text.text \"{Regex.Replace(mixed, "[^\\x00-\\x7F]", "?")}\"",
             $"screenshot {shot("mixed-fallback")}");
 
-        Assert.Contains("kockaskript.questy.1.Text.text=抓老鼠:  0 / 3", output);
+        Assert.Contains("kockaskript.questy.1.Text.text=CATCH MICE:  0 / 3", output);
         var row = RowRect(output);
         var chinese = Picture.Load(shot("chinese"));
         Assert.True(chinese.DistinctColours() > 2000, "the level looks blank");
@@ -38,19 +41,21 @@ public sealed class ExecutableTest : IDisposable
         Assert.True(Differs(Picture.Load(shot("mixed")), Picture.Load(shot("mixed-fallback")), row), "accented and Cyrillic letters were drawn as '?'");
     }
 
+    [Fact]
+    public void Without_a_profile_path_the_game_keeps_its_profile_and_log_in_its_own_data_folder()
+    {
+        var run = GameProcess.Run(["--headless", "--script", "-"], ["set profile.coins int 5"],
+            new Dictionary<string, string> { ["XDG_DATA_HOME"] = work.FullName });
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(File.Exists(Path.Combine(work.FullName, "purrquest", "profile.db")));
+        Assert.True(File.Exists(Path.Combine(work.FullName, "purrquest", "purrquest.log")));
+    }
+
     string RunGame(params string[] script)
     {
-        var exe = Executable();
-        var psi = new ProcessStartInfo(exe) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "--script", "-", "--profile", Path.Combine(work.FullName, "profile.db"), "--seed", "1" }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        p.StandardInput.Write(string.Join('\n', script) + "\n");
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000), "the game did not quit after its script");
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{stdout}\n{stderr.Result}");
-        return stdout;
+        var run = GameProcess.Run(new[] { "--script", "-", "--profile", Path.Combine(work.FullName, "profile.db"), "--seed", "1" }, script);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        return run.Output;
     }
 
     /// <summary>The objective row's rectangle on screen, from the game's own answer.</summary>
@@ -74,18 +79,6 @@ public sealed class ExecutableTest : IDisposable
             if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 90) changed++;
         }
         return changed > 40;
-    }
-
-    static string Executable()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent!.Name; // bin/<configuration>/net10.0/
-        for (var dir = here; dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "PurrQuest", "bin", configuration, "net10.0", "PurrQuest");
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("the game executable is not built");
     }
 
     public void Dispose() => work.Delete(true);

@@ -28,7 +28,7 @@ public class ConnectionTests
         p.Net.ConnectUsingSettings("v0.0.1");
         net.Pump(() => p.Net.IsConnected);
         net.Settle();
-        Assert.Equal(["connected"], p.Events);
+        Assert.Equal(["connected", "master server"], p.Events);
     }
 
     [Fact]

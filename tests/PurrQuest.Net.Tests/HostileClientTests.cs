@@ -29,6 +29,7 @@ public class HostileClientTests
             w.PutCount(0);
         });
         raw.Send(OpCode.LoadLevel, w => w.PutText("menu"));   // only the master client may
+        long refusalsBefore = net.Server.Stats.Refusals;
         raw.Send(OpCode.Rpc, w => { w.Put(cat.ViewId); w.Put((byte)RpcTarget.Others); w.PutText("doSkore"); w.PutCount(1); ValueCodec.Write(w, 400); });
         net.Pump(() => b.Calls.Count == 1);
         net.Settle();
@@ -38,7 +39,8 @@ public class HostileClientTests
         Assert.Empty(b.Destroyed);
         Assert.Single(b.Objects);
         Assert.Empty(b.Levels);
-        Assert.Equal(4, net.ServerLog.Count(l => l.StartsWith("[server] refused") && l.Contains("\"A\"") && !l.Contains("connection")));
+        Assert.Equal(4, net.Server.Stats.Refusals - refusalsBefore);   // counted, and the first one logged
+        Assert.Single(net.ServerLog, l => l.Contains("[server] refused") && l.Contains("tried to set properties of actor 1"));
     }
 
     [Theory]
@@ -94,14 +96,163 @@ public class HostileClientTests
     }
 
     [Fact]
-    public void A_client_sending_faster_than_the_cap_loses_the_excess()
+    public void A_client_sending_faster_than_the_cap_loses_the_excess_and_is_told_which_calls()
     {
         using var net = new Loopback(maxMessagesPerSecond: 50);
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
+        var refused = new List<Net.Client.RefusedRequest>();
+        a.Net.RequestRefused += refused.Add;
         for (int i = 0; i < 400; i++) a.Net.Rpc(7, "Chat", RpcTarget.Others, i);
-        net.Settle(500);
+        net.Pump(() => b.Calls.Count + refused.Count == 400);
         Assert.InRange(b.Calls.Count, 90, 160);   // a burst of two seconds' worth, then the rate
+        Assert.All(refused, r => Assert.Equal((OpCode.Rpc, 7, "Chat"), (r.Request, r.ViewId, r.MethodName)));
         Assert.Contains(net.ServerLog, l => l.Contains("sends faster than 50 messages/s"));
+
+        b.Net.Rpc(7, "Chat", RpcTarget.Others, 1000);   // the others' calls go through untouched
+        net.Pump(() => a.Calls.Count == 1);
+    }
+
+    [Fact]
+    public void Rooms_per_client_and_per_identifier_are_capped_and_an_empty_room_lives_no_longer_than_the_ceiling()
+    {
+        using var net = new Loopback(configure: s => { s.MaxRoomsPerClient = 2; s.MaxRoomsPerApp = 4; s.MaxEmptyRoomTtlMs = 1500; });
+        var hog = net.InLobby("hog");
+        var forever = new RoomOptions { EmptyRoomTtl = int.MaxValue };
+        foreach (var name in new[] { "h1", "h2", "h3" })
+        {
+            hog.Net.CreateRoom(name, forever);
+            net.Pump(() => hog.Net.InRoom || hog.Refusals.Count > 0);
+            if (hog.Net.InRoom) { hog.Net.LeaveRoom(); net.Pump(() => !hog.Net.InRoom); }
+        }
+        Assert.Equal(("create", RefusalCode.InvalidRequest), (hog.Refusals.Single().Kind, hog.Refusals.Single().Refusal.Code));
+        Assert.Contains("open rooms", hog.Refusals.Single().Refusal.Message);
+
+        var a = net.InRoom("A", "a-house", new());
+        var b = net.InRoom("B", "b-house", new());   // four rooms: the identifier's cap
+        var c = net.InLobby("C");
+        c.Net.CreateRoom("c-house", new());
+        net.Pump(() => c.Refusals.Count == 1);
+        Assert.Contains("at most 4", c.Refusals[0].Refusal.Message);
+
+        net.Pump(() => net.ServerLog.Count(l => l.Contains("closed (empty)")) == 2, 4000);   // the ceiling, not int.MaxValue
+        c.Net.CreateRoom("c-house", new());
+        net.Pump(() => c.Net.InRoom);
+        hog.Net.CreateRoom("h4", new());   // its closed rooms no longer count against it
+        net.Pump(() => hog.Net.InRoom);
+        a.Net.Rpc(7, "Chat", RpcTarget.AllViaServer, 1);
+        net.Pump(() => a.Calls.Count == 1 && net.Server.Stats.Rooms == 4);
+    }
+
+    [Fact]
+    public void A_message_beyond_the_fragment_bound_is_never_reassembled_and_the_sender_goes_on()
+    {
+        using var net = new Loopback();
+        var a = net.InRoom("A", "house", new());
+        var raw = net.RawInRoom("big");
+        net.Pump(() => a.Events.Contains("entered big"));
+        for (int i = 0; i < 4; i++) raw.Send([(byte)OpCode.SetNickName, .. new byte[256 * 1024]]);
+        net.Pump(() => raw.Unacknowledged == 0, 10_000);   // every fragment arrived, and none was kept
+        // a message within the bound, fragmented too, still gets through
+        raw.Send(OpCode.Rpc, w =>
+        {
+            w.Put(7); w.Put((byte)RpcTarget.Others); w.PutText("Chat"); w.PutCount(7);
+            for (int i = 0; i < 7; i++) ValueCodec.Write(w, new string('m', 500));
+        });
+        net.Pump(() => a.Calls.Count == 1);
+        Assert.False(raw.Disconnected);
+        Assert.DoesNotContain(net.ServerLog, l => l.Contains("bytes, at most"));
+        Assert.Equal(7, a.Calls[0].Arguments.Length);
+    }
+
+    [Fact]
+    public void The_room_list_reaches_lobby_members_as_pages_of_changes_within_a_byte_budget()
+    {
+        const int budget = 4000;
+        using var net = new Loopback(maxMessagesPerSecond: 1000, configure: s => { s.RoomListBytesPerSecond = budget; s.MaxConnectionsPerAddress = 0; });
+        var listed = new RoomOptions { CustomRoomPropertiesForLobby = ["MapName"], CustomRoomProperties = new() { ["MapName"] = "garden" } };
+        var a = net.InRoom("A", "noisy", listed);
+        for (int i = 0; i < 40; i++) net.InRoom($"p{i}", $"house-{i:D2}", listed);
+        var watcher = net.Raw("watcher");
+        watcher.Send([(byte)OpCode.JoinLobby]);
+        var member = net.InLobby("member");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 300; i++)   // a listed key changed as fast as the rate cap lets it
+        {
+            a.Net.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { ["MapName"] = $"map {i}" });
+            net.Pump(() => true);
+        }
+        net.Pump(() => member.Net.RoomList.Count == 41 && member.Net.RoomList.Any(r => r.CustomProperties["MapName"] is "map 299"), 10_000);
+        net.Settle(300);
+        double seconds = clock.Elapsed.TotalSeconds + 0.5;
+        long bytes = watcher.ReceivedOf(OpCode.RoomList).Sum(p => (long)p.Length);
+        Assert.InRange(bytes, 1, (long)(budget * seconds) + 1200);   // one page may overshoot by an entry
+        Assert.Equal(41, member.Net.RoomList.Select(r => r.Name).Distinct().Count());
+        Assert.All(member.Net.RoomList.Where(r => r.Name != "noisy"), r => Assert.Equal("garden", r.CustomProperties["MapName"]));
+    }
+
+    [Fact]
+    public void Refusals_are_counted_and_summarised_in_at_most_two_lines_per_client_and_window_with_utc_times()
+    {
+        using var net = new Loopback(configure: s => s.LogSummaryInterval = TimeSpan.FromMilliseconds(400));
+        var a = net.InRoom("A", "house", new());
+        var b = net.InRoom("B", "house");
+        long before = net.Server.Stats.Refusals;
+        for (int i = 0; i < 200; i++) b.Net.Rpc(7, "Chat", RpcTarget.Others, i);   // counted calls, as a yardstick
+        var raw = net.RawInRoom("noisy");
+        for (int i = 0; i < 200; i++) raw.Send(OpCode.LoadLevel, w => w.PutText("menu"));   // only the master client may
+        net.Pump(() => a.Calls.Count == 200 && net.Server.Stats.Refusals - before == 200);
+        net.Pump(() => net.LinesAbout("noisy").Concat(net.ServerLog).Any(l => l.Contains("refusals: 199 more")), 3000);
+        var refusalLines = net.ServerLog.Where(l => l.Contains("not the master client") || l.Contains("refusals:")).ToList();
+        Assert.Equal(2, refusalLines.Count);
+        Assert.All(net.ServerLog, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[server\] ", l));
+        Assert.Equal(Enumerable.Range(0, 200), a.CallValues("Chat"));
+    }
+
+    [Theory]
+    [InlineData("address", 3, 0)]
+    [InlineData("global", 0, 3)]
+    public void Connections_beyond_the_cap_are_refused_and_the_connected_play_on(string cap, int perAddress, int total)
+    {
+        using var net = new Loopback(configure: s => { s.MaxConnectionsPerAddress = perAddress; if (total > 0) s.MaxConnections = total; });
+        var a = net.InRoom("A", "house", new());
+        var b = net.InRoom("B", "house");
+        var c = net.InLobby("C");
+        var extra = Enumerable.Range(0, 5).Select(i => net.Dial($"extra{i}")).ToList();
+        net.Pump(() => extra.All(r => r.Disconnected));
+        var reason = System.Text.Encoding.UTF8.GetString(extra[0].DisconnectReason);
+        Assert.Contains(cap == "address" ? "too many connections from this address" : "the server is full", reason);
+        Assert.True(net.ServerLog.Count(l => l.Contains("connection from")) <= 2);   // the first in full, the rest in a summary
+        a.Net.Rpc(7, "Chat", RpcTarget.AllViaServer, 1);
+        net.Pump(() => b.Calls.Count == 1 && a.Calls.Count == 1);
+        Assert.True(c.Net.IsConnected);
+    }
+
+    [Fact]
+    public void Property_keys_refused_at_the_cap_reach_nobody_and_leave_every_table_the_same()
+    {
+        using var net = new Loopback();
+        var a = net.InRoom("A", "house", new());
+        var b = net.InRoom("B", "house");
+        for (int set = 0; set < 2; set++)
+        {
+            var keys = Enumerable.Range(set * Limits.PropertiesPerSet, Limits.PropertiesPerSet).ToDictionary(i => $"k{i}", i => (object)i);
+            a.Net.CurrentRoom.SetCustomProperties(keys);
+            a.Net.LocalPlayer.SetCustomProperties(keys);
+        }
+        var over = new Dictionary<string, object> { ["extra1"] = 1, ["extra2"] = 2, ["k0"] = -1 };
+        a.Net.CurrentRoom.SetCustomProperties(over);
+        a.Net.LocalPlayer.SetCustomProperties(over);
+        net.Pump(() => b.RoomChanges.Count == 3 && b.PlayerChanges.Count == 3);
+        net.Settle();
+        var late = net.InRoom("C", "house");
+        var tables = new[] { a.Net, b.Net, late.Net }.Select(n => (
+            Room: n.CurrentRoom.CustomProperties.OrderBy(p => p.Key).ToList(),
+            Player: n.PlayerList.Single(p => p.ActorNumber == 1).CustomProperties.OrderBy(p => p.Key).ToList())).ToList();
+        Assert.All(tables, t => Assert.Equal(tables[2].Room, t.Room));
+        Assert.All(tables, t => Assert.Equal(tables[2].Player, t.Player));
+        Assert.Equal(Limits.PropertiesPerTable, tables[2].Room.Count);
+        Assert.DoesNotContain(b.RoomChanges.Concat(b.PlayerChanges.Select(c => c.Changes)), c => c.ContainsKey("extra1"));
+        Assert.Equal(-1, late.Net.CurrentRoom.CustomProperties["k0"]);
     }
 }

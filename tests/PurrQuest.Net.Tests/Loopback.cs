@@ -19,14 +19,19 @@ sealed class Loopback : IDisposable
     public ConcurrentQueue<string> ServerLog { get; } = new();
     public NetServer Server { get; }
 
-    public Loopback(int maxMessagesPerSecond = 300)
+    public Loopback(int maxMessagesPerSecond = 300, Action<ServerSettings> configure = null)
     {
-        Server = new NetServer(new ServerSettings
+        var settings = new ServerSettings
         {
             Port = 0, AppIds = [App1, App2], MaxMessagesPerSecond = maxMessagesPerSecond, Log = ServerLog.Enqueue,
-        });
+        };
+        configure?.Invoke(settings);
+        Server = new NetServer(settings);
         Assert.True(Server.Start());
     }
+
+    /// <summary>Server log lines that name a client by its nickname.</summary>
+    public List<string> LinesAbout(string nick) => ServerLog.Where(l => l.Contains($"\"{nick}\"")).ToList();
 
     public NetSettings Settings(string appId) => new()
     {
@@ -63,17 +68,25 @@ sealed class Loopback : IDisposable
 
     public RawClient Raw(string nick, string appId = App1)
     {
-        var r = new RawClient(Server.Port, appId, nick);
-        raws.Add(r);
+        var r = Dial(nick, appId);
         Pump(() => r.Connected);
         return r;
     }
 
+    /// <summary>A raw connection attempt, not waited for.</summary>
+    public RawClient Dial(string nick, string appId = App1, int port = 0, RedirectTicket ticket = null)
+    {
+        var r = new RawClient(port == 0 ? Server.Port : port, appId, nick, ticket);
+        raws.Add(r);
+        return r;
+    }
+
     /// <summary>A hand-driven connection inside the room "house".</summary>
-    public RawClient RawInRoom(string nick)
+    public RawClient RawInRoom(string nick, string room = "house", bool create = false)
     {
         var r = Raw(nick);
-        r.Send(OpCode.JoinRoom, w => { w.PutText("house"); w.PutCount(0); });
+        if (create) r.Send(OpCode.CreateRoom, w => { w.PutText(room); new RoomOptions().Write(w); w.PutCount(0); });
+        else r.Send(OpCode.JoinRoom, w => { w.PutText(room); w.PutCount(0); });
         Pump(() => r.Received.Any(p => p[0] == (byte)OpCode.RoomJoined));
         return r;
     }

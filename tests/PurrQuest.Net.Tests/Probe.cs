@@ -10,6 +10,8 @@ sealed class Probe
     {
         Net = net;
         net.Connected += () => Events.Add("connected");
+        net.ConnectedToMaster += () => Events.Add("master server");
+        net.CreatedRoom += () => InRoomAtCreated = net.InRoom;
         net.ConnectFailed += c => { Events.Add("connect failed"); Cause = c; };
         net.Disconnected += c => { Events.Add("disconnected"); Cause = c; };
         net.JoinedLobby += () => Events.Add("lobby");
@@ -35,6 +37,7 @@ sealed class Probe
     public NetClient Net { get; }
     public List<string> Events { get; } = new();
     public string Cause { get; private set; }
+    public bool? InRoomAtCreated { get; private set; }
     public List<(string Kind, Refusal Refusal)> Refusals { get; } = new();
     public List<IReadOnlyDictionary<string, object>> RoomChanges { get; } = new();
     public List<(NetPlayer Player, IReadOnlyDictionary<string, object> Changes)> PlayerChanges { get; } = new();

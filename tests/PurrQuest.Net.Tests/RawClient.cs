@@ -11,7 +11,7 @@ sealed class RawClient : IDisposable
     readonly NetManager manager;
     readonly NetPeer peer;
 
-    public RawClient(int port, string appId, string nick)
+    public RawClient(int port, string appId, string nick, RedirectTicket ticket = null)
     {
         manager = new NetManager(listener) { ChannelsCount = 2, IPv6Enabled = false };
         listener.NetworkReceiveEvent += (_, reader, _, _) => Received.Add(reader.GetRemainingBytes());
@@ -22,7 +22,7 @@ sealed class RawClient : IDisposable
             if (info.AdditionalData.AvailableBytes > 0) DisconnectReason = info.AdditionalData.GetRemainingBytes();
         };
         manager.Start();
-        peer = manager.Connect("127.0.0.1", port, new ConnectRequest(appId, "0.9", nick).ToWriter());
+        peer = manager.Connect("127.0.0.1", port, new ConnectRequest(appId, "0.9", nick, ticket).ToWriter());
     }
 
     public bool Connected { get; private set; }
@@ -33,6 +33,11 @@ sealed class RawClient : IDisposable
     public void Poll() => manager.PollEvents();
 
     public void Send(byte[] packet, DeliveryMethod method = DeliveryMethod.ReliableOrdered) => peer.Send(packet, 0, method);
+
+    /// <summary>Reliable packets not yet acknowledged by the server.</summary>
+    public int Unacknowledged => peer.GetPacketsCountInReliableQueue(0, true);
+
+    public IEnumerable<byte[]> ReceivedOf(OpCode op) => Received.Where(p => p.Length > 0 && p[0] == (byte)op);
 
     public void Send(OpCode op, Action<NetDataWriter> body)
     {

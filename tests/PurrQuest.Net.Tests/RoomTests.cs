@@ -18,6 +18,7 @@ public class RoomTests
         using var net = new Loopback();
         var a = net.InRoom("A", "house", House());
         Assert.Equal(["connected", "lobby", "created", "joined"], a.Events.Where(e => e != "list"));
+        Assert.True(a.InRoomAtCreated);   // so its handler can load the house's scene for the room
         Assert.True(a.Net.IsMasterClient);
 
         var b = net.InLobby("B");
@@ -109,17 +110,23 @@ public class RoomTests
     }
 
     [Fact]
-    public void A_dropped_player_keeps_its_slot_for_the_player_time_to_live()
+    public void A_dropped_player_leaves_at_once_with_its_clones_and_calls_whatever_time_to_live_it_asked_for()
     {
         using var net = new Loopback();
         var options = House();
-        options.PlayerTtl = 400;
+        options.PlayerTtl = int.MaxValue;   // nothing could reclaim a kept slot, so none is kept
         var a = net.InRoom("A", "house", options);
         var b = net.InRoom("B", "house");
+        var cat = b.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity);
+        b.Net.Rpc(cat.ViewId, "Chat", RpcTarget.AllBuffered, 1);
+        net.Pump(() => a.Calls.Count == 1);
         b.Net.Disconnect();
-        net.Settle(200);
-        Assert.DoesNotContain("player left B", a.Events);
-        net.Pump(() => a.Events.Contains("player left B"));
+        net.Pump(() => a.Events.Contains("player left B") && a.Destroyed.Contains(cat.ViewId));
+        var c = net.InRoom("C", "house");
+        net.Settle();
+        Assert.Empty(c.Objects);
+        Assert.Empty(c.Calls);
+        Assert.Equal(2, c.Net.CurrentRoom.PlayerCount);
     }
 
     [Fact]

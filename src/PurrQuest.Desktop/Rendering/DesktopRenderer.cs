@@ -18,6 +18,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     readonly GpuTextureCache textures = new();
     readonly WorldRenderer world;
     readonly WorldTarget target = new();
+    readonly ParticleRenderer particles;
     readonly TextRenderer text;
     readonly Graphics2D graphics;
     readonly List<(string path, Action<bool, string> done)> captures = new();
@@ -27,6 +28,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         this.text = text;
         world = new WorldRenderer(meshes, textures);
+        particles = new ParticleRenderer(textures);
         graphics = new Graphics2D(this, textures, text);
     }
 
@@ -38,6 +40,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public GpuMeshCache Meshes => meshes;
     public GpuTextureCache Textures => textures;
     public WorldRenderer World => world;
+    public ParticleRenderer Particles => particles;
     public TextRenderer Text => text;
 
     public void BeginFrame()
@@ -52,8 +55,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         target.Begin(width, height);
         world.Draw(registry, FrameNumber, target.Framebuffer, target.Width, target.Height);
+        // particles belong to the world's picture: scaled and smoothed with it
+        var (camera, viewProj) = world.LastView;
+        particles.Draw(registry, viewProj, camera, FrameNumber);
         target.End(width, height);
-        LastDrawCalls = world.DrawCalls;
+        LastDrawCalls = world.DrawCalls + particles.DrawCalls;
     }
 
     public void EndFrame()
@@ -119,6 +125,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         foreach (var (_, done) in captures) done(false, "the window closed before the next frame");
         captures.Clear();
+        particles.Dispose();
         world.Dispose();
         target.Dispose();
         meshes.Dispose();

@@ -78,6 +78,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The shadow map's size in texels (0: none).</summary>
     public int ShadowMapSize => shadows.Size;
 
+    /// <summary>The camera the last frame was drawn from (null when there was none) and its view-projection.</summary>
+    public (Camera camera, Matrix4x4 viewProj) LastView { get; private set; }
+
     /// <summary>Draws the world into the bound framebuffer (target, 0 for the window) of the given size; it is cleared first.</summary>
     public void Draw(RenderRegistry world, int frameNumber, uint target, int width, int height)
     {
@@ -85,6 +88,7 @@ public sealed class WorldRenderer : IDisposable
         DrawCalls = 0;
         LastShadowRedraw = default;
         var camera = world.MainCamera;
+        LastView = default;
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(camera != null ? RaylibConvert.ToRaylib(camera.backgroundColor) : Raylib_cs.Color.Black);
         if (camera == null) return;
@@ -100,6 +104,7 @@ public sealed class WorldRenderer : IDisposable
             : LeftHanded.Perspective(Math.Clamp(camera.fieldOfView, 1f, 179f), aspect, near, far);
         var viewProj = LeftHanded.View(camPos, camRot) * projection;
         var view = Frustum.From(viewProj);
+        LastView = (camera, viewProj);
 
         var sun = FindLights(world, camPos, out var pointCount);
         var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;

@@ -5,8 +5,6 @@ namespace PurrQuest.Engine;
 /// <summary>Quitting, opening web and store addresses, and notices shown to the player.</summary>
 public static class Application
 {
-    public const string Title = "Purr Quest";
-
     static readonly List<(string text, double until)> notices = new();
     static readonly List<string> NoNotices = new();
 

@@ -6,10 +6,12 @@ public sealed class RenderRegistry
     readonly HashSet<MeshRenderer> renderers = new(ReferenceEqualityComparer.Instance);
     readonly List<Camera> cameras = new();
     readonly List<Light> lights = new();
+    readonly List<ParticleSystem> particles = new();
 
     public IReadOnlyCollection<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particles;
     /// <summary>Grows when a renderer comes or goes, so the back end can rebuild its draw lists.</summary>
     public int version { get; private set; }
 
@@ -19,6 +21,8 @@ public sealed class RenderRegistry
     internal void Remove(Camera c) => cameras.Remove(c);
     internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
     internal void Remove(Light l) => lights.Remove(l);
+    internal void Add(ParticleSystem p) { if (!particles.Contains(p)) particles.Add(p); }
+    internal void Remove(ParticleSystem p) => particles.Remove(p);
 
     public Camera MainCamera
     {

@@ -147,10 +147,10 @@ public class ReklamaManager : Component
     public void addMoney()
     {
         if (Runtime.Current.Scenes.activeScene?.name == SceneNames.Menu)
-            Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + MenuReward);
+            Profile.AddInt(ProfileKeys.Coins, MenuReward);
         else
         {
-            var cat = GameObject.FindWithTag("Player")?.GetComponent<kockaskript>();
+            var cat = GameObject.FindWithTag(Tags.Player)?.GetComponent<kockaskript>();
             if (cat == null) Debug.LogWarning("ReklamaManager: no cat tagged \"Player\" in this scene; no score doubled");
             else cat.doubleSkore();
         }

@@ -1,6 +1,6 @@
 using PurrQuest.Engine;
 
-namespace App;
+namespace PurrQuest.Game.Core;
 
 /// <summary>
 /// Runs for a duration on the frame clock (game time) or the physics clock, and tells whether it is

@@ -1,11 +1,15 @@
+using PurrQuest.Game.Content;
+
 namespace PurrQuest.Game.Core;
 
-/// <summary>Names of the scenes the game loads by name, and the order the single-player levels follow.</summary>
+/// <summary>Names of the scenes the game loads by name; their order and numbers are in <see cref="SceneCatalog"/>.</summary>
 public static class SceneNames
 {
     public const string Menu = "menu";
     public const string Lobby = "index";
     public const string FirstHouse = "dum1";
+    /// <summary>The house the main menu's quick multiplayer button names: the first house for a room.</summary>
+    public const string QuickHouse = "dum1MP";
     public const string Garden = "dum1MPZahrada";
     public const string Market = "market";
     public const string Offices = "kancelare";
@@ -18,20 +22,8 @@ public static class SceneNames
     public static readonly IReadOnlyList<string> Houses2 = Series("_dum", 9);
     public static readonly IReadOnlyList<string> Houses3 = Series("__dum", 7);
 
-    // the story runs round this circle; the new offices lead back to its start
-    static readonly string[] Story =
-    [
-        Houses[0], Garden, Houses[1], Houses[2], Houses[3], Offices, Houses[4], Houses[5], Houses[6], Market,
-        .. Houses2, .. Houses3, Christmas,
-    ];
-
     /// <summary>The scene the end window's next-level button loads after <paramref name="scene"/>; null for none.</summary>
-    public static string NextLevelAfter(string scene)
-    {
-        if (scene == NewOffices) return FirstHouse;
-        var at = Array.IndexOf(Story, scene);
-        return at < 0 ? null : Story[(at + 1) % Story.Length];
-    }
+    public static string NextLevelAfter(string scene) => SceneCatalog.Find(scene)?.Next;
 
     static string[] Series(string prefix, int count) =>
         Enumerable.Range(1, count).Select(n => prefix + n).ToArray();

@@ -1,3 +1,4 @@
+using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
@@ -7,13 +8,13 @@ public enum LevelKind { House, Garden, Market, Office, Christmas }
 
 public static class LevelKinds
 {
-    /// <summary>The kind a scene plays as in single-player; every scene not named here is a house.</summary>
-    public static LevelKind Of(string scene) => scene switch
+    /// <summary>The kind a scene plays as in single-player; every scene that is no other kind of level is a house.</summary>
+    public static LevelKind Of(string scene) => SceneCatalog.Find(scene)?.Kind switch
     {
-        SceneNames.Garden or SceneNames.AmusementPark => LevelKind.Garden,
-        SceneNames.Market => LevelKind.Market,
-        SceneNames.Offices or SceneNames.NewOffices => LevelKind.Office,
-        SceneNames.Christmas => LevelKind.Christmas,
+        SceneKind.Garden => LevelKind.Garden,
+        SceneKind.Market => LevelKind.Market,
+        SceneKind.Office => LevelKind.Office,
+        SceneKind.Christmas => LevelKind.Christmas,
         _ => LevelKind.House,
     };
 }

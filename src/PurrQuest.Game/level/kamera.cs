@@ -36,11 +36,11 @@ public class kamera : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("regaly")) minDistance = ShelvesDistance;
+        if (other.CompareTag(Tags.Shelves)) minDistance = ShelvesDistance;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("regaly")) minDistance = OpenDistance;
+        if (other.CompareTag(Tags.Shelves)) minDistance = OpenDistance;
     }
 }

@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -36,9 +37,9 @@ public partial class kockaskript
         var objectName = go.name;
         var single = SinglePlayer;
 
-        if (tag == "podlaha") TouchFloor();
-        if (tag == "Vanoce") OpenGift(go, other);
-        if (tag == "Vanoce2") OpenSmallGift(go);
+        if (tag == Tags.Floor) TouchFloor();
+        if (tag == Tags.Gift) OpenGift(go, other);
+        if (tag == Tags.SmallGift) OpenSmallGift(go);
         if (objectName == "kolotoc_karusol")
         {
             if (konecS) return;
@@ -46,32 +47,32 @@ public partial class kockaskript
             Invoke(nameof(konecScoreKolotoc), CarouselScoringSeconds);
         }
         if (objectName is "Pisk1" or "Pisk2") AddScore(Rng.Range(7, 20));
-        if (tag == "Skluzavka" && EnterSlide(objectName)) return;
-        if (tag == "karusel")
+        if (tag == Tags.Slide && EnterSlide(objectName)) return;
+        if (tag == Tags.CarouselSeat)
         {
             if (kolotoc) return;
             BoardCarousel(go);
         }
-        if (tag == "meal")
+        if (tag == Tags.Meal)
         {
             if (IsOffice(SceneName)) return;
-            go.tag = "Untagged";
-            CounterStep(ref food, foodMax, ref foodDone, Objective.Food, writeRow: single);
+            go.tag = Tags.Untagged;
+            CounterStep(Objective.Food, writeRow: single);
             if (go.GetComponent<Destructible>() is { } breakable) breakable.ukol = true;
         }
-        if (tag == "chicken")
+        if (tag == Tags.SecretFood)
         {
             PlayClip(5);
-            go.tag = "Untagged";
+            go.tag = Tags.Untagged;
             go.SetActive(false);
-            CounterStep(ref secretFood, secretFoodMax, ref secretFoodDone, Objective.SecretFood, writeRow: single);
+            CounterStep(Objective.SecretFood, writeRow: single);
         }
         if (single && objectName.StartsWith("carpet"))
         {
             koberec = true;
             OfferAction(0, go);
         }
-        if (single && tag == "Pokladna")
+        if (single && tag == Tags.CashRegister)
         {
             pokladna = true;
             OfferAction(3, go);
@@ -84,7 +85,7 @@ public partial class kockaskript
         if (objectName.StartsWith("GIANT"))
         {
             go.SetActive(false);
-            CounterStep(ref mysi, mysiMax, ref mysiDone, Objective.Mysi, writeRow: single);
+            CounterStep(Objective.Mysi, writeRow: single);
             PlayClip(0);
         }
         if (single && objectName.StartsWith("PREF_office_printer_02"))
@@ -104,14 +105,14 @@ public partial class kockaskript
             Invoke(nameof(lidiZnova), PeopleCooldown);
             go.GetComponent<AudioSource>()?.Play();
         }
-        if (tag == "Balonek") TouchBalloon(go);
-        if (tag == "Kolotoc")
+        if (tag == Tags.Balloon) TouchBalloon(go);
+        if (tag == Tags.CarouselRide)
         {
-            go.tag = "Untagged";
-            CounterStep(ref rideActual, rideMax, ref rideDone, Objective.Ride, writeRow: true);
+            go.tag = Tags.Untagged;
+            CounterStep(Objective.Ride, writeRow: true);
         }
-        if (tag == "Trampolina") TouchTrampoline(go);
-        if (tag is "skate1" or "skate2" || tag == "skate3" && !naSkatu) OfferBoard(go);
+        if (tag == Tags.Trampoline) TouchTrampoline(go);
+        if (tag is Tags.Skate1 or Tags.Skate2 || tag == Tags.Skate3 && !naSkatu) OfferBoard(go);
     }
 
     static bool IsArmchair(string objectName)
@@ -156,21 +157,21 @@ public partial class kockaskript
     // spiders live through a few hits; a dead one renames itself so that it is not hit again
     void HitSpider(GameObject spider)
     {
-        spider.SendMessage("Damage");
+        spider.SendMessage(nameof(PavoukLife.Damage), SendMessageOptions.RequireReceiver);
         var dead = spider.name == "deadSpider";
-        CounterStep(ref pavouci, pavouciMax, ref pavouciDone, Objective.Pavouci, writeRow: dead, raise: dead);
+        CounterStep(Objective.Pavouci, writeRow: dead, raise: dead);
         PlayClip(0);
     }
 
     void TouchBalloon(GameObject part)
     {
         var balloon = part.transform.parent?.parent?.gameObject;
-        if (part.name == "Provazek") balloon?.SendMessage("uleti");
+        if (part.name == "Provazek") balloon?.SendMessage(nameof(balonekBum.uleti), SendMessageOptions.RequireReceiver);
         if (part.name != "Balonek") return;
-        balloon?.SendMessage("vybuchh");
-        CounterStep(ref popActual, popMax, ref popDone, Objective.Pop, writeRow: true);
+        balloon?.SendMessage(nameof(balonekBum.vybuchh), SendMessageOptions.RequireReceiver);
+        CounterStep(Objective.Pop, writeRow: true);
         AddScore(Rng.Range(10, 35));
-        if (!SinglePlayer) gameObject.SendMessage("odmena");
+        if (!SinglePlayer) gameObject.SendMessage(nameof(odmena));
     }
 
     void TouchTrampoline(GameObject trampolineObject)
@@ -178,7 +179,7 @@ public partial class kockaskript
         if (trampolineObject.name == "Arch27_066_21" && !trampolineDone)
         {
             trampolineObject.name = "Tramp";
-            CounterStep(ref trampolineActual, trampolineMax, ref trampolineDone, Objective.Trampoline, writeRow: true);
+            CounterStep(Objective.Trampoline, writeRow: true);
         }
         jumpSpeedNew = Rng.Range(15, 25);
         trampoline = true;
@@ -191,12 +192,12 @@ public partial class kockaskript
         var go = other.gameObject;
         var tag = go.tag;
         var objectName = go.name;
-        if (tag == "karusel") LeaveCarousel();
+        if (tag == Tags.CarouselSeat) LeaveCarousel();
         if (IsBoardTag(tag)) HideBoardButtons();
-        if (tag == "Trampolina") jumpSpeedNew = RestJumpSpeed;
+        if (tag == Tags.Trampoline) jumpSpeedNew = RestJumpSpeed;
         if (objectName.StartsWith("carpet")) koberec = WithdrawAction(0);
         if (objectName.StartsWith("PREF_office_printer_02")) kopirkaTrigger = WithdrawAction(0);
-        if (SinglePlayer && tag == "Pokladna") pokladna = WithdrawAction(3);
+        if (SinglePlayer && tag == Tags.CashRegister) pokladna = WithdrawAction(3);
         if (SinglePlayer && objectName == "mesh_cooler_01") CoolerTrigger = WithdrawAction(3);
         if (objectName.StartsWith("arm") || objectName.StartsWith("couch")) kreslo = WithdrawAction(0);
     }
@@ -213,24 +214,24 @@ public partial class kockaskript
     {
         var go = collision.gameObject;
         if (go == null) return;
-        if (go.CompareTag("ObjectZem"))
+        if (go.CompareTag(Tags.ScoringJunk))
         {
             Pulse(scoreLabel?.gameObject);
             go.GetComponent<AudioSource>()?.Play();
             var points = SceneName == SceneNames.Market ? Rng.Range(7, 20) : Rng.Range(10, 35);
             AddScore(points);
-            if (!SinglePlayer) gameObject.SendMessage("prenos", points);
-            go.tag = "Untagged";
+            if (!SinglePlayer) gameObject.SendMessage(nameof(prenosinfa.prenos), points, SendMessageOptions.RequireReceiver);
+            go.tag = Tags.Untagged;
         }
-        if (go.CompareTag("trashCan") && !koseDone)
+        if (go.CompareTag(Tags.TrashCan) && !koseDone)
         {
-            go.tag = "Untagged";
-            CounterStep(ref kose, koseMax, ref koseDone, Objective.Kose, writeRow: SinglePlayer);
+            go.tag = Tags.Untagged;
+            CounterStep(Objective.Kose, writeRow: SinglePlayer);
         }
-        if (go.CompareTag("tyce") && !tyceDone)
+        if (go.CompareTag(Tags.Pole) && !tyceDone)
         {
-            go.tag = "Untagged";
-            CounterStep(ref tyce, tyceMax, ref tyceDone, Objective.Tyce, writeRow: SinglePlayer);
+            go.tag = Tags.Untagged;
+            CounterStep(Objective.Tyce, writeRow: SinglePlayer);
         }
     }
 
@@ -238,7 +239,7 @@ public partial class kockaskript
     protected override void OnCollisionStay(Collision collision)
     {
         var go = collision.gameObject;
-        if (!skluzavka || parentMic || go == null || !(go.CompareTag("Ball") || go.CompareTag("Kocka"))) return;
+        if (!skluzavka || parentMic || go == null || !(go.CompareTag(Tags.Ball) || go.CompareTag(Tags.OtherCat))) return;
         parentMic = true;
         mic = go;
         Debug.Log(go.name);
@@ -247,11 +248,11 @@ public partial class kockaskript
 
     // ---- counts reported by props ----
 
-    public void BallSlide() => CounterStep(ref ballActual, ballMax, ref ballDone, Objective.Ball, writeRow: true, rowPulse: true);
-    public void BallFontana() => CounterStep(ref ballPoolActual, ballPoolMax, ref ballPoolDone, Objective.BallPool, writeRow: true, rowPulse: true);
-    public void rozbitMonitor() => CounterStep(ref monitor, monitorMax, ref monitorDone, Objective.Monitor, writeRow: true, rowPulse: true);
-    public void zapalitSklad() => CounterStep(ref sklad, skladMax, ref skladDone, Objective.Sklad, writeRow: true, rowPulse: true);
-    public void Food() => CounterStep(ref food, foodMax, ref foodDone, Objective.Food, writeRow: SinglePlayer);
-    public void cedulee() => CounterStep(ref cedule, ceduleMax, ref ceduleDone, Objective.Cedule, writeRow: SinglePlayer);
-    public void pridatVazy() => CounterStep(ref vases, maxVases, ref vaseDone, Objective.Vases, writeRow: true);
+    public void BallSlide() => CounterStep(Objective.Ball, writeRow: true, rowPulse: true);
+    public void BallFontana() => CounterStep(Objective.BallPool, writeRow: true, rowPulse: true);
+    public void rozbitMonitor() => CounterStep(Objective.Monitor, writeRow: true, rowPulse: true);
+    public void zapalitSklad() => CounterStep(Objective.Sklad, writeRow: true, rowPulse: true);
+    public void Food() => CounterStep(Objective.Food, writeRow: SinglePlayer);
+    public void cedulee() => CounterStep(Objective.Cedule, writeRow: SinglePlayer);
+    public void pridatVazy() => CounterStep(Objective.Vases, writeRow: true);
 }

@@ -9,7 +9,6 @@ namespace PurrQuest.Game.Menu;
 /// </summary>
 public class MusicPlayer : Component
 {
-    public const string Tag = Tags.MusicPlayer;
     public const int TrackCount = 6;
     const float CheckDelay = 1f;
     const float CheckEvery = 3f;
@@ -33,7 +32,7 @@ public class MusicPlayer : Component
         }
         _instance = this;
         DontDestroyOnLoad(gameObject);
-        reklam = GameObject.FindWithTag("rek");
+        reklam = GameObject.FindWithTag(Tags.Ads);
     }
 
     protected override void Start()
@@ -56,7 +55,7 @@ public class MusicPlayer : Component
 
     protected override void OnSceneLoaded(Scene scene)
     {
-        reklam = GameObject.FindWithTag("rek");
+        reklam = GameObject.FindWithTag(Tags.Ads);
         CancelInvoke(nameof(test));
         InvokeRepeating(nameof(test), CheckDelay, CheckEvery);
         PlayRandomTrack();

@@ -11,11 +11,12 @@ public static class LocalServerHost
 
     public static bool IsRunning => server != null;
 
-    public static void EnsureStarted(NetSettings settings, Action<string> log)
+    /// <summary>Null when a server runs here (or another copy may hold the port), else why none could start.</summary>
+    public static string EnsureStarted(NetSettings settings, Action<string> log)
     {
         lock (Gate)
         {
-            if (server != null) return;
+            if (server != null) return null;
             var s = new NetServer(new ServerSettings
             {
                 BindAddress = settings.ServerAddress,
@@ -24,8 +25,13 @@ public static class LocalServerHost
                 Log = log,
             });
             // another copy of the game may have taken the port a moment ago; then we connect to that one
-            if (s.Start()) server = s;
-            else s.Dispose();
+            if (s.Start())
+            {
+                server = s;
+                return null;
+            }
+            s.Dispose();
+            return $"no server could be started on {settings.ServerAddress}:{settings.Port} (the port is in use)";
         }
     }
 

@@ -6,10 +6,16 @@ namespace PurrQuest.Net.Client;
 public sealed partial class NetClient
 {
     public event Action Connected;
+
+    /// <summary>Raised after <see cref="Connected"/> only when the client does not join the lobby by itself.</summary>
+    public event Action ConnectedToMaster;
     public event Action<string> ConnectFailed;
     public event Action<string> Disconnected;
     public event Action JoinedLobby;
     public event Action<IReadOnlyList<RoomInfo>> RoomListUpdated;
+
+    /// <summary>The server dropped a request of ours unhandled (sent over its rate cap); for a call, which one.</summary>
+    public event Action<RefusedRequest> RequestRefused;
     public event Action CreatedRoom;
     public event Action<Refusal> CreateRoomFailed;
     public event Action JoinedRoom;
@@ -48,10 +54,17 @@ public sealed partial class NetClient
         {
             case OpCode.Welcome:
                 serverClockOffsetMs = r.Long() - clock.ElapsedMilliseconds;
+                if (redirect != null)
+                {
+                    State = ClientState.Connected;
+                    ResumeAfterRedirect();
+                    break;
+                }
                 welcomed = true;
                 State = ClientState.Connected;
                 Raise(nameof(Connected), Connected);
                 if (AutoJoinLobby) JoinLobby();
+                else Raise(nameof(ConnectedToMaster), ConnectedToMaster);
                 break;
             case OpCode.LobbyJoined:
                 InLobby = true;
@@ -59,9 +72,16 @@ public sealed partial class NetClient
                 break;
             case OpCode.RoomList:
             {
-                var list = new RoomInfo[r.Count(ushort.MaxValue)];
-                for (int i = 0; i < list.Length; i++) list[i] = RoomInfo.Read(r);
-                RoomList = list;
+                // pages of changes: rooms by name, or a name alone for a room that left the list
+                if (r.Bool()) roomsByName.Clear();
+                int n = r.Count(ushort.MaxValue);
+                for (int i = 0; i < n; i++)
+                {
+                    var name = r.String(Limits.Name);
+                    if (r.Bool()) roomsByName[name] = RoomInfo.ReadDetails(name, r);
+                    else roomsByName.Remove(name);
+                }
+                RoomList = roomsByName.Values.ToList();
                 Raise(nameof(RoomListUpdated), RoomListUpdated, RoomList);
                 break;
             }
@@ -69,9 +89,16 @@ public sealed partial class NetClient
                 CountOfPlayers = r.Int();
                 CountOfRooms = r.Int();
                 break;
-            case OpCode.RoomCreated: Raise(nameof(CreatedRoom), CreatedRoom); break;
-            case OpCode.CreateRoomFailed: Raise(nameof(CreateRoomFailed), CreateRoomFailed, ReadRefusal(r)); break;
-            case OpCode.JoinRoomFailed: Raise(nameof(JoinRoomFailed), JoinRoomFailed, ReadRefusal(r)); break;
+            case OpCode.RoomCreated:
+                // a handler loads the house's scene for the room, which needs the client inside it
+                if (InRoom) Raise(nameof(CreatedRoom), CreatedRoom);
+                else createdPending = true;
+                break;
+            case OpCode.CreateRoomFailed:
+                redirect = null;
+                Raise(nameof(CreateRoomFailed), CreateRoomFailed, ReadRefusal(r));
+                break;
+            case OpCode.JoinRoomFailed: RaiseJoinFailed(ReadRefusal(r)); break;
             case OpCode.JoinRandomFailed: Raise(nameof(JoinRandomFailed), JoinRandomFailed, ReadRefusal(r)); break;
             case OpCode.RoomJoined: ReadRoomJoined(r); break;
             case OpCode.RoomLeft:
@@ -173,6 +200,14 @@ public sealed partial class NetClient
                 serverClockOffsetMs = serverMs + (now - sentMs) / 2 - now;
                 break;
             }
+            case OpCode.Redirect: FollowRedirect(Redirect.Read(r)); break;
+            case OpCode.RequestRefused:
+            {
+                var refused = new RefusedRequest((OpCode)r.Byte(), r.Int(), r.String(Limits.Name), r.String(Limits.Text));
+                log($"[net] the server refused {refused}");
+                Raise(nameof(RequestRefused), RequestRefused, refused);
+                break;
+            }
             default: throw new ProtocolException($"unknown message {(byte)op}");
         }
     }
@@ -201,8 +236,14 @@ public sealed partial class NetClient
         }
         CurrentRoom = room;
         InLobby = false;
+        redirect = null;
         nextViewNumber = 1;
         views.Clear();
+        if (createdPending)
+        {
+            createdPending = false;
+            Raise(nameof(CreatedRoom), CreatedRoom);
+        }
         Raise(nameof(JoinedRoom), JoinedRoom);
         if (AutomaticallySyncScene && level.Length > 0) Raise(nameof(LevelLoadRequested), LevelLoadRequested, level);
     }

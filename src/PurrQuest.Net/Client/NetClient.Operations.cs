@@ -29,21 +29,32 @@ public sealed partial class NetClient
     {
         if (!Require(IsConnected && !InRoom, "create a room", InRoom ? "already in a room" : "not connected")) return false;
         if (!Require(CheckTable(options.CustomRoomProperties), "create a room", "a room property cannot be sent")) return false;
+        lastCreateOptions = options;
+        SendCreate(Clip(name ?? "", Limits.Name, "room name"), options);
+        return true;
+    }
+
+    void SendCreate(string name, RoomOptions options)
+    {
         var w = writer.Begin(OpCode.CreateRoom);
-        w.PutText(Clip(name ?? "", Limits.Name, "room name"));
+        w.PutText(name);
         options.Write(w);
         ValueCodec.WriteTable(w, LocalPlayer.Properties);
         Send(w);
-        return true;
+    }
+
+    void SendJoin(string name)
+    {
+        var w = writer.Begin(OpCode.JoinRoom);
+        w.PutText(name);
+        ValueCodec.WriteTable(w, LocalPlayer.Properties);
+        Send(w);
     }
 
     public bool JoinRoom(string name)
     {
         if (!Require(IsConnected && !InRoom, "join a room", InRoom ? "already in a room" : "not connected")) return false;
-        var w = writer.Begin(OpCode.JoinRoom);
-        w.PutText(Clip(name ?? "", Limits.Name, "room name"));
-        ValueCodec.WriteTable(w, LocalPlayer.Properties);
-        Send(w);
+        SendJoin(Clip(name ?? "", Limits.Name, "room name"));
         return true;
     }
 
@@ -111,6 +122,7 @@ public sealed partial class NetClient
     {
         data ??= [];
         if (!Require(InRoom, "instantiate", "not in a room") || !Require(position?.Length == 3 && rotation?.Length == 4, "instantiate", "position needs 3 numbers and rotation 4")
+            || !Require(position.All(float.IsFinite) && rotation.All(float.IsFinite), "instantiate", "a number of its position or rotation is not finite")
             || !Require(data.Length <= Limits.Arguments && data.All(v => ValueCodec.Check(v) == null), "instantiate", "its data cannot be sent")
             || !Require(nextViewNumber < Limits.ViewIdsPerActor, "instantiate", $"this player has used all {Limits.ViewIdsPerActor - 1} view ids of the room"))
             return null;

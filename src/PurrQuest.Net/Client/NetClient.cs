@@ -22,11 +22,13 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     readonly Action<string> log;
     readonly Queue<(byte[] Packet, Action Local)> queue = new();
     readonly NetDataWriter writer = new(true, 256);
+    readonly Dictionary<string, RoomInfo> roomsByName = new(StringComparer.Ordinal);
     readonly Stopwatch clock = Stopwatch.StartNew();
     NetPeer server;
     long lastServiceMs, lastTimeSyncMs, nextStreamSendMs;
     long serverClockOffsetMs;
-    bool fallbackTried, welcomed;
+    bool fallbackTried, welcomed, createdPending;
+    string localServerProblem;
     string pendingGameVersion;
 
     /// <param name="manualMode">Run without LiteNetLib's own threads (many clients in one process, such as load bots).</param>
@@ -45,6 +47,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
             ReconnectDelay = 200,
             MaxConnectAttempts = 10,
             AutoRecycle = true,
+            EnableStatistics = true,
         };
     }
 
@@ -56,6 +59,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public NetRoom CurrentRoom { get; private set; }
     public NetPlayer LocalPlayer { get; }
     public string GameVersion { get; private set; } = "";
+
+    /// <summary>Whether the last disconnection was asked for by <see cref="Disconnect"/> (not a lost connection).</summary>
+    public bool LastDisconnectRequested { get; private set; }
 
     /// <summary>Join the lobby by itself once connected.</summary>
     public bool AutoJoinLobby { get; set; } = true;
@@ -90,12 +96,18 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     public int QueuedMessageCount => queue.Count;
 
+    /// <summary>Bytes on the wire to and from the server so far, LiteNetLib's headers and acknowledgements included.</summary>
+    public (long Sent, long Received) TrafficBytes => (manager.Statistics.BytesSent, manager.Statistics.BytesReceived);
+
     public string NickName
     {
         get => LocalPlayer.NickName;
         set
         {
-            var name = Clip(value ?? "", Limits.NickName, "nickname");
+            var typed = value ?? "";
+            // set from a GUI field on every pass: an unchanged name must cost nothing
+            if ((typed.Length <= Limits.NickName ? typed : typed[..Limits.NickName]) == LocalPlayer.NickName) return;
+            var name = Clip(typed, Limits.NickName, "nickname");
             LocalPlayer.NickName = name;
             if (State != ClientState.Connected) return;
             Send(writer.Begin(OpCode.SetNickName).Also(w => w.PutText(name)));
@@ -113,6 +125,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         GameVersion = Clip(gameVersion ?? "", Limits.Name, "game version");
         pendingGameVersion = GameVersion;
         fallbackTried = false;
+        localServerProblem = null;
         return StartConnect();
     }
 
@@ -136,6 +149,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (server == null || State == ClientState.Disconnected) return;
         State = ClientState.Disconnecting;
+        redirect = null;
         manager.DisconnectPeer(server);
     }
 
@@ -164,6 +178,12 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {
         if (server == null || server.ConnectionState != ConnectionState.Connected) return;
+        // the server disconnects a sender of larger packets, and does not even reassemble much larger ones
+        if (w.Length > Limits.PacketBytes)
+        {
+            log($"[net] message {(OpCode)w.Data[0]} of {w.Length} bytes not sent: at most {Limits.PacketBytes} bytes allowed");
+            return;
+        }
         server.Send(w, channel, method);
     }
 
@@ -195,8 +215,15 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer != server) return;
+        if (redirect != null)
+        {
+            FailRedirect(DescribeDisconnect(info));
+            return;
+        }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
+        if (localServerProblem != null) cause = $"{cause}; {localServerProblem}";
+        LastDisconnectRequested = byUser;
         server = null;
         if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
         queue.Clear();
@@ -214,7 +241,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         if (fallbackTried || !Settings.StartLocalServerWhenAbsent || !Settings.IsDefaultAddress) return false;
         fallbackTried = true;
         log($"[net] no server at {Settings.ServerAddress}:{Settings.Port}; starting one in this process");
-        LocalServerHost.EnsureStarted(Settings, log);
+        localServerProblem = LocalServerHost.EnsureStarted(Settings, log);
         return StartConnect();
     }
 
@@ -222,18 +249,22 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (info.AdditionalData != null && info.AdditionalData.AvailableBytes > 0)
             return Encoding.UTF8.GetString(info.AdditionalData.RawData, info.AdditionalData.Position, info.AdditionalData.AvailableBytes);
-        return info.Reason.ToString();
+        // a server that died (or a cut line) says nothing: name it so the player knows it was not their doing
+        return info.Reason == DisconnectReason.Timeout ? "the server stopped answering (Timeout)" : info.Reason.ToString();
     }
 
     void ResetSession()
     {
         welcomed = false;
+        redirect = null;
+        createdPending = false;
         InLobby = false;
         CurrentRoom = null;
         LocalPlayer.ActorNumber = 0;
         views.Clear();
         pendingStreams.Clear();
         RoomList = [];
+        roomsByName.Clear();
     }
 
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)

@@ -11,3 +11,9 @@ public sealed record StreamUpdate(int ViewId, int SenderActor, object[] Values);
 
 /// <summary>A refused create or join request.</summary>
 public sealed record Refusal(Protocol.RefusalCode Code, string Message);
+
+/// <summary>A request the server dropped unhandled; a remote call names its view and method.</summary>
+public sealed record RefusedRequest(Protocol.OpCode Request, int ViewId, string MethodName, string Reason)
+{
+    public override string ToString() => Request == Protocol.OpCode.Rpc ? $"call \"{MethodName}\" on view {ViewId}: {Reason}" : $"{Request}: {Reason}";
+}

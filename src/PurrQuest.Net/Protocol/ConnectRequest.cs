@@ -2,8 +2,8 @@ using LiteNetLib.Utils;
 
 namespace PurrQuest.Net.Protocol;
 
-/// <summary>What a client sends with its connection request.</summary>
-public sealed record ConnectRequest(string AppId, string GameVersion, string NickName)
+/// <summary>What a client sends with its connection request; a ticket when a server sent it to the one hosting its room.</summary>
+public sealed record ConnectRequest(string AppId, string GameVersion, string NickName, RedirectTicket Ticket = null)
 {
     public const int ProtocolVersion = 1;
 
@@ -14,6 +14,7 @@ public sealed record ConnectRequest(string AppId, string GameVersion, string Nic
         w.PutText(AppId);
         w.PutText(GameVersion);
         w.PutText(NickName);
+        Ticket?.Write(w);
         return w;
     }
 
@@ -21,6 +22,7 @@ public sealed record ConnectRequest(string AppId, string GameVersion, string Nic
     {
         if (r.Int() != ProtocolVersion) throw new ProtocolException("unsupported protocol version");
         var req = new ConnectRequest(r.String(Limits.Name), r.String(Limits.Name), r.String(Limits.NickName));
+        if (!r.AtEnd) req = req with { Ticket = RedirectTicket.Read(r) };
         r.ExpectEnd();
         return req;
     }

@@ -44,4 +44,6 @@ public enum OpCode : byte
     RpcEvent,
     StreamEvent,
     TimeReply,
+    RequestRefused,
+    Redirect,
 }

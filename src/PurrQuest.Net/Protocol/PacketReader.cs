@@ -35,11 +35,20 @@ public sealed class PacketReader
     public short Short() => BinaryPrimitives.ReadInt16LittleEndian(Take(2));
     public long Long() => BinaryPrimitives.ReadInt64LittleEndian(Take(8));
 
+    public byte[] Bytes(int n) => Take(n).ToArray();
+
     public float Float()
     {
         var f = BinaryPrimitives.ReadSingleLittleEndian(Take(4));
         if (!float.IsFinite(f)) throw new ProtocolException("number is not finite");
         return f;
+    }
+
+    public double Double()
+    {
+        var d = BinaryPrimitives.ReadDoubleLittleEndian(Take(8));
+        if (!double.IsFinite(d)) throw new ProtocolException("number is not finite");
+        return d;
     }
 
     public float[] Floats(int n)

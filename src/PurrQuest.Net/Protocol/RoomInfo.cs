@@ -2,18 +2,19 @@ using LiteNetLib.Utils;
 
 namespace PurrQuest.Net.Protocol;
 
-/// <summary>One entry of the lobby's room list.</summary>
+/// <summary>One entry of the lobby's room list. The list travels as changes: an entry by name, or a name alone when
+/// the room left the list.</summary>
 public sealed record RoomInfo(string Name, int PlayerCount, int MaxPlayers, bool IsOpen, IReadOnlyDictionary<string, object> CustomProperties)
 {
-    public void Write(NetDataWriter w)
+    /// <summary>Everything after the name.</summary>
+    public void WriteDetails(NetDataWriter w)
     {
-        w.PutText(Name);
         w.Put(PlayerCount);
         w.Put(MaxPlayers);
         w.Put(IsOpen);
         ValueCodec.WriteTable(w, CustomProperties);
     }
 
-    public static RoomInfo Read(PacketReader r) =>
-        new(r.String(Limits.Name), r.Int(), r.Int(), r.Bool(), ValueCodec.ReadTable(r, Limits.PropertiesPerTable));
+    public static RoomInfo ReadDetails(string name, PacketReader r) =>
+        new(name, r.Int(), r.Int(), r.Bool(), ValueCodec.ReadTable(r, Limits.PropertiesPerTable));
 }

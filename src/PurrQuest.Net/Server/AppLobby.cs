@@ -1,15 +1,20 @@
+using LiteNetLib.Utils;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Net.Server;
 
 /// <summary>Everything under one application identifier: its clients, its lobby and its rooms. Identifiers never mix.</summary>
-sealed class AppLobby(ServerContext ctx, string appId)
+/// <remarks>One per loop: it holds the rooms the loop hosts and the clients connected to it; the node's directory
+/// knows the rooms of every loop.</remarks>
+sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, string appId)
 {
     const int ListPushIntervalMs = 250;
 
+    readonly ServerSettings settings = node.Settings;
+    readonly RoomDirectory directory = node.Directory;
     readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
     readonly HashSet<ServerPeer> peers = new();
-    bool listDirty;
+    readonly NetDataWriter entryWriter = new(true, 256);
     long lastListPushMs = long.MinValue / 2;
 
     public string AppId { get; } = appId;
@@ -20,39 +25,72 @@ sealed class AppLobby(ServerContext ctx, string appId)
 
     public void Remove(ServerPeer p)
     {
-        p.Room?.Leave(p, connectionLost: !p.Kicked);
+        p.Room?.Leave(p);
         p.InLobby = false;
         peers.Remove(p);
     }
 
-    public void MarkListDirty() => listDirty = true;
+    /// <summary>A room's list entry changed, here or on another loop: every lobby member gets it with its next page.</summary>
+    public void MarkListDirty(string room)
+    {
+        foreach (var p in peers) if (p.InLobby) p.ListFeed.Add(room);
+    }
+
+    /// <summary>A room of this loop changed what the lobby shows of it: the directory tells every loop.</summary>
+    public void RoomChanged(ServerRoom room)
+    {
+        var info = room.ToInfo();
+        entryWriter.Reset();
+        info.WriteDetails(entryWriter);
+        if (entryWriter.Length > Limits.ListEntryBytes)   // a list shows rooms, not tables
+        {
+            info = info with { CustomProperties = new Dictionary<string, object>() };
+            room.Tally.Note(ctx, "listed without properties", $"room \"{room.Name}\": its listed properties take more than {Limits.ListEntryBytes} bytes; listed without them");
+        }
+        directory.Publish(AppId, info, room.IsListed, room.IsVisible && room.CheckJoin() == null);
+    }
 
     public void JoinLobby(ServerPeer p)
     {
         p.InLobby = true;
         p.Send(ctx.Writer.Begin(OpCode.LobbyJoined));
         SendCounts(p);
-        p.Send(WriteRoomList());
+        p.ListFeed.Clear();
+        p.ListFeed.Reset = true;
+        foreach (var name in directory.ListedNames(AppId)) p.ListFeed.Add(name);
+        SendListPage(p, settings.RoomListBytesPerSecond * ListPushIntervalMs / 1000);
     }
 
     public void LeaveLobby(ServerPeer p) => p.InLobby = false;
 
     public void Create(ServerPeer p, string name, RoomOptions options, Dictionary<string, object> playerProps)
     {
-        if (p.Room != null) { Refuse(p, OpCode.CreateRoomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
-        if (string.IsNullOrWhiteSpace(name)) { Refuse(p, OpCode.CreateRoomFailed, RefusalCode.InvalidRequest, "room name is empty"); return; }
-        if (rooms.ContainsKey(name)) { Refuse(p, OpCode.CreateRoomFailed, RefusalCode.RoomNameTaken, $"a room named \"{name}\" exists"); return; }
-        var room = new ServerRoom(ctx, this, name, options);
+        string why = p.Room != null ? "already in a room"
+            : string.IsNullOrWhiteSpace(name) ? "room name is empty"
+            : p.RoomsCreated >= settings.MaxRoomsPerClient ? $"this connection has {p.RoomsCreated} open rooms, at most {settings.MaxRoomsPerClient} allowed"
+            : null;
+        if (why != null) { Refuse(p, OpCode.CreateRoomFailed, RefusalCode.InvalidRequest, why); return; }
+        var host = directory.Place(AppId, name, loop.Index, settings.MaxRoomsPerApp, ctx.NowMs, (long)settings.TicketLifetime.TotalMilliseconds, out var code, out why);
+        if (host is not { } where) { Refuse(p, OpCode.CreateRoomFailed, code, why); return; }
+        if (where.Loop != loop.Index) { SendTo(p, where, RedirectKind.Create, name); return; }
+        var room = new ServerRoom(ctx, this, name, options, p, Math.Min(options.EmptyRoomTtl, settings.MaxEmptyRoomTtlMs));
         rooms.Add(name, room);
-        ctx.Log($"{p.Describe} created room \"{name}\" (max {room.MaxPlayers})");
+        directory.MarkCreated(AppId, name);
+        p.RoomsCreated++;
         p.Send(ctx.Writer.Begin(OpCode.RoomCreated));
-        EnterRoom(p, room, playerProps);
+        EnterRoom(p, room, playerProps, "created and joined");
     }
 
     public void Join(ServerPeer p, string name, Dictionary<string, object> playerProps)
     {
         if (p.Room != null) { Refuse(p, OpCode.JoinRoomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
-        if (!rooms.TryGetValue(name, out var room)) { Refuse(p, OpCode.JoinRoomFailed, RefusalCode.RoomNotFound, $"no room named \"{name}\""); return; }
+        if (!rooms.TryGetValue(name, out var room))
+        {
+            var host = directory.Find(AppId, name);
+            if (host is not { } where || where.Loop == loop.Index) Refuse(p, OpCode.JoinRoomFailed, RefusalCode.RoomNotFound, $"no room named \"{name}\"");
+            else SendTo(p, where, RedirectKind.Join, name);
+            return;
+        }
         switch (room.CheckJoin())
         {
             case RefusalCode.RoomClosed: Refuse(p, OpCode.JoinRoomFailed, RefusalCode.RoomClosed, $"room \"{name}\" is closed"); return;
@@ -64,73 +102,105 @@ sealed class AppLobby(ServerContext ctx, string appId)
     public void JoinRandom(ServerPeer p, Dictionary<string, object> playerProps)
     {
         if (p.Room != null) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
-        var open = rooms.Values.Where(r => r.IsVisible && r.CheckJoin() == null).ToList();
-        if (open.Count == 0) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found"); return; }
-        EnterRoom(p, open[Random.Shared.Next(open.Count)], playerProps);
+        var pick = directory.PickRandom(AppId);
+        if (pick is not var (name, host)) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found"); return; }
+        if (host.Loop != loop.Index) { SendTo(p, host, RedirectKind.JoinRandom, name); return; }
+        if (rooms.TryGetValue(name, out var room) && room.CheckJoin() == null) EnterRoom(p, room, playerProps);
+        else Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found");
     }
 
-    void EnterRoom(ServerPeer p, ServerRoom room, Dictionary<string, object> playerProps)
+    void SendTo(ServerPeer p, RoomLocation where, RedirectKind kind, string room)
+    {
+        if (where.IsRemote) loop.Redirect(p, where.Host, where.Port, kind, room);
+        else loop.Redirect(p, node.PublicAddress, node.Loops[where.Loop].Port, kind, room);
+    }
+
+    void EnterRoom(ServerPeer p, ServerRoom room, Dictionary<string, object> playerProps, string how = "joined")
     {
         p.InLobby = false;
         room.Join(p, playerProps);
-        ctx.Log($"{p.Describe} joined room \"{room.Name}\" as actor {p.ActorNumber} ({room.PlayerCount}/{room.MaxPlayers})");
+        p.Events.Note(ctx, "room joined", $"{p.Describe} {how} room \"{room.Name}\" as actor {p.ActorNumber} ({room.PlayerCount}/{room.MaxPlayers})");
     }
 
     public void LeaveRoom(ServerPeer p)
     {
         var room = p.Room;
         if (room == null) return;
-        room.Leave(p, connectionLost: false);
-        ctx.Log($"{p.Describe} left room \"{room.Name}\"");
+        room.Leave(p);
+        p.Events.Note(ctx, "room left", $"{p.Describe} left room \"{room.Name}\"");
         p.Send(ctx.Writer.Begin(OpCode.RoomLeft));
     }
 
     void Refuse(ServerPeer p, OpCode op, RefusalCode code, string message)
     {
-        ctx.Log($"refused: {p.Describe}: {message}");
+        ctx.Refuse(p.Tally, op.ToString(), $"{p.Describe}: {message}");
         var w = ctx.Writer.Begin(op);
         w.Put((short)code);
         w.PutText(message);
         p.Send(w);
     }
 
-    LiteNetLib.Utils.NetDataWriter WriteRoomList()
+    /// <summary>Sends the member the entries it is owed, as many as fit the byte budget; the rest wait for the next page.</summary>
+    void SendListPage(ServerPeer p, int budgetBytes)
     {
+        var feed = p.ListFeed;
+        if (feed.IsEmpty && !feed.Reset) return;
         var w = ctx.Writer.Begin(OpCode.RoomList);
-        var visible = rooms.Values.Where(r => r.IsVisible && r.PlayerCount > 0).ToList();
-        w.PutCount(visible.Count);
-        foreach (var r in visible) r.ToInfo().Write(w);
+        w.Put(feed.Reset);
+        int countAt = w.Length, count = 0;
+        w.PutCount(0);
+        while (!feed.IsEmpty && count < ushort.MaxValue)
+        {
+            var entry = WriteEntry(feed.Peek());
+            if (count > 0 && w.Length + entry.Length > budgetBytes) break;
+            w.Put(entry.Data, 0, entry.Length);
+            feed.Pop();
+            count++;
+        }
+        w.Data[countAt] = (byte)count;
+        w.Data[countAt + 1] = (byte)(count >> 8);
+        feed.Reset = false;
+        p.Send(w);
+    }
+
+    /// <summary>A room that is listed, or its name alone to say that it left the list.</summary>
+    NetDataWriter WriteEntry(string name)
+    {
+        var w = entryWriter;
+        w.Reset();
+        w.PutText(name);
+        var info = directory.Listed(AppId, name);
+        w.Put(info != null);
+        info?.WriteDetails(w);
         return w;
     }
 
     void SendCounts(ServerPeer p)
     {
+        var (players, roomCount) = directory.Counts(AppId);
         var w = ctx.Writer.Begin(OpCode.Counts);
-        w.Put(PlayerCount);
-        w.Put(RoomCount);
+        w.Put(players);
+        w.Put(roomCount);
         p.Send(w);
     }
 
-    /// <summary>Periodic work: expired slots and rooms, the room list push, the counts for clients outside rooms.</summary>
+    /// <summary>Periodic work: empty rooms past their time, the room-list pages, the counts for clients outside rooms.</summary>
     public void Tick(long nowMs, bool sendCounts)
     {
-        foreach (var room in rooms.Values.ToList())
+        foreach (var room in rooms.Values.Where(r => r.PlayerCount == 0 && r.EmptySinceMs >= 0 && nowMs - r.EmptySinceMs >= r.EmptyRoomTtlMs).ToList())
         {
-            room.Sweep(nowMs);
-            if (room.PlayerCount == 0 && room.EmptySinceMs >= 0 && nowMs - room.EmptySinceMs >= room.EmptyRoomTtlMs)
-            {
-                rooms.Remove(room.Name);
-                listDirty = true;
-                ctx.Log($"room \"{room.Name}\" closed (empty)");
-            }
+            rooms.Remove(room.Name);
+            room.Creator.RoomsCreated--;
+            directory.Remove(AppId, room.Name);
+            room.Tally.Note(ctx, "closed", $"room \"{room.Name}\" closed (empty)");
         }
-        if (listDirty && nowMs - lastListPushMs >= ListPushIntervalMs)
+        if (nowMs - lastListPushMs >= ListPushIntervalMs)
         {
-            listDirty = false;
+            int budget = (int)(settings.RoomListBytesPerSecond * Math.Min(1000, nowMs - lastListPushMs) / 1000);
             lastListPushMs = nowMs;
-            var w = WriteRoomList();
-            foreach (var p in peers) if (p.InLobby) p.Send(w);
+            foreach (var p in peers) if (p.InLobby) SendListPage(p, budget);
         }
+        directory.SetPlayers(loop.Index, AppId, peers.Count);
         if (sendCounts)
             foreach (var p in peers) if (p.Room == null) SendCounts(p);
     }

@@ -6,6 +6,7 @@ public sealed class RateLimiter(int perSecond)
     double tokens = perSecond * 2.0;
     long lastMs;
 
+    public int PerSecond => perSecond;
     public long Dropped { get; private set; }
 
     public bool TryTake(long nowMs)

@@ -1,13 +1,31 @@
 using System.Diagnostics;
+using System.Globalization;
 using LiteNetLib.Utils;
 
 namespace PurrQuest.Net.Server;
 
 /// <summary>What every part of the server thread shares: one scratch writer, the clock and the log.</summary>
-sealed class ServerContext(Action<string> log)
+sealed class ServerContext(Action<string> log, LoopStats stats, TimeSpan summaryWindow, Stopwatch clock)
 {
-    readonly Stopwatch clock = Stopwatch.StartNew();
     public NetDataWriter Writer { get; } = new(true, 1024);
     public long NowMs => clock.ElapsedMilliseconds;
-    public void Log(string line) => log($"[server] {line}");
+    public LoopStats Stats { get; } = stats;
+    public long SummaryWindowMs { get; } = (long)summaryWindow.TotalMilliseconds;
+
+    /// <summary>Tallies holding counts that are still to be summarised in the log.</summary>
+    public HashSet<LogTally> PendingTallies { get; } = new();
+
+    public void FlushTallies() => PendingTallies.RemoveWhere(t => t.Flush(this));
+
+    /// <summary>Lines carry UTC time, so the logs of several servers line up.</summary>
+    public void Log(string line) => log(Stamped(line));
+
+    public static string Stamped(string line) => $"{DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)}Z [server] {line}";
+
+    /// <summary>A refusal: counted, and logged through the tally of whoever caused it.</summary>
+    public void Refuse(LogTally tally, string kind, string line)
+    {
+        Stats.CountRefusal();
+        tally.Note(this, kind, $"refused: {line}");
+    }
 }

@@ -1,38 +1,65 @@
+using System.Net;
 using LiteNetLib;
 using LiteNetLib.Utils;
 
 namespace PurrQuest.Net.Server;
 
 /// <summary>One connected client as the server sees it: what it may do is decided from this, never from its packets.</summary>
-sealed class ServerPeer(NetPeer peer, AppLobby app, string gameVersion, string nickName, RateLimiter rate, ServerStats stats)
+sealed class ServerPeer
 {
-    public NetPeer Peer { get; } = peer;
-    public AppLobby App { get; } = app;
-    public string GameVersion { get; } = gameVersion;
-    public string NickName { get; set; } = nickName;
-    public RateLimiter Rate { get; } = rate;
+    public ServerPeer(string id, NetPeer peer, IPAddress address, AppLobby app, string gameVersion, string nickName, RateLimiter rate, LoopStats stats)
+    {
+        Peer = peer;
+        Address = address;
+        App = app;
+        GameVersion = gameVersion;
+        NickName = nickName;
+        Rate = rate;
+        RefusalReplies = new RateLimiter(rate.PerSecond * 4);
+        this.stats = stats;
+        Id = id;
+        Tally = new LogTally($"client {id} refusals");
+        Events = new LogTally($"client {id} room events");
+    }
+
+    readonly LoopStats stats;
+
+    /// <summary>Unique on the node: the loop and LiteNetLib's peer id there.</summary>
+    public string Id { get; }
+    public NetPeer Peer { get; }
+    public IPAddress Address { get; }
+    public AppLobby App { get; }
+    public string GameVersion { get; }
+    public string NickName { get; set; }
+    public RateLimiter Rate { get; }
+
+    /// <summary>Answers to requests the rate cap refused are capped too, so a flood is not echoed back in full.</summary>
+    public RateLimiter RefusalReplies { get; }
+    /// <summary>Its refusals and its room events are summarised apart, so a busy client still has its refusals seen.</summary>
+    public LogTally Tally { get; }
+    public LogTally Events { get; }
     public bool InLobby { get; set; }
     public bool Kicked { get; set; }
     public ServerRoom Room { get; set; }
     public int ActorNumber { get; set; }
+    public int RoomsCreated { get; set; }
     public Dictionary<string, object> Properties { get; } = new();
-    public long InactiveUntilMs { get; set; }
-    public bool IsInactive => InactiveUntilMs > 0;
-    public long LastRateLogMs { get; set; } = -10_000;
-    public bool LoggedForeignStream { get; set; }
 
-    public string Describe => $"client {Peer.Id} \"{NickName}\" ({App.AppId}, version \"{GameVersion}\")";
+    /// <summary>Rooms whose list entry this lobby member has yet to receive, oldest first.</summary>
+    public RoomListFeed ListFeed { get; } = new();
+
+    public string Describe => $"client {Id} \"{NickName}\" ({App.AppId}, version \"{GameVersion}\")";
 
     public void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {
-        if (IsInactive || Kicked) return;
+        if (Kicked) return;
         Peer.Send(w, channel, method);
         stats.CountOut();
     }
 
     public void Send(ReadOnlySpan<byte> packet)
     {
-        if (IsInactive || Kicked) return;
+        if (Kicked) return;
         Peer.Send(packet, 0, DeliveryMethod.ReliableOrdered);
         stats.CountOut();
     }

@@ -11,18 +11,20 @@ sealed class ServerRoom
     readonly Dictionary<int, NetObjectRecord> objects = new();
     readonly List<NetObjectRecord> objectOrder = new();
     readonly LinkedList<BufferedCall> buffer = new();
-    int nextActor = 1;
+    readonly ActorNumbers actorNumbers = new();
+    int bufferBytes, objectBytes;
 
-    public ServerRoom(ServerContext ctx, AppLobby app, string name, RoomOptions options)
+    public ServerRoom(ServerContext ctx, AppLobby app, string name, RoomOptions options, ServerPeer creator, int emptyRoomTtlMs)
     {
         this.ctx = ctx;
         App = app;
         Name = name;
+        Creator = creator;
+        Tally = new LogTally($"room \"{name}\"");
         MaxPlayers = options.MaxPlayers == 0 ? Limits.MaxPlayersPerRoom : Math.Min((int)options.MaxPlayers, Limits.MaxPlayersPerRoom);
         IsOpen = options.IsOpen;
         IsVisible = options.IsVisible;
-        PlayerTtlMs = options.PlayerTtl;
-        EmptyRoomTtlMs = options.EmptyRoomTtl;
+        EmptyRoomTtlMs = emptyRoomTtlMs;
         LobbyKeys = options.CustomRoomPropertiesForLobby.ToHashSet(StringComparer.Ordinal);
         foreach (var (k, v) in options.CustomRoomProperties)
             if (v != null) Properties[k] = v;
@@ -30,10 +32,13 @@ sealed class ServerRoom
 
     public AppLobby App { get; }
     public string Name { get; }
+
+    /// <summary>Who created the room: its open rooms count against that connection's cap.</summary>
+    public ServerPeer Creator { get; }
+    public LogTally Tally { get; }
     public int MaxPlayers { get; }
     public bool IsOpen { get; private set; }
     public bool IsVisible { get; private set; }
-    public int PlayerTtlMs { get; }
     public int EmptyRoomTtlMs { get; }
     public HashSet<string> LobbyKeys { get; }
     public Dictionary<string, object> Properties { get; } = new();
@@ -41,6 +46,9 @@ sealed class ServerRoom
     public ServerPeer Master { get; private set; }
     public int PlayerCount => players.Count;
     public long EmptySinceMs { get; private set; } = -1;
+
+    /// <summary>Shown in the lobby's room list.</summary>
+    public bool IsListed => IsVisible && players.Count > 0;
 
     public RoomInfo ToInfo() => new(Name, players.Count, MaxPlayers, IsOpen,
         Properties.Where(p => LobbyKeys.Contains(p.Key)).ToDictionary(p => p.Key, p => p.Value));
@@ -55,7 +63,7 @@ sealed class ServerRoom
     public void Join(ServerPeer p, Dictionary<string, object> playerProps)
     {
         p.Room = this;
-        p.ActorNumber = nextActor++;
+        p.ActorNumber = NextActorNumber();
         p.Properties.Clear();
         foreach (var (k, v) in playerProps)
             if (v != null) p.Properties[k] = v;
@@ -81,8 +89,10 @@ sealed class ServerRoom
         w = ctx.Writer.Begin(OpCode.PlayerEntered);
         WritePlayer(p);
         SendToOthers(p, w);
-        App.MarkListDirty();
+        App.RoomChanged(this);
     }
+
+    int NextActorNumber() => actorNumbers.Next(n => players.Any(x => x.ActorNumber == n));
 
     void WritePlayer(ServerPeer p)
     {
@@ -92,24 +102,12 @@ sealed class ServerRoom
         ValueCodec.WriteTable(w, p.Properties);
     }
 
-    /// <summary>A deliberate leave, or a dropped connection (which keeps the slot for the player time to live).</summary>
-    public void Leave(ServerPeer p, bool connectionLost)
-    {
-        if (connectionLost && PlayerTtlMs > 0)
-        {
-            p.InactiveUntilMs = ctx.NowMs + PlayerTtlMs;
-            ctx.Log($"{p.Describe} dropped from room \"{Name}\"; slot kept for {PlayerTtlMs} ms");
-            if (Master == p) SwitchMaster();
-            return;
-        }
-        Remove(p);
-    }
-
-    void Remove(ServerPeer p)
+    /// <summary>A leave or a dropped connection. No slot is kept for a dropped player: nothing could reclaim it, and
+    /// a kept slot holds its clones and calls for nobody.</summary>
+    public void Leave(ServerPeer p)
     {
         players.Remove(p);
         p.Room = null;
-        p.InactiveUntilMs = 0;
         foreach (var o in objectOrder.Where(o => o.OwnerActor == p.ActorNumber).ToList())
         {
             RemoveObject(o.ViewId);
@@ -123,50 +121,62 @@ sealed class ServerRoom
         w.Put(p.ActorNumber);
         SendToOthers(p, w);
         if (players.Count == 0) EmptySinceMs = ctx.NowMs;
-        App.MarkListDirty();
+        App.RoomChanged(this);
     }
 
     void SwitchMaster()
     {
         var leaving = Master;
-        Master = players.Where(x => !x.IsInactive && x != leaving).MinBy(x => x.ActorNumber);
+        Master = players.Where(x => x != leaving).MinBy(x => x.ActorNumber);
         if (Master == null) return;
         var w = ctx.Writer.Begin(OpCode.MasterSwitched);
         w.Put(Master.ActorNumber);
         SendToAll(w);
-        ctx.Log($"room \"{Name}\": master client is now actor {Master.ActorNumber}");
-    }
-
-    /// <summary>Ends the kept slots whose time is over.</summary>
-    public void Sweep(long nowMs)
-    {
-        foreach (var p in players.Where(p => p.IsInactive && p.InactiveUntilMs <= nowMs).ToList())
-        {
-            ctx.Log($"{p.Describe} left room \"{Name}\" (time to live over)");
-            Remove(p);
-        }
+        Tally.Note(ctx, "master switched", $"room \"{Name}\": master client is now actor {Master.ActorNumber}");
     }
 
     public void SetProperties(ServerPeer sender, Dictionary<string, object> changes)
     {
-        foreach (var (k, v) in changes)
-            if (!TryApply(Properties, k, v))
-                ctx.Log($"room \"{Name}\": property \"{k}\" of {sender.Describe} dropped, room holds {Limits.PropertiesPerTable}");
+        var applied = ApplyOrRefuse(sender, Properties, changes, "room");
+        if (applied.Count == 0) return;
         var w = ctx.Writer.Begin(OpCode.RoomPropertiesChanged);
-        ValueCodec.WriteTable(w, changes);
+        ValueCodec.WriteTable(w, applied);
         SendToOthers(sender, w);
-        if (changes.Keys.Any(LobbyKeys.Contains)) App.MarkListDirty();
+        if (applied.Keys.Any(LobbyKeys.Contains)) App.RoomChanged(this);
+    }
+
+    /// <summary>Applies what the table takes and returns it. The keys it refused are removed again at the sender, which
+    /// set them locally already, so the sender, the members and later joiners all hold the same table.</summary>
+    Dictionary<string, object> ApplyOrRefuse(ServerPeer sender, Dictionary<string, object> table, Dictionary<string, object> changes, string whose)
+    {
+        var applied = new Dictionary<string, object>(changes.Count, StringComparer.Ordinal);
+        Dictionary<string, object> refused = null;
+        foreach (var (k, v) in changes)
+        {
+            if (TryApply(table, k, v)) applied[k] = v;
+            else (refused ??= new Dictionary<string, object>(StringComparer.Ordinal))[k] = null;
+        }
+        if (refused == null) return applied;
+        ctx.Refuse(sender.Tally, "property over the cap", $"{sender.Describe}: {refused.Count} new {whose} properties in \"{Name}\" beyond {Limits.PropertiesPerTable} keys, not applied");
+        var w = whose == "room" ? ctx.Writer.Begin(OpCode.RoomPropertiesChanged) : ctx.Writer.Begin(OpCode.PlayerPropertiesChanged).Also(w =>
+        {
+            w.Put(sender.ActorNumber);
+            w.PutText(sender.NickName);
+        });
+        ValueCodec.WriteTable(w, refused);
+        sender.Send(w);
+        return applied;
     }
 
     public void SetPlayerProperties(ServerPeer sender, int actor, Dictionary<string, object> changes)
     {
         if (actor != sender.ActorNumber)
         {
-            ctx.Log($"refused: {sender.Describe} tried to set properties of actor {actor} in room \"{Name}\"");
+            ctx.Refuse(sender.Tally, "properties of another player", $"{sender.Describe} tried to set properties of actor {actor} in room \"{Name}\"");
             return;
         }
-        foreach (var (k, v) in changes) TryApply(sender.Properties, k, v);
-        BroadcastPlayerChange(sender, changes);
+        var applied = ApplyOrRefuse(sender, sender.Properties, changes, "player");
+        if (applied.Count > 0) BroadcastPlayerChange(sender, applied);
     }
 
     /// <summary>One change to a property table: null removes the key; a new key beyond the table's limit is refused (false).</summary>
@@ -196,7 +206,7 @@ sealed class ServerRoom
         w.Put(open);
         w.Put(visible);
         SendToOthers(sender, w);
-        App.MarkListDirty();
+        App.RoomChanged(this);
     }
 
     public void LoadLevel(ServerPeer sender, string level)
@@ -211,7 +221,7 @@ sealed class ServerRoom
     bool RequireMaster(ServerPeer sender, string what)
     {
         if (sender == Master) return true;
-        ctx.Log($"refused: {sender.Describe} is not the master client of \"{Name}\" and may not {what}");
+        ctx.Refuse(sender.Tally, "not the master client", $"{sender.Describe} is not the master client of \"{Name}\" and may not {what}");
         return false;
     }
 
@@ -219,15 +229,16 @@ sealed class ServerRoom
     {
         if (viewId / Limits.ViewIdsPerActor != sender.ActorNumber || viewId % Limits.ViewIdsPerActor == 0 || objects.ContainsKey(viewId))
         {
-            ctx.Log($"refused: {sender.Describe} (actor {sender.ActorNumber}) may not create view {viewId} in \"{Name}\"");
+            ctx.Refuse(sender.Tally, "foreign view id", $"{sender.Describe} (actor {sender.ActorNumber}) may not create view {viewId} in \"{Name}\"");
             return;
         }
-        if (objects.Count >= Limits.ObjectsPerRoom)
+        if (objects.Count >= Limits.ObjectsPerRoom || objectBytes + instantiatedPacket.Length > Limits.RoomBytes)
         {
-            ctx.Log($"refused: room \"{Name}\" holds {Limits.ObjectsPerRoom} network objects; view {viewId} of {sender.Describe} not created");
+            ctx.Refuse(sender.Tally, "room holds its most objects", $"room \"{Name}\" holds {objects.Count} network objects ({objectBytes} bytes); view {viewId} of {sender.Describe} not created");
             return;
         }
         var record = new NetObjectRecord(viewId, sender.ActorNumber, instantiatedPacket);
+        objectBytes += instantiatedPacket.Length;
         objects.Add(viewId, record);
         objectOrder.Add(record);
         SendToOthers(sender, instantiatedPacket);
@@ -238,7 +249,7 @@ sealed class ServerRoom
         if (!objects.TryGetValue(viewId, out var o)) return;   // already gone: a race between two destroys is normal
         if (o.OwnerActor != sender.ActorNumber && sender != Master)
         {
-            ctx.Log($"refused: {sender.Describe} may not destroy view {viewId} of actor {o.OwnerActor} in \"{Name}\"");
+            ctx.Refuse(sender.Tally, "foreign view", $"{sender.Describe} may not destroy view {viewId} of actor {o.OwnerActor} in \"{Name}\"");
             return;
         }
         RemoveObject(viewId);
@@ -250,6 +261,7 @@ sealed class ServerRoom
     void RemoveObject(int viewId)
     {
         objectOrder.Remove(objects[viewId]);
+        objectBytes -= objects[viewId].InstantiatedPacket.Length;
         objects.Remove(viewId);
         RemoveCalls(c => c.ViewId == viewId);
     }
@@ -259,7 +271,7 @@ sealed class ServerRoom
         for (var n = buffer.First; n != null;)
         {
             var next = n.Next;
-            if (match(n.Value)) buffer.Remove(n);
+            if (match(n.Value)) RemoveCall(n);
             n = next;
         }
     }
@@ -286,12 +298,19 @@ sealed class ServerRoom
         }
         if (!target.IsBuffered()) return;
         buffer.AddLast(new BufferedCall(viewId, sender.ActorNumber, packet.ToArray()));
-        if (buffer.Count > Limits.BufferedCallsPerRoom)
+        bufferBytes += packet.Length;
+        while (buffer.Count > Limits.BufferedCallsPerRoom || bufferBytes > Limits.RoomBytes)
         {
-            var oldest = buffer.First!.Value;
-            buffer.RemoveFirst();
-            ctx.Log($"room \"{Name}\": buffer holds {Limits.BufferedCallsPerRoom} calls, oldest call on view {oldest.ViewId} dropped");
+            var oldest = buffer.First!;
+            RemoveCall(oldest);
+            Tally.Note(ctx, "oldest buffered call dropped", $"room \"{Name}\": buffer holds {buffer.Count} calls ({bufferBytes} bytes), oldest call on view {oldest.Value.ViewId} dropped");
         }
+    }
+
+    void RemoveCall(LinkedListNode<BufferedCall> n)
+    {
+        bufferBytes -= n.Value.Packet.Length;
+        buffer.Remove(n);
     }
 
     public void SendToOthers(ServerPeer sender, LiteNetLib.Utils.NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)

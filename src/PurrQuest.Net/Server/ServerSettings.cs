@@ -13,4 +13,37 @@ public sealed class ServerSettings
     public TimeSpan StatsInterval { get; set; } = TimeSpan.FromSeconds(10);
     public int DisconnectTimeoutMs { get; set; } = 5000;
     public Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
+
+    /// <summary>One client, room or address writes at most its first line and then one summary line per interval.</summary>
+    public TimeSpan LogSummaryInterval { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Worker loops, each with its own thread and port (the first on <see cref="Port"/>, the others on free
+    /// ports); rooms are spread over them. One suits a server inside the game.</summary>
+    public int Loops { get; set; } = 1;
+
+    /// <summary>The address clients dial to reach this server, named in redirects; the bind address when not given.</summary>
+    public string PublicAddress { get; set; }
+
+    /// <summary>Key that signs redirect tickets; servers of one cluster share it. A fresh random key when not given.</summary>
+    public byte[] TicketKey { get; set; }
+
+    public TimeSpan TicketLifetime { get; set; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>Rooms one connection may have created that are still open.</summary>
+    public int MaxRoomsPerClient { get; set; } = 3;
+
+    /// <summary>Rooms open at once under one application identifier.</summary>
+    public int MaxRoomsPerApp { get; set; } = 5000;
+
+    /// <summary>The longest an empty room stays joinable, whatever its creator asked for.</summary>
+    public int MaxEmptyRoomTtlMs { get; set; } = 60_000;
+
+    /// <summary>Connections from one address at once; 0 for no cap (load tests from one machine).</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 32;
+
+    /// <summary>Connections to the whole server at once.</summary>
+    public int MaxConnections { get; set; } = 20_000;
+
+    /// <summary>Room-list bytes one lobby member receives per second at most; the rest follows in later pages.</summary>
+    public int RoomListBytesPerSecond { get; set; } = 32 * 1024;
 }

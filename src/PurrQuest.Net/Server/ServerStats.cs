@@ -1,14 +1,17 @@
 namespace PurrQuest.Net.Server;
 
-/// <summary>Message counters of the server; written by the server thread only.</summary>
+/// <summary>Counters of the whole server, summed over its loops when read.</summary>
 public sealed class ServerStats
 {
-    long messagesIn, messagesOut;
-    public long MessagesIn => Interlocked.Read(ref messagesIn);
-    public long MessagesOut => Interlocked.Read(ref messagesOut);
-    public int Players { get; internal set; }
-    public int Rooms { get; internal set; }
+    readonly List<LoopStats> loops = new();
 
-    internal void CountIn() => Interlocked.Increment(ref messagesIn);
-    internal void CountOut() => Interlocked.Increment(ref messagesOut);
+    internal void Add(LoopStats loop) => loops.Add(loop);
+
+    public long MessagesIn => loops.Sum(l => l.MessagesIn);
+    public long MessagesOut => loops.Sum(l => l.MessagesOut);
+
+    /// <summary>Requests and connections the server refused, of every kind.</summary>
+    public long Refusals => loops.Sum(l => l.Refusals);
+    public int Players => loops.Sum(l => l.Players);
+    public int Rooms => loops.Sum(l => l.Rooms);
 }

@@ -22,7 +22,7 @@ public class GallerySceneTest : IDisposable
     public void The_gallery_is_registered_apart_from_the_game_and_opens_on_its_first_category()
     {
         var director = Load();
-        Assert.Equal(GalleryScene.BuildIndex, runtime.Scenes.activeScene.buildIndex);
+        Assert.Equal(90, runtime.Scenes.activeScene.buildIndex);
         Assert.Equal(0, director.current);
         Assert.True(director.categories[0].activeInHierarchy);
         Assert.All(director.categories.Skip(1), c => Assert.False(c.activeSelf));

@@ -1,5 +1,5 @@
-using App;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Tests.Core;
 

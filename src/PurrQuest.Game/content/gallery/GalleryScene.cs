@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Content;
 
@@ -11,7 +12,6 @@ namespace PurrQuest.Game.Content;
 public static class GalleryScene
 {
     public const string Name = "gallery";
-    public const int BuildIndex = 90;
 
     /// <summary>The categories in order, as ShowCategory numbers them.</summary>
     public static readonly string[] Categories =
@@ -22,12 +22,10 @@ public static class GalleryScene
     const float Elevation = 26f;
     const float FieldOfView = 40f;
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, BuildIndex, _ => Build());
-
     /// <summary>Creates the gallery in the active scene and returns its director.</summary>
     public static GalleryDirector Build()
     {
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = FieldOfView;
         cam.nearClipPlane = 0.05f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Ads;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
@@ -52,6 +53,7 @@ public sealed class LevelRig
             Room = new GameObject("MultiplayerRoom"),
         };
         rig.Setup.obj[0] = rig.Room;
+        setupObject.AddComponent<ConsentBeforePlay>().overlay = rig.Overlay.Root;
         for (var type = 0; type < CatTypes; type++)
         {
             rig.Cats[type] = rig.MakeCat(type, spawn, heading);
@@ -64,6 +66,9 @@ public sealed class LevelRig
 
     /// <summary>The cat controller of the cat type the profile chose, once the scene runs.</summary>
     public kockaskript ActiveCat => Cats.FirstOrDefault(c => c.gameObject.activeInHierarchy);
+
+    /// <summary>Another cat of a type, wired to this level's overlay like the level's own: a house clones it for each player.</summary>
+    public kockaskript MakeNetworkCat(int type) => MakeCat(type, Vector3.Zero, 0f);
 
     kockaskript MakeCat(int type, Vector3 spawn, float heading)
     {
@@ -84,7 +89,7 @@ public sealed class LevelRig
         // the model's root is the cat itself: its state machine is the one the controller drives
         var look = CatModelBuilder.Build(type, "Player", body.transform);
         var player = look.gameObject;
-        player.tag = "Player";
+        player.tag = Tags.Player;
         // the capsule keeps its skin above the floor; the paws should not
         player.transform.localPosition = new Vector3(0f, -Skin, 0f);
         var touch = player.AddComponent<SphereCollider>();
@@ -108,11 +113,12 @@ public sealed class LevelRig
         pivot.transform.localScale = new Vector3(PivotScale);
         pivot.AddComponent<FollowCamera>().target = body.transform;
         var follow = CameraObject("FollowCamera", pivot.transform, FollowOffset, new Vector3(0f, 0.1f, 0.3f), depth: 0f);
-        follow.tag = "MainCamera";
+        follow.tag = Tags.MainCamera;
         follow.AddComponent<kamera>();
         pivot.transform.SetPositionAndRotation(spawn, body.transform.rotation);
 
         SetLayer(body.transform, LevelLayers.Cat);
+        ParticleEffects.LandingPuff(body.transform);
         var board = Skateboard(body.transform);
         board.SetActive(false);
 

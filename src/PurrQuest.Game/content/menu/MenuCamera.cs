@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
 
 namespace PurrQuest.Game.Content.Menu;
@@ -20,7 +21,7 @@ public static class MenuCamera
 
     public static (Camera camera, Animation flights) Build()
     {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var go = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.nearClipPlane = 0.05f;

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
 
 namespace PurrQuest.Game.Content.Menu;
@@ -8,7 +9,7 @@ public static class MusicPlayerBuilder
 {
     public static MusicPlayer Build()
     {
-        var go = new GameObject("MusicPlayer") { tag = MusicPlayer.Tag };
+        var go = new GameObject("MusicPlayer") { tag = Tags.MusicPlayer };
         var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
         var player = go.AddComponent<MusicPlayer>();

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
 
@@ -8,8 +9,8 @@ public static class BallArrival
     /// <summary>True (and the ball retagged, so it counts once) when a ball arrived in single-player.</summary>
     public static bool Take(Collider other)
     {
-        if (!other.CompareTag("Ball") || !PlayerCat.SinglePlayer) return false;
-        other.gameObject.tag = "Untagged";
+        if (!other.CompareTag(Tags.Ball) || !PlayerCat.SinglePlayer) return false;
+        other.gameObject.tag = Tags.Untagged;
         return true;
     }
 }

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
 
@@ -9,7 +10,7 @@ public class BurnEffect : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("svicka")) Invoke(nameof(zuhelnatet), 3f);
+        if (other.CompareTag(Tags.Candle)) Invoke(nameof(zuhelnatet), 3f);
     }
 
     public void zuhelnatet()

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
 
@@ -9,6 +10,6 @@ public class CurrentPTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("male")) Currpos?.SendMessage("CurrentPos");
+        if (other.CompareTag(Tags.Person)) Currpos?.SendMessage(nameof(CurrentPosition.CurrentPos), SendMessageOptions.RequireReceiver);
     }
 }

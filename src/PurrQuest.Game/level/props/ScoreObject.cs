@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
 
@@ -15,6 +16,6 @@ public class ScoreObject : Component
         if (collision.relativeVelocity.Length() <= HardHit) return;
         dir = collision.relativeVelocity;
         PlayerCat.Find()?.odmena();
-        collision.gameObject.tag = "Untagged";
+        collision.gameObject.tag = Tags.Untagged;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Platform.Splines;
 
 namespace PurrQuest.Game.Level;
@@ -44,7 +45,7 @@ public class animationON_Off : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!PlayerCat.IsPlayer(other.gameObject) && !other.CompareTag("Kocka")) return;
+        if (!PlayerCat.IsPlayer(other.gameObject) && !other.CompareTag(Tags.OtherCat)) return;
         Enter = false;
         SwitchOff(PlayingActivity());
         if (stop) anim?.Stop();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
 
@@ -9,7 +10,6 @@ namespace PurrQuest.Game.Level;
 /// </summary>
 public class balonekBum : Component
 {
-    public const string Tag = "Balonek";
     const float FliesFor = 10f;
     const float ReturnsAfterSingle = 120f;
     const float ReturnsAfterMulti = 35f;
@@ -23,8 +23,10 @@ public class balonekBum : Component
 
     public void vybuchh()
     {
-        tag = "Untagged";
+        tag = Tags.Untagged;
         skryt?.SetActive(false);
+        // shown afresh, so that a balloon that came back bursts with its confetti again
+        vybuch?.SetActive(false);
         vybuch?.SetActive(true);
         GetComponent<AudioSource>()?.Play();
         if (!PlayerCat.SinglePlayer) Invoke(nameof(Unhide), BurstReturnsMulti);
@@ -45,7 +47,7 @@ public class balonekBum : Component
 
     public void hide()
     {
-        tag = "Untagged";
+        tag = Tags.Untagged;
         skryt?.SetActive(false);
         leti = false;
         if (skryt != null) skryt.transform.localPosition = Vector3.Zero;
@@ -55,7 +57,7 @@ public class balonekBum : Component
     public void Unhide()
     {
         SwitchOffAnimation();
-        tag = Tag;
+        tag = Tags.Balloon;
         skryt?.SetActive(true);
     }
 

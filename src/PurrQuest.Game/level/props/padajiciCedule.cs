@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
 
@@ -11,8 +12,8 @@ public class padajiciCedule : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("cedule")) return;
-        other.gameObject.tag = "Untagged";
+        if (!other.CompareTag(Tags.Billboard)) return;
+        other.gameObject.tag = Tags.Untagged;
         kocka?.cedulee();
     }
 }

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Platform.Ai;
 
@@ -15,7 +16,7 @@ public class BehaviourFsm : Component
     public List<BehaviourState> states = new();
     public string startState = "Idle";
     public Transform[] patrolPoints = [];
-    public string cacheTag = "Player";
+    public string cacheTag = Tags.Player;
     /// <summary>A patrol turns into the state "Seek" when a watched object comes this close (0: never).</summary>
     public float seekRange;
     /// <summary>The three cache points: when created, on each state change, every frame.</summary>

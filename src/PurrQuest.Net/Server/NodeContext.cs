@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+
+namespace PurrQuest.Net.Server;
+
+/// <summary>What the loops of one node share: settings, clock, directory, connection counts, the ticket key.</summary>
+sealed class NodeContext
+{
+    public NodeContext(ServerSettings settings, string[] appIds)
+    {
+        Settings = settings;
+        AppIds = appIds;
+        Key = settings.TicketKey ?? RandomNumberGenerator.GetBytes(32);
+        PublicAddress = settings.PublicAddress ?? (settings.BindAddress == "0.0.0.0" ? "127.0.0.1" : settings.BindAddress);
+        Directory = new RoomDirectory(appIds, Math.Max(1, settings.Loops));
+        Connections = new ConnectionCounter(settings.MaxConnectionsPerAddress, settings.MaxConnections);
+    }
+
+    public ServerSettings Settings { get; }
+    public string[] AppIds { get; }
+    public byte[] Key { get; }
+    public string PublicAddress { get; }
+    public Stopwatch Clock { get; } = Stopwatch.StartNew();
+    public RoomDirectory Directory { get; }
+    public ConnectionCounter Connections { get; }
+    public ServerStats Stats { get; } = new();
+    public List<ServerLoop> Loops { get; } = new();
+}

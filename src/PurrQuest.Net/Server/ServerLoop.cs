@@ -1,0 +1,414 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using LiteNetLib;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Net.Server;
+
+/// <summary>
+/// One worker loop of the server: a thread that runs its own LiteNetLib manager by hand (receive, handle, send) on
+/// its own port and owns the rooms placed on it, so nothing here needs a lock. The loop trusts no client: senders,
+/// owners and rights come from its own records.
+/// </summary>
+sealed class ServerLoop : INetEventListener, IDisposable
+{
+    const int TickIntervalMs = 50;
+    const int CountsIntervalMs = 2000;
+
+    readonly NodeContext node;
+    readonly ServerSettings settings;
+    readonly ServerContext ctx;
+    readonly NetManager manager;
+    readonly Dictionary<string, AppLobby> apps;
+    readonly LoopStats stats = new();
+    readonly List<ServerPeer> awaitingWelcome = new();
+    readonly Dictionary<IPAddress, LogTally> addressTallies = new();
+    Thread thread;
+    volatile bool running;
+    long lastTickMs, lastCountsMs, lastStatsMs, statsInAtLast, statsOutAtLast;
+
+    public ServerLoop(NodeContext node, int index)
+    {
+        this.node = node;
+        Index = index;
+        settings = node.Settings;
+        ctx = new ServerContext(settings.Log, stats, settings.LogSummaryInterval, node.Clock);
+        apps = node.AppIds.ToDictionary(id => id, id => new AppLobby(ctx, node, this, id), StringComparer.Ordinal);
+        manager = new NetManager(this)
+        {
+            ChannelsCount = 2,
+            IPv6Enabled = false,
+            DisconnectTimeout = settings.DisconnectTimeoutMs,
+            AutoRecycle = true,
+            EnableStatistics = true,        // packet counts tell the loop when it is idle
+            MaxPacketPerManualReceive = 0,  // drain the socket each round, so bursts do not overflow it
+            // LiteNetLib drops a fragment of a longer message before it holds anything for it, so one peer can make
+            // the server keep at most its window of fragments of messages no larger than the packet cap
+            MaxFragmentsCount = Limits.Fragments,
+        };
+    }
+
+    public int Index { get; }
+    public int Port => manager.LocalPort;
+    public LoopStats Stats => stats;
+
+    /// <summary>Where clients dial this loop; tickets name it.</summary>
+    public string Target => $"{node.PublicAddress}:{Port}";
+
+    /// <summary>Binds the socket and starts the loop's thread; false (with a log line) when the port is taken.</summary>
+    public bool Start(int port)
+    {
+        if (!manager.StartInManualMode(IPAddress.Parse(settings.BindAddress), IPAddress.IPv6None, port))
+        {
+            ctx.Log($"cannot bind {settings.BindAddress}:{port}");
+            return false;
+        }
+        running = true;
+        thread = new Thread(Run) { IsBackground = true, Name = $"PurrQuest.Server loop {Index}" };
+        thread.Start();
+        return true;
+    }
+
+    // one thread receives, handles and sends: no hand-over between threads on the way through the server
+    void Run()
+    {
+        double last = node.Clock.Elapsed.TotalMilliseconds;
+        while (running)
+        {
+            long before = manager.Statistics.PacketsReceived;
+            manager.PollEvents();
+            SendWelcomes();
+            Tick();
+            double now = node.Clock.Elapsed.TotalMilliseconds;
+            manager.ManualUpdate((float)(now - last));
+            last = now;
+            if (manager.Statistics.PacketsReceived == before) Thread.Sleep(1);   // idle: no packet this round
+        }
+    }
+
+    void Tick()
+    {
+        long now = ctx.NowMs;
+        if (now - lastTickMs < TickIntervalMs) return;
+        lastTickMs = now;
+        bool counts = now - lastCountsMs >= CountsIntervalMs;
+        if (counts) lastCountsMs = now;
+        foreach (var (app, room) in node.Directory.DrainChanges(Index)) apps[app].MarkListDirty(room);
+        foreach (var app in apps.Values) app.Tick(now, counts);
+        ctx.FlushTallies();
+        if (counts)
+            foreach (var (address, t) in addressTallies.Where(a => a.Value.IsQuiet(now, ctx.SummaryWindowMs)).ToList()) addressTallies.Remove(address);
+        stats.Players = apps.Values.Sum(a => a.PlayerCount);
+        stats.Rooms = apps.Values.Sum(a => a.RoomCount);
+        if (Index == 0) LogNodeStats(now);
+    }
+
+    // the first loop speaks for the node, so the log has one stats line however many loops there are
+    void LogNodeStats(long now)
+    {
+        if (now - lastStatsMs < settings.StatsInterval.TotalMilliseconds) return;
+        node.Directory.Sweep(now);
+        double seconds = Math.Max(1, now - lastStatsMs) / 1000.0;
+        var all = node.Stats;
+        long inNow = all.MessagesIn, outNow = all.MessagesOut;
+        if (lastStatsMs > 0)
+            ctx.Log($"stats players={all.Players} rooms={all.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} refusals={all.Refusals} loops={node.Directory.Loops}");
+        lastStatsMs = now;
+        statsInAtLast = inNow;
+        statsOutAtLast = outNow;
+    }
+
+    public void OnConnectionRequest(ConnectionRequest request)
+    {
+        ConnectRequest hello;
+        try { hello = ConnectRequest.Read(new PacketReader(request.Data.RawData, request.Data.Position, request.Data.AvailableBytes)); }
+        catch (ProtocolException e) { Reject(request, $"bad connection request: {e.Message}"); return; }
+        if (string.IsNullOrWhiteSpace(hello.AppId)) { Reject(request, "no application identifier given"); return; }
+        if (!apps.TryGetValue(hello.AppId, out var app)) { Reject(request, $"unknown application identifier \"{hello.AppId}\""); return; }
+        // the first loop takes every client; the others only those a server sent there
+        string ticketProblem = hello.Ticket?.Check(node.Key, Target, hello.AppId, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())
+            ?? (hello.Ticket == null && Index > 0 ? "this port takes redirected clients only" : null);
+        if (ticketProblem != null) { Reject(request, ticketProblem); return; }
+        var address = request.RemoteEndPoint.Address;
+        var full = node.Connections.TryAdd(address);
+        if (full != null) { Reject(request, full); return; }
+        var peer = request.Accept();
+        var sp = new ServerPeer($"{Index}.{peer.Id}", peer, address, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats);
+        peer.Tag = sp;
+        app.Add(sp);
+        awaitingWelcome.Add(sp);
+        AddressTally(address).Note(ctx, "connected", $"{sp.Describe} connected from {request.RemoteEndPoint}");
+    }
+
+    LogTally AddressTally(IPAddress address)
+    {
+        if (!addressTallies.TryGetValue(address, out var t)) addressTallies[address] = t = new LogTally($"address {address}");
+        return t;
+    }
+
+    void Reject(ConnectionRequest request, string reason)
+    {
+        ctx.Refuse(AddressTally(request.RemoteEndPoint.Address), reason.Split(' ')[0], $"connection from {request.RemoteEndPoint}: {reason}");
+        request.Reject(Encoding.UTF8.GetBytes(reason));
+    }
+
+    public void OnPeerConnected(NetPeer peer) { }   // the welcome goes out from SendWelcomes
+
+    // a peer takes sends only once its handshake has completed
+    void SendWelcomes()
+    {
+        for (int i = awaitingWelcome.Count - 1; i >= 0; i--)
+        {
+            var sp = awaitingWelcome[i];
+            if (sp.Peer.ConnectionState != ConnectionState.Connected && !sp.Kicked && sp.Peer.Tag != null) continue;
+            awaitingWelcome.RemoveAt(i);
+            if (sp.Peer.Tag == null) continue;
+            var w = ctx.Writer.Begin(OpCode.Welcome);
+            w.Put(ctx.NowMs);
+            sp.Send(w);
+        }
+    }
+
+    public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    {
+        if (peer.Tag is not ServerPeer sp) return;
+        peer.Tag = null;
+        sp.App.Remove(sp);
+        node.Connections.Remove(sp.Address);
+        AddressTally(sp.Address).Note(ctx, "disconnected", $"{sp.Describe} disconnected ({info.Reason})");
+    }
+
+    public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    {
+        if (peer.Tag is not ServerPeer sp || sp.Kicked) return;
+        stats.CountIn();
+        if (!sp.Rate.TryTake(ctx.NowMs))
+        {
+            RefuseOverRate(sp, reader, method);
+            return;
+        }
+        try
+        {
+            if (reader.AvailableBytes > Limits.PacketBytes) throw new ProtocolException($"packet of {reader.AvailableBytes} bytes, at most {Limits.PacketBytes} allowed");
+            Handle(sp, new PacketReader(reader.RawData, reader.Position, reader.AvailableBytes), reader.RawData.AsSpan(reader.Position, reader.AvailableBytes));
+        }
+        catch (ProtocolException e)
+        {
+            Kick(sp, e.Message);
+        }
+    }
+
+    /// <summary>A reliable request over the rate cap is answered, so its sender knows what was lost; a state-stream
+    /// packet is superseded by the next one and goes without a word.</summary>
+    void RefuseOverRate(ServerPeer sp, NetPacketReader reader, DeliveryMethod method)
+    {
+        ctx.Refuse(sp.Tally, "over the rate cap", $"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");
+        if (method is not (DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered) || reader.AvailableBytes == 0) return;
+        if (!sp.RefusalReplies.TryTake(ctx.NowMs)) return;
+        var r = new PacketReader(reader.RawData, reader.Position, Math.Min(reader.AvailableBytes, Limits.PacketBytes));
+        var op = (OpCode)r.Byte();
+        int viewId = 0;
+        string methodName = "";
+        if (op == OpCode.Rpc)
+        {
+            try
+            {
+                viewId = r.Int();
+                r.Byte();
+                methodName = r.String(Limits.Name);
+            }
+            catch (ProtocolException) { }   // only named in the answer; the request itself is dropped either way
+        }
+        var w = ctx.Writer.Begin(OpCode.RequestRefused);
+        w.Put((byte)op);
+        w.Put(viewId);
+        w.PutText(methodName);
+        w.PutText($"sent faster than {settings.MaxMessagesPerSecond} messages/s");
+        sp.Send(w);
+    }
+
+    void Kick(ServerPeer sp, string reason)
+    {
+        sp.Kicked = true;
+        ctx.Refuse(sp.Tally, "protocol violation", $"{sp.Describe} disconnected: {reason}");
+        manager.DisconnectPeer(sp.Peer, Encoding.UTF8.GetBytes($"protocol violation: {reason}"));
+    }
+
+    void Handle(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
+    {
+        var op = (OpCode)r.Byte();
+        var app = sp.App;
+        switch (op)
+        {
+            case OpCode.JoinLobby: r.ExpectEnd(); app.JoinLobby(sp); break;
+            case OpCode.LeaveLobby: r.ExpectEnd(); app.LeaveLobby(sp); break;
+            case OpCode.CreateRoom:
+            {
+                var name = r.String(Limits.Name);
+                var options = RoomOptions.Read(r);
+                var props = ValueCodec.ReadTable(r, Limits.PropertiesPerTable);
+                r.ExpectEnd();
+                app.Create(sp, name, options, props);
+                break;
+            }
+            case OpCode.JoinRoom:
+            {
+                var name = r.String(Limits.Name);
+                var props = ValueCodec.ReadTable(r, Limits.PropertiesPerTable);
+                r.ExpectEnd();
+                app.Join(sp, name, props);
+                break;
+            }
+            case OpCode.JoinRandomRoom:
+            {
+                var props = ValueCodec.ReadTable(r, Limits.PropertiesPerTable);
+                r.ExpectEnd();
+                app.JoinRandom(sp, props);
+                break;
+            }
+            case OpCode.LeaveRoom: r.ExpectEnd(); app.LeaveRoom(sp); break;
+            case OpCode.SetNickName:
+            {
+                sp.NickName = r.String(Limits.NickName);
+                r.ExpectEnd();
+                sp.Room?.BroadcastPlayerChange(sp, new Dictionary<string, object>());
+                break;
+            }
+            case OpCode.SetRoomProperties:
+            {
+                var props = ValueCodec.ReadTable(r, Limits.PropertiesPerSet);
+                r.ExpectEnd();
+                sp.Room?.SetProperties(sp, props);
+                break;
+            }
+            case OpCode.SetPlayerProperties:
+            {
+                int actor = r.Int();
+                var props = ValueCodec.ReadTable(r, Limits.PropertiesPerSet);
+                r.ExpectEnd();
+                sp.Room?.SetPlayerProperties(sp, actor, props);
+                break;
+            }
+            case OpCode.SetRoomState:
+            {
+                bool open = r.Bool(), visible = r.Bool();
+                r.ExpectEnd();
+                sp.Room?.SetState(sp, open, visible);
+                break;
+            }
+            case OpCode.LoadLevel:
+            {
+                var level = r.String(Limits.Name);
+                r.ExpectEnd();
+                sp.Room?.LoadLevel(sp, level);
+                break;
+            }
+            case OpCode.Instantiate: HandleInstantiate(sp, r); break;
+            case OpCode.Destroy:
+            {
+                int viewId = r.Int();
+                r.ExpectEnd();
+                sp.Room?.Destroy(sp, viewId);
+                break;
+            }
+            case OpCode.Rpc: HandleRpc(sp, r); break;
+            case OpCode.Stream: HandleStream(sp, r, raw); break;
+            case OpCode.TimeRequest:
+            {
+                long clientMs = r.Long();
+                r.ExpectEnd();
+                var w = ctx.Writer.Begin(OpCode.TimeReply);
+                w.Put(clientMs);
+                w.Put(ctx.NowMs);
+                sp.Send(w);
+                break;
+            }
+            default: throw new ProtocolException($"unknown request {(byte)op}");
+        }
+    }
+
+    void HandleInstantiate(ServerPeer sp, PacketReader r)
+    {
+        int viewId = r.Int();
+        var template = r.String(Limits.Name);
+        var position = r.Floats(3);
+        var rotation = r.Floats(4);
+        var data = ValueCodec.ReadList(r);
+        r.ExpectEnd();
+        if (sp.Room == null) return;
+        var w = ctx.Writer.Begin(OpCode.Instantiated);
+        w.Put(viewId);
+        w.Put(sp.ActorNumber);
+        w.PutText(template);
+        foreach (var f in position) w.Put(f);
+        foreach (var f in rotation) w.Put(f);
+        ValueCodec.WriteList(w, data);
+        sp.Room.Instantiate(sp, viewId, w.CopyData());
+    }
+
+    void HandleRpc(ServerPeer sp, PacketReader r)
+    {
+        int viewId = r.Int();
+        var target = (RpcTarget)r.Byte();
+        if (!Enum.IsDefined(target)) throw new ProtocolException($"unknown call target {(byte)target}");
+        var method = r.String(Limits.Name);
+        if (method.Length == 0) throw new ProtocolException("call without a method name");
+        var args = ValueCodec.ReadList(r);
+        r.ExpectEnd();
+        var room = sp.Room;
+        if (room == null) return;
+        if (!room.ViewExists(viewId)) return;   // its object was destroyed while the call was on its way
+        // the sender is stamped here: a client cannot speak for another player
+        var w = ctx.Writer.Begin(OpCode.RpcEvent);
+        w.Put(viewId);
+        w.Put(sp.ActorNumber);
+        w.PutText(method);
+        ValueCodec.WriteList(w, args);
+        room.Rpc(sp, viewId, target, w.AsReadOnlySpan());
+    }
+
+    void HandleStream(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
+    {
+        int viewId = r.Int();
+        ValueCodec.ReadList(r, Limits.ArrayItems);
+        r.ExpectEnd();
+        var room = sp.Room;
+        if (room == null) return;
+        if (!room.Owns(sp, viewId))
+        {
+            ctx.Refuse(sp.Tally, "stream of a foreign view", $"{sp.Describe} streams view {viewId} that it does not own; dropped");
+            return;
+        }
+        var w = ctx.Writer.Begin(OpCode.StreamEvent);
+        w.Put(sp.ActorNumber);
+        w.Put(raw[1..]);   // view id and the values exactly as validated above
+        room.SendToOthers(sp, w, DeliveryMethod.Sequenced, 1);
+    }
+
+    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => ctx.Log($"network error {socketError} from {endPoint}");
+    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+    public void OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
+    public void OnMessageDelivered(NetPeer peer, object userData) { }
+    public void OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }
+    public void OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
+
+    /// <summary>Sends the client to the loop or node that hosts its room, with a ticket that lets it in there.</summary>
+    public void Redirect(ServerPeer p, string host, int port, RedirectKind kind, string room)
+    {
+        var ticket = RedirectTicket.Issue(node.Key, $"{host}:{port}", p.App.AppId, room,
+            DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + (long)settings.TicketLifetime.TotalMilliseconds);
+        var w = ctx.Writer.Begin(OpCode.Redirect);
+        new Redirect(host, port, kind, ticket).Write(w);
+        p.Send(w);
+        p.Events.Note(ctx, "redirected", $"{p.Describe} sent to {host}:{port} for room \"{room}\"");
+    }
+
+    public void Dispose()
+    {
+        running = false;
+        thread?.Join();
+        if (manager.IsRunning) manager.DisconnectAll(Encoding.UTF8.GetBytes("the server is shutting down"), 0, 0);
+        manager.Stop();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace PurrQuest.Desktop.Tests;
+
+/// <summary>The built game executable, started as a child process with a script on its standard input.</summary>
+sealed class GameProcess : IDisposable
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    readonly Process process;
+    readonly Task<string> output;
+    readonly Task<string> errors;
+
+    GameProcess(Process process)
+    {
+        this.process = process;
+        output = process.StandardOutput.ReadToEndAsync();
+        errors = process.StandardError.ReadToEndAsync();
+    }
+
+    public static Result Run(IEnumerable<string> arguments, IEnumerable<string> script, IDictionary<string, string> environment = null)
+    {
+        using var game = Start(arguments, script, environment);
+        return game.WaitForExit();
+    }
+
+    /// <summary>Starts the game and hands it the whole script; the run goes on without waiting.</summary>
+    public static GameProcess Start(IEnumerable<string> arguments, IEnumerable<string> script, IDictionary<string, string> environment = null)
+    {
+        var psi = new ProcessStartInfo(Executable()) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        var game = new GameProcess(Process.Start(psi)!);
+        game.process.StandardInput.Write(string.Join('\n', script) + "\n");
+        game.process.StandardInput.Close();
+        return game;
+    }
+
+    public Result WaitForExit()
+    {
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(true);
+            Assert.Fail("the game did not quit after its script");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    public void Dispose() => process.Dispose();
+
+    static string Executable()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = here.Parent!.Name; // bin/<configuration>/net10.0/
+        for (var dir = here; dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "PurrQuest", "bin", configuration, "net10.0", "PurrQuest");
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException("the game executable is not built");
+    }
+}

@@ -1,0 +1,62 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Level;
+
+namespace PurrQuest.Game.Tests.Venues;
+
+public class ChristmasTest
+{
+    static string Row0(kockaskript cat) => cat.questy[0].GetComponent<Text>().text;
+
+    [Fact]
+    public void TheClockShowsMinutesAndTwoDigitSecondsAndHoldsWhilePaused()
+    {
+        using var w = new SceneWorld(SceneNames.Christmas);
+        var cat = w.Cat;
+        Assert.Equal("MAKE MONEY   4:00", Row0(cat));
+        cat.timer = 59.5f;
+        w.Frames(1);
+        Assert.Equal("0:59", cat.cass);
+        Assert.Equal("MAKE MONEY   0:59", Row0(cat));
+
+        cat.pauza();
+        var held = cat.timer;
+        w.Seconds(3f);
+        Assert.Equal(held, cat.timer);
+        Assert.False(cat.konec);
+        cat.pauza();
+        w.Seconds(1f);
+        Assert.True(cat.timer < held - 0.9f);
+    }
+
+    [Theory]
+    [InlineData(0f, false, false, false, false)]
+    [InlineData(0.25f, true, false, false, false)]
+    [InlineData(0.5f, true, true, false, false)]
+    [InlineData(0.75f, true, true, true, true)]
+    [InlineData(1f, true, true, true, true)]
+    public void TheQualitySettingCutsTheEffects(float quality, bool snowfall, bool garlands, bool sparkles, bool fog)
+    {
+        using var w = new SceneWorld(SceneNames.Christmas, quality: quality);
+        var fx = SceneWorld.FindActive<typhry>() ?? EngineObject.FindObjectOfType<typhry>();
+        Assert.Equal([snowfall, garlands, sparkles], fx.FX.Select(f => f.activeSelf).ToArray());
+        Assert.Equal(fog, RenderSettings.fog);
+    }
+
+    [Fact]
+    public void GiftsDropAtTheSquaresPointsAndTheCrystalKeepsItsLook()
+    {
+        using var w = new SceneWorld(SceneNames.Christmas);
+        var setup = EngineObject.FindObjectOfType<typhry>();
+        Assert.Equal(12, setup.body.Length);
+        Assert.Equal("Crystal_01", setup.darek[0].name);
+        Assert.Null(setup.darek[10]);
+        Assert.All(Enumerable.Range(11, 5), k => Assert.Equal("Vanoce2", setup.darek[k].tag));
+        w.Seconds(1.1f);
+        var gift = GameObject.FindWithTag("Vanoce");
+        Assert.Contains(setup.body, p => p.position == gift.transform.position);
+        MethodCache.TryCall(w.Cat, "OnTriggerEnter", gift.GetComponent<Collider>());
+        Assert.True(gift.GetComponent<Vanoce>().rozbity.activeSelf);
+        Assert.InRange(w.Cat.skore, 2, 69);
+    }
+}

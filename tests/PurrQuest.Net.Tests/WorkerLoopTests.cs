@@ -1,0 +1,82 @@
+using System.Security.Cryptography;
+using System.Text;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Net.Tests;
+
+public class WorkerLoopTests
+{
+    [Fact]
+    public void Rooms_spread_over_the_loops_and_their_players_meet_in_them_as_on_one_loop()
+    {
+        using var net = new Loopback(configure: s => s.Loops = 3);
+        var hosts = Enumerable.Range(0, 6).Select(i => net.InRoom($"host{i}", $"house-{i}", new() { MaxPlayers = 5 })).ToList();
+        var guests = Enumerable.Range(0, 6).Select(i => net.InRoom($"guest{i}", $"house-{i}")).ToList();
+        var watcher = net.InLobby("watcher");
+        net.Pump(() => watcher.Net.RoomList.Count == 6 && watcher.Net.RoomList.All(r => r.PlayerCount == 2));
+        net.Pump(() => watcher.Net.CountOfPlayers == 13 && watcher.Net.CountOfRooms == 6, 4000);
+
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.Equal(["connected", "lobby", "created", "joined"], hosts[i].Events.Where(e => e != "list").Take(4));
+            Assert.Equal([$"host{i}", $"guest{i}"], guests[i].Net.PlayerList.Select(p => p.NickName));
+            hosts[i].Net.Rpc(7, "Chat", RpcTarget.Others, i);
+        }
+        net.Pump(() => guests.All(g => g.Calls.Count == 1));
+        Assert.Equal(Enumerable.Range(0, 6), guests.Select(g => (int)g.Calls[0].Arguments[0]));
+        var workerPorts = net.Server.LoopPorts.Skip(1).ToList();
+        Assert.All(workerPorts, port => Assert.Contains(net.ServerLog, l => l.Contains($"sent to 127.0.0.1:{port}")));
+        Assert.DoesNotContain(hosts.Concat(guests), p => p.Events.Contains("disconnected") || p.Events.Count(e => e == "connected") > 1);
+        Assert.All(hosts.Concat(guests), p => Assert.True(p.Net.IsConnected));
+    }
+
+    [Fact]
+    public void A_random_join_and_a_taken_name_work_across_loops()
+    {
+        using var net = new Loopback(configure: s => s.Loops = 4);
+        var a = net.InRoom("A", "only", new());
+        var b = net.InLobby("B");
+        b.Net.JoinRandomRoom();
+        net.Pump(() => b.Net.InRoom && a.Events.Contains("entered B"));
+        var c = net.InLobby("C");
+        c.Net.CreateRoom("only", new());
+        net.Pump(() => c.Refusals.Count == 1);
+        Assert.Equal(RefusalCode.RoomNameTaken, c.Refusals[0].Refusal.Code);
+        Assert.True(c.Net.IsConnected);
+    }
+
+    public static TheoryData<string, string> BadTickets => new()
+    {
+        { "none", "redirected clients only" },
+        { "forged", "not signed" },
+        { "expired", "expired" },
+        { "other loop", "is for" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTickets))]
+    public void A_worker_loop_turns_away_a_client_without_a_good_ticket(string kind, string reason)
+    {
+        using var net = new Loopback(configure: s => { s.Loops = 3; s.TicketKey = Key; });
+        var a = net.InRoom("A", "house", new());
+        int port = net.Server.LoopPorts[1];
+        long soon = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 10_000;
+        var ticket = kind switch
+        {
+            "none" => null,
+            "forged" => RedirectTicket.Issue(RandomNumberGenerator.GetBytes(32), $"127.0.0.1:{port}", Loopback.App1, "house", soon),
+            "expired" => RedirectTicket.Issue(Key, $"127.0.0.1:{port}", Loopback.App1, "house", soon - 60_000),
+            _ => RedirectTicket.Issue(Key, $"127.0.0.1:{net.Server.LoopPorts[2]}", Loopback.App1, "house", soon),
+        };
+        var raw = net.Dial("sneak", port: port, ticket: ticket);
+        net.Pump(() => raw.Disconnected || raw.Connected);
+        Assert.False(raw.Connected);
+        Assert.Contains(reason, Encoding.UTF8.GetString(raw.DisconnectReason));
+        var fair = net.Dial("fair", port: port, ticket: RedirectTicket.Issue(Key, $"127.0.0.1:{port}", Loopback.App1, "house", soon));
+        net.Pump(() => fair.Connected);
+        a.Net.Rpc(7, "Chat", RpcTarget.AllViaServer, 1);
+        net.Pump(() => a.Calls.Count == 1);
+    }
+
+    static readonly byte[] Key = Enumerable.Range(0, 32).Select(i => (byte)i).ToArray();
+}
