@@ -29,18 +29,18 @@ public sealed class TwoCopiesTest : IDisposable
 
     [Theory]
     [MemberData(nameof(Ways))]
-    public void Two_copies_meet_in_one_house(string way, string[] creator, string[] joiner)
+    public async Task Two_copies_meet_in_one_house(string way, string[] creator, string[] joiner)
     {
         var net = $"127.0.0.1:{FreeUdpPort()}";
         GameProcess.Result Copy(string name, string[] script) =>
             GameProcess.Run(["--headless", "--script", "-", "--net", net, "--profile", Path.Combine(work.FullName, name, "profile.db")], script);
         var a = Task.Run(() => Copy("a", creator));
         var b = Task.Run(() => Copy("b", joiner));
-        Task.WaitAll(a, b);
-        foreach (var run in new[] { a.Result, b.Result })
+        var runs = await Task.WhenAll(a, b);
+        foreach (var run in runs)
             Assert.True(run.ExitCode == 0, $"{way}: exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        var room = a.Result.Output.Split('\n').Single(l => l.StartsWith("NetworkPump.RoomName="));
-        Assert.Contains(room, b.Result.Output);
+        var room = runs[0].Output.Split('\n').Single(l => l.StartsWith("NetworkPump.RoomName="));
+        Assert.Contains(room, runs[1].Output);
     }
 
     static int FreeUdpPort()
