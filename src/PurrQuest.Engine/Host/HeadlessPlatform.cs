@@ -64,6 +64,7 @@ public sealed class HeadlessRenderer : IRenderer, IGraphics2D
 public sealed class SilentAudioDevice : IAudioDevice
 {
     readonly Dictionary<int, (double left, bool loop)> voices = new();
+    readonly List<int> ids = new();
     int next = 1;
 
     public bool Available => false;
@@ -82,7 +83,10 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Update(float deltaTime)
     {
         if (voices.Count == 0) return;
-        foreach (var id in voices.Keys.ToArray())
+        // the ids are copied into a kept list: a frame allocates nothing
+        ids.Clear();
+        ids.AddRange(voices.Keys);
+        foreach (var id in ids)
         {
             var (left, loop) = voices[id];
             if (loop) continue;

@@ -28,6 +28,8 @@ public partial class kockaskript
         DetachFromCarousel();
     }
 
+    bool RidesSeat() => kocka != null && kocka.transform.parent != null && kocka.transform.parent.gameObject.CompareTag(Tags.CarouselSeat);
+
     void DetachFromCarousel()
     {
         if (kocka == null) return;
@@ -78,12 +80,14 @@ public partial class kockaskript
 
     void MountBoard()
     {
-        SetAxisSpeed(AxisSpeedOnBoard);
         naSkatu = true;
-        SetActive(skateTlacitka, 0, false);
-        SetActive(skateTlacitka, 1, true);
         SetActive(skateObjekty, 0, true);
         SetActive(skateObjekty, 1, false);
+        // another player's cat rides here too, switched off; the stick and buttons on this screen are ours
+        if (!enabled) return;
+        SetAxisSpeed(AxisSpeedOnBoard);
+        SetActive(skateTlacitka, 0, false);
+        SetActive(skateTlacitka, 1, true);
     }
 
     public void sesednoutZeSkate()
@@ -99,7 +103,7 @@ public partial class kockaskript
 
     void DismountBoard()
     {
-        SetAxisSpeed(AxisSpeedOnFoot);
+        if (enabled) SetAxisSpeed(AxisSpeedOnFoot);
         naSkatu = false;
         SetActive(skateObjekty, 0, false);
         SetActive(skateObjekty, 1, true);

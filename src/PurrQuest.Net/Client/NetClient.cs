@@ -254,7 +254,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (info.AdditionalData != null && info.AdditionalData.AvailableBytes > 0)
             return Encoding.UTF8.GetString(info.AdditionalData.RawData, info.AdditionalData.Position, info.AdditionalData.AvailableBytes);
-        return info.Reason.ToString();
+        // a server that died (or a cut line) says nothing: name it so the player knows it was not their doing
+        return info.Reason == DisconnectReason.Timeout ? "the server stopped answering (Timeout)" : info.Reason.ToString();
     }
 
     void ResetSession()

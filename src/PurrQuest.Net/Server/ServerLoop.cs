@@ -408,6 +408,8 @@ sealed class ServerLoop : INetEventListener, IDisposable
     {
         running = false;
         thread?.Join();
+        var goodbye = Encoding.UTF8.GetBytes("the server is shutting down");
+        if (manager.IsRunning) manager.DisconnectAll(goodbye, 0, goodbye.Length);
         manager.Stop();
     }
 }

@@ -28,8 +28,10 @@ public sealed partial class MenuScene
         OptionsPanel(canvas);
         slots[7] = LanguageWindow(canvas, "LanguagePanel", MenuTexts.Language);
         OlderMultiplayerPanel(canvas);
-        var firstRun = LanguageWindow(canvas, "FirstLanguageWindow", MenuTexts.ChooseLanguage);
-        menu.dataOkno = DataNotice(canvas);
+        var firstRun = Modal(canvas, "FirstLanguageWindow");
+        LanguageWindow(firstRun.transform, "Window", MenuTexts.ChooseLanguage);
+        menu.dataOkno = Modal(canvas, "DataNoticeWindow");
+        DataNotice(menu.dataOkno.transform);
         menu.Tips = ShortageTip(canvas);
         menu.loadingUI = LoadingBar(canvas);
 
@@ -38,10 +40,14 @@ public sealed partial class MenuScene
         menu.okno = [main, levels, firstRun];
         labels.AssignTo(menu);
 
-        // a profile that has not answered the first-run language window yet sees it, and the data notice under it
+        // a profile that has not answered the first-run language window yet sees it and then the data
+        // notice, after the advert consent, one at a time
         var firstStart = !Profile.HasKey(ProfileKeys.LanguageWindowPending) || Profile.GetInt(ProfileKeys.LanguageWindowPending) == 1;
-        firstRun.SetActive(firstStart);
-        menu.dataOkno.SetActive(firstStart);
+        firstRun.SetActive(false);
+        menu.dataOkno.SetActive(false);
+        menu.gameObject.AddComponent<MenuEscape>().menu = menu;
+        var questions = menu.gameObject.AddComponent<FirstStartWindows>();
+        if (firstStart) (questions.languageWindow, questions.dataNotice) = (firstRun, menu.dataOkno);
         foreach (var hidden in new[] { 0, 1, 3, 6, 7, 9, 10, 12, 13, 15, 16, 19, 20, 21, 22, 23, 29, 31, 32, 33, 34 }) slots[hidden].SetActive(false);
     }
 
@@ -356,6 +362,9 @@ public sealed partial class MenuScene
     }
 
     // ---- small windows ----
+
+    /// <summary>A full-screen shade that takes every click outside the window laid on it.</summary>
+    static GameObject Modal(Transform canvas, string name) => FullScreen(canvas, name, new Color(0f, 0f, 0f, 0.45f)).gameObject;
 
     GameObject DataNotice(Transform canvas)
     {

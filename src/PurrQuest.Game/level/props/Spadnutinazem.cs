@@ -31,12 +31,7 @@ public class Spadnutinazem : Component
     }
 
     /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
-    public void najitHrace()
-    {
-        if (PlayerCat.FromRoom() is not { } cat) return;
-        kocka = cat;
-        CancelInvoke(nameof(najitHrace));
-    }
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka);
 
     public void konecZacatku() => zacatek = false;
 

@@ -51,7 +51,12 @@ public class skriptnaMP : Component, INetworkObserved
             }
             if (body != null) body.enabled = false;
         }
-        if (OwnerName() is { } owner) name = owner;
+        if (OwnerName() is { } owner)
+        {
+            name = owner;
+            // the body carries the owner's name on every client, as the owner's own detached one does
+            if (!mine && kocka?.transform.parent is { } body) body.name = owner + "_Player";
+        }
         skinn = Profile.GetInt(Skin);
         oblecek = Profile.GetInt(Clothes);
         hat = Profile.GetInt(Hat);

@@ -18,11 +18,11 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public static readonly Color Team1Colour = new(0f, 1f, 1f, 1f);
     public static readonly Color Team2Colour = new(1f, 235f / 255f, 4f / 255f, 1f);
     const float JoinAgainAfter = 2f;
-    const float BannerSeconds = 5f;
     const float FadeSeconds = 1f;
     const float RespawnPause = 0.2f;
     const float FastFoodPeriod = 7f;
     const float FoodPeriod = 25f;
+    const float SpawnClearance = 0.6f;
 
     public GameObject zradloGameobject;
     public GUISkin guiSkin;
@@ -61,6 +61,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public string finalText = "";
     public string leadingPlayer;
     public bool delayAction = true;
+    /// <summary>Real seconds the winner banner shows before the restart.</summary>
+    public float bannerSeconds = 5f;
     /// <summary>Real seconds a restart waits for the master's new round start before it goes on without.</summary>
     public float restartWaitLimit = 5f;
 
@@ -83,7 +85,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         Net.IsMessageQueueRunning = true;
         isPaused = true;
         playerList = true;
-        enableHelper = GameObject.FindWithTag(RoomTags.EnableHelper);
+        enableHelper = GameObject.FindWithTag(Tags.EnableHelper);
         team_1.teamName = RoomKeys.TeamA;
         team_2.teamName = RoomKeys.TeamB;
         team_1_Color = Team1Colour;
@@ -96,7 +98,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
             else GoToMenu();
             return;
         }
-        roundDuration = clock.Duration = duration;
+        roundDuration = duration;
         currentRoundTime = duration;
         gameMode = RoomProperty(RoomKeys.GameMode) as string;
 
@@ -169,7 +171,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         var nick = Net.NickName ?? "";
         if (gameMode == RoomModes.Deathmatch && teamName == team_1.teamName && allSpawnPoints.Count > 0)
         {
-            var at = allSpawnPoints[Rng.Range(0, allSpawnPoints.Count)];
+            var at = FreeSpawnPoint(allSpawnPoints);
             Player = NetworkLayer.Current?.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             PlaceCat(nick, at.position, Mathf.Euler(0f, at.localEulerAngles.Y, 0f));
         }
@@ -182,11 +184,21 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
                 Debug.LogError("the house has no spawn point");
                 return;
             }
-            var at = points[Rng.Range(0, points.Count)];
+            var at = FreeSpawnPoint(points);
             Player = NetworkLayer.Current?.Instantiate(template, at.position, at.rotation);
             PlaceCat(nick, null, null);
         }
         roomCamera?.SetActive(false);
+    }
+
+    /// <summary>A random point among those no cat stands on (any point when all are taken): two cats put
+    /// in one place push each other about, each client its own cat, for as long as they stay.</summary>
+    public static Transform FreeSpawnPoint(IReadOnlyList<Transform> points)
+    {
+        var cats = FindObjectsOfType<CharacterController>().Where(c => c.gameObject.activeInHierarchy).Select(c => c.transform.position).ToList();
+        var free = points.Where(p => cats.All(c => Vector3.Distance(c, p.position) > SpawnClearance)).ToList();
+        var from = free.Count > 0 ? free : points;
+        return from[Rng.Range(0, from.Count)];
     }
 
     // the cat object leaves the clone so that it moves on its own; the clone's root stays where it was made
@@ -217,7 +229,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (Player != null) SwapTeams(teamName);
         else SpawnPlayer(teamName);
         isPaused = false;
-        SendMessage("PlayerJoinedTeam", announced);
+        SendMessage(nameof(WhoKilledWho.PlayerJoinedTeam), announced);
         if (again) Invoke(nameof(znova), JoinAgainAfter);
     }
 
@@ -257,7 +269,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public void ZradloSnezeno(int viewId)
     {
         if (!Net.IsMasterClient) return;
-        if (NetworkLayer.Current?.Find(viewId) is { } view && view.CompareTag(RoomTags.Food)) DestroyZradlo(view.gameObject);
+        if (NetworkLayer.Current?.Find(viewId) is { } view && view.CompareTag(Tags.HouseFood)) DestroyZradlo(view.gameObject);
     }
 
     void RemovePlayer()
@@ -308,6 +320,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     void RunClock()
     {
+        clock.Duration = roundDuration;
         var left = clock.Left(Net.Time);
         currentRoundTime = (float)left;
         if (left > 0 || roundEnded) return;
@@ -323,7 +336,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         gameMode = RoomProperty(RoomKeys.GameMode) as string ?? gameMode;
         finalText = RoundEndText();
         if (gameMode == RoomModes.TeamDeathmatch && team1Score == team2Score) Net.Disconnect();
-        yield return new WaitForSecondsRealtime(BannerSeconds);
+        yield return new WaitForSecondsRealtime(bannerSeconds);
         Debug.Log("KONEC");
         StartCoroutine(Restart());
     }
