@@ -28,6 +28,7 @@ Console.WriteLine($"machine: {Environment.ProcessorCount} cores; node runs {loop
 if (only.Contains("echo")) Echo(cmd.Int("peers", 1000));
 if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("seconds", 15));
 if (only.Contains("flood")) Flood(cmd.Int("flood-rooms", 200), cmd.Int("flooders", 20));
+if (only.Contains("cluster")) Cluster(cmd.Int("cluster-rooms", 1500), cmd.Int("seconds", 15));
 if (only.Contains("soak")) Soak(cmd.Int("soak-rooms", 200), cmd.Int("soak-seconds", 600));
 
 foreach (var (name, pass) in checks) Console.WriteLine($"  {(pass ? "PASS" : "FAIL")} {name}");
@@ -91,6 +92,55 @@ void Soak(int rooms, int seconds)
     Console.WriteLine($"  growth after warm-up: {growth:F1} MB; log {server.LogBytes / 1024.0:F0} KB");
     checks.Add(($"soak {seconds} s: memory growth after warm-up {growth:F1} MB (<= 20), log {server.LogBytes / 1024.0:F0} KB (< 1024), lost {report.ReliableLost}",
         growth <= 20 && server.LogBytes < 1 << 20 && report.ReliableLost == 0));
+}
+
+// three servers of one cluster on this machine, membership in a Redis of our own on a free port
+void Cluster(int rooms, int seconds)
+{
+    Console.WriteLine($"cluster: 3 servers with Redis clustering, {rooms} houses x 5 bots at 10 Hz, a room's players connected to different servers, {seconds} s measured");
+    int redisPort = FreePort();
+    Process redis;
+    try
+    {
+        redis = Process.Start(new ProcessStartInfo("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no")
+            { RedirectStandardOutput = true, UseShellExecute = false })!;
+    }
+    catch (System.ComponentModel.Win32Exception)
+    {
+        checks.Add(("cluster: redis-server is not installed (apt-get install redis-server)", false));
+        return;
+    }
+    try
+    {
+        int perNode = Math.Max(2, loops / 3);
+        var nodes = Enumerable.Range(0, 3).Select(i => new ServerProcess(serverDll,
+            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --cluster redis --redis 127.0.0.1:{redisPort} --cluster-secret bench-cluster-secret-0123 --silo-port {FreePort()} --gateway-port {FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
+        try
+        {
+            var options = BotSettings(nodes[0], rooms, seconds);
+            options.Ports = nodes.Select(n => n.Port).ToArray();
+            options.SetupTimeoutSeconds = 60;
+            var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }).Run();
+            Console.WriteLine($"  bots: {report}");
+            checks.Add(($"cluster 3 servers {rooms}x5: lost {report.ReliableLost}, cross-server join p95 {report.JoinP95Ms:F0} ms (<= 300), {report.PlayersConnected} connected",
+                report.ReliableLost == 0 && report.JoinP95Ms <= 300 && report.PlayersConnected == rooms * 5));
+        }
+        finally { nodes.ForEach(n => n.Dispose()); }
+    }
+    finally
+    {
+        redis.Kill();
+        redis.WaitForExit();
+    }
+}
+
+static int FreePort()
+{
+    var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+    l.Start();
+    int port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
+    l.Stop();
+    return port;
 }
 
 BotOptions BotSettings(ServerProcess server, int rooms, int seconds) => new()
