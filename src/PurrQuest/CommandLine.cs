@@ -13,6 +13,7 @@ public sealed class CommandLine
     public int Width = 1280;
     public int Height = 720;
     public int? Frames;
+    public (string Host, int Port)? Net;
     public bool Help;
 
     public const string Usage = """
@@ -24,6 +25,7 @@ public sealed class CommandLine
           --seed N            seed the random numbers, for repeatable runs
           --width W --height H  window (or headless screen) size, default 1280x720
           --frames N          quit after N frames
+          --net HOST:PORT     the multiplayer server (default: network.json beside the profile, else 127.0.0.1:5055)
           --help              this text
         """;
 
@@ -59,6 +61,7 @@ public sealed class CommandLine
                     case "--width": o.Width = NextInt(64); break;
                     case "--height": o.Height = NextInt(64); break;
                     case "--frames": o.Frames = NextInt(0); break;
+                    case "--net": o.Net = ParseAddress(Next()); break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }
@@ -70,5 +73,13 @@ public sealed class CommandLine
             }
         }
         return o;
+    }
+
+    static (string, int) ParseAddress(string text)
+    {
+        var colon = text.LastIndexOf(':');
+        if (colon > 0 && int.TryParse(text[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is > 0 and <= 65535)
+            return (text[..colon], port);
+        throw new FormatException($"--net takes HOST:PORT with a port from 1 to 65535, not '{text}'");
     }
 }

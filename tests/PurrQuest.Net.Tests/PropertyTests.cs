@@ -32,6 +32,18 @@ public class PropertyTests
     }
 
     [Fact]
+    public void A_server_time_reaches_the_others_exactly_after_months_of_uptime()
+    {
+        using var net = new Loopback();
+        var a = net.InRoom("A", "house", new());
+        var b = net.InRoom("B", "house");
+        const double hundredDays = 100 * 86400 + 0.125;   // a float spaces whole seconds here
+        a.Net.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { ["RefTime"] = hundredDays });
+        net.Pump(() => b.RoomChanges.Count == 1);
+        Assert.Equal(hundredDays, b.Net.CurrentRoom.CustomProperties["RefTime"]);
+    }
+
+    [Fact]
     public void Player_properties_set_before_joining_arrive_with_the_player()
     {
         using var net = new Loopback();

@@ -17,6 +17,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
     readonly WorldRenderer world;
+    readonly WorldTarget target = new();
+    readonly ParticleRenderer particles;
     readonly TextRenderer text;
     readonly Graphics2D graphics;
     readonly List<(string path, Action<bool, string> done)> captures = new();
@@ -26,6 +28,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         this.text = text;
         world = new WorldRenderer(meshes, textures);
+        particles = new ParticleRenderer(textures);
         graphics = new Graphics2D(this, textures, text);
     }
 
@@ -37,19 +40,26 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public GpuMeshCache Meshes => meshes;
     public GpuTextureCache Textures => textures;
     public WorldRenderer World => world;
+    public ParticleRenderer Particles => particles;
     public TextRenderer Text => text;
 
     public void BeginFrame()
     {
         FrameNumber++;
+        // the world pass clears the picture: one full-screen clear a frame
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     public void DrawWorld(RenderRegistry registry)
     {
-        world.Draw(registry, FrameNumber, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        LastDrawCalls = world.DrawCalls;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        target.Begin(width, height);
+        world.Draw(registry, FrameNumber, target.Framebuffer, target.Width, target.Height);
+        // particles belong to the world's picture: scaled and smoothed with it
+        var (camera, viewProj) = world.LastView;
+        particles.Draw(registry, viewProj, camera, FrameNumber);
+        target.End(width, height);
+        LastDrawCalls = world.DrawCalls + particles.DrawCalls;
     }
 
     public void EndFrame()
@@ -115,7 +125,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         foreach (var (_, done) in captures) done(false, "the window closed before the next frame");
         captures.Clear();
+        particles.Dispose();
         world.Dispose();
+        target.Dispose();
         meshes.Dispose();
         textures.Dispose();
         text.Dispose();

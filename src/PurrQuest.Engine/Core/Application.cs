@@ -5,8 +5,6 @@ namespace PurrQuest.Engine;
 /// <summary>Quitting, opening web and store addresses, and notices shown to the player.</summary>
 public static class Application
 {
-    public const string Title = "Purr Quest";
-
     static readonly List<(string text, double until)> notices = new();
     static readonly List<string> NoNotices = new();
 
@@ -66,13 +64,17 @@ public static class Application
 
     public static List<string> CurrentNotices()
     {
-        var now = Runtime.Current.Clock.realtimeSinceStartup;
         lock (notices)
         {
-            if (notices.Count == 0) return NoNotices;
-            notices.RemoveAll(n => n.until < now);
-            return notices.Select(n => n.text).ToList();
+            // asked every frame: with no notice up, this must allocate nothing
+            return notices.Count == 0 ? NoNotices : Unexpired(Runtime.Current.Clock.realtimeSinceStartup);
         }
+    }
+
+    static List<string> Unexpired(double now)
+    {
+        notices.RemoveAll(n => n.until < now);
+        return notices.Select(n => n.text).ToList();
     }
 }
 

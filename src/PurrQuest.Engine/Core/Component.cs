@@ -56,9 +56,10 @@ public abstract class Component : EngineObject
 
     // ---- delayed and repeating calls by name ----
 
-    public void Invoke(string methodName, float delay) => Runtime.Current.Invoker.Schedule(this, methodName, delay, -1f);
+    /// <summary>Calls the method after the delay; the handle cancels this call alone, CancelInvoke every call of the name.</summary>
+    public Invocation Invoke(string methodName, float delay) => Runtime.Current.Invoker.Schedule(this, methodName, delay, -1f);
 
-    public void InvokeRepeating(string methodName, float delay, float repeatRate)
+    public Invocation InvokeRepeating(string methodName, float delay, float repeatRate)
         => Runtime.Current.Invoker.Schedule(this, methodName, delay, repeatRate);
 
     public void CancelInvoke() => Runtime.Current.Invoker.Cancel(this, null);
@@ -79,5 +80,6 @@ public abstract class Component : EngineObject
     public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public T GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
-    public void SendMessage(string methodName, object argument = null) => gameObject.SendMessage(methodName, argument);
+    public bool SendMessage(string methodName, object argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
+        => gameObject.SendMessage(methodName, argument, options);
 }

@@ -9,6 +9,7 @@ public sealed class Coroutine
     internal Component owner;
     internal object waitingOn;
     internal double resumeAt;
+    internal int yieldedFrame;
     internal bool finished;
 
     public bool isDone => finished;
@@ -42,13 +43,17 @@ public sealed class WaitUntil : YieldInstruction
 }
 
 /// <summary>
-/// Runs timed routines once a frame after the delayed calls. A routine ends with its owner's
-/// object deactivated or destroyed.
+/// Runs timed routines once a frame after the delayed calls, and those waiting for the end of the
+/// frame after drawing. A routine never resumes in the frame it yielded in (but for the end of
+/// that frame). A routine ends with its owner's object deactivated or destroyed.
 /// </summary>
 internal sealed class Coroutines
 {
     readonly Runtime runtime;
     readonly List<Coroutine> running = new();
+    readonly List<Coroutine> reusedBatch = new();
+    bool passing;
+    static readonly Predicate<Coroutine> IsFinished = c => c.finished;
 
     public Coroutines(Runtime runtime) { this.runtime = runtime; }
 
@@ -80,12 +85,34 @@ internal sealed class Coroutines
             if (co.owner == owner) co.finished = true;
     }
 
-    public void RunDue()
+    /// <summary>Resumes the routines whose wait is over (all but those waiting for the end of the frame).</summary>
+    public void RunDue() => Pass(endOfFrame: false);
+
+    /// <summary>Resumes the routines waiting for the end of the frame; each resumes once per frame.</summary>
+    public void RunEndOfFrame() => Pass(endOfFrame: true);
+
+    void Pass(bool endOfFrame)
     {
-        var batch = running.ToArray();
-        foreach (var co in batch)
-            if (!co.finished && Ready(co)) Advance(co);
-        running.RemoveAll(c => c.finished);
+        if (running.Count == 0) return;
+        var frame = runtime.Clock.frameCount;
+        // routines started meanwhile wait for the next pass; the batch list is kept, so a frame
+        // allocates nothing (a pass run from inside a routine gets its own)
+        var batch = passing ? new List<Coroutine>() : reusedBatch;
+        var outer = !passing;
+        passing = true;
+        foreach (var co in running)
+            if (co.waitingOn is WaitForEndOfFrame == endOfFrame) batch.Add(co);
+        try
+        {
+            foreach (var co in batch)
+                if (!co.finished && (endOfFrame || (co.yieldedFrame != frame && Ready(co)))) Advance(co);
+        }
+        finally
+        {
+            batch.Clear();
+            if (outer) passing = false;
+        }
+        running.RemoveAll(IsFinished);
     }
 
     bool Ready(Coroutine co) => co.waitingOn switch
@@ -124,6 +151,7 @@ internal sealed class Coroutines
             var y = top.Current;
             if (y is IEnumerator nested) { co.stack.Push(nested); continue; }
             co.waitingOn = y;
+            co.yieldedFrame = runtime.Clock.frameCount;
             co.resumeAt = y switch
             {
                 WaitForSeconds w => runtime.Clock.time + w.seconds,

@@ -1,16 +1,15 @@
-using System.Text;
-
 namespace PurrQuest.Engine;
 
 /// <summary>
 /// The game's log: every line goes to standard error, to the log file beside the profile
-/// (once one is set) and to an in-memory tail that scripted runs read with `log`.
+/// (once one is set) and to an in-memory tail that scripted runs read with `log`. Logging never
+/// throws: a line the file cannot take is dropped with a note on standard error.
 /// </summary>
 public static class Debug
 {
     static readonly object Gate = new();
     static readonly List<string> Unread = new();
-    static StreamWriter file;
+    static LogFile file;
 
     /// <summary>Also echo to standard error; tests switch it off to keep their output readable.</summary>
     public static bool EchoToStandardError { get; set; } = true;
@@ -30,11 +29,11 @@ public static class Debug
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                file = LogFile.Open(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"log file {path} cannot be written: {e.Message}");
+                ToStandardError($"log file {path} cannot be written: {e.Message}");
             }
         }
     }
@@ -57,8 +56,27 @@ public static class Debug
         {
             Unread.Add(message);
             if (Unread.Count > 10_000) Unread.RemoveRange(0, Unread.Count - 10_000);
-            if (EchoToStandardError) Console.Error.WriteLine(message);
-            file?.WriteLine(message);
+            if (EchoToStandardError) ToStandardError(message);
+            try
+            {
+                file?.Append(message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ToStandardError($"log: a line could not be written to {file.Path} and is dropped: {e.Message}");
+            }
+        }
+    }
+
+    static void ToStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // standard error is gone as well; there is nowhere left to say so
         }
     }
 }

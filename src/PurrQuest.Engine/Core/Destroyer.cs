@@ -23,12 +23,13 @@ internal sealed class Destroyer
     {
         if (delayed.Count > 0)
         {
+            // earliest first; among those due at the same time, in the order they were asked for
             var now = runtime.Clock.time;
-            for (var i = delayed.Count - 1; i >= 0; i--)
+            var due = delayed.Where(d => d.at <= now).OrderBy(d => d.at).ToArray();
+            if (due.Length > 0)
             {
-                if (delayed[i].at > now) continue;
-                pending.Add(delayed[i].target);
-                delayed.RemoveAt(i);
+                delayed.RemoveAll(d => d.at <= now);
+                foreach (var d in due) pending.Add(d.target);
             }
         }
         while (pending.Count > 0)

@@ -49,7 +49,8 @@ public sealed class GameObject : EngineObject
     public bool activeInHierarchy { get; private set; }
     public Scene scene => transform.root.gameObject.ownScene;
     internal bool survivesSceneLoad { get; set; }
-    internal IReadOnlyList<Component> Components => components;
+    // the list itself, not an interface: a foreach over it then allocates no enumerator (physics asks every step)
+    internal List<Component> Components => components;
     bool IsInWorld => transform.root.gameObject.ownScene != null;
 
     public bool CompareTag(string t) => tag == t;
@@ -148,19 +149,46 @@ public sealed class GameObject : EngineObject
 
     // ---- messages ----
 
-    /// <summary>Runs the named method on every component of this object that has one; none need answer.</summary>
-    public void SendMessage(string methodName, object argument = null)
+    /// <summary>
+    /// Runs the named method on every component of this object that has one. True when one did;
+    /// with <see cref="SendMessageOptions.RequireReceiver"/> a message nobody receives is logged
+    /// (once per object and name, so a message sent every frame does not flood the log).
+    /// </summary>
+    public bool SendMessage(string methodName, object argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
     {
-        if (components.Count == 0) return;
-        foreach (var c in components.ToArray())
-            if (!c.destroyed) MethodCache.TryCall(c, methodName, argument);
+        var received = Deliver(methodName, argument);
+        if (!received && options == SendMessageOptions.RequireReceiver) ReportNoReceiver(methodName);
+        return received;
     }
 
-    /// <summary>The same message to this object and every descendant.</summary>
-    public void BroadcastMessage(string methodName, object argument = null)
+    public bool SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
+
+    /// <summary>The same message to this object and every descendant; a required receiver may be any of them.</summary>
+    public bool BroadcastMessage(string methodName, object argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
     {
-        SendMessage(methodName, argument);
-        foreach (var child in transform.Children.ToArray()) child.gameObject.BroadcastMessage(methodName, argument);
+        var received = Deliver(methodName, argument);
+        foreach (var child in transform.Children.ToArray()) received |= child.gameObject.BroadcastMessage(methodName, argument);
+        if (!received && options == SendMessageOptions.RequireReceiver) ReportNoReceiver(methodName);
+        return received;
+    }
+
+    public bool BroadcastMessage(string methodName, SendMessageOptions options) => BroadcastMessage(methodName, null, options);
+
+    bool Deliver(string methodName, object argument)
+    {
+        var received = false;
+        if (components.Count == 0) return false;
+        foreach (var c in components.ToArray())
+            if (!c.destroyed) received |= MethodCache.TryCall(c, methodName, argument);
+        return received;
+    }
+
+    HashSet<string> unreceived;
+
+    void ReportNoReceiver(string methodName)
+    {
+        unreceived ??= new HashSet<string>();
+        if (unreceived.Add(methodName)) Debug.LogError($"message {methodName} found no receiver on {name}");
     }
 
     // ---- finding ----
@@ -172,6 +200,9 @@ public sealed class GameObject : EngineObject
     public static GameObject FindGameObjectWithTag(string tag) => FindWithTag(tag);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.Objects.FindAllActiveByTag(tag);
+
+    /// <summary>The active objects with the tag, into a list of the caller's (cleared first): for a caller that asks every frame.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> into) => Runtime.Current.Objects.FindAllActiveByTag(tag, into);
 
     // ---- activation ----
 

@@ -2,47 +2,61 @@ using System.Reflection;
 
 namespace PurrQuest.Engine;
 
+/// <summary>One delayed or repeating call, as <c>Invoke</c> hands it back: cancelling it leaves other calls of the same name alone.</summary>
+public sealed class Invocation
+{
+    internal Invoker invoker;
+    internal Component target;
+    internal string method;
+    internal MethodInfo info;
+    internal double due;
+    internal float interval;
+    internal long order;
+    internal bool cancelled;
+
+    /// <summary>True until the call has run (for a repeating call, until it is cancelled).</summary>
+    public bool pending => !cancelled;
+
+    public void Cancel()
+    {
+        if (!cancelled) invoker?.Forget(this);
+    }
+
+    /// <summary>A handle for a call that was never scheduled.</summary>
+    internal static Invocation None() => new() { cancelled = true };
+}
+
 /// <summary>
 /// Delayed and repeating calls by method name on game time: a time scale of 0 holds them. Due
 /// calls run in order of due time, then of scheduling, which keeps runs repeatable.
 /// </summary>
 internal sealed class Invoker
 {
-    sealed class Entry
-    {
-        public Component target;
-        public string method;
-        public MethodInfo info;
-        public double due;
-        public float interval;
-        public long order;
-        public bool cancelled;
-    }
-
     readonly Runtime runtime;
-    readonly PriorityQueue<Entry, (double, long)> queue = new();
-    readonly Dictionary<Component, List<Entry>> byTarget = new(ReferenceEqualityComparer.Instance);
-    readonly List<Entry> dueNow = new();
+    readonly PriorityQueue<Invocation, (double, long)> queue = new();
+    readonly Dictionary<Component, List<Invocation>> byTarget = new(ReferenceEqualityComparer.Instance);
+    readonly List<Invocation> dueNow = new();
     long counter;
 
     public Invoker(Runtime runtime) { this.runtime = runtime; }
 
-    public void Schedule(Component target, string method, float delay, float interval)
+    public Invocation Schedule(Component target, string method, float delay, float interval)
     {
         var info = MethodCache.Find(target.GetType(), method).FirstOrDefault(m => m.GetParameters().Length == 0);
         if (info == null)
         {
             Debug.LogError($"{target.GetType().Name} has no method {method}() to call later");
-            return;
+            return Invocation.None();
         }
         if (interval == 0f)
         {
             Debug.LogWarning($"{target.GetType().Name}.{method} repeats every 0 s; it runs once a frame instead");
         }
-        var e = new Entry { target = target, method = method, info = info, due = runtime.Clock.time + Math.Max(0f, delay), interval = interval, order = counter++ };
+        var e = new Invocation { invoker = this, target = target, method = method, info = info, due = runtime.Clock.time + Math.Max(0f, delay), interval = interval, order = counter++ };
         Enqueue(e);
-        if (!byTarget.TryGetValue(target, out var list)) byTarget[target] = list = new List<Entry>();
+        if (!byTarget.TryGetValue(target, out var list)) byTarget[target] = list = new List<Invocation>();
         list.Add(e);
+        return e;
     }
 
     public void Cancel(Component target, string method)
@@ -84,9 +98,9 @@ internal sealed class Invoker
         dueNow.Clear();
     }
 
-    void Enqueue(Entry e) => queue.Enqueue(e, (e.due, e.order));
+    void Enqueue(Invocation e) => queue.Enqueue(e, (e.due, e.order));
 
-    void Forget(Entry e)
+    internal void Forget(Invocation e)
     {
         e.cancelled = true;
         if (!byTarget.TryGetValue(e.target, out var list)) return;

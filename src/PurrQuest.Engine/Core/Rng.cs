@@ -6,8 +6,17 @@ namespace PurrQuest.Engine;
 public static class Rng
 {
     static System.Random random = new();
+    // effects draw from a stream of their own, so adding one never shifts what the game draws
+    static System.Random effects = new();
 
-    public static void InitState(int seed) => random = new System.Random(seed);
+    public static void InitState(int seed)
+    {
+        random = new System.Random(seed);
+        effects = new System.Random(unchecked(seed * 7919 + 1));
+    }
+
+    /// <summary>A seed for an effect's own numbers (a particle emitter), from the effects' stream.</summary>
+    public static int EffectSeed() => effects.Next(1, int.MaxValue);
 
     /// <summary>A whole number from min to max − 1 (max itself when max ≤ min).</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

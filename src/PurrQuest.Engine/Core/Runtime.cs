@@ -3,7 +3,8 @@ namespace PurrQuest.Engine;
 /// <summary>
 /// One running game: clocks, objects, scenes, physics, UI and a platform to draw on. A frame runs
 /// input → physics steps due → updates → delayed calls and routines → animation → late updates →
-/// destruction → drawing → GUI pass → scene loads requested during the frame.
+/// destruction → drawing → GUI pass → routines waiting for the end of the frame → scene loads
+/// requested during the frame.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -72,6 +73,7 @@ public sealed class Runtime : IDisposable
         Destroyer.Flush();
         Audio.Update(Clock.unscaledDeltaTime);
         Draw();
+        Coroutines.RunEndOfFrame();
         Scenes.ProcessRequests();
     }
 

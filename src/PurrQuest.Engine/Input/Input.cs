@@ -88,20 +88,26 @@ public sealed class InputSystem
     }
 }
 
-/// <summary>Static access for components.</summary>
+/// <summary>
+/// Static access for components. While a text field has the keyboard, the keys are the typist's:
+/// components read them as released and the axes as still, so typing a chat line neither moves nor
+/// jumps the cat. Return stays readable, since it sends or closes the line.
+/// </summary>
 public static class Input
 {
     static InputSystem S => Runtime.Current.Input;
+    static bool Typing => Runtime.Current.Ui.KeyboardCaptured;
+    static bool ForGame(KeyCode k) => k == KeyCode.Return || !Typing;
 
-    public static bool GetKey(KeyCode k) => S.GetKey(k);
-    public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
-    public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
+    public static bool GetKey(KeyCode k) => ForGame(k) && S.GetKey(k);
+    public static bool GetKeyDown(KeyCode k) => ForGame(k) && S.GetKeyDown(k);
+    public static bool GetKeyUp(KeyCode k) => ForGame(k) && S.GetKeyUp(k);
     public static bool GetMouseButton(int b) => S.GetMouseButton(b);
     public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
-    public static float GetAxis(string axis) => S.GetAxis(axis);
+    public static float GetAxis(string axis) => Typing ? 0f : S.GetAxis(axis);
     public static Vector2 mousePosition => S.mousePosition;
     public static float mouseScrollDelta => S.mouseScrollDelta;
     public static string inputString => S.inputString;
-    public static bool anyKeyDown => S.anyKeyDown;
+    public static bool anyKeyDown => !Typing && S.anyKeyDown;
 }

@@ -1,26 +1,49 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace PurrQuest.Engine;
 
 /// <summary>
 /// The player's profile: typed values under string keys, kept in one SQLite table.
-/// Reads come from a cache loaded at open; every write goes straight through and is committed
-/// at once, so a killed process loses nothing it has written.
+/// Reads come from a cache that is loaded again whenever another process (a second copy of the
+/// program) has committed to the file. Every write is committed at once; <see cref="Change{T}"/>
+/// groups writes into one commit and reads the stored values first, so counters add to what is on
+/// disk. When the file cannot be written, the session goes on in memory and
+/// <see cref="NotSavingReason"/> says why; a file is moved aside only when it is no database, is
+/// corrupt or holds another table.
 /// </summary>
 public sealed class ProfileStore : IDisposable
 {
     const string FileName = "profile.db";
-    static readonly string[] CompanionSuffixes = { "-wal", "-shm", "-journal" };
+    const string InMemoryReason = "the profile lives in memory only";
+
+    /// <summary>How long a write waits for another process holding the file.</summary>
+    public static readonly TimeSpan DefaultLockWait = TimeSpan.FromSeconds(5);
 
     readonly SqliteConnection connection;
     readonly SqliteCommand upsert;
     readonly SqliteCommand delete;
-    readonly Dictionary<string, ProfileValue> values;
+    readonly SqliteCommand dataVersion;
+    Dictionary<string, ProfileValue> values;
+    // written in this session but not in the file (null: deleted); kept over reloads
+    readonly Dictionary<string, ProfileValue?> unsaved = new();
+    // the current change's writes, and what those keys held before it
+    readonly Dictionary<string, ProfileValue?> pending = new();
+    readonly Dictionary<string, ProfileValue?> before = new();
+    long seenVersion;
+    int changeDepth;
 
     /// <summary>The file behind the store; null when the profile lives in memory only.</summary>
     public string FilePath { get; }
 
+    /// <summary>Why progress is not being saved, or null while every write reaches the file.</summary>
+    public string NotSavingReason { get; private set; }
+
+    public bool IsSaving => NotSavingReason == null;
+
+    /// <summary>Raised with the reason when writes stop reaching the file during the session.</summary>
+    public event Action<string> SavingStopped;
+
+    /// <summary>A store over an open, checked profile file.</summary>
     ProfileStore(SqliteConnection connection, string filePath, Dictionary<string, ProfileValue> values)
     {
         this.connection = connection;
@@ -30,71 +53,117 @@ public sealed class ProfileStore : IDisposable
                          "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
                          "$key", "$type", "$value");
         delete = Prepare("DELETE FROM profile WHERE key = $key", "$key");
+        dataVersion = Prepare("PRAGMA data_version");
+        seenVersion = (long)dataVersion.ExecuteScalar()!;
+    }
+
+    /// <summary>A store that saves nothing.</summary>
+    ProfileStore(string filePath, Dictionary<string, ProfileValue> values, string reason)
+    {
+        FilePath = filePath;
+        this.values = values;
+        NotSavingReason = reason;
     }
 
     /// <summary>An empty profile that is never saved; for tests and as the last resort.</summary>
-    public static ProfileStore InMemory()
-    {
-        var connection = new SqliteConnection("Data Source=:memory:");
-        connection.Open();
-        ProfileTable.Create(connection);
-        return new ProfileStore(connection, null, new Dictionary<string, ProfileValue>());
-    }
+    public static ProfileStore InMemory() => new(null, new Dictionary<string, ProfileValue>(), InMemoryReason);
 
-    /// <summary>$XDG_DATA_HOME/purrquest/profile.db, else ~/.local/share/purrquest/profile.db.</summary>
-    public static string DefaultPath() =>
-        DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+    /// <summary>$XDG_DATA_HOME/<paramref name="appFolder"/>/profile.db, else ~/.local/share/<paramref name="appFolder"/>/profile.db.</summary>
+    public static string DefaultPath(string appFolder) =>
+        DefaultPath(appFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
                     Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string DefaultPath(string xdgDataHome, string home)
+    internal static string DefaultPath(string appFolder, string xdgDataHome, string home)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appFolder);
         // a relative XDG_DATA_HOME is invalid and is to be ignored
         var dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
             ? xdgDataHome
             : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, "purrquest", FileName);
+        return Path.Combine(dataHome, appFolder, FileName);
     }
 
     /// <summary>
-    /// Opens the profile at path, creating it and its folders when missing. A file that cannot be
-    /// read as a profile is moved aside (never deleted) and a fresh profile starts; when no file
-    /// can be written at all the profile lives in memory. Never throws for a bad file.
+    /// Opens the profile at path, creating it and its folders when missing. A file that is not a
+    /// database, or is corrupt, is moved aside (never deleted) and a fresh profile starts. A file that
+    /// is locked or cannot be written is waited for, then read without saving; when it cannot be
+    /// read either, the profile lives in memory. Never throws for a bad file.
     /// </summary>
-    public static ProfileStore Open(string path)
+    public static ProfileStore Open(string path) => Open(path, DefaultLockWait);
+
+    internal static ProfileStore Open(string path, TimeSpan lockWait)
     {
         path = Path.GetFullPath(path);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (File.Exists(path))
-            {
-                var existing = TryOpenExisting(path, out var problem);
-                if (existing != null) return existing;
-                var aside = MoveAside(path);
-                Debug.Log($"profile: {path} could not be read ({problem}); moved it to {aside} and started a fresh profile");
-            }
-            return CreateFresh(path);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"profile: cannot use {path} ({e.Message}); this session's profile lives in memory only and will not be saved");
-            return InMemory();
+            return Unsaved(path, $"its folder cannot be made: {e.Message}", lockWait);
         }
+
+        var notAProfile = ProfileFile.HeaderProblem(path, out var unreadable);
+        if (unreadable != null) return Unsaved(path, unreadable, lockWait);
+        if (notAProfile == null)
+        {
+            var store = ProfileFile.TryOpenWritable(path, lockWait, out notAProfile, out var cannotWrite);
+            if (store != null) return store;
+            if (cannotWrite != null) return Unsaved(path, cannotWrite, lockWait);
+        }
+
+        string aside;
+        try
+        {
+            aside = ProfileFile.MoveAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Unsaved(path, $"{notAProfile}, and it cannot be moved aside: {e.Message}", lockWait);
+        }
+        Debug.Log($"profile: {path} could not be read ({notAProfile}); moved it to {aside} and started a fresh profile");
+        return ProfileFile.TryOpenWritable(path, lockWait, out var freshProblem, out var freshCannotWrite)
+               ?? Unsaved(path, freshProblem ?? freshCannotWrite, lockWait);
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>The profile read from the file when it can be read, else empty; either way nothing is saved.</summary>
+    static ProfileStore Unsaved(string path, string problem, TimeSpan lockWait)
+    {
+        string readProblem = null;
+        var values = File.Exists(path) ? ProfileFile.TryReadOnly(path, lockWait, out readProblem) : null;
+        if (values != null)
+        {
+            Debug.LogError($"profile: {path} cannot be written ({problem}); it was read, and this session's progress will not be saved");
+            return new ProfileStore(path, values, $"{path} cannot be written: {problem}");
+        }
+        var why = readProblem is { } r ? $"{problem}; reading it: {r}" : problem;
+        Debug.LogError($"profile: cannot use {path} ({why}); this session's profile lives in memory only and will not be saved");
+        return new ProfileStore(null, new Dictionary<string, ProfileValue>(), $"{path} cannot be used: {why}");
+    }
+
+    /// <summary>The open file, for tests that watch the statements; null for a store that saves nothing.</summary>
+    internal SqliteConnection Connection => connection;
+
+    internal static ProfileStore OverFile(SqliteConnection connection, string path, Dictionary<string, ProfileValue> values) =>
+        new(connection, path, values);
+
+    public bool HasKey(string key)
+    {
+        SeeOtherCopies();
+        return values.ContainsKey(key);
+    }
 
     public int GetInt(string key) =>
-        values.TryGetValue(key, out var v) && v.Kind == ProfileValueKind.Int ? v.Int : 0;
+        Find(key) is { Kind: ProfileValueKind.Int } v ? v.Int : 0;
 
     public float GetFloat(string key) =>
-        values.TryGetValue(key, out var v) && v.Kind == ProfileValueKind.Float ? v.Float : 0f;
+        Find(key) is { Kind: ProfileValueKind.Float } v ? v.Float : 0f;
 
     public string GetString(string key) =>
-        values.TryGetValue(key, out var v) && v.Kind == ProfileValueKind.String ? v.Text : "";
+        Find(key) is { Kind: ProfileValueKind.String } v ? v.Text : "";
 
     /// <summary>The value as stored (an int, float or string), or null when the key is missing; for tools that print it.</summary>
-    public object GetValue(string key) => values.TryGetValue(key, out var v) ? v.Boxed() : null;
+    public object GetValue(string key) => Find(key)?.Boxed();
 
     public void SetInt(string key, int value) => Write(key, ProfileValue.Of(value));
 
@@ -105,40 +174,197 @@ public sealed class ProfileStore : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!values.Remove(key)) return;
-        delete.Parameters["$key"].Value = key;
-        Save(key, delete);
+        if (!HasKey(key)) return;
+        Change(() => Stage(key, null));
+    }
+
+    /// <summary>Adds delta to the stored integer (a missing key counts as 0), saturating at the int range; returns the new value.</summary>
+    public int AddInt(string key, int delta) => Change(() =>
+    {
+        var sum = Math.Clamp((long)GetInt(key) + delta, int.MinValue, int.MaxValue);
+        SetInt(key, (int)sum);
+        return (int)sum;
+    });
+
+    /// <summary>
+    /// Runs change with the profile held against other processes: its reads see the stored
+    /// values, and its writes are committed together or not at all. A change inside a change is part
+    /// of the outer one. When the commit fails, the session keeps the values and the file keeps none.
+    /// </summary>
+    public T Change<T>(Func<T> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        if (changeDepth > 0) return change();
+        changeDepth++;
+        try
+        {
+            var cannotLock = connection == null ? null : TryBegin();
+            var locked = connection != null && cannotLock == null;
+            T result;
+            try
+            {
+                result = change();
+            }
+            catch
+            {
+                // the change is abandoned whole: neither the file nor the session keeps any of it
+                if (locked) TryRollback();
+                foreach (var (key, value) in before) Put(key, value);
+                throw;
+            }
+            if (locked) Commit();
+            else if (cannotLock != null) SaveFailed(cannotLock);
+            return result;
+        }
+        finally
+        {
+            pending.Clear();
+            before.Clear();
+            changeDepth--;
+        }
     }
 
     public void Dispose()
     {
-        upsert.Dispose();
-        delete.Dispose();
-        connection.Dispose();
+        upsert?.Dispose();
+        delete?.Dispose();
+        dataVersion?.Dispose();
+        connection?.Dispose();
+    }
+
+    ProfileValue? Find(string key)
+    {
+        SeeOtherCopies();
+        return values.TryGetValue(key, out var v) ? v : null;
     }
 
     void Write(string key, ProfileValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
-        upsert.Parameters["$key"].Value = key;
-        upsert.Parameters["$type"].Value = value.Kind.StoredName();
-        upsert.Parameters["$value"].Value = value.Stored();
-        Save(key, upsert);
+        Change(() => Stage(key, value));
     }
 
-    void Save(string key, SqliteCommand command)
+    /// <summary>Takes a write into the running change; null deletes.</summary>
+    int Stage(string key, ProfileValue? value)
     {
+        before.TryAdd(key, values.TryGetValue(key, out var old) ? old : null);
+        pending[key] = value;
+        Put(key, value);
+        return 0;
+    }
+
+    void Put(string key, ProfileValue? value)
+    {
+        if (value is { } v) values[key] = v;
+        else values.Remove(key);
+    }
+
+    /// <summary>Loads the cache again when another connection has committed since we last looked.</summary>
+    void SeeOtherCopies()
+    {
+        if (connection == null || changeDepth > 0) return;
         try
         {
-            command.ExecuteNonQuery();
+            Reload();
         }
         catch (SqliteException e)
         {
-            // the session keeps the value; only the file misses it
-            Debug.LogError($"profile: could not save \"{key}\" to {FilePath ?? "memory"}: {e.Message}");
+            Debug.LogError($"profile: cannot look for other copies' changes in {FilePath}: {e.Message}");
         }
     }
+
+    void Reload()
+    {
+        if (connection == null) return;
+        var version = (long)dataVersion.ExecuteScalar()!;
+        if (version == seenVersion) return;
+        values = ProfileTable.Load(connection, FilePath);
+        seenVersion = version;
+        foreach (var (key, value) in unsaved) Put(key, value);
+    }
+
+    /// <summary>Takes the file's write lock and sees other copies' commits; returns null, or why it could not.</summary>
+    string TryBegin()
+    {
+        try
+        {
+            Execute("BEGIN IMMEDIATE");
+        }
+        catch (SqliteException e)
+        {
+            return e.Message;
+        }
+        try
+        {
+            Reload();
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            TryRollback();
+            return e.Message;
+        }
+    }
+
+    void Commit()
+    {
+        try
+        {
+            // what earlier commits missed goes along with this one
+            foreach (var (key, value) in unsaved) Save(key, value);
+            foreach (var (key, value) in pending) Save(key, value);
+            Execute("COMMIT");
+            unsaved.Clear();
+            // our own commit does not move data_version; this keeps the cache as it is
+            if (!IsSaving)
+            {
+                NotSavingReason = null;
+                Debug.Log($"profile: saving to {FilePath} again");
+            }
+        }
+        catch (SqliteException e)
+        {
+            TryRollback();
+            SaveFailed(e.Message);
+        }
+    }
+
+    void Save(string key, ProfileValue? value)
+    {
+        var command = value is null ? delete : upsert;
+        command.Parameters["$key"].Value = key;
+        if (value is { } v)
+        {
+            upsert.Parameters["$type"].Value = v.Kind.StoredName();
+            upsert.Parameters["$value"].Value = v.Stored();
+        }
+        command.ExecuteNonQuery();
+    }
+
+    void TryRollback()
+    {
+        try
+        {
+            Execute("ROLLBACK");
+        }
+        catch (SqliteException e)
+        {
+            // SQLite may have rolled back by itself (a full disk does); the file keeps its last commit
+            Debug.LogWarning($"profile: rollback in {FilePath}: {e.Message}");
+        }
+    }
+
+    void SaveFailed(string problem)
+    {
+        var keys = string.Join(", ", pending.Keys.Select(k => $"\"{k}\""));
+        Debug.LogError($"profile: could not save {keys} to {FilePath}: {problem}; the session keeps the values");
+        foreach (var (key, value) in pending) unsaved[key] = value;
+        if (!IsSaving) return;
+        NotSavingReason = $"{FilePath} cannot be written: {problem}";
+        SavingStopped?.Invoke(NotSavingReason);
+    }
+
+    void Execute(string sql) => ProfileTable.Execute(connection, sql);
 
     SqliteCommand Prepare(string sql, params string[] parameterNames)
     {
@@ -147,80 +373,5 @@ public sealed class ProfileStore : IDisposable
         foreach (var name in parameterNames) command.Parameters.Add(new SqliteParameter { ParameterName = name });
         command.Prepare();
         return command;
-    }
-
-    static ProfileStore TryOpenExisting(string path, out string problem)
-    {
-        problem = ProfileTable.FileHeaderProblem(path);
-        if (problem != null) return null;
-        SqliteConnection connection = null;
-        try
-        {
-            connection = OpenFile(path, SqliteOpenMode.ReadWrite);
-            var values = ProfileTable.Load(connection, out problem);
-            if (values == null)
-            {
-                connection.Dispose();
-                return null;
-            }
-            UseDurableJournal(connection);
-            return new ProfileStore(connection, path, values);
-        }
-        catch (SqliteException e)
-        {
-            connection?.Dispose();
-            problem = e.Message;
-            return null;
-        }
-    }
-
-    static ProfileStore CreateFresh(string path)
-    {
-        var connection = OpenFile(path, SqliteOpenMode.ReadWriteCreate);
-        try
-        {
-            UseDurableJournal(connection);
-            ProfileTable.Create(connection);
-            return new ProfileStore(connection, path, new Dictionary<string, ProfileValue>());
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    static SqliteConnection OpenFile(string path, SqliteOpenMode mode)
-    {
-        // no pooling: the file handle must really close before a bad file is moved aside
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = mode,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        return connection;
-    }
-
-    /// <summary>
-    /// WAL with synchronous=NORMAL: a commit is an append to the log that the OS holds even if the
-    /// process dies at once; only a power cut can lose the last commits.
-    /// </summary>
-    static void UseDurableJournal(SqliteConnection connection)
-    {
-        ProfileTable.Execute(connection, "PRAGMA journal_mode = WAL");
-        ProfileTable.Execute(connection, "PRAGMA synchronous = NORMAL");
-    }
-
-    static string MoveAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        File.Move(path, aside);
-        foreach (var suffix in CompanionSuffixes)
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        return aside;
     }
 }

@@ -2,14 +2,13 @@ using Microsoft.Data.Sqlite;
 
 namespace PurrQuest.Engine;
 
-/// <summary>The profile's one table: creating it, and reading a file back with every check a damaged file fails.</summary>
+/// <summary>The profile's one table: creating it, checking a file holds it, and reading its rows.</summary>
 static class ProfileTable
 {
     static readonly string[] Columns = { "key", "type", "value" };
-    static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
 
     public static void Create(SqliteConnection connection) =>
-        Execute(connection, "CREATE TABLE profile (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID");
+        Execute(connection, "CREATE TABLE IF NOT EXISTS profile (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID");
 
     public static void Execute(SqliteConnection connection, string sql)
     {
@@ -18,49 +17,57 @@ static class ProfileTable
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Every value of the table, or null with the reason when the file is not a readable profile.</summary>
-    public static Dictionary<string, ProfileValue> Load(SqliteConnection connection, out string problem)
+    /// <summary>
+    /// Every readable value of the table. A row that holds no value of its type (an unknown type, an
+    /// int beyond 32 bits, text in an int) is skipped with a log line; the rest of the profile stays.
+    /// </summary>
+    public static Dictionary<string, ProfileValue> Load(SqliteConnection connection, string source)
     {
-        problem = IntegrityProblem(connection) ?? SchemaProblem(connection);
-        if (problem != null) return null;
-
         var values = new Dictionary<string, ProfileValue>();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, value FROM profile";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            var type = reader.IsDBNull(1) ? "" : reader.GetString(1);
-            if (!TryRead(type, reader.GetValue(2), out var value))
-            {
-                problem = $"key \"{key}\" holds no readable {type} value";
-                return null;
-            }
-            values[key] = value;
+            var key = reader.GetValue(0) as string;
+            var type = reader.GetValue(1) as string;
+            if (key != null && TryRead(type, reader.GetValue(2), out var value)) values[key] = value;
+            else Debug.LogWarning($"profile: skipped the row \"{key ?? reader.GetValue(0)}\" of {source}: it holds no readable {type ?? "typed"} value");
         }
         return values;
     }
 
-    /// <summary>
-    /// Checked before SQLite opens the file: SQLite deletes the -wal beside a file it cannot read
-    /// as a database, and that file is to be kept aside whole.
-    /// </summary>
-    public static string FileHeaderProblem(string path)
+    public static bool HasAnyTable(SqliteConnection connection)
     {
-        Span<byte> header = stackalloc byte[16];
-        int length;
-        try
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table'";
+        return (long)command.ExecuteScalar()! > 0;
+    }
+
+    public static string IntegrityProblem(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        var verdict = command.ExecuteScalar() as string;
+        return verdict == "ok" ? null : $"integrity check: {verdict}";
+    }
+
+    public static string SchemaProblem(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, pk FROM pragma_table_info('profile') ORDER BY cid";
+        using var reader = command.ExecuteReader();
+        var names = new List<string>();
+        var keyIsPrimary = false;
+        while (reader.Read())
         {
-            using var file = File.OpenRead(path);
-            length = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            names.Add(reader.GetString(0));
+            if (reader.GetString(0) == "key") keyIsPrimary = reader.GetInt64(1) == 1;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "it cannot be read: " + e.Message;
-        }
-        if (length == 0) return "it is empty";
-        return length == header.Length && header.SequenceEqual(SqliteHeader) ? null : "it is not a SQLite database";
+        if (names.Count == 0) return "it holds no profile table";
+        return names.SequenceEqual(Columns) && keyIsPrimary
+            ? null
+            : $"its profile table has the columns ({string.Join(", ", names)}), not (key, type, value)";
     }
 
     static bool TryRead(string type, object stored, out ProfileValue value)
@@ -83,31 +90,5 @@ static class ProfileTable
                 value = default;
                 return false;
         }
-    }
-
-    static string IntegrityProblem(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check";
-        var verdict = command.ExecuteScalar() as string;
-        return verdict == "ok" ? null : $"integrity check: {verdict}";
-    }
-
-    static string SchemaProblem(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name, pk FROM pragma_table_info('profile') ORDER BY cid";
-        using var reader = command.ExecuteReader();
-        var names = new List<string>();
-        var keyIsPrimary = false;
-        while (reader.Read())
-        {
-            names.Add(reader.GetString(0));
-            if (reader.GetString(0) == "key") keyIsPrimary = reader.GetInt64(1) == 1;
-        }
-        if (names.Count == 0) return "it holds no profile table";
-        return names.SequenceEqual(Columns) && keyIsPrimary
-            ? null
-            : $"its profile table has the columns ({string.Join(", ", names)}), not (key, type, value)";
     }
 }

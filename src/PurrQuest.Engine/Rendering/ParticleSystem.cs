@@ -54,7 +54,7 @@ public sealed class ParticleSystem : Component
     public ParticleBlend blend = ParticleBlend.Alpha;
     /// <summary>The sprite; null draws <see cref="ParticleTextures.Soft"/>.</summary>
     public Texture2D texture;
-    /// <summary>A fixed seed for this emitter; 0 takes one from <see cref="Rng"/>, which --seed fixes.</summary>
+    /// <summary>A fixed seed for this emitter; 0 takes one from <see cref="Rng.EffectSeed"/>, which --seed fixes.</summary>
     public int randomSeed;
 
     [NotCloned] Particle[] alive = [];
@@ -78,7 +78,7 @@ public sealed class ParticleSystem : Component
     // seeded on awakening, so a seeded run hands every emitter the same numbers
     protected internal override void Awake() => random ??= NewRandom();
 
-    Random NewRandom() => new(randomSeed != 0 ? randomSeed : Rng.Range(1, int.MaxValue));
+    Random NewRandom() => new(randomSeed != 0 ? randomSeed : Rng.EffectSeed());
 
     protected internal override void OnEnable()
     {

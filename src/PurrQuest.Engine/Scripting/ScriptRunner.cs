@@ -16,6 +16,9 @@ public sealed class ScriptRunner
     readonly Runtime runtime;
     readonly TextWriter output;
     readonly Action stepFrame;
+    readonly System.Diagnostics.Stopwatch wallClock = System.Diagnostics.Stopwatch.StartNew();
+    double pacedUntil;
+    bool realTime;
 
     public ScriptRunner(Runtime runtime, TextWriter output, Action stepFrame = null)
     {
@@ -86,6 +89,8 @@ public sealed class ScriptRunner
             case "find" when args == 1: return Find(ScriptValues.Unquote(t[1]));
             case "log" when args == 0: return PrintLog();
             case "screenshot" when args == 1: return Screenshot(ScriptValues.Unquote(t[1]));
+            case "until" when args == 5 && t[4] == "timeout": return Until(t[1], t[2], ScriptValues.Unquote(t[3]), t[5]);
+            case "realtime" when args == 1 && t[1] is "on" or "off": realTime = t[1] == "on"; return null;
             case "quit" when args == 0: Application.Quit(); return null;
             default: return $"unknown command or wrong arguments: {string.Join(' ', t)}";
         }
@@ -108,15 +113,70 @@ public sealed class ScriptRunner
     string Step(string count)
     {
         if (!int.TryParse(count, out var n) || n < 0) return $"not a frame count: {count}";
-        for (var i = 0; i < n && !Application.isQuitting; i++) stepFrame();
+        for (var i = 0; i < n && !Application.isQuitting; i++)
+            if (realTime) PacedFrame();
+            else stepFrame();
         return null;
+    }
+
+    /// <summary>One frame that takes at least its 1/60 s of wall-clock time, so the network and other copies keep up.</summary>
+    void PacedFrame()
+    {
+        var now = wallClock.Elapsed.TotalSeconds;
+        pacedUntil = Math.Max(pacedUntil + FrameTime, now);
+        var ahead = pacedUntil - now;
+        if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        stepFrame();
+    }
+
+    // until TARGET.FIELD OP VALUE timeout S: paced frames until the value compares true, else an error at S seconds
+    string Until(string path, string op, string expected, string timeout)
+    {
+        if (!TryParseSeconds(timeout, out var seconds)) return NotSeconds(timeout);
+        if (op is not ("==" or "!=" or "<" or "<=" or ">" or ">=")) return $"until compares with ==, !=, <, <=, > or >=, not {op}";
+        var deadline = wallClock.Elapsed.TotalSeconds + seconds;
+        string last;
+        while (true)
+        {
+            last = TryRead(path, out var value, out var problem) ? value : null;
+            if (last != null && Compares(last, op, expected)) return null;
+            if (wallClock.Elapsed.TotalSeconds >= deadline || Application.isQuitting)
+                return $"until {path} {op} {expected}: not reached in {seconds.ToString(CultureInfo.InvariantCulture)} s (last: {last ?? problem})";
+            PacedFrame();
+        }
+    }
+
+    static bool Compares(string actual, string op, string expected)
+    {
+        var numbers = double.TryParse(actual, NumberStyles.Float, CultureInfo.InvariantCulture, out var a)
+                      & double.TryParse(expected, NumberStyles.Float, CultureInfo.InvariantCulture, out var b);
+        var order = numbers ? a.CompareTo(b) : string.CompareOrdinal(actual, expected);
+        return op switch
+        {
+            "==" => order == 0,
+            "!=" => order != 0,
+            "<" => numbers && order < 0,
+            "<=" => numbers && order <= 0,
+            ">" => numbers && order > 0,
+            _ => numbers && order >= 0,
+        };
     }
 
     string Wait(string seconds)
     {
-        if (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0) return $"not a number of seconds: {seconds}";
+        if (!TryParseSeconds(seconds, out var s)) return NotSeconds(seconds);
         return Step(((int)MathF.Round(s / FrameTime)).ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The longest wait a script may ask for, in seconds of game time: an hour.</summary>
+    public const float MaxSeconds = 3600f;
+
+    // NaN, infinities and huge numbers would run no frame, or frames without end
+    static bool TryParseSeconds(string text, out float seconds) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds is >= 0f and <= MaxSeconds;
+
+    static string NotSeconds(string text) =>
+        $"not a number of seconds from 0 to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}: {text}";
 
     string Key(string action, string keyName)
     {
@@ -194,24 +254,33 @@ public sealed class ScriptRunner
 
     string Get(string path)
     {
+        if (!TryRead(path, out var value, out var problem)) return problem;
+        output.WriteLine($"{path}={value}");
+        return null;
+    }
+
+    /// <summary>The value at a path (scene, profile.KEY or TARGET.FIELD…) as it prints.</summary>
+    bool TryRead(string path, out string value, out string problem)
+    {
+        value = null;
+        problem = null;
         if (path == "scene")
         {
-            output.WriteLine($"scene={runtime.Scenes.activeScene.name}");
-            return null;
+            value = runtime.Scenes.activeScene.name;
+            return true;
         }
         if (path.StartsWith("profile."))
         {
-            var key = path["profile.".Length..];
-            output.WriteLine($"{path}={ScriptValues.Format(Profile.Current.GetValue(key))}");
-            return null;
+            value = ScriptValues.Format(Profile.Current.GetValue(path["profile.".Length..]));
+            return true;
         }
         var parts = path.Split('.');
-        if (parts.Length < 2) return $"get takes TARGET.FIELD, not {path}";
+        if (parts.Length < 2) { problem = $"get takes TARGET.FIELD, not {path}"; return false; }
         var component = runtime.FindComponent(parts[0]);
-        if (component == null) return $"no active component {parts[0]}";
-        if (!MemberPath.TryGet(component, parts[1..], out var value, out var problem)) return problem;
-        output.WriteLine($"{path}={ScriptValues.Format(value)}");
-        return null;
+        if (component == null) { problem = $"no active component {parts[0]}"; return false; }
+        if (!MemberPath.TryGet(component, parts[1..], out var raw, out problem)) return false;
+        value = ScriptValues.Format(raw);
+        return true;
     }
 
     string Set(string path, List<string> rest)

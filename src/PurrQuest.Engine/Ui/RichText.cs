@@ -8,10 +8,16 @@ public readonly record struct RichRun(string text, FontStyle style, float size, 
 /// <summary>
 /// Splits text with the tags &lt;color=…&gt;, &lt;b&gt;, &lt;i&gt; and &lt;size=N&gt; into styled runs.
 /// A tag that is unknown, malformed or has no partner is kept as plain text, so any chat line
-/// shows as typed instead of failing.
+/// shows as typed instead of failing. Text between &lt;noparse&gt; and &lt;/noparse&gt; is never read as tags.
 /// </summary>
 public static class RichText
 {
+    const string NoParse = "<noparse>", NoParseEnd = "</noparse>";
+
+    /// <summary>Player text (names, chat lines) made safe to put inside rich text: it shows exactly as typed.</summary>
+    public static string Escape(string text) =>
+        string.IsNullOrEmpty(text) || !text.Contains('<') ? text ?? "" : text.Replace("<", NoParse + "<" + NoParseEnd);
+
     enum Kind { Text, Open, Close }
 
     struct Token
@@ -80,6 +86,16 @@ public static class RichText
             if (close < 0) break;
             var next = text.IndexOf('<', i + 1);
             if (next >= 0 && next < close) { i = next; continue; } // "<<b>": the first '<' is plain
+            if (string.CompareOrdinal(text, i, NoParse, 0, NoParse.Length) == 0)
+            {
+                if (i > plainStart) tokens.Add(new Token { kind = Kind.Text, raw = text[plainStart..i] });
+                var from = i + NoParse.Length;
+                var end = text.IndexOf(NoParseEnd, from, StringComparison.Ordinal);
+                if (end < 0) end = text.Length;
+                if (end > from) tokens.Add(new Token { kind = Kind.Text, raw = text[from..end] });
+                i = plainStart = Math.Min(text.Length, end + NoParseEnd.Length);
+                continue;
+            }
             var tag = ReadTag(text.Substring(i + 1, close - i - 1));
             if (tag.HasValue)
             {

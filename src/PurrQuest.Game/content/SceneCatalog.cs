@@ -22,6 +22,7 @@ public static class SceneCatalog
     [
         new(StartupScene.Name, 0, SceneKind.Startup, 0, null, StartupScene.Build),
         new(SceneNames.Menu, Game.Menu.Loading.TargetBuildIndex, SceneKind.Menu, 0, null, MenuScene.Build),
+        new(SceneNames.Lobby, 3, SceneKind.Lobby, 0, null, Lobby.LobbyScene.Build),
 
         House("dum1", 10, 1, SceneNames.Garden),
         House("dum2", 11, 2, "dum3"),
@@ -46,6 +47,8 @@ public static class SceneCatalog
         House("__dum5", 30, 24, "__dum6"),
         House("__dum6", 31, 25, "__dum7"),
         House("__dum7", 32, 26, SceneNames.Christmas),
+        // the main menu's quick house: the first house, played only in multiplayer
+        new(SceneNames.QuickHouse, 33, SceneKind.House, 0, null, scene => HouseLevelBuilder.Build(scene, HouseLayouts.Find(SceneNames.FirstHouse))),
 
         new(SceneNames.Garden, 40, SceneKind.Garden, 8, "dum2", s => GardenScene.Build(s, park: false)),
         new(SceneNames.AmusementPark, 41, SceneKind.Garden, 0, null, s => GardenScene.Build(s, park: true)),

@@ -8,6 +8,8 @@ public static class SceneNames
     public const string Menu = "menu";
     public const string Lobby = "index";
     public const string FirstHouse = "dum1";
+    /// <summary>The house the main menu's quick multiplayer button names: the first house for a room.</summary>
+    public const string QuickHouse = "dum1MP";
     public const string Garden = "dum1MPZahrada";
     public const string Market = "market";
     public const string Offices = "kancelare";

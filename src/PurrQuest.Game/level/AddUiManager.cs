@@ -60,7 +60,8 @@ public class AddUiManager : Component
     {
         player = GameObject.FindWithTag(Tags.AddPlayer);
         if (player == null) return null;
-        var found = player.GetComponentInChildren<kockaskript>();
+        // a house's cat leaves its clone's root when it is placed: the room knows it
+        var found = player.GetComponentInChildren<kockaskript>() ?? PlayerCat.FromRoom();
         if (found == null) Debug.LogError($"AddUiManager: no cat controller below {player.name}; the overlay buttons stay unbound");
         return found;
     }

@@ -47,24 +47,11 @@ public static class ObjectiveCaptions
         return table[language]?[column];
     }
 
-    /// <summary>The caption a count writes: in language 0 a few objectives word it differently.</summary>
-    public static string CountCaption(Objective o, int language)
-        => language == 0 && CountWording0.TryGetValue(o, out var text) ? text : Caption(o, language);
-
-    /// <summary>The end window's reward text before the score; null for languages 9 and above.</summary>
+    /// <summary>The end window's reward text before the score; null outside the ten languages.</summary>
     public static string RewardPrefix(int language) => language >= 0 && language < RewardPrefixes.Length ? RewardPrefixes[language] : null;
 
     static readonly string[] RewardPrefixes =
-        ["奖励: ", "награда: ", "RECOMPENSA: ", "RECOMPENSA: ", "ODUL: ", "NAGRODA: ", "RICOMPENSA: ", "BELOHNUNG: ", "PENGHARGAAN: "];
-
-    static readonly Dictionary<Objective, string> CountWording0 = new()
-    {
-        [Objective.Pokladny] = "获得金钱:  ",
-        [Objective.Cedule] = "敲广告牌:  ",
-        [Objective.Kose] = "敲击垃圾桶:  ",
-        [Objective.Vases] = "花瓶销毁:  ",
-        [Objective.Kopirka] = "摧毁打印机:  ",
-    };
+        ["REWARD: ", "награда: ", "RECOMPENSA: ", "RECOMPENSA: ", "ODUL: ", "NAGRODA: ", "RICOMPENSA: ", "BELOHNUNG: ", "PENGHARGAAN: ", "RECOMPENSE: "];
 
     // in the order of the Objective enum
     static readonly ObjectiveSlots[] Slots =
@@ -77,7 +64,7 @@ public static class ObjectiveCaptions
 
     static readonly string[][] House =
     [
-        ["抓地毯:  ", "抓老鼠:  ", "销毁花瓶:  ", "弄乱食物:  ", "抓扶手椅:  "],
+        ["SCRATCH CARPETS:  ", "CATCH MICE:  ", "BREAK VASES:  ", "MESS UP FOOD:  ", "SCRATCH ARMCHAIRS:  "],
         null, // language 1 writes its own labels
         ["TAPETES RISCO:  ", "RATOS TRAVADO:  ", "BASES DESTRUIDAS:  ", "ALIMENTOS CONFUSAO:  ", "POLTRONAS SCRATCH:  "],
         ["ALFOMBRAS SCRATCH:  ", "CAPTURADO RATONES:  ", "BASES DESTRUIDAS:  ", "ALIMENTOS LIO:  ", "SILLONES SCRATCH:  "],
@@ -91,7 +78,7 @@ public static class ObjectiveCaptions
 
     static readonly string[][] Garden =
     [
-        ["从滑梯上推球:  ", "爆破气球:  ", "乘坐旋转木马:  ", "弄乱食物:  ", "跳上蹦床:  ", "将球推到水池中:  "],
+        ["PUSH BALLS DOWN THE SLIDES:  ", "POP BALLOONS:  ", "RIDE THE CAROUSEL:  ", "MESS UP FOOD:  ", "JUMP ON TRAMPOLINES:  ", "PUSH BALLS INTO THE POOL:  "],
         null, // language 1 writes its own labels
         ["EMPUJAR LAS BOLAS DE SLIDES:  ", "BALOES POP:  ", "PASSEIO NO CARROSSEL:  ", "ALIMENTOS CONFUSAO:  ", "SALTAR NO TRAMPOLIM:  ", "EMPURRAR BOLAS PARA A PISCINA:  "],
         ["EMPUJAR LAS BOLAS DE DESLIZA:  ", "ESTALLAR LOS GLOBOS:  ", "MONTAR EN ËL CARRUSEL:  ", "ALIMENTOS LIO:  ", "SALTAR EN EL TRAMPOLIN:  ", "EMPUJAR LAS BOLAS A LA PISCINA:  "],
@@ -105,7 +92,7 @@ public static class ObjectiveCaptions
 
     static readonly string[][] Market =
     [
-        ["获取资金:  ", "抓老鼠:  ", "敲打广告牌:  ", "敲打垃圾桶:  ", "敲杆:  ", "储藏食物:  "],
+        ["GET MONEY:  ", "CATCH MICE:  ", "KNOCK OVER BILLBOARDS:  ", "KNOCK OVER BINS:  ", "KNOCK OVER POLES:  ", "FIND SECRET FOOD:  "],
         null, // language 1 writes its own labels
         ["OBTER DINHEIRO:  ", "RATOS TRAVADO:  ", "BATER BILLBOARD:  ", "BATE LATA DE LIXO:  ", "CAMPO DE BATER:  ", "ALIMENTOS SEGRADO:  "],
         ["OBTENER DINERO:  ", "CAPTURADO RATONES:  ", "GOLPEE LA CARTELERA:  ", "GOLPEE EL BOTE DE BASURA:  ", "GOLPEE CAMPO:  ", "ALIMENTOS SECRETA:  "],
@@ -119,7 +106,7 @@ public static class ObjectiveCaptions
 
     static readonly string[][] Office =
     [
-        ["打开水:  ", "消灭蜘蛛:  ", "销毁监视器:  ", "销毁打印机:  ", "抓扶手椅:  ", "销毁仓库:  "],
+        ["OPEN WATER COOLERS:  ", "KILL SPIDERS:  ", "DESTROY MONITORS:  ", "DESTROY PRINTERS:  ", "SCRATCH ARMCHAIRS:  ", "BURN THE WAREHOUSE:  "],
         null, // language 1 writes its own labels
         ["AGUAS ABERTAS:  ", "ARANHA MATADA:  ", "DESTRUIR O MONITORES:  ", "DESTRUIR IMPRESSORAS:  ", "POLTRONAS SCRATCH:  ", "QUEIMAR O ARMAZEM:  "],
         ["AGUA ABIERTA:  ", "ARANA ASESINADA:  ", "DESTRUIR EL MONITORES:  ", "DESTRUIR IMPRESORAS:  ", "SILLONES SCRATCH:  ", "QUEMAR EL ALMACEN:  "],

@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -57,7 +58,7 @@ public partial class kockaskript
         {
             var points = Rng.Range(50, 150);
             if (SinglePlayer) AddScore(points);
-            else gameObject.SendMessage("prenos", points);
+            else gameObject.SendMessage(nameof(prenosinfa.prenos), points, SendMessageOptions.RequireReceiver);
         }
         var slideAnimator = parentObj?.GetComponent<Animator>();
         if (slideAnimator != null) slideAnimator.applyRootMotion = false;
@@ -97,18 +98,18 @@ public partial class kockaskript
         var single = SinglePlayer;
         if (koberec)
         {
-            CounterStep(ref koberce, koberceMax, ref koberceDone, Objective.Koberce, writeRow: single);
+            CounterStep(Objective.Koberce, writeRow: single);
             koberec = false;
         }
         if (kreslo)
         {
-            CounterStep(ref armchair, armchairMax, ref armChairDone, Objective.Armchair, writeRow: single);
+            CounterStep(Objective.Armchair, writeRow: single);
             kreslo = false;
         }
         if (kopirkaTrigger)
         {
-            kolidujiciObjekt?.BroadcastMessage("funkce");
-            CounterStep(ref kopirka, kopirkaMax, ref kopirkaDone, Objective.Kopirka, writeRow: single);
+            kolidujiciObjekt?.BroadcastMessage(nameof(vodaNadrz.funkce), SendMessageOptions.RequireReceiver);
+            CounterStep(Objective.Kopirka, writeRow: single);
             kopirkaTrigger = false;
         }
         EndAction();
@@ -130,7 +131,7 @@ public partial class kockaskript
     {
         pohyb2();
         CloseUp(true);
-        animation?.Play(Profile.GetInt(ProfileKeys.Worn.CatModel) == 0 ? "D_chodai" : "HRANI");
+        animation?.Play(StoredChoices.CatModel() == 0 ? "D_chodai" : "HRANI");
         for (var i = 0; i < 4; i++) SetActive(ovladani, i, false);
         PlayClip(Rng.Range(3, 5));
         if (kolidujiciObjekt != null) kolidujiciObjekt.tag = Tags.Untagged;
@@ -140,7 +141,7 @@ public partial class kockaskript
     public void zavreniPokladny()
     {
         if (!pokladna) return;
-        CounterStep(ref pokladnyCount, pokladnyCountMax, ref pokladnyDone, Objective.Pokladny, writeRow: SinglePlayer);
+        CounterStep(Objective.Pokladny, writeRow: SinglePlayer);
         pokladna = false;
         EndAction();
     }
@@ -148,8 +149,8 @@ public partial class kockaskript
     public void zavreniVody()
     {
         if (!CoolerTrigger) return;
-        kolidujiciObjekt?.BroadcastMessage("funkce");
-        CounterStep(ref Cooler, CoolerMax, ref CoolerDone, Objective.Cooler, writeRow: SinglePlayer);
+        kolidujiciObjekt?.BroadcastMessage(nameof(vodaNadrz.funkce), SendMessageOptions.RequireReceiver);
+        CounterStep(Objective.Cooler, writeRow: SinglePlayer);
         CoolerTrigger = false;
         EndAction();
     }

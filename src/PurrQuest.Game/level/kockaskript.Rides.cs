@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -26,6 +27,8 @@ public partial class kockaskript
         Invoke(nameof(kolotocVypnuto), 0.1f);
         DetachFromCarousel();
     }
+
+    bool RidesSeat() => kocka != null && kocka.transform.parent != null && kocka.transform.parent.gameObject.CompareTag(Tags.CarouselSeat);
 
     void DetachFromCarousel()
     {
@@ -55,7 +58,7 @@ public partial class kockaskript
         SetActive(skateTlacitka, 0, true);
         if (skateObjekty.Length > 1) skateObjekty[1] = board;
         SkateName = board.tag;
-        if (!SinglePlayer) rootKocka?.SendMessage("SkateName", SkateName);
+        if (!SinglePlayer) rootKocka?.SendMessage(nameof(skriptnaMP.SkateName), SkateName, SendMessageOptions.RequireReceiver);
     }
 
     void HideBoardButtons()
@@ -69,7 +72,7 @@ public partial class kockaskript
         if (SceneName == SceneNames.Christmas) Spawn_tajnySkate.vypnuto = true;
         if (!SinglePlayer)
         {
-            gameObject.SendMessage("Skate");
+            gameObject.SendMessage(nameof(prenosinfa.Skate), SendMessageOptions.RequireReceiver);
             return;
         }
         MountBoard();
@@ -77,19 +80,21 @@ public partial class kockaskript
 
     void MountBoard()
     {
-        SetAxisSpeed(AxisSpeedOnBoard);
         naSkatu = true;
-        SetActive(skateTlacitka, 0, false);
-        SetActive(skateTlacitka, 1, true);
         SetActive(skateObjekty, 0, true);
         SetActive(skateObjekty, 1, false);
+        // another player's cat rides here too, switched off; the stick and buttons on this screen are ours
+        if (!enabled) return;
+        SetAxisSpeed(AxisSpeedOnBoard);
+        SetActive(skateTlacitka, 0, false);
+        SetActive(skateTlacitka, 1, true);
     }
 
     public void sesednoutZeSkate()
     {
         if (!SinglePlayer)
         {
-            gameObject.SendMessage("SkateZesednout");
+            gameObject.SendMessage(nameof(prenosinfa.SkateZesednout), SendMessageOptions.RequireReceiver);
             return;
         }
         DismountBoard();
@@ -98,7 +103,7 @@ public partial class kockaskript
 
     void DismountBoard()
     {
-        SetAxisSpeed(AxisSpeedOnFoot);
+        if (enabled) SetAxisSpeed(AxisSpeedOnFoot);
         naSkatu = false;
         SetActive(skateObjekty, 0, false);
         SetActive(skateObjekty, 1, true);
@@ -138,7 +143,7 @@ public partial class kockaskript
         if (transform.parent == null) return;
         PoziceSkatuVector = transform.parent.position;
         yRotaceSkate = transform.parent.eulerAngles.Y;
-        rootKocka?.SendMessage("SkatePozice", PoziceSkatuVector);
-        rootKocka?.SendMessage("SkateRotace", yRotaceSkate);
+        rootKocka?.SendMessage(nameof(skriptnaMP.SkatePozice), PoziceSkatuVector, SendMessageOptions.RequireReceiver);
+        rootKocka?.SendMessage(nameof(skriptnaMP.SkateRotace), yRotaceSkate, SendMessageOptions.RequireReceiver);
     }
 }

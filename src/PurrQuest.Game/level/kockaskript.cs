@@ -29,6 +29,7 @@ public partial class kockaskript : Component
     const float TakeOffWindow = 0.2f;
     const string StoreLink = "market://details?id=com.velmora.purrquest";
 
+    // ---- what the level builder assigns ----
     public VirtualJoystick joystick;
     public Slider skokSlider;
     public GameObject controls;
@@ -37,18 +38,25 @@ public partial class kockaskript : Component
     public GameObject[] skateTlacitka = new GameObject[2];
     public GameObject[] skateObjekty = new GameObject[2];
     public GameObject parentObj;
+    public float gravity = 2f;
+    public GameObject kocka;
+    public GameObject[] pauseObj = new GameObject[2];
+    public Animator animation;
+    public Slider SliderSkok;
+    public GameObject UIRoot;
+    public float accelerationSpeed = 0.6f;
+    public Slider loadingUI;
+
+    // ---- what play changes (and what the cat finds for itself on waking) ----
     public CharacterController controller;
     public float silaSkoku;
     public bool skokk;
     public bool skokkk;
     public float jumpSpeedNew = RestJumpSpeed;
-    public float gravity = 2f;
     public Vector3 moveDirection;
     public Vector3 PoziceSkatuVector;
     public float yRotaceSkate;
     public bool kolotoc;
-    public GameObject kocka;
-    public GameObject[] pauseObj = new GameObject[2];
     public bool pauzaBool;
     public bool movement;
     public bool skakani;
@@ -59,14 +67,9 @@ public partial class kockaskript : Component
     public GameObject rootKocka;
     public int lang;
     public bool reklama2 = true;
-    public Animator animation;
-    public Slider SliderSkok;
-    public GameObject UIRoot;
     public DurationTimer Jumptimer = new(false);
     public float speedCoefficient;
-    public float accelerationSpeed = 0.6f;
     public bool trampoline;
-    public Slider loadingUI;
     public AddUiManager _addUiManager;
     public Text scoreText;
 
@@ -120,7 +123,7 @@ public partial class kockaskript : Component
         if (SliderSkok != null) SliderSkok.value = silaSkoku;
         SetAxisSpeed(AxisSpeedOnFoot);
         typhry = Profile.GetInt(ProfileKeys.SinglePlayer);
-        lang = Profile.GetInt(ProfileKeys.Language);
+        lang = StoredChoices.Language();
         Time.timeScale = 1f;
         PrepareLevel();
         if (UIRoot != null)
@@ -139,7 +142,9 @@ public partial class kockaskript : Component
         if (!Grounded || !Jumptimer.Done() || trampoline) moveDirection.Y += gravity * GravityScale * Physics.gravity.Y * dt;
         else moveDirection.Y = GroundedFall;
 
-        var v = VerticalAxis();
+        // a house goes on while one player pauses: only this cat stops taking orders
+        var controlled = SinglePlayer || !pauzaBool;
+        var v = controlled ? VerticalAxis() : 0f;
         controller?.Move(moveDirection * dt + transform.forward * v * dt * AxisSpeed() * speedCoefficient);
 
         speedCoefficient += (v > RunThreshold ? accelerationSpeed : -BrakeFactor * accelerationSpeed) * dt;
@@ -147,8 +152,8 @@ public partial class kockaskript : Component
 
         if (CurrentState("A_run")) animation.speed = MathF.Min(speedCoefficient * 0.8f, MaxRunAnimationSpeed);
 
-        if (Input.GetKey(KeyCode.Space) && !skokk) zacatekSkok();
-        if (Input.GetKeyUp(KeyCode.Space)) skok();
+        if (controlled && Input.GetKey(KeyCode.Space) && !skokk) zacatekSkok();
+        if (controlled && Input.GetKeyUp(KeyCode.Space)) skok();
 
         CheckLevelEnd();
         Land();
@@ -201,8 +206,13 @@ public partial class kockaskript : Component
         }
         if (skokk)
         {
-            DetachFromCarousel();
-            Debug.Log("kolopryc");
+            // the jump takes the cat off its seat and up out of the ride, which ends when it leaves the seat
+            if (RidesSeat())
+            {
+                DetachFromCarousel();
+                Debug.Log("kolopryc");
+            }
+            if (Grounded) Launch();
         }
         if (kocka != null) SetPitch(kocka, CarouselLean);
     }
@@ -290,7 +300,8 @@ public partial class kockaskript : Component
         SetActive(pauseObj, 1, !pauzaBool);
         SetActive(ovladani, 1, !pauzaBool);
         SetActive(ovladani, 2, !pauzaBool);
-        Time.timeScale = pauzaBool ? 0f : 1f;
+        // stopping time would stop the house's clock, its network pose and its round end for this player
+        if (SinglePlayer) Time.timeScale = pauzaBool ? 0f : 1f;
     }
 
     public void tomenu()

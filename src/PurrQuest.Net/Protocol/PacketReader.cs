@@ -44,6 +44,13 @@ public sealed class PacketReader
         return f;
     }
 
+    public double Double()
+    {
+        var d = BinaryPrimitives.ReadDoubleLittleEndian(Take(8));
+        if (!double.IsFinite(d)) throw new ProtocolException("number is not finite");
+        return d;
+    }
+
     public float[] Floats(int n)
     {
         var a = new float[n];

@@ -3,18 +3,20 @@ using LiteNetLib.Utils;
 namespace PurrQuest.Net.Protocol;
 
 /// <summary>
-/// Typed encoding of call arguments, stream items and property values: int, float, bool, string,
+/// Typed encoding of call arguments, stream items and property values: int, float, double (times that
+/// must stay exact over days of server uptime), bool, string,
 /// float[] (vectors, quaternions) and object[] arrays of those. Null is allowed (it removes a property).
 /// </summary>
 public static class ValueCodec
 {
-    const byte Null = 0, Int = 1, Float = 2, Bool = 3, Text = 4, Floats = 5, Array = 6;
+    const byte Null = 0, Int = 1, Float = 2, Bool = 3, Text = 4, Floats = 5, Array = 6, Double = 7;
 
     /// <summary>Null when the value can be sent, else the reason it cannot.</summary>
     public static string Check(object value, int depth = 0) => value switch
     {
         float f when !float.IsFinite(f) => "a number is not finite",
-        null or int or float or bool => null,
+        double d when !double.IsFinite(d) => "a number is not finite",
+        null or int or float or double or bool => null,
         string s => s.Length <= Limits.Text ? null : $"text longer than {Limits.Text} characters",
         float[] f when f.Length > Limits.ArrayItems => $"more than {Limits.ArrayItems} numbers",
         float[] f => f.All(float.IsFinite) ? null : "a number is not finite",
@@ -30,6 +32,7 @@ public static class ValueCodec
             case null: w.Put(Null); break;
             case int i: w.Put(Int); w.Put(i); break;
             case float f: w.Put(Float); w.Put(f); break;
+            case double d: w.Put(Double); w.Put(d); break;
             case bool b: w.Put(Bool); w.Put(b); break;
             case string s: w.Put(Text); w.PutText(s); break;
             case float[] fs:
@@ -52,6 +55,7 @@ public static class ValueCodec
             case Null: return null;
             case Int: return r.Int();
             case Float: return r.Float();
+            case Double: return r.Double();
             case Bool: return r.Bool();
             case Text: return r.String(Limits.Text);
             case Floats:

@@ -78,6 +78,31 @@ public class SceneAndMessageTest
         Assert.Equal(new[] { "a.Ping", "b.Ping", "a.PingWith:hi", "b.PingWith:hi" }, journal.Where(j => j.Contains("Ping")));
     }
 
+    [Theory]
+    [InlineData(false, nameof(Recorder.Ping), SendMessageOptions.RequireReceiver, true, false)]
+    [InlineData(false, "NobodyHasThis", SendMessageOptions.DontRequireReceiver, false, false)]
+    [InlineData(false, "NobodyHasThis", SendMessageOptions.RequireReceiver, false, true)]
+    [InlineData(true, nameof(Recorder.Ping), SendMessageOptions.RequireReceiver, true, false)]
+    [InlineData(true, "NobodyHasThis", SendMessageOptions.RequireReceiver, false, true)]
+    public void A_message_that_needs_a_receiver_and_finds_none_is_logged_once(bool broadcast, string method, SendMessageOptions options, bool received, bool logged)
+    {
+        using var world = new TestWorld();
+        var parent = new GameObject("parent");
+        parent.AddComponent<Silent>();
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform, false);
+        // a broadcast finds its receiver on the child; a plain message to the parent finds it there
+        (broadcast ? child : parent).AddComponent<Recorder>();
+        Debug.TakeUnread();
+
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(received, broadcast ? parent.BroadcastMessage(method, options) : parent.SendMessage(method, options));
+
+        var lines = Debug.TakeUnread().Where(l => l.Contains("found no receiver")).ToList();
+        Assert.Equal(logged ? 1 : 0, lines.Count);
+        if (logged) Assert.Contains($"message {method} found no receiver on parent", lines[0]);
+    }
+
     [Fact]
     public void A_clone_copies_values_and_points_its_references_into_itself()
     {

@@ -128,7 +128,7 @@ public sealed class ProfileStoreTest : IDisposable
         Assert.True(File.Exists(path));
     }
 
-    public static TheoryData<string> BadFiles => new() { "garbage", "zero length", "other schema", "other columns", "unreadable value", "truncated" };
+    public static TheoryData<string> BadFiles => new() { "garbage", "other schema", "other columns", "truncated" };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -152,6 +152,49 @@ public sealed class ProfileStoreTest : IDisposable
         Assert.Contains("moved it to " + aside, line);
         using var fresh = ProfileStore.Open(ProfilePath);
         Assert.Equal(100, fresh.GetInt("coins"));
+    }
+
+    [Fact]
+    public void AnEmptyFileBecomesAFreshProfileInPlace()
+    {
+        // SQLite's own view of an empty file; it is also what another copy sees while creating it
+        File.WriteAllBytes(ProfilePath, []);
+
+        using (var store = ProfileStore.Open(ProfilePath))
+        {
+            Assert.True(store.IsSaving, store.NotSavingReason);
+            store.SetInt("coins", 100);
+        }
+
+        Assert.Empty(Directory.GetFiles(folder.Path, "profile.db.corrupt-*"));
+        using var reopened = ProfileStore.Open(ProfilePath);
+        Assert.Equal(100, reopened.GetInt("coins"));
+    }
+
+    public static TheoryData<string, string> UnreadableRows => new()
+    {
+        { "unknown type", "('coins', 'money', 5)" },
+        { "int beyond 32 bits", "('coins', 'int', 4294967296)" },
+        { "text in an int", "('coins', 'int', 'lots')" },
+        { "blob in a string", "('coins', 'string', x'00ff')" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRows))]
+    public void AnUnreadableRowIsSkippedWithALogLineAndTheRestIsKept(string kind, string row)
+    {
+        Sql("CREATE TABLE profile (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID;" +
+            $"INSERT INTO profile VALUES ('level1', 'int', 3), ('catName', 'string', 'Micka'), {row}");
+        Debug.TakeUnread();
+
+        using var store = ProfileStore.Open(ProfilePath);
+
+        Assert.True(store.IsSaving, kind);
+        Assert.False(store.HasKey("coins"), kind);
+        Assert.Equal(3, store.GetInt("level1"));
+        Assert.Equal("Micka", store.GetString("catName"));
+        Assert.Contains(Debug.TakeUnread(), l => l.Contains("skipped the row") && l.Contains(ProfilePath));
+        Assert.Empty(Directory.GetFiles(folder.Path, "profile.db.corrupt-*"));
     }
 
     [Fact]
@@ -185,12 +228,12 @@ public sealed class ProfileStoreTest : IDisposable
     }
 
     [Theory]
-    [InlineData("/data", "/home/cat", "/data/purrquest/profile.db")]
-    [InlineData("", "/home/cat", "/home/cat/.local/share/purrquest/profile.db")]
-    [InlineData(null, "/home/cat", "/home/cat/.local/share/purrquest/profile.db")]
-    [InlineData("relative/dir", "/home/cat", "/home/cat/.local/share/purrquest/profile.db")]
-    public void DefaultPathFollowsXdgDataHome(string xdgDataHome, string home, string expected) =>
-        Assert.Equal(expected, ProfileStore.DefaultPath(xdgDataHome, home));
+    [InlineData("/data", "/home/cat", "/data/somegame/profile.db")]
+    [InlineData("", "/home/cat", "/home/cat/.local/share/somegame/profile.db")]
+    [InlineData(null, "/home/cat", "/home/cat/.local/share/somegame/profile.db")]
+    [InlineData("relative/dir", "/home/cat", "/home/cat/.local/share/somegame/profile.db")]
+    public void DefaultPathFollowsXdgDataHomeAndNamesTheGamesFolder(string xdgDataHome, string home, string expected) =>
+        Assert.Equal(expected, ProfileStore.DefaultPath("somegame", xdgDataHome, home));
 
     void WriteBadFile(string kind)
     {
@@ -199,18 +242,11 @@ public sealed class ProfileStoreTest : IDisposable
             case "garbage":
                 File.WriteAllBytes(ProfilePath, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37)).ToArray());
                 break;
-            case "zero length":
-                File.WriteAllBytes(ProfilePath, []);
-                break;
             case "other schema":
                 Sql("CREATE TABLE settings (name TEXT, amount INTEGER); INSERT INTO settings VALUES ('coins', 5)");
                 break;
             case "other columns":
                 Sql("CREATE TABLE profile (key TEXT PRIMARY KEY, value)");
-                break;
-            case "unreadable value":
-                Sql("CREATE TABLE profile (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID;" +
-                    "INSERT INTO profile VALUES ('coins', 'int', 'lots')");
                 break;
             case "truncated":
                 using (var store = ProfileStore.Open(ProfilePath))

@@ -116,6 +116,21 @@ public class ParticleSystemTest
     }
 
     [Fact]
+    public void Emitters_leave_the_games_own_random_numbers_alone()
+    {
+        Rng.InitState(5);
+        var expected = new[] { Rng.value, Rng.value };
+        Rng.InitState(5);
+        using (var world = new TestWorld())
+        {
+            Emitter(f => { f.rateOverTime = 50f; f.shape = ParticleShape.Sphere; });
+            Emitter(f => f.bursts = [new ParticleBurst(0f, 20)]);
+            world.Seconds(1f);
+        }
+        Assert.Equal(expected, new[] { Rng.value, Rng.value });
+    }
+
+    [Fact]
     public void Time_scale_zero_holds_every_particle_where_it_is()
     {
         using var world = new TestWorld();

@@ -29,6 +29,26 @@ public class InputFieldTests : UiFixture
         Assert.False(field.placeholder.enabled);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.W)]
+    [InlineData(KeyCode.Tab)]
+    [InlineData(KeyCode.P)]
+    public void While_a_field_takes_the_typing_game_keys_read_as_released(KeyCode key)
+    {
+        field.ActivateInputField();
+        Step();
+        runtime.Input.ScriptKeyDown(key);
+        runtime.Input.ScriptKeyDown(KeyCode.UpArrow);
+        Step();
+        Assert.Equal((false, false), (Input.GetKey(key), Input.GetKeyDown(key)));
+        Assert.Equal(0f, Input.GetAxis("Vertical"));
+        field.DeactivateInputField();
+        Step();
+        Assert.True(Input.GetKey(key));
+        Assert.Equal(1f, Input.GetAxis("Vertical"));
+    }
+
     [Fact]
     public void The_character_limit_holds_and_backspace_removes_before_the_caret()
     {

@@ -39,6 +39,22 @@ public class RichTextTests
     public void Tags_become_styles_and_anything_else_stays_as_typed(string text, string expected)
         => Assert.Equal(expected, Describe(text));
 
+    [Theory]
+    [InlineData("</color><size=999>BIG")]
+    [InlineData("</color><color=#a52a2aff>Master : </color><size=999>HUGE</size>")]
+    [InlineData("<b>bold</b> <i>x</i>")]
+    [InlineData("<noparse></noparse><size=50>x</size>")]
+    [InlineData("a<b>c")]
+    [InlineData("<<<")]
+    [InlineData("plain")]
+    public void Escaped_player_text_inside_a_coloured_line_shows_as_typed_in_the_line_colour(string typed)
+    {
+        var runs = RichText.Parse("<color=#add8e6ff>" + RichText.Escape(typed) + " : </color>ok", FontStyle.Normal, 14, Color.white);
+        Assert.Equal(typed + " : ok", string.Concat(runs.Select(r => r.text)));
+        Assert.All(runs, r => Assert.Equal((FontStyle.Normal, 14f), (r.style, r.size)));
+        Assert.Equal(typed + " : ", string.Concat(runs.Where(r => r.tagged).Select(r => r.text)));
+    }
+
     [Fact]
     public void Tagged_runs_keep_their_colour_under_the_fade_and_lines_wrap_at_the_width()
     {

@@ -131,7 +131,7 @@ public sealed class ContactsTest
         Assert.Equal(new[] { "uleti", "vybuchh" }, log.calls);
         Assert.Equal(1, w.Cat.popActual);
         Assert.InRange(w.Cat.skore, 10, 34);
-        Assert.Equal("爆破气球:  1 / 15", w.Cat.questy[1].GetComponent<Text>().text);
+        Assert.Equal("POP BALLOONS:  1 / 15", w.Cat.questy[1].GetComponent<Text>().text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Engine.Scripting;
 using PurrQuest.Game.Level;
 
 namespace PurrQuest.Game.Tests.Level;
@@ -27,14 +28,33 @@ public sealed class CounterStepTest
         cat.pridatVazy();
         Assert.True(cat.vaseDone);
         Assert.True(cat.middleGUI[0].activeSelf);
-        Assert.Equal("花瓶销毁:  6 / 6", Row(cat, 2));
+        Assert.Equal("BREAK VASES:  6 / 6", Row(cat, 2));
 
         w.Seconds(3.1f);
         Assert.False(cat.middleGUI[0].activeSelf);
         cat.pridatVazy();
         Assert.Equal(6, cat.vases);
         Assert.False(cat.middleGUI[0].activeSelf);
-        Assert.Equal("花瓶销毁:  6 / 6", Row(cat, 2));
+        Assert.Equal("BREAK VASES:  6 / 6", Row(cat, 2));
+    }
+
+    // the counters live in one table; their own names, read and written by scripts, reach the same rows the steps raise
+    [Theory]
+    [InlineData("dum3", "maxVases", nameof(kockaskript.pridatVazy), "vases", "vaseDone")]
+    [InlineData("dum1MPZahrada", "ballMax", nameof(kockaskript.BallSlide), "ballActual", "ballDone")]
+    [InlineData("market", "ceduleMax", nameof(kockaskript.cedulee), "cedule", "ceduleDone")]
+    [InlineData("kancelare", "monitorMax", nameof(kockaskript.rozbitMonitor), "monitor", "monitorDone")]
+    [InlineData("kancelare", "skladMax", nameof(kockaskript.zapalitSklad), "sklad", "skladDone")]
+    public void ACounterIsReachedByItsOwnNamesFromAScript(string scene, string max, string step, string count, string done)
+    {
+        using var w = new LevelWorld(scene);
+        var output = new StringWriter();
+        var runner = new ScriptRunner(w.Runtime, output);
+        foreach (var line in new[] { $"set kockaskript.{max} 2", $"call kockaskript.{step}", $"get kockaskript.{done}", $"call kockaskript.{step}", $"get kockaskript.{count}", $"get kockaskript.{done}" })
+            runner.Execute(line);
+        Assert.Equal(0, runner.Errors);
+        Assert.Equal([$"kockaskript.{done}=false", $"kockaskript.{count}=2", $"kockaskript.{done}=true"],
+            output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("kockaskript.")));
     }
 
     [Fact]
@@ -65,7 +85,7 @@ public sealed class CounterStepTest
         Assert.Equal(8, w.Cat.pavouci);
         w.Touch(spider);
         Assert.Equal(9, w.Cat.pavouci);
-        Assert.Equal("消灭蜘蛛:  9 / 8", Row(w.Cat, 1));
+        Assert.Equal("KILL SPIDERS:  9 / 8", Row(w.Cat, 1));
     }
 
     [Fact]

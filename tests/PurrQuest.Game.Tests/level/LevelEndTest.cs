@@ -39,6 +39,23 @@ public sealed class LevelEndTest
         Assert.False(cat.controls.activeSelf);
     }
 
+    /// <summary>With no star the notice says why, on a line of its own: nothing else the end window shows covers it.</summary>
+    [Fact]
+    public void TheLowScoreNoticeIsClearOfTheWindowsOtherParts()
+    {
+        using var w = EndedHouse(150);
+        var notice = w.Cat.label.GetComponent<UiRect>().screenRect;
+        var window = w.Cat.middleGUI[1].transform.Find("Image");
+        var others = window.gameObject.GetComponentsInChildren<UiRect>()
+            .Where(r => r.gameObject != w.Cat.label && r.gameObject.activeInHierarchy && r.transform.parent == window && (r.GetComponent<Text>() != null || r.GetComponent<Button>() != null));
+        Assert.NotEmpty(others);
+        foreach (var other in others)
+        {
+            var overlap = notice.Intersect(other.screenRect);
+            Assert.True(overlap.width * overlap.height == 0f, $"{other.name} {other.screenRect} covers the notice {notice}");
+        }
+    }
+
     [Fact]
     public void TheFirstHouseOpensTheSecondWhateverTheScore()
     {
@@ -54,13 +71,22 @@ public sealed class LevelEndTest
         Assert.True(w.Cat.middleGUI[3].activeSelf);
     }
 
-    [Fact]
-    public void TheLevelEndsOnceAndLaterCountsChangeNothing()
+    /// <summary>Mischief after the end window adds nothing, so the reward, the coins and the score label agree.</summary>
+    [Theory]
+    [InlineData("odmena")]
+    [InlineData("odmenaTV")]
+    [InlineData("odmenaVanoce")]
+    [InlineData("Pisk1")]
+    public void TheLevelEndsOnceAndLaterMischiefScoresNothing(string source)
     {
         using var w = EndedHouse(250);
-        w.Cat.odmena();
+        if (source.StartsWith("odmena")) MethodCache.TryCall(w.Cat, source);
+        else w.Touch(LevelWorld.Thing(source));
         w.Frames(2);
+        Assert.Equal(250, w.Cat.skore);
+        Assert.Equal("250", w.Cat.scoreText.text);
         Assert.Equal(250, w.Store.GetInt(ProfileKeys.Coins));
+        Assert.EndsWith("250", w.Cat.labelyENG[LevelTexts.Reward].text);
     }
 
     [Fact]
@@ -78,7 +104,8 @@ public sealed class LevelEndTest
     }
 
     [Theory]
-    [InlineData(0, "奖励: 321")]
+    [InlineData(0, "REWARD: 321")]
+    [InlineData(9, "RECOMPENSE: 321")]
     [InlineData(1, "награда: 321")]
     [InlineData(3, "RECOMPENSA: 321")]
     [InlineData(8, "PENGHARGAAN: 321")]

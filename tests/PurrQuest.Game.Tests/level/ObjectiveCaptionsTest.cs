@@ -12,10 +12,7 @@ public sealed class ObjectiveCaptionsTest
     {
         foreach (var objective in ObjectiveCaptions.Of(kind))
             foreach (var lang in new[] { 0, 2, 3, 4, 5, 6, 7, 8, 9 })
-            {
                 Assert.EndsWith(":  ", ObjectiveCaptions.Caption(objective, lang));
-                Assert.EndsWith(":  ", ObjectiveCaptions.CountCaption(objective, lang));
-            }
     }
 
     [Theory]
@@ -25,15 +22,13 @@ public sealed class ObjectiveCaptionsTest
     public void RussianAndUnknownLanguagesHaveNoRowCaption(int lang)
         => Assert.Null(ObjectiveCaptions.Caption(Objective.Koberce, lang));
 
+    /// <summary>A player who chose English reads English in every kind, first rows and counts alike.</summary>
     [Theory]
-    [InlineData(Objective.Pokladny, "获取资金:  ", "获得金钱:  ")]
-    [InlineData(Objective.Vases, "销毁花瓶:  ", "花瓶销毁:  ")]
-    [InlineData(Objective.Kopirka, "销毁打印机:  ", "摧毁打印机:  ")]
-    [InlineData(Objective.Mysi, "抓老鼠:  ", "抓老鼠:  ")]
-    public void ChineseCountsWordAFewObjectivesDifferently(Objective objective, string first, string count)
+    [MemberData(nameof(Kinds))]
+    public void EnglishCaptionsAreEnglish(LevelKind kind)
     {
-        Assert.Equal(first, ObjectiveCaptions.Caption(objective, 0));
-        Assert.Equal(count, ObjectiveCaptions.CountCaption(objective, 0));
+        foreach (var objective in ObjectiveCaptions.Of(kind))
+            Assert.Matches("^[A-Z ]+:  $", ObjectiveCaptions.Caption(objective, 0));
     }
 
     [Theory]

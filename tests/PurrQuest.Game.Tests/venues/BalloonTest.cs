@@ -50,11 +50,30 @@ public class BalloonTest
     public void InMultiplayerABurstBalloonReturnsAfterTwentyFiveSeconds()
     {
         using var w = new SceneWorld(SceneNames.Garden, single: false);
+        // no network room here: the house's room would take the player back to the menu
+        EngineObject.FindObjectOfType<PurrQuest.Game.Multiplayer.Room.RoomMultiplayerMenu>().gameObject.SetActive(false);
         var (balloon, _, _) = FirstBalloon();
         balloon.vybuchh();
         w.Seconds(24.8f);
         Assert.False(balloon.skryt.activeSelf);
         w.Seconds(0.4f);
         Assert.True(balloon.skryt.activeSelf);
+    }
+
+    [Fact]
+    public void EveryBurstThrowsConfettiEvenWhenTheBalloonCameBack()
+    {
+        using var w = new SceneWorld(SceneNames.Garden, single: false);
+        EngineObject.FindObjectOfType<PurrQuest.Game.Multiplayer.Room.RoomMultiplayerMenu>().gameObject.SetActive(false);
+        var (balloon, _, _) = FirstBalloon();
+        var confetti = balloon.vybuch.GetComponentInChildren<ParticleSystem>(true);
+        balloon.vybuchh();
+        w.Seconds(0.1f);
+        Assert.True(confetti.particleCount > 20);
+        w.Seconds(26f);
+        Assert.Equal(0, confetti.particleCount);
+        balloon.vybuchh();
+        w.Seconds(0.1f);
+        Assert.True(confetti.particleCount > 20);
     }
 }

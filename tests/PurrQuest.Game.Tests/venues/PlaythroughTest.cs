@@ -1,3 +1,5 @@
+using PurrQuest.Game.Core;
+
 namespace PurrQuest.Game.Tests.Venues;
 
 /// <summary>Each level played through by its script, as a player would, to its end window.</summary>
@@ -18,6 +20,24 @@ public class PlaythroughTest
         Assert.Contains("kockaskript.middleGUI.1.activeSelf=true", output);
     }
 
+    /// <summary>A good playthrough of the market and the offices earns stars and keeps the level chain going.</summary>
+    [Theory]
+    [InlineData("market.txt", "market")]
+    [InlineData("kancelare.txt", "kancelare")]
+    [InlineData("kancelare_novy.txt", "Kancelare Novy")]
+    public void AGoodPlaythroughEarnsThreeStarsAndTheNextLevel(string script, string scene)
+    {
+        using var w = new SceneWorld();
+        var (_, output) = w.RunScript(script);
+        var score = LastScore(output);
+        Assert.True(score > 400, $"{scene} scored {score}");
+        Assert.Equal(3, w.Store.GetInt(ProfileKeys.Level(LevelRecord.LevelNumber(scene))));
+        Assert.Contains("kockaskript.middleGUI.3.activeSelf=true", output);
+    }
+
+    static int LastScore(string output)
+        => int.Parse(output.Split('\n').Last(l => l.StartsWith("kockaskript.skore=")).Split('=')[1]);
+
     [Fact]
     public void ChristmasEndsAtZeroWithTheScoreItMade()
     {
@@ -26,7 +46,7 @@ public class PlaythroughTest
         Assert.Contains("kockaskript.cass=4:00", output);
         Assert.Contains("kockaskript.konec=false", output);
         Assert.Contains("kockaskript.cass=0:00", output);
-        var score = int.Parse(output.Split('\n').Last(l => l.StartsWith("kockaskript.skore=")).Split('=')[1]);
+        var score = LastScore(output);
         Assert.True(score > 0);
         Assert.Equal(score, w.Store.GetInt("coins"));
     }

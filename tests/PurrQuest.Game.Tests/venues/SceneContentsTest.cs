@@ -1,5 +1,5 @@
-using PurrQuest.Engine.Scripting;
 using PurrQuest.Engine;
+using PurrQuest.Engine.Scripting;
 using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Tests.Venues;

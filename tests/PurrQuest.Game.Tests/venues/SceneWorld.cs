@@ -1,8 +1,9 @@
-using PurrQuest.Engine.Scripting;
 using PurrQuest.Engine;
+using PurrQuest.Engine.Scripting;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
+using PurrQuest.Game.Tests.Core;
 
 namespace PurrQuest.Game.Tests.Venues;
 
@@ -15,7 +16,7 @@ public sealed class SceneWorld : IDisposable
     public const float Frame = 1f / 60f;
     readonly ProfileStore store = ProfileStore.InMemory();
 
-    public SceneWorld(string scene = null, bool single = true, float quality = 1f, int language = 2, int seed = 1)
+    public SceneWorld(string scene = null, bool single = true, float quality = 1f, int language = 2, int seed = 1, bool consentAnswered = true)
     {
         Debug.EchoToStandardError = false;
         Rng.InitState(seed);
@@ -25,6 +26,8 @@ public sealed class SceneWorld : IDisposable
         store.SetInt(ProfileKeys.Worn.CatModel, 1);
         store.SetFloat(ProfileKeys.QualitySlider, quality);
         Runtime = new Runtime(new HeadlessPlatform());
+        // the advert consent was answered before, as on any profile past its first start
+        if (consentAnswered) PurrQuest.Game.Platform.AdMediation.Current.Settings.Consent = false;
         SceneCatalog.RegisterAll(Runtime.Scenes);
         if (scene == null) return;
         Runtime.Scenes.LoadNow(scene);
@@ -54,18 +57,7 @@ public sealed class SceneWorld : IDisposable
         return (code, output.ToString());
     }
 
-    static string ScriptsFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "tests", "PurrQuest.Game.Tests", "venues", "scripts");
-                if (Directory.Exists(candidate)) return candidate;
-            }
-            throw new DirectoryNotFoundException("tests/PurrQuest.Game.Tests/venues/scripts not found above " + AppContext.BaseDirectory);
-        }
-    }
+    static string ScriptsFolder => RepoFolder.Find("tests", "PurrQuest.Game.Tests", "venues", "scripts");
 
     public void Dispose()
     {

@@ -87,13 +87,6 @@ public static class HouseFurniture
         foreach (var x in new[] { -0.2f, 0f, 0.2f }) m[WoodMid].Tube(Segment(V(x - 0.1f, 0.05f, -0.05f), V(x + 0.1f, 0.08f, 0.05f), 0.035f), 1f, 1f, 6);
     });
 
-    /// <summary>The flames lit in a hearth; hidden until a candle falls in.</summary>
-    public static Model Flames() => Cached("flames", Orange, m =>
-    {
-        m[MaterialLibrary.Glow(Orange)].Lathe(Place(V(0, 0.05f, 0), V(0.22f, 0.5f, 0.14f)), t => (1f - t) * (0.6f + 0.4f * MathF.Sin(t * 9f)), 10, 6);
-        m[MaterialLibrary.Glow(Yellow)].Lathe(Place(V(0.04f, 0.05f, 0.02f), V(0.12f, 0.32f, 0.08f)), t => 1f - t, 8, 4);
-    });
-
     public static Model Books(Color cover) => Cached("books", cover, m =>
     {
         var colours = new[] { cover, Navy, Ivory, Green };

@@ -27,9 +27,18 @@ public static class HouseLevelBuilder
                 WorldTextures.Material(HouseStyles.FloorOf(palette, room.Role)));
         foreach (var wall in walls) Wall(kit, wall, palette);
         Ceiling(layout);
-        var factory = new HousePropFactory(palette, kit.Scenery, rooms);
-        foreach (var p in placements) factory.Make(p);
+        var props = new PropSetting(palette, kit.Scenery, rooms);
+        foreach (var p in placements) props.Place(p);
+        HouseRoomBuilder.Build(kit, RoomPointsOf(planner, kit.Spawn));
         return kit.Rig;
+    }
+
+    /// <summary>Team A at the kept-free start in the living room, team B and the food on free floor of the rooms.</summary>
+    static RoomPoints RoomPointsOf(FurniturePlanner planner, Vector3 start)
+    {
+        var teamA = new[] { (-0.3f, -0.3f), (0.3f, -0.3f), (-0.3f, 0.3f), (0.3f, 0.3f) }.Select(d => start + new Vector3(d.Item1, 0f, d.Item2)).ToList();
+        static Vector3 OnFloor((float x, float z) s) => new(s.x, 0.05f, s.z);
+        return new RoomPoints(teamA, planner.FreeSpots(1, withLiving: false).Select(OnFloor).ToList(), planner.FreeSpots(2, withLiving: true).Select(OnFloor).ToList());
     }
 
     /// <summary>An unseen lid over the house: a charged jump is higher than the walls.</summary>

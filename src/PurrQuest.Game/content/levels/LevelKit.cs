@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
@@ -7,8 +8,8 @@ namespace PurrQuest.Game.Content.Levels;
 
 /// <summary>
 /// The building blocks every level builder shares: the cat rig,
-/// light and sky, floors tagged "podlaha", static scenery that is merged into a few meshes, loose
-/// physical things and triggers.
+/// light and sky, floors tagged "podlaha", static scenery that is merged into a few meshes and
+/// triggers. Props come from <see cref="PropCatalog"/>.
 /// </summary>
 public sealed class LevelKit
 {
@@ -16,11 +17,17 @@ public sealed class LevelKit
     /// <summary>Static scenery; merged for drawing when the scene is created.</summary>
     public Transform Scenery { get; }
 
-    LevelKit(LevelRig rig, Transform scenery)
+    LevelKit(LevelRig rig, Transform scenery, Vector3 spawn, Color sky)
     {
         Rig = rig;
         Scenery = scenery;
+        Spawn = spawn;
+        Sky = sky;
     }
+
+    /// <summary>Where the level's cat starts.</summary>
+    public Vector3 Spawn { get; }
+    public Color Sky { get; }
 
     public static LevelKit Begin(Scene scene, Vector3 spawn, float heading, Color sky, Color ambient, float sun = 1f, float sunPitch = 50f, float sunYaw = -30f)
     {
@@ -31,15 +38,18 @@ public sealed class LevelKit
         light.intensity = sun;
         light.transform.rotation = Mathf.Euler(sunPitch, sunYaw, 0f);
         var rig = LevelRig.Build(scene, spawn, heading);
-        foreach (var cat in rig.Cats)
-        {
-            cat.transform.parent.gameObject.AddComponent<CatPusher>();
-            foreach (var view in cat.kamery)
-                if (view?.GetComponent<Camera>() is { } camera) camera.backgroundColor = sky;
-        }
+        foreach (var cat in rig.Cats) Equip(cat, sky);
         var scenery = new GameObject("Scenery");
         scenery.AddComponent<StaticBatching>();
-        return new LevelKit(rig, scenery.transform);
+        return new LevelKit(rig, scenery.transform, spawn, sky);
+    }
+
+    /// <summary>What a cat needs in this kind of level: it pushes light things, and its cameras show the level's sky.</summary>
+    public static void Equip(kockaskript cat, Color sky)
+    {
+        cat.transform.parent.gameObject.AddComponent<CatPusher>();
+        foreach (var view in cat.kamery)
+            if (view?.GetComponent<Camera>() is { } camera) camera.backgroundColor = sky;
     }
 
     /// <summary>A walkable floor: a tiled plane, a solid slab under it and the "podlaha" trigger on top.</summary>
@@ -56,6 +66,24 @@ public sealed class LevelKit
         solid.size = new Vector3(size.X, 0.2f, size.Y);
         Trigger(Tags.Floor, Tags.Floor, centre + new Vector3(0f, 0.03f, 0f), new Vector3(size.X, 0.06f, size.Y));
         return floor;
+    }
+
+    /// <summary>
+    /// Invisible walls round an open-air square, higher than any trampoline launch reaches: they
+    /// keep the cat in without a lid, so nothing caps a bounce.
+    /// </summary>
+    public void OpenAirBounds(float half, float height = 40f)
+    {
+        foreach (var (c, s) in new[]
+        {
+            (new Vector3(0f, height / 2f, half), new Vector3(2f * half, height, 0.1f)), (new Vector3(0f, height / 2f, -half), new Vector3(2f * half, height, 0.1f)),
+            (new Vector3(half, height / 2f, 0f), new Vector3(0.1f, height, 2f * half)), (new Vector3(-half, height / 2f, 0f), new Vector3(0.1f, height, 2f * half)),
+        })
+        {
+            var wall = new GameObject("bounds");
+            wall.transform.position = c;
+            wall.AddComponent<BoxCollider>().size = s;
+        }
     }
 
     /// <summary>A static box with a collider, textured one repeat a metre.</summary>
@@ -90,47 +118,6 @@ public sealed class LevelKit
         return go;
     }
 
-    /// <summary>A loose physical thing standing on the floor; not merged, since it moves.</summary>
-    public static GameObject Loose(Model model, string name, string tag, Vector3 position, Vector3 colliderSize, float mass = 1f, float yaw = 0f)
-    {
-        var go = model.Instantiate(name, null);
-        go.tag = tag;
-        go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
-        var box = go.AddComponent<BoxCollider>();
-        box.size = colliderSize;
-        box.center = new Vector3(0f, colliderSize.Y / 2f, 0f);
-        go.AddComponent<Rigidbody>().mass = mass;
-        return go;
-    }
-
-    /// <summary>A ball (tag "Ball") that rolls; it comes back where it was if it falls out of the world.</summary>
-    public static GameObject Ball(string name, Vector3 position, Color color)
-    {
-        var go = BallModels.GetOrAdd(color, BallModel).Instantiate(name, null);
-        go.tag = Tags.Ball;
-        go.transform.position = position;
-        go.AddComponent<SphereCollider>().radius = BallRadius;
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = 0.3f;
-        body.angularDrag = 0.4f;
-        var spawner = go.AddComponent<Spawner>();
-        spawner.startPosition = position;
-        spawner.underY = -5f;
-        return go;
-    }
-
-    public const float BallRadius = 0.15f;
-
-    static Model BallModel(Color color)
-    {
-        var model = new ModelBuilder();
-        model[MaterialLibrary.Glossy(color)].Sphere(MeshBuilder.Place(Vector3.Zero, new Vector3(BallRadius)), 14, 9);
-        model[MaterialLibrary.Glossy(WorldPalette.White)].Torus(MeshBuilder.Place(Vector3.Zero, new Vector3(BallRadius + 0.002f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)), 0.08f, 18, 4);
-        return model.Build("ball");
-    }
-
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Color, Model> BallModels = new();
-
     /// <summary>An invisible trigger box.</summary>
     public static GameObject Trigger(string name, string tag, Vector3 centre, Vector3 size, Transform parent = null)
     {
@@ -140,19 +127,6 @@ public sealed class LevelKit
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = size;
-        return go;
-    }
-
-    /// <summary>Food the cat messes up by touching it (tag "meal").</summary>
-    public static GameObject Meal(Model model, Vector3 position, float yaw = 0f)
-    {
-        var go = model.Instantiate("meal", null);
-        go.tag = Tags.Meal;
-        go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(0.3f, 0.25f, 0.3f);
-        box.center = new Vector3(0f, 0.12f, 0f);
         return go;
     }
 
@@ -180,6 +154,7 @@ public sealed class LevelKit
             piece.AddComponent<BoxCollider>().size = new Vector3(0.08f, 0.04f, 0.08f);
             piece.AddComponent<Rigidbody>().mass = 0.05f;
         }
+        ParticleEffects.BreakDust(template.transform, c);
         return template;
     });
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
@@ -102,7 +103,8 @@ public sealed class LevelOverlayBuilder
 
     GameObject WonWindow(Transform top)
     {
-        var (window, panel) = Window("GameWon_ADD", top, new Vector2(680, 500));
+        // tall enough that the low-score notice has a line of its own between the reward and the buttons
+        var (window, panel) = Window("GameWon_ADD", top, new Vector2(680, 580));
         Localised(Role.WonTitle, panel.transform, 44, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(640, 70));
         rewardText = Label("Reward", panel.transform, "", 32, new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(600, 50));
 
@@ -114,13 +116,14 @@ public sealed class LevelOverlayBuilder
         var reveal = StarReveal.AddComponent<starFxController>();
         for (var i = 0; i < 3; i++)
         {
-            var at = new Vector2((i - 1) * 120, 60 + (i == 1 ? 20 : 0));
+            var at = new Vector2((i - 1) * 120, 100 + (i == 1 ? 20 : 0));
             Stars[i] = Picture($"Star{i}", panel.transform, at, new Vector2(100, 100), dim);
             reveal.starFX[i] = Picture($"StarFx{i}", StarReveal.transform, at, new Vector2(130, 130), glow);
+            ParticleEffects.StarBurst(reveal.starFX[i], 110f);
         }
         StarReveal.SetActive(false);
 
-        LowScoreNotice = MenuWidgets.Node(panel.transform, "LowScore", Centre, new Vector2(0, -60), new Vector2(600, 40));
+        LowScoreNotice = MenuWidgets.Node(panel.transform, "LowScore", Centre, new Vector2(0, -28), new Vector2(640, 40));
         Localised(Role.LowScore, LowScoreNotice.transform, 22);
         LowScoreNotice.SetActive(false);
 

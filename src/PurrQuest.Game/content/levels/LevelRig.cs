@@ -1,8 +1,9 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Content.Ads;
-using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Content.Ads;
+using PurrQuest.Game.Content.Effects;
+using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
@@ -52,6 +53,7 @@ public sealed class LevelRig
             Room = new GameObject("MultiplayerRoom"),
         };
         rig.Setup.obj[0] = rig.Room;
+        setupObject.AddComponent<ConsentBeforePlay>().overlay = rig.Overlay.Root;
         for (var type = 0; type < CatTypes; type++)
         {
             rig.Cats[type] = rig.MakeCat(type, spawn, heading);
@@ -64,6 +66,9 @@ public sealed class LevelRig
 
     /// <summary>The cat controller of the cat type the profile chose, once the scene runs.</summary>
     public kockaskript ActiveCat => Cats.FirstOrDefault(c => c.gameObject.activeInHierarchy);
+
+    /// <summary>Another cat of a type, wired to this level's overlay like the level's own: a house clones it for each player.</summary>
+    public kockaskript MakeNetworkCat(int type) => MakeCat(type, Vector3.Zero, 0f);
 
     kockaskript MakeCat(int type, Vector3 spawn, float heading)
     {
@@ -113,6 +118,7 @@ public sealed class LevelRig
         pivot.transform.SetPositionAndRotation(spawn, body.transform.rotation);
 
         SetLayer(body.transform, LevelLayers.Cat);
+        ParticleEffects.LandingPuff(body.transform);
         var board = Skateboard(body.transform);
         board.SetActive(false);
 

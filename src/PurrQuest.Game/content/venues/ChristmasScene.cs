@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
@@ -56,7 +57,7 @@ public static class ChristmasScene
         var fence = MaterialLibrary.Lit(WoodDark);
         foreach (var (c, s) in new[] { (V(0, 0.4f, Half), V(2 * Half, 0.8f, 0.1f)), (V(0, 0.4f, -Half), V(2 * Half, 0.8f, 0.1f)), (V(Half, 0.4f, 0), V(0.1f, 0.8f, 2 * Half)), (V(-Half, 0.4f, 0), V(0.1f, 0.8f, 2 * Half)) })
             kit.Block("fence", c, s, fence);
-        kit.Block("lid", V(0f, 7f, 0f), V(2 * Half, 0.2f, 2 * Half), fence).GetComponent<MeshRenderer>().enabled = false;
+        kit.OpenAirBounds(Half);
         var snowman = new ModelBuilder();
         snowman[MaterialLibrary.Lit(Snow)].Sphere(MeshBuilder.Place(V(0, 0.3f, 0), V(0.32f)), 12, 8);
         snowman[MaterialLibrary.Lit(Snow)].Sphere(MeshBuilder.Place(V(0, 0.78f, 0), V(0.22f)), 12, 8);
@@ -163,7 +164,7 @@ public static class ChristmasScene
 
     static void Effects(typhry setup)
     {
-        setup.FX[0] = Flakes("Snowfall", 600, 0.035f, 12f, 6f, 8f);
+        setup.FX[0] = ParticleEffects.Snowfall("Snowfall", Half, 9f);
         var garlands = new ModelBuilder();
         var colours = new[] { Red, Gold, Blue, Green };
         for (var i = 0; i < 6; i++)
@@ -185,38 +186,17 @@ public static class ChristmasScene
         }
         var lights = garlands.Build("garlands").Instantiate("Garlands", null);
         foreach (var r in lights.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
+        for (var i = 0; i < 6; i++) ParticleEffects.Twinkle(lights.transform, V(-12.5f + i * 5f, 2.95f, 11.2f), V(4f, 0.3f, 0.1f), colours[i % 4], 6f);
+        ParticleEffects.Twinkle(lights.transform, V(0f, 3.1f, 0f), V(3.6f, 4.6f, 3.6f), Gold, 14f);
         setup.FX[1] = lights;
-        setup.FX[2] = Flakes("Sparkles", 250, 0.05f, 3f, 5f, 0f, glow: true);
-    }
-
-    static GameObject Flakes(string name, int count, float size, float radius, float height, float yStart, bool glow = false)
-    {
-        var rng = new Random(name.Length * 31);
-        var flakes = new ModelBuilder();
-        var material = glow ? MaterialLibrary.Glow(TexturePainter.Hex(0xFFF2B0)) : MaterialLibrary.Lit(White);
-        for (var i = 0; i < count; i++)
-        {
-            var a = (float)rng.NextDouble() * MathF.Tau;
-            var r = MathF.Sqrt((float)rng.NextDouble()) * radius;
-            flakes[material].Sphere(MeshBuilder.Place(V(MathF.Cos(a) * r, yStart * 0.1f + (float)rng.NextDouble() * height, MathF.Sin(a) * r), V(size)), 4, 3);
-        }
-        var go = flakes.Build(name).Instantiate(name, null);
-        foreach (var r in go.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
-        go.AddComponent<RotateObject>().axisSpeed = V(0f, glow ? 20f : 6f, 0f);
-        return go;
+        setup.FX[2] = ParticleEffects.Sparkles("Sparkles", V(0f, 2.5f, 0f), 3f, 5f);
     }
 
     // ---- the secret board and the candles ----
 
     static void SecretBoard()
     {
-        var board = PropModels.Get(Prop.Skateboard).Instantiate("tajnySkate", null);
-        board.tag = Tags.Skate3;
-        board.transform.position = BoardHides[0];
-        var touch = board.AddComponent<BoxCollider>();
-        touch.isTrigger = true;
-        touch.size = V(0.4f, 0.3f, 0.9f);
-        touch.center = V(0f, 0.15f, 0f);
+        var board = PropCatalog.Place(PropKind.SecretBoard, "tajnySkate", BoardHides[0]);
         board.AddComponent<Spawn_tajnySkate>().body = BoardHides.Select((p, i) =>
         {
             var hide = new GameObject($"BoardHide{i}");
@@ -236,7 +216,7 @@ public static class ChristmasScene
         foreach (var t in Tables)
         {
             kit.Solid(FurnitureModels.DiningTable, "stall", t, V(1.2f, 0.77f, 0.8f));
-            var candle = LevelKit.Loose(FurnitureModels.CandleStick, "candle", Tags.Candle, t + V(0f, 0.77f, 0.32f), V(0.1f, 0.3f, 0.1f), 0.3f);
+            var candle = PropCatalog.Place(PropKind.StallCandle, "candle", t + V(0f, 0.77f, 0.32f));
             var pile = bale.Instantiate("straw", null);
             pile.transform.position = t + V(0f, 0f, 0.75f);
             var box = pile.AddComponent<BoxCollider>();
@@ -244,10 +224,7 @@ public static class ChristmasScene
             box.size = V(1f, 0.4f, 0.6f);
             box.center = V(0f, 0.2f, 0f);
             pile.AddComponent<BurnEffect>().burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x3A2A1E));
-            var fire = HouseFurniture.Flames().Instantiate("ohen", null);
-            fire.transform.position = t + V(0f, 0.35f, 0.75f);
-            fire.transform.localScale = V(2.2f);
-            fire.SetActive(false);
+            var fire = ParticleEffects.Fire("ohen", null, t + V(0f, 0.35f, 0.75f), 2.2f);
             var catches = LevelKit.Trigger("horeni", Tags.Untagged, t + V(0f, 0.3f, 0.75f), V(1.2f, 0.6f, 1f));
             catches.AddComponent<horeni>().ohen = fire;
         }

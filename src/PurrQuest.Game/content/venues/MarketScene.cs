@@ -38,10 +38,13 @@ public static class MarketScene
         Shelves(kit);
         foreach (var p in Signs) Sign(p);
         foreach (var p in Bins) Bin(p);
-        foreach (var p in Poles) LevelKit.Loose(PropModels.Get(Prop.Pole), "bollard", Tags.Pole, p, V(0.16f, 1.2f, 0.16f), 3f);
+        foreach (var p in Poles) PropCatalog.Place(PropKind.Pole, "bollard", p);
         Mice();
         Chicken();
+        Electronics(kit);
+        Junk();
         Shoppers();
+        foreach (var cat in HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f))) ShelfAwareCamera(cat.kamery[0]);
     }
 
     static void Hall(LevelKit kit)
@@ -119,7 +122,7 @@ public static class MarketScene
             kit.Solid(HouseFurniture.Fridge(i == 0 ? White : Teal), "fridge", V(x, 0f, 5f), V(0.8f, 1.8f, 0.8f), i == 0 ? 90f : -90f);
     }
 
-    static readonly Lazy<Model> SignModel = new(() =>
+    internal static readonly Lazy<Model> SignModel = new(() =>
     {
         var m = new ModelBuilder();
         m[MaterialLibrary.Lit(WoodMid)].Box(MeshBuilder.Place(V(0, 0.65f, 0), V(0.6f, 1.3f, 0.05f)));
@@ -132,15 +135,14 @@ public static class MarketScene
     /// <summary>A tall board that falls over when the cat runs into it, onto the floor patches in front of and behind it.</summary>
     static void Sign(Vector3 at)
     {
-        LevelKit.Loose(SignModel.Value, "cedule", Tags.Billboard, at, V(0.6f, 1.3f, 0.05f), 1.5f);
+        PropCatalog.Place(PropKind.Billboard, "cedule", at);
         foreach (var side in new[] { -1f, 1f })
             LevelKit.Trigger("padajiciCedule", Tags.Untagged, at + V(0f, 0.1f, side * 0.75f), V(1.6f, 0.2f, 1.1f)).AddComponent<padajiciCedule>();
     }
 
     static void Bin(Vector3 at)
     {
-        var bin = LevelKit.Loose(PropModels.Get(Prop.TrashCan), "trashCan", Tags.TrashCan, at, V(0.4f, 0.64f, 0.4f), 2f);
-        LevelKit.Voice(bin, SoundFactory.Hit);
+        PropCatalog.Place(PropKind.TrashCan, "trashCan", at);
     }
 
     /// <summary>The mice's runs, round the ends of the shelves.</summary>
@@ -156,10 +158,7 @@ public static class MarketScene
     {
         foreach (var (run, i) in MouseRuns.Select((r, i) => (r, i)))
         {
-            var mouse = PropModels.Get(Prop.ToyMouse).Instantiate($"GIANT_mouse{i}", null);
-            var touch = mouse.AddComponent<SphereCollider>();
-            touch.isTrigger = true;
-            touch.radius = 0.12f;
+            var mouse = PropCatalog.Place(PropKind.RunningMouse, $"GIANT_mouse{i}", Vector3.Zero);
             var spline = new GameObject($"MouseRun{i}").AddComponent<Platform.Splines.CatmullRomSpline>();
             spline.points = run.ToList();
             var runner = mouse.AddComponent<Platform.Splines.SplineFollower>();
@@ -178,17 +177,33 @@ public static class MarketScene
 
     static void Chicken()
     {
-        foreach (var p in ChickenSpots)
+        foreach (var p in ChickenSpots) PropCatalog.Place(PropKind.SecretChicken, "chickenLeg", p);
+    }
+
+    /// <summary>Two display stands at the back wall with televisions on their front edges.</summary>
+    public static readonly (float X, float[] Tvs)[] TvStands = [(7.5f, [6.3f, 7.5f, 8.7f]), (-4.5f, [-5.1f, -3.9f])];
+    public const float TvStandZ = 14.35f, TvStandTop = 0.7f, TvZ = 13.95f;
+
+    static void Electronics(LevelKit kit)
+    {
+        foreach (var (x, tvs) in TvStands)
         {
-            var chicken = PropModels.Get(Prop.ChickenLeg).Instantiate("chickenLeg", null);
-            chicken.tag = Tags.SecretFood;
-            chicken.transform.position = p;
-            var touch = chicken.AddComponent<SphereCollider>();
-            touch.isTrigger = true;
-            touch.radius = 0.15f;
+            kit.Block("tvStand", V(x, TvStandTop / 2f, TvStandZ), V(3.6f, TvStandTop, 1f), MaterialLibrary.Lit(TexturePainter.Hex(0x3C4A5C)));
+            foreach (var tv in tvs) PropCatalog.Place(PropKind.StandTelevision, "tv", V(tv, TvStandTop, TvZ), 180f);
         }
-        foreach (var p in new[] { V(-6f, 0f, 12f), V(6f, 0f, 12f), V(0f, 0f, -4f) })
-            LevelKit.Loose(HouseFurniture.CardboardBox(), "box", Tags.ScoringJunk, p, V(0.4f, 0.3f, 0.4f), 1f);
+    }
+
+    /// <summary>Empty cartons left about the shop floor: each pays once when the cat knocks into it.</summary>
+    public static readonly Vector3[] Cartons =
+    [
+        V(-6f, 0f, 12f), V(6f, 0f, 12f), V(0f, 0f, -4f), V(-11f, 0f, -5f), V(11f, 0f, -5f), V(-11f, 0f, -11f),
+        V(11f, 0f, -11f), V(-6f, 0f, -11f), V(6f, 0f, -11f), V(-11.3f, 0f, 1f), V(11.3f, 0f, 1f),
+    ];
+
+    static void Junk()
+    {
+        foreach (var p in Cartons)
+            PropCatalog.Place(PropKind.Carton, "box", p);
     }
 
     static void Shoppers()

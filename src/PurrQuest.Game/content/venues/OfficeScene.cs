@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
@@ -44,14 +45,16 @@ public static class OfficeScene
         var kit = LevelKit.Begin(scene, Spawn, 0f, Sky, newOffices ? TexturePainter.Hex(0xA7A39C) : IndoorAmbient, sun: newOffices ? 0.95f : 0.8f, sunPitch: 60f);
         Rooms(kit, newOffices);
         Desks(kit, newOffices);
-        foreach (var p in Coolers) Cooler(kit, p);
+        foreach (var p in Coolers) Cooler(p);
         foreach (var p in Printers) Printer(p);
         foreach (var (p, i) in Armchairs.Select((p, i) => (p, i))) kit.Solid(FurnitureModels.Armchair, "armchair", p, V(0.95f, 0.8f, 0.85f), i % 2 == 0 ? 180f : 0f);
         var bars = kit.Rig.Overlay.Root.transform;
         foreach (var (p, i) in SpiderRuns.Select((p, i) => (p, i))) Spider(p, i, bars);
         Warehouse(kit);
         BreakRoom(kit);
+        Screens(kit);
         Staff(newOffices);
+        HouseRoomBuilder.Build(kit, RoomPoints.AroundStart(Spawn, 1.5f));
     }
 
     static void Rooms(LevelKit kit, bool newOffices)
@@ -92,56 +95,13 @@ public static class OfficeScene
 
     static void Monitor(Vector3 at, int n)
     {
-        var screen = LevelKit.Loose(PropModels.Get(Prop.Monitor), $"mesh_office_monitor_{n:00}", Tags.Untagged, at, V(0.5f, 0.42f, 0.15f), 3f, 180f);
-        screen.AddComponent<Spadnutinazem>();
-        LevelKit.Voice(screen, SoundFactory.Break);
+        PropCatalog.Place(PropKind.Monitor, $"mesh_office_monitor_{n:00}", at, 180f);
     }
 
-    static void Cooler(LevelKit kit, Vector3 at)
-    {
-        var cooler = PropModels.Get(Prop.WaterCooler).Instantiate("mesh_cooler_01", null);
-        cooler.transform.position = at;
-        var box = cooler.AddComponent<BoxCollider>();
-        box.size = V(0.36f, 1.4f, 0.36f);
-        box.center = V(0f, 0.7f, 0f);
-        var tank = cooler.AddComponent<vodaNadrz>();
-        tank.bottle = cooler.GetComponentsInChildren<MeshRenderer>().First(r => r.material.shader == ShaderKind.Transparent);
-        tank.burnMat = MaterialLibrary.Glass(new Color(0.9f, 0.95f, 1f, 0.2f));
-        tank.partikly = Puddle(cooler.transform);
-        LevelKit.Voice(cooler, SoundFactory.Water);
-    }
+    static void Cooler(Vector3 at) => PropCatalog.Place(PropKind.WaterCooler, "mesh_cooler_01", at);
 
-    static readonly Lazy<Model> PuddleModel = new(() =>
-    {
-        var m = new ModelBuilder();
-        m[MaterialLibrary.Glass(Water)].Disc(MeshBuilder.Place(V(0.1f, 0.005f, 0.35f), V(0.5f, 1f, 0.4f)), 16);
-        m[MaterialLibrary.Glass(Water)].Tube(MeshBuilder.Place(V(0f, 0.02f, 0.2f), V(0.015f, 0.7f, 0.015f)), 1f, 1f, 6);
-        return m.Build("puddle");
-    });
-
-    static GameObject Puddle(Transform cooler)
-    {
-        var puddle = PuddleModel.Value.Instantiate("pour", cooler);
-        puddle.SetActive(false);
-        return puddle;
-    }
-
-    static void Printer(Vector3 at)
-    {
-        var printer = PropModels.Get(Prop.Printer).Instantiate("PREF_office_printer_02", null);
-        // against a side wall a printer faces into the room
-        printer.transform.SetPositionAndRotation(at, Mathf.Euler(0f, at.X < -10f ? 90f : at.X > 10f ? -90f : 0f, 0f));
-        var box = printer.AddComponent<BoxCollider>();
-        box.size = V(0.62f, 0.55f, 0.52f);
-        box.center = V(0f, 0.27f, 0f);
-        var fire = printer.AddComponent<vodaNadrz>();
-        fire.bottle = printer.GetComponentInChildren<MeshRenderer>();
-        fire.burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x2B2622));
-        var flames = HouseFurniture.Flames().Instantiate("smoke", printer.transform);
-        flames.transform.localPosition = V(0f, 0.5f, 0f);
-        flames.SetActive(false);
-        fire.partikly = flames;
-    }
+    // against a side wall a printer faces into the room
+    static void Printer(Vector3 at) => PropCatalog.Place(PropKind.Printer, "PREF_office_printer_02", at, at.X < -10f ? 90f : at.X > 10f ? -90f : 0f);
 
     // ---- spiders with their life bars ----
 
@@ -215,11 +175,7 @@ public static class OfficeScene
             var burn = trigger.AddComponent<horeni2>();
             burn.ohne = Enumerable.Range(0, 5).Select(k =>
             {
-                var fire = HouseFurniture.Flames().Instantiate("ohen", null);
-                fire.transform.position = zone + V(-2f + k, 0f, 1.2f + 0.3f * (k % 2));
-                fire.transform.localScale = V(2.2f);
-                fire.SetActive(false);
-                return fire;
+                return ParticleEffects.Fire("ohen", null, zone + V(-2f + k, 0f, 1.2f + 0.3f * (k % 2)), 2f, smoke: 1.5f);
             }).ToArray();
         }
     }
@@ -229,23 +185,27 @@ public static class OfficeScene
         var table = V(8.5f, 0f, -9.5f);
         kit.Solid(FurnitureModels.DiningTable, "kitchenTable", table, V(1.2f, 0.75f, 0.8f));
         foreach (var (p, food) in new[] { (V(8.2f, 0.75f, -9.5f), Prop.Cake), (V(8.8f, 0.75f, -9.4f), Prop.Apple), (V(-9f, 0f, -11f), Prop.FoodBowl) })
-            LevelKit.Meal(PropModels.Get(food), p);
-        var tv = new GameObject("tv");
-        tv.transform.position = V(10.8f, 0.8f, -11f);
-        var intact = FurnitureModels.Television.Instantiate("intact", tv.transform);
-        var (centre, size) = HousePropFactory.Bounds(FurnitureModels.Television);
-        var box = tv.AddComponent<BoxCollider>();
-        box.center = centre;
-        box.size = size;
-        tv.AddComponent<Rigidbody>().mass = 4f;
+            PropCatalog.Place(PropKind.PicnicFood, "meal", p, look: PropModels.Get(food));
         kit.Block("tvCabinet", V(10.8f, 0.4f, -11f), V(1.2f, 0.8f, 0.5f), MaterialLibrary.Lit(WoodDark));
-        var falls = tv.AddComponent<Spadnutinazem>();
-        falls.tv = true;
-        var broken = HouseFurniture.BrokenScreen().Instantiate("broken", tv.transform);
-        broken.SetActive(false);
-        tv.AddComponent<rozbitaTV>().Objekty = [intact, broken];
+        var tv = PropCatalog.Place(PropKind.StandTelevision, "tv", V(10.8f, 0.8f, -11f));
         var viewer = People.Standing("M_Divak", V(10.5f, 0f, -8.8f), 180f, new People.Look(Orange, Navy, Brown), "Sitidle");
         tv.AddComponent<SwichStateAi>().fsm = viewer.GetComponent<Platform.Ai.BehaviourFsm>();
+    }
+
+    /// <summary>Televisions on deep cabinets by the front wall, and cartons in the warehouse (clear of its fire zones): they pay when knocked over.</summary>
+    public static readonly float[] TvCabinetX = [-7f, 7f];
+    public const float TvCabinetZ = -11.35f, TvZ = -10.95f, CabinetTop = 0.8f;
+    public static readonly Vector3[] Cartons = [V(-9f, 0f, 8.2f), V(-3.2f, 0f, 8.2f), V(-2f, 0f, 8.2f), V(-0.8f, 0f, 8.2f), V(0.8f, 0f, 8.2f), V(2f, 0f, 8.2f), V(3.2f, 0f, 8.2f), V(9f, 0f, 8.2f)];
+
+    static void Screens(LevelKit kit)
+    {
+        foreach (var x in TvCabinetX)
+        {
+            kit.Block("tvCabinet", V(x, CabinetTop / 2f, TvCabinetZ), V(1.2f, CabinetTop, 1f), MaterialLibrary.Lit(WoodDark));
+            PropCatalog.Place(PropKind.StandTelevision, "tv", V(x, CabinetTop, TvZ));
+        }
+        foreach (var p in Cartons)
+            PropCatalog.Place(PropKind.Carton, "box", p);
     }
 
     static void Staff(bool newOffices)

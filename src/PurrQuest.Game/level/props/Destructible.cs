@@ -30,11 +30,16 @@ public class Destructible : Component
     public void nacteni()
     {
         rb = GetComponent<Rigidbody>();
-        if (PlayerCat.SinglePlayer && kocka == null) kocka = PlayerCat.Find();
+        if (!PlayerCat.SinglePlayer) InvokeRepeating(nameof(najitHrace), 1f, 1f);
+        else if (kocka == null) kocka = PlayerCat.Find();
     }
+
+    /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka);
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        if (!PlayerCat.SinglePlayer && PlayerCat.IsPlayer(collision.gameObject) && collision.gameObject.GetComponent<kockaskript>() is { } toucher) kocka = toucher;
         if (collision.relativeVelocity.Length() > BreakSpeed)
         {
             dir = collision.relativeVelocity;
@@ -45,6 +50,7 @@ public class Destructible : Component
             frac = true;
             SpawnPieces();
             if (PlayerCat.SinglePlayer) kocka?.odmena();
+            else PlayerCat.RoomCat(kocka)?.odmena();
             Destroy(gameObject);
         }
     }
@@ -58,6 +64,11 @@ public class Destructible : Component
             if (!ukol && !Vaza && PlayerCat.Scene != SceneNames.Market) kocka.Food();
             kocka.odmena();
             if (Vaza) kocka.pridatVazy();
+        }
+        else
+        {
+            Debug.Log("Fracture");
+            PlayerCat.RoomCat(kocka)?.odmena();
         }
         if (GetComponent<PickUpItem>() is { } pickUp) pickUp.enabled = false;
         foreach (var c in GetComponents<Collider>()) c.enabled = false;

@@ -1,5 +1,7 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Replication;
+using PurrQuest.Game.Multiplayer.Room;
 
 namespace PurrQuest.Game.Level;
 
@@ -20,4 +22,18 @@ public static class PlayerCat
     public static kockaskript Find() => GameObject.FindWithTag(Tag)?.GetComponent<kockaskript>();
 
     public static bool IsPlayer(GameObject go) => go != null && go.CompareTag(Tag);
+
+    /// <summary>In a house: the local player's cat controller, once the room manager has spawned it.</summary>
+    public static kockaskript FromRoom() => RoomMultiplayerMenu.Find()?.kocka?.GetComponentInChildren<kockaskript>();
+
+    /// <summary>One step of a prop's repeating search for the house's cat (its "najitHrace"): once found, the search stops.</summary>
+    public static void SearchRoom(Component prop, ref kockaskript kocka)
+    {
+        if (FromRoom() is not { } cat) return;
+        kocka = cat;
+        prop.CancelInvoke(nameof(Spadnutinazem.najitHrace));
+    }
+
+    /// <summary>The multiplayer cat of a cat controller, which takes the house's rewards.</summary>
+    public static prenosinfa RoomCat(kockaskript cat) => cat?.GetComponent<prenosinfa>();
 }

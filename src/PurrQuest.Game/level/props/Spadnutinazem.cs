@@ -26,13 +26,18 @@ public class Spadnutinazem : Component
     public void nacteni()
     {
         rb = GetComponent<Rigidbody>();
-        if (PlayerCat.SinglePlayer && kocka == null) kocka = PlayerCat.Find();
+        if (!PlayerCat.SinglePlayer) InvokeRepeating(nameof(najitHrace), Rng.Range(0f, 3f), Rng.Range(0f, 3f));
+        else if (kocka == null) kocka = PlayerCat.Find();
     }
+
+    /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka);
 
     public void konecZacatku() => zacatek = false;
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        if (!PlayerCat.SinglePlayer && PlayerCat.IsPlayer(collision.gameObject) && collision.gameObject.GetComponent<kockaskript>() is { } toucher) kocka = toucher;
         if (zacatek || collision.relativeVelocity.Length() <= FallSpeed) return;
         dir = collision.relativeVelocity;
         GetComponent<AudioSource>()?.Play();
@@ -47,10 +52,15 @@ public class Spadnutinazem : Component
             if (tv) kocka.odmenaTV();
             else kocka.odmena();
         }
+        else if (!PlayerCat.SinglePlayer && PlayerCat.RoomCat(kocka) is { } roomCat)
+        {
+            if (tv) roomCat.odmenaTV();
+            else roomCat.odmena();
+        }
         if (tv)
         {
-            gameObject.SendMessage("a1");
-            gameObject.SendMessage("rozbitaTVevent");
+            gameObject.SendMessage(nameof(SwichStateAi.a1));
+            gameObject.SendMessage(nameof(rozbitaTV.rozbitaTVevent), SendMessageOptions.RequireReceiver);
         }
         Destroy(this);
     }

@@ -17,8 +17,12 @@ public class horeni : Component
 
     public void nacteni()
     {
-        if (PlayerCat.SinglePlayer && kocka == null) kocka = PlayerCat.Find();
+        if (!PlayerCat.SinglePlayer) InvokeRepeating(nameof(najitHrace), Rng.Range(0f, 3f), Rng.Range(0f, 3f));
+        else if (kocka == null) kocka = PlayerCat.Find();
     }
+
+    /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -31,5 +35,6 @@ public class horeni : Component
         hori = true;
         ohen?.SetActive(true);
         if (PlayerCat.SinglePlayer) kocka?.odmenaVanoce();
+        else PlayerCat.RoomCat(kocka)?.odmenaVanoce();
     }
 }

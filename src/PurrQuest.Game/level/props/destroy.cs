@@ -1,0 +1,18 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Multiplayer;
+using PurrQuest.Game.Multiplayer.Room;
+
+namespace PurrQuest.Game.Level;
+
+/// <summary>A house's food item: 50 s after it appears, the player who made it has the room remove it.</summary>
+public class destroy : Component
+{
+    public const float Lifetime = 50f;
+
+    protected override void Start() => Invoke(nameof(Expire), Lifetime);
+
+    public void Expire()
+    {
+        if (GetComponent<NetworkView>() is { IsMine: true }) RoomMultiplayerMenu.Find()?.DestroyZradlo(gameObject);
+    }
+}

@@ -1,0 +1,60 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+
+namespace PurrQuest.Game.Multiplayer;
+
+/// <summary>What the player is told on screen when the network lets the game down, in the ten languages.</summary>
+public static class NetworkNotices
+{
+    static readonly string[] Unreachable =
+    [
+        "Cannot reach the multiplayer server {0}: {1}",
+        "Нет связи с сервером {0}: {1}",
+        "Nao foi possivel alcancar o servidor {0}: {1}",
+        "No se puede conectar con el servidor {0}: {1}",
+        "Sunucuya ulasilamiyor {0}: {1}",
+        "Brak polaczenia z serwerem {0}: {1}",
+        "Impossibile raggiungere il server {0}: {1}",
+        "Server nicht erreichbar {0}: {1}",
+        "Tidak dapat menghubungi server {0}: {1}",
+        "Impossible de joindre le serveur {0} : {1}",
+    ];
+
+    static readonly string[] Lost =
+    [
+        "The connection to the server was lost ({0}). Back to the menu.",
+        "Связь с сервером потеряна ({0}). Возврат в меню.",
+        "A conexao com o servidor caiu ({0}). De volta ao menu.",
+        "Se perdio la conexion con el servidor ({0}). Volviendo al menu.",
+        "Sunucu baglantisi koptu ({0}). Menuye donuluyor.",
+        "Utracono polaczenie z serwerem ({0}). Powrot do menu.",
+        "Connessione al server persa ({0}). Ritorno al menu.",
+        "Verbindung zum Server verloren ({0}). Zuruck zum Menu.",
+        "Koneksi ke server terputus ({0}). Kembali ke menu.",
+        "Connexion au serveur perdue ({0}). Retour au menu.",
+    ];
+
+    static readonly string[] UnknownScene =
+    [
+        "This house wants a map this game does not have; you left it.",
+        "Этот дом требует карту, которой нет в игре; вы вышли из него.",
+        "Esta casa pede um mapa que o jogo nao tem; voce saiu dela.",
+        "Esta casa pide un mapa que el juego no tiene; la has dejado.",
+        "Bu ev oyunda olmayan bir harita istiyor; evden ciktiniz.",
+        "Ten dom wymaga mapy, ktorej gra nie ma; opusciles go.",
+        "Questa casa chiede una mappa che il gioco non ha; l'hai lasciata.",
+        "Dieses Haus will eine Karte, die das Spiel nicht hat; du hast es verlassen.",
+        "Rumah ini meminta peta yang tidak ada di game; kamu keluar.",
+        "Cette maison demande une carte que le jeu n'a pas ; vous l'avez quittee.",
+    ];
+
+    public static string ServerUnreachable(string address, string cause) => Format(Unreachable, address, cause);
+    public static string ConnectionLost(string cause) => Format(Lost, cause);
+    public static string SceneRefused() => Format(UnknownScene);
+
+    static string Format(string[] texts, params object[] args)
+    {
+        var lang = Profile.GetInt(ProfileKeys.Language);
+        return string.Format(texts[Languages.IsKnown(lang) ? lang : Languages.English], args);
+    }
+}

@@ -1,0 +1,57 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+
+namespace PurrQuest.Game.Multiplayer.Lobby;
+
+/// <summary>The lobby's texts in the ten languages; the house captions are shared with the menu's lobby window.</summary>
+public static class LobbyTexts
+{
+    public static readonly string[] ServerSwitch =
+        ["CHANGE SERVER", "СМЕНИТЬ СЕРВЕР", "SERVIDOR MUDANCA", "CAMBIAR SERVIDOR", "SUNUCUYU DEGISTIR", "ZMIEN SERWER", "CAMBIARE SERVER", "SERVER ANDERN", "MENUKAR PELAYAN", "CHANGER SERVEUR"];
+
+    public static readonly string[] CountdownPrefix =
+    [
+        "TIME TO CHOOSE ROOM: ", "время выбрать номер: ", "TEMPO PARA ESCOLHER QUARTO: ", "EL MOMENTO DE ELEGIR LA HABITACION: ", "ODA SECIM ZAMANI: ",
+        "CZAS WYBRAC POKOJ: ", "TEMPO PER SCEGLIERE SALA: ", "ZEITRAUM ZU WAHLEN: ", "WAKTU MEMILIH KAMAR: ", "TEMPS DE CHOISIR LA CHAMBRE: ",
+    ];
+
+    /// <summary>The countdown prefix of a language index outside the table.</summary>
+    public const string UnknownLanguagePrefix = "Time to join game   ";
+
+    public static readonly string[] CreateHouse =
+        ["CREATE HOUSE", "СОЗДАТЬ ДОМ", "CRIAR CASA", "CREAR CASA", "EV YARATMAK", "STWORZYC DOM", "CREARE CASA", "ERSTELLEN HOUS", "BUAT RUMAH", "CREER MAISON"];
+
+    public static readonly string[] HouseName =
+        ["HOUSE NAME", "НАЗВАНИЕ ДОМА", "CASA", "CASA", "EVIN ADI", "NAZWA DOMU", "NOME DELLA CASA", "HAUSNAME", "NAMA RUMAH", "NOM DE LA MAISON"];
+
+    // the lobby scene's own captions (its buttons and notes)
+    public static readonly string[] PlayersOnline =
+        ["PLAYERS ONLINE", "ИГРОКОВ В СЕТИ", "JOGADORES ONLINE", "JUGADORES EN LINEA", "CEVRIMICI OYUNCU", "GRACZE ONLINE", "GIOCATORI ONLINE", "SPIELER ONLINE", "PEMAIN ONLINE", "JOUEURS EN LIGNE"];
+    public static readonly string[] ChooseHouse =
+        ["CHOOSE HOUSE", "ВЫБРАТЬ ДОМ", "ESCOLHER CASA", "ELEGIR CASA", "EV SEC", "WYBIERZ DOM", "SCEGLI CASA", "HAUS WAHLEN", "PILIH RUMAH", "CHOISIR MAISON"];
+    public static readonly string[] RoomFull =
+        ["THIS HOUSE IS FULL OR GONE", "ЭТОТ ДОМ ПОЛОН ИЛИ ЗАКРЫТ", "ESTA CASA ESTA CHEIA", "ESTA CASA ESTA LLENA", "BU EV DOLU", "TEN DOM JEST PELNY", "QUESTA CASA E PIENA", "DIESES HAUS IST VOLL", "RUMAH INI PENUH", "CETTE MAISON EST PLEINE"];
+    public static readonly string[] Loading =
+        ["LOADING...", "ЗАГРУЗКА...", "CARREGANDO...", "CARGANDO...", "YUKLENIYOR...", "LADOWANIE...", "CARICAMENTO...", "LADEN...", "MEMUAT...", "CHARGEMENT..."];
+    public static readonly string[] NoHouses =
+        ["NO HOUSES YET - CREATE ONE", "ДОМОВ ПОКА НЕТ - СОЗДАЙ", "NENHUMA CASA - CRIE UMA", "NO HAY CASAS - CREA UNA", "HENUZ EV YOK - BIR TANE YARAT", "BRAK DOMOW - STWORZ", "NESSUNA CASA - CREANE UNA", "KEINE HAUSER - ERSTELLE EINS", "BELUM ADA RUMAH - BUAT", "AUCUNE MAISON - CREEZ-EN UNE"];
+    public static readonly string[] YourName =
+        ["YOUR CAT NAME", "ИМЯ КОШКИ", "NOME DO GATO", "NOMBRE DEL GATO", "KEDININ ADI", "IMIE KOTA", "NOME DEL GATTO", "NAME DER KATZE", "NAMA KUCING", "NOM DU CHAT"];
+    public static readonly string[] Confirm =
+        ["OK", "ОК", "OK", "OK", "TAMAM", "OK", "OK", "OK", "OK", "OK"];
+    public static readonly string[] Leave =
+        ["LEAVE", "ВЫЙТИ", "SAIR", "SALIR", "AYRIL", "WYJDZ", "ESCI", "VERLASSEN", "KELUAR", "QUITTER"];
+    public static readonly string[] Send =
+        ["SEND", "ОТПРАВИТЬ", "ENVIAR", "ENVIAR", "GONDER", "WYSLIJ", "INVIA", "SENDEN", "KIRIM", "ENVOYER"];
+    public static readonly string[] RoomPanel =
+        ["ROOM", "КОМНАТА", "SALA", "SALA", "ODA", "POKOJ", "STANZA", "RAUM", "RUANG", "SALLE"];
+    public static readonly string[] Reconnect =
+        ["RECONNECT", "ПОДКЛЮЧИТЬ", "RECONECTAR", "RECONECTAR", "YENIDEN BAGLAN", "POLACZ PONOWNIE", "RICONNETTI", "NEU VERBINDEN", "SAMBUNG ULANG", "RECONNECTER"];
+
+    /// <summary>The entry of the current language ("language" in the profile); English outside the table.</summary>
+    public static string Pick(IReadOnlyList<string> texts)
+    {
+        var lang = Profile.GetInt(ProfileKeys.Language);
+        return texts[Languages.IsKnown(lang) ? lang : Languages.English];
+    }
+}

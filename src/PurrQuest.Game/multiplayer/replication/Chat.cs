@@ -1,0 +1,89 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Multiplayer.Lobby;
+using PurrQuest.Net.Client;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Game.Multiplayer.Replication;
+
+/// <summary>
+/// The lobby chat panel. A line goes to the master client, which relays it to everyone with the
+/// sender's name and master flag as the server stamped them; the master client also announces newcomers.
+/// Relayed lines are taken only from the current master client.
+/// </summary>
+public class Chat : NetworkBehaviour
+{
+    public ScrollRect myScrollRect;
+    public InputField TextSend;
+    public Text TextChat;
+    public bool isSelect;
+
+    public void sendChatOfMaster(string msg)
+    {
+        if (string.IsNullOrEmpty(msg)) return;
+        networkView?.RPC(nameof(sendChatMaster), RpcTarget.MasterClient, Net.IsMasterClient, msg, globalVariables.pseudo);
+        if (TextSend != null) TextSend.text = "";
+    }
+
+    public void sendChatOfMasterViaBtn() => sendChatOfMaster(TextSend?.text);
+
+    public void SelectInputByClick() => isSelect = true;
+
+    public void SendMsgConnection(string pse) =>
+        networkView?.RPC(nameof(SendMsgConnectionMaster), RpcTarget.MasterClient, globalVariables.pseudo);
+
+    // the sender's own claims (master flag, name) are not trusted: the stamp says who sent the line
+    [NetworkCallable]
+    public void sendChatMaster(bool senderIsMaster, string line, string name, NetworkMessageInfo info)
+    {
+        if (!Net.IsMasterClient || info.Sender == null) return;
+        networkView?.RPC(nameof(SendMsg), RpcTarget.All, info.Sender.IsMasterClient, line ?? "", info.Sender.NickName);
+    }
+
+    [NetworkCallable]
+    public void SendMsg(bool senderIsMaster, string line, string name, NetworkMessageInfo info)
+    {
+        if (!info.FromMasterClient(nameof(SendMsg))) return;
+        Append(ChatLines.Line(senderIsMaster, name, line));
+    }
+
+    [NetworkCallable]
+    public void SendMsgConnectionMaster(string name, NetworkMessageInfo info)
+    {
+        if (Net.IsMasterClient && info.Sender != null) Announce(info.Sender.NickName);
+    }
+
+    [NetworkCallable]
+    public void SendMsgConnectionAll(string name, NetworkMessageInfo info)
+    {
+        if (info.FromMasterClient(nameof(SendMsgConnectionAll))) Append(ChatLines.Newcomer(name));
+    }
+
+    protected override void OnPlayerEnteredRoom(NetPlayer player) => Announce(player.NickName);
+
+    void Announce(string nickname)
+    {
+        if (Net.IsMasterClient) networkView?.RPC(nameof(SendMsgConnectionAll), RpcTarget.All, nickname ?? "");
+    }
+
+    void Append(string line)
+    {
+        if (TextChat != null) TextChat.text += line;
+        if (myScrollRect != null) myScrollRect.verticalNormalizedPosition = 0f;
+    }
+
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Return) || TextSend == null) return;
+        if (!isSelect)
+        {
+            TextSend.ActivateInputField();
+            isSelect = true;
+            return;
+        }
+        isSelect = false;
+        TextSend.DeactivateInputField();
+        if (TextSend.text.Length > 0) sendChatOfMaster(TextSend.text);
+        TextSend.text = "";
+    }
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Numerics;
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Platform;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Game.Multiplayer.Room;
+
+/// <summary>
+/// A networked player's health: damage through one remote call that every copy applies alike, a
+/// camera jolt on the victim's screen, a body left where the player dies or changes team, and the
+/// kills, deaths and team scores, each counted once, by the client it belongs to.
+/// </summary>
+public class PlayerDamage : Component
+{
+    public float hp = 100f;
+    public GameObject ragdoll;
+    public Text zivoty;
+    public List<HitBoxes> hitBoxes = new();
+    public float currentHp;
+    public Quaternion camRot;
+    public Quaternion camDefaultRotation;
+    public bool disableDamage;
+    public bool weKilled;
+    public RoomMultiplayerMenu rmm;
+    public GameObject networkObject;
+
+    NetworkView view;
+    bool camRotSet;
+
+    public bool IsMine => view?.IsMine ?? true;
+
+    protected override void Awake()
+    {
+        view = GetComponentInParent<NetworkView>();
+        currentHp = hp;
+        if (IsMine)
+        {
+            if (Camera.main is { } camera) camDefaultRotation = camera.transform.localRotation;
+            foreach (var h in hitBoxes)
+                if (h.box != null) Destroy(h.box);
+            hitBoxes.Clear();
+        }
+        else
+            foreach (var h in hitBoxes)
+                if (h.box != null) h.box.isTrigger = false;
+        rmm = RoomMultiplayerMenu.Find();
+        networkObject = rmm?.gameObject;
+    }
+
+    // the jolt eases back; nothing moves the camera before the first jolt set a target
+    protected override void Update()
+    {
+        if (!camRotSet || Camera.main is not { } camera) return;
+        camera.transform.localRotation = Quaternion.Slerp(camera.transform.localRotation, camRot, Math.Clamp(Time.deltaTime * 15f, 0f, 1f));
+    }
+
+    public void TotalDamage(float damage)
+    {
+        if (!disableDamage) view?.RPC(nameof(DoDamage), RpcTarget.All, damage);
+    }
+
+    public void ApplyFallDamage(float damage)
+    {
+        if (IsMine) view?.RPC(nameof(DoDamage), RpcTarget.All, damage);
+    }
+
+    /// <summary>Every copy takes the same damage; the source is the sender the server stamped.</summary>
+    [NetworkCallable]
+    public void DoDamage(float damage, NetworkMessageInfo info)
+    {
+        var d = ScoreRules.NetworkDamage(damage);
+        Debug.Log("DMG2" + d);
+        if (weKilled) return;
+        if (currentHp > 0f && IsMine) Shake();
+        currentHp -= d;
+        ShowHealth();
+        if (currentHp >= 0f) return;
+
+        foreach (var child in transform.Children.ToArray()) child.gameObject.SetActive(false);
+        LeaveBody();
+        var net = NetworkService.Client;
+        var fromUs = net != null && info.SenderActor == net.LocalPlayer.ActorNumber;
+        if (IsMine)
+        {
+            AddOwn(RoomKeys.Deaths);
+            StartCoroutine(DestroyPlayer(0.2f));
+            if (fromUs) networkObject?.SendMessage(nameof(WhoKilledWho.PlayerFellDown), net.NickName ?? "");
+        }
+        else if (fromUs)
+        {
+            networkObject?.SendMessage(nameof(WhoKilledWho.AddKillNotification), name);
+            AddOwn(RoomKeys.Kills);
+            AddTeamScore(net);
+        }
+        currentHp = 0f;
+        weKilled = true;
+    }
+
+    public void doDamageSingleplayer(float damage)
+    {
+        if (weKilled) return;
+        if (currentHp > 0f) Shake();
+        currentHp -= damage;
+        ShowHealth();
+        if (currentHp >= 0f) return;
+        StartCoroutine(DestroyPlayer(0.2f));
+        Debug.Log("DEAD");
+        currentHp = 0f;
+        weKilled = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other) => TouchDamage(other);
+
+    void TouchDamage(Collider other)
+    {
+        switch (other.tag)
+        {
+            case "raketa": doDamageSingleplayer(80f); break;
+            case "bullet": doDamageSingleplayer(2f); break;
+            case "DeadTrigger": doDamageSingleplayer(1000f); break;
+        }
+    }
+
+    public void SwapTeams() => view?.RPC(nameof(DoSwapTeams), RpcTarget.All);
+
+    [NetworkCallable]
+    public void DoSwapTeams()
+    {
+        LeaveBody();
+        if (IsMine) StartCoroutine(DestroyPlayer(0f));
+    }
+
+    /// <summary>Removes the player over the network: only its owner's copy does, so a copy never takes another player's cat away.</summary>
+    public IEnumerator DestroyPlayer(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (view == null) Destroy(gameObject);
+        else if (IsMine) NetworkLayer.Current?.Destroy(view);
+        else Debug.Log($"{name}: another player's copy is dead here; its owner removes it");
+    }
+
+    // the body left behind has no behaviour of its own, so it hears no respawn or camera message
+    void LeaveBody()
+    {
+        if (ragdoll == null) return;
+        Instantiate(ragdoll, transform.position, transform.rotation).SetActive(true);
+    }
+
+    void ShowHealth()
+    {
+        if (zivoty != null) zivoty.text = currentHp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    void Shake()
+    {
+        StopAllCoroutines();
+        StartCoroutine(doCameraShake());
+    }
+
+    public IEnumerator doCameraShake()
+    {
+        camRot = Mathf.Euler(Rng.Range(-10, 10), Rng.Range(-10, 10), 0f);
+        camRotSet = true;
+        yield return new WaitForSeconds(0.1f);
+        camRot = camDefaultRotation;
+    }
+
+    static void AddOwn(string key)
+    {
+        var local = NetworkService.Client?.LocalPlayer;
+        local?.SetCustomProperties(new Dictionary<string, object> { [key] = ScoreRules.Count(local.CustomProperties, key) + 1 });
+    }
+
+    void AddTeamScore(Net.Client.NetClient net)
+    {
+        if (rmm == null || net.CurrentRoom is not { } room) return;
+        var team = net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
+        var key = team == rmm.team_1.teamName ? RoomKeys.Team1Score : team == rmm.team_2.teamName ? RoomKeys.Team2Score : null;
+        if (key != null) room.SetCustomProperties(new Dictionary<string, object> { [key] = ScoreRules.Count(room.CustomProperties, key) + 1 });
+    }
+}

@@ -1,0 +1,419 @@
+using System.Collections;
+using System.Numerics;
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Platform;
+using PurrQuest.Net.Client;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Game.Multiplayer.Room;
+
+/// <summary>
+/// Runs a house once the player is in it: spawns the player's cat, keeps team, score and ping in
+/// the player properties, runs the round clock, spawns food, ends the round with a winner and
+/// returns everyone to the menu. Does nothing in single-player.
+/// </summary>
+public partial class RoomMultiplayerMenu : NetworkBehaviour
+{
+    public static readonly Color Team1Colour = new(0f, 1f, 1f, 1f);
+    public static readonly Color Team2Colour = new(1f, 235f / 255f, 4f / 255f, 1f);
+    const float JoinAgainAfter = 2f;
+    const float FadeSeconds = 1f;
+    const float RespawnPause = 0.2f;
+    const float FastFoodPeriod = 7f;
+    const float FoodPeriod = 25f;
+    const float SpawnClearance = 0.6f;
+
+    public GameObject zradloGameobject;
+    public GUISkin guiSkin;
+    public Font ruskyFont;
+    public Font CartoonFont;
+    /// <summary>One network player template per cat type.</summary>
+    public GameObject[] playerTemplates = [];
+    /// <summary>The network template "CatMeal".</summary>
+    public GameObject catMealTemplate;
+    public GameObject kocka;
+    public Texture2D blackScreen;
+    public GameObject roomCamera;
+    public GUIStyle guiSKin1;
+    public AllTeams team_1 = new();
+    public AllTeams team_2 = new();
+    public Color team_1_Color = Team1Colour;
+    public Color team_2_Color = Team2Colour;
+    public bool isPaused;
+    public GameObject enableHelper;
+    public bool playerList;
+    public Vector2 scroll3;
+    public GameObject Player;
+    public int fadeDir;
+    public float fadeValue;
+    public float updateRate = 5f;
+    public float nextUpdateTime;
+    public List<NetPlayer> allPlayers = new();
+    public List<Transform> allSpawnPoints = new();
+    public int roundDuration;
+    public float currentRoundTime;
+    public string gameMode;
+    public bool roundEnded;
+    public Transform[] bodyNaZradlo = [];
+    public int team1Score;
+    public int team2Score;
+    public string finalText = "";
+    public string leadingPlayer;
+    public bool delayAction = true;
+    /// <summary>Real seconds the winner banner shows before the restart.</summary>
+    public float bannerSeconds = 5f;
+    /// <summary>Real seconds a restart waits for the master's new round start before it goes on without.</summary>
+    public float restartWaitLimit = 5f;
+
+    public readonly RoundClock clock = new();
+    bool running;
+    bool leaving;
+
+    /// <summary>Server seconds at which the round began; 0 while not known.</summary>
+    public double referenceTime => clock.Start ?? 0;
+
+    /// <summary>The manager of the running house: props look for "Room", players for "Network"; both lead here.</summary>
+    public static RoomMultiplayerMenu Find()
+        => (GameObject.FindWithTag(Tags.Room) ?? GameObject.FindWithTag(Tags.Network))?.GetComponent<RoomMultiplayerMenu>();
+
+    protected override void Awake()
+    {
+        if (Profile.GetInt(ProfileKeys.SinglePlayer) != 0) return;
+        running = true;
+        if (guiSKin1 != null) guiSKin1.font = Profile.GetInt(ProfileKeys.Language) == 1 ? ruskyFont : CartoonFont;
+        Net.IsMessageQueueRunning = true;
+        isPaused = true;
+        playerList = true;
+        enableHelper = GameObject.FindWithTag(Tags.EnableHelper);
+        team_1.teamName = RoomKeys.TeamA;
+        team_2.teamName = RoomKeys.TeamB;
+        team_1_Color = Team1Colour;
+        team_2_Color = Team2Colour;
+
+        if (!Net.InRoom || RoomProperty(RoomKeys.RoundDuration) is not int duration)
+        {
+            Debug.Log("house without a round length: leaving");
+            if (Net.IsConnected) Net.Disconnect();
+            else GoToMenu();
+            return;
+        }
+        roundDuration = duration;
+        currentRoundTime = duration;
+        gameMode = RoomProperty(RoomKeys.GameMode) as string;
+
+        SetOwn(RoomKeys.TeamName, RoomKeys.Spectators);
+        SetOwn(RoomKeys.Kills, 0);
+        SetOwn(RoomKeys.Deaths, 0);
+        if (Net.IsMasterClient) StartRound();
+        else TakeRoundStart();
+
+        allSpawnPoints = [.. team_1.spawnPoints, .. team_2.spawnPoints];
+        StartCoroutine(WaitBeforeCheck());
+        var scene = Runtime.Current.Scenes.activeScene.name;
+        InvokeRepeating(nameof(zradlo), 0f, scene is SceneNames.Market or SceneNames.Garden or SceneNames.Offices ? FastFoodPeriod : FoodPeriod);
+        Join();
+    }
+
+    // in single-player the room sleeps and asks nothing of the network
+    protected override void OnEnable()
+    {
+        if (Profile.GetInt(ProfileKeys.SinglePlayer) == 0) base.OnEnable();
+    }
+
+    static object RoomProperty(string key) => Net.CurrentRoom?.CustomProperties.GetValueOrDefault(key);
+
+    static void SetOwn(string key, object value) => Net.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [key] = value });
+
+    static void SetRoom(string key, object value) => Net.CurrentRoom?.SetCustomProperties(new Dictionary<string, object> { [key] = value });
+
+    void StartRound()
+    {
+        clock.Begin(Net.Time);
+        SetRoom(RoomKeys.RefTime, clock.Start.Value);
+        SetRoom(RoomKeys.Team1Score, 0);
+        SetRoom(RoomKeys.Team2Score, 0);
+    }
+
+    void TakeRoundStart()
+    {
+        if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is { } start) clock.Begin(start);
+    }
+
+    // a joiner whose set-up ran before the master published the start takes it when it arrives
+    protected override void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object> changes)
+    {
+        if (!running || Net.IsMasterClient || !changes.ContainsKey(RoomKeys.RefTime) || roundEnded) return;
+        TakeRoundStart();
+    }
+
+    IEnumerator WaitBeforeCheck()
+    {
+        delayAction = true;
+        yield return new WaitForSecondsRealtime(1f);
+        delayAction = false;
+    }
+
+    // ---- spawning and teams ----
+
+    public void SpawnPlayer(string teamName)
+    {
+        RemovePlayer();
+        enableHelper?.SetActive(true);
+        SetOwn(RoomKeys.TeamName, teamName);
+        var type = Profile.GetInt(ProfileKeys.Worn.CatModel);
+        if (type < 0 || type >= playerTemplates.Length || playerTemplates[type] == null)
+        {
+            Debug.LogError($"no player template for cat type {type}");
+            return;
+        }
+        var template = playerTemplates[type].name;
+        var nick = Net.NickName ?? "";
+        if (gameMode == RoomModes.Deathmatch && teamName == team_1.teamName && allSpawnPoints.Count > 0)
+        {
+            var at = FreeSpawnPoint(allSpawnPoints);
+            Player = NetworkLayer.Current?.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            PlaceCat(nick, at.position, Mathf.Euler(0f, at.localEulerAngles.Y, 0f));
+        }
+        else
+        {
+            var team = teamName == team_1.teamName ? team_1 : team_2;
+            var points = team.spawnPoints.Count > 0 ? team.spawnPoints : allSpawnPoints;
+            if (points.Count == 0)
+            {
+                Debug.LogError("the house has no spawn point");
+                return;
+            }
+            var at = FreeSpawnPoint(points);
+            Player = NetworkLayer.Current?.Instantiate(template, at.position, at.rotation);
+            PlaceCat(nick, null, null);
+        }
+        roomCamera?.SetActive(false);
+    }
+
+    /// <summary>A random point among those no cat stands on (any point when all are taken): two cats put
+    /// in one place push each other about, each client its own cat, for as long as they stay.</summary>
+    public static Transform FreeSpawnPoint(IReadOnlyList<Transform> points)
+    {
+        var cats = FindObjectsOfType<CharacterController>().Where(c => c.gameObject.activeInHierarchy).Select(c => c.transform.position).ToList();
+        var free = points.Where(p => cats.All(c => Vector3.Distance(c, p.position) > SpawnClearance)).ToList();
+        var from = free.Count > 0 ? free : points;
+        return from[Rng.Range(0, from.Count)];
+    }
+
+    // the cat object leaves the clone so that it moves on its own; the clone's root stays where it was made
+    void PlaceCat(string nick, Vector3? position, Quaternion? rotation)
+    {
+        if (Player == null) return;
+        Player.name = nick;
+        kocka = Player.GetComponentInChildren<CharacterController>(true)?.gameObject;
+        if (kocka == null) return;
+        kocka.name = nick + "_Player";
+        kocka.transform.SetParent(null);
+        if (position is { } p) kocka.transform.position = p;
+        if (rotation is { } r) kocka.transform.localRotation = r;
+    }
+
+    public void SwapTeams(string teamName)
+    {
+        SetOwn(RoomKeys.TeamName, teamName);
+        Player?.SendMessage(nameof(SwapTeams));
+    }
+
+    public void Join() => JoinTeam(team_1.teamName, "battle", again: true);
+
+    public void znova() => JoinTeam(team_1.teamName, "battle", again: false);
+
+    void JoinTeam(string teamName, string announced, bool again)
+    {
+        if (Player != null) SwapTeams(teamName);
+        else SpawnPlayer(teamName);
+        isPaused = false;
+        SendMessage(nameof(WhoKilledWho.PlayerJoinedTeam), announced);
+        if (again) Invoke(nameof(znova), JoinAgainAfter);
+    }
+
+    public void pausezovat() => isPaused = !isPaused;
+
+    public static int SortPlayers(NetPlayer a, NetPlayer b)
+    {
+        if (a.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int ka || b.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int kb) return 0;
+        return kb - ka;
+    }
+
+    // ---- food ----
+
+    public void zradlo()
+    {
+        if (bodyNaZradlo.Length == 0 || catMealTemplate == null) return;
+        var at = bodyNaZradlo[Rng.Range(0, bodyNaZradlo.Length)].position;
+        if (Runtime.Current.Scenes.activeScene.name != SceneNames.Offices) at += new Vector3(Rng.Range(-1, 1), 0f, Rng.Range(-1, 1));
+        zradloGameobject = NetworkLayer.Current?.Instantiate(catMealTemplate.name, at, Quaternion.Identity);
+    }
+
+    public void DestroyZradlo(GameObject food)
+    {
+        if (food != null) NetworkLayer.Current?.Destroy(food.GetComponent<NetworkView>());
+    }
+
+    /// <summary>A cat ate a food item. Only its owner or the master may remove a clone, so the master removes it for everyone.</summary>
+    public void FoodEaten(GameObject food)
+    {
+        if (food?.GetComponent<NetworkView>() is not { } view) return;
+        if (Net.IsMasterClient || view.IsMine) DestroyZradlo(food);
+        else networkView?.RPC(nameof(ZradloSnezeno), RpcTarget.MasterClient, view.viewID);
+    }
+
+    /// <summary>On the master: removes a food item someone ate; any other clone is left alone.</summary>
+    [NetworkCallable]
+    public void ZradloSnezeno(int viewId)
+    {
+        if (!Net.IsMasterClient) return;
+        if (NetworkLayer.Current?.Find(viewId) is { } view && view.CompareTag(Tags.HouseFood)) DestroyZradlo(view.gameObject);
+    }
+
+    void RemovePlayer()
+    {
+        if (Player != null) NetworkLayer.Current?.Destroy(Player.GetComponent<NetworkView>());
+        Player = null;
+    }
+
+    // ---- every frame and physics step ----
+
+    protected override void Update()
+    {
+        if (!running) return;
+        if (Input.GetKeyDown(KeyCode.Tab)) isPaused = !isPaused;
+        if (enableHelper != null && enableHelper.activeSelf == isPaused) enableHelper.SetActive(!isPaused);
+        RefreshPing();
+    }
+
+    void RefreshPing()
+    {
+        var now = Time.realtimeSinceStartup;
+        if (nextUpdateTime < now - updateRate) nextUpdateTime = now - Time.unscaledDeltaTime;
+        while (nextUpdateTime < now)
+        {
+            SetOwn(RoomKeys.Ping, Net.GetPing());
+            nextUpdateTime += updateRate;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!running) return;
+        if (isPaused || gameMode == RoomModes.Deathmatch) SortList();
+        if (!delayAction && clock.Known) RunClock();
+        if (Net.InRoom)
+        {
+            if (RoomProperty(RoomKeys.Team1Score) is int s1) team1Score = s1;
+            if (RoomProperty(RoomKeys.Team2Score) is int s2) team2Score = s2;
+        }
+    }
+
+    void SortList()
+    {
+        allPlayers = [.. Net.PlayerList];
+        allPlayers.Sort(SortPlayers);
+        if (allPlayers.Count > 0) leadingPlayer = allPlayers[0].NickName;
+    }
+
+    void RunClock()
+    {
+        clock.Duration = roundDuration;
+        var left = clock.Left(Net.Time);
+        currentRoundTime = (float)left;
+        if (left > 0 || roundEnded) return;
+        StartCoroutine(RoundEnded());
+        isPaused = false;
+        roundEnded = true;
+    }
+
+    // ---- the round's end; its waits run on real time, so a paused player still gets to the menu ----
+
+    IEnumerator RoundEnded()
+    {
+        gameMode = RoomProperty(RoomKeys.GameMode) as string ?? gameMode;
+        finalText = RoundEndText();
+        if (gameMode == RoomModes.TeamDeathmatch && team1Score == team2Score) Net.Disconnect();
+        yield return new WaitForSecondsRealtime(bannerSeconds);
+        Debug.Log("KONEC");
+        StartCoroutine(Restart());
+    }
+
+    public string RoundEndText()
+    {
+        if (gameMode != RoomModes.TeamDeathmatch) return leadingPlayer + " is Winner... Restarting";
+        if (team1Score == team2Score) return "Draw... Restarting";
+        return (team1Score > team2Score ? team_1.teamName : team_2.teamName) + " Won... Restarting";
+    }
+
+    IEnumerator Restart()
+    {
+        SetOwn(RoomKeys.Kills, 0);
+        SetOwn(RoomKeys.Deaths, 0);
+        if (Net.IsMasterClient) StartRound();
+        else if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is not null)
+        {
+            var old = clock.Start;
+            var giveUpAt = Time.realtimeSinceStartup + restartWaitLimit;
+            while (Net.InRoom && RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) == old && Time.realtimeSinceStartup < giveUpAt)
+                yield return null;
+            if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is { } fresh && fresh != old) clock.Begin(fresh);
+            else Debug.Log("no new round start from the master; leaving the house all the same");
+        }
+        RemovePlayer();
+        yield return new WaitForSecondsRealtime(RespawnPause);
+        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) is string team && team != RoomKeys.Spectators && Net.InRoom)
+            SpawnPlayer(team);
+        roundEnded = false;
+        if (Net.IsConnected) Net.Disconnect();
+        else GoToMenu();
+    }
+
+    // ---- leaving ----
+
+    public void LeaveRoom()
+    {
+        if (!Net.IsConnected) return;
+        SetOwn(RoomKeys.TeamName, RoomKeys.Spectators);
+        Net.Disconnect();
+    }
+
+    protected override void OnDisconnected(string cause)
+    {
+        if (!running) return;
+        Debug.Log($"disconnected from the house: {cause}");
+        GoToMenu();
+    }
+
+    protected override void OnLeftRoom()
+    {
+        if (!running) return;
+        RemovePlayer();
+        GoToMenu();
+    }
+
+    void GoToMenu()
+    {
+        if (leaving) return;
+        leaving = true;
+        Net.IsMessageQueueRunning = false;
+        isPaused = false;
+        roomCamera?.SetActive(true);
+        StartCoroutine(LoadMap(SceneNames.Menu));
+    }
+
+    IEnumerator LoadMap(string scene)
+    {
+        Net.IsMessageQueueRunning = false;
+        fadeDir = 1;
+        yield return new WaitForSecondsRealtime(FadeSeconds);
+        Time.timeScale = 1f;
+        // out of the house now: the next connection must hear its messages
+        Net.IsMessageQueueRunning = true;
+        var load = Runtime.Current.Scenes.LoadSceneAsync(scene);
+        yield return load;
+        Debug.Log("Loading complete");
+    }
+}

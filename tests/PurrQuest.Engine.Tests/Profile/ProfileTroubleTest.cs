@@ -1,0 +1,226 @@
+using Microsoft.Data.Sqlite;
+
+namespace PurrQuest.Engine.Tests.Profile;
+
+/// <summary>A healthy profile on a machine in trouble: locked, full, read-only. It is never moved aside and never lost.</summary>
+[Collection("Debug log")]
+public sealed class ProfileTroubleTest : IDisposable
+{
+    static readonly TimeSpan ShortWait = TimeSpan.FromSeconds(1);
+    readonly TempFolder folder = new();
+    string ProfilePath => folder.File("profile.db");
+
+    public void Dispose() => folder.Dispose();
+
+    static void WriteHealthyProfile(string path)
+    {
+        using var store = ProfileStore.Open(path);
+        store.SetInt("coins", 900);
+        store.SetInt("level1", 3);
+    }
+
+    static SqliteConnection Connect(string path)
+    {
+        var connection = new SqliteConnection($"Data Source={path};Pooling=False;Default Timeout=1");
+        connection.Open();
+        return connection;
+    }
+
+    static void Sql(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    void AssertNothingMovedAside(string path) =>
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "profile.db.corrupt-*"));
+
+    [Fact]
+    public void AWriteBlockedByAnotherCopyIsWaitedForKeptInTheSessionAndSavedLater()
+    {
+        WriteHealthyProfile(ProfilePath);
+        using var store = ProfileStore.Open(ProfilePath, ShortWait);
+        var stopped = new List<string>();
+        store.SavingStopped += stopped.Add;
+
+        using (var other = Connect(ProfilePath))
+        {
+            Sql(other, "BEGIN EXCLUSIVE");
+            store.SetInt("coins", 950);
+            Sql(other, "ROLLBACK");
+        }
+
+        Assert.Equal(950, store.GetInt("coins"));
+        Assert.False(store.IsSaving);
+        Assert.Contains("locked", Assert.Single(stopped));
+        store.SetInt("level2", 0);
+        Assert.True(store.IsSaving);
+        using var reopened = ProfileStore.Open(ProfilePath);
+        Assert.Equal(950, reopened.GetInt("coins"));
+        Assert.Equal(0, reopened.GetInt("level2"));
+        AssertNothingMovedAside(ProfilePath);
+    }
+
+    [Fact]
+    public void AProfileLockedForReadingAsWellIsWaitedForThenUsedInMemoryAndLeftInPlace()
+    {
+        // a rollback-journal file with a write lock held: not even readable until it is let go
+        using (var setup = Connect(ProfilePath))
+            Sql(setup, "CREATE TABLE profile (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID;" +
+                       "INSERT INTO profile VALUES ('coins', 'int', 900)");
+        var before = File.ReadAllBytes(ProfilePath);
+        using var other = Connect(ProfilePath);
+        Sql(other, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE profile SET value = 901");
+
+        using var store = ProfileStore.Open(ProfilePath, ShortWait);
+
+        Assert.False(store.IsSaving);
+        Assert.Contains("locked", store.NotSavingReason);
+        store.SetInt("coins", 5);
+        Sql(other, "ROLLBACK");
+        other.Dispose();
+        Assert.Equal(before, File.ReadAllBytes(ProfilePath));
+        AssertNothingMovedAside(ProfilePath);
+    }
+
+    [Fact]
+    public void AProfileWhoseCompanionFileCannotBeMadeIsReadAndNotSaved()
+    {
+        WriteHealthyProfile(ProfilePath);
+        // SQLite reports this as a disk I/O error, as it does on a full disk
+        Directory.CreateDirectory(ProfilePath + "-wal");
+
+        using (var store = ProfileStore.Open(ProfilePath, ShortWait))
+        {
+            Assert.False(store.IsSaving);
+            Assert.Equal(900, store.GetInt("coins"));
+            store.SetInt("coins", 1);
+        }
+
+        AssertNothingMovedAside(ProfilePath);
+        Directory.Delete(ProfilePath + "-wal");
+        using var reopened = ProfileStore.Open(ProfilePath);
+        Assert.Equal(900, reopened.GetInt("coins"));
+    }
+
+    [ReadOnlyFolderFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AProfileInAReadOnlyFolderIsReadAndNotSaved()
+    {
+        using var readOnly = new ReadOnlyFolder();
+        var path = readOnly.File("profile.db");
+        WriteHealthyProfile(path);
+        readOnly.MakeReadOnly();
+        Debug.TakeUnread();
+
+        using var store = ProfileStore.Open(path, ShortWait);
+
+        Assert.Equal(900, store.GetInt("coins"));
+        Assert.Equal(3, store.GetInt("level1"));
+        Assert.False(store.IsSaving);
+        Assert.Equal(path, store.FilePath);
+        store.SetInt("coins", 1000);
+        Assert.Equal(1000, store.GetInt("coins"));
+        Assert.Contains(Debug.TakeUnread(), l => l.Contains(path) && l.Contains("will not be saved"));
+        AssertNothingMovedAside(path);
+    }
+
+    [Fact]
+    public void SqlitesOwnFullDiskErrorKeepsTheSessionAndTheFileAndSavesOnceThereIsRoomAgain()
+    {
+        WriteHealthyProfile(ProfilePath);
+        using (var store = ProfileStore.Open(ProfilePath, ShortWait))
+        {
+            var stopped = new List<string>();
+            store.SavingStopped += stopped.Add;
+            // the file may not grow by a page: SQLite answers as on a full disk
+            Sql(store.Connection, "PRAGMA max_page_count = " + PageCount(store.Connection));
+
+            store.SetInt("coins", 1200);
+            for (var i = 0; i < 100; i++) store.SetString("note" + i, new string('x', 500));
+
+            Assert.Contains("full", Assert.Single(stopped));
+            Assert.False(store.IsSaving);
+            Assert.Equal(1200, store.GetInt("coins"));
+            Assert.Equal(new string('x', 500), store.GetString("note99"));
+            using (var meanwhile = ProfileStore.Open(ProfilePath))
+            {
+                // what fitted in the file's pages is there; the rest waits in the session
+                Assert.Equal(1200, meanwhile.GetInt("coins"));
+                Assert.False(meanwhile.HasKey("note99"));
+            }
+
+            Sql(store.Connection, "PRAGMA max_page_count = 1000000");
+            store.SetInt("level2", 0);
+            Assert.True(store.IsSaving);
+        }
+
+        AssertNothingMovedAside(ProfilePath);
+        using var reopened = ProfileStore.Open(ProfilePath);
+        Assert.Equal(1200, reopened.GetInt("coins"));
+        Assert.Equal(new string('x', 500), reopened.GetString("note99"));
+        Assert.Equal(0, reopened.GetInt("level2"));
+    }
+
+    static long PageCount(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA page_count";
+        return (long)command.ExecuteScalar()!;
+    }
+
+    [SmallFileSystemFact]
+    public void AHealthyProfileOnAFullDiskIsReadAndNotMovedAside()
+    {
+        using var disk = new SmallFileSystem();
+        var path = disk.File("profile.db");
+        WriteHealthyProfile(path);
+        disk.Fill();
+
+        using (var store = ProfileStore.Open(path, ShortWait))
+        {
+            Assert.Equal(900, store.GetInt("coins"));
+            for (var i = 0; i < 200; i++) store.SetString("note" + i, new string('x', 500));
+            Assert.False(store.IsSaving);
+            Assert.Equal(900, store.GetInt("coins"));
+        }
+
+        AssertNothingMovedAside(path);
+        File.Delete(disk.File("filler"));
+        using var reopened = ProfileStore.Open(path);
+        Assert.Equal(900, reopened.GetInt("coins"));
+        Assert.Equal(3, reopened.GetInt("level1"));
+    }
+
+    [SmallFileSystemFact]
+    public void ADiskThatFillsMidSessionKeepsTheSessionAndTheFileAndTheLogDoesNotThrow()
+    {
+        using var disk = new SmallFileSystem();
+        var path = disk.File("profile.db");
+        Debug.SetLogFile(disk.File("purrquest.log"));
+        try
+        {
+            using var store = ProfileStore.Open(path, ShortWait);
+            store.SetInt("coins", 900);
+            var stopped = new List<string>();
+            store.SavingStopped += stopped.Add;
+            disk.Fill();
+
+            for (var i = 0; i < 200; i++) store.SetString("note" + i, new string('x', 500));
+            Debug.Log(new string('y', 100_000));
+
+            Assert.Single(stopped);
+            Assert.Equal(new string('x', 500), store.GetString("note199"));
+            Assert.Equal(900, store.GetInt("coins"));
+        }
+        finally
+        {
+            Debug.SetLogFile(null);
+        }
+        File.Delete(disk.File("filler"));
+        using var reopened = ProfileStore.Open(path);
+        Assert.Equal(900, reopened.GetInt("coins"));
+        AssertNothingMovedAside(path);
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using PurrQuest.Engine;
+using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Level;
+using PurrQuest.Game.Multiplayer;
+using PurrQuest.Game.Multiplayer.Room;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Game.Tests.Multiplayer;
+
+public sealed class HouseRoundTest : IDisposable
+{
+    readonly HouseWorld w = new();
+
+    public void Dispose() => w.Dispose();
+
+    [Fact]
+    public void TheCatAppearsAtOneOfAllSpawnPointsTurnedOnlyAboutTheVertical()
+    {
+        var m = w.GameHosts();
+        Assert.Equal(Vector3.Zero, m.Player.transform.position);
+        Assert.Null(m.kocka.transform.parent);
+        Assert.Equal("Game_Player", m.kocka.name);
+        Assert.Contains(m.allSpawnPoints, p => Vector3.Distance(p.position, m.kocka.transform.position) < 0.01f);
+        var e = m.kocka.transform.eulerAngles;
+        Assert.Equal((0f, 0f), (MathF.Round(e.X, 3) % 360, MathF.Round(e.Z, 3) % 360));
+        Assert.Equal(m.team_1.spawnPoints.Count + m.team_2.spawnPoints.Count, m.allSpawnPoints.Count);
+        Assert.False(m.roomCamera.activeSelf);
+    }
+
+    [Fact]
+    public void TheMastersClockRunsFromTheStartItPublished()
+    {
+        var m = w.GameHosts(roundSeconds: 30);
+        Assert.IsType<double>(w.Net.Game.CurrentRoom.CustomProperties[RoomKeys.RefTime]);
+        w.Net.Pump(() => m.currentRoundTime < 29.5f);
+        Assert.InRange(m.currentRoundTime, 25f, 29.5f);
+    }
+
+    [Fact]
+    public void AJoinerHoldsItsClockUntilTheMasterPublishesTheStart()
+    {
+        var host = w.ScriptedHost(roundSeconds: 30);
+        var m = w.GameJoins(host);
+        w.Net.Settle(1300);
+        Assert.False(m.clock.Known);
+        Assert.Equal(30f, m.currentRoundTime);
+        host.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.RefTime] = host.Time - 10.0 });
+        w.Net.Pump(() => m.currentRoundTime < 21f);
+        Assert.InRange(m.currentRoundTime, 15f, 21f);
+        Assert.False(m.roundEnded);
+    }
+
+    [Fact]
+    public void AtTheEndTheBannerShowsAndThePlayerLandsInTheMenu()
+    {
+        var m = w.GameHosts(roundSeconds: 2);
+        m.bannerSeconds = 0.5f;
+        w.OwnCat.prenos(40);
+        w.Net.Pump(() => m.roundEnded);
+        Assert.Equal("Game is Winner... Restarting", m.finalText);
+        w.Net.Pump(() => w.Net.Runtime.Scenes.activeScene.name == "menu", 8000);
+        Assert.False(w.Net.Game.InRoom);
+    }
+
+    [Fact]
+    public void ARestartWithoutTheMastersNewStartGivesUpAndStillReachesTheMenu()
+    {
+        var host = w.ScriptedHost(roundSeconds: 1);
+        host.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.RefTime] = host.Time });
+        var m = w.GameJoins(host);
+        m.bannerSeconds = 0.2f;
+        m.restartWaitLimit = 0.5f;
+        // a paused player gets there too: the round's waits are on real time
+        Time.timeScale = 0f;
+        w.Net.Pump(() => w.Net.Runtime.Scenes.activeScene.name == "menu", 8000);
+        Assert.Contains(Debug.TakeUnread(), l => l.Contains("no new round start"));
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void ACatStarvingOnItsBoardGetsOffFirstAndLosesAtMostWhatItHas()
+    {
+        w.GameHosts();
+        var cat = w.OwnCat;
+        w.GameSeconds(2.2f);   // past the new cat's score reset
+        cat.prenos(100);
+        w.Net.Pump(() => w.Kills == 100);
+        cat.naSkatu = true;
+        cat.jidlo = 1f;
+        w.GameSeconds(1.2f);
+        Assert.True(cat.konec);
+        Assert.False(cat.naSkatu);
+        w.Net.Pump(() => cat.zere && w.Kills == 0);
+        w.Net.Pump(() => !cat.konec, 14000);
+        Assert.Equal(180f, cat.jidlo, 0);
+    }
+
+    [Fact]
+    public void ASqueakerPaysOnceInTenSeconds()
+    {
+        w.GameHosts();
+        var cat = w.OwnCat;
+        w.GameSeconds(2.2f);   // past the new cat's score reset
+        var squeaker = HouseWorld.Thing("Pisk1");
+        w.Touch(cat, squeaker);
+        w.Net.Pump(() => w.Kills > 0);
+        var first = w.Kills;
+        Assert.InRange(first, 10, 34);
+        w.Touch(cat, squeaker);
+        w.GameSeconds(9.5f);
+        Assert.Equal(first, w.Kills);
+        w.GameSeconds(0.6f);
+        w.Touch(cat, squeaker);
+        w.Net.Pump(() => w.Kills > first);
+        Assert.InRange(w.Kills - first, 10, 34);
+    }
+
+    [Fact]
+    public void PickingUpFoodAddsSixtyUpToThreeHundred()
+    {
+        w.GameHosts();
+        var cat = w.OwnCat;
+        cat.jidlo = 280f;
+        var food = w.Net.Layer.Instantiate(HouseRoomBuilder.CatMealName, new Vector3(40, 0, 40), Quaternion.Identity);
+        w.Touch(cat, food.GetComponent<Collider>());
+        Assert.Equal(300f, cat.jidlo);
+    }
+
+    [Fact]
+    public void FoodEatenHereIsRemovedForEveryoneByTheMaster()
+    {
+        w.GameHosts();
+        var other = w.Net.Scripted("Other");
+        other.JoinRoom("house");
+        w.Net.Pump(() => other.InRoom);
+        var gone = new List<int>();
+        other.ObjectDestroyed += gone.Add;
+        var food = other.Instantiate(HouseRoomBuilder.CatMealName, [40, 0, 40], [0, 0, 0, 1]);
+        w.Net.Pump(() => w.Net.Layer.Find(food.ViewId) != null);
+        w.Touch(w.OwnCat, w.Net.Layer.Find(food.ViewId).GetComponent<Collider>());
+        w.Net.Pump(() => gone.Contains(food.ViewId));
+    }
+
+    [Fact]
+    public void AJoinerWhoEatsAsksTheMasterToRemoveTheFood()
+    {
+        var host = w.ScriptedHost();
+        var asked = new List<object[]>();
+        host.RpcReceived += c => { if (c.MethodName == nameof(RoomMultiplayerMenu.ZradloSnezeno)) asked.Add(c.Arguments); };
+        w.GameJoins(host);
+        var food = host.Instantiate(HouseRoomBuilder.CatMealName, [40, 0, 40], [0, 0, 0, 1]);
+        w.Net.Pump(() => w.Net.Layer.Find(food.ViewId) != null);
+        w.Touch(w.OwnCat, w.Net.Layer.Find(food.ViewId).GetComponent<Collider>());
+        w.Net.Pump(() => asked.Count == 1);
+        Assert.Equal([food.ViewId], asked[0]);
+        Assert.False(w.Net.Layer.Find(food.ViewId).gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheMasterRemovesOnlyFoodWhenAskedToRemoveSomething()
+    {
+        var m = w.GameHosts();
+        var other = w.Net.Scripted("Other");
+        other.JoinRoom("house");
+        w.Net.Pump(() => other.InRoom);
+        var cat = other.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
+        w.Net.Pump(() => w.Net.Layer.Find(cat.ViewId) != null);
+        other.Rpc(HouseRoomBuilder.RoomViewId, nameof(RoomMultiplayerMenu.ZradloSnezeno), RpcTarget.MasterClient, cat.ViewId);
+        w.Net.Settle(300);
+        Assert.NotNull(w.Net.Layer.Find(cat.ViewId));
+    }
+
+    [Fact]
+    public void ALateJoinerSeesAMountedSkateboard()
+    {
+        var host = w.ScriptedHost();
+        var cat = host.Instantiate(HouseRoomBuilder.PlayerTemplateName(3), [0, 0, 0], [0, 0, 0, 1]);
+        host.Rpc(cat.ViewId, "SkateRPC", RpcTarget.AllBuffered);
+        host.Rpc(cat.ViewId, "SkateRPCZesednout", RpcTarget.AllBuffered);
+        host.Rpc(cat.ViewId, "SkateRPC", RpcTarget.AllBuffered);
+        w.GameJoins(host);
+        w.Net.Pump(() => w.CopyOf<kockaskript>(host) != null);
+        var copy = w.CopyOf<kockaskript>(host);
+        Assert.False(copy.enabled);
+        // the owner streams its board's tag; until then the copy's mount keeps trying
+        w.Net.Pump(() =>
+        {
+            host.WriteStream(cat.ViewId, 14, false, false, false, 1, 0, 0, 0, 0, 0, 0, 0, "skate2", new float[] { 1, 0, 1 }, 90f, 2, new float[] { 2, 0, 2 }, new float[] { 0, 0, 0, 1 });
+            host.Service();
+            return copy.naSkatu;
+        }, 6000);
+        Assert.Equal("skate2", copy.SkateName);
+    }
+
+    static List<string> Ticker() => EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines.Select(l => $"{l.killer} {l.middleText}".Trim()).ToList();
+
+    [Fact]
+    public void ANewPlayerIsAnnouncedOnceAndJoinsTheBattleTwice()
+    {
+        w.GameHosts();
+        w.GameSeconds(2.3f);
+        w.Net.Settle(100);
+        var lines = Ticker();
+        Assert.Single(lines, "Game connected");
+        Assert.Equal(2, lines.Count(l => l == "Game joined battle"));
+        Assert.All(EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines, l => Assert.Equal(RoomMultiplayerMenu.Team1Colour, l.killerColor));
+    }
+
+    [Fact]
+    public void WhenTheMasterLeavesMidRoundPlayGoesOnAndTheDepartureShowsOnce()
+    {
+        var host = w.ScriptedHost(roundSeconds: 60);
+        host.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.RefTime] = host.Time });
+        var m = w.GameJoins(host);
+        var third = w.Net.Scripted("Third");
+        third.JoinRoom("house");
+        w.Net.Pump(() => third.InRoom);
+        var heardByThird = new List<object[]>();
+        third.RpcReceived += c => { if (c.MethodName == nameof(WhoKilledWho.networkAddMessage)) heardByThird.Add(c.Arguments); };
+        host.LeaveRoom();
+        w.Net.Pump(() => Ticker().Contains("Host left"));
+        w.Net.Settle(300);
+        Assert.Single(Ticker(), "Host left");
+        Assert.Single(heardByThird, a => (string)a[2] == "left");
+        Assert.True(w.Net.Game.IsMasterClient);
+        Assert.True(w.Net.Game.InRoom);
+        Assert.False(m.roundEnded);
+        Assert.InRange(m.currentRoundTime, 1f, 60f);
+    }
+}

@@ -1,0 +1,95 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Content;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Level;
+using PurrQuest.Game.Multiplayer;
+using PurrQuest.Game.Multiplayer.Replication;
+using PurrQuest.Game.Multiplayer.Room;
+using PurrQuest.Net.Client;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Game.Tests.Multiplayer;
+
+/// <summary>The game in a house of the real scene table, with scripted players beside it on loopback.</summary>
+public sealed class HouseWorld : IDisposable
+{
+    public const string House = "dum2";
+    public readonly NetFixture Net = new();
+
+    public HouseWorld()
+    {
+        Debug.EchoToStandardError = false;
+        SceneCatalog.RegisterAll(Net.Runtime.Scenes);
+        Profile.SetInt(ProfileKeys.SinglePlayer, 0);
+        Profile.SetInt(ProfileKeys.Worn.CatModel, 1);
+        Net.Game.NickName = "Game";
+        Net.Game.AutomaticallySyncScene = true;
+    }
+
+    public static RoomOptions Round(int seconds, bool withStart = true) => new()
+    {
+        CustomRoomProperties = new() { [RoomKeys.RoundDuration] = seconds, [RoomKeys.GameMode] = RoomModes.Deathmatch },
+    };
+
+    /// <summary>The game creates the house, loads its scene and is its master.</summary>
+    public RoomMultiplayerMenu GameHosts(int roundSeconds = 600)
+    {
+        Net.ConnectGame();
+        Net.Game.CreateRoom("house", Round(roundSeconds));
+        Net.Pump(() => Net.Game.InRoom);
+        Net.Game.LoadLevel(House);
+        return InHouse();
+    }
+
+    /// <summary>A scripted master made the house; the game joins it and the room brings it into the scene.</summary>
+    public RoomMultiplayerMenu GameJoins(NetClient host)
+    {
+        Net.ConnectGame();
+        Net.Game.JoinRoom("house");
+        return InHouse();
+    }
+
+    public NetClient ScriptedHost(int roundSeconds = 600)
+    {
+        var host = Net.ScriptedHost("Host", Round(roundSeconds));
+        host.AutomaticallySyncScene = true;
+        host.LoadLevel(House);
+        return host;
+    }
+
+    RoomMultiplayerMenu InHouse()
+    {
+        Net.Pump(() => Net.Runtime.Scenes.activeScene.name == House && Manager?.Player != null);
+        return Manager;
+    }
+
+    public RoomMultiplayerMenu Manager => EngineObject.FindObjectOfType<RoomMultiplayerMenu>();
+
+    public prenosinfa OwnCat => Manager.kocka.GetComponentInChildren<prenosinfa>();
+
+    public int Kills => ScoreRules.Count(Net.Game.LocalPlayer.CustomProperties, RoomKeys.Kills);
+
+    /// <summary>A copy of another player's clone, found by its owner.</summary>
+    public T CopyOf<T>(NetClient owner) where T : Component
+        => EngineObject.FindObjectsOfType<T>().FirstOrDefault(c => c.GetComponentInParent<NetworkView>() is { } v && v.OwnerActor == owner.LocalPlayer.ActorNumber);
+
+    /// <summary>Game seconds of frames, the network serviced on the way.</summary>
+    public void GameSeconds(float seconds)
+    {
+        var end = Time.time + seconds;
+        Net.Pump(() => Time.time >= end, (int)(seconds * 1000) + 8000);
+    }
+
+    public void Touch(Component cat, Collider thing) => MethodCache.TryCall(cat, "OnTriggerEnter", thing);
+
+    public static Collider Thing(string name, string tag = "Untagged")
+    {
+        var go = new GameObject(name) { tag = tag };
+        go.transform.position = new System.Numerics.Vector3(50, 0, 50);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        return box;
+    }
+
+    public void Dispose() => Net.Dispose();
+}

@@ -1,0 +1,162 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Lobby;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Game.Tests.Multiplayer;
+
+public sealed class LobbyTest : IDisposable
+{
+    readonly LobbyFixture lobby = new();
+
+    public void Dispose() => lobby.Dispose();
+
+    static RoomOptions House(byte max, string map = "Garden") => new()
+    {
+        MaxPlayers = max,
+        CustomRoomProperties = new() { ["MapName"] = map, ["RoundDuration"] = 600, ["GameMode"] = "DM" },
+        CustomRoomPropertiesForLobby = ["MapName", "ai"],
+    };
+
+    [Theory]
+    [InlineData(0, "TIME TO CHOOSE ROOM: 59")]
+    [InlineData(1, "время выбрать номер: 59")]
+    [InlineData(12, "Time to join game   59")]
+    public void One_tick_after_connecting_the_countdown_shows_59_in_the_language(int language, string expected)
+    {
+        Profile.SetInt(ProfileKeys.Language, language);
+        var list = lobby.OpenLobby();
+        lobby.Net.Pump(() => list.cas2 < 60f);
+        Assert.Equal(expected, list.odpocetText.text);
+        Assert.True(list.createroom.interactable);
+    }
+
+    [Fact]
+    public void At_zero_the_lobby_disconnects_and_returns_to_the_menu()
+    {
+        var list = lobby.OpenLobby();
+        list.cas2 = 1f;
+        lobby.Net.Pump(() => lobby.Scene == SceneNames.Menu);
+        lobby.Net.Pump(() => lobby.Game.State == Net.Client.ClientState.Disconnected);
+        Assert.True(lobby.Game.LastDisconnectRequested);
+        Assert.DoesNotContain(Application.CurrentNotices(), n => n.Contains("lost"));
+    }
+
+    [Fact]
+    public void Before_a_name_is_confirmed_nothing_connects_and_the_countdown_waits()
+    {
+        lobby.Net.Runtime.Scenes.LoadNow(SceneNames.Lobby);
+        lobby.Net.Settle(300);
+        Assert.Equal(Net.Client.ClientState.Disconnected, lobby.Game.State);
+        Assert.Equal(60f, lobby.Find<GetRoomList>().cas2);
+        Assert.True(lobby.Find<GlobalUI>().LoginPanel.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "Server 1", 1, "Server 2")]
+    [InlineData(1, "Server 2", 0, "Server 1")]
+    [InlineData(2, "Server 2", 0, "Server 1")]
+    public void The_server_switch_takes_the_other_back_end_and_reloads_with_60_seconds(int stored, string shown, int written, string after)
+    {
+        Profile.SetInt(ProfileKeys.Server, stored);
+        var list = lobby.OpenLobby();
+        Assert.Equal((shown, shown), (list.serverText.text, list.serverText2.text));
+        Assert.Equal(lobby.Game.Settings.AppIds[stored == 0 ? 0 : 1], lobby.Game.Settings.AppId);
+        list.cas2 = 12f;
+        list.vyberServeru();
+        Assert.Equal((written, after, 60f), (Profile.GetInt(ProfileKeys.Server), list.serverText.text, list.cas2));
+        Assert.Contains(written == 1 ? "zmena id 1" : "zmena id 2", Debug.TakeUnread());
+        lobby.Net.Runtime.Frame(NetFixture.Frame);
+        lobby.Net.Runtime.Frame(NetFixture.Frame);
+        var reloaded = lobby.Find<GetRoomList>();
+        Assert.NotSame(list, reloaded);
+        Assert.Equal(after, reloaded.serverText.text);
+        Assert.Equal(lobby.Game.Settings.AppIds[written], lobby.Game.Settings.AppId);
+    }
+
+    [Fact]
+    public void Houses_show_as_rows_with_counts_and_slot_images_and_an_empty_list_says_so()
+    {
+        var list = lobby.OpenLobby();
+        lobby.Net.Pump(() => list.RoomEmpty.activeSelf);
+        var host = lobby.Net.Scripted("Host");
+        host.CreateRoom("417", House(8));
+        lobby.Net.Pump(() => host.InRoom);
+        foreach (var nick in new[] { "B", "C" })
+        {
+            var c = lobby.Net.Scripted(nick);
+            c.JoinRoom("417");
+        }
+        lobby.Net.Pump(() => EngineObject.FindObjectsOfType<thisRoom>().FirstOrDefault()?.slogan.text.EndsWith("03/08") == true);
+        var row = Assert.Single(EngineObject.FindObjectsOfType<thisRoom>());
+        Assert.False(list.RoomEmpty.activeSelf);
+        Assert.Equal("Room N°417", row.GetComponentInChildren<Text>().text);
+        Assert.Equal(("417", "Player(s) in Room  -  03/08", "Map  -  Garden"), (row.roomName, row.slogan.text, row.Map.text));
+        Assert.Equal(Enumerable.Repeat(list.imagesAvatarInRoom[1], 3).Concat(Enumerable.Repeat(list.imagesAvatarInRoom[0], 5)),
+            row.avat.avatar.Select(i => i.sprite));
+    }
+
+    [Fact]
+    public void Next_walks_the_three_house_pages_and_a_chosen_house_is_created_and_loaded_with_its_names()
+    {
+        var list = lobby.OpenLobby();
+        list.vyberMapy();
+        var seen = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            list.Next();
+            seen.Add(Array.FindIndex(list.oknaNaMapy, p => p.activeSelf));
+        }
+        Assert.Equal([1, 2, 0, 1], seen);
+        Assert.Single(list.oknaNaMapy, p => p.activeSelf);
+
+        var watcher = lobby.Net.Scripted("Watcher");
+        list.cas2 = 20f;
+        list.vyberDomu(26);
+        Assert.Equal(("New Office", 60f, true), (list.nazevMapyText.text, list.cas2, list.publicPanel.activeSelf));
+        Assert.DoesNotContain(list.oknaNaMapy, p => p.activeSelf);
+        list.createGame();
+        lobby.Net.Pump(() => lobby.Scene == SceneNames.NewOffices);
+        lobby.Net.Pump(() => watcher.RoomList.Count == 1);
+        var room = lobby.Game.CurrentRoom;
+        Assert.Equal((8, "New Office", 600, "DM"), (room.MaxPlayers, room.CustomProperties["MapName"], room.CustomProperties["RoundDuration"], room.CustomProperties["GameMode"]));
+        Assert.Equal("New Office", watcher.RoomList[0].CustomProperties["MapName"]);
+        Assert.Equal(0, Profile.GetInt(ProfileKeys.SinglePlayer));
+        Assert.Equal(0, lobby.Game.LocalPlayer.CustomProperties["Kills"]);
+    }
+
+    [Fact]
+    public void A_joiner_follows_the_creator_into_the_house_scene()
+    {
+        var list = lobby.OpenLobby();
+        var host = lobby.Net.Scripted("Host");
+        host.AutomaticallySyncScene = true;
+        host.CreateRoom("5", House(8));
+        lobby.Net.Pump(() => host.InRoom);
+        host.LoadLevel("market");
+        lobby.Net.Pump(() => EngineObject.FindObjectOfType<thisRoom>() != null);
+        EngineObject.FindObjectOfType<thisRoom>().JoinSpecificRoom();
+        Assert.True(list.loadingGameLabel.activeSelf);
+        lobby.Net.Pump(() => lobby.Scene == SceneNames.Market);
+    }
+
+    [Fact]
+    public void Pressing_a_house_that_filled_up_shows_the_full_note_for_three_seconds()
+    {
+        var list = lobby.OpenLobby();
+        var host = lobby.Net.Scripted("Host");
+        host.CreateRoom("tiny", House(2));
+        lobby.Net.Pump(() => host.InRoom);
+        lobby.Net.Pump(() => EngineObject.FindObjectOfType<thisRoom>() != null);
+        var row = EngineObject.FindObjectOfType<thisRoom>();
+        lobby.Net.Scripted("Quick").JoinRoom("tiny");
+        lobby.Net.Pump(() => lobby.Net.ServerLog.Any(l => l.Contains("Quick") && l.Contains("joined room")));
+        row.JoinSpecificRoom();
+        lobby.Net.Pump(() => list.roomIsFull.activeSelf);
+        Assert.False(list.loadingGameLabel.activeSelf);
+        Assert.Equal(SceneNames.Lobby, lobby.Scene);
+        var shownAt = Time.time;
+        lobby.Net.Pump(() => !list.roomIsFull.activeSelf);
+        Assert.InRange(Time.time - shownAt, 2.9f, 3.2f);   // game time, stepped by the test
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using PurrQuest.Engine;
+using PurrQuest.Game.Multiplayer.Replication;
+using PurrQuest.Game.Multiplayer.Room;
+
+namespace PurrQuest.Game.Tests.Multiplayer;
+
+public sealed class RoomRulesTest
+{
+    [Theory]
+    [InlineData(125.0, "02:05")]
+    [InlineData(59.2, "01:00")]
+    [InlineData(3600.0, "00:00")]
+    [InlineData(600.0, "10:00")]
+    [InlineData(0.0, "00:00")]
+    [InlineData(0.01, "00:01")]
+    public void TheClockReadsMinutesAndSecondsRoundedUp(double seconds, string text) => Assert.Equal(text, RoundClock.Text(seconds));
+
+    [Fact]
+    public void TheClockHoldsTheWholeRoundUntilItsStartIsKnown()
+    {
+        var clock = new RoundClock { Duration = 30 };
+        Assert.Equal(30, clock.Left(5000));
+        Assert.False(clock.IsOver(5000));
+        clock.Begin(5000);
+        Assert.Equal(20, clock.Left(5010), 6);
+        Assert.True(clock.IsOver(5031));
+        Assert.Equal(0, clock.Left(5031));
+    }
+
+    [Fact]
+    public void AServerUpForMonthsStillCountsSeconds()
+    {
+        const double start = 120 * 86400.0 + 0.25;
+        var clock = new RoundClock { Duration = 600 };
+        clock.Begin(start);
+        Assert.Equal(599.5, clock.Left(start + 0.5), 6);
+    }
+
+    [Theory]
+    [InlineData(12.5, 12.5)]
+    [InlineData(12.5f, 12.5)]
+    [InlineData(7, 7.0)]
+    [InlineData("12.5", null)]
+    [InlineData(double.NaN, null)]
+    public void ARoundStartIsReadFromAnyNumber(object value, double? expected) => Assert.Equal(expected, RoundClock.ReadTime(value));
+
+    [Theory]
+    [InlineData(25f, 2f)]
+    [InlineData(9f, 0f)]
+    [InlineData(19.9f, 1f)]
+    [InlineData(1000f, 100f)]
+    [InlineData(-25f, -2f)]
+    public void NetworkDamageIsTruncatedThenTenthed(float damage, float taken) => Assert.Equal(taken, ScoreRules.NetworkDamage(damage));
+
+    [Theory]
+    [InlineData(100, 30, false, 130)]
+    [InlineData(100, 400, true, 0)]
+    [InlineData(500, 400, true, 100)]
+    [InlineData(0, 20, true, 0)]
+    public void AStarvingCatLosesPointsButNeverBelowNothing(int kills, int points, bool starving, int after)
+        => Assert.Equal(after, ScoreRules.Score(kills, points, starving));
+
+    [Fact]
+    public void TheTickerKeepsFiveLinesForThirtySeconds()
+    {
+        var feed = new KillFeedLines();
+        for (var i = 0; i < 6; i++)
+        {
+            feed.Add(new WhoKillWho("p" + i, "", "connected", Color.white, Color.white, KillFeedLines.LineSeconds));
+            feed.Tick(5f);
+        }
+        Assert.Equal(["p1", "p2", "p3", "p4", "p5"], feed.Lines.Select(l => l.killer));
+        feed.Tick(4.9f);   // p1 came 25 s ago and has 0.1 s left
+        Assert.Equal(5, feed.Lines.Count);
+        feed.Tick(0.2f);
+        Assert.Equal("p2", feed.Lines[0].killer);
+    }
+
+    [Fact]
+    public void ACopyStartsUprightAndSnapsToItsFirstPose()
+    {
+        var follower = new PoseFollower();
+        var start = (Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(start, follower.Step(start.Item1, start.Item2, 1 / 60f, 10f));
+        var facing = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        follower.Receive(new Vector3(5, 0, 5), facing);
+        Assert.Equal((new Vector3(5, 0, 5), facing), follower.Step(Vector3.Zero, Quaternion.Identity, 1 / 60f, 10f));
+    }
+
+    [Fact]
+    public void ACopyEasesAfterAWalkAndSnapsAfterATeleport()
+    {
+        var follower = new PoseFollower();
+        follower.Receive(Vector3.Zero, Quaternion.Identity);
+        var (p, q) = follower.Step(Vector3.Zero, Quaternion.Identity, 0f, 10f);
+        follower.Receive(new Vector3(1, 0, 0), Quaternion.Identity);
+        (p, _) = follower.Step(p, q, 1 / 60f, 10f);
+        Assert.InRange(p.X, 0.1f, 0.2f);
+        follower.Receive(new Vector3(1 + PoseFollower.TeleportDistance + 1, 0, 0), Quaternion.Identity);
+        Assert.Equal(new Vector3(5, 0, 0), follower.Step(p, q, 1 / 60f, 10f).position);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(float.NaN, 0f, 0f, 1f)]
+    public void ARotationThatIsNoRotationNeverCollapsesTheCat(float x, float y, float z, float w)
+    {
+        var follower = new PoseFollower();
+        follower.Receive(Vector3.Zero, new Quaternion(x, y, z, w));
+        var (p, q) = follower.Step(Vector3.Zero, new Quaternion(0, 0, 0, 0), 1 / 60f, 10f);
+        for (var i = 0; i < 120; i++) (p, q) = follower.Step(p, q, 1 / 60f, 10f);
+        Assert.Equal(1f, q.Length(), 4);
+        Assert.Equal(Quaternion.Identity, q);
+    }
+
+    [Theory]
+    [InlineData(10f, 30f)]
+    [InlineData(16.67f, 50f)]
+    [InlineData(100f, 50f)]
+    public void ANameTagRisesWithDistanceUpToFiftyPixels(float distance, float lift) => Assert.Equal(lift, DrawPlayerName.Lift(distance), 2);
+}
