@@ -89,6 +89,12 @@ sealed partial class ServerProcess : IDisposable
     long StatusKilobytes(string key) =>
         long.Parse(File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith(key + ":")).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
 
+    /// <summary>Ends the server at once, as a crash would (SIGKILL): it says goodbye to no one.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill();
+    }
+
     public void Dispose()
     {
         if (!process.HasExited) process.Kill();
