@@ -60,7 +60,8 @@ public static class HouseRoomBuilder
         manager.roomCamera = OverviewCamera(room, kit.Spawn, kit.Sky);
         manager.blackScreen = Texture2D.Solid(Color.black, "fade");
         manager.catMealTemplate = CatMeal();
-        manager.playerTemplates = Enumerable.Range(0, LevelRig.CatTypes).Select(t => PlayerTemplate(kit, t)).ToArray();
+        var body = Body();
+        manager.playerTemplates = Enumerable.Range(0, LevelRig.CatTypes).Select(t => PlayerTemplate(kit, t, body)).ToArray();
         room.AddComponent<WhoKilledWho>();
         ChatBar(room);
         return manager.playerTemplates.Select(t => t.GetComponent<skriptnaMP>().kocka).ToArray();
@@ -130,7 +131,7 @@ public static class HouseRoomBuilder
     }
 
     /// <summary>A level cat of one type made into a network player: its root replicates it, its body feeds and scores.</summary>
-    static GameObject PlayerTemplate(LevelKit kit, int type)
+    static GameObject PlayerTemplate(LevelKit kit, int type, GameObject deadBody)
     {
         var cat = kit.Rig.MakeNetworkCat(type);
         LevelKit.Equip(cat, kit.Sky);
@@ -166,8 +167,20 @@ public static class HouseRoomBuilder
         // names show only for team mates in team play
         name.enabled = false;
 
+        var damage = root.AddComponent<PlayerDamage>();
+        damage.ragdoll = deadBody;
+        damage.ragdollAt = body.transform;
+
         NetworkTemplates.Register(root);
         return root;
+    }
+
+    /// <summary>What a cat leaves where it was beaten or changed team; its owner's copy brings the cat back.</summary>
+    static GameObject Body()
+    {
+        var body = GameObject.CreateTemplate("Body");
+        body.AddComponent<PlayerBody>();
+        return body;
     }
 
     static GameObject Bowl(Transform cat)

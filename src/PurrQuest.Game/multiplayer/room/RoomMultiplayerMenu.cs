@@ -214,10 +214,37 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (rotation is { } r) kocka.transform.localRotation = r;
     }
 
+    /// <summary>A cat that changes team leaves a body and comes back in its new team; a "change" to the team
+    /// it is in already (the second join after entering) keeps the cat as it is.</summary>
     public void SwapTeams(string teamName)
     {
+        var same = OwnTeam == teamName;
         SetOwn(RoomKeys.TeamName, teamName);
-        Player?.SendMessage(nameof(SwapTeams));
+        if (!same) Player?.SendMessage(nameof(SwapTeams));
+    }
+
+    static string OwnTeam => Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
+
+    /// <summary>Brings the player's cat back into its team after a death or a change of team; a spectator,
+    /// a finished round or a cat still alive gets none.</summary>
+    public void Respawn()
+    {
+        if (!running || roundEnded || !Net.InRoom || EngineObject.Alive(Player)) return;
+        if (OwnTeam is { } team && team != RoomKeys.Spectators) SpawnPlayer(team);
+    }
+
+    /// <summary>On the master: a kill for the killer's team. Only the master writes the team scores, one kill
+    /// after another, so kills made at the same moment all count.</summary>
+    public void CountTeamKill(NetPlayer killer)
+    {
+        if (!running || !Net.IsMasterClient || killer == null) return;
+        var team = killer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
+        var key = team == team_1.teamName ? RoomKeys.Team1Score : team == team_2.teamName ? RoomKeys.Team2Score : null;
+        if (key == null) return;
+        var score = ScoreRules.Count(Net.CurrentRoom.CustomProperties, key) + 1;
+        SetRoom(key, score);
+        if (key == RoomKeys.Team1Score) team1Score = score;
+        else team2Score = score;
     }
 
     public void Join() => JoinTeam(team_1.teamName, "battle", again: true);
@@ -274,7 +301,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     void RemovePlayer()
     {
-        if (Player != null) NetworkLayer.Current?.Destroy(Player.GetComponent<NetworkView>());
+        if (EngineObject.Alive(Player)) NetworkLayer.Current?.Destroy(Player.GetComponent<NetworkView>());
         Player = null;
     }
 
