@@ -171,8 +171,36 @@ public static class HouseRoomBuilder
         damage.ragdoll = deadBody;
         damage.ragdollAt = body.transform;
 
+        var look = new GameObject("LookTarget");
+        look.transform.SetParent(root.transform, false);
+        var controller = root.AddComponent<PlayerNetworkController>();
+        controller.lookTarget = look.transform;
+        controller.cat = cat.transform;
+        controller.thirdPersonWeapons = Toys(cat.transform);
+        controller.drawPlayerName = name;
+        controller.playerDamage = damage;
+        controller.localScriptsToDeactivate = [name];
+
         NetworkTemplates.Register(root);
         return root;
+    }
+
+    /// <summary>The toys the cat can carry in its mouth, one object each, named as the controller knows them; all hidden at first.</summary>
+    static Transform Toys(Transform cat)
+    {
+        var mouth = new GameObject("Toys");
+        mouth.transform.SetParent(cat, false);
+        mouth.transform.localPosition = new Vector3(0f, 0.18f, 0.32f);
+        var models = new[] { PropModels.Prop.ToyMouse, PropModels.Prop.Ball, PropModels.Prop.Fish };
+        for (var i = 0; i < models.Length; i++)
+        {
+            var toy = PropModels.Get(models[i]).Instantiate(PlayerNetworkController.Toys[i + 1], mouth.transform);
+            toy.transform.localScale = new Vector3(0.6f);
+            toy.AddComponent<AudioSource>().playOnAwake = false;
+            toy.AddComponent<HeldToy>().squeakSound = SoundFactory.Get(SoundFactory.Squeak);
+            toy.SetActive(false);
+        }
+        return mouth.transform;
     }
 
     /// <summary>What a cat leaves where it was beaten or changed team; its owner's copy brings the cat back.</summary>
