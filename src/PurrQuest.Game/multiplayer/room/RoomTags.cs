@@ -10,4 +10,6 @@ public static class RoomTags
     public const string Teleport = "teleport";
     /// <summary>A food item of the house.</summary>
     public const string Food = "multiItem";
+    /// <summary>Another player's copy of a networked player.</summary>
+    public const string Remote = "Remote";
 }
