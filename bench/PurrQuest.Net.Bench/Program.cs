@@ -5,7 +5,8 @@ using PurrQuest.Net.Client;
 using PurrQuest.Server;
 using PurrQuest.Server.Bots;
 
-// dotnet run -c Release --project bench/PurrQuest.Net.Bench [-- --rooms 200 --players 5 --rate 10 --seconds 12]
+// dotnet run -c Release --project bench/PurrQuest.Net.Bench [-- --only echo,node,flood,soak,cluster --soak-seconds 600]
+// Every section starts its own servers on free loopback ports and ends them; all traffic stays on 127.0.0.1.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 if (args.Length == 2 && args[0] == "echo-server")
@@ -15,60 +16,212 @@ if (args.Length == 2 && args[0] == "echo-server")
 }
 
 var cmd = new CommandLine(args);
-int rooms = cmd.Int("rooms", 200), players = cmd.Int("players", 5), rate = cmd.Int("rate", 10), seconds = cmd.Int("seconds", 12);
-int blastRate = cmd.Int("blast-rate", 200), blastSeconds = cmd.Int("blast-seconds", 5);
+var only = cmd.Text("only", "echo,node,flood,cluster,loss,soak").Split(',', StringSplitOptions.TrimEntries).ToHashSet();
+int loops = cmd.Int("loops", Math.Max(2, Environment.ProcessorCount / 2));
+int botThreads = cmd.Int("bot-threads", Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
 string serverDll = typeof(BotRunner).Assembly.Location, benchDll = typeof(EchoServer).Assembly.Location;
 string appId = new NetSettings().AppIds[0];
+var checks = new List<(string Name, bool Pass)>();
 var total = Stopwatch.StartNew();
+Console.WriteLine($"machine: {Environment.ProcessorCount} cores; node runs {loops} loops; bots on {botThreads} threads");
 
-Console.WriteLine($"load: {rooms} rooms x {players} bots, 2 streams each at {rate} Hz, a via-server call a second, chat every ~5 s, {seconds} s measured");
-BotReport load;
-double loadIn, loadOut, loadCpu;
-long peak;
-using (var server = new ServerProcess(serverDll, "--port {0} --stats-interval 1 --max-per-address 0"))
+if (only.Contains("echo")) Echo(cmd.Int("peers", 1000));
+if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("seconds", 15));
+if (only.Contains("flood")) Flood(cmd.Int("flood-rooms", 200), cmd.Int("flooders", 20));
+if (only.Contains("cluster")) Cluster(cmd.Int("cluster-rooms", 1500), cmd.Int("seconds", 15));
+if (only.Contains("loss")) Loss();
+if (only.Contains("soak")) Soak(cmd.Int("soak-rooms", 200), cmd.Int("soak-seconds", 600));
+
+foreach (var (name, pass) in checks) Console.WriteLine($"  {(pass ? "PASS" : "FAIL")} {name}");
+Console.WriteLine($"verdict: {(checks.All(c => c.Pass) ? "PASS" : "FAIL")}; {total.Elapsed.TotalSeconds:F0} s");
+return checks.All(c => c.Pass) ? 0 : 1;
+
+// raw LiteNetLib echo against one relay loop, both driven by the same clients to their ceiling
+void Echo(int peers)
+{
+    Console.WriteLine($"echo: {peers} peers sending stream packets at rising rates to a bare LiteNetLib echo and to one relay loop (rooms of 5); each side's best step counts");
+    var relayArgs = "--port {0} --stats-interval 1 --loops 1 --max-rate 1000000 --max-per-address 0";
+    var echo = new[] { 100, 200, 400 }.Select(r => Blast("echo-server {0}", benchDll, null, peers, r)).MaxBy(x => x.In);
+    var ours = new[] { 100, 200, 400 }.Select(r => Blast(relayArgs, serverDll, appId, peers, r)).MaxBy(x => x.In);
+    Console.WriteLine($"  raw echo:   {echo.In:F0} in/s ({echo.Out:F0} out/s) at {echo.Cpu * 100:F0}% of a core");
+    Console.WriteLine($"  relay loop: {ours.In:F0} in/s ({ours.Out:F0} out/s, each sent on to 4) at {ours.Cpu * 100:F0}% of a core");
+    Console.WriteLine($"  incoming ratio relay/echo: {ours.In / echo.In:F2}");
+    checks.Add(($"relay loop takes at least half the raw echo's incoming messages ({ours.In / echo.In:F2}; echo at {echo.Cpu * 100:F0}% of a core)", ours.In >= 0.5 * echo.In));
+}
+
+void Node(int rooms, int seconds)
+{
+    Console.WriteLine($"node: {rooms} houses x 5 bots at 10 Hz on one server of {loops} loops, {seconds} s measured");
+    using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
+    var report = Bots(server, rooms, seconds, out var cpu);
+    Console.WriteLine($"  bots: {report}");
+    Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
+    checks.Add(($"node {rooms}x5: lost {report.ReliableLost}, p99 {report.RoundTripP99Ms:F1} ms (<= 10)", report.ReliableLost == 0 && report.RoundTripP99Ms <= 10 && report.PlayersConnected == rooms * 5));
+}
+
+void Flood(int rooms, int flooders)
+{
+    Console.WriteLine($"flood: {rooms} houses x 5 honest bots, first alone, then beside {flooders} clients sending calls as fast as their connections take them");
+    using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
+    var alone = Bots(server, rooms, 10, out _);
+    using var flood = new Flooder("127.0.0.1", server.Port, appId, flooders);
+    flood.Start();
+    var wait = Stopwatch.StartNew();
+    while (flood.InRoom < flooders && wait.Elapsed.TotalSeconds < 10) Thread.Sleep(50);
+    var beside = Bots(server, rooms, 10, out _);
+    var (floodIn, _) = server.WindowRates();
+    Console.WriteLine($"  honest alone:        {alone}");
+    Console.WriteLine($"  honest beside flood: {beside} ({flood.InRoom} flooders in rooms; server took {floodIn:F0} in/s)");
+    checks.Add(($"flood: honest p99 {beside.RoundTripP99Ms:F1} ms beside {flooders} flooders (<= 20; alone {alone.RoundTripP99Ms:F1}), lost {beside.ReliableLost}", beside.RoundTripP99Ms <= 20 && beside.ReliableLost == 0));
+}
+
+void Soak(int rooms, int seconds)
+{
+    Console.WriteLine($"soak: {rooms} houses x 5 bots for {seconds} s; server memory sampled every 10 s");
+    using var server = new ServerProcess(serverDll, $"--port {{0}} --loops {loops} --max-per-address 0");
+    var samples = new List<(double At, long Bytes)>();
+    var clock = new Stopwatch();
+    using var sampling = new Timer(_ => { if (clock.IsRunning) lock (samples) samples.Add((clock.Elapsed.TotalSeconds, server.MemoryBytes)); }, null, 0, 10_000);
+    var report = new BotRunner(BotSettings(server, rooms, seconds), _ => { }, phase => { if (phase == "measuring") clock.Start(); else clock.Stop(); }).Run();
+    long[] mem;
+    lock (samples) mem = samples.Select(s => s.Bytes).ToArray();
+    // warm-up is the first quarter; flat means the last sample is within 20 MB of the first after it
+    var after = mem.Skip(Math.Max(1, mem.Length / 4)).ToArray();
+    double growth = after.Length < 2 ? 0 : (after[^1] - after[0]) / 1048576.0;
+    Console.WriteLine($"  bots: {report}");
+    Console.WriteLine($"  server memory (MB) every 10 s: {string.Join(" ", mem.Select(m => (m / 1048576.0).ToString("F0")))}");
+    Console.WriteLine($"  growth after warm-up: {growth:F1} MB; log {server.LogBytes / 1024.0:F0} KB");
+    checks.Add(($"soak {seconds} s: memory growth after warm-up {growth:F1} MB (<= 20), log {server.LogBytes / 1024.0:F0} KB (< 1024), lost {report.ReliableLost}",
+        growth <= 20 && server.LogBytes < 1 << 20 && report.ReliableLost == 0));
+}
+
+// three servers of one cluster on this machine, membership in a Redis of our own on a free port
+void Cluster(int rooms, int seconds)
+{
+    Console.WriteLine($"cluster: 3 servers with Redis clustering, {rooms} houses x 5 bots at 10 Hz, a room's players connected to different servers, {seconds} s measured");
+    WithCluster("cluster", nodes =>
+    {
+        var options = BotSettings(nodes[0], rooms, seconds);
+        options.Ports = nodes.Select(n => n.Port).ToArray();
+        options.SetupTimeoutSeconds = 60;
+        var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }).Run();
+        Console.WriteLine($"  bots: {report}");
+        checks.Add(($"cluster 3 servers {rooms}x5: lost {report.ReliableLost}, cross-server join p95 {report.JoinP95Ms:F0} ms (<= 300), {report.PlayersConnected} connected",
+            report.ReliableLost == 0 && report.JoinP95Ms <= 300 && report.PlayersConnected == rooms * 5));
+    });
+}
+
+// a server killed outright (SIGKILL): its rooms leave the lists of the others, its players are told, the rest play on
+void Loss()
+{
+    Console.WriteLine("loss: 3 servers with Redis clustering, 6 rooms of 2; one server is killed (SIGKILL)");
+    WithCluster("loss", nodes =>
+    {
+        var clients = new List<NetClient>();
+        NetClient Connect(string nick, ServerProcess via)
+        {
+            var c = new NetClient(new NetSettings { ServerAddress = "127.0.0.1", Port = via.Port, AppId = appId, StartLocalServerWhenAbsent = false }, _ => { }) { NickName = nick };
+            clients.Add(c);
+            c.ConnectUsingSettings("bench");
+            return c;
+        }
+        bool PumpUntil(Func<bool> until, double seconds)
+        {
+            var w = Stopwatch.StartNew();
+            while (w.Elapsed.TotalSeconds < seconds) { foreach (var c in clients) c.Service(); if (until()) return true; Thread.Sleep(2); }
+            return false;
+        }
+        var watcher = Connect("watcher", nodes[0]);
+        var hosts = Enumerable.Range(0, 6).Select(i => Connect($"host{i}", nodes[i % 3])).ToList();
+        var causes = new Dictionary<NetClient, string>();
+        PumpUntil(() => hosts.All(h => h.IsConnected), 10);
+        for (int i = 0; i < hosts.Count; i++)
+        {
+            var h = hosts[i];
+            h.Disconnected += c => causes[h] = c;
+            h.CreateRoom($"loss-{i}", new PurrQuest.Net.Protocol.RoomOptions { MaxPlayers = 2 });
+        }
+        bool listed = PumpUntil(() => hosts.All(h => h.InRoom) && watcher.RoomList.Count == 6, 15);
+        var clock = Stopwatch.StartNew();
+        nodes[2].Kill();
+        // the killed server's players learn of it by silence: LiteNetLib's timeout on their side
+        PumpUntil(() => causes.Count > 0 && watcher.RoomList.Count == 6 - causes.Count, 20);
+        double gone = clock.Elapsed.TotalSeconds;
+        var survivors = hosts.Where(h => !causes.ContainsKey(h)).ToList();
+        var heard = new HashSet<NetClient>();
+        foreach (var h in survivors) { h.RpcReceived += _ => heard.Add(h); h.Rpc(7, "Chat", PurrQuest.Net.Protocol.RpcTarget.AllViaServer, 1); }
+        bool runOn = PumpUntil(() => heard.Count == survivors.Count, 5);
+        Console.WriteLine($"  {causes.Count} rooms were on the killed server; lists showed {watcher.RoomList.Count} rooms {gone:F1} s after the kill; its players were told \"{causes.Values.FirstOrDefault()}\"; {heard.Count}/{survivors.Count} other rooms answered a call");
+        checks.Add(($"loss: killed server's {causes.Count} rooms left the lists in {gone:F1} s (<= 10), players told, {heard.Count}/{survivors.Count} others ran on",
+            listed && causes.Count > 0 && watcher.RoomList.Count == 6 - causes.Count && gone <= 10 && runOn));
+        clients.ForEach(c => c.Dispose());
+    });
+}
+
+void WithCluster(string section, Action<List<ServerProcess>> run)
+{
+    int redisPort = FreePort();
+    Process redis;
+    try
+    {
+        redis = Process.Start(new ProcessStartInfo("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no")
+            { RedirectStandardOutput = true, UseShellExecute = false })!;
+    }
+    catch (System.ComponentModel.Win32Exception)
+    {
+        checks.Add(($"{section}: redis-server is not installed (apt-get install redis-server)", false));
+        return;
+    }
+    try
+    {
+        int perNode = Math.Max(2, loops / 3);
+        var nodes = Enumerable.Range(0, 3).Select(i => new ServerProcess(serverDll,
+            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --cluster redis --redis 127.0.0.1:{redisPort} --cluster-secret bench-cluster-secret-0123 --silo-port {FreePort()} --gateway-port {FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
+        try { run(nodes); }
+        finally { nodes.ForEach(n => n.Dispose()); }
+    }
+    finally
+    {
+        redis.Kill();
+        redis.WaitForExit();
+    }
+}
+
+static int FreePort()
+{
+    var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+    l.Start();
+    int port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
+    l.Stop();
+    return port;
+}
+
+BotOptions BotSettings(ServerProcess server, int rooms, int seconds) => new()
+{
+    Host = "127.0.0.1", Port = server.Port, AppId = appId, Rooms = rooms, PlayersPerRoom = 5, Seconds = seconds, RateHz = 10, Threads = botThreads,
+    SetupTimeoutSeconds = 40,
+};
+
+BotReport Bots(ServerProcess server, int rooms, int seconds, out double cpuShare)
 {
     var cpu = TimeSpan.Zero;
     var window = new Stopwatch();
-    load = new BotRunner(new BotOptions
-    {
-        Host = "127.0.0.1", Port = server.Port, AppId = appId, Rooms = rooms, PlayersPerRoom = players, Seconds = seconds, RateHz = rate,
-    }, line => Console.Error.WriteLine($"  {line}"), phase =>
+    var report = new BotRunner(BotSettings(server, rooms, seconds), line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }, phase =>
     {
         if (phase == "measuring") { server.StartWindow(); cpu = server.CpuTime; window.Start(); }
         else { server.EndWindow(); cpu = server.CpuTime - cpu; window.Stop(); }
     }).Run();
-    (loadIn, loadOut) = server.WindowRates();
-    loadCpu = cpu.TotalSeconds / window.Elapsed.TotalSeconds;
-    peak = server.PeakMemoryBytes;
+    cpuShare = cpu.TotalSeconds / Math.Max(0.001, window.Elapsed.TotalSeconds);
+    return report;
 }
-Console.WriteLine($"  bots: {load}");
-Console.WriteLine($"  server: {loadIn:F0} in/s + {loadOut:F0} out/s = {loadIn + loadOut:F0} messages/s at {loadCpu * 100:F0}% of a core; peak memory (VmHWM) {peak / 1048576.0:F1} MB");
 
-int clients = rooms * players;
-Console.WriteLine($"throughput: {clients} lean clients sending stream packets ({blastRate} and {2 * blastRate}/s each, {blastSeconds} s) to our server (rooms of 5) and to a bare LiteNetLib echo server; the better step counts");
-var ours = Best(Blast("--port {0} --stats-interval 1 --max-rate 1000000 --max-per-address 0", serverDll, appId, blastRate), Blast("--port {0} --stats-interval 1 --max-rate 1000000 --max-per-address 0", serverDll, appId, 2 * blastRate));
-var echo = Best(Blast("echo-server {0}", benchDll, null, blastRate), Blast("echo-server {0}", benchDll, null, 2 * blastRate));
-Console.WriteLine($"  ours: {ours.In:F0} in/s + {ours.Out:F0} out/s = {ours.In + ours.Out:F0} messages/s at {ours.Cpu * 100:F0}% of a core");
-Console.WriteLine($"  echo: {echo.In:F0} in/s + {echo.Out:F0} out/s = {echo.In + echo.Out:F0} messages/s at {echo.Cpu * 100:F0}% of a core");
-double ratio = (ours.In + ours.Out) / (echo.In + echo.Out);
-double ratioPerCore = (ours.In + ours.Out) / ours.Cpu / ((echo.In + echo.Out) / echo.Cpu);
-Console.WriteLine($"  ratio ours/echo: {ratio:F2} (messages in + out per second), {ratioPerCore:F2} (per CPU-second), {ours.In / echo.In:F2} (incoming only; ours sends each on to 4)");
-
-bool pass = load.ReliableLost == 0 && load.RoundTripP99Ms <= 10 && peak <= 300L * 1048576 && load.PlayersConnected == clients;
-Console.WriteLine($"verdict: {(pass ? "PASS" : "FAIL")} (lost 0, p99 <= 10 ms, peak <= 300 MB, all connected); {total.Elapsed.TotalSeconds:F0} s");
-return pass ? 0 : 1;
-
-static (double In, double Out, double Cpu) Best((double In, double Out, double Cpu) a, (double In, double Out, double Cpu) b) =>
-    a.In + a.Out >= b.In + b.Out ? a : b;
-
-(double In, double Out, double Cpu) Blast(string argumentsFormat, string dll, string app, int perSecond)
+(double In, double Out, double Cpu) Blast(string argumentsFormat, string dll, string app, int peers, int perSecond)
 {
     using var server = new ServerProcess(dll, argumentsFormat);
-    int port = server.Port;
     var cpu = TimeSpan.Zero;
     var window = new Stopwatch();
-    var blaster = new Blaster(port, clients, perSecond, app);
-    blaster.Run(TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(blastSeconds), Math.Clamp(Environment.ProcessorCount / 2, 1, 8), () =>
+    var blaster = new Blaster(server.Port, peers, perSecond, app);
+    blaster.Run(TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(5), Math.Clamp(Environment.ProcessorCount / 2, 1, 8), () =>
     {
         server.StartWindow();
         cpu = server.CpuTime;

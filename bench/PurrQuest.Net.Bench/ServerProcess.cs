@@ -11,9 +11,10 @@ sealed partial class ServerProcess : IDisposable
 {
     readonly Process process;
     readonly ConcurrentQueue<(double In, double Out)> rates = new();
+    long logBytes;
 
     /// <param name="argumentsFormat">Command line with {0} where the free port goes.</param>
-    public ServerProcess(string dll, string argumentsFormat)
+    public ServerProcess(string dll, string argumentsFormat, int startupMs = 1500)
     {
         Port = FreePort();
         process = Process.Start(new ProcessStartInfo("dotnet", $"\"{dll}\" {string.Format(argumentsFormat, Port)}")
@@ -26,7 +27,7 @@ sealed partial class ServerProcess : IDisposable
         process.OutputDataReceived += (_, e) => Read(e.Data);
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
-        Thread.Sleep(1500);   // start-up and bind
+        Thread.Sleep(startupMs);   // start-up and bind (and for a cluster, joining it)
         if (process.HasExited) throw new InvalidOperationException($"server exited at start with code {process.ExitCode}");
     }
 
@@ -41,10 +42,11 @@ sealed partial class ServerProcess : IDisposable
     void Read(string line)
     {
         if (line == null) return;
+        Interlocked.Add(ref logBytes, line.Length + 1);
         var m = RateLine().Match(line);
         if (m.Success && inWindow)
             rates.Enqueue((double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
-        else if (!m.Success && line.Contains("refused") || line.Contains("error") || line.Contains("buffer holds")) Console.Error.WriteLine($"  server: {line}");
+        else if (!m.Success && (line.Contains("error") || line.Contains("cannot"))) Console.Error.WriteLine($"  server: {line}");
     }
 
     [GeneratedRegex(@"in/s=(\d+) out/s=(\d+)")]
@@ -70,6 +72,10 @@ sealed partial class ServerProcess : IDisposable
     }
 
     public long PeakMemoryBytes => StatusKilobytes("VmHWM") * 1024;
+    public long MemoryBytes => StatusKilobytes("VmRSS") * 1024;
+
+    /// <summary>Bytes the server has logged so far.</summary>
+    public long LogBytes => Interlocked.Read(ref logBytes);
 
     public TimeSpan CpuTime
     {
@@ -82,6 +88,12 @@ sealed partial class ServerProcess : IDisposable
 
     long StatusKilobytes(string key) =>
         long.Parse(File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith(key + ":")).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+
+    /// <summary>Ends the server at once, as a crash would (SIGKILL): it says goodbye to no one.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill();
+    }
 
     public void Dispose()
     {

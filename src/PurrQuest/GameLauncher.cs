@@ -4,6 +4,8 @@ using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
 using Debug = PurrQuest.Engine.Debug;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Menu;
 
 namespace PurrQuest;
 
@@ -15,16 +17,17 @@ public static class GameLauncher
 
     public static int Run(CommandLine options)
     {
-        var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath();
-        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, "purrquest.log"));
+        var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath(GameIdentity.DataFolder);
+        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, GameIdentity.LogFile));
         using var profile = ProfileStore.Open(profilePath);
         Profile.Use(profile);
+        mainmenu.ApplyStoredQuality();
         Game.Platform.NetworkService.AddressOverride = options.Net;
 
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height);
+            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height, GameIdentity.Title);
         }
         catch (DisplayUnavailableException e)
         {
@@ -40,6 +43,7 @@ public static class GameLauncher
         using (platform)
         using (var runtime = new Runtime(platform))
         {
+            ProfileSavingNotice.Watch(profile);
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);
             SceneCatalog.RegisterAll(runtime.Scenes);
             if (!StartScene(runtime, options)) return 2;
@@ -82,12 +86,6 @@ public static class GameLauncher
         }
     }
 
-    static void LogStartUp()
-    {
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Debug.Log(FormattableString.Invariant($"first frame drawn {since.TotalMilliseconds:0} ms after start"));
-    }
-
     static int Play(Runtime runtime, CommandLine options)
     {
         var clock = Stopwatch.StartNew();
@@ -101,7 +99,7 @@ public static class GameLauncher
             var dt = runtime.Headless ? ScriptRunner.FrameTime : (float)(now - last);
             last = now;
             runtime.Frame(dt);
-            if (++frames == 1) LogStartUp();
+            if (++frames == 1) Debug.Log(StartupReport.FirstFrameLine());
         }
         return 0;
     }

@@ -18,6 +18,9 @@ public sealed class ExecutableTest : IDisposable
             "set profile.typKocky int 1",
             "set profile.language int 0",
             "scene dum1",
+            "step 2",
+            // a level started on its own asks for the advert consent first
+            "call ConsentView.Accept",
             "step 40",
             "get kockaskript.questy.1.Text.text",
             "get kockaskript.questy.1.UiRect.screenRect",
@@ -36,6 +39,16 @@ public sealed class ExecutableTest : IDisposable
         Assert.True(chinese.DistinctColours() > 2000, "the level looks blank");
         Assert.True(Differs(chinese, Picture.Load(shot("chinese-fallback")), row), "Chinese letters were drawn as '?'");
         Assert.True(Differs(Picture.Load(shot("mixed")), Picture.Load(shot("mixed-fallback")), row), "accented and Cyrillic letters were drawn as '?'");
+    }
+
+    [Fact]
+    public void Without_a_profile_path_the_game_keeps_its_profile_and_log_in_its_own_data_folder()
+    {
+        var run = GameProcess.Run(["--headless", "--script", "-"], ["set profile.coins int 5"],
+            new Dictionary<string, string> { ["XDG_DATA_HOME"] = work.FullName });
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(File.Exists(Path.Combine(work.FullName, "purrquest", "profile.db")));
+        Assert.True(File.Exists(Path.Combine(work.FullName, "purrquest", "purrquest.log")));
     }
 
     string RunGame(params string[] script)

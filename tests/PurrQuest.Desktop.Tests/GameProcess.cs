@@ -3,29 +3,52 @@ using System.Diagnostics;
 namespace PurrQuest.Desktop.Tests;
 
 /// <summary>The built game executable, started as a child process with a script on its standard input.</summary>
-static class GameProcess
+sealed class GameProcess : IDisposable
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    readonly Process process;
+    readonly Task<string> output;
+    readonly Task<string> errors;
+
+    GameProcess(Process process)
+    {
+        this.process = process;
+        output = process.StandardOutput.ReadToEndAsync();
+        errors = process.StandardError.ReadToEndAsync();
+    }
+
     public static Result Run(IEnumerable<string> arguments, IEnumerable<string> script, IDictionary<string, string> environment = null)
+    {
+        using var game = Start(arguments, script, environment);
+        return game.WaitForExit();
+    }
+
+    /// <summary>Starts the game and hands it the whole script; the run goes on without waiting.</summary>
+    public static GameProcess Start(IEnumerable<string> arguments, IEnumerable<string> script, IDictionary<string, string> environment = null)
     {
         var psi = new ProcessStartInfo(Executable()) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments) psi.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             if (value == null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        p.StandardInput.Write(string.Join('\n', script) + "\n");
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(60_000))
+        var game = new GameProcess(Process.Start(psi)!);
+        game.process.StandardInput.Write(string.Join('\n', script) + "\n");
+        game.process.StandardInput.Close();
+        return game;
+    }
+
+    public Result WaitForExit()
+    {
+        if (!process.WaitForExit(60_000))
         {
-            p.Kill(true);
+            process.Kill(true);
             Assert.Fail("the game did not quit after its script");
         }
-        return new Result(p.ExitCode, stdout, stderr.Result);
+        return new Result(process.ExitCode, output.Result, errors.Result);
     }
+
+    public void Dispose() => process.Dispose();
 
     static string Executable()
     {

@@ -6,7 +6,9 @@ namespace PurrQuest.Engine;
 /// <summary>
 /// An upright kinematic capsule moved only by <see cref="Move"/>: it slides along what it hits,
 /// steps up ledges no higher than stepOffset, treats slopes steeper than slopeLimit as walls and
-/// pushes nothing. For triggers it counts as a kinematic body.
+/// pushes nothing. Standing on a kinematic body it rides along: the body's move and turn since the
+/// last Move are added to the next one, so a platform or a turntable carries it. For triggers it
+/// counts as a kinematic body.
 /// </summary>
 public sealed class CharacterController : Collider
 {
@@ -27,7 +29,16 @@ public sealed class CharacterController : Collider
     [NotCloned] CollisionFlags lastFlags;
     [NotCloned] bool movedSinceStep;
     [NotCloned] bool warned;
+    [NotCloned] Collider ground;
+    [NotCloned] Transform carrier;
+    [NotCloned] Vector3 carrierLocalPoint;
+    [NotCloned] Vector3 carriedFrom;
+    [NotCloned] float carrierHeading;
     readonly List<ControllerColliderHit> hits = new();
+    readonly List<ControllerColliderHit> reporting = new();
+    // hit objects are reused from step to step: a walking cat touches the floor every frame
+    readonly List<ControllerColliderHit> hitPool = new();
+    int hitsInUse;
     readonly List<(ControllerColliderHit hit, Vector3 approach)> touches = new();
 
     public Vector3 center { get => capsuleCenter; set { capsuleCenter = value; MarkShapeDirty(); } }
@@ -55,9 +66,16 @@ public sealed class CharacterController : Collider
             warned = true;
             return CollisionFlags.None;
         }
-        if (!movedSinceStep) touches.Clear();
+        if (!movedSinceStep)
+        {
+            touches.Clear();
+            // no hit of an earlier step is held any more: their objects serve again
+            hitsInUse = 0;
+        }
         movedSinceStep = true;
         hits.Clear();
+        ground = null;
+        motion += RideCarrier();
         var motor = new CapsuleMotor(this);
         var start = motor.Position;
         var flags = motor.Move(motion, grounded);
@@ -69,8 +87,46 @@ public sealed class CharacterController : Collider
         lastVelocity = dt > 0f ? delta / dt : Vector3.Zero;
         lastFlags = flags;
         grounded = (flags & CollisionFlags.Below) != 0;
+        HoldCarrier();
         ReportHits();
         return flags;
+    }
+
+    /// <summary>The standing point's move since the last Move; the carrier's turn is added to the heading.</summary>
+    Vector3 RideCarrier()
+    {
+        if (carrier == null) return Vector3.Zero;
+        // moved by someone else since (a teleport, or a parent that already took it round): no ride
+        if (!carrier.gameObject.activeInHierarchy || Vector3.DistanceSquared(transform.position, carriedFrom) > 1e-8f)
+        {
+            carrier = null;
+            return Vector3.Zero;
+        }
+        var turn = Mathf.DeltaAngle(carrierHeading, Heading(carrier.rotation));
+        if (MathF.Abs(turn) > 1e-4f) transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Mathf.Deg2Rad) * transform.rotation;
+        return carrier.TransformPoint(carrierLocalPoint) - transform.position;
+    }
+
+    /// <summary>Standing on a kinematic body, remembers where on it the controller stands and how the body is turned.</summary>
+    void HoldCarrier()
+    {
+        var body = grounded ? ground?.body : null;
+        if (body == null || body.kind != BodyKind.Kinematic)
+        {
+            carrier = null;
+            return;
+        }
+        carrier = body.frame;
+        carriedFrom = transform.position;
+        carrierLocalPoint = carrier.InverseTransformPoint(carriedFrom);
+        carrierHeading = Heading(carrier.rotation);
+    }
+
+    // the turn about the vertical axis, in degrees, of where a rotation points forward
+    static float Heading(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg;
     }
 
     /// <summary>Unity-style move at a speed in units per second, with gravity; true when grounded.</summary>
@@ -85,12 +141,16 @@ public sealed class CharacterController : Collider
     internal void NoteHit(in SweepHit hit, Vector3 direction, float length)
     {
         if (hit.Collider == null) return;
-        var h = new ControllerColliderHit
-        {
-            controller = this, collider = hit.Collider, point = hit.Point, normal = hit.Normal,
-            moveDirection = direction, moveLength = length,
-        };
+        if (hitsInUse == hitPool.Count) hitPool.Add(new ControllerColliderHit());
+        var h = hitPool[hitsInUse++];
+        h.controller = this;
+        h.collider = hit.Collider;
+        h.point = hit.Point;
+        h.normal = hit.Normal;
+        h.moveDirection = direction;
+        h.moveLength = length;
         hits.Add(h);
+        if (hit.Normal.Y >= MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * Mathf.Deg2Rad)) ground = hit.Collider;
         if (hit.Collider.body?.kind != BodyKind.Dynamic) return;
         foreach (var t in touches)
             if (t.hit.collider == hit.Collider) return;
@@ -102,7 +162,15 @@ public sealed class CharacterController : Collider
     void ReportHits()
     {
         if (hits.Count == 0) return;
-        foreach (var hit in hits.ToArray()) ContactDelivery.SendTo(gameObject, c => c.OnControllerColliderHit(hit));
+        reporting.AddRange(hits);
+        try
+        {
+            foreach (var hit in reporting) ContactDelivery.SendTo(gameObject, new HitCall(hit));
+        }
+        finally
+        {
+            reporting.Clear();
+        }
     }
 
     /// <summary>Dynamic bodies touched by the latest moves keep touching until a move no longer reaches them.</summary>
@@ -122,5 +190,11 @@ public sealed class CharacterController : Collider
         base.OnDisable();
         touches.Clear();
         grounded = false;
+        carrier = null;
+    }
+
+    readonly struct HitCall(ControllerColliderHit hit) : IPhaseCall
+    {
+        public void Call(Component c) => c.OnControllerColliderHit(hit);
     }
 }

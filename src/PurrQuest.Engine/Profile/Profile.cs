@@ -25,4 +25,6 @@ public static class Profile
     public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
     public static void SetString(string key, string value) => Current.SetString(key, value);
     public static void DeleteKey(string key) => Current.DeleteKey(key);
+    public static int AddInt(string key, int delta) => Current.AddInt(key, delta);
+    public static T Change<T>(Func<T> change) => Current.Change(change);
 }

@@ -5,17 +5,18 @@ namespace PurrQuest.Engine;
 /// <summary>
 /// The player's profile: typed values under string keys, kept in one SQLite table.
 /// Reads come from a cache that is loaded again whenever another process (a second copy of the
-/// game) has committed to the file. Every write is committed at once; <see cref="Change{T}"/> groups
-/// writes into one commit and reads the stored values first, so counters add to what is on disk.
-/// When the file cannot be written, the session goes on in memory and <see cref="NotSavingReason"/>
-/// says why; a file is moved aside only when SQLite finds it is not a database or is corrupt.
+/// program) has committed to the file. Every write is committed at once; <see cref="Change{T}"/>
+/// groups writes into one commit and reads the stored values first, so counters add to what is on
+/// disk. When the file cannot be written, the session goes on in memory and
+/// <see cref="NotSavingReason"/> says why; a file is moved aside only when it is no database, is
+/// corrupt or holds another table.
 /// </summary>
 public sealed class ProfileStore : IDisposable
 {
     const string FileName = "profile.db";
     const string InMemoryReason = "the profile lives in memory only";
 
-    /// <summary>How long a write waits for another copy of the game holding the file.</summary>
+    /// <summary>How long a write waits for another process holding the file.</summary>
     public static readonly TimeSpan DefaultLockWait = TimeSpan.FromSeconds(5);
 
     readonly SqliteConnection connection;
@@ -67,18 +68,19 @@ public sealed class ProfileStore : IDisposable
     /// <summary>An empty profile that is never saved; for tests and as the last resort.</summary>
     public static ProfileStore InMemory() => new(null, new Dictionary<string, ProfileValue>(), InMemoryReason);
 
-    /// <summary>$XDG_DATA_HOME/purrquest/profile.db, else ~/.local/share/purrquest/profile.db.</summary>
-    public static string DefaultPath() =>
-        DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+    /// <summary>$XDG_DATA_HOME/<paramref name="appFolder"/>/profile.db, else ~/.local/share/<paramref name="appFolder"/>/profile.db.</summary>
+    public static string DefaultPath(string appFolder) =>
+        DefaultPath(appFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
                     Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string DefaultPath(string xdgDataHome, string home)
+    internal static string DefaultPath(string appFolder, string xdgDataHome, string home)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appFolder);
         // a relative XDG_DATA_HOME is invalid and is to be ignored
         var dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
             ? xdgDataHome
             : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, "purrquest", FileName);
+        return Path.Combine(dataHome, appFolder, FileName);
     }
 
     /// <summary>
@@ -139,6 +141,9 @@ public sealed class ProfileStore : IDisposable
         return new ProfileStore(null, new Dictionary<string, ProfileValue>(), $"{path} cannot be used: {why}");
     }
 
+    /// <summary>The open file, for tests that watch the statements; null for a store that saves nothing.</summary>
+    internal SqliteConnection Connection => connection;
+
     internal static ProfileStore OverFile(SqliteConnection connection, string path, Dictionary<string, ProfileValue> values) =>
         new(connection, path, values);
 
@@ -182,7 +187,7 @@ public sealed class ProfileStore : IDisposable
     });
 
     /// <summary>
-    /// Runs change with the profile held against other copies of the game: its reads see the stored
+    /// Runs change with the profile held against other processes: its reads see the stored
     /// values, and its writes are committed together or not at all. A change inside a change is part
     /// of the outer one. When the commit fails, the session keeps the values and the file keeps none.
     /// </summary>

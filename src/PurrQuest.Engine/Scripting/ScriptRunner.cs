@@ -132,7 +132,7 @@ public sealed class ScriptRunner
     // until TARGET.FIELD OP VALUE timeout S: paced frames until the value compares true, else an error at S seconds
     string Until(string path, string op, string expected, string timeout)
     {
-        if (!float.TryParse(timeout, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0) return $"not a number of seconds: {timeout}";
+        if (!TryParseSeconds(timeout, out var seconds)) return NotSeconds(timeout);
         if (op is not ("==" or "!=" or "<" or "<=" or ">" or ">=")) return $"until compares with ==, !=, <, <=, > or >=, not {op}";
         var deadline = wallClock.Elapsed.TotalSeconds + seconds;
         string last;
@@ -164,9 +164,19 @@ public sealed class ScriptRunner
 
     string Wait(string seconds)
     {
-        if (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0) return $"not a number of seconds: {seconds}";
+        if (!TryParseSeconds(seconds, out var s)) return NotSeconds(seconds);
         return Step(((int)MathF.Round(s / FrameTime)).ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The longest wait a script may ask for, in seconds of game time: an hour.</summary>
+    public const float MaxSeconds = 3600f;
+
+    // NaN, infinities and huge numbers would run no frame, or frames without end
+    static bool TryParseSeconds(string text, out float seconds) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds is >= 0f and <= MaxSeconds;
+
+    static string NotSeconds(string text) =>
+        $"not a number of seconds from 0 to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}: {text}";
 
     string Key(string action, string keyName)
     {

@@ -147,7 +147,7 @@ public class ReklamaManager : Component
     public void addMoney()
     {
         if (Runtime.Current.Scenes.activeScene?.name == SceneNames.Menu)
-            Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + MenuReward);
+            Profile.AddInt(ProfileKeys.Coins, MenuReward);
         else
         {
             var cat = GameObject.FindWithTag(Tags.Player)?.GetComponent<kockaskript>();

@@ -22,16 +22,18 @@ public static class LevelRecord
     public static int StarsFor(int score) => score > 400 ? 3 : score > 300 ? 2 : score > 200 ? 1 : 0;
 
     /// <summary>
-    /// What the level end records for a score: its stars when there is at least one, and in the first
-    /// house 0 stars as well, so level 2 opens whatever the score. Returns the star count.
+    /// The level end's award in one commit: the score goes to the coins, the level records its stars
+    /// when there is at least one, and in the first house 0 stars as well, so level 2 opens whatever
+    /// the score. Returns the star count.
     /// </summary>
-    public static int RecordLevelEnd(ProfileStore store, string scene, int score)
+    public static int AwardLevelEnd(ProfileStore store, string scene, int score) => store.Change(() =>
     {
+        store.AddInt(ProfileKeys.Coins, score);
         var stars = StarsFor(score);
         if (stars > 0) Record(store, scene, stars);
         if (scene == SceneNames.FirstHouse) Record(store, scene, 0);
         return stars;
-    }
+    });
 
     /// <summary>Records a finished level with a star count of 0 to 3; a scene without a level number records nothing.</summary>
     public static void Record(ProfileStore store, string scene, int stars)
@@ -40,12 +42,17 @@ public static class LevelRecord
         ArgumentOutOfRangeException.ThrowIfGreaterThan(stars, MaxStars);
         var level = LevelNumber(scene);
         if (level == 0) return;
+        store.Change(() => RecordLevel(store, level, stars));
+    }
 
+    static int RecordLevel(ProfileStore store, int level, int stars)
+    {
         // stars never reach Locked, so a locked record is never overwritten here
         var key = ProfileKeys.Level(level);
         if (stars >= store.GetInt(key)) store.SetInt(key, stars);
 
         var next = ProfileKeys.Level(level + 1);
         if (level <= 6 && store.GetInt(next) == Locked) store.SetInt(next, 0);
+        return 0;
     }
 }

@@ -11,16 +11,21 @@ namespace PurrQuest.Game.Core;
 public static class ProfileSeeder
 {
     /// <summary>The main menu's seeding, on its first frame.</summary>
-    public static void SeedMenu(ProfileStore store) => SeedGroups(store, bootstrap: false);
+    public static void SeedMenu(ProfileStore store) => store.Change(() => SeedGroups(store, bootstrap: false));
 
     /// <summary>The profile bootstrap's seeding, on its first frame: also "Eula", and "ram" on every launch.</summary>
     public static void SeedBootstrap(ProfileStore store, int memoryMegabytes)
     {
-        SeedGroups(store, bootstrap: true);
-        store.SetInt(MemoryMegabytes, memoryMegabytes);
+        store.Change(() =>
+        {
+            SeedGroups(store, bootstrap: true);
+            store.SetInt(MemoryMegabytes, memoryMegabytes);
+            return 0;
+        });
     }
 
-    static void SeedGroups(ProfileStore store, bool bootstrap)
+    /// <summary>Run inside one change: a second copy starting at the same time waits, then finds the markers.</summary>
+    static int SeedGroups(ProfileStore store, bool bootstrap)
     {
         foreach (var group in Groups)
         {
@@ -30,6 +35,7 @@ public static class ProfileSeeder
                 if (seed.Key != group.Marker && (bootstrap || !seed.BootstrapOnly)) seed.WriteTo(store);
             group.Seeds.Single(seed => seed.Key == group.Marker).WriteTo(store);
         }
+        return 0;
     }
 
     static readonly SeedGroup[] Groups =
@@ -52,7 +58,7 @@ public static class ProfileSeeder
             Int(Worn.Collar, 0), .. Owned(Collar, 1, 26),
             Int(Worn.Pendant, 0), .. Owned(Pendant, 1, 16)]),
         new(Worn.CatModel, [
-            Int(Worn.CatModel, 1), .. Ints(Skin, 9, 14, 0),
+            Int(Worn.CatModel, StoredChoices.FreshCatModel), .. Ints(Skin, 9, 14, 0),
             Int(Worn.Clothes, 0), .. Owned(Clothes, 1, 4)]),
         new(RemoveAds, [Int(RemoveAds, 0)]),
         new(ProfileKeys.Level(10), [Int(ProfileKeys.Level(10), 0)]),

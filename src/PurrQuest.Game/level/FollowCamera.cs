@@ -12,6 +12,8 @@ public class FollowCamera : Component
     public Transform target;
     public float positionSmooth = 8f;
     public float turnSmooth = 5f;
+    /// <summary>How far the pivot may trail the cat up or down: a trampoline launch must not leave the cat above the picture.</summary>
+    public float maxVerticalLag = 0.25f;
 
     protected override void Start() => Snap();
 
@@ -27,7 +29,9 @@ public class FollowCamera : Component
     {
         if (target == null) return;
         var dt = Time.deltaTime;
-        transform.position = Vector3.Lerp(transform.position, target.position, Math.Clamp(dt * positionSmooth, 0f, 1f));
+        var p = Vector3.Lerp(transform.position, target.position, Math.Clamp(dt * positionSmooth, 0f, 1f));
+        p.Y = Math.Clamp(p.Y, target.position.Y - maxVerticalLag, target.position.Y + maxVerticalLag);
+        transform.position = p;
         transform.rotation = Quaternion.Slerp(transform.rotation, Heading(target), Math.Clamp(dt * turnSmooth, 0f, 1f));
     }
 

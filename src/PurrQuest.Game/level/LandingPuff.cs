@@ -4,17 +4,19 @@ namespace PurrQuest.Game.Level;
 
 /// <summary>
 /// Kicks up a puff of dust from the emitter on its object when the character controller above it
-/// lands from a big jump or a trampoline bounce; the harder the landing, the bigger the puff.
+/// lands from a big jump or a trampoline bounce; the longer the drop, the bigger the puff. The drop
+/// is measured from the highest point in the air, since the controller's own fall speed starts
+/// high on every small step down.
 /// </summary>
 public class LandingPuff : Component
 {
-    /// <summary>Falling faster than this (units per second) at touchdown makes a puff.</summary>
-    public const float BigFall = 3.2f;
+    /// <summary>Dropping further than this (units) before touchdown makes a puff.</summary>
+    public const float BigDrop = 0.8f;
     const int Smallest = 8, Largest = 28;
 
     CharacterController controller;
     ParticleSystem puff;
-    float fastestFall;
+    float? highest;
 
     protected override void Start()
     {
@@ -26,15 +28,16 @@ public class LandingPuff : Component
     protected override void LateUpdate()
     {
         if (controller == null || puff == null) return;
+        var y = controller.transform.position.Y;
         if (!controller.isGrounded)
         {
-            fastestFall = MathF.Max(fastestFall, -controller.velocity.Y);
+            highest = MathF.Max(highest ?? y, y);
             return;
         }
-        if (fastestFall > BigFall) puff.Emit(Count(fastestFall));
-        fastestFall = 0f;
+        if (highest - y > BigDrop) puff.Emit(Count(highest.Value - y));
+        highest = null;
     }
 
-    /// <summary>Particles for a landing at this fall speed.</summary>
-    public static int Count(float fallSpeed) => Math.Clamp((int)(Smallest + (fallSpeed - BigFall) * 4f), Smallest, Largest);
+    /// <summary>Particles for a landing after a drop of this height.</summary>
+    public static int Count(float drop) => Math.Clamp((int)(Smallest + (drop - BigDrop) * 8f), Smallest, Largest);
 }

@@ -98,18 +98,18 @@ public partial class kockaskript
         var single = SinglePlayer;
         if (koberec)
         {
-            CounterStep(ref koberce, koberceMax, ref koberceDone, Objective.Koberce, writeRow: single);
+            CounterStep(Objective.Koberce, writeRow: single);
             koberec = false;
         }
         if (kreslo)
         {
-            CounterStep(ref armchair, armchairMax, ref armChairDone, Objective.Armchair, writeRow: single);
+            CounterStep(Objective.Armchair, writeRow: single);
             kreslo = false;
         }
         if (kopirkaTrigger)
         {
             kolidujiciObjekt?.BroadcastMessage(nameof(vodaNadrz.funkce), SendMessageOptions.RequireReceiver);
-            CounterStep(ref kopirka, kopirkaMax, ref kopirkaDone, Objective.Kopirka, writeRow: single);
+            CounterStep(Objective.Kopirka, writeRow: single);
             kopirkaTrigger = false;
         }
         EndAction();
@@ -131,7 +131,7 @@ public partial class kockaskript
     {
         pohyb2();
         CloseUp(true);
-        animation?.Play(Profile.GetInt(ProfileKeys.Worn.CatModel) == 0 ? "D_chodai" : "HRANI");
+        animation?.Play(StoredChoices.CatModel() == 0 ? "D_chodai" : "HRANI");
         for (var i = 0; i < 4; i++) SetActive(ovladani, i, false);
         PlayClip(Rng.Range(3, 5));
         if (kolidujiciObjekt != null) kolidujiciObjekt.tag = Tags.Untagged;
@@ -141,7 +141,7 @@ public partial class kockaskript
     public void zavreniPokladny()
     {
         if (!pokladna) return;
-        CounterStep(ref pokladnyCount, pokladnyCountMax, ref pokladnyDone, Objective.Pokladny, writeRow: SinglePlayer);
+        CounterStep(Objective.Pokladny, writeRow: SinglePlayer);
         pokladna = false;
         EndAction();
     }
@@ -150,7 +150,7 @@ public partial class kockaskript
     {
         if (!CoolerTrigger) return;
         kolidujiciObjekt?.BroadcastMessage(nameof(vodaNadrz.funkce), SendMessageOptions.RequireReceiver);
-        CounterStep(ref Cooler, CoolerMax, ref CoolerDone, Objective.Cooler, writeRow: SinglePlayer);
+        CounterStep(Objective.Cooler, writeRow: SinglePlayer);
         CoolerTrigger = false;
         EndAction();
     }

@@ -57,7 +57,7 @@ public partial class kockaskript
         {
             if (IsOffice(SceneName)) return;
             go.tag = Tags.Untagged;
-            CounterStep(ref food, foodMax, ref foodDone, Objective.Food, writeRow: single);
+            CounterStep(Objective.Food, writeRow: single);
             if (go.GetComponent<Destructible>() is { } breakable) breakable.ukol = true;
         }
         if (tag == Tags.SecretFood)
@@ -65,7 +65,7 @@ public partial class kockaskript
             PlayClip(5);
             go.tag = Tags.Untagged;
             go.SetActive(false);
-            CounterStep(ref secretFood, secretFoodMax, ref secretFoodDone, Objective.SecretFood, writeRow: single);
+            CounterStep(Objective.SecretFood, writeRow: single);
         }
         if (single && objectName.StartsWith("carpet"))
         {
@@ -85,7 +85,7 @@ public partial class kockaskript
         if (objectName.StartsWith("GIANT"))
         {
             go.SetActive(false);
-            CounterStep(ref mysi, mysiMax, ref mysiDone, Objective.Mysi, writeRow: single);
+            CounterStep(Objective.Mysi, writeRow: single);
             PlayClip(0);
         }
         if (single && objectName.StartsWith("PREF_office_printer_02"))
@@ -109,7 +109,7 @@ public partial class kockaskript
         if (tag == Tags.CarouselRide)
         {
             go.tag = Tags.Untagged;
-            CounterStep(ref rideActual, rideMax, ref rideDone, Objective.Ride, writeRow: true);
+            CounterStep(Objective.Ride, writeRow: true);
         }
         if (tag == Tags.Trampoline) TouchTrampoline(go);
         if (tag is Tags.Skate1 or Tags.Skate2 || tag == Tags.Skate3 && !naSkatu) OfferBoard(go);
@@ -159,7 +159,7 @@ public partial class kockaskript
     {
         spider.SendMessage(nameof(PavoukLife.Damage), SendMessageOptions.RequireReceiver);
         var dead = spider.name == "deadSpider";
-        CounterStep(ref pavouci, pavouciMax, ref pavouciDone, Objective.Pavouci, writeRow: dead, raise: dead);
+        CounterStep(Objective.Pavouci, writeRow: dead, raise: dead);
         PlayClip(0);
     }
 
@@ -169,7 +169,7 @@ public partial class kockaskript
         if (part.name == "Provazek") balloon?.SendMessage(nameof(balonekBum.uleti), SendMessageOptions.RequireReceiver);
         if (part.name != "Balonek") return;
         balloon?.SendMessage(nameof(balonekBum.vybuchh), SendMessageOptions.RequireReceiver);
-        CounterStep(ref popActual, popMax, ref popDone, Objective.Pop, writeRow: true);
+        CounterStep(Objective.Pop, writeRow: true);
         AddScore(Rng.Range(10, 35));
         if (!SinglePlayer) gameObject.SendMessage(nameof(odmena));
     }
@@ -179,7 +179,7 @@ public partial class kockaskript
         if (trampolineObject.name == "Arch27_066_21" && !trampolineDone)
         {
             trampolineObject.name = "Tramp";
-            CounterStep(ref trampolineActual, trampolineMax, ref trampolineDone, Objective.Trampoline, writeRow: true);
+            CounterStep(Objective.Trampoline, writeRow: true);
         }
         jumpSpeedNew = Rng.Range(15, 25);
         trampoline = true;
@@ -226,12 +226,12 @@ public partial class kockaskript
         if (go.CompareTag(Tags.TrashCan) && !koseDone)
         {
             go.tag = Tags.Untagged;
-            CounterStep(ref kose, koseMax, ref koseDone, Objective.Kose, writeRow: SinglePlayer);
+            CounterStep(Objective.Kose, writeRow: SinglePlayer);
         }
         if (go.CompareTag(Tags.Pole) && !tyceDone)
         {
             go.tag = Tags.Untagged;
-            CounterStep(ref tyce, tyceMax, ref tyceDone, Objective.Tyce, writeRow: SinglePlayer);
+            CounterStep(Objective.Tyce, writeRow: SinglePlayer);
         }
     }
 
@@ -248,11 +248,11 @@ public partial class kockaskript
 
     // ---- counts reported by props ----
 
-    public void BallSlide() => CounterStep(ref ballActual, ballMax, ref ballDone, Objective.Ball, writeRow: true, rowPulse: true);
-    public void BallFontana() => CounterStep(ref ballPoolActual, ballPoolMax, ref ballPoolDone, Objective.BallPool, writeRow: true, rowPulse: true);
-    public void rozbitMonitor() => CounterStep(ref monitor, monitorMax, ref monitorDone, Objective.Monitor, writeRow: true, rowPulse: true);
-    public void zapalitSklad() => CounterStep(ref sklad, skladMax, ref skladDone, Objective.Sklad, writeRow: true, rowPulse: true);
-    public void Food() => CounterStep(ref food, foodMax, ref foodDone, Objective.Food, writeRow: SinglePlayer);
-    public void cedulee() => CounterStep(ref cedule, ceduleMax, ref ceduleDone, Objective.Cedule, writeRow: SinglePlayer);
-    public void pridatVazy() => CounterStep(ref vases, maxVases, ref vaseDone, Objective.Vases, writeRow: true);
+    public void BallSlide() => CounterStep(Objective.Ball, writeRow: true, rowPulse: true);
+    public void BallFontana() => CounterStep(Objective.BallPool, writeRow: true, rowPulse: true);
+    public void rozbitMonitor() => CounterStep(Objective.Monitor, writeRow: true, rowPulse: true);
+    public void zapalitSklad() => CounterStep(Objective.Sklad, writeRow: true, rowPulse: true);
+    public void Food() => CounterStep(Objective.Food, writeRow: SinglePlayer);
+    public void cedulee() => CounterStep(Objective.Cedule, writeRow: SinglePlayer);
+    public void pridatVazy() => CounterStep(Objective.Vases, writeRow: true);
 }

@@ -26,7 +26,7 @@ public partial class kockaskript
     // the first frame's set-up, in the order the outfit and the objectives depend on each other
     void PrepareLevel()
     {
-        var catType = Profile.GetInt(CatModel);
+        var catType = StoredChoices.CatModel();
         if (catType != 0) PutOnClothes(Profile.GetInt(Clothes));
         if (SceneName == SceneNames.Market) LowerMarketCost();
         Wear(Vlajky, Flag);

@@ -18,50 +18,81 @@ public partial class kockaskript
     public bool kancly;
     public bool VanoceBool;
 
-    public int koberce, koberceMax = 3;
-    public bool koberceDone;
-    public int mysi, mysiMax = 3;
-    public bool mysiDone;
-    public int vases, maxVases = 6;
-    public bool vaseDone;
-    public int food, foodMax = 7;
-    public bool foodDone;
-    public int armchair, armchairMax = 4;
-    public bool armChairDone;
-    public int ballActual, ballMax = 4;
-    public bool ballDone;
-    public int popActual, popMax = 15;
-    public bool popDone;
-    public int rideActual, rideMax = 3;
-    public bool rideDone;
-    public int trampolineActual, trampolineMax = 3;
-    public bool trampolineDone;
-    public int ballPoolActual, ballPoolMax = 6;
-    public bool ballPoolDone;
-    public int pokladnyCount, pokladnyCountMax = 5;
-    public bool pokladnyDone;
-    public int cedule, ceduleMax = 5;
-    public bool ceduleDone;
-    public int kose, koseMax = 6;
-    public bool koseDone;
-    public int tyce, tyceMax = 5;
-    public bool tyceDone;
-    public int secretFood, secretFoodMax = 8;
-    public bool secretFoodDone;
-    public int Cooler, CoolerMax = 5;
-    public bool CoolerDone;
-    public int pavouci, pavouciMax = 8;
-    public bool pavouciDone;
-    public int monitor, monitorMax = 10;
-    public bool monitorDone;
-    public int kopirka, kopirkaMax = 3;
-    public bool kopirkaDone;
-    public int sklad, skladMax = 2;
-    public bool skladDone;
+    // The objective counters, one row per Objective. The maximum is what the builder or the level
+    // kind sets; the count and whether the done banner has shown are what play changes. The names
+    // below are the counters' own, which scripts and the multiplayer cat read and write.
+    int[] objectiveMax = [3, 3, 6, 7, 4, 4, 15, 3, 3, 6, 5, 5, 6, 5, 8, 5, 8, 10, 3, 2];
+    int[] objectiveCount = new int[ObjectiveCount];
+    bool[] objectiveDone = new bool[ObjectiveCount];
+    const int ObjectiveCount = 20;
 
-    public bool konec;
+    ref int CountOf(Objective o) => ref objectiveCount[(int)o];
+    ref int MaxOf(Objective o) => ref objectiveMax[(int)o];
+    ref bool DoneOf(Objective o) => ref objectiveDone[(int)o];
+
+    public int koberce { get => CountOf(Objective.Koberce); set => CountOf(Objective.Koberce) = value; }
+    public int koberceMax { get => MaxOf(Objective.Koberce); set => MaxOf(Objective.Koberce) = value; }
+    public bool koberceDone { get => DoneOf(Objective.Koberce); set => DoneOf(Objective.Koberce) = value; }
+    public int mysi { get => CountOf(Objective.Mysi); set => CountOf(Objective.Mysi) = value; }
+    public int mysiMax { get => MaxOf(Objective.Mysi); set => MaxOf(Objective.Mysi) = value; }
+    public bool mysiDone { get => DoneOf(Objective.Mysi); set => DoneOf(Objective.Mysi) = value; }
+    public int vases { get => CountOf(Objective.Vases); set => CountOf(Objective.Vases) = value; }
+    public int maxVases { get => MaxOf(Objective.Vases); set => MaxOf(Objective.Vases) = value; }
+    public bool vaseDone { get => DoneOf(Objective.Vases); set => DoneOf(Objective.Vases) = value; }
+    public int food { get => CountOf(Objective.Food); set => CountOf(Objective.Food) = value; }
+    public int foodMax { get => MaxOf(Objective.Food); set => MaxOf(Objective.Food) = value; }
+    public bool foodDone { get => DoneOf(Objective.Food); set => DoneOf(Objective.Food) = value; }
+    public int armchair { get => CountOf(Objective.Armchair); set => CountOf(Objective.Armchair) = value; }
+    public int armchairMax { get => MaxOf(Objective.Armchair); set => MaxOf(Objective.Armchair) = value; }
+    public bool armChairDone { get => DoneOf(Objective.Armchair); set => DoneOf(Objective.Armchair) = value; }
+    public int ballActual { get => CountOf(Objective.Ball); set => CountOf(Objective.Ball) = value; }
+    public int ballMax { get => MaxOf(Objective.Ball); set => MaxOf(Objective.Ball) = value; }
+    public bool ballDone { get => DoneOf(Objective.Ball); set => DoneOf(Objective.Ball) = value; }
+    public int popActual { get => CountOf(Objective.Pop); set => CountOf(Objective.Pop) = value; }
+    public int popMax { get => MaxOf(Objective.Pop); set => MaxOf(Objective.Pop) = value; }
+    public bool popDone { get => DoneOf(Objective.Pop); set => DoneOf(Objective.Pop) = value; }
+    public int rideActual { get => CountOf(Objective.Ride); set => CountOf(Objective.Ride) = value; }
+    public int rideMax { get => MaxOf(Objective.Ride); set => MaxOf(Objective.Ride) = value; }
+    public bool rideDone { get => DoneOf(Objective.Ride); set => DoneOf(Objective.Ride) = value; }
+    public int trampolineActual { get => CountOf(Objective.Trampoline); set => CountOf(Objective.Trampoline) = value; }
+    public int trampolineMax { get => MaxOf(Objective.Trampoline); set => MaxOf(Objective.Trampoline) = value; }
+    public bool trampolineDone { get => DoneOf(Objective.Trampoline); set => DoneOf(Objective.Trampoline) = value; }
+    public int ballPoolActual { get => CountOf(Objective.BallPool); set => CountOf(Objective.BallPool) = value; }
+    public int ballPoolMax { get => MaxOf(Objective.BallPool); set => MaxOf(Objective.BallPool) = value; }
+    public bool ballPoolDone { get => DoneOf(Objective.BallPool); set => DoneOf(Objective.BallPool) = value; }
+    public int pokladnyCount { get => CountOf(Objective.Pokladny); set => CountOf(Objective.Pokladny) = value; }
+    public int pokladnyCountMax { get => MaxOf(Objective.Pokladny); set => MaxOf(Objective.Pokladny) = value; }
+    public bool pokladnyDone { get => DoneOf(Objective.Pokladny); set => DoneOf(Objective.Pokladny) = value; }
+    public int cedule { get => CountOf(Objective.Cedule); set => CountOf(Objective.Cedule) = value; }
+    public int ceduleMax { get => MaxOf(Objective.Cedule); set => MaxOf(Objective.Cedule) = value; }
+    public bool ceduleDone { get => DoneOf(Objective.Cedule); set => DoneOf(Objective.Cedule) = value; }
+    public int kose { get => CountOf(Objective.Kose); set => CountOf(Objective.Kose) = value; }
+    public int koseMax { get => MaxOf(Objective.Kose); set => MaxOf(Objective.Kose) = value; }
+    public bool koseDone { get => DoneOf(Objective.Kose); set => DoneOf(Objective.Kose) = value; }
+    public int tyce { get => CountOf(Objective.Tyce); set => CountOf(Objective.Tyce) = value; }
+    public int tyceMax { get => MaxOf(Objective.Tyce); set => MaxOf(Objective.Tyce) = value; }
+    public bool tyceDone { get => DoneOf(Objective.Tyce); set => DoneOf(Objective.Tyce) = value; }
+    public int secretFood { get => CountOf(Objective.SecretFood); set => CountOf(Objective.SecretFood) = value; }
+    public int secretFoodMax { get => MaxOf(Objective.SecretFood); set => MaxOf(Objective.SecretFood) = value; }
+    public bool secretFoodDone { get => DoneOf(Objective.SecretFood); set => DoneOf(Objective.SecretFood) = value; }
+    public int Cooler { get => CountOf(Objective.Cooler); set => CountOf(Objective.Cooler) = value; }
+    public int CoolerMax { get => MaxOf(Objective.Cooler); set => MaxOf(Objective.Cooler) = value; }
+    public bool CoolerDone { get => DoneOf(Objective.Cooler); set => DoneOf(Objective.Cooler) = value; }
+    public int pavouci { get => CountOf(Objective.Pavouci); set => CountOf(Objective.Pavouci) = value; }
+    public int pavouciMax { get => MaxOf(Objective.Pavouci); set => MaxOf(Objective.Pavouci) = value; }
+    public bool pavouciDone { get => DoneOf(Objective.Pavouci); set => DoneOf(Objective.Pavouci) = value; }
+    public int monitor { get => CountOf(Objective.Monitor); set => CountOf(Objective.Monitor) = value; }
+    public int monitorMax { get => MaxOf(Objective.Monitor); set => MaxOf(Objective.Monitor) = value; }
+    public bool monitorDone { get => DoneOf(Objective.Monitor); set => DoneOf(Objective.Monitor) = value; }
+    public int kopirka { get => CountOf(Objective.Kopirka); set => CountOf(Objective.Kopirka) = value; }
+    public int kopirkaMax { get => MaxOf(Objective.Kopirka); set => MaxOf(Objective.Kopirka) = value; }
+    public bool kopirkaDone { get => DoneOf(Objective.Kopirka); set => DoneOf(Objective.Kopirka) = value; }
+    public int sklad { get => CountOf(Objective.Sklad); set => CountOf(Objective.Sklad) = value; }
+    public int skladMax { get => MaxOf(Objective.Sklad); set => MaxOf(Objective.Sklad) = value; }
+    public bool skladDone { get => DoneOf(Objective.Sklad); set => DoneOf(Objective.Sklad) = value; }
+
+    // ---- what the level builder assigns ----
     public Text scoreLabel;
-    public int skore;
     public AudioClip[] klipy = new AudioClip[6];
     public GameObject[] hvezdy = new GameObject[3];
     /// <summary>The lit star sprite ("Star Center") the end window's stars take.</summary>
@@ -71,6 +102,10 @@ public partial class kockaskript
     public GameObject[] middleGUI = new GameObject[4];
     public GameObject[] questy = new GameObject[6];
     public Text[] questyRU = new Text[29];
+
+    // ---- what play changes ----
+    public bool konec;
+    public int skore;
     public float timer = ChristmasSeconds;
     public string cass;
 
@@ -127,7 +162,7 @@ public partial class kockaskript
         foreach (var objective in ObjectiveCaptions.Of(kind))
         {
             var row = ObjectiveCaptions.SlotsOf(objective).Row;
-            var (count, max) = CountOf(objective);
+            var (count, max) = (CountOf(objective), MaxOf(objective));
             SetActive(questy, row, true);
             SetRowText(row, ObjectiveCaptions.Caption(objective, lang) + CountText(count, max));
         }
@@ -145,7 +180,7 @@ public partial class kockaskript
             RussianLabel(slot)?.gameObject.SetActive(true);
         foreach (var objective in ObjectiveCaptions.Of(kind))
         {
-            var (count, max) = CountOf(objective);
+            var (count, max) = (CountOf(objective), MaxOf(objective));
             var countLabel = RussianLabel(ObjectiveCaptions.SlotsOf(objective).RuCount);
             if (countLabel != null) countLabel.text = CountText(count, max);
         }
@@ -164,30 +199,6 @@ public partial class kockaskript
         else labelText.transform.localPosition = position;
     }
 
-    (int Count, int Max) CountOf(Objective objective) => objective switch
-    {
-        Objective.Koberce => (koberce, koberceMax),
-        Objective.Mysi => (mysi, mysiMax),
-        Objective.Vases => (vases, maxVases),
-        Objective.Food => (food, foodMax),
-        Objective.Armchair => (armchair, armchairMax),
-        Objective.Ball => (ballActual, ballMax),
-        Objective.Pop => (popActual, popMax),
-        Objective.Ride => (rideActual, rideMax),
-        Objective.Trampoline => (trampolineActual, trampolineMax),
-        Objective.BallPool => (ballPoolActual, ballPoolMax),
-        Objective.Pokladny => (pokladnyCount, pokladnyCountMax),
-        Objective.Cedule => (cedule, ceduleMax),
-        Objective.Kose => (kose, koseMax),
-        Objective.Tyce => (tyce, tyceMax),
-        Objective.SecretFood => (secretFood, secretFoodMax),
-        Objective.Cooler => (Cooler, CoolerMax),
-        Objective.Pavouci => (pavouci, pavouciMax),
-        Objective.Monitor => (monitor, monitorMax),
-        Objective.Kopirka => (kopirka, kopirkaMax),
-        _ => (sklad, skladMax),
-    };
-
     static string CountText(int count, int max)
         => count.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
 
@@ -195,8 +206,11 @@ public partial class kockaskript
     /// The one step every count ends in: raise, show the done banner the first time the maximum is
     /// reached, hold the count at the maximum (mice and spiders count on), rewrite the row.
     /// </summary>
-    void CounterStep(ref int count, int max, ref bool done, Objective objective, bool writeRow, bool rowPulse = false, bool raise = true)
+    void CounterStep(Objective objective, bool writeRow, bool rowPulse = false, bool raise = true)
     {
+        ref var count = ref CountOf(objective);
+        ref var done = ref DoneOf(objective);
+        var max = MaxOf(objective);
         if (raise) count++;
         if (count == max && !done)
         {
@@ -287,9 +301,8 @@ public partial class kockaskript
         SetActive(middleGUI, 1, true);
         Debug.Log("KONEC");
 
-        Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + skore);
         var scene = SceneName;
-        var stars = LevelRecord.RecordLevelEnd(Profile.Current, scene, skore);
+        var stars = LevelRecord.AwardLevelEnd(Profile.Current, scene, skore);
         if (stars == 0 && scene != SceneNames.FirstHouse)
         {
             label?.SetActive(true);
@@ -329,7 +342,7 @@ public partial class kockaskript
     public void doubleSkore()
     {
         PlayClip(2);
-        Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + skore);
+        Profile.AddInt(ProfileKeys.Coins, skore);
         skore *= 2;
         SetActive(middleGUI, 2, false);
     }

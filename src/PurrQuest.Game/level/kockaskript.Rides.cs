@@ -28,6 +28,8 @@ public partial class kockaskript
         DetachFromCarousel();
     }
 
+    bool RidesSeat() => kocka != null && kocka.transform.parent != null && kocka.transform.parent.gameObject.CompareTag(Tags.CarouselSeat);
+
     void DetachFromCarousel()
     {
         if (kocka == null) return;

@@ -25,8 +25,8 @@ public class typhry : Component
 
     protected override void Awake()
     {
-        var catType = Profile.GetInt(ProfileKeys.Worn.CatModel);
-        var known = catType >= 0 && catType < CatTypes;
+        var catType = StoredChoices.CatModel();
+        var known = catType < CatTypes;
         var room = obj.Length > 0 ? obj[0] : null;
         if (Profile.GetInt(ProfileKeys.SinglePlayer) == 0)
         {

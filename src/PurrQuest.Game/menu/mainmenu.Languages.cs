@@ -52,15 +52,14 @@ public partial class mainmenu
         var sets = LabelSets;
         for (var n = 0; n < labelyENG.Length; n++)
             foreach (var set in sets) SetActive(At(set, n)?.gameObject, false);
-        var language = Profile.GetInt(ProfileKeys.Language);
-        if (Languages.IsKnown(language))
-            foreach (var label in sets[language]) SetActive(label?.gameObject, true);
+        var language = StoredChoices.Language();
+        foreach (var label in sets[language]) SetActive(label?.gameObject, true);
         nastavCoiny();
     }
 
     public void nastavCoiny()
     {
-        var language = Profile.GetInt(ProfileKeys.Language);
+        var language = StoredChoices.Language();
         var text = CoinLabel.For(language, Profile.GetInt(ProfileKeys.Coins));
         if (text == null) return;
         var label = language == Languages.Russian ? At(labelyProRu, 0) : At(LabelSets[language], CoinLabel.Slot);

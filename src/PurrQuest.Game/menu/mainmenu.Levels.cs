@@ -17,6 +17,8 @@ public partial class mainmenu
         Hide(At(okno, 0));
         ShowQualitySlider(false);
         Show(At(okno, 1));
+        // leaving hides every page: coming back shows the page the index points at
+        Show(At(levelyy, indexLevely));
     }
 
     public void back()

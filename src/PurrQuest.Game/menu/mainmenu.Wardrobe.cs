@@ -268,21 +268,28 @@ public partial class mainmenu
 
     void Buy(WardrobeCategory category, int item)
     {
-        var coins = Profile.GetInt(ProfileKeys.Coins);
-        if (coins < category.Price)
+        if (!TryPay(category, item))
         {
             PlaySound(2);
             ShowTips();
             if (category == WardrobeCategory.Skin) Debug.Log("钱不够");
             return;
         }
-        Profile.SetInt(category.OwnershipKey(item), 1);
-        Profile.SetInt(ProfileKeys.Coins, coins - category.Price);
         nastavCoiny();
         Show(At(tlacitkaBuy, category.AcceptSlot));
         Hide(At(tlacitkaBuy, category.BuySlot));
         PlaySound(0);
     }
+
+    /// <summary>Takes the price from the stored balance and marks the item owned, in one commit; false when the coins do not reach.</summary>
+    static bool TryPay(WardrobeCategory category, int item) => Profile.Change(() =>
+    {
+        var coins = Profile.GetInt(ProfileKeys.Coins);
+        if (coins < category.Price) return false;
+        Profile.SetInt(category.OwnershipKey(item), 1);
+        Profile.SetInt(ProfileKeys.Coins, coins - category.Price);
+        return true;
+    });
 
     public void ShowTips()
     {

@@ -50,6 +50,9 @@ public sealed class AdMediation
         FetchRewarded();
     }
 
+    /// <summary>True until the player has answered the consent dialog.</summary>
+    public bool ConsentPending => Settings.Consent == null;
+
     /// <summary>Shows the consent dialog unless the player has answered it already.</summary>
     public void ShowConsentDialog()
     {

@@ -18,7 +18,7 @@ public static class PublisherRewards
         switch (id)
         {
             case Coins:
-                Profile.SetInt(ProfileKeys.Coins, Profile.GetInt(ProfileKeys.Coins) + CoinsGranted);
+                Profile.AddInt(ProfileKeys.Coins, CoinsGranted);
                 Debug.Log($"publisher services: rewarded video {id} granted {CoinsGranted} coins");
                 break;
             case DoubleScore:

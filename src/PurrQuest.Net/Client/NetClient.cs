@@ -222,7 +222,12 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
-        if (localServerProblem != null) cause = $"{cause}; {localServerProblem}";
+        // a port held by another program explains more than the connection's own failure
+        if (localServerProblem != null)
+        {
+            log($"[net] connecting failed: {cause}");
+            cause = localServerProblem;
+        }
         LastDisconnectRequested = byUser;
         server = null;
         if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
@@ -249,7 +254,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (info.AdditionalData != null && info.AdditionalData.AvailableBytes > 0)
             return Encoding.UTF8.GetString(info.AdditionalData.RawData, info.AdditionalData.Position, info.AdditionalData.AvailableBytes);
-        return info.Reason.ToString();
+        // a server that died (or a cut line) says nothing: name it so the player knows it was not their doing
+        return info.Reason == DisconnectReason.Timeout ? "the server stopped answering (Timeout)" : info.Reason.ToString();
     }
 
     void ResetSession()

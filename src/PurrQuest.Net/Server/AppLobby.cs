@@ -70,9 +70,9 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
             : p.RoomsCreated >= settings.MaxRoomsPerClient ? $"this connection has {p.RoomsCreated} open rooms, at most {settings.MaxRoomsPerClient} allowed"
             : null;
         if (why != null) { Refuse(p, OpCode.CreateRoomFailed, RefusalCode.InvalidRequest, why); return; }
-        int host = directory.Place(AppId, name, loop.Index, settings.MaxRoomsPerApp, ctx.NowMs, (long)settings.TicketLifetime.TotalMilliseconds, out var code, out why);
-        if (host < 0) { Refuse(p, OpCode.CreateRoomFailed, code, why); return; }
-        if (host != loop.Index) { SendTo(p, host, RedirectKind.Create, name); return; }
+        var host = directory.Place(AppId, name, loop.Index, settings.MaxRoomsPerApp, ctx.NowMs, (long)settings.TicketLifetime.TotalMilliseconds, out var code, out why);
+        if (host is not { } where) { Refuse(p, OpCode.CreateRoomFailed, code, why); return; }
+        if (where.Loop != loop.Index) { SendTo(p, where, RedirectKind.Create, name); return; }
         var room = new ServerRoom(ctx, this, name, options, p, Math.Min(options.EmptyRoomTtl, settings.MaxEmptyRoomTtlMs));
         rooms.Add(name, room);
         directory.MarkCreated(AppId, name);
@@ -86,9 +86,9 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
         if (p.Room != null) { Refuse(p, OpCode.JoinRoomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
         if (!rooms.TryGetValue(name, out var room))
         {
-            int host = directory.Find(AppId, name);
-            if (host < 0) Refuse(p, OpCode.JoinRoomFailed, RefusalCode.RoomNotFound, $"no room named \"{name}\"");
-            else SendTo(p, host, RedirectKind.Join, name);
+            var host = directory.Find(AppId, name);
+            if (host is not { } where || where.Loop == loop.Index) Refuse(p, OpCode.JoinRoomFailed, RefusalCode.RoomNotFound, $"no room named \"{name}\"");
+            else SendTo(p, where, RedirectKind.Join, name);
             return;
         }
         switch (room.CheckJoin())
@@ -104,12 +104,16 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
         if (p.Room != null) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
         var pick = directory.PickRandom(AppId);
         if (pick is not var (name, host)) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found"); return; }
-        if (host != loop.Index) { SendTo(p, host, RedirectKind.JoinRandom, name); return; }
+        if (host.Loop != loop.Index) { SendTo(p, host, RedirectKind.JoinRandom, name); return; }
         if (rooms.TryGetValue(name, out var room) && room.CheckJoin() == null) EnterRoom(p, room, playerProps);
         else Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found");
     }
 
-    void SendTo(ServerPeer p, int host, RedirectKind kind, string room) => loop.Redirect(p, node.PublicAddress, node.Loops[host].Port, kind, room);
+    void SendTo(ServerPeer p, RoomLocation where, RedirectKind kind, string room)
+    {
+        if (where.IsRemote) loop.Redirect(p, where.Host, where.Port, kind, room);
+        else loop.Redirect(p, node.PublicAddress, node.Loops[where.Loop].Port, kind, room);
+    }
 
     void EnterRoom(ServerPeer p, ServerRoom room, Dictionary<string, object> playerProps, string how = "joined")
     {

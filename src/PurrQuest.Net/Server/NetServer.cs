@@ -44,6 +44,20 @@ public sealed class NetServer : IDisposable
         return true;
     }
 
+    public string PublicAddress => node.PublicAddress;
+    public IReadOnlyList<string> AppIds => node.AppIds;
+
+    /// <summary>Makes the server one of a cluster: new rooms are placed through it.</summary>
+    public void AttachCluster(IClusterDirectory cluster) => node.Directory.Cluster = cluster;
+
+    /// <summary>The rooms hosted here, for the cluster's lobby.</summary>
+    public IReadOnlyList<ClusterRoom> HostedRooms(string appId) => node.Directory.Hosted(appId, node.PublicAddress, loop => node.Loops[loop].Port);
+
+    public int PlayersHere(string appId) => node.Directory.PlayersHere(appId);
+
+    /// <summary>The other servers' rooms and players, as the cluster lists them now.</summary>
+    public void SetRemoteRooms(string appId, IReadOnlyList<ClusterRoom> rooms, int players) => node.Directory.SetRemote(appId, rooms, players);
+
     public void Dispose()
     {
         foreach (var loop in node.Loops) loop.Dispose();

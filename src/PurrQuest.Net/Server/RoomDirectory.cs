@@ -1,12 +1,19 @@
 using System.Collections.Concurrent;
+using LiteNetLib.Utils;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Net.Server;
 
+/// <summary>A loop of this node (<see cref="Loop"/> from 0), or another server of the cluster.</summary>
+readonly record struct RoomLocation(int Loop, string Host = null, int Port = 0)
+{
+    public bool IsRemote => Loop < 0;
+}
+
 /// <summary>
 /// Which loop hosts which room, for every loop of the node: unique names, placement on the least-loaded loop, the
-/// lobby's summaries and counts. Loops call it from their own threads; one lock guards it, and nothing of the
-/// 10 Hz traffic passes through it.
+/// lobby's summaries and counts; in a cluster also the other servers' rooms as the cluster last listed them.
+/// Loops call it from their own threads; one lock guards it, and nothing of the 10 Hz traffic passes through it.
 /// </summary>
 sealed class RoomDirectory
 {
@@ -25,7 +32,12 @@ sealed class RoomDirectory
     readonly Dictionary<string, int[]> playersByLoop;
     readonly int[] roomsByLoop;
     readonly ConcurrentQueue<(string App, string Room)>[] changes;
+    readonly Dictionary<string, Dictionary<string, ClusterRoom>> remote;
+    readonly Dictionary<string, int> remotePlayers;
     int nextTieBreak;
+
+    /// <summary>Set when the server is one of a cluster.</summary>
+    public IClusterDirectory Cluster { get; set; }
 
     public RoomDirectory(IEnumerable<string> appIds, int loops)
     {
@@ -33,39 +45,59 @@ sealed class RoomDirectory
         playersByLoop = apps.Keys.ToDictionary(a => a, _ => new int[loops], StringComparer.Ordinal);
         roomsByLoop = new int[loops];
         changes = Enumerable.Range(0, loops).Select(_ => new ConcurrentQueue<(string, string)>()).ToArray();
+        remote = apps.Keys.ToDictionary(a => a, _ => new Dictionary<string, ClusterRoom>(StringComparer.Ordinal), StringComparer.Ordinal);
+        remotePlayers = apps.Keys.ToDictionary(a => a, _ => 0, StringComparer.Ordinal);
     }
 
     public int Loops => roomsByLoop.Length;
 
-    /// <summary>Where a new room goes: the loop it is already placed on for this caller, or the least-loaded one.
-    /// Returns the loop, or -1 with the refusal.</summary>
-    public int Place(string app, string name, int fromLoop, int maxRooms, long nowMs, long holdMs, out RefusalCode code, out string why)
+    /// <summary>Where a new room goes: the loop it is already placed on for this caller, the least-loaded loop, or in a
+    /// cluster perhaps another server. Null with the refusal when it cannot be created.</summary>
+    public RoomLocation? Place(string app, string name, int fromLoop, int maxRooms, long nowMs, long holdMs, out RefusalCode code, out string why)
     {
         code = RefusalCode.InvalidRequest;
         why = null;
         lock (gate)
         {
             var rooms = apps[app];
-            if (rooms.TryGetValue(name, out var e))
+            if (rooms.TryGetValue(name, out var e) && !e.Created && e.ReservedUntilMs < nowMs) Drop(app, rooms, name, e);
+            else if (e != null && !e.Created && e.Loop == fromLoop) return new RoomLocation(fromLoop);
+            if (rooms.ContainsKey(name) || remote[app].ContainsKey(name))
             {
-                if (!e.Created && e.ReservedUntilMs < nowMs) Drop(app, rooms, name, e);
-                else if (!e.Created && e.Loop == fromLoop) return fromLoop;
-                else
-                {
-                    code = RefusalCode.RoomNameTaken;
-                    why = $"a room named \"{name}\" exists";
-                    return -1;
-                }
+                code = RefusalCode.RoomNameTaken;
+                why = $"a room named \"{name}\" exists";
+                return null;
             }
-            if (rooms.Count >= maxRooms)
+            if (rooms.Count + remote[app].Count >= maxRooms)
             {
-                why = $"the server holds {rooms.Count} rooms, at most {maxRooms} allowed";
-                return -1;
+                why = $"the server holds {rooms.Count + remote[app].Count} rooms, at most {maxRooms} allowed";
+                return null;
+            }
+        }
+        var cluster = Cluster;
+        if (cluster != null)
+        {
+            var answer = cluster.Place(app, name);   // the cluster keeps names unique and picks the least-loaded server
+            switch (answer.Kind)
+            {
+                case PlacementKind.Elsewhere: return new RoomLocation(-1, answer.Host, answer.Port);
+                case PlacementKind.Taken: code = RefusalCode.RoomNameTaken; why = answer.Why ?? $"a room named \"{name}\" exists"; return null;
+                case PlacementKind.Refused: why = answer.Why; return null;
+            }
+        }
+        lock (gate)
+        {
+            var rooms = apps[app];
+            if (rooms.ContainsKey(name))   // another loop placed it while the cluster was asked
+            {
+                code = RefusalCode.RoomNameTaken;
+                why = $"a room named \"{name}\" exists";
+                return null;
             }
             int loop = LeastLoaded();
             rooms[name] = new Entry(loop, nowMs + holdMs);
             roomsByLoop[loop]++;
-            return loop;
+            return new RoomLocation(loop);
         }
     }
 
@@ -86,18 +118,23 @@ sealed class RoomDirectory
         lock (gate) apps[app][name].Created = true;
     }
 
-    /// <summary>The loop hosting a created room, or -1.</summary>
-    public int Find(string app, string name)
-    {
-        lock (gate) return apps[app].TryGetValue(name, out var e) && e.Created ? e.Loop : -1;
-    }
-
-    /// <summary>A listed room that takes one more player, at random; null when there is none.</summary>
-    public (string Name, int Loop)? PickRandom(string app)
+    /// <summary>Where a created room is hosted, or null.</summary>
+    public RoomLocation? Find(string app, string name)
     {
         lock (gate)
         {
-            var open = apps[app].Where(p => p.Value.Joinable).Select(p => (p.Key, p.Value.Loop)).ToList();
+            if (apps[app].TryGetValue(name, out var e)) return e.Created ? new RoomLocation(e.Loop) : null;
+            return remote[app].TryGetValue(name, out var r) ? new RoomLocation(-1, r.Host, r.Port) : null;
+        }
+    }
+
+    /// <summary>A listed room that takes one more player, at random; null when there is none.</summary>
+    public (string Name, RoomLocation Where)? PickRandom(string app)
+    {
+        lock (gate)
+        {
+            var open = apps[app].Where(p => p.Value.Joinable).Select(p => (p.Key, new RoomLocation(p.Value.Loop)))
+                .Concat(remote[app].Values.Where(r => r.Joinable).Select(r => (r.Name, new RoomLocation(-1, r.Host, r.Port)))).ToList();
             return open.Count == 0 ? null : open[Random.Shared.Next(open.Count)];
         }
     }
@@ -143,21 +180,66 @@ sealed class RoomDirectory
     /// <summary>The room's list entry, or null when it is not listed.</summary>
     public RoomInfo Listed(string app, string name)
     {
-        lock (gate) return apps[app].TryGetValue(name, out var e) && e.Listed ? e.Info : null;
+        ClusterRoom r;
+        lock (gate)
+        {
+            if (apps[app].TryGetValue(name, out var e)) return e.Listed ? e.Info : null;
+            if (!remote[app].TryGetValue(name, out r) || !r.Listed) return null;
+        }
+        try { return RoomInfo.ReadDetails(name, new PacketReader(r.Details)); }
+        catch (ProtocolException) { return null; }   // from a server of another version: not listed rather than garbled
     }
 
     public List<string> ListedNames(string app)
     {
-        lock (gate) return apps[app].Where(p => p.Value.Listed).Select(p => p.Key).ToList();
+        lock (gate)
+            return apps[app].Where(p => p.Value.Listed).Select(p => p.Key)
+                .Concat(remote[app].Values.Where(r => r.Listed).Select(r => r.Name)).ToList();
+    }
+
+    /// <summary>The rooms this node hosts, as the cluster lists them.</summary>
+    public List<ClusterRoom> Hosted(string app, string host, Func<int, int> portOfLoop)
+    {
+        var w = new NetDataWriter();
+        lock (gate)
+            return apps[app].Where(p => p.Value.Created && p.Value.Info != null).Select(p =>
+            {
+                w.Reset();
+                p.Value.Info.WriteDetails(w);
+                return new ClusterRoom(p.Key, host, portOfLoop(p.Value.Loop), p.Value.Listed, p.Value.Joinable, w.CopyData());
+            }).ToList();
+    }
+
+    /// <summary>The other servers' rooms, as the cluster lists them now; what changed reaches the lobby members.</summary>
+    public void SetRemote(string app, IReadOnlyList<ClusterRoom> rooms, int players)
+    {
+        var changed = new List<string>();
+        lock (gate)
+        {
+            var old = remote[app];
+            var next = new Dictionary<string, ClusterRoom>(StringComparer.Ordinal);
+            foreach (var r in rooms)
+            {
+                if (apps[app].ContainsKey(r.Name)) continue;   // ours: our own record holds
+                next[r.Name] = r;
+                if (!old.TryGetValue(r.Name, out var was) || was.Listed != r.Listed || !was.Details.AsSpan().SequenceEqual(r.Details)) changed.Add(r.Name);
+            }
+            changed.AddRange(old.Keys.Where(n => !next.ContainsKey(n)));
+            remote[app] = next;
+            remotePlayers[app] = players;
+        }
+        foreach (var name in changed) Notify(app, name);
     }
 
     public void SetPlayers(int loop, string app, int players) => playersByLoop[app][loop] = players;
+
+    public int PlayersHere(string app) => playersByLoop[app].Sum();
 
     public (int Players, int Rooms) Counts(string app)
     {
         int players = 0;
         foreach (var n in playersByLoop[app]) players += n;
-        lock (gate) return (players, apps[app].Count(p => p.Value.Created));
+        lock (gate) return (players + remotePlayers[app], apps[app].Count(p => p.Value.Created) + remote[app].Count);
     }
 
     void Notify(string app, string name)

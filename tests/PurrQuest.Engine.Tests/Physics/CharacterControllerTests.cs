@@ -118,6 +118,95 @@ public class CharacterControllerTests
         }
     }
 
+    /// <summary>A kinematic platform 4 m square, its top at y = 0, over nothing.</summary>
+    static Rigidbody Platform(Vector3 centre)
+    {
+        var deck = PhysicsScene.Box("deck", centre - new Vector3(0f, 0.25f, 0f), new Vector3(4f, 0.5f, 4f));
+        var body = deck.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        return body;
+    }
+
+    public static TheoryData<string> PlatformMoves => new() { "slide by MovePosition", "slide by its transform", "lift by MovePosition" };
+
+    [Theory]
+    [MemberData(nameof(PlatformMoves))]
+    public void AMovingPlatformCarriesTheControllerStandingOnIt(string how)
+    {
+        using var scene = new PhysicsScene();
+        var deck = Platform(Vector3.Zero);
+        var cc = PhysicsScene.Controller(new Vector3(0.5f, 0.05f, 0.5f));
+        var walker = new Walker(scene, cc);
+        walker.Walk(Vector3.Zero, 10);
+        Assert.True(cc.isGrounded);
+        var start = cc.transform.position;
+        var step = how.StartsWith("lift") ? new Vector3(0f, 0.5f, 0f) * PhysicsScene.Step : new Vector3(1f, 0f, 0f) * PhysicsScene.Step;
+
+        for (var i = 0; i < 50; i++) // one second
+        {
+            if (how.EndsWith("transform")) deck.transform.position += step;
+            else deck.MovePosition(deck.position + step);
+            walker.Walk(Vector3.Zero, 1);
+        }
+
+        var moved = cc.transform.position - start;
+        var expected = step * 50f;
+        Assert.True(Vector3.Distance(moved, expected) < 0.06f, $"moved {moved}, the platform {expected}");
+        Assert.True(cc.isGrounded);
+    }
+
+    [Fact]
+    public void ATurningPlatformCarriesTheControllerRoundAndTurnsItsHeading()
+    {
+        using var scene = new PhysicsScene();
+        var deck = Platform(Vector3.Zero);
+        var cc = PhysicsScene.Controller(new Vector3(1f, 0.05f, 0f), radius: 0.3f, height: 1f);
+        var walker = new Walker(scene, cc);
+        walker.Walk(Vector3.Zero, 10);
+
+        for (var i = 0; i < 50; i++) // a quarter turn in one second
+        {
+            deck.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i + 1) * 90f / 50f * Mathf.Deg2Rad));
+            walker.Walk(Vector3.Zero, 1);
+        }
+
+        // turning +90 degrees about up takes the point (1, 0, 0) to (0, 0, -1)
+        var p = cc.transform.position;
+        Assert.True(MathF.Abs(p.X) < 0.08f && MathF.Abs(p.Z + 1f) < 0.08f, $"at {p}");
+        Assert.InRange(Mathf.DeltaAngle(0f, cc.transform.eulerAngles.Y), 85f, 95f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingThePlatformEndsTheRide(bool teleported)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("floor", new Vector3(6f, -0.5f, 0f), new Vector3(8f, 1f, 8f));
+        var deck = Platform(Vector3.Zero);
+        var cc = PhysicsScene.Controller(new Vector3(1f, 0.05f, 0f), radius: 0.3f, height: 1f);
+        var walker = new Walker(scene, cc);
+        if (teleported)
+        {
+            walker.Walk(Vector3.Zero, 10);
+            deck.MovePosition(deck.position + new Vector3(0f, 0f, 0.1f));
+            scene.Steps(1);
+            cc.transform.position = new Vector3(4f, 0.05f, 0f);
+            walker.Walk(Vector3.Zero, 1);
+        }
+        else walker.Walk(new Vector3(2f, 0f, 0f), 75); // onto the floor beyond x = 2
+        Assert.True(cc.transform.position.X > 2.5f && cc.isGrounded, $"at {cc.transform.position}");
+        var before = cc.transform.position;
+
+        for (var i = 0; i < 25; i++)
+        {
+            deck.MovePosition(deck.position + new Vector3(0f, 0f, 1f) * PhysicsScene.Step);
+            walker.Walk(Vector3.Zero, 1);
+        }
+
+        Assert.True(Vector3.Distance(before, cc.transform.position) < 0.01f, $"{before} -> {cc.transform.position}");
+    }
+
     [Fact]
     public void TouchingAWallInMidAirIsNotGrounded()
     {

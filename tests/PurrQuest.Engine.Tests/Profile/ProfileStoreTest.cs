@@ -228,12 +228,12 @@ public sealed class ProfileStoreTest : IDisposable
     }
 
     [Theory]
-    [InlineData("/data", "/home/cat", "/data/purrquest/profile.db")]
-    [InlineData("", "/home/cat", "/home/cat/.local/share/purrquest/profile.db")]
-    [InlineData(null, "/home/cat", "/home/cat/.local/share/purrquest/profile.db")]
-    [InlineData("relative/dir", "/home/cat", "/home/cat/.local/share/purrquest/profile.db")]
-    public void DefaultPathFollowsXdgDataHome(string xdgDataHome, string home, string expected) =>
-        Assert.Equal(expected, ProfileStore.DefaultPath(xdgDataHome, home));
+    [InlineData("/data", "/home/cat", "/data/somegame/profile.db")]
+    [InlineData("", "/home/cat", "/home/cat/.local/share/somegame/profile.db")]
+    [InlineData(null, "/home/cat", "/home/cat/.local/share/somegame/profile.db")]
+    [InlineData("relative/dir", "/home/cat", "/home/cat/.local/share/somegame/profile.db")]
+    public void DefaultPathFollowsXdgDataHomeAndNamesTheGamesFolder(string xdgDataHome, string home, string expected) =>
+        Assert.Equal(expected, ProfileStore.DefaultPath("somegame", xdgDataHome, home));
 
     void WriteBadFile(string kind)
     {

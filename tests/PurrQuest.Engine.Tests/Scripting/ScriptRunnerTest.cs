@@ -60,6 +60,26 @@ public class ScriptRunnerTest
     }
 
     [Theory]
+    [InlineData("wait 0.5", "", 30)]
+    [InlineData("wait 0", "", 0)]
+    [InlineData("wait -1", "error: line 1: not a number of seconds", 0)]
+    [InlineData("wait Infinity", "error: line 1: not a number of seconds", 0)]
+    [InlineData("wait -Infinity", "error: line 1: not a number of seconds", 0)]
+    [InlineData("wait 1e30", "error: line 1: not a number of seconds", 0)]
+    [InlineData("wait 3600.5", "error: line 1: not a number of seconds", 0)]
+    [InlineData("wait NaN", "error: line 1: not a number of seconds", 0)]
+    [InlineData("wait soon", "error: line 1: not a number of seconds", 0)]
+    public void Wait_steps_the_frames_of_its_seconds_and_refuses_what_is_no_length_of_time(string line, string expected, int frames)
+    {
+        var (world, output, runner) = Start();
+        using var _ = world;
+        var exitCode = runner.Run(new StringReader(line + "\n"));
+        Assert.StartsWith(expected, output.ToString().Trim());
+        Assert.Equal(expected == "" ? 0 : 2, exitCode);
+        Assert.Equal(frames, ((Panel)world.Runtime.FindComponent(nameof(Panel))).frames);
+    }
+
+    [Theory]
     [InlineData("until Panel.speed == 1.5 timeout 0", "", 0)]
     [InlineData("until Panel.frames >= 12 timeout 5", "", 12)]
     [InlineData("until Panel.title != cat timeout 0.05", "error: until Panel.title != cat: not reached in 0.05 s (last: cat)", -1)]
@@ -68,6 +88,8 @@ public class ScriptRunnerTest
     [InlineData("until Panel.title < cat timeout 0", "error: until Panel.title < cat: not reached", 0)]   // order needs numbers
     [InlineData("until Panel.frames ~ 3 timeout 1", "error: until compares with", 0)]
     [InlineData("until Panel.frames == 3 timeout soon", "error: not a number of seconds", 0)]
+    [InlineData("until Panel.frames == -1 timeout Infinity", "error: not a number of seconds", 0)]
+    [InlineData("until Panel.frames == -1 timeout NaN", "error: not a number of seconds", 0)]
     public void Until_steps_paced_frames_until_the_condition_or_fails_at_the_timeout(string line, string expected, int frames)
     {
         var (world, output, runner) = Start();

@@ -116,18 +116,20 @@ public class ReklamaManagerMenuTest
     }
 
     [Fact]
-    public void The_consent_dialog_opens_shortly_after_the_first_start_and_not_once_answered()
+    public void The_consent_dialog_opens_on_the_first_start_and_not_once_answered()
     {
-        using var f = Menu(out _);
+        Debug.EchoToStandardError = false;
+        using var f = new MenuFixture(consentAnswered: false);
+        f.OpenMenu();
         var consent = AdLayer.Current.consent;
-        Assert.False(consent.IsOpen);
-        f.Wait(0.35f);
+        f.Step();
         Assert.True(consent.IsOpen);
 
         consent.Decline();
         Assert.False(consent.IsOpen);
         Assert.False(AdMediation.Current.Settings.Consent);
         ReklamaManager.Instance.GDPR();
+        f.Wait(0.5f);
         Assert.False(consent.IsOpen);
     }
 

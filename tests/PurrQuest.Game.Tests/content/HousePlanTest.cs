@@ -41,7 +41,7 @@ public class HousePlanTest
     {
         foreach (var layout in HouseLayouts.All)
         {
-            var floor = FurniturePlanner.Plan(layout).Where(p => p.Height == 0 && PropFootprint.TakesFloor(p.Kind) && p.Kind is not (PropKind.Mouse or PropKind.Person or PropKind.Squeaker or PropKind.Skateboard or PropKind.Ball or PropKind.Box or PropKind.Meal or PropKind.Chair)).ToList();
+            var floor = FurniturePlanner.Plan(layout).Where(p => p.Height == 0 && PropCatalog.Of(p.Kind).TakesFloor && p.Kind is not (PropKind.Mouse or PropKind.Person or PropKind.Squeaker or PropKind.Skateboard or PropKind.Ball or PropKind.Box or PropKind.Meal or PropKind.Chair)).ToList();
             for (var i = 0; i < floor.Count; i++)
             for (var j = i + 1; j < floor.Count; j++)
                 Assert.False(Overlap(floor[i], floor[j]), $"{layout.Scene}: {floor[i].Name} overlaps {floor[j].Name}");
@@ -57,7 +57,7 @@ public class HousePlanTest
 
     static (float, float) Size(Placement p)
     {
-        var (w, d) = PropFootprint.Of(p.Kind);
+        var (w, d) = PropCatalog.Of(p.Kind).Footprint;
         return p.Yaw is 90 or 270 ? (d, w) : (w, d);
     }
 }

@@ -23,6 +23,8 @@ public sealed class HousePlayer : IDisposable
         Runtime = new Runtime(new HeadlessPlatform());
         Rng.InitState(7);
         Profile.Use(ProfileStore.InMemory());
+        // the advert consent was answered before, as on any profile past its first start
+        PurrQuest.Game.Platform.AdMediation.Current.Settings.Consent = false;
         SceneCatalog.RegisterAll(Runtime.Scenes);
         Runner = new ScriptRunner(Runtime, output);
         rooms = RoomPlanner.Rooms(HouseLayouts.Find(scene));

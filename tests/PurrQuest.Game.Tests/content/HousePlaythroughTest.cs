@@ -34,6 +34,19 @@ public class HousePlaythroughTest
         Assert.Contains($"scene '{next}'", string.Join("\n", Debug.TakeUnread()) + $"scene '{player.Runtime.Scenes.activeScene.name}'");
     }
 
+    /// <summary>Nothing solid stands between the follow camera and the cat when a house starts.</summary>
+    [Theory]
+    [MemberData(nameof(HousePlanTest.Houses), MemberType = typeof(HousePlanTest))]
+    public void The_camera_sees_the_cat_at_the_start(string scene)
+    {
+        using var player = new HousePlayer(scene);
+        var camera = player.Cat.kamery[0].transform.position;
+        var cat = player.Cat.transform.parent.position + new System.Numerics.Vector3(0f, 0.15f, 0f);
+        PurrQuest.Engine.Physics.queriesHitTriggers = false;
+        var blocked = PurrQuest.Engine.Physics.Linecast(camera, cat, out var hit, PurrQuest.Game.Level.LevelLayers.AllButCat);
+        Assert.False(blocked, $"{hit.collider?.name} stands between the camera {camera} and the cat {cat}");
+    }
+
     [Fact]
     public void A_caught_mouse_counts_once()
     {

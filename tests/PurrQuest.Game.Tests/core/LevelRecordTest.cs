@@ -56,8 +56,10 @@ public sealed class LevelRecordTest : IDisposable
     public void LevelEndRecordsItsStarsAndTheFirstHouseAlwaysOpensLevel2(string scene, int score, string before, string after)
     {
         Seed(before);
-        Assert.Equal(LevelRecord.StarsFor(score), LevelRecord.RecordLevelEnd(store, scene, score));
+        store.SetInt(ProfileKeys.Coins, 100);
+        Assert.Equal(LevelRecord.StarsFor(score), LevelRecord.AwardLevelEnd(store, scene, score));
         AssertRecords(after);
+        Assert.Equal(100 + score, store.GetInt(ProfileKeys.Coins));
     }
 
     [Theory]

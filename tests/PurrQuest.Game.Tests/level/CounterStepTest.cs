@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Engine.Scripting;
 using PurrQuest.Game.Level;
 
 namespace PurrQuest.Game.Tests.Level;
@@ -35,6 +36,25 @@ public sealed class CounterStepTest
         Assert.Equal(6, cat.vases);
         Assert.False(cat.middleGUI[0].activeSelf);
         Assert.Equal("BREAK VASES:  6 / 6", Row(cat, 2));
+    }
+
+    // the counters live in one table; their own names, read and written by scripts, reach the same rows the steps raise
+    [Theory]
+    [InlineData("dum3", "maxVases", nameof(kockaskript.pridatVazy), "vases", "vaseDone")]
+    [InlineData("dum1MPZahrada", "ballMax", nameof(kockaskript.BallSlide), "ballActual", "ballDone")]
+    [InlineData("market", "ceduleMax", nameof(kockaskript.cedulee), "cedule", "ceduleDone")]
+    [InlineData("kancelare", "monitorMax", nameof(kockaskript.rozbitMonitor), "monitor", "monitorDone")]
+    [InlineData("kancelare", "skladMax", nameof(kockaskript.zapalitSklad), "sklad", "skladDone")]
+    public void ACounterIsReachedByItsOwnNamesFromAScript(string scene, string max, string step, string count, string done)
+    {
+        using var w = new LevelWorld(scene);
+        var output = new StringWriter();
+        var runner = new ScriptRunner(w.Runtime, output);
+        foreach (var line in new[] { $"set kockaskript.{max} 2", $"call kockaskript.{step}", $"get kockaskript.{done}", $"call kockaskript.{step}", $"get kockaskript.{count}", $"get kockaskript.{done}" })
+            runner.Execute(line);
+        Assert.Equal(0, runner.Errors);
+        Assert.Equal([$"kockaskript.{done}=false", $"kockaskript.{count}=2", $"kockaskript.{done}=true"],
+            output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("kockaskript.")));
     }
 
     [Fact]

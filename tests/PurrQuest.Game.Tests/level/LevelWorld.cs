@@ -23,6 +23,8 @@ public sealed class LevelWorld : IDisposable
         store.SetInt(ProfileKeys.Language, language);
         store.SetInt(ProfileKeys.Worn.CatModel, catType);
         Runtime = new Runtime(new HeadlessPlatform());
+        // the advert consent was answered before, as on any profile past its first start
+        PurrQuest.Game.Platform.AdMediation.Current.Settings.Consent = false;
         Runtime.Scenes.Register(scene, 0, s =>
         {
             Floor();

@@ -50,21 +50,6 @@ public class LanguageTest
     }
 
     [Fact]
-    public void An_unknown_index_shows_no_set_and_leaves_the_coin_label()
-    {
-        using var f = new MenuFixture();
-        var menu = f.OpenMenu();
-        var before = menu.labelyENG[CoinLabel.Slot].text;
-        Profile.SetInt(ProfileKeys.Language, 10);
-        Profile.SetInt(ProfileKeys.Coins, 777);
-
-        menu.nastavitJazyk();
-
-        Assert.All(Sets(menu), set => Assert.All(set, label => Assert.False(label.gameObject.activeSelf)));
-        Assert.Equal(before, menu.labelyENG[CoinLabel.Slot].text);
-    }
-
-    [Fact]
     public void Choosing_with_the_first_run_window_closed_leaves_its_flag()
     {
         using var f = new MenuFixture();

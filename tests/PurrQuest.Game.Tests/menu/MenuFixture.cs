@@ -12,10 +12,12 @@ public sealed class MenuFixture : IDisposable
     public const float Frame = 1f / 60;
 
     /// <param name="seed">Seed the profile up front, so a test's own values are not seeded over when the menu opens.</param>
-    public MenuFixture(bool seed = true)
+    /// <param name="consentAnswered">The advert consent was answered before, as on any profile past its first start.</param>
+    public MenuFixture(bool seed = true, bool consentAnswered = true)
     {
         Runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(ProfileStore.InMemory());
+        if (consentAnswered) AdMediation.Current.Settings.Consent = false;
         MusicPlayer._instance = null;
         SceneCatalog.Register(Runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
         if (seed) ProfileSeeder.SeedMenu(Profile.Current);

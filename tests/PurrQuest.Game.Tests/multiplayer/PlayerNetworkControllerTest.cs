@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Client;
@@ -66,7 +67,7 @@ public sealed class PlayerNetworkControllerTest : IDisposable
     {
         var copy = OthersCopy(mode, mine, theirs);
         Assert.Equal((tagShown, spared), (copy.drawPlayerName.enabled, copy.playerDamage.disableDamage));
-        Assert.Equal(RoomTags.Remote, copy.tag);
+        Assert.Equal(Tags.Remote, copy.tag);
         Assert.False(copy.transform.Find("OwnCamera").gameObject.activeSelf);
         Assert.InRange(Vector3.Distance(copy.transform.position, new Vector3(2, 0, 3)), 0f, 0.2f);
     }

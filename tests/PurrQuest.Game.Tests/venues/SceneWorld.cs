@@ -16,7 +16,7 @@ public sealed class SceneWorld : IDisposable
     public const float Frame = 1f / 60f;
     readonly ProfileStore store = ProfileStore.InMemory();
 
-    public SceneWorld(string scene = null, bool single = true, float quality = 1f, int language = 2, int seed = 1)
+    public SceneWorld(string scene = null, bool single = true, float quality = 1f, int language = 2, int seed = 1, bool consentAnswered = true)
     {
         Debug.EchoToStandardError = false;
         Rng.InitState(seed);
@@ -26,6 +26,8 @@ public sealed class SceneWorld : IDisposable
         store.SetInt(ProfileKeys.Worn.CatModel, 1);
         store.SetFloat(ProfileKeys.QualitySlider, quality);
         Runtime = new Runtime(new HeadlessPlatform());
+        // the advert consent was answered before, as on any profile past its first start
+        if (consentAnswered) PurrQuest.Game.Platform.AdMediation.Current.Settings.Consent = false;
         SceneCatalog.RegisterAll(Runtime.Scenes);
         if (scene == null) return;
         Runtime.Scenes.LoadNow(scene);

@@ -1,7 +1,13 @@
+using PurrQuest.Engine;
+
 namespace PurrQuest.Game.Content.Levels;
 
-/// <summary>A prop placed in a house: what, its object name, where on the floor plan, its heading and the height it stands at.</summary>
-public sealed record Placement(PropKind Kind, string Name, float X, float Z, float Yaw, float Height, int Room);
+/// <summary>
+/// A prop placed in a level: what, its object name, where on the floor plan, its heading, the height
+/// it stands at and its room (-1 outside houses); for kinds that vary by placement, the model the
+/// builder picked and a colour.
+/// </summary>
+public sealed record Placement(PropKind Kind, string Name, float X, float Z, float Yaw, float Height, int Room, Model Look = null, Color? Tint = null);
 
 /// <summary>
 /// Furnishes the rooms of a house by their roles, then tops up the counted objects so every
@@ -13,6 +19,7 @@ public sealed class FurniturePlanner
     public const int Carpets = 4, Seats = 5, Mice = 4, Vases = 8, Meals = 5, Plates = 4, Junk = 7;
 
     const float Clearance = 0.3f;
+    const float SpawnViewDepth = 1.7f;
     const float DoorKeepOut = 1.0f;
 
     readonly HouseLayout layout;
@@ -47,7 +54,8 @@ public sealed class FurniturePlanner
     public List<Placement> Furnish()
     {
         var (sx, sz) = Spawn;
-        taken.Add((sx - 0.5f, sz - 0.5f, sx + 0.5f, sz + 0.5f));
+        // the cat faces +z at the start and the follow camera stands about 1.2 m behind it: keep that view free too
+        taken.Add((sx - 0.6f, sz - SpawnViewDepth, sx + 0.6f, sz + 0.5f));
         foreach (var room in rooms) FurnishByRole(room);
         TopUp(PropKind.Carpet, "carpet", Carpets, onFloor: true);
         TopUpSeats();
@@ -181,22 +189,11 @@ public sealed class FurniturePlanner
         }
     }
 
-    static float SurfaceHeight(PropKind kind) => kind switch
-    {
-        PropKind.Table => HouseFurniture.DiningTableTop,
-        PropKind.Desk => HouseFurniture.DeskTop,
-        PropKind.CoffeeTable => HouseFurniture.CoffeeTableTop,
-        PropKind.TvStand => HouseFurniture.TvStandTop,
-        PropKind.Counter => HouseFurniture.CounterTop,
-        PropKind.Fireplace => HouseFurniture.MantelTop,
-        _ => HouseFurniture.SideboardTop,
-    };
-
     // ---- placing ----
 
     Placement AgainstWall(Room room, PropKind kind, string prefix)
     {
-        var (w, d) = PropFootprint.Of(kind);
+        var (w, d) = PropCatalog.Of(kind).Footprint;
         for (var attempt = 0; attempt < 24; attempt++)
         {
             var side = random.Next(4);
@@ -229,7 +226,7 @@ public sealed class FurniturePlanner
 
     Placement InCorner(Room room, PropKind kind, string prefix)
     {
-        var (w, d) = PropFootprint.Of(kind);
+        var (w, d) = PropCatalog.Of(kind).Footprint;
         var corners = new[]
         {
             (room.X + 0.2f + w / 2, room.Z + 0.2f + d / 2), (room.X + room.Width - 0.2f - w / 2, room.Z + 0.2f + d / 2),
@@ -259,7 +256,7 @@ public sealed class FurniturePlanner
 
     Placement TryPlace(PropKind kind, string prefix, float x, float z, float yaw, int room)
     {
-        var (w, d) = PropFootprint.Of(kind);
+        var (w, d) = PropCatalog.Of(kind).Footprint;
         if (yaw is 90 or 270) (w, d) = (d, w);
         var x0 = x - w / 2; var z0 = z - d / 2; var x1 = x + w / 2; var z1 = z + d / 2;
         if (x0 < 0.05f || z0 < 0.05f || x1 > layout.Width - 0.05f || z1 > layout.Depth - 0.05f) return null;
@@ -272,23 +269,22 @@ public sealed class FurniturePlanner
     {
         var p = new Placement(kind, NextName(prefix), x, z, yaw, height, room);
         placed.Add(p);
-        if (PropFootprint.TakesFloor(kind) && height == 0f)
+        if (PropCatalog.Of(kind).TakesFloor && height == 0f)
         {
-            var (w, d) = PropFootprint.Of(kind);
+            var (w, d) = PropCatalog.Of(kind).Footprint;
             if (yaw is 90 or 270) (w, d) = (d, w);
             taken.Add((x - w / 2 - Clearance, z - d / 2 - Clearance, x + w / 2 + Clearance, z + d / 2 + Clearance));
         }
-        if (kind is PropKind.Table or PropKind.CoffeeTable or PropKind.Shelf or PropKind.Counter or PropKind.Desk or PropKind.TvStand or PropKind.Fireplace)
-            surfaces.Add(p);
+        if (PropCatalog.Of(kind).IsSurface) surfaces.Add(p);
         return p;
     }
 
     /// <summary>Puts a small thing on a free spot of a surface; false when the surface is full.</summary>
     bool OnTop(Placement surface, PropKind kind, string prefix)
     {
-        var height = SurfaceHeight(surface.Kind);
+        var height = PropCatalog.Of(surface.Kind).SurfaceTop.Value;
         const float Spacing = 0.3f;
-        var (w, d) = PropFootprint.Of(surface.Kind);
+        var (w, d) = PropCatalog.Of(surface.Kind).Footprint;
         if (surface.Yaw is 90 or 270) (w, d) = (d, w);
         if (!onSurfaces.TryGetValue(surface, out var used)) onSurfaces[surface] = used = new List<(float, float)>();
         for (var attempt = 0; attempt < 10; attempt++)
@@ -312,7 +308,7 @@ public sealed class FurniturePlanner
 
     static bool CarpetsOverlap(Placement other, float x0, float z0, float x1, float z1)
     {
-        var (w, d) = PropFootprint.Of(PropKind.Carpet);
+        var (w, d) = PropCatalog.Of(PropKind.Carpet).Footprint;
         if (other.Yaw is 90 or 270) (w, d) = (d, w);
         return x0 < other.X + w / 2 && x1 > other.X - w / 2 && z0 < other.Z + d / 2 && z1 > other.Z - d / 2;
     }

@@ -27,8 +27,8 @@ public static class HouseLevelBuilder
                 WorldTextures.Material(HouseStyles.FloorOf(palette, room.Role)));
         foreach (var wall in walls) Wall(kit, wall, palette);
         Ceiling(layout);
-        var factory = new HousePropFactory(palette, kit.Scenery, rooms);
-        foreach (var p in placements) factory.Make(p);
+        var props = new PropSetting(palette, kit.Scenery, rooms);
+        foreach (var p in placements) props.Place(p);
         HouseRoomBuilder.Build(kit, RoomPointsOf(planner, kit.Spawn));
         return kit.Rig;
     }

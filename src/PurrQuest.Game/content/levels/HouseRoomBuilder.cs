@@ -47,11 +47,11 @@ public static class HouseRoomBuilder
         room.tag = Tags.Room;
         room.AddComponent<NetworkView>().viewID = RoomViewId;
 
-        var respawn = new GameObject("Respawn") { tag = RoomTags.Respawn };
+        var respawn = new GameObject("Respawn") { tag = Tags.Respawn };
         respawn.transform.position = kit.Spawn;
         FallOutTrigger(kit.Spawn);
         // the room's pause window hides the touch controls
-        rig.Overlay.Controls.tag = RoomTags.EnableHelper;
+        rig.Overlay.Controls.tag = Tags.EnableHelper;
 
         var manager = room.AddComponent<RoomMultiplayerMenu>();
         manager.team_1.spawnPoints = Points(room, "SpawnA", points.TeamA);
@@ -95,7 +95,7 @@ public static class HouseRoomBuilder
     // a cat that gets out of the level falls into this and is put back at the food-spawn point
     static void FallOutTrigger(Vector3 start)
     {
-        var pit = new GameObject(RoomTags.Teleport) { tag = RoomTags.Teleport };
+        var pit = new GameObject(Tags.Teleport) { tag = Tags.Teleport };
         pit.transform.position = start + new Vector3(0f, -6f, 0f);
         var box = pit.AddComponent<BoxCollider>();
         box.isTrigger = true;
@@ -118,7 +118,7 @@ public static class HouseRoomBuilder
     static GameObject CatMeal()
     {
         var food = PropModels.Get(PropModels.Prop.FoodBowl).Instantiate(CatMealName, null);
-        food.tag = RoomTags.Food;
+        food.tag = Tags.HouseFood;
         var touch = food.AddComponent<SphereCollider>();
         touch.isTrigger = true;
         touch.radius = 0.2f;

@@ -8,8 +8,8 @@ namespace PurrQuest.Game.Content.Levels;
 
 /// <summary>
 /// The building blocks every level builder shares: the cat rig,
-/// light and sky, floors tagged "podlaha", static scenery that is merged into a few meshes, loose
-/// physical things and triggers.
+/// light and sky, floors tagged "podlaha", static scenery that is merged into a few meshes and
+/// triggers. Props come from <see cref="PropCatalog"/>.
 /// </summary>
 public sealed class LevelKit
 {
@@ -68,6 +68,24 @@ public sealed class LevelKit
         return floor;
     }
 
+    /// <summary>
+    /// Invisible walls round an open-air square, higher than any trampoline launch reaches: they
+    /// keep the cat in without a lid, so nothing caps a bounce.
+    /// </summary>
+    public void OpenAirBounds(float half, float height = 40f)
+    {
+        foreach (var (c, s) in new[]
+        {
+            (new Vector3(0f, height / 2f, half), new Vector3(2f * half, height, 0.1f)), (new Vector3(0f, height / 2f, -half), new Vector3(2f * half, height, 0.1f)),
+            (new Vector3(half, height / 2f, 0f), new Vector3(0.1f, height, 2f * half)), (new Vector3(-half, height / 2f, 0f), new Vector3(0.1f, height, 2f * half)),
+        })
+        {
+            var wall = new GameObject("bounds");
+            wall.transform.position = c;
+            wall.AddComponent<BoxCollider>().size = s;
+        }
+    }
+
     /// <summary>A static box with a collider, textured one repeat a metre.</summary>
     public GameObject Block(string name, Vector3 centre, Vector3 size, Material material, float yaw = 0f, float pitch = 0f)
     {
@@ -100,69 +118,6 @@ public sealed class LevelKit
         return go;
     }
 
-    /// <summary>A loose physical thing standing on the floor; not merged, since it moves.</summary>
-    public static GameObject Loose(Model model, string name, string tag, Vector3 position, Vector3 colliderSize, float mass = 1f, float yaw = 0f)
-    {
-        var go = model.Instantiate(name, null);
-        go.tag = tag;
-        go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
-        var box = go.AddComponent<BoxCollider>();
-        box.size = colliderSize;
-        box.center = new Vector3(0f, colliderSize.Y / 2f, 0f);
-        go.AddComponent<Rigidbody>().mass = mass;
-        return go;
-    }
-
-    /// <summary>
-    /// A television on whatever it stands on: knocked off, it breaks its screen and pays the
-    /// television reward once.
-    /// </summary>
-    public static GameObject Television(string name, Vector3 position, float yaw = 0f)
-    {
-        var tv = new GameObject(name);
-        tv.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
-        var intact = FurnitureModels.Television.Instantiate("intact", tv.transform);
-        var (centre, size) = HousePropFactory.Bounds(FurnitureModels.Television);
-        var box = tv.AddComponent<BoxCollider>();
-        box.center = centre;
-        box.size = size;
-        tv.AddComponent<Rigidbody>().mass = 4f;
-        tv.AddComponent<Spadnutinazem>().tv = true;
-        var broken = HouseFurniture.BrokenScreen().Instantiate("broken", tv.transform);
-        broken.SetActive(false);
-        tv.AddComponent<rozbitaTV>().Objekty = [intact, broken];
-        Voice(tv, SoundFactory.Break);
-        return tv;
-    }
-
-    /// <summary>A ball (tag "Ball") that rolls; it comes back where it was if it falls out of the world.</summary>
-    public static GameObject Ball(string name, Vector3 position, Color color)
-    {
-        var go = BallModels.GetOrAdd(color, BallModel).Instantiate(name, null);
-        go.tag = Tags.Ball;
-        go.transform.position = position;
-        go.AddComponent<SphereCollider>().radius = BallRadius;
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = 0.3f;
-        body.angularDrag = 0.4f;
-        var spawner = go.AddComponent<Spawner>();
-        spawner.startPosition = position;
-        spawner.underY = -5f;
-        return go;
-    }
-
-    public const float BallRadius = 0.15f;
-
-    static Model BallModel(Color color)
-    {
-        var model = new ModelBuilder();
-        model[MaterialLibrary.Glossy(color)].Sphere(MeshBuilder.Place(Vector3.Zero, new Vector3(BallRadius)), 14, 9);
-        model[MaterialLibrary.Glossy(WorldPalette.White)].Torus(MeshBuilder.Place(Vector3.Zero, new Vector3(BallRadius + 0.002f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)), 0.08f, 18, 4);
-        return model.Build("ball");
-    }
-
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Color, Model> BallModels = new();
-
     /// <summary>An invisible trigger box.</summary>
     public static GameObject Trigger(string name, string tag, Vector3 centre, Vector3 size, Transform parent = null)
     {
@@ -172,19 +127,6 @@ public sealed class LevelKit
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = size;
-        return go;
-    }
-
-    /// <summary>Food the cat messes up by touching it (tag "meal").</summary>
-    public static GameObject Meal(Model model, Vector3 position, float yaw = 0f)
-    {
-        var go = model.Instantiate("meal", null);
-        go.tag = Tags.Meal;
-        go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(0.3f, 0.25f, 0.3f);
-        box.center = new Vector3(0f, 0.12f, 0f);
         return go;
     }
 

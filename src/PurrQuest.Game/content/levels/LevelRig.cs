@@ -53,6 +53,7 @@ public sealed class LevelRig
             Room = new GameObject("MultiplayerRoom"),
         };
         rig.Setup.obj[0] = rig.Room;
+        setupObject.AddComponent<ConsentBeforePlay>().overlay = rig.Overlay.Root;
         for (var type = 0; type < CatTypes; type++)
         {
             rig.Cats[type] = rig.MakeCat(type, spawn, heading);

@@ -28,8 +28,10 @@ public sealed partial class MenuScene
         OptionsPanel(canvas);
         slots[7] = LanguageWindow(canvas, "LanguagePanel", MenuTexts.Language);
         OlderMultiplayerPanel(canvas);
-        var firstRun = LanguageWindow(canvas, "FirstLanguageWindow", MenuTexts.ChooseLanguage);
-        menu.dataOkno = DataNotice(canvas);
+        var firstRun = Modal(canvas, "FirstLanguageWindow");
+        LanguageWindow(firstRun.transform, "Window", MenuTexts.ChooseLanguage);
+        menu.dataOkno = Modal(canvas, "DataNoticeWindow");
+        DataNotice(menu.dataOkno.transform);
         menu.Tips = ShortageTip(canvas);
         menu.loadingUI = LoadingBar(canvas);
 
@@ -38,10 +40,14 @@ public sealed partial class MenuScene
         menu.okno = [main, levels, firstRun];
         labels.AssignTo(menu);
 
-        // a profile that has not answered the first-run language window yet sees it, and the data notice under it
+        // a profile that has not answered the first-run language window yet sees it and then the data
+        // notice, after the advert consent, one at a time
         var firstStart = !Profile.HasKey(ProfileKeys.LanguageWindowPending) || Profile.GetInt(ProfileKeys.LanguageWindowPending) == 1;
-        firstRun.SetActive(firstStart);
-        menu.dataOkno.SetActive(firstStart);
+        firstRun.SetActive(false);
+        menu.dataOkno.SetActive(false);
+        menu.gameObject.AddComponent<MenuEscape>().menu = menu;
+        var questions = menu.gameObject.AddComponent<FirstStartWindows>();
+        if (firstStart) (questions.languageWindow, questions.dataNotice) = (firstRun, menu.dataOkno);
         foreach (var hidden in new[] { 0, 1, 3, 6, 7, 9, 10, 12, 13, 15, 16, 19, 20, 21, 22, 23, 29, 31, 32, 33, 34 }) slots[hidden].SetActive(false);
     }
 
@@ -65,6 +71,8 @@ public sealed partial class MenuScene
             var big = i == 0;
             slots[slot] = TextButton(main, $"Button{slot}", TopLeft, new Vector2(50, -160 - i * 70 - (big ? 0 : 14)), big ? new Vector2(300, 72) : MainButtonSize, color, text, big ? 34 : 24, handler).gameObject;
         }
+        // the menu's own lobby window, beside the lobby scene's entry and hidden with it
+        TextButton(slots[8].transform, "QuickMultiplayer", Right, new Vector2(150, 0), new Vector2(140, 54), Gold, MenuTexts.QuickMultiplayer, 20, menu.play2OLd);
 
         (int slot, string[] text, Action handler)[] links =
         [
@@ -355,6 +363,9 @@ public sealed partial class MenuScene
 
     // ---- small windows ----
 
+    /// <summary>A full-screen shade that takes every click outside the window laid on it.</summary>
+    static GameObject Modal(Transform canvas, string name) => FullScreen(canvas, name, new Color(0f, 0f, 0f, 0.45f)).gameObject;
+
     GameObject DataNotice(Transform canvas)
     {
         var card = Box(canvas, "DataNotice", Bottom, new Vector2(0, 20), new Vector2(900, 130), Panel);
@@ -392,10 +403,34 @@ public sealed partial class MenuScene
         var loading = Node(panel.transform, "LoadingLabel", Bottom, new Vector2(0, -40), new Vector2(400, 36));
         labels.Add(loading.transform, MenuTexts.Loading, 20, Cream);
         menu.loadinglabel = loading;
+        loading.SetActive(false);
         var name = Node(panel.transform, "PlayerName", Bottom, new Vector2(0, -80), new Vector2(400, 36));
         menu.inputLabely = [Label(name.transform, "", 20, Cream)];
         slots[15] = panel.gameObject;
+        MenuWindowHouses(panel.transform);
         slots[16] = TextButton(canvas, "QuickMultiplayerBack", TopLeft, new Vector2(40, -36), new Vector2(200, 58), Secondary, MenuTexts.Back, 24, menu.play3).gameObject;
+    }
+
+    /// <summary>The menu window's fifteen house buttons in a column at the left, shown with the older entry's panel.</summary>
+    void MenuWindowHouses(Transform panel)
+    {
+        window.loadinglabel = menu.loadinglabel;
+        window.ButtonRedA = MenuWindowSprites.Red;
+        window.ButtonBlueA = MenuWindowSprites.Blue;
+        var column = Node(panel, "MenuWindowHouses", TopLeft, new Vector2(-360, -70), new Vector2(300, 570));
+        Action[] choose =
+        [
+            window.a1, window.a2, window.a3, window.a4, window.a5, window.a6, window.a7, window.a8,
+            window.a9, window.a10, window.a11, window.a12, window.a13, window.a14, window.a15,
+        ];
+        for (var i = 0; i < choose.Length; i++)
+        {
+            var button = Button(column.transform, $"House{i + 1}", TopLeft, new Vector2(0, -i * 38), new Vector2(300, 34), Color.white, choose[i]);
+            var face = (Image)button.targetGraphic;
+            face.sprite = i == window.indexCheckboxu ? window.ButtonBlueA : window.ButtonRedA;
+            window.sprity.Add(face);
+            Label(button.transform, window.poleNAzvuLevelu[i], 18, Cream);
+        }
     }
 
     /// <summary>A slot the menu switches but that shows nothing in this scene.</summary>
@@ -425,7 +460,7 @@ public sealed partial class MenuScene
     Button TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string[] text, int fontSize, Action onClick)
     {
         var button = Button(parent, name, anchor, position, size, color, onClick);
-        if (text != null) labels.Add(button.transform, text, fontSize, Ink);
+        if (text != null) labels.Add(button.transform, text, fontSize, Ink, oneLine: true);
         return button;
     }
 }

@@ -16,6 +16,7 @@ public sealed partial class MenuScene
     public const int CatTypes = 5;
 
     readonly mainmenu menu;
+    readonly Multiplayer.Lobby.WorkerMenu window;
     readonly pomocnejSkript houseCats;
     readonly MenuLabels labels;
 
@@ -25,9 +26,10 @@ public sealed partial class MenuScene
         var sounds = host.AddComponent<AudioSource>();
         sounds.playOnAwake = false;
         menu = host.AddComponent<mainmenu>();
+        window = host.AddComponent<Multiplayer.Lobby.WorkerMenu>();
         houseCats = host.AddComponent<pomocnejSkript>();
         // the stored language's labels show from the first frame; a fresh profile starts in English
-        labels = new MenuLabels(Math.Clamp(Profile.GetInt(ProfileKeys.Language), 0, Languages.Count - 1));
+        labels = new MenuLabels(StoredChoices.Language());
     }
 
     public static void Build(Scene scene)
@@ -144,5 +146,5 @@ public sealed partial class MenuScene
         => (items(looks[0]), items(looks[1]), items(looks[2]), items(looks[3]), items(looks[4]));
 
     /// <summary>Specks of dust glowing in the window's light: the main screen's particles.</summary>
-    static GameObject Motes() => ParticleEffects.Motes("partikly", new Vector3(0.3f, 0.95f, 1.4f), new Vector3(2.4f, 1.4f, 1.6f));
+    static GameObject Motes() => ParticleEffects.Motes("partikly", new Vector3(0f, 0.75f, 0.3f), new Vector3(2.2f, 1.2f, 1.6f));
 }

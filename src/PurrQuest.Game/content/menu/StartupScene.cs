@@ -28,8 +28,7 @@ public static class StartupScene
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         var caption = Node(canvas, "Caption", Centre, new Vector2(0, -120), new Vector2(560, 40));
-        var language = Profile.GetInt(ProfileKeys.Language);
-        Label(caption.transform, MenuTexts.Loading[Languages.IsKnown(language) ? language : Languages.English], 26, Cream);
+        Label(caption.transform, MenuTexts.Loading[StoredChoices.Language()], 26, Cream);
 
         // the menu's models and textures are made while the loader waits its second
         Task.Run(MenuScene.Warm).ContinueWith(t => Debug.LogError($"start-up: warming the menu failed: {t.Exception?.GetBaseException().Message}"), TaskContinuationOptions.OnlyOnFaulted);

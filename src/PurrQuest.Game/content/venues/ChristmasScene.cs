@@ -57,7 +57,7 @@ public static class ChristmasScene
         var fence = MaterialLibrary.Lit(WoodDark);
         foreach (var (c, s) in new[] { (V(0, 0.4f, Half), V(2 * Half, 0.8f, 0.1f)), (V(0, 0.4f, -Half), V(2 * Half, 0.8f, 0.1f)), (V(Half, 0.4f, 0), V(0.1f, 0.8f, 2 * Half)), (V(-Half, 0.4f, 0), V(0.1f, 0.8f, 2 * Half)) })
             kit.Block("fence", c, s, fence);
-        kit.Block("lid", V(0f, 7f, 0f), V(2 * Half, 0.2f, 2 * Half), fence).GetComponent<MeshRenderer>().enabled = false;
+        kit.OpenAirBounds(Half);
         var snowman = new ModelBuilder();
         snowman[MaterialLibrary.Lit(Snow)].Sphere(MeshBuilder.Place(V(0, 0.3f, 0), V(0.32f)), 12, 8);
         snowman[MaterialLibrary.Lit(Snow)].Sphere(MeshBuilder.Place(V(0, 0.78f, 0), V(0.22f)), 12, 8);
@@ -196,13 +196,7 @@ public static class ChristmasScene
 
     static void SecretBoard()
     {
-        var board = PropModels.Get(Prop.Skateboard).Instantiate("tajnySkate", null);
-        board.tag = Tags.Skate3;
-        board.transform.position = BoardHides[0];
-        var touch = board.AddComponent<BoxCollider>();
-        touch.isTrigger = true;
-        touch.size = V(0.4f, 0.3f, 0.9f);
-        touch.center = V(0f, 0.15f, 0f);
+        var board = PropCatalog.Place(PropKind.SecretBoard, "tajnySkate", BoardHides[0]);
         board.AddComponent<Spawn_tajnySkate>().body = BoardHides.Select((p, i) =>
         {
             var hide = new GameObject($"BoardHide{i}");
@@ -222,7 +216,7 @@ public static class ChristmasScene
         foreach (var t in Tables)
         {
             kit.Solid(FurnitureModels.DiningTable, "stall", t, V(1.2f, 0.77f, 0.8f));
-            var candle = LevelKit.Loose(FurnitureModels.CandleStick, "candle", Tags.Candle, t + V(0f, 0.77f, 0.32f), V(0.1f, 0.3f, 0.1f), 0.3f);
+            var candle = PropCatalog.Place(PropKind.StallCandle, "candle", t + V(0f, 0.77f, 0.32f));
             var pile = bale.Instantiate("straw", null);
             pile.transform.position = t + V(0f, 0f, 0.75f);
             var box = pile.AddComponent<BoxCollider>();
@@ -230,7 +224,7 @@ public static class ChristmasScene
             box.size = V(1f, 0.4f, 0.6f);
             box.center = V(0f, 0.2f, 0f);
             pile.AddComponent<BurnEffect>().burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x3A2A1E));
-            var fire = ParticleEffects.Fire("ohen", null, t + V(0f, 0.35f, 0.75f), 1.6f);
+            var fire = ParticleEffects.Fire("ohen", null, t + V(0f, 0.35f, 0.75f), 2.2f);
             var catches = LevelKit.Trigger("horeni", Tags.Untagged, t + V(0f, 0.3f, 0.75f), V(1.2f, 0.6f, 1f));
             catches.AddComponent<horeni>().ohen = fire;
         }

@@ -69,7 +69,7 @@ public static class GardenScene
         var fence = WorldTextures.Material(Surface.WoodFloor);
         foreach (var (c, s) in new[] { (V(0, 0.5f, half), V(2 * half, 1f, 0.1f)), (V(0, 0.5f, -half), V(2 * half, 1f, 0.1f)), (V(half, 0.5f, 0), V(0.1f, 1f, 2 * half)), (V(-half, 0.5f, 0), V(0.1f, 1f, 2 * half)) })
             kit.Block("fence", c, s, fence);
-        kit.Block("lid", V(0f, 6f, 0f), V(2 * half, 0.2f, 2 * half), MaterialLibrary.Glass(new Color(1, 1, 1, 0f))).GetComponent<MeshRenderer>().enabled = false;
+        kit.OpenAirBounds(half);
     }
 
     // ---- slides ----
@@ -103,7 +103,7 @@ public static class GardenScene
             kit.Block("guard", V(x, SlideTop + 0.2f, -0.55f), V(1.2f, 0.4f, 0.1f), MaterialLibrary.Glossy(colour)).transform.localScale = V(0.3f, 1f, 1f);
             LevelKit.Trigger(name, Tags.Slide, V(x, SlideTop + 0.25f, 0.75f), V(0.8f, 0.5f, 0.4f));
             LevelKit.Trigger("SlideEnd", Tags.Untagged, V(x, 0.3f, 7f), V(1.4f, 0.6f, 1.2f)).AddComponent<micTrigger>();
-            LevelKit.Ball($"SlideBall{i}", V(x, SlideTop + LevelKit.BallRadius + 0.01f, 0.3f), colour);
+            PropCatalog.Place(PropKind.RollingBall, $"SlideBall{i}", V(x, SlideTop + PropCatalog.BallRadius + 0.01f, 0.3f), tint: colour);
         }
         LevelKit.Trigger("MrtvaZona", Tags.Slide, V(SlideX[3], 0.3f, 12.5f), V(2f, 0.6f, 1f));
         return first;
@@ -131,7 +131,7 @@ public static class GardenScene
         }
         kit.Deco(filling.Build("poolBalls"), "poolBalls", c, shadows: false);
         for (var i = 0; i < PoolBallX.Length; i++)
-            LevelKit.Ball($"PoolBall{i}", V(PoolBallX[i], LevelKit.BallRadius + 0.01f, PoolBallZ), colours[i % colours.Length]);
+            PropCatalog.Place(PropKind.RollingBall, $"PoolBall{i}", V(PoolBallX[i], PropCatalog.BallRadius + 0.01f, PoolBallZ), tint: colours[i % colours.Length]);
     }
 
     // ---- carousel ----
@@ -150,7 +150,7 @@ public static class GardenScene
         for (var i = 0; i < 6; i++)
         {
             var a = i * MathF.Tau / 6f;
-            var at = V(MathF.Cos(a) * 1.9f, 0f, MathF.Sin(a) * 1.9f);
+            var at = HorseAt(i);
             spinner[MaterialLibrary.Glossy(Silver)].Tube(MeshBuilder.Place(at + V(0, 0.22f, 0), V(0.04f, 2.2f, 0.04f)), 1f, 1f, 8);
             var horse = MaterialLibrary.Glossy(i % 2 == 0 ? White : Pink);
             spinner[horse].RoundedBox(MeshBuilder.Place(at + V(0, 0.85f, 0), V(0.25f, 0.3f, 0.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), 0.5f);
@@ -158,23 +158,35 @@ public static class GardenScene
         }
         var ride = spinner.Build("kolotoc").Instantiate("kolotoc_karusol", null);
         ride.transform.position = c;
-        // the deck the cat stands on does not turn: the rider is carried by the turning seat
-        kit.Block("carouselDeck", c + V(0f, 0.11f, 0f), V(3.6f, 0.22f, 3.6f), MaterialLibrary.Lit(Grey)).GetComponent<MeshRenderer>().enabled = false;
+        // the deck turns with the ride, and a cat standing on it goes round
+        ride.AddComponent<Rigidbody>().isKinematic = true;
+        var deck = new GameObject("carouselDeck");
+        deck.transform.SetParent(ride.transform, false);
+        var disc = new MeshBuilder().Tube(MeshBuilder.Place(Vector3.Zero, V(DeckRadius, 0.22f, DeckRadius)), 1f, 1f, 24).ToMesh("carouselDeck");
+        deck.AddComponent<MeshCollider>().sharedMesh = disc;
         var horses = ride.AddComponent<BoxCollider>();
         horses.isTrigger = true;
         horses.size = V(4f, 1f, 4f);
         horses.center = V(0f, 0.7f, 0f);
         ride.AddComponent<RotateObject>().axisSpeed = V(0f, 25f, 0f);
-        var seat = LevelKit.Trigger("karusel", Tags.CarouselSeat, Vector3.Zero, V(0.9f, 1f, 0.9f), ride.transform);
-        seat.transform.localPosition = V(0f, 0.3f, 1.2f);
-        // three horses go round with the seat: a cat on the deck meets each of them once a turn
-        foreach (var angle in new[] { 90f, 180f, 270f })
+        // the rider sits at the seat's own local position, so the seat sits at the centre of a post of its own
+        var post = new GameObject("seatPost");
+        post.transform.SetParent(ride.transform, false);
+        post.transform.localPosition = HorseAt(0) + V(0f, 0.3f, 0f);
+        var seat = LevelKit.Trigger("karusel", Tags.CarouselSeat, Vector3.Zero, V(0.9f, 1f, 0.9f), post.transform);
+        seat.transform.localPosition = Vector3.Zero;
+        // three more horses count the ride; the cat walks round the turning deck to them
+        foreach (var i in new[] { 1, 3, 5 })
         {
-            var a = angle * Mathf.Deg2Rad;
             var horse = LevelKit.Trigger("KolotocJizda", Tags.CarouselRide, Vector3.Zero, V(0.7f, 0.8f, 0.7f), ride.transform);
-            horse.transform.localPosition = V(MathF.Sin(a) * 2.4f, 0.5f, MathF.Cos(a) * 2.4f);
+            horse.transform.localPosition = HorseAt(i) + V(0f, 0.5f, 0f);
         }
     }
+
+    const float DeckRadius = 2.6f;
+
+    /// <summary>Where the carousel's horse i of six stands, in the ride's own space.</summary>
+    static Vector3 HorseAt(int i) => V(MathF.Cos(i * MathF.Tau / 6f) * 1.9f, 0f, MathF.Sin(i * MathF.Tau / 6f) * 1.9f);
 
     // ---- trampolines ----
 
@@ -278,7 +290,7 @@ public static class GardenScene
             kit.Deco(model, "blanket", centre, shadows: false);
             for (var row = 0; row < 2; row++)
                 for (var col = 0; col < 4; col++)
-                    LevelKit.Meal(PropModels.Get(Food[n++ % Food.Length]), centre + V(-0.9f + col * 0.6f, 0.01f, -0.4f + row * 0.8f), col * 40f);
+                    PropCatalog.Place(PropKind.PicnicFood, "meal", centre + V(-0.9f + col * 0.6f, 0.01f, -0.4f + row * 0.8f), col * 40f, look: PropModels.Get(Food[n++ % Food.Length]));
         }
     }
 
@@ -286,13 +298,7 @@ public static class GardenScene
     {
         var spots = new[] { V(-15f, 0f, 9f), V(-15.5f, 0f, 4f), V(14f, 0f, -14f), V(15f, 0f, 12f), V(-1f, 0f, 16f), V(4f, 0f, 16f) };
         foreach (var (p, i) in spots.Select((p, i) => (p, i)))
-        {
-            var gnome = LevelKit.Loose(PropModels.Get(Prop.Gnome), "gnome", Tags.Gnome, p, V(0.2f, 0.46f, 0.2f), 2f, i * 50f);
-            var breakable = gnome.AddComponent<Destructible>();
-            breakable.trpaslik = true;
-            breakable.fracturedTemplate = LevelKit.Pieces(i % 2 == 0 ? Red : Blue);
-            gnome.AddComponent<Platform.Household.PickUpItem>();
-        }
+            PropCatalog.Place(PropKind.Gnome, "gnome", p, i * 50f, tint: i % 2 == 0 ? Red : Blue);
         if (park) return;
         foreach (var p in new[] { V(-15f, 0f, 6.5f), V(14.5f, 0f, -11f) })
             kit.Deco(FurnitureModels.PottedPlant, "flowers", p);
@@ -301,26 +307,10 @@ public static class GardenScene
     static void Squeakers()
     {
         foreach (var (name, p) in new[] { ("Pisk1", V(2f, 0f, -9f)), ("Pisk2", V(12.5f, 0f, 0.5f)) })
-        {
-            var duck = PropModels.Get(Prop.ToyMouse).Instantiate(name, null);
-            duck.transform.position = p;
-            var touch = duck.AddComponent<SphereCollider>();
-            touch.isTrigger = true;
-            touch.radius = 0.12f;
-            LevelKit.Voice(duck, SoundFactory.Squeak);
-        }
+            PropCatalog.Place(PropKind.ToySqueaker, name, p);
     }
 
-    static void Skateboard()
-    {
-        var board = PropModels.Get(Prop.Skateboard).Instantiate("skateboard", null);
-        board.tag = Tags.Skate1;
-        board.transform.SetPositionAndRotation(V(3f, 0f, -13f), Mathf.Euler(0f, 90f, 0f));
-        var touch = board.AddComponent<BoxCollider>();
-        touch.isTrigger = true;
-        touch.size = V(0.4f, 0.3f, 0.9f);
-        touch.center = V(0f, 0.15f, 0f);
-    }
+    static void Skateboard() => PropCatalog.Place(PropKind.StreetBoard, "skateboard", V(3f, 0f, -13f), 90f);
 
     // ---- people ----
 

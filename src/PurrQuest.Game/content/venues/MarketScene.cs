@@ -38,7 +38,7 @@ public static class MarketScene
         Shelves(kit);
         foreach (var p in Signs) Sign(p);
         foreach (var p in Bins) Bin(p);
-        foreach (var p in Poles) LevelKit.Loose(PropModels.Get(Prop.Pole), "bollard", Tags.Pole, p, V(0.16f, 1.2f, 0.16f), 3f);
+        foreach (var p in Poles) PropCatalog.Place(PropKind.Pole, "bollard", p);
         Mice();
         Chicken();
         Electronics(kit);
@@ -122,7 +122,7 @@ public static class MarketScene
             kit.Solid(HouseFurniture.Fridge(i == 0 ? White : Teal), "fridge", V(x, 0f, 5f), V(0.8f, 1.8f, 0.8f), i == 0 ? 90f : -90f);
     }
 
-    static readonly Lazy<Model> SignModel = new(() =>
+    internal static readonly Lazy<Model> SignModel = new(() =>
     {
         var m = new ModelBuilder();
         m[MaterialLibrary.Lit(WoodMid)].Box(MeshBuilder.Place(V(0, 0.65f, 0), V(0.6f, 1.3f, 0.05f)));
@@ -135,15 +135,14 @@ public static class MarketScene
     /// <summary>A tall board that falls over when the cat runs into it, onto the floor patches in front of and behind it.</summary>
     static void Sign(Vector3 at)
     {
-        LevelKit.Loose(SignModel.Value, "cedule", Tags.Billboard, at, V(0.6f, 1.3f, 0.05f), 1.5f);
+        PropCatalog.Place(PropKind.Billboard, "cedule", at);
         foreach (var side in new[] { -1f, 1f })
             LevelKit.Trigger("padajiciCedule", Tags.Untagged, at + V(0f, 0.1f, side * 0.75f), V(1.6f, 0.2f, 1.1f)).AddComponent<padajiciCedule>();
     }
 
     static void Bin(Vector3 at)
     {
-        var bin = LevelKit.Loose(PropModels.Get(Prop.TrashCan), "trashCan", Tags.TrashCan, at, V(0.4f, 0.64f, 0.4f), 2f);
-        LevelKit.Voice(bin, SoundFactory.Hit);
+        PropCatalog.Place(PropKind.TrashCan, "trashCan", at);
     }
 
     /// <summary>The mice's runs, round the ends of the shelves.</summary>
@@ -159,10 +158,7 @@ public static class MarketScene
     {
         foreach (var (run, i) in MouseRuns.Select((r, i) => (r, i)))
         {
-            var mouse = PropModels.Get(Prop.ToyMouse).Instantiate($"GIANT_mouse{i}", null);
-            var touch = mouse.AddComponent<SphereCollider>();
-            touch.isTrigger = true;
-            touch.radius = 0.12f;
+            var mouse = PropCatalog.Place(PropKind.RunningMouse, $"GIANT_mouse{i}", Vector3.Zero);
             var spline = new GameObject($"MouseRun{i}").AddComponent<Platform.Splines.CatmullRomSpline>();
             spline.points = run.ToList();
             var runner = mouse.AddComponent<Platform.Splines.SplineFollower>();
@@ -181,15 +177,7 @@ public static class MarketScene
 
     static void Chicken()
     {
-        foreach (var p in ChickenSpots)
-        {
-            var chicken = PropModels.Get(Prop.ChickenLeg).Instantiate("chickenLeg", null);
-            chicken.tag = Tags.SecretFood;
-            chicken.transform.position = p;
-            var touch = chicken.AddComponent<SphereCollider>();
-            touch.isTrigger = true;
-            touch.radius = 0.15f;
-        }
+        foreach (var p in ChickenSpots) PropCatalog.Place(PropKind.SecretChicken, "chickenLeg", p);
     }
 
     /// <summary>Two display stands at the back wall with televisions on their front edges.</summary>
@@ -201,7 +189,7 @@ public static class MarketScene
         foreach (var (x, tvs) in TvStands)
         {
             kit.Block("tvStand", V(x, TvStandTop / 2f, TvStandZ), V(3.6f, TvStandTop, 1f), MaterialLibrary.Lit(TexturePainter.Hex(0x3C4A5C)));
-            foreach (var tv in tvs) LevelKit.Television("tv", V(tv, TvStandTop, TvZ), 180f);
+            foreach (var tv in tvs) PropCatalog.Place(PropKind.StandTelevision, "tv", V(tv, TvStandTop, TvZ), 180f);
         }
     }
 
@@ -215,7 +203,7 @@ public static class MarketScene
     static void Junk()
     {
         foreach (var p in Cartons)
-            LevelKit.Loose(HouseFurniture.CardboardBox(), "box", Tags.ScoringJunk, p, V(0.4f, 0.3f, 0.4f), 1f);
+            PropCatalog.Place(PropKind.Carton, "box", p);
     }
 
     static void Shoppers()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Game.Platform;
 using PurrQuest.Net.Protocol;
@@ -57,7 +58,7 @@ public class PlayerNetworkController : Component, INetworkObserved
         else
         {
             SwitchOff(remoteObjectsToDeactivate, remoteScriptsToDeactivate);
-            tag = RoomTags.Remote;
+            tag = Tags.Remote;
             if (lookTarget != null && !lookTarget.gameObject.activeSelf) lookTarget.gameObject.SetActive(true);
         }
         rmm = RoomMultiplayerMenu.Find();

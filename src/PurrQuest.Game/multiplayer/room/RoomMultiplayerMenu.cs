@@ -85,7 +85,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         Net.IsMessageQueueRunning = true;
         isPaused = true;
         playerList = true;
-        enableHelper = GameObject.FindWithTag(RoomTags.EnableHelper);
+        enableHelper = GameObject.FindWithTag(Tags.EnableHelper);
         team_1.teamName = RoomKeys.TeamA;
         team_2.teamName = RoomKeys.TeamB;
         team_1_Color = Team1Colour;
@@ -242,7 +242,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (Player != null) SwapTeams(teamName);
         else SpawnPlayer(teamName);
         isPaused = false;
-        SendMessage("PlayerJoinedTeam", announced);
+        SendMessage(nameof(WhoKilledWho.PlayerJoinedTeam), announced);
         if (again) Invoke(nameof(znova), JoinAgainAfter);
     }
 
@@ -282,7 +282,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public void ZradloSnezeno(int viewId)
     {
         if (!Net.IsMasterClient) return;
-        if (NetworkLayer.Current?.Find(viewId) is { } view && view.CompareTag(RoomTags.Food)) DestroyZradlo(view.gameObject);
+        if (NetworkLayer.Current?.Find(viewId) is { } view && view.CompareTag(Tags.HouseFood)) DestroyZradlo(view.gameObject);
     }
 
     void RemovePlayer()
