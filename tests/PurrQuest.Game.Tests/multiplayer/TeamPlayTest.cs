@@ -61,4 +61,31 @@ public sealed class TeamPlayTest : IDisposable
         m.roundEnded = true;
         Assert.False(m.CanJoin(m.team_1) || m.CanJoin(m.team_2));
     }
+
+    [Fact]
+    public void TheJoinsRepeatTwoSecondsOnKeepsTheCat()
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var cat = m.Player;
+        w.GameSeconds(2.5f);
+        w.Net.Settle(200);
+        Assert.Same(cat, m.Player);
+        Assert.True(EngineObject.Alive(cat));
+    }
+
+    [Fact]
+    public void AKillInTeamPlayCountsForTheKillerAndItsTeamOnEveryClient()
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var b = Player("B", RoomKeys.TeamB);
+        var obj = b.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
+        w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
+        var victim = w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>();
+        // the copy knows B's team from B's stream only; a kill does not need it
+        victim.TotalDamage(2000f);
+        w.Net.Pump(() => ScoreRules.Count(b.CurrentRoom.CustomProperties, RoomKeys.Team1Score) == 1
+                         && b.PlayerList.Any(p => p.NickName == "Game" && ScoreRules.Count(p.CustomProperties, RoomKeys.Kills) == 1));
+        Assert.Equal((1, 0), (Score(RoomKeys.Team1Score), Score(RoomKeys.Team2Score)));
+        Assert.True(victim.weKilled);
+    }
 }

@@ -165,8 +165,10 @@ public static class HouseRoomBuilder
         name.positionDisplay = tag.transform;
         // names show only for team mates in team play
         name.enabled = false;
-        // a cat holds nothing and aims at nothing: no held items, no look target
-        root.AddComponent<PlayerNetworkController>().drawPlayerName = name;
+        // damage only ever comes in team play; a cat holds nothing and aims at nothing
+        var controller = root.AddComponent<PlayerNetworkController>();
+        controller.drawPlayerName = name;
+        controller.playerDamage = root.AddComponent<PlayerDamage>();
 
         NetworkTemplates.Register(root);
         return root;

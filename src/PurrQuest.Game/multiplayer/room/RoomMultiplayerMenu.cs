@@ -218,9 +218,12 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     {
         var before = Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
         SetOwn(RoomKeys.TeamName, teamName);
-        Player?.SendMessage(nameof(SwapTeams));
-        // nothing else brings the player back after a change of team: a cat of the new team appears at its spawn
-        if (before != teamName && Player != null && Player.GetComponent<PlayerDamage>() == null) SpawnPlayer(teamName);
+        // a swap into one's own team is none: the join's repeat two seconds on would otherwise have the
+        // player's damage take the cat away, and nothing brings it back
+        if (before == teamName || Player == null) return;
+        Player.SendMessage(nameof(SwapTeams));
+        // the old cat leaves its body behind; a cat of the new team appears at that team's spawn
+        SpawnPlayer(teamName);
     }
 
     /// <summary>On the master, which alone writes the team scores, so two kills at once both count: a point for
@@ -296,6 +299,13 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     protected override void Update()
     {
         if (!running) return;
+        // our cat was taken away (it died): the pause window offers the way back in
+        if (Player != null && !EngineObject.Alive(Player))
+        {
+            Player = null;
+            isPaused = true;
+            roomCamera?.SetActive(true);
+        }
         if (Input.GetKeyDown(KeyCode.Tab)) isPaused = !isPaused;
         if (enableHelper != null && enableHelper.activeSelf == isPaused) enableHelper.SetActive(!isPaused);
         RefreshPing();
