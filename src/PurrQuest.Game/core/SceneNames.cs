@@ -7,8 +7,6 @@ public static class SceneNames
 {
     public const string Menu = "menu";
     public const string Lobby = "index";
-    /// <summary>The lobby's second way into a house, where team play is chosen.</summary>
-    public const string ConnectMenu = "connect";
     public const string FirstHouse = "dum1";
     /// <summary>The house the main menu's quick multiplayer button names: the first house for a room.</summary>
     public const string QuickHouse = "dum1MP";

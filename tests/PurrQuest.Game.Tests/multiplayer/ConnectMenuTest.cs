@@ -1,141 +1,95 @@
-using System.Text.RegularExpressions;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
-using PurrQuest.Game.Core;
-using PurrQuest.Game.Multiplayer.Lobby;
+using PurrQuest.Game.Content.Lobby;
 using PurrQuest.Game.Multiplayer.Room;
-using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Tests.Multiplayer;
 
 public sealed class ConnectMenuTest : IDisposable
 {
-    readonly LobbyFixture lobby = new();
+    readonly NetFixture net = new();
+    readonly ConnectMenu menu;
 
     public ConnectMenuTest()
     {
         Debug.EchoToStandardError = false;
-        SceneCatalog.Register(lobby.Net.Runtime.Scenes, SceneCatalog.Rows.Where(r => r.Name == SceneNames.ConnectMenu));
+        SceneCatalog.RegisterAll(net.Runtime.Scenes);
+        net.Game.AutomaticallySyncScene = true;
+        net.Runtime.Scenes.LoadNow(ConnectMenuScene.Name);
+        net.Runtime.Frame(NetFixture.Frame);
+        menu = EngineObject.FindObjectOfType<ConnectMenu>();
+        net.Pump(() => net.Game.InLobby);
     }
 
-    public void Dispose() => lobby.Dispose();
+    public void Dispose() => net.Dispose();
 
-    ConnectMenu Open()
+    [Theory]
+    [InlineData("   ", "Player ")]
+    [InlineData("", "Player ")]
+    [InlineData("Mia", "Mia")]
+    public void ANameOfOnlySpacesBecomesANumberedPlayer(string typed, string becomes)
     {
-        lobby.Net.Runtime.Scenes.LoadNow(SceneNames.ConnectMenu);
-        lobby.Net.Runtime.Frame(NetFixture.Frame);
-        lobby.Net.Pump(() => lobby.Game.InLobby);
-        return lobby.Find<ConnectMenu>();
+        menu.playerName = typed;
+        menu.newRoomName = typed;
+        menu.CheckPlayerNameAndRoom();
+        Assert.StartsWith(becomes, menu.playerName);
+        Assert.StartsWith(becomes == "Mia" ? "Mia" : "Room Name ", menu.newRoomName);
+        if (becomes != "Mia") Assert.InRange(int.Parse(menu.playerName["Player ".Length..]), 111, 998);
+    }
+
+    [Fact]
+    public void ContinueCreatesTheRoomItPreparesAndTakesItIntoTheHouse()
+    {
+        Assert.Equal((12, RoomModes.TeamDeathmatch), (menu.maxPlayers, menu.gameMode));
+        menu.newRoomName = "teams";
+        menu.selectedMap = 1;
+        menu.CreatePreparedRoom();
+        net.Pump(() => net.Runtime.Scenes.activeScene.name == "dum2" && EngineObject.FindObjectOfType<RoomMultiplayerMenu>()?.Player != null, 8000);
+        var room = net.Game.CurrentRoom;
+        Assert.Equal(("teams", 12), (room.Name, room.MaxPlayers));
+        Assert.Equal("House 2", room.CustomProperties["MapName"]);
+        Assert.Equal(RoomModes.TeamDeathmatch, room.CustomProperties[RoomKeys.GameMode]);
+        Assert.Equal(600, room.CustomProperties[RoomKeys.RoundDuration]);
+        Assert.Equal(RoomModes.TeamDeathmatch, EngineObject.FindObjectOfType<RoomMultiplayerMenu>().gameMode);
     }
 
     [Theory]
-    [InlineData("", "Player ", true)]
-    [InlineData("    ", "Player ", true)]
-    [InlineData(" Tom ", " Tom ", false)]
-    [InlineData("Room 7", "Room 7", false)]
-    public void A_name_of_only_spaces_becomes_the_prefix_and_a_number_from_111_to_998(string typed, string expected, bool replaced)
+    [InlineData("MILITARY BASE")]
+    [InlineData("../menu")]
+    public void ARoomWhoseMapIsNoHouseIsLeftAndNothingLoads(string map)
     {
-        var name = ConnectMenu.OrDefault(typed, "Player ");
-        if (!replaced)
-        {
-            Assert.Equal(expected, name);
-            return;
-        }
-        var m = Regex.Match(name, @"^Player (\d+)$");
-        Assert.True(m.Success, name);
-        Assert.InRange(int.Parse(m.Groups[1].Value), 111, 998);
+        var host = net.Scripted("Host");
+        host.CreateRoom("odd", new RoomOptions { CustomRoomProperties = new() { ["MapName"] = map, [RoomKeys.GameMode] = RoomModes.TeamDeathmatch } });
+        net.Pump(() => host.InRoom);
+        menu.JoinRoom("odd");
+        net.Pump(() => menu.problem.Length > 0 && !net.Game.InRoom);
+        Assert.Equal(ConnectMenuScene.Name, net.Runtime.Scenes.activeScene.name);
+        Assert.False(menu.connectingToRoom);
     }
 
-    [Fact]
-    public void It_starts_at_twelve_players_in_team_play_with_the_remembered_name()
+    [Theory]
+    [InlineData("House 3", "dum3")]   // the lobby's houses carry the display name
+    [InlineData("market", "market")]  // the menu window's carry the scene name
+    public void ARoomOfAnyLobbyLoadsTheHouseItsMapNames(string map, string scene)
     {
-        Profile.SetString(ProfileKeys.ConnectMenuPlayerName, "Mittens");
-        var menu = Open();
-        Assert.Equal((12, RoomModes.TeamDeathmatch, "Mittens"), (menu.maxPlayers, menu.gameMode, menu.playerName));
-        Assert.Equal([4, 8, 12, 16], menu.maxPlayersOptions);
-        Assert.Equal(HouseTable.DisplayNames.Count, menu.allMaps.Count);
-        Assert.Contains(Drawn(), t => t == ConnectMenu.NoRooms);
-    }
-
-    IReadOnlyList<string> Drawn() => ((HeadlessRenderer)lobby.Net.Runtime.Platform.Renderer).FrameTexts;
-
-    [Fact]
-    public void Continue_creates_the_prepared_house_and_loads_its_scene()
-    {
-        var menu = Open();
-        var watcher = lobby.Net.Scripted("Watcher");
-        menu.OpenCreateForm();
-        menu.newRoomName = "   ";
-        menu.playerName = "";
-        menu.selectedMap = HouseTable.DisplayNames.ToList().IndexOf("House 3");
-        menu.Continue();
-        lobby.Net.Pump(() => lobby.Scene == "dum3", 6000);
-
-        var room = lobby.Game.CurrentRoom;
-        Assert.Matches(@"^Room Name \d{3}$", room.Name);
-        Assert.Matches(@"^Player \d{3}$", lobby.Game.NickName);
-        Assert.Equal(12, room.MaxPlayers);
-        Assert.Equal(0, Profile.GetInt(ProfileKeys.SinglePlayer));
-        // the lobby sees the house's map, round and mode
-        lobby.Net.Pump(() => watcher.RoomList.Any(r => r.Name == room.Name && r.CustomProperties.ContainsKey(RoomKeys.GameMode)));
-        var listed = watcher.RoomList.Single(r => r.Name == room.Name).CustomProperties;
-        Assert.Equal(("House 3", 600, "TDM"), ((string)listed[RoomKeys.MapName], (int)listed[RoomKeys.RoundDuration], (string)listed[RoomKeys.GameMode]));
-        // a later joiner of any lobby follows the house's scene
-        Assert.Equal("dum3", room.Level);
-    }
-
-    [Fact]
-    public void Joining_a_house_of_the_other_lobby_loads_its_map_by_display_or_scene_name()
-    {
-        var host = lobby.Net.Scripted("Host");
-        host.CreateRoom("theirs", new RoomOptions { CustomRoomProperties = new() { [RoomKeys.MapName] = "market" }, CustomRoomPropertiesForLobby = [RoomKeys.MapName] });
-        lobby.Net.Pump(() => host.InRoom);
-        var menu = Open();
-        lobby.Net.Pump(() => menu.allRooms.Length == 1);
-        menu.playerName = "Tom";
+        var host = net.Scripted("Host");
+        host.CreateRoom("theirs", new RoomOptions { CustomRoomProperties = new() { ["MapName"] = map, [RoomKeys.RoundDuration] = 600 } });
+        net.Pump(() => host.InRoom);
         menu.JoinRoom("theirs");
-        lobby.Net.Pump(() => lobby.Scene == SceneNames.Market, 6000);
-        Assert.Equal(("Tom", "Tom"), (lobby.Game.NickName, Profile.GetString(ProfileKeys.ConnectMenuPlayerName)));
+        net.Pump(() => net.Runtime.Scenes.activeScene.name == scene, 8000);
     }
 
     [Fact]
-    public void A_house_whose_map_the_game_lacks_is_left_and_nothing_loads()
+    public void AFailedCreationSaysWhyAndStopsTheFade()
     {
-        var host = lobby.Net.Scripted("Host");
-        host.CreateRoom("base", new RoomOptions { CustomRoomProperties = new() { [RoomKeys.MapName] = "MILITARY BASE" }, CustomRoomPropertiesForLobby = [RoomKeys.MapName] });
-        lobby.Net.Pump(() => host.InRoom);
-        var menu = Open();
-        menu.JoinRoom("base");
-        lobby.Net.Pump(() => Application.CurrentNotices().Any(n => n.Contains("MILITARY BASE")));
-        lobby.Net.Pump(() => !lobby.Game.InRoom);
-        lobby.Net.Settle(1500);
-        Assert.Equal(SceneNames.ConnectMenu, lobby.Scene);
-        Assert.False(menu.connectingToRoom);
-    }
-
-    [Fact]
-    public void A_map_of_the_scene_configuration_that_is_no_house_creates_nothing()
-    {
-        var menu = Open();
-        menu.allMaps = [new AllMaps { mapName = "../../menu" }];
-        menu.Continue();
-        Assert.Contains(Application.CurrentNotices(), n => n.Contains("../../menu"));
-        lobby.Net.Settle(500);
-        Assert.False(lobby.Game.InRoom);
-    }
-
-    [Fact]
-    public void A_failed_creation_says_why_and_stops_the_fade()
-    {
-        var taken = lobby.Net.Scripted("Other");
+        var taken = net.Scripted("Other");
         taken.CreateRoom("mine", new RoomOptions());
-        lobby.Net.Pump(() => taken.InRoom);
-        var menu = Open();
+        net.Pump(() => taken.InRoom);
         menu.newRoomName = "mine";
-        menu.Continue();
-        lobby.Net.Pump(() => Application.CurrentNotices().Any(n => n.StartsWith("The house could not be made")));
+        menu.CreatePreparedRoom();
+        net.Pump(() => menu.problem.StartsWith("The house could not be made"));
         Assert.False(menu.connectingToRoom);
-        Assert.False(lobby.Game.InRoom);
+        Assert.False(net.Game.InRoom);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Client;
@@ -10,111 +10,142 @@ namespace PurrQuest.Game.Tests.Multiplayer;
 
 public sealed class PlayerNetworkControllerTest : IDisposable
 {
-    readonly HouseWorld w = new();
+    const string Pilot = "Pilot";
+    readonly NetFixture net = new();
+    NetClient other;
 
-    public void Dispose() => w.Dispose();
-
-    (NetClient owner, int view, PlayerNetworkController copy) OthersCat(string mode, string team)
+    public PlayerNetworkControllerTest()
     {
-        w.GameHosts(mode: mode);
-        var owner = w.Net.Scripted("Other");
-        owner.JoinRoom("house");
-        w.Net.Pump(() => owner.InRoom);
-        owner.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.TeamName] = team });
-        var cat = owner.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
-        w.Net.Pump(() => w.Net.Layer.Find(cat.ViewId) != null);
-        return (owner, cat.ViewId, w.Net.Layer.Find(cat.ViewId).GetComponent<PlayerNetworkController>());
+        Debug.EchoToStandardError = false;
+        net.Runtime.Scenes.Register("arena", 0, _ =>
+        {
+            var pilot = new GameObject(Pilot);
+            pilot.AddComponent<NetworkView>();
+            var damage = pilot.AddComponent<PlayerDamage>();
+            var tag = pilot.AddComponent<DrawPlayerName>();
+            var controller = pilot.AddComponent<PlayerNetworkController>();
+            controller.drawPlayerName = tag;
+            controller.playerDamage = damage;
+            var localOnly = new GameObject("OwnCamera");
+            localOnly.transform.SetParent(pilot.transform, false);
+            controller.remoteObjectsToDeactivate.Add(localOnly);
+            NetworkTemplates.Register(pilot);
+        });
+        net.Runtime.Scenes.LoadNow("arena");
     }
 
-    // the owner's stream: the cat's own part (looks, board), then the controller's
-    void Stream(NetClient owner, int view, Vector3 at, string team, string toy)
+    public void Dispose() => net.Dispose();
+
+    PlayerNetworkController OthersCopy(string mode, string myTeam, string theirTeam)
     {
-        owner.WriteStream(view, 14, false, false, false, 2, 0, 0, 0, 0, 0, 0, 0, "Zadnyskate", new float[] { 0, 0, 0 }, 0f,
-            7, new[] { at.X, at.Y, at.Z }, new float[] { 0, 0, 0, 1 }, "Other", new[] { at.X, at.Y, at.Z + 1.5f }, new float[] { 0, 0, 0, 1 }, team, toy);
-        owner.Service();
+        net.ConnectGame();
+        net.Game.CreateRoom("house", new RoomOptions { CustomRoomProperties = new() { [RoomKeys.GameMode] = mode } });
+        net.Pump(() => net.Game.InRoom);
+        net.Game.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.TeamName] = myTeam });
+        other = net.Scripted("Other");
+        other.JoinRoom("house");
+        net.Pump(() => other.InRoom);
+        var obj = other.Instantiate(Pilot, [0, 0, 0], [0, 0, 0, 1]);
+        net.Pump(() => net.Layer.Find(obj.ViewId) != null);
+        var copy = net.Layer.Find(obj.ViewId).GetComponent<PlayerNetworkController>();
+        // the owner's controller part: pose, name, look target, team
+        net.Pump(() =>
+        {
+            other.WriteStream(obj.ViewId, 6, new float[] { 2, 0, 3 }, new float[] { 0, 0, 0, 1 }, "Other", new float[] { 0, 1, 0 }, new float[] { 0, 0, 0, 1 }, theirTeam);
+            other.Service();
+            return copy.playerTeam == theirTeam && copy.name == "Other";
+        });
+        net.Settle(100);
+        return copy;
     }
 
     [Theory]
-    [InlineData(RoomModes.TeamDeathmatch, RoomKeys.TeamA, true, true)]
-    [InlineData(RoomModes.TeamDeathmatch, RoomKeys.TeamB, false, false)]
-    [InlineData(RoomModes.Deathmatch, RoomKeys.TeamA, false, false)]
-    public void InTeamPlayATeamMatesCopyShowsItsNameAndTakesNoDamage(string mode, string team, bool tag, bool damageOff)
+    [InlineData(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA, false, false)]
+    [InlineData(RoomModes.TeamDeathmatch, RoomKeys.TeamA, RoomKeys.TeamA, true, true)]
+    [InlineData(RoomModes.TeamDeathmatch, RoomKeys.TeamA, RoomKeys.TeamB, false, false)]
+    public void OnlyATeamMatesCopyShowsItsNameAndIsSpared(string mode, string mine, string theirs, bool tagShown, bool spared)
     {
-        var (owner, view, copy) = OthersCat(mode, team);
-        w.Net.Pump(() =>
-        {
-            Stream(owner, view, new Vector3(1, 0, 1), team, "");
-            return copy.playerTeam == team;
-        });
-        w.Net.Runtime.Frame(NetFixture.Frame);
-        Assert.Equal((tag, damageOff), (copy.drawPlayerName.enabled, copy.playerDamage.disableDamage));
+        var copy = OthersCopy(mode, mine, theirs);
+        Assert.Equal((tagShown, spared), (copy.drawPlayerName.enabled, copy.playerDamage.disableDamage));
+        Assert.Equal(Tags.Remote, copy.tag);
+        Assert.False(copy.transform.Find("OwnCamera").gameObject.activeSelf);
+        Assert.InRange(Vector3.Distance(copy.transform.position, new Vector3(2, 0, 3)), 0f, 0.2f);
+    }
+
+    [Theory]
+    [InlineData("syncKnife")]
+    [InlineData("Destroy")]
+    [InlineData("OnDestroy")]
+    public void AHeldItemEffectReachesOnlyTheItemsNetworkCallableMethod(string effect)
+    {
+        var copy = OthersCopy(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA);
+        var item = new GameObject("knife");
+        var probe = item.AddComponent<EffectProbe>();
+        copy.currentActiveWeapon = item;
+        other.Rpc(copy.GetComponent<NetworkView>().viewID, nameof(PlayerNetworkController.SyncWeaponsRPC), RpcTarget.Others, effect, 0f);
+        net.Settle(300);
+        Assert.Equal(effect == "syncKnife" ? ["syncKnife"] : [], probe.Heard);
+        Assert.NotNull(item.GetComponent<EffectProbe>());
     }
 
     [Fact]
-    public void ACopyWaitsWhereItWasMadeUntilTheFirstUpdateThenEasesTowardsTheStream()
+    public void AHeldItemEffectFromAnyoneButTheOwnerDoesNothing()
     {
-        var (owner, view, copy) = OthersCat(RoomModes.TeamDeathmatch, RoomKeys.TeamB);
-        w.GameSeconds(0.3f);
-        Assert.Equal(Vector3.Zero, copy.transform.position);
-        var target = new Vector3(2, 0, 0);
-        w.Net.Pump(() =>
-        {
-            Stream(owner, view, target, RoomKeys.TeamB, "");
-            return Vector3.Distance(copy.transform.position, target) < 0.01f;
-        });
-        Assert.Equal("Other", copy.PlayerName);
-    }
-
-    [Fact]
-    public void TheOwnersToyShowsOnItsCopyAndOnlyItsCallableEffectCanBeAskedFor()
-    {
-        var (owner, view, copy) = OthersCat(RoomModes.TeamDeathmatch, RoomKeys.TeamB);
-        w.Net.Pump(() =>
-        {
-            Stream(owner, view, Vector3.Zero, RoomKeys.TeamB, "Ball");
-            return copy.currentActiveWeapon != null;
-        });
-        var ball = copy.currentActiveWeapon;
-        Assert.Equal("Ball", ball.name);
-        Assert.Single(copy.thirdPersonWeapons.Children, c => c.gameObject.activeSelf);
-        var rest = ball.transform.localScale;
-
-        Debug.TakeUnread();
-        owner.Rpc(view, nameof(PlayerNetworkController.SyncWeaponsRPC), RpcTarget.Others, "Wiggle", 0f);
-        w.Net.Pump(() => Debug.TakeUnread().Any(l => l.Contains("\"Wiggle\"") && l.Contains("refused")));
-        Assert.Equal(rest, ball.transform.localScale);
-
-        owner.Rpc(view, nameof(PlayerNetworkController.SyncWeaponsRPC), RpcTarget.Others, nameof(HeldToy.squeak), 0f);
-        w.Net.Pump(() => ball.transform.localScale != rest);
-    }
-
-    [Fact]
-    public void AToyEffectFromAnyoneButTheOwnerDoesNothing()
-    {
-        var (owner, view, copy) = OthersCat(RoomModes.TeamDeathmatch, RoomKeys.TeamB);
-        w.Net.Pump(() =>
-        {
-            Stream(owner, view, Vector3.Zero, RoomKeys.TeamB, "Fish");
-            return copy.currentActiveWeapon != null;
-        });
-        var rest = copy.currentActiveWeapon.transform.localScale;
-        var stranger = w.Net.Scripted("Stranger");
+        var copy = OthersCopy(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA);
+        var item = new GameObject("knife");
+        var probe = item.AddComponent<EffectProbe>();
+        copy.currentActiveWeapon = item;
+        var stranger = net.Scripted("Stranger");
         stranger.JoinRoom("house");
-        w.Net.Pump(() => stranger.InRoom);
-        stranger.Rpc(view, nameof(PlayerNetworkController.SyncWeaponsRPC), RpcTarget.Others, nameof(HeldToy.squeak), 0f);
-        w.Net.Settle(300);
-        Assert.Equal(rest, copy.currentActiveWeapon.transform.localScale);
+        net.Pump(() => stranger.InRoom);
+        stranger.Rpc(copy.GetComponent<NetworkView>().viewID, nameof(PlayerNetworkController.SyncWeaponsRPC), RpcTarget.Others, "syncKnife", 0f);
+        net.Settle(300);
+        Assert.Empty(probe.Heard);
+    }
+
+    [Theory]
+    [InlineData("Ball", "Ball")]
+    [InlineData("fireaxe", null)]   // a toy this game does not have shows none
+    public void TheToyInTheOwnersStreamShowsOnItsCopy(string streamed, string shown)
+    {
+        var copy = OthersCopy(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA);
+        var mouth = new GameObject("Toys");
+        foreach (var toy in PlayerNetworkController.Toys.Skip(1).Append("fireaxe"))
+        {
+            var hidden = new GameObject(toy);
+            hidden.transform.SetParent(mouth.transform, false);
+            hidden.SetActive(false);
+        }
+        copy.thirdPersonWeapons = mouth.transform;
+        var view = copy.GetComponent<NetworkView>().viewID;
+        net.Pump(() =>
+        {
+            other.WriteStream(view, 7, new float[] { 2, 0, 3 }, new float[] { 0, 0, 0, 1 }, "Other", new float[] { 0, 1, 0 }, new float[] { 0, 0, 0, 1 }, RoomKeys.TeamA, streamed);
+            other.Service();
+            return copy.prevWeap == (shown ?? "") && copy.prevWeap == copy.currentWeaponName;
+        });
+        Assert.Equal(shown, copy.currentActiveWeapon?.name);
+        Assert.Equal(shown == null ? 0 : 1, mouth.transform.Children.Count(c => c.gameObject.activeSelf));
     }
 
     [Fact]
-    public void OnOurOwnCatTheNameTagIsGoneAndTheToyKeysChooseWhatItCarries()
+    public void OurOwnPlayerKeepsItsObjectsAndName()
     {
-        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
-        var own = m.Player.GetComponent<PlayerNetworkController>();
-        w.Net.Runtime.Frame(NetFixture.Frame);
-        Assert.Null(m.Player.GetComponent<DrawPlayerName>());
-        w.Net.Runtime.Input.ScriptKeyTap(KeyCode.Alpha2);
-        w.Net.Runtime.Frame(NetFixture.Frame);
-        Assert.Equal(("ToyMouse", "ToyMouse"), (own.currentWeaponName, own.currentActiveWeapon?.name));
+        net.ConnectGame();
+        net.Game.CreateRoom("house", new RoomOptions());
+        net.Pump(() => net.Game.InRoom);
+        var own = net.Layer.Instantiate(Pilot, new Vector3(4, 0, 4), Quaternion.Identity);
+        own.name = "Me";
+        net.Settle(200);
+        Assert.Equal(("Me", new Vector3(4, 0, 4)), (own.name, own.transform.position));
+        Assert.True(own.transform.Find("OwnCamera").gameObject.activeSelf);
+    }
+
+    public sealed class EffectProbe : Component
+    {
+        public readonly List<string> Heard = new();
+        [NetworkCallable]
+        public void syncKnife(float value) => Heard.Add("syncKnife");
+        public void Destroy(float value) => Heard.Add("Destroy");
     }
 }

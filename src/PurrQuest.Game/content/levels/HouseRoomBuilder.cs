@@ -60,8 +60,7 @@ public static class HouseRoomBuilder
         manager.roomCamera = OverviewCamera(room, kit.Spawn, kit.Sky);
         manager.blackScreen = Texture2D.Solid(Color.black, "fade");
         manager.catMealTemplate = CatMeal();
-        var body = Body();
-        manager.playerTemplates = Enumerable.Range(0, LevelRig.CatTypes).Select(t => PlayerTemplate(kit, t, body)).ToArray();
+        manager.playerTemplates = Enumerable.Range(0, LevelRig.CatTypes).Select(t => PlayerTemplate(kit, t)).ToArray();
         room.AddComponent<WhoKilledWho>();
         ChatBar(room);
         return manager.playerTemplates.Select(t => t.GetComponent<skriptnaMP>().kocka).ToArray();
@@ -131,7 +130,7 @@ public static class HouseRoomBuilder
     }
 
     /// <summary>A level cat of one type made into a network player: its root replicates it, its body feeds and scores.</summary>
-    static GameObject PlayerTemplate(LevelKit kit, int type, GameObject deadBody)
+    static GameObject PlayerTemplate(LevelKit kit, int type)
     {
         var cat = kit.Rig.MakeNetworkCat(type);
         LevelKit.Equip(cat, kit.Sky);
@@ -166,20 +165,11 @@ public static class HouseRoomBuilder
         name.positionDisplay = tag.transform;
         // names show only for team mates in team play
         name.enabled = false;
-
-        var damage = root.AddComponent<PlayerDamage>();
-        damage.ragdoll = deadBody;
-        damage.ragdollAt = body.transform;
-
-        var look = new GameObject("LookTarget");
-        look.transform.SetParent(root.transform, false);
+        // damage only ever comes in team play; what a cat holds is a toy in its mouth
         var controller = root.AddComponent<PlayerNetworkController>();
-        controller.lookTarget = look.transform;
-        controller.cat = cat.transform;
-        controller.thirdPersonWeapons = Toys(cat.transform);
         controller.drawPlayerName = name;
-        controller.playerDamage = damage;
-        controller.localScriptsToDeactivate = [name];
+        controller.playerDamage = root.AddComponent<PlayerDamage>();
+        controller.thirdPersonWeapons = Toys(cat.transform);
 
         NetworkTemplates.Register(root);
         return root;
@@ -201,14 +191,6 @@ public static class HouseRoomBuilder
             toy.SetActive(false);
         }
         return mouth.transform;
-    }
-
-    /// <summary>What a cat leaves where it was beaten or changed team; its owner's copy brings the cat back.</summary>
-    static GameObject Body()
-    {
-        var body = GameObject.CreateTemplate("Body");
-        body.AddComponent<PlayerBody>();
-        return body;
     }
 
     static GameObject Bowl(Transform cat)

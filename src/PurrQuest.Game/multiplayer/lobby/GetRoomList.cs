@@ -140,13 +140,6 @@ public class GetRoomList : NetworkBehaviour
         Runtime.Current.Scenes.LoadScene(SceneNames.Menu);
     }
 
-    /// <summary>To the connect menu, where houses for team play are made; the connection stays.</summary>
-    public void connectMenu()
-    {
-        Net.LeaveRoom();
-        Runtime.Current.Scenes.LoadScene(SceneNames.ConnectMenu);
-    }
-
     // ---- the house list ----
 
     protected override void OnRoomListUpdate(IReadOnlyList<RoomInfo> rooms)

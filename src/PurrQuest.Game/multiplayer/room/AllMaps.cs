@@ -2,7 +2,7 @@ using PurrQuest.Engine;
 
 namespace PurrQuest.Game.Multiplayer.Room;
 
-/// <summary>A map the connect menu offers: the name a room carries as "MapName", and its picture if it has one.</summary>
+/// <summary>A map the connect menu offers: its name and an optional preview.</summary>
 public sealed class AllMaps
 {
     public string mapName = "";

@@ -9,17 +9,16 @@ using PurrQuest.Net.Protocol;
 namespace PurrQuest.Game.Multiplayer.Room;
 
 /// <summary>
-/// The second way into a house, drawn in the immediate-mode GUI: stays connected, lists the open
-/// houses with their map and players, takes a nickname, and creates a house of its own (name, most
-/// players, team or free-for-all play, map). The only place where team play can be chosen. A house's
-/// map is looked up in the house table before anything loads; a map the game lacks loads nothing.
+/// A second way into a house, drawn in the immediate-mode GUI, and the only one that offers team
+/// play: stays connected, lists the open rooms, joins one by name, or creates one with a name,
+/// a size, a mode and a map. The maps are the houses of the game; a room whose map is not one of
+/// them is left, never loaded.
 /// </summary>
 public class ConnectMenu : NetworkBehaviour
 {
-    public const float RetrySeconds = 3f;
+    public const string GameVersion = "v0.0.1";
     public const int NameLength = 15;
-    public const string NoRooms = "NO ROOMS CREATED...";
-    static readonly Color Chosen = new(0f, 1f, 0f, 1f);
+    const float RetrySeconds = 3f;
 
     public GUISkin guiSKin;
     public GUIStyle guiSKin1;
@@ -28,119 +27,92 @@ public class ConnectMenu : NetworkBehaviour
     public int roundDuration = 600;
     public List<int> maxPlayersOptions = new();
     public List<AllMaps> allMaps = new();
-    public string newRoomName;
-    public string playerName;
+    public string newRoomName = "";
+    public string playerName = "";
     public int maxPlayers;
     public int selectedMap;
-    public string gameMode;
+    public string gameMode = "";
     public Vector2 scroll;
     public Vector2 mapScroll;
     public float fadeValue;
     public int fadeDir;
-    public RoomInfo[] allRooms = [];
+    public IReadOnlyList<RoomInfo> allRooms = [];
     public bool createRoom;
     public bool connectingToRoom;
+    /// <summary>Shown under the menu when a room's map is not a house of this game.</summary>
+    public string problem = "";
 
-    float lastAttempt = float.NegativeInfinity;
+    float nextAttempt;
     GUIStyle plain;
 
     protected override void Start()
     {
         Net.IsMessageQueueRunning = true;
-        // this menu checks a house's map before it loads; the room must not pull it into a scene first
-        Net.AutomaticallySyncScene = false;
-        allRooms = [.. Net.RoomList];
-        newRoomName = "ROOM NAME " + Number();
-        playerName = "PLAYER " + Number();
+        allRooms = Net.RoomList;
+        newRoomName = "ROOM NAME " + Rng.Range(111, 999);
+        playerName = "PLAYER " + Rng.Range(111, 999);
         maxPlayersOptions.AddRange([4, 8, 12, 16]);
         maxPlayers = maxPlayersOptions[2];
         selectedMap = 0;
         if (roundDuration == 0) roundDuration = 600;
         gameMode = RoomModes.TeamDeathmatch;
         if (Profile.HasKey(ProfileKeys.ConnectMenuPlayerName)) playerName = Profile.GetString(ProfileKeys.ConnectMenuPlayerName);
+        if (allMaps.Count == 0)
+            foreach (var map in HouseTable.DisplayNames) allMaps.Add(new AllMaps { mapName = map });
     }
-
-    static int Number() => Rng.Range(111, 999);
-
-    // the other lobbies follow the room's scene
-    protected override void OnDestroy() => Net.AutomaticallySyncScene = true;
 
     protected override void Update()
     {
         if (!Net.IsConnected)
         {
-            if (Net.State is ClientState.Connecting or ClientState.Initializing or ClientState.Disconnecting) return;
-            if (Time.realtimeSinceStartup - lastAttempt < RetrySeconds) return;
-            lastAttempt = Time.realtimeSinceStartup;
-            Net.ConnectUsingSettings(WorkerMenu.GameVersion);
+            if (Net.State != ClientState.Disconnected || Time.realtimeSinceStartup < nextAttempt) return;
+            nextAttempt = Time.realtimeSinceStartup + RetrySeconds;
+            Net.ConnectUsingSettings(GameVersion);
             return;
         }
-        if (Net.RoomList.Count != allRooms.Length) allRooms = [.. Net.RoomList];
+        if (Net.RoomList.Count != allRooms.Count) allRooms = Net.RoomList;
     }
 
-    // ---- the rules of names and of the house it makes ----
-
-    /// <summary>A name of nothing but spaces is replaced by the prefix and a number from 111 to 998.</summary>
-    public static string OrDefault(string name, string prefix) => string.IsNullOrEmpty(name?.Replace(" ", "")) ? prefix + Number() : name;
-
+    /// <summary>A name of nothing but spaces is replaced by a numbered one, for the player and for a new room.</summary>
     public void CheckPlayerNameAndRoom()
     {
-        playerName = OrDefault(playerName, "Player ");
-        newRoomName = OrDefault(newRoomName, "Room Name ");
+        if (string.IsNullOrWhiteSpace(playerName)) playerName = "Player " + Rng.Range(111, 999);
+        if (string.IsNullOrWhiteSpace(newRoomName)) newRoomName = "Room Name " + Rng.Range(111, 999);
     }
 
-    /// <summary>The house "CONTINUE" asks for: its map, round length and mode, all three shown in the lobby.</summary>
-    public RoomOptions RoomToCreate() => new()
-    {
-        MaxPlayers = (byte)Math.Clamp(maxPlayers, 1, byte.MaxValue),
-        CustomRoomProperties = new Dictionary<string, object>
-        {
-            [RoomKeys.MapName] = SelectedMapName,
-            [RoomKeys.RoundDuration] = roundDuration,
-            [RoomKeys.GameMode] = gameMode,
-        },
-        CustomRoomPropertiesForLobby = [RoomKeys.MapName, RoomKeys.RoundDuration, RoomKeys.GameMode],
-    };
-
-    string SelectedMapName => selectedMap >= 0 && selectedMap < allMaps.Count ? allMaps[selectedMap].mapName : "";
-
-    public void JoinRoom(string room)
+    public void JoinRoom(string roomName)
     {
         CheckPlayerNameAndRoom();
         Net.NickName = playerName;
         Profile.SetString(ProfileKeys.ConnectMenuPlayerName, playerName);
-        if (Net.JoinRoom(room)) connectingToRoom = true;
+        connectingToRoom = true;
+        Net.JoinRoom(roomName);
     }
 
-    public void OpenCreateForm()
-    {
-        createRoom = true;
-        CheckPlayerNameAndRoom();
-        Profile.SetString(ProfileKeys.ConnectMenuPlayerName, playerName);
-    }
-
-    /// <summary>"CONTINUE": creates the prepared house, unless its map is not one of this game's.</summary>
-    public void Continue()
+    /// <summary>"CONTINUE": the room it prepares is made, with its name, size, mode and map.</summary>
+    public void CreatePreparedRoom()
     {
         CheckPlayerNameAndRoom();
         Net.NickName = playerName;
-        if (HouseTable.SceneOfMap(SelectedMapName) == null)
+        Profile.SetString(ProfileKeys.ConnectMenuPlayerName, playerName);
+        var map = allMaps[Math.Clamp(selectedMap, 0, allMaps.Count - 1)].mapName;
+        var options = new RoomOptions
         {
-            Refuse(ConnectMenuTexts.UnknownMap, SelectedMapName);
-            return;
-        }
-        if (Net.CreateRoom(newRoomName, RoomToCreate())) connectingToRoom = true;
+            MaxPlayers = (byte)Math.Clamp(maxPlayers, 0, byte.MaxValue),
+            CustomRoomProperties = new Dictionary<string, object>
+            {
+                ["MapName"] = map,
+                [RoomKeys.RoundDuration] = roundDuration,
+                [RoomKeys.GameMode] = gameMode,
+            },
+            CustomRoomPropertiesForLobby = ["MapName", RoomKeys.RoundDuration, RoomKeys.GameMode],
+        };
+        connectingToRoom = true;
+        Net.CreateRoom(newRoomName, options);
     }
 
-    void Refuse(string[] text, string detail)
-    {
-        connectingToRoom = false;
-        var message = NetworkNotices.Format(text, detail);
-        Debug.LogError("connect menu: " + message);
-        Application.ShowNotice(message, 6f);
-    }
-
-    // ---- the service's callbacks ----
+    /// <summary>The house scene of a map name from a room; null for a name that is no house of this game.</summary>
+    public static string SceneOf(string mapName) => HouseTable.SceneOfMap(mapName);
 
     protected override void OnConnected()
     {
@@ -154,17 +126,9 @@ public class ConnectMenu : NetworkBehaviour
     protected override void OnJoinedRoom()
     {
         Debug.Log("Joined room: " + newRoomName);
-        var map = Net.CurrentRoom.CustomProperties.GetValueOrDefault(RoomKeys.MapName) as string ?? "";
-        var scene = HouseTable.SceneOfMap(map);
-        if (scene == null)
-        {
-            Net.LeaveRoom();
-            Refuse(ConnectMenuTexts.UnknownMap, map);
-            return;
-        }
-        Profile.SetInt(ProfileKeys.SinglePlayer, 0);
         connectingToRoom = true;
-        StartCoroutine(LoadMap(scene));
+        Profile.SetInt(ProfileKeys.SinglePlayer, 0);
+        StartCoroutine(LoadMap(Net.CurrentRoom?.CustomProperties.GetValueOrDefault("MapName") as string));
     }
 
     protected override void OnLeftRoom() => connectingToRoom = false;
@@ -172,33 +136,50 @@ public class ConnectMenu : NetworkBehaviour
     protected override void OnJoinRoomFailed(Refusal cause)
     {
         Debug.Log("Failed on connecting to room");
-        Refuse(ConnectMenuTexts.JoinFailed, cause.Message);
+        connectingToRoom = false;
+        problem = NetworkNotices.Format(ConnectMenuTexts.JoinFailed, cause.Message);
     }
 
     protected override void OnCreateRoomFailed(Refusal cause)
     {
         Debug.Log("Failed on creating room");
-        Refuse(ConnectMenuTexts.CreateFailed, cause.Message);
+        connectingToRoom = false;
+        problem = NetworkNotices.Format(ConnectMenuTexts.CreateFailed, cause.Message);
     }
 
     protected override void OnPlayerEnteredRoom(NetPlayer player) => Debug.Log("Player connected");
 
-    protected override void OnDisconnected(string cause) => Debug.Log($"connect menu: disconnected ({cause})");
+    protected override void OnDisconnected(string cause) => Debug.Log("connect menu: disconnected: " + cause);
 
-    /// <summary>Fades out, then goes to the house scene with the whole room: the creator takes the room
-    /// there, and players who join later follow the room's scene through the network layer.</summary>
-    IEnumerator LoadMap(string scene)
+    IEnumerator LoadMap(string mapName)
     {
+        var scene = SceneOf(mapName);
+        if (scene == null || !Runtime.Current.Scenes.Exists(scene))
+        {
+            Debug.LogError($"connect menu: the room's map \"{mapName}\" is not a house of this game; leaving the room");
+            problem = NetworkNotices.Format(ConnectMenuTexts.UnknownMap, mapName ?? "");
+            connectingToRoom = false;
+            Net.LeaveRoom();
+            yield break;
+        }
         connectingToRoom = true;
-        Net.IsMessageQueueRunning = false;
         fadeDir = 1;
         yield return new WaitForSecondsRealtime(1f);
-        Net.AutomaticallySyncScene = true;
-        Net.LoadLevel(scene);
+        // the creator takes the room with it; a joiner follows the room's own scene
+        if (Net.IsMasterClient)
+        {
+            Net.AutomaticallySyncScene = true;
+            Net.LoadLevel(scene);
+        }
+        else if (!Net.AutomaticallySyncScene || Runtime.Current.Scenes.activeScene.name != scene)
+        {
+            Net.IsMessageQueueRunning = false;
+            var load = Runtime.Current.Scenes.LoadSceneAsync(scene);
+            load.completed += _ => Net.IsMessageQueueRunning = true;
+            yield return load;
+        }
         Debug.Log("Loading complete");
     }
-
-    // ---- drawing ----
 
     protected override void OnGUI()
     {
@@ -210,10 +191,11 @@ public class ConnectMenu : NetworkBehaviour
         GUI.enabled = Net.IsConnected;
         GUILayout.BeginArea(new Rect(w / 2 - 247, h / 2 - 160, 490, 330), GUI.skin.window);
         GUILayout.Space(10);
-        if (createRoom) CreationForm();
-        else RoomList();
+        if (!createRoom) RoomList();
+        else CreationForm();
         GUILayout.EndArea();
         GUI.enabled = true;
+        if (problem.Length > 0) GUI.Label(new Rect(w / 2 - 245, h / 2 + 175, 490, 30), problem, plain);
         if (!Net.IsConnected) GUI.Box(new Rect(w / 2 - 75, h / 2 - 15, 150, 30), "Connecting...");
         if (!connectingToRoom) return;
         fadeDir = 1;
@@ -224,85 +206,84 @@ public class ConnectMenu : NetworkBehaviour
         GUI.Label(new Rect(w / 2 - 75, h / 2 - 15, 150, 30), "Loading...");
     }
 
-    GUIStyle Big => guiSKin1 ?? GUI.skin.button;
-
     void RoomList()
     {
+        var big = guiSKin1 ?? GUI.skin.button;
         scroll = GUILayout.BeginScrollView(scroll, GUILayout.Width(465), GUILayout.Height(225));
-        if (allRooms.Length == 0) GUILayout.Label(NoRooms);
+        if (allRooms.Count == 0) GUILayout.Label("NO ROOMS CREATED...");
         foreach (var room in allRooms)
         {
-            GUILayout.BeginHorizontal("box");
+            GUILayout.BeginHorizontal(GUI.skin.box);
             GUILayout.Label(room.Name, plain, GUILayout.Width(150));
-            GUILayout.Label(room.CustomProperties.GetValueOrDefault(RoomKeys.MapName) as string ?? "", plain, GUILayout.Width(135));
+            GUILayout.Label(room.CustomProperties.GetValueOrDefault("MapName") as string ?? "", plain, GUILayout.Width(135));
             GUILayout.Label(room.PlayerCount + "/" + room.MaxPlayers, GUILayout.Width(60));
             GUILayout.FlexibleSpace();
-            if (GUILayout.Button("JOIN ROOM", Big, GUILayout.Width(100))) JoinRoom(room.Name);
+            if (GUILayout.Button("JOIN ROOM", big, GUILayout.Width(100))) JoinRoom(room.Name);
             GUILayout.EndHorizontal();
         }
         GUILayout.EndScrollView();
         GUILayout.Space(5);
         GUILayout.BeginHorizontal();
         GUILayout.Label("PLAYER NAME: ");
-        playerName = GUILayout.TextField(playerName ?? "", NameLength, GUILayout.Height(25));
+        playerName = GUILayout.TextField(playerName, NameLength, GUILayout.Height(25));
         GUILayout.EndHorizontal();
         GUILayout.FlexibleSpace();
         GUILayout.BeginHorizontal();
         if (GUILayout.Button("MAIN MENU", GUILayout.Width(130), GUILayout.Height(25))) Runtime.Current.Scenes.LoadScene(SceneNames.Menu);
         GUILayout.FlexibleSpace();
-        if (GUILayout.Button("CREATE ROOM", GUILayout.Width(130), GUILayout.Height(25))) OpenCreateForm();
+        if (GUILayout.Button("CREATE ROOM", GUILayout.Width(130), GUILayout.Height(25)))
+        {
+            createRoom = true;
+            CheckPlayerNameAndRoom();
+            Profile.SetString(ProfileKeys.ConnectMenuPlayerName, playerName);
+        }
         GUILayout.EndHorizontal();
     }
 
     void CreationForm()
     {
+        var green = new Color(0f, 1f, 0f, 1f);
         GUILayout.BeginHorizontal();
         GUILayout.Label("ROOM NAME: ", GUILayout.Width(130));
-        newRoomName = GUILayout.TextField(newRoomName ?? "", NameLength, GUILayout.Height(25));
+        newRoomName = GUILayout.TextField(newRoomName, NameLength, GUILayout.Height(25));
         GUILayout.EndHorizontal();
-
         GUILayout.Space(5);
         GUILayout.BeginHorizontal();
         GUILayout.Label("MAX PLAYERS: ", GUILayout.Width(130));
-        var small = guiSKin2 ?? GUI.skin.button;
-        foreach (var option in maxPlayersOptions)
+        foreach (var n in maxPlayersOptions)
         {
-            GUI.color = option == maxPlayers ? Chosen : Color.white;
-            if (GUILayout.Button(option.ToString(), small, GUILayout.Width(27), GUILayout.Height(25))) maxPlayers = option;
+            GUI.color = n == maxPlayers ? green : Color.white;
+            if (GUILayout.Button(n.ToString(), guiSKin2 ?? GUI.skin.button, GUILayout.Width(27), GUILayout.Height(25))) maxPlayers = n;
         }
         GUI.color = Color.white;
         GUILayout.EndHorizontal();
-
         GUILayout.Space(5);
         GUILayout.BeginHorizontal();
         GUILayout.Label("GAME MODE: ", GUILayout.Width(130));
-        GUI.color = gameMode == RoomModes.TeamDeathmatch ? Chosen : Color.white;
+        GUI.color = gameMode == RoomModes.TeamDeathmatch ? green : Color.white;
         if (GUILayout.Button("TEAMDEATHMATCH", GUILayout.Width(160), GUILayout.Height(25))) gameMode = RoomModes.TeamDeathmatch;
-        GUI.color = gameMode == RoomModes.Deathmatch ? Chosen : Color.white;
+        GUI.color = gameMode == RoomModes.Deathmatch ? green : Color.white;
         if (GUILayout.Button("DEATHMATCH", GUILayout.Width(140), GUILayout.Height(25))) gameMode = RoomModes.Deathmatch;
         GUI.color = Color.white;
         GUILayout.EndHorizontal();
-
         GUILayout.Space(5);
         GUILayout.BeginHorizontal();
         mapScroll = GUILayout.BeginScrollView(mapScroll, false, true, GUILayout.Width(240), GUILayout.Height(160));
         for (var i = 0; i < allMaps.Count; i++)
         {
-            GUI.color = i == selectedMap ? Chosen : Color.white;
+            GUI.color = i == selectedMap ? green : Color.white;
             if (GUILayout.Button(allMaps[i].mapName, GUILayout.Height(25))) selectedMap = i;
         }
         GUI.color = Color.white;
         GUILayout.EndScrollView();
         GUILayout.Space(10);
-        if (selectedMap >= 0 && selectedMap < allMaps.Count && allMaps[selectedMap].mapPreview is { } preview)
-            GUILayout.Label(preview, GUILayout.Width(230), GUILayout.Height(160));
+        if (allMaps.ElementAtOrDefault(selectedMap)?.mapPreview is { } preview) GUILayout.Label(preview, GUILayout.Width(230), GUILayout.Height(160));
         GUILayout.EndHorizontal();
-
         GUILayout.FlexibleSpace();
         GUILayout.BeginHorizontal();
         if (GUILayout.Button("MAIN MENU", GUILayout.Width(130), GUILayout.Height(25))) createRoom = false;
         GUILayout.FlexibleSpace();
-        if (GUILayout.Button("CONTINUE", GUILayout.Width(130), GUILayout.Height(25))) Continue();
+        if (GUILayout.Button("CONTINUE", GUILayout.Width(130), GUILayout.Height(25))) CreatePreparedRoom();
         GUILayout.EndHorizontal();
     }
 }

@@ -44,9 +44,4 @@ public static class ConnectMenuTexts
         "Tidak dapat masuk ke rumah: {0}",
         "Impossible d'entrer dans la maison : {0}",
     ];
-
-    /// <summary>The lobby's button that opens the connect menu.</summary>
-    public static readonly string[] OpenConnectMenu =
-        ["TEAM GAME", "КОМАНДНАЯ ИГРА", "JOGO EM EQUIPE", "JUEGO EN EQUIPO", "TAKIM OYUNU", "GRA DRUZYNOWA", "GIOCO A SQUADRE", "TEAMSPIEL", "PERMAINAN TIM", "JEU EN EQUIPE"];
-
 }

@@ -16,8 +16,6 @@ public class PlayerDamage : Component
 {
     public float hp = 100f;
     public GameObject ragdoll;
-    /// <summary>Where the body is left: the cat, which moves apart from this object; this object when unset.</summary>
-    public Transform ragdollAt;
     public Text zivoty;
     public List<HitBoxes> hitBoxes = new();
     public float currentHp;
@@ -27,8 +25,6 @@ public class PlayerDamage : Component
     public bool weKilled;
     public RoomMultiplayerMenu rmm;
     public GameObject networkObject;
-    /// <summary>Seconds from a death to the new cat; a change of team brings it back at once.</summary>
-    public const float RespawnSeconds = 3f, SwapRespawnSeconds = 0.1f;
 
     NetworkView view;
     bool camRotSet;
@@ -60,9 +56,9 @@ public class PlayerDamage : Component
         camera.transform.localRotation = Quaternion.Slerp(camera.transform.localRotation, camRot, Math.Clamp(Time.deltaTime * 15f, 0f, 1f));
     }
 
-    // through the server, so that every copy applies hits in one order and agrees on the one that killed
     public void TotalDamage(float damage)
     {
+        // through the server, so every copy takes hits in one order and agrees on the one that killed
         if (!disableDamage) view?.RPC(nameof(DoDamage), RpcTarget.AllViaServer, damage);
     }
 
@@ -84,12 +80,11 @@ public class PlayerDamage : Component
         if (currentHp >= 0f) return;
 
         foreach (var child in transform.Children.ToArray()) child.gameObject.SetActive(false);
-        var body = LeaveBody();
+        LeaveBody();
         var net = NetworkService.Client;
         var fromUs = net != null && info.SenderActor == net.LocalPlayer.ActorNumber;
         if (IsMine)
         {
-            body?.SendMessage(nameof(PlayerBody.RespawnAfter), RespawnSeconds);
             AddOwn(RoomKeys.Deaths);
             StartCoroutine(DestroyPlayer(0.2f));
             if (fromUs) networkObject?.SendMessage(nameof(WhoKilledWho.PlayerFellDown), net.NickName ?? "");
@@ -98,8 +93,8 @@ public class PlayerDamage : Component
         {
             networkObject?.SendMessage(nameof(WhoKilledWho.AddKillNotification), name);
             AddOwn(RoomKeys.Kills);
+            AddTeamScore(net);
         }
-        if (net is { IsMasterClient: true } && view != null && info.SenderActor != view.OwnerActor) rmm?.CountTeamKill(info.Sender);
         currentHp = 0f;
         weKilled = true;
     }
@@ -134,10 +129,8 @@ public class PlayerDamage : Component
     [NetworkCallable]
     public void DoSwapTeams()
     {
-        var body = LeaveBody();
-        if (!IsMine) return;
-        body?.SendMessage(nameof(PlayerBody.RespawnAfter), SwapRespawnSeconds);
-        StartCoroutine(DestroyPlayer(0f));
+        LeaveBody();
+        if (IsMine) StartCoroutine(DestroyPlayer(0f));
     }
 
     /// <summary>Removes the player over the network: only its owner's copy does, so a copy never takes another player's cat away.</summary>
@@ -149,13 +142,11 @@ public class PlayerDamage : Component
         else Debug.Log($"{name}: another player's copy is dead here; its owner removes it");
     }
 
-    GameObject LeaveBody()
+    // the body left behind has no behaviour of its own, so it hears no respawn or camera message
+    void LeaveBody()
     {
-        if (ragdoll == null) return null;
-        var at = ragdollAt != null && EngineObject.Alive(ragdollAt.gameObject) ? ragdollAt : transform;
-        var body = Instantiate(ragdoll, at.position, at.rotation);
-        body.SetActive(true);
-        return body;
+        if (ragdoll == null) return;
+        Instantiate(ragdoll, transform.position, transform.rotation).SetActive(true);
     }
 
     void ShowHealth()
@@ -181,5 +172,14 @@ public class PlayerDamage : Component
     {
         var local = NetworkService.Client?.LocalPlayer;
         local?.SetCustomProperties(new Dictionary<string, object> { [key] = ScoreRules.Count(local.CustomProperties, key) + 1 });
+    }
+
+    // the master keeps the team scores; a point asked of it is counted once for each kill
+    void AddTeamScore(Net.Client.NetClient net)
+    {
+        if (rmm == null || !net.InRoom) return;
+        var team = net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
+        if (team == rmm.team_1.teamName || team == rmm.team_2.teamName)
+            rmm.networkView?.RPC(nameof(RoomMultiplayerMenu.AddTeamPoint), RpcTarget.MasterClient, team);
     }
 }

@@ -1,30 +1,37 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Platform;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer.Replication;
+using PurrQuest.Game.Platform;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer.Room;
 
 /// <summary>
-/// Makes one player template serve as the player's own object and as the copy of another's: each
-/// kind switches off what it must not run. The owner streams the object's place, its name, where
-/// its cat looks, its team and the toy in its mouth; copies ease towards what was streamed, show
-/// team mates' names (and take no damage from them) in team play, and show the owner's toy.
-/// A toy's effect that arrives by remote call reaches only a method the toy marks network-callable.
+/// Makes one player template serve as the local player's own object and as another player's copy:
+/// each kind switches off what it must not run; the owner streams its pose, name, look target and
+/// team; copies ease after it, and in team play show the name and spare the damage of team mates.
+/// What a cat holds is a toy in its mouth (<see cref="Toys"/>): the owner picks it, its copies show it,
+/// and a toy's effect asked for over the network reaches only a method the toy marks network-callable.
 /// </summary>
 public class PlayerNetworkController : Component, INetworkObserved
 {
-    /// <summary>The toys a cat can carry in its mouth, by the name of their object under <see cref="thirdPersonWeapons"/>; "" is none.</summary>
+    public static readonly string[] MeleeItems = ["baseball_bat", "aluminium_bat", "cleaver", "machete", "crowbar", "fireaxe", "kitchenknife", "pipewrench"];
+    /// <summary>The toys a cat can carry, by the name of their object under <see cref="thirdPersonWeapons"/>; "" is none.</summary>
     public static readonly string[] Toys = ["", "ToyMouse", "Ball", "Fish"];
     const float Smoothing = 8f;
+
+    public sealed class AnimationSpeed
+    {
+        public float walkSpeed = 1f, runSpeed = 1f, crouchSpeed = 1f, proneSpeed = 1f;
+    }
 
     public Transform lookTarget;
     public RoomMultiplayerMenu rmm;
     public GameObject currentActiveWeapon;
     public Transform thirdPersonWeapons;
-    /// <summary>The toy in the cat's mouth (one of <see cref="Toys"/>).</summary>
-    public string currentWeaponName = "";
+    public Animation ruce;
+    public string currentWeaponName;
     public string prevWeap = "";
     public DrawPlayerName drawPlayerName;
     public PlayerDamage playerDamage;
@@ -32,57 +39,81 @@ public class PlayerNetworkController : Component, INetworkObserved
     public List<Component> remoteScriptsToDeactivate = new();
     public List<GameObject> localObjectsToDeactivate = new();
     public List<Component> localScriptsToDeactivate = new();
-    /// <summary>The cat, whose head the look target stays in front of on the owner's screen.</summary>
-    public Transform cat;
+    public bool strileni;
     public string PlayerName = "";
+    public Vector3 lookTargetPos;
+    public Quaternion lookTargetRot = Quaternion.Identity;
     public string playerTeam = "";
+    public AnimationSpeed animationSpeed = new();
 
-    readonly PoseFollower pose = new();
-    readonly PoseFollower look = new();
     NetworkView view;
+    // a copy stays where it was made until the owner's first pose, then snaps to it: easing towards
+    // an unset pose would sink the player out of the world
+    readonly PoseFollower pose = new();
 
     public bool IsMine => view?.IsMine ?? true;
 
     protected override void Awake()
     {
         view = GetComponentInParent<NetworkView>();
-        if (IsMine) SwitchOffOwnCopy();
+        if (IsMine) SwitchOff(localObjectsToDeactivate, localScriptsToDeactivate);
         else
         {
-            foreach (var o in remoteObjectsToDeactivate) o?.SetActive(false);
-            foreach (var c in remoteScriptsToDeactivate)
-                if (c != null) Destroy(c);
-            tag = "Remote";
+            SwitchOff(remoteObjectsToDeactivate, remoteScriptsToDeactivate);
+            tag = Tags.Remote;
             if (lookTarget != null && !lookTarget.gameObject.activeSelf) lookTarget.gameObject.SetActive(true);
         }
         rmm = RoomMultiplayerMenu.Find();
     }
 
-    void SwitchOffOwnCopy()
+    static void SwitchOff(List<GameObject> objects, List<Component> scripts)
     {
-        foreach (var o in localObjectsToDeactivate) o?.SetActive(false);
-        foreach (var c in localScriptsToDeactivate)
-            if (c != null) Destroy(c);
+        foreach (var o in objects) o?.SetActive(false);
+        foreach (var s in scripts)
+            if (s != null) Destroy(s);
     }
 
-    /// <summary>On the own copy only: switches off again what the own copy never runs.</summary>
     public void ReDeactivatePlayerObjects()
     {
-        if (IsMine) SwitchOffOwnCopy();
+        if (IsMine) SwitchOff(localObjectsToDeactivate, localScriptsToDeactivate);
     }
 
     protected override void Update()
     {
+        var melee = currentWeaponName != null && MeleeItems.Contains(currentWeaponName);
+        if (melee) ruce?.Play(strileni ? "axe_hit1" : "holdingmeele1h");
         if (IsMine)
         {
             ChooseToy();
-            FollowCat();
+            ShowHeldItem(melee);
             return;
         }
-        EaseTowardsStream();
-        if (name != PlayerName && PlayerName.Length > 0) name = PlayerName;
+        var (p, q) = pose.Step(transform.position, transform.rotation, Time.deltaTime, Smoothing);
+        transform.SetPositionAndRotation(p, q);
+        if (lookTarget != null)
+        {
+            lookTarget.position = Vector3.Lerp(lookTarget.position, lookTargetPos, Math.Clamp(Time.deltaTime * Smoothing, 0f, 1f));
+            lookTarget.rotation = lookTargetRot;
+        }
+        if (!string.IsNullOrEmpty(PlayerName) && name != PlayerName) name = PlayerName;
         TeamMates();
-        ShowToy();
+        ShowHeldItem(melee);
+    }
+
+    string Mode => rmm?.gameMode ?? NetworkService.Client?.CurrentRoom?.CustomProperties.GetValueOrDefault(RoomKeys.GameMode) as string;
+
+    /// <summary>In team play a team mate's copy shows its name and takes no damage from us; nobody else's does.</summary>
+    void TeamMates()
+    {
+        if (Mode != RoomModes.TeamDeathmatch)
+        {
+            if (drawPlayerName != null) drawPlayerName.enabled = false;
+            return;
+        }
+        var mine = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
+        var mate = !string.IsNullOrEmpty(playerTeam) && playerTeam == mine;
+        if (playerDamage != null) playerDamage.disableDamage = mate;
+        if (drawPlayerName != null) drawPlayerName.enabled = mate;
     }
 
     // 1 and 2 go through the toys; F makes the one in the mouth squeak, here and on every copy
@@ -91,77 +122,23 @@ public class PlayerNetworkController : Component, INetworkObserved
         var at = Array.IndexOf(Toys, currentWeaponName ?? "");
         if (Input.GetKeyDown(KeyCode.Alpha1)) currentWeaponName = Toys[(Math.Max(at, 0) + Toys.Length - 1) % Toys.Length];
         if (Input.GetKeyDown(KeyCode.Alpha2)) currentWeaponName = Toys[(at + 1) % Toys.Length];
-        ShowToy();
         if (Input.GetKeyDown(KeyCode.F) && currentActiveWeapon != null) syncSqueak();
     }
 
-    void FollowCat()
+    void ShowHeldItem(bool melee)
     {
-        if (lookTarget == null || cat == null) return;
-        lookTarget.position = cat.position + cat.forward * 1.5f + Vector3.UnitY * 0.3f;
-        lookTarget.rotation = cat.rotation;
-    }
-
-    void EaseTowardsStream()
-    {
-        var (p, q) = pose.Step(transform.position, transform.rotation, Time.deltaTime, Smoothing);
-        transform.position = p;
-        transform.rotation = q;
-        if (lookTarget == null) return;
-        var (lp, _) = look.Step(lookTarget.position, lookTarget.rotation, Time.deltaTime, Smoothing);
-        lookTarget.position = lp;
-        if (look.HasTarget) lookTarget.rotation = look.Rotation;
-    }
-
-    // in team play a team mate's name shows over its cat and its hits do nothing
-    void TeamMates()
-    {
-        if (rmm?.gameMode != RoomModes.TeamDeathmatch)
-        {
-            if (drawPlayerName != null) drawPlayerName.enabled = false;
-            return;
-        }
-        var mate = playerTeam.Length > 0 && playerTeam == LocalTeam;
-        if (playerDamage != null) playerDamage.disableDamage = mate;
-        if (drawPlayerName != null) drawPlayerName.enabled = mate;
-    }
-
-    static string LocalTeam => NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string ?? "";
-
-    /// <summary>Shows the toy of <see cref="currentWeaponName"/> and hides the others, when it changed.</summary>
-    void ShowToy()
-    {
-        if (prevWeap == currentWeaponName || thirdPersonWeapons == null) return;
+        if (prevWeap == currentWeaponName) return;
         currentActiveWeapon = null;
-        foreach (var child in thirdPersonWeapons.Children)
-        {
-            var shown = child.gameObject.name == currentWeaponName;
-            child.gameObject.SetActive(shown);
-            if (shown) currentActiveWeapon = child.gameObject;
-        }
+        if (thirdPersonWeapons != null)
+            foreach (var child in thirdPersonWeapons.Children)
+            {
+                var shown = child.name == currentWeaponName;
+                child.gameObject.SetActive(shown);
+                if (shown) currentActiveWeapon = child.gameObject;
+                ruce?.Play(melee ? "holdingmeele1h" : "idlemp5");
+            }
         prevWeap = currentWeaponName;
     }
-
-    // ---- the toy's effects ----
-
-    /// <summary>The owner's toy squeaks here and on every copy.</summary>
-    public void syncSqueak()
-    {
-        currentActiveWeapon?.SendMessage(nameof(HeldToy.squeak), 0f);
-        view?.RPC(nameof(SyncWeaponsRPC), RpcTarget.Others, nameof(HeldToy.squeak), 0f);
-    }
-
-    /// <summary>A toy effect from the owner, named by the call: only a method the shown toy marks
-    /// network-callable runs; any other name is refused.</summary>
-    [NetworkCallable]
-    public void SyncWeaponsRPC(string functionName, float value, NetworkMessageInfo info)
-    {
-        if (currentActiveWeapon == null || view == null || info.SenderActor != view.OwnerActor) return;
-        if (RemoteCallDispatcher.Dispatch(currentActiveWeapon.GetComponents<Component>(), functionName, [value], info) == 0)
-            Debug.LogError($"toy call \"{functionName}\" from actor {info.SenderActor}: the toy has no callable method of that name; refused");
-    }
-
-    // ---- the stream ----
 
     public void OnNetworkSerialize(NetworkStream stream)
     {
@@ -170,18 +147,39 @@ public class PlayerNetworkController : Component, INetworkObserved
             stream.SendNext(transform.position);
             stream.SendNext(transform.rotation);
             stream.SendNext(name);
-            stream.SendNext(lookTarget?.position ?? transform.position);
-            stream.SendNext(lookTarget?.rotation ?? transform.rotation);
-            stream.SendNext(LocalTeam);
+            stream.SendNext(lookTarget?.position ?? Vector3.Zero);
+            stream.SendNext(lookTarget?.rotation ?? Quaternion.Identity);
+            stream.SendNext(NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string ?? "");
             stream.SendNext(currentWeaponName ?? "");
             return;
         }
-        pose.Receive(stream.ReceiveNext<Vector3>(), stream.ReceiveNext<Quaternion>());
+        var position = stream.ReceiveNext<Vector3>();
+        var rotation = stream.ReceiveNext<Quaternion>();
+        pose.Receive(position, rotation);
         PlayerName = stream.ReceiveNext<string>() ?? PlayerName;
-        look.Receive(stream.ReceiveNext<Vector3>(), stream.ReceiveNext<Quaternion>());
+        lookTargetPos = stream.ReceiveNext<Vector3>();
+        var look = stream.ReceiveNext<Quaternion>();
+        if (look.Length() > 1e-3f) lookTargetRot = Quaternion.Normalize(look);
         playerTeam = stream.ReceiveNext<string>() ?? "";
-        var toy = stream.ReceiveNext<string>() ?? "";
         // a toy this copy does not have shows none
-        currentWeaponName = Array.IndexOf(Toys, toy) >= 0 ? toy : "";
+        var toy = stream.ReceiveNext<string>() ?? "";
+        currentWeaponName = Toys.Contains(toy) ? toy : "";
+    }
+
+    /// <summary>The owner's toy squeaks here and on every copy.</summary>
+    public void syncSqueak()
+    {
+        currentActiveWeapon?.SendMessage(nameof(HeldToy.squeak), 0f);
+        view?.RPC(nameof(SyncWeaponsRPC), RpcTarget.Others, nameof(HeldToy.squeak), 0f);
+    }
+
+    /// <summary>A toy's effect from the owner, named by the call: it reaches only a method the shown toy marks
+    /// network-callable, so no other method of any component can be named; a call from anyone else does nothing.</summary>
+    [NetworkCallable]
+    public void SyncWeaponsRPC(string functionName, float value, NetworkMessageInfo info)
+    {
+        if (currentActiveWeapon == null || view == null || info.SenderActor != view.OwnerActor) return;
+        if (RemoteCallDispatcher.Dispatch(currentActiveWeapon.GetComponents<Component>(), functionName, [value], info) == 0)
+            Debug.Log($"{name}: toy effect \"{functionName}\" from actor {info.SenderActor} is no callable method of the toy; refused");
     }
 }

@@ -3,7 +3,6 @@ namespace PurrQuest.Game.Multiplayer.Room;
 /// <summary>The room and player property keys the house's round uses, and their fixed values.</summary>
 public static class RoomKeys
 {
-    public const string MapName = "MapName";
     public const string RoundDuration = "RoundDuration";
     public const string GameMode = "GameMode";
     public const string RefTime = "RefTime";

@@ -214,37 +214,26 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (rotation is { } r) kocka.transform.localRotation = r;
     }
 
-    /// <summary>A cat that changes team leaves a body and comes back in its new team; a "change" to the team
-    /// it is in already (the second join after entering) keeps the cat as it is.</summary>
     public void SwapTeams(string teamName)
     {
-        var same = OwnTeam == teamName;
+        var before = Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
         SetOwn(RoomKeys.TeamName, teamName);
-        if (!same) Player?.SendMessage(nameof(SwapTeams));
+        // a swap into one's own team is none: the join's repeat two seconds on would otherwise have the
+        // player's damage take the cat away, and nothing brings it back
+        if (before == teamName || Player == null) return;
+        Player.SendMessage(nameof(SwapTeams));
+        // the old cat leaves its body behind; a cat of the new team appears at that team's spawn
+        SpawnPlayer(teamName);
     }
 
-    static string OwnTeam => Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
-
-    /// <summary>Brings the player's cat back into its team after a death or a change of team; a spectator,
-    /// a finished round or a cat still alive gets none.</summary>
-    public void Respawn()
+    /// <summary>On the master, which alone writes the team scores, so two kills at once both count: a point for
+    /// the team the stamped sender plays in, nobody else's.</summary>
+    [NetworkCallable]
+    public void AddTeamPoint(string teamName, NetworkMessageInfo info)
     {
-        if (!running || roundEnded || !Net.InRoom || EngineObject.Alive(Player)) return;
-        if (OwnTeam is { } team && team != RoomKeys.Spectators) SpawnPlayer(team);
-    }
-
-    /// <summary>On the master: a kill for the killer's team. Only the master writes the team scores, one kill
-    /// after another, so kills made at the same moment all count.</summary>
-    public void CountTeamKill(NetPlayer killer)
-    {
-        if (!running || !Net.IsMasterClient || killer == null) return;
-        var team = killer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
-        var key = team == team_1.teamName ? RoomKeys.Team1Score : team == team_2.teamName ? RoomKeys.Team2Score : null;
-        if (key == null) return;
-        var score = ScoreRules.Count(Net.CurrentRoom.CustomProperties, key) + 1;
-        SetRoom(key, score);
-        if (key == RoomKeys.Team1Score) team1Score = score;
-        else team2Score = score;
+        if (!Net.IsMasterClient || info.Sender?.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string != teamName) return;
+        var key = teamName == team_1.teamName ? RoomKeys.Team1Score : teamName == team_2.teamName ? RoomKeys.Team2Score : null;
+        if (key != null) SetRoom(key, ScoreRules.Count(Net.CurrentRoom?.CustomProperties, key) + 1);
     }
 
     public void Join() => JoinTeam(team_1.teamName, "battle", again: true);
@@ -301,7 +290,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     void RemovePlayer()
     {
-        if (EngineObject.Alive(Player)) NetworkLayer.Current?.Destroy(Player.GetComponent<NetworkView>());
+        if (Player != null) NetworkLayer.Current?.Destroy(Player.GetComponent<NetworkView>());
         Player = null;
     }
 
@@ -310,6 +299,13 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     protected override void Update()
     {
         if (!running) return;
+        // our cat was taken away (it died): the pause window offers the way back in
+        if (Player != null && !EngineObject.Alive(Player))
+        {
+            Player = null;
+            isPaused = true;
+            roomCamera?.SetActive(true);
+        }
         if (Input.GetKeyDown(KeyCode.Tab)) isPaused = !isPaused;
         if (enableHelper != null && enableHelper.activeSelf == isPaused) enableHelper.SetActive(!isPaused);
         RefreshPing();
