@@ -29,14 +29,14 @@ public sealed class TwoCopiesMeetTest : IDisposable
 
     [Theory]
     [MemberData(nameof(Ways))]
-    public async Task Two_copies_meet_in_one_house(string way, string[] creator, string[] joiner)
+    public void Two_copies_meet_in_one_house(string way, string[] creator, string[] joiner)
     {
         var net = $"127.0.0.1:{FreeUdpPort()}";
-        GameProcess.Result Copy(string name, string[] script) =>
-            GameProcess.Run(["--headless", "--script", "-", "--net", net, "--profile", Path.Combine(work.FullName, name, "profile.db")], script);
-        var a = Task.Run(() => Copy("a", creator));
-        var b = Task.Run(() => Copy("b", joiner));
-        var runs = await Task.WhenAll(a, b);
+        GameProcess Copy(string name, string[] script) =>
+            GameProcess.Start(["--headless", "--script", "-", "--net", net, "--profile", Path.Combine(work.FullName, name, "profile.db")], script);
+        using var a = Copy("a", creator);
+        using var b = Copy("b", joiner);
+        var runs = new[] { a.WaitForExit(), b.WaitForExit() };
         foreach (var run in runs)
             Assert.True(run.ExitCode == 0, $"{way}: exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var room = runs[0].Output.Split('\n').Single(l => l.StartsWith("NetworkPump.RoomName="));

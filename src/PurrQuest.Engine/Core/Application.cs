@@ -17,7 +17,12 @@ public static class Application
         isQuitting = true;
     }
 
-    internal static void ResetQuit() => isQuitting = false;
+    /// <summary>A new game starts with nothing asked to quit and no notice of the last one on screen (their times were its clock's).</summary>
+    internal static void ResetForNewRuntime()
+    {
+        isQuitting = false;
+        lock (notices) notices.Clear();
+    }
 
     /// <summary>Opens http(s) pages in the browser, never through a shell; store (market://) pages are
     /// shown to the player, since a desktop has no store app. Anything else is refused.</summary>
