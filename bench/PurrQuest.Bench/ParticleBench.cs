@@ -124,9 +124,9 @@ public static class ParticleBench
                     runtime.Frame(1f / 60);
                     drawn = Math.Max(drawn, particles.DrawnParticles);
                 }
-                var with = bare.Interleaved(Frame);
+                var with = bare.Interleaved(Frame, blocks: 10);
                 particles.Enabled = false;
-                var without = bare.Interleaved(Frame);
+                var without = bare.Interleaved(Frame, blocks: 10);
                 particles.Enabled = true;
                 var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60));
                 output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, with)}; up to {drawn} particles drawn, {bytes:0} bytes allocated a frame"));
