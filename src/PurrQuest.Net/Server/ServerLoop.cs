@@ -371,7 +371,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     void HandleStream(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
     {
         int viewId = r.Int();
-        ValueCodec.ReadList(r, Limits.ArrayItems);
+        ValueCodec.CheckList(r, Limits.ArrayItems);   // checked, not built: the packet goes on as it came
         r.ExpectEnd();
         var room = sp.Room;
         if (room == null) return;
