@@ -55,7 +55,7 @@ void Node(int rooms, int seconds)
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
     var report = Bots(server, rooms, seconds, out var cpu);
     Console.WriteLine($"  bots: {report}");
-    Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
+    Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; its own share of a round trip (loop pass p99, worst second) {server.WindowPassP99:F1} ms; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
     checks.Add(($"node {rooms}x5: lost {report.ReliableLost}, p99 {report.RoundTripP99Ms:F1} ms (<= 10)", report.ReliableLost == 0 && report.RoundTripP99Ms <= 10 && report.PlayersConnected == rooms * 5));
 }
 
@@ -64,12 +64,14 @@ void Flood(int rooms, int flooders)
     Console.WriteLine($"flood: {rooms} houses x 5 honest bots, first alone, then beside {flooders} clients sending calls as fast as their connections take them");
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
     var alone = Bots(server, rooms, 10, out _);
+    double passAlone = server.WindowPassP99;
     using var flood = new Flooder("127.0.0.1", server.Port, appId, flooders);
     flood.Start();
     var wait = Stopwatch.StartNew();
     while (flood.InRoom < flooders && wait.Elapsed.TotalSeconds < 10) Thread.Sleep(50);
     var beside = Bots(server, rooms, 10, out _);
     var (floodIn, _) = server.WindowRates();
+    Console.WriteLine($"  server loop pass p99 (worst second): {passAlone:F1} ms alone, {server.WindowPassP99:F1} ms beside the flood");
     Console.WriteLine($"  honest alone:        {alone}");
     Console.WriteLine($"  honest beside flood: {beside} ({flood.InRoom} flooders in rooms; server took {floodIn:F0} in/s)");
     checks.Add(($"flood: honest p99 {beside.RoundTripP99Ms:F1} ms beside {flooders} flooders (<= 20; alone {alone.RoundTripP99Ms:F1}), lost {beside.ReliableLost}", beside.RoundTripP99Ms <= 20 && beside.ReliableLost == 0));
