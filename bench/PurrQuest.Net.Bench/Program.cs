@@ -25,6 +25,9 @@ var checks = new List<(string Name, bool Pass)>();
 var total = Stopwatch.StartNew();
 Console.WriteLine($"machine: {Environment.ProcessorCount} cores; node runs {loops} loops; bots on {botThreads} threads");
 
+// the machine is shared: its load beside each section says how far the figures of that section can be trusted
+void Load(string section) => Console.WriteLine($"  [{section}] load average (1, 5, 15 min): {string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3))} on {Environment.ProcessorCount} cores");
+
 if (only.Contains("echo")) Echo(cmd.Int("peers", 1000));
 if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("seconds", 15));
 if (only.Contains("flood")) Flood(cmd.Int("flood-rooms", 200), cmd.Int("flooders", 20));
@@ -40,6 +43,7 @@ return checks.All(c => c.Pass) ? 0 : 1;
 void Echo(int peers)
 {
     Console.WriteLine($"echo: {peers} peers sending stream packets at rising rates to a bare LiteNetLib echo and to one relay loop (rooms of 5); each side's best step counts");
+    Load("echo");
     var relayArgs = "--port {0} --stats-interval 1 --loops 1 --max-rate 1000000 --max-per-address 0";
     var echo = new[] { 100, 200, 400 }.Select(r => Blast("echo-server {0}", benchDll, null, peers, r)).MaxBy(x => x.In);
     var ours = new[] { 100, 200, 400 }.Select(r => Blast(relayArgs, serverDll, appId, peers, r)).MaxBy(x => x.In);
@@ -52,6 +56,7 @@ void Echo(int peers)
 void Node(int rooms, int seconds)
 {
     Console.WriteLine($"node: {rooms} houses x 5 bots at 10 Hz on one server of {loops} loops, {seconds} s measured");
+    Load("node");
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
     var report = Bots(server, rooms, seconds, out var cpu);
     Console.WriteLine($"  bots: {report}");
@@ -62,6 +67,7 @@ void Node(int rooms, int seconds)
 void Flood(int rooms, int flooders)
 {
     Console.WriteLine($"flood: {rooms} houses x 5 honest bots, first alone, then beside {flooders} clients sending calls as fast as their connections take them");
+    Load("flood");
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
     var alone = Bots(server, rooms, 10, out _);
     double passAlone = server.WindowPassP99;
@@ -80,6 +86,7 @@ void Flood(int rooms, int flooders)
 void Soak(int rooms, int seconds)
 {
     Console.WriteLine($"soak: {rooms} houses x 5 bots for {seconds} s; server memory sampled every 10 s");
+    Load("soak");
     using var server = new ServerProcess(serverDll, $"--port {{0}} --loops {loops} --max-per-address 0");
     var samples = new List<(double At, long Bytes)>();
     var clock = new Stopwatch();
@@ -101,6 +108,7 @@ void Soak(int rooms, int seconds)
 void Cluster(int rooms, int seconds)
 {
     Console.WriteLine($"cluster: 3 servers with Redis clustering, {rooms} houses x 5 bots at 10 Hz, a room's players connected to different servers, {seconds} s measured");
+    Load("cluster");
     WithCluster("cluster", nodes =>
     {
         var options = BotSettings(nodes[0], rooms, seconds);
@@ -117,6 +125,7 @@ void Cluster(int rooms, int seconds)
 void Loss()
 {
     Console.WriteLine("loss: 3 servers with Redis clustering, 6 rooms of 2; one server is killed (SIGKILL)");
+    Load("loss");
     WithCluster("loss", nodes =>
     {
         var clients = new List<NetClient>();
