@@ -1,24 +1,22 @@
 using PurrQuest.Desktop;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Platform;
 
 namespace PurrQuest.Bench;
 
 /// <summary>
-/// In a real window (run under xvfb-run): frames per second and draw calls of each scene at
-/// 1280×720 with the frame cap off, the cat walking about.
+/// In a real window (run under xvfb-run): each scene's frame at 1280×720 with the frame cap off
+/// and the cat walking about, beside bare raylib's 300 lit cubes drawn in the same window just
+/// before; also draw calls and the bytes a frame allocates once warm.
 /// </summary>
 public static class DrawBench
 {
-    /// <summary>The houses at a fresh profile's quality (1) and at Good (3), in one window.</summary>
+    /// <summary>The houses at a fresh profile's quality (1) and at the highest (5).</summary>
     public static void Houses(TextWriter output)
-        => Run(output, PurrQuest.Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene), 60, 300, 1, 3);
+        => Run(output, PurrQuest.Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene), 1, 5);
 
-    public static void Run(TextWriter output, IEnumerable<string> scenes, double fpsTarget, int drawCallTarget, params int[] qualities)
-        => Run(output, scenes, null, fpsTarget, drawCallTarget, qualities);
-
-    /// <summary>As above, with a step run right after each scene loads (light a fire, place the cat).</summary>
-    public static void Run(TextWriter output, IEnumerable<string> scenes, Action<Runtime, string> prepare, double fpsTarget, int drawCallTarget, params int[] qualities)
+    public static void Run(TextWriter output, IEnumerable<string> scenes, params int[] qualities)
     {
         if (!DesktopPlatform.DisplayAvailable)
         {
@@ -29,39 +27,51 @@ public static class DrawBench
         Profile.Use(ProfileStore.InMemory());
         Profile.SetInt("single", 1);
         Profile.SetInt("typKocky", 1);
+        // one window for every level: the quality level changes anti-aliasing without a new window
         using var platform = new DesktopPlatform(1280, 720);
-        platform.SetTargetFps(0);
+        using var bare = new BareRaylib();
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
         foreach (var quality in qualities.Length == 0 ? new[] { QualitySettings.qualityLevel } : qualities)
         {
             QualitySettings.SetQualityLevel(quality);
             output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}):");
-            MeasureScenes(output, runtime, platform, scenes, prepare, fpsTarget, drawCallTarget);
+            output.WriteLine(bare.MeasureSuite().Line());
+            platform.SetTargetFps(0);
+            MeasureScenes(output, bare, runtime, platform, scenes);
         }
     }
 
-    static void MeasureScenes(TextWriter output, Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes, Action<Runtime, string> prepare, double fpsTarget, int drawCallTarget)
+    static void MeasureScenes(TextWriter output, BareRaylib bare, Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes)
     {
-        var worstFps = double.MaxValue;
-        var worstCalls = 0;
+        var worst = 0.0;
         foreach (var scene in scenes)
         {
             runtime.Scenes.LoadNow(scene);
+            AnswerConsent(runtime);
             runtime.Input.ScriptAxis("Vertical", 0.7f);
             runtime.Input.ScriptAxis("Horizontal", 0.3f);
-            prepare?.Invoke(runtime, scene);
             var calls = 0;
-            var frames = Measure.Times(30, 180, () =>
+            var measured = bare.Interleaved(() =>
             {
                 runtime.Frame(1f / 60);
                 calls = Math.Max(calls, platform.Renderer.LastDrawCalls);
             });
-            var fps = 1000.0 / Measure.Median(frames);
-            worstFps = Math.Min(worstFps, fps);
-            worstCalls = Math.Max(worstCalls, calls);
-            output.WriteLine(FormattableString.Invariant($"{scene,-16} {fps,6:0} fps (median frame {Measure.Median(frames):0.00} ms, p90 {Measure.Percentile(frames, 0.9):0.00} ms), up to {calls} draw calls"));
+            var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60));
+            worst = Math.Max(worst, measured.Ratio);
+            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, measured)}, up to {calls} draw calls, {bytes:0} bytes allocated a frame"));
         }
-        output.WriteLine(FormattableString.Invariant($"slowest {worstFps:0} fps (target ≥ {fpsTarget}) {(worstFps >= fpsTarget ? "ok" : "UNDER")}; most draw calls {worstCalls} (target ≤ {drawCallTarget}) {(worstCalls <= drawCallTarget ? "ok" : "OVER")}"));
+        output.WriteLine(FormattableString.Invariant($"slowest scene {worst:0.00}× the {BareRaylib.Cubes} cubes"));
+    }
+
+    /// <summary>
+    /// The ad consent dialog opens once over the first scene a player sees; answered, it stays
+    /// away. A level's frames are measured without it, as a player plays them.
+    /// </summary>
+    internal static void AnswerConsent(Runtime runtime)
+    {
+        for (var i = 0; i < 10; i++) runtime.Frame(1f / 60);
+        var consent = EngineObject.FindObjectOfType<ConsentView>();
+        if (consent != null && consent.IsOpen) consent.Decline();
     }
 }

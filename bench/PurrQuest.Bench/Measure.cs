@@ -20,6 +20,15 @@ public static class Measure
         return samples;
     }
 
+    /// <summary>Bytes this thread allocates in a frame, on average over a run after warm-up frames.</summary>
+    public static double BytesPerFrame(Action frame, int warmup = 30, int frames = 120)
+    {
+        for (var i = 0; i < warmup; i++) frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) frame();
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    }
+
     public static double Median(double[] sorted) => sorted[sorted.Length / 2];
     public static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
 

@@ -17,9 +17,7 @@ namespace PurrQuest.Bench;
 public static class MenuBench
 {
     const int StartupRuns = 5;
-    const int Frames = 600;
     const double StartupTargetMs = 2000;
-    const double FrameTargetMs = 1000.0 / 60;
     const long MemoryTargetMb = 400;
 
     public static void Run(TextWriter output)
@@ -95,26 +93,35 @@ public static class MenuBench
         "call mainmenu.play", "step 30", "get scene",
     ];
 
-    /// <summary>Draws the menu in this process with the frame cap lifted, so the figure is the frame's own cost.</summary>
+    /// <summary>
+    /// Draws the menu in this process with the frame cap lifted, at the lowest and the highest
+    /// quality, each after bare raylib's cubes in the same window.
+    /// </summary>
     static void MenuFrames(TextWriter output)
     {
         using var platform = new DesktopPlatform(1280, 720);
-        using var runtime = new Runtime(platform);
-        platform.SetTargetFps(0);
-        Profile.Use(ProfileStore.InMemory());
-        SceneCatalog.Register(runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
-        runtime.Scenes.LoadNow(SceneNames.Menu);
-        runtime.Frame(1f / 60);
-        var menu = (mainmenu)runtime.FindComponent(nameof(mainmenu));
-        menu.USA();
-        menu.SbiratData();
-        // the music is rendered on other threads after the menu opens; measure the menu as it stays
-        var wait = Stopwatch.StartNew();
-        while (MusicPlayer._instance?.klipy.Length < MusicPlayer.TrackCount && wait.Elapsed.TotalSeconds < 20) runtime.Frame(1f / 60);
-        var times = Measure.Times(60, Frames, () => runtime.Frame(1f / 60));
-        var median = Measure.Median(times);
-        output.WriteLine(FormattableString.Invariant(
-            $"menu frames: {1000 / median:0.0} per second (median {median:0.00} ms, p90 {Measure.Percentile(times, 0.9):0.00} ms a frame, {platform.Renderer.LastDrawCalls} draws; target ≥ 60) {(median <= FrameTargetMs ? "ok" : "UNDER")}"));
+        using var bare = new BareRaylib();
+        foreach (var slider in new[] { 0f, 1f })
+        {
+            Profile.Use(ProfileStore.InMemory());
+            Profile.SetFloat(ProfileKeys.QualitySlider, slider);
+            QualitySettings.SetQualityLevel(mainmenu.QualityFor(slider)!.Value);
+            output.WriteLine($"menu at quality level {QualitySettings.qualityLevel}: {bare.MeasureSuite().Line()}");
+            using var runtime = new Runtime(platform);
+            platform.SetTargetFps(0);
+            SceneCatalog.Register(runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
+            runtime.Scenes.LoadNow(SceneNames.Menu);
+            runtime.Frame(1f / 60);
+            var menu = (mainmenu)runtime.FindComponent(nameof(mainmenu));
+            menu.USA();
+            menu.SbiratData();
+            DrawBench.AnswerConsent(runtime);
+            // the music is rendered on other threads after the menu opens; measure the menu as it stays
+            var wait = Stopwatch.StartNew();
+            while (MusicPlayer._instance?.klipy.Length < MusicPlayer.TrackCount && wait.Elapsed.TotalSeconds < 20) runtime.Frame(1f / 60);
+            var measured = bare.Interleaved(() => runtime.Frame(1f / 60), warmup: 60, blocks: 10);
+            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare("menu", measured)}, {platform.Renderer.LastDrawCalls} draws"));
+        }
     }
 
     static Process Start(string exe, string[] args, bool redirectInput)

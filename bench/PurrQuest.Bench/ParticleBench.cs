@@ -1,6 +1,8 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Desktop;
 using PurrQuest.Engine.Scripting;
+using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 
@@ -82,32 +84,65 @@ public static class ParticleBench
 
     static readonly string[] EffectScenes = [SceneNames.FirstHouse, SceneNames.Christmas];
 
-    /// <summary>The Christmas level and the first house with every fire lit, at every quality level;
-    /// then the same with every emitter switched off, to read the effects' share.</summary>
+    /// <summary>
+    /// In a window: the Christmas level and the first house with every fire lit, at every quality
+    /// level, each beside bare raylib's lit cubes measured in turn with it; once with the particles
+    /// drawn and once with them not drawn (still simulated), to read the effects' share.
+    /// </summary>
     public static void Scenes(TextWriter output)
     {
-        output.WriteLine("with the effects:");
-        DrawBench.Run(output, EffectScenes, Prepare, 60, int.MaxValue, 1, 2, 3, 4, 5);
-        output.WriteLine("the same without any particle emitter:");
-        DrawBench.Run(output, EffectScenes, (runtime, scene) =>
+        if (!DesktopPlatform.DisplayAvailable)
         {
-            Prepare(runtime, scene);
-            foreach (var fx in EngineObject.FindObjectsOfType<ParticleSystem>()) fx.gameObject.SetActive(false);
-        }, 60, int.MaxValue, 1, 2, 3, 4, 5);
+            output.WriteLine("particles-draw: needs a display; run the bench under xvfb-run");
+            return;
+        }
+        Debug.EchoToStandardError = false;
+        Profile.Use(ProfileStore.InMemory());
+        Profile.SetInt(ProfileKeys.SinglePlayer, 1);
+        Profile.SetInt(ProfileKeys.Worn.CatModel, 1);
+        using var platform = new DesktopPlatform(1280, 720);
+        using var bare = new BareRaylib();
+        using var runtime = new Runtime(platform);
+        SceneCatalog.RegisterAll(runtime.Scenes);
+        var particles = platform.DesktopRenderer.Particles;
+        for (var quality = 1; quality <= 5; quality++)
+        {
+            QualitySettings.SetQualityLevel(quality);
+            output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}):");
+            output.WriteLine(bare.MeasureSuite().Line());
+            platform.SetTargetFps(0);
+            // the Christmas effects follow the quality level as the menu's slider would set it
+            Profile.SetFloat(ProfileKeys.QualitySlider, (quality - 1) / 4f);
+            foreach (var scene in EffectScenes)
+            {
+                runtime.Scenes.LoadNow(scene);
+                DrawBench.AnswerConsent(runtime);
+                Prepare(runtime, scene);
+                var drawn = 0;
+                void Frame()
+                {
+                    runtime.Frame(1f / 60);
+                    drawn = Math.Max(drawn, particles.DrawnParticles);
+                }
+                var with = bare.Interleaved(Frame);
+                particles.Enabled = false;
+                var without = bare.Interleaved(Frame);
+                particles.Enabled = true;
+                output.WriteLine($"{BareRaylib.Compare(scene, with)}; up to {drawn} particles drawn");
+                output.WriteLine(FormattableString.Invariant(
+                    $"{BareRaylib.Compare("  not drawn", without)}; drawing them costs {Measure.Median(with.Scene) / Measure.Median(without.Scene):0.00}× the frame without ({with.Ratio:0.00}× against {without.Ratio:0.00}× the cubes)"));
+            }
+        }
     }
 
-    /// <summary>Right after a scene loads: the Christmas effects follow the quality level as the menu's
-    /// slider would set it, every fire burns, and in a house the cat stands still facing its hearth.</summary>
+    /// <summary>Once a scene runs: every fire burns, and in a house the cat stands still facing its hearth.</summary>
     static void Prepare(Runtime runtime, string scene)
     {
-        Profile.SetFloat(ProfileKeys.QualitySlider, (QualitySettings.qualityLevel - 1) / 4f);
         var fires = EngineObject.FindObjectsOfType<horeni>();
         foreach (var fire in fires) fire.fire();
         if (scene != SceneNames.FirstHouse || fires.Count == 0) return;
         var fireplace = fires[0].transform.parent;
         var stand = fireplace.position + fireplace.forward * 2f;
-        runtime.Input.ScriptAxis("Vertical", 0f);
-        runtime.Input.ScriptAxis("Horizontal", 0f);
         var script = new ScriptRunner(runtime, TextWriter.Null);
         script.Execute(FormattableString.Invariant($"teleport kockaskript {stand.X:0.###},{stand.Y + 0.05f:0.###},{stand.Z:0.###} facing {fires[0].name}"));
     }

@@ -11,16 +11,21 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["houses"] = SceneBench.Houses,
         ["houses-draw"] = DrawBench.Houses,
+        ["house-qualities"] = o => DrawBench.Run(o, new[] { "dum1" }, 1, 2, 3, 4, 5),
         ["venues"] = VenuesBench.Run,
         ["menu"] = MenuBench.Run,
         ["content"] = ContentBench.Run,
+        ["allocations"] = AllocationBench.Run,
         ["particles"] = ParticleBench.Simulation,
         ["particles-draw"] = ParticleBench.Scenes,
-        ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }, 60, int.MaxValue),
+        ["lobby"] = LobbyBench.Run,
+        ["round"] = RoundBench.Run,
+        ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }),
     };
 
     public static int Main(string[] args)
     {
+        if (args is [StartupBench.BareArgument]) return BareRaylib.FirstFrame();
         var chosen = args.Length == 0 ? Suites.Keys.ToArray() : args;
         foreach (var name in chosen)
         {

@@ -16,19 +16,29 @@ public static class SceneBench
         Profile.SetInt("typKocky", 1);
         using var runtime = new Runtime(new HeadlessPlatform());
         SceneCatalog.RegisterAll(runtime.Scenes);
-        // the first build pays for shared meshes and textures; measure warm builds as a level load would
-        runtime.Scenes.LoadNow(scenes.First());
+        // a first pass over every scene pays for JIT, shared meshes and textures; the second is measured
+        foreach (var scene in scenes) Pass(runtime, scene, output: null);
         var worstBuild = 0.0;
         var worstFrame = 0.0;
         foreach (var scene in scenes)
         {
-            var build = Measure.Times(0, 3, () => runtime.Scenes.LoadNow(scene));
-            for (var i = 0; i < 60; i++) runtime.Frame(1f / 60);
-            var frames = Measure.Times(60, 300, () => runtime.Frame(1f / 60));
-            worstBuild = Math.Max(worstBuild, Measure.Median(build));
-            worstFrame = Math.Max(worstFrame, Measure.Median(frames));
-            output.WriteLine(FormattableString.Invariant($"{scene,-16} build {Measure.Median(build),7:0.0} ms   headless frame median {Measure.Median(frames):0.000} ms, p90 {Measure.Percentile(frames, 0.9):0.000} ms, {runtime.LiveObjectCount} objects"));
+            var (build, frame) = Pass(runtime, scene, output);
+            worstBuild = Math.Max(worstBuild, build);
+            worstFrame = Math.Max(worstFrame, frame);
         }
         output.WriteLine(FormattableString.Invariant($"worst build {worstBuild:0.0} ms (target ≤ {buildTargetMs} ms) {(worstBuild <= buildTargetMs ? "ok" : "OVER")}; worst headless frame median {worstFrame:0.000} ms (target ≤ {frameTargetMs} ms) {(worstFrame <= frameTargetMs ? "ok" : "OVER")}"));
+    }
+
+    static (double build, double frame) Pass(Runtime runtime, string scene, TextWriter output)
+    {
+        var build = Measure.Times(0, 3, () => runtime.Scenes.LoadNow(scene));
+        // the cat runs in circles, so its triggers and contacts come and go as in play
+        runtime.Input.ScriptAxis("Vertical", 0.7f);
+        runtime.Input.ScriptAxis("Horizontal", 0.3f);
+        for (var i = 0; i < 60; i++) runtime.Frame(1f / 60);
+        var frames = Measure.Times(60, 300, () => runtime.Frame(1f / 60));
+        var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60));
+        output?.WriteLine(FormattableString.Invariant($"{scene,-16} build {Measure.Median(build),7:0.0} ms   headless frame median {Measure.Median(frames):0.000} ms, p90 {Measure.Percentile(frames, 0.9):0.000} ms, {bytes:0} bytes a frame, {runtime.LiveObjectCount} objects"));
+        return (Measure.Median(build), Measure.Median(frames));
     }
 }

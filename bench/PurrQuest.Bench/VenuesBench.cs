@@ -18,12 +18,14 @@ public static class VenuesBench
     public static void Run(TextWriter output)
     {
         var scenes = SceneCatalog.OfKind(SceneKind.Garden, SceneKind.Market, SceneKind.Office, SceneKind.Christmas).Select(r => r.Name).ToArray();
+        // a first pass over every scene pays for JIT and shared content; the second is measured
+        foreach (var scene in scenes) FrameTimes(scene);
         foreach (var scene in scenes)
         {
             output.WriteLine(Measure.Report($"{scene}: build", BuildTimes(scene, output), 300));
             output.WriteLine(Measure.Report($"{scene}: headless frame", FrameTimes(scene), 1.5));
         }
-        DrawBench.Run(output, scenes, 60, int.MaxValue);
+        DrawBench.Run(output, scenes, 1, 5);
     }
 
     static Runtime Fresh(ProfileStore store)

@@ -16,7 +16,7 @@ if (args.Length == 2 && args[0] == "echo-server")
 }
 
 var cmd = new CommandLine(args);
-var only = cmd.Text("only", "echo,node,flood,soak,cluster").Split(',', StringSplitOptions.TrimEntries).ToHashSet();
+var only = cmd.Text("only", "echo,node,flood,cluster,loss,soak").Split(',', StringSplitOptions.TrimEntries).ToHashSet();
 int loops = cmd.Int("loops", Math.Max(2, Environment.ProcessorCount / 2));
 int botThreads = cmd.Int("bot-threads", Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
 string serverDll = typeof(BotRunner).Assembly.Location, benchDll = typeof(EchoServer).Assembly.Location;
@@ -28,6 +28,8 @@ Console.WriteLine($"machine: {Environment.ProcessorCount} cores; node runs {loop
 if (only.Contains("echo")) Echo(cmd.Int("peers", 1000));
 if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("seconds", 15));
 if (only.Contains("flood")) Flood(cmd.Int("flood-rooms", 200), cmd.Int("flooders", 20));
+if (only.Contains("cluster")) Cluster(cmd.Int("cluster-rooms", 1500), cmd.Int("seconds", 15));
+if (only.Contains("loss")) Loss();
 if (only.Contains("soak")) Soak(cmd.Int("soak-rooms", 200), cmd.Int("soak-seconds", 600));
 
 foreach (var (name, pass) in checks) Console.WriteLine($"  {(pass ? "PASS" : "FAIL")} {name}");
@@ -91,6 +93,107 @@ void Soak(int rooms, int seconds)
     Console.WriteLine($"  growth after warm-up: {growth:F1} MB; log {server.LogBytes / 1024.0:F0} KB");
     checks.Add(($"soak {seconds} s: memory growth after warm-up {growth:F1} MB (<= 20), log {server.LogBytes / 1024.0:F0} KB (< 1024), lost {report.ReliableLost}",
         growth <= 20 && server.LogBytes < 1 << 20 && report.ReliableLost == 0));
+}
+
+// three servers of one cluster on this machine, membership in a Redis of our own on a free port
+void Cluster(int rooms, int seconds)
+{
+    Console.WriteLine($"cluster: 3 servers with Redis clustering, {rooms} houses x 5 bots at 10 Hz, a room's players connected to different servers, {seconds} s measured");
+    WithCluster("cluster", nodes =>
+    {
+        var options = BotSettings(nodes[0], rooms, seconds);
+        options.Ports = nodes.Select(n => n.Port).ToArray();
+        options.SetupTimeoutSeconds = 60;
+        var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }).Run();
+        Console.WriteLine($"  bots: {report}");
+        checks.Add(($"cluster 3 servers {rooms}x5: lost {report.ReliableLost}, cross-server join p95 {report.JoinP95Ms:F0} ms (<= 300), {report.PlayersConnected} connected",
+            report.ReliableLost == 0 && report.JoinP95Ms <= 300 && report.PlayersConnected == rooms * 5));
+    });
+}
+
+// a server killed outright (SIGKILL): its rooms leave the lists of the others, its players are told, the rest play on
+void Loss()
+{
+    Console.WriteLine("loss: 3 servers with Redis clustering, 6 rooms of 2; one server is killed (SIGKILL)");
+    WithCluster("loss", nodes =>
+    {
+        var clients = new List<NetClient>();
+        NetClient Connect(string nick, ServerProcess via)
+        {
+            var c = new NetClient(new NetSettings { ServerAddress = "127.0.0.1", Port = via.Port, AppId = appId, StartLocalServerWhenAbsent = false }, _ => { }) { NickName = nick };
+            clients.Add(c);
+            c.ConnectUsingSettings("bench");
+            return c;
+        }
+        bool PumpUntil(Func<bool> until, double seconds)
+        {
+            var w = Stopwatch.StartNew();
+            while (w.Elapsed.TotalSeconds < seconds) { foreach (var c in clients) c.Service(); if (until()) return true; Thread.Sleep(2); }
+            return false;
+        }
+        var watcher = Connect("watcher", nodes[0]);
+        var hosts = Enumerable.Range(0, 6).Select(i => Connect($"host{i}", nodes[i % 3])).ToList();
+        var causes = new Dictionary<NetClient, string>();
+        PumpUntil(() => hosts.All(h => h.IsConnected), 10);
+        for (int i = 0; i < hosts.Count; i++)
+        {
+            var h = hosts[i];
+            h.Disconnected += c => causes[h] = c;
+            h.CreateRoom($"loss-{i}", new PurrQuest.Net.Protocol.RoomOptions { MaxPlayers = 2 });
+        }
+        bool listed = PumpUntil(() => hosts.All(h => h.InRoom) && watcher.RoomList.Count == 6, 15);
+        var clock = Stopwatch.StartNew();
+        nodes[2].Kill();
+        // the killed server's players learn of it by silence: LiteNetLib's timeout on their side
+        PumpUntil(() => causes.Count > 0 && watcher.RoomList.Count == 6 - causes.Count, 20);
+        double gone = clock.Elapsed.TotalSeconds;
+        var survivors = hosts.Where(h => !causes.ContainsKey(h)).ToList();
+        var heard = new HashSet<NetClient>();
+        foreach (var h in survivors) { h.RpcReceived += _ => heard.Add(h); h.Rpc(7, "Chat", PurrQuest.Net.Protocol.RpcTarget.AllViaServer, 1); }
+        bool runOn = PumpUntil(() => heard.Count == survivors.Count, 5);
+        Console.WriteLine($"  {causes.Count} rooms were on the killed server; lists showed {watcher.RoomList.Count} rooms {gone:F1} s after the kill; its players were told \"{causes.Values.FirstOrDefault()}\"; {heard.Count}/{survivors.Count} other rooms answered a call");
+        checks.Add(($"loss: killed server's {causes.Count} rooms left the lists in {gone:F1} s (<= 10), players told, {heard.Count}/{survivors.Count} others ran on",
+            listed && causes.Count > 0 && watcher.RoomList.Count == 6 - causes.Count && gone <= 10 && runOn));
+        clients.ForEach(c => c.Dispose());
+    });
+}
+
+void WithCluster(string section, Action<List<ServerProcess>> run)
+{
+    int redisPort = FreePort();
+    Process redis;
+    try
+    {
+        redis = Process.Start(new ProcessStartInfo("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no")
+            { RedirectStandardOutput = true, UseShellExecute = false })!;
+    }
+    catch (System.ComponentModel.Win32Exception)
+    {
+        checks.Add(($"{section}: redis-server is not installed (apt-get install redis-server)", false));
+        return;
+    }
+    try
+    {
+        int perNode = Math.Max(2, loops / 3);
+        var nodes = Enumerable.Range(0, 3).Select(i => new ServerProcess(serverDll,
+            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --cluster redis --redis 127.0.0.1:{redisPort} --cluster-secret bench-cluster-secret-0123 --silo-port {FreePort()} --gateway-port {FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
+        try { run(nodes); }
+        finally { nodes.ForEach(n => n.Dispose()); }
+    }
+    finally
+    {
+        redis.Kill();
+        redis.WaitForExit();
+    }
+}
+
+static int FreePort()
+{
+    var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+    l.Start();
+    int port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
+    l.Stop();
+    return port;
 }
 
 BotOptions BotSettings(ServerProcess server, int rooms, int seconds) => new()

@@ -14,7 +14,7 @@ sealed partial class ServerProcess : IDisposable
     long logBytes;
 
     /// <param name="argumentsFormat">Command line with {0} where the free port goes.</param>
-    public ServerProcess(string dll, string argumentsFormat)
+    public ServerProcess(string dll, string argumentsFormat, int startupMs = 1500)
     {
         Port = FreePort();
         process = Process.Start(new ProcessStartInfo("dotnet", $"\"{dll}\" {string.Format(argumentsFormat, Port)}")
@@ -27,7 +27,7 @@ sealed partial class ServerProcess : IDisposable
         process.OutputDataReceived += (_, e) => Read(e.Data);
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
-        Thread.Sleep(1500);   // start-up and bind
+        Thread.Sleep(startupMs);   // start-up and bind (and for a cluster, joining it)
         if (process.HasExited) throw new InvalidOperationException($"server exited at start with code {process.ExitCode}");
     }
 
@@ -88,6 +88,12 @@ sealed partial class ServerProcess : IDisposable
 
     long StatusKilobytes(string key) =>
         long.Parse(File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith(key + ":")).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+
+    /// <summary>Ends the server at once, as a crash would (SIGKILL): it says goodbye to no one.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill();
+    }
 
     public void Dispose()
     {

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace PurrQuest.Desktop;
 
 /// <summary>
-/// The game in a raylib window: resizable, 60 frames a second, 4× multisampling when the quality
-/// level asks for anti-aliasing at start-up (raylib cannot switch it later), sound when there is a
-/// device. There is one window per process.
+/// The game in a raylib window: resizable, 60 frames a second, sound when there is a device.
+/// Anti-aliasing and render scale are the world target's, so they follow the quality level
+/// without a new window. There is one window per process.
 /// </summary>
 public sealed class DesktopPlatform : IPlatform
 {
@@ -23,9 +23,7 @@ public sealed class DesktopPlatform : IPlatform
             (width, height) = FitScreen(width, height, display.ScreenWidth, display.ScreenHeight);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // always run: a minimised window must not stall the game (and its network connection)
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-            if (QualitySettings.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
-            Raylib.SetConfigFlags(flags);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(width, height, title ?? "");
         }
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not open on this display");

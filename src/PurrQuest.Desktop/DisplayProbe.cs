@@ -45,7 +45,7 @@ sealed class DisplayProbe : IDisposable
         IntPtr display;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            display = Connect();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -65,6 +65,21 @@ sealed class DisplayProbe : IDisposable
         }
         var screen = XDefaultScreen(display);
         return new DisplayProbe(display, XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+    }
+
+    /// <summary>
+    /// Asks a few times over a second: a server that lost its last client a moment ago (another
+    /// program's, or an earlier check's) refuses connections until its reset is done.
+    /// </summary>
+    static IntPtr Connect()
+    {
+        const int attempts = 10;
+        for (var i = 1; ; i++)
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display != IntPtr.Zero || i == attempts) return display;
+            Thread.Sleep(100);
+        }
     }
 
     /// <summary>Whether a window could open here, asked without keeping the connection.</summary>

@@ -5,6 +5,7 @@ using PurrQuest.Engine.Scripting;
 using Debug = PurrQuest.Engine.Debug;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Menu;
 
 namespace PurrQuest;
 
@@ -20,6 +21,7 @@ public static class GameLauncher
         Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, GameIdentity.LogFile));
         using var profile = ProfileStore.Open(profilePath);
         Profile.Use(profile);
+        mainmenu.ApplyStoredQuality();
         Game.Platform.NetworkService.AddressOverride = options.Net;
 
         IPlatform platform;
@@ -85,12 +87,6 @@ public static class GameLauncher
         }
     }
 
-    static void LogStartUp()
-    {
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Debug.Log(FormattableString.Invariant($"first frame drawn {since.TotalMilliseconds:0} ms after start"));
-    }
-
     static int Play(Runtime runtime, CommandLine options)
     {
         var clock = Stopwatch.StartNew();
@@ -104,7 +100,7 @@ public static class GameLauncher
             var dt = runtime.Headless ? ScriptRunner.FrameTime : (float)(now - last);
             last = now;
             runtime.Frame(dt);
-            if (++frames == 1) LogStartUp();
+            if (++frames == 1) Debug.Log(StartupReport.FirstFrameLine());
         }
         return 0;
     }

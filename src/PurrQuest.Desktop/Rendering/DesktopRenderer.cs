@@ -17,6 +17,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
     readonly WorldRenderer world;
+    readonly WorldTarget target = new();
     readonly ParticleRenderer particles;
     readonly TextRenderer text;
     readonly Graphics2D graphics;
@@ -45,15 +46,19 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void BeginFrame()
     {
         FrameNumber++;
+        // the world pass clears the picture: one full-screen clear a frame
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     public void DrawWorld(RenderRegistry registry)
     {
-        world.Draw(registry, FrameNumber, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        target.Begin(width, height);
+        world.Draw(registry, FrameNumber, target.Framebuffer, target.Width, target.Height);
+        // particles belong to the world's picture: scaled and smoothed with it
         var (camera, viewProj) = world.LastView;
         particles.Draw(registry, viewProj, camera, FrameNumber);
+        target.End(width, height);
         LastDrawCalls = world.DrawCalls + particles.DrawCalls;
     }
 
@@ -122,6 +127,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         captures.Clear();
         particles.Dispose();
         world.Dispose();
+        target.Dispose();
         meshes.Dispose();
         textures.Dispose();
         text.Dispose();

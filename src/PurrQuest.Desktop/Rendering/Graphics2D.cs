@@ -23,7 +23,13 @@ public sealed class Graphics2D : IGraphics2D
     public int Width => renderer.Width;
     public int Height => renderer.Height;
 
-    public void FillRect(Rect r, Color color) => Raylib.DrawRectangleRec(RaylibConvert.ToRaylib(r), RaylibConvert.ToRaylib(color));
+    // an invisible panel (one that only catches clicks) costs software GL as much as a visible one: skip it
+    static bool Invisible(Color c) => c.a < 0.5f / 255f;
+
+    public void FillRect(Rect r, Color color)
+    {
+        if (!Invisible(color)) Raylib.DrawRectangleRec(RaylibConvert.ToRaylib(r), RaylibConvert.ToRaylib(color));
+    }
 
     public void DrawRectOutline(Rect r, Color color, float thickness)
         => Raylib.DrawRectangleLinesEx(RaylibConvert.ToRaylib(r), thickness, RaylibConvert.ToRaylib(color));
@@ -34,7 +40,7 @@ public sealed class Graphics2D : IGraphics2D
 
     public void DrawTexture(Engine.Texture2D texture, Rect dest, Rect uv, Color tint)
     {
-        if (texture == null) return;
+        if (texture == null || Invisible(tint)) return;
         var gpu = textures.Get(texture, renderer.FrameNumber);
         var source = new Rectangle(uv.x * gpu.Width, uv.y * gpu.Height, uv.width * gpu.Width, uv.height * gpu.Height);
         Raylib.DrawTexturePro(gpu, source, RaylibConvert.ToRaylib(dest), Vector2.Zero, 0f, RaylibConvert.ToRaylib(tint));

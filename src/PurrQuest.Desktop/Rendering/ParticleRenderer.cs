@@ -55,6 +55,9 @@ public sealed class ParticleRenderer : IDisposable
         Grow(1024);
     }
 
+    /// <summary>Off, the emitters still run but nothing of them is drawn (the bench reads their share so).</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -75,13 +78,41 @@ public sealed class ParticleRenderer : IDisposable
         DrawCalls = 0;
         DrawnParticles = 0;
         var systems = world.ParticleSystems;
-        if (systems.Count == 0 || camera == null) return;
+        if (!Enabled || systems.Count == 0 || camera == null) return;
         var camPos = camera.transform.position;
         var camRot = camera.transform.rotation;
         var camFwd = Vector3.Transform(Vector3.UnitZ, camRot);
         Collect(systems, camPos, camFwd);
         if (batches.Count == 0) return;
+        var view = Frustum.From(viewProj);
 
+        BeginPass(viewProj, camPos, camRot);
+        var (share, sizeScale) = QualityCut(QualitySettings.qualityLevel);
+        var fogColor = new Vector3(RenderSettings.fogColor.r, RenderSettings.fogColor.g, RenderSettings.fogColor.b);
+        foreach (var batch in CollectionsMarshal.AsSpan(batches))
+        {
+            var system = batch.system;
+            var additive = system.blend == ParticleBlend.Additive;
+            var n = Fill(system, camPos, camFwd, share, sizeScale, out var centre, out var reach);
+            if (n == 0 || !view.Intersects(centre, reach)) continue;
+            if (!additive && n > 1) Array.Sort(depths, instances, 0, n);
+            // raylib flushes its batch on a blend change, which unbinds our program
+            Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            shader.Use();
+            ShaderProgram.Set(fogColorLoc, additive ? Vector3.Zero : fogColor);
+            Rlgl.EnableTexture(textures.Get(system.texture ?? ParticleTextures.Soft, frame).Id);
+            Upload(n);
+            Rlgl.EnableVertexArray(vao);
+            unsafe { Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, n); }
+            DrawCalls++;
+            DrawnParticles += n;
+        }
+        EndPass();
+    }
+
+    /// <summary>Program, camera and fog for the frame; depth tested, not written; both sides drawn.</summary>
+    void BeginPass(in Matrix4x4 viewProj, Vector3 camPos, Quaternion camRot)
+    {
         shader.Use();
         ShaderProgram.Set(viewProjLoc, viewProj);
         ShaderProgram.Set(rightLoc, Vector3.Transform(Vector3.UnitX, camRot));
@@ -95,25 +126,10 @@ public sealed class ParticleRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.ActiveTextureSlot(0);
-        var (share, sizeScale) = QualityCut(QualitySettings.qualityLevel);
-        var fogColor = new Vector3(RenderSettings.fogColor.r, RenderSettings.fogColor.g, RenderSettings.fogColor.b);
-        foreach (var batch in CollectionsMarshal.AsSpan(batches))
-        {
-            var system = batch.system;
-            var additive = system.blend == ParticleBlend.Additive;
-            var n = Fill(system, camPos, camFwd, share, sizeScale, sort: !additive);
-            if (n == 0) continue;
-            // raylib flushes its batch on a blend change, which unbinds our program
-            Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-            shader.Use();
-            ShaderProgram.Set(fogColorLoc, additive ? Vector3.Zero : fogColor);
-            Rlgl.EnableTexture(textures.Get(system.texture ?? ParticleTextures.Soft, frame).Id);
-            Upload(n);
-            Rlgl.EnableVertexArray(vao);
-            unsafe { Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, n); }
-            DrawCalls++;
-            DrawnParticles += n;
-        }
+    }
+
+    static void EndPass()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -136,8 +152,9 @@ public sealed class ParticleRenderer : IDisposable
         batches.Sort(static (a, b) => b.depth.CompareTo(a.depth));
     }
 
-    /// <summary>Writes the emitter's drawn particles as world-space records, farthest first when sorted.</summary>
-    int Fill(ParticleSystem system, Vector3 camPos, Vector3 camFwd, float share, float sizeScale, bool sort)
+    /// <summary>Writes the emitter's drawn particles as world-space records with their sort keys
+    /// (farthest first), and gives the sphere round them.</summary>
+    int Fill(ParticleSystem system, Vector3 camPos, Vector3 camFwd, float share, float sizeScale, out Vector3 centre, out float reach)
     {
         var live = system.particles;
         if (instances.Length < live.Length)
@@ -148,6 +165,9 @@ public sealed class ParticleRenderer : IDisposable
         var local = system.space == ParticleSpace.Local;
         var toWorld = local ? system.toWorld : Matrix4x4.Identity;
         var n = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var biggest = 0f;
         foreach (ref readonly var p in live)
         {
             if (p.pick >= share) continue;
@@ -155,10 +175,14 @@ public sealed class ParticleRenderer : IDisposable
             var colour = system.ColorOf(p);
             if (size <= 0f || colour.a <= 0f) continue;
             var at = local ? Vector3.Transform(p.position, toWorld) : p.position;
+            min = Vector3.Min(min, at);
+            max = Vector3.Max(max, at);
+            biggest = MathF.Max(biggest, size);
             depths[n] = -Vector3.Dot(at - camPos, camFwd);
             instances[n++] = new Instance { centreSize = new Vector4(at, size), color = colour, rotation = p.rotation * Mathf.Deg2Rad };
         }
-        if (sort && n > 1) Array.Sort(depths, instances, 0, n);
+        centre = (min + max) * 0.5f;
+        reach = (max - min).Length() * 0.5f + biggest;
         return n;
     }
 

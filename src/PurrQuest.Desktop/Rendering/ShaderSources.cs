@@ -112,6 +112,7 @@ public static class ShaderSources
                 vec3 halfway = normalize(toEye - sunDir);
                 float highlight = hasNormal * glossiness * visible * step(0.0, dot(n, -sunDir))
                     * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness));
+        #ifdef POINT_LIGHTS
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPos[i].xyz - fragPos;
@@ -119,20 +120,27 @@ public static class ShaderSources
                     float k = clamp(1.0 - (r * r) / (pointPos[i].w * pointPos[i].w), 0.0, 1.0);
                     light += pointColor[i] * k * k * mix(1.0, max(dot(n, d / max(r, 1e-4)), 0.0), hasNormal);
                 }
+        #endif
                 color = color * light + sunColor * highlight;
             }
             color += emission;
+        #ifdef FOG
             float keep = 1.0;
             if (fogMode == 1) keep = clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             else if (fogMode == 2) keep = exp(-fogParams.z * dist);
-            finalColor = vec4(mix(fogColor, color, keep), albedo.a);
+            color = mix(fogColor, color, keep);
+        #endif
+            finalColor = vec4(color, albedo.a);
         }
         """;
 
-    /// <summary>The surface fragment shader with blend layers and/or shadow lookups compiled in.</summary>
-    public static string Variant(bool layers, bool shadows)
+    /// <summary>The surface fragment shader with only the features asked for compiled in.</summary>
+    public static string Variant(SurfaceFeatures features)
     {
-        var defines = (layers ? "#define LAYERS\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+        var defines = (features.HasFlag(SurfaceFeatures.Layers) ? "#define LAYERS\n" : "")
+            + (features.HasFlag(SurfaceFeatures.Shadows) ? "#define SHADOWS\n" : "")
+            + (features.HasFlag(SurfaceFeatures.PointLights) ? "#define POINT_LIGHTS\n" : "")
+            + (features.HasFlag(SurfaceFeatures.Fog) ? "#define FOG\n" : "");
         var newline = SurfaceFragment.IndexOf('\n');
         return SurfaceFragment[..(newline + 1)] + defines + SurfaceFragment[(newline + 1)..];
     }

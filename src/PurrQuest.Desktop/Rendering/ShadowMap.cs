@@ -50,36 +50,47 @@ public sealed class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Aims the map along the sun over the region the camera sees within the distance.</summary>
+    /// <summary>
+    /// Aims the map along the sun over the region the camera sees within the distance. The region
+    /// moves in steps of an eighth of its size (and is that much larger), so a cached map stays
+    /// valid while the camera moves within a step.
+    /// </summary>
     public void Aim(Vector3 sunDirection, Vector3 cameraPosition, Vector3 cameraForward, float distance)
     {
-        var radius = distance * 0.5f;
-        var centre = cameraPosition + cameraForward * radius;
+        var step = distance * 0.5f / 8f;
+        var radius = distance * 0.5f + step;
         var rotation = LeftHanded.LookAlong(sunDirection);
-        // snap the centre to whole texels across the light, so edges do not crawl as the camera moves
-        var texel = 2f * radius / Size;
         var inverse = Quaternion.Conjugate(rotation);
-        var local = Vector3.Transform(centre, inverse);
-        local.X = MathF.Round(local.X / texel) * texel;
-        local.Y = MathF.Round(local.Y / texel) * texel;
-        centre = Vector3.Transform(local, rotation);
+        var local = Vector3.Transform(cameraPosition + cameraForward * (distance * 0.5f), inverse);
+        local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
+        var centre = Vector3.Transform(local, rotation);
         var eye = centre - Vector3.Normalize(sunDirection) * (radius + CasterReach);
         var view = LeftHanded.View(eye, rotation);
         ViewProjection = view * LeftHanded.Orthographic(radius, radius, 0f, 2f * radius + CasterReach);
         Frustum = Frustum.From(ViewProjection);
     }
 
-    public void Begin()
+    /// <summary>Starts drawing into the map, clearing only the texels that are redrawn.</summary>
+    public void Begin(TexelRect region)
     {
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
+        var whole = region == new TexelRect(0, 0, Size, Size);
+        if (!whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(region.X, region.Y, region.Width, region.Height);
+        }
         Rlgl.ClearScreenBuffers();
     }
 
-    public void End(int screenWidth, int screenHeight)
+    /// <summary>Back to drawing into the target framebuffer (0: the window).</summary>
+    public void End(uint target, int width, int height)
     {
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.DisableScissorTest();
+        if (target != 0) Rlgl.EnableFramebuffer(target);
+        else Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
     }
 
     void Release()

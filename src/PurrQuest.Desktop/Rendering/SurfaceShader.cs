@@ -15,6 +15,17 @@ public struct FrameLighting
     public Vector4 shadowParams;
 }
 
+/// <summary>What a surface shader variant computes; a scene or material that needs less gets a cheaper one.</summary>
+[Flags]
+public enum SurfaceFeatures
+{
+    None = 0,
+    Layers = 1,
+    Shadows = 2,
+    PointLights = 4,
+    Fog = 8,
+}
+
 /// <summary>One variant of the surface shader with its uniform locations, looked up once.</summary>
 public sealed class SurfaceShader : IDisposable
 {
@@ -29,10 +40,12 @@ public sealed class SurfaceShader : IDisposable
     Vector3 emissionSet = new(float.NaN), fogColourSet = new(float.NaN);
     float litSet = float.NaN, glossinessSet = float.NaN, receiveSet = float.NaN;
 
-    public SurfaceShader(bool layers, bool shadows)
+    /// <summary>How many variants there are: one per combination of features.</summary>
+    public const int Variants = 16;
+
+    public SurfaceShader(SurfaceFeatures features)
     {
-        program = new ShaderProgram($"surface{(layers ? " with layers" : "")}{(shadows ? " with shadows" : "")}",
-            ShaderSources.SurfaceVertex, ShaderSources.Variant(layers, shadows));
+        program = new ShaderProgram($"surface ({features})", ShaderSources.SurfaceVertex, ShaderSources.Variant(features));
         var s = program;
         models = s.Location("models");
         viewProj = s.Location("viewProj");

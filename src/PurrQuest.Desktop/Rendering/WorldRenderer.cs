@@ -13,23 +13,23 @@ namespace PurrQuest.Desktop;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    struct DrawItem
+    /// <summary>Copies of one mesh with one material, drawn together; runs go nearest first within a shader variant.</summary>
+    struct Run
     {
-        public GpuMesh mesh;
-        public Engine.Material material;
-        public int materialKey;
-        public bool receiveShadows;
-        public float depth;
-        public Matrix4x4 model;
+        public int start, count, variant;
+        public float nearest;
     }
 
     readonly GpuMeshCache meshes;
     readonly GpuTextureCache textures;
-    readonly SurfaceShader[] surfaces = new SurfaceShader[4];
-    readonly ShaderProgram depthOnly;
+    readonly SurfaceShader[] surfaces = new SurfaceShader[SurfaceShader.Variants];
+    ShaderProgram depthOnly;
+    int depthModels, depthViewProj;
     readonly ShadowMap shadows = new();
-    readonly int depthModels, depthViewProj;
+    readonly ShadowCache shadowCache = new();
     readonly List<DrawItem> opaque = new();
+    readonly List<Run> runs = new();
+    readonly List<DrawItem> redrawn = new();
     readonly List<DrawItem> blended = new();
     readonly List<DrawItem> casters = new();
     readonly Matrix4x4[] models = new Matrix4x4[ShaderSources.MaxInstances];
@@ -39,7 +39,7 @@ public sealed class WorldRenderer : IDisposable
     readonly Engine.Texture2D transparent = Engine.Texture2D.Solid(Engine.Color.clear, "transparent");
     int frame;
     FrameLighting lighting;
-    bool shadowedFrame;
+    bool shadowedFrame, pointLitFrame, foggedFrame;
     SurfaceShader current;
     // GL state as this frame's world pass left it, to skip calls that change nothing
     readonly uint[] boundTextures = new uint[3];
@@ -51,39 +51,47 @@ public sealed class WorldRenderer : IDisposable
         if (c == 0) c = a.materialKey.CompareTo(b.materialKey);
         if (c == 0) c = a.mesh.Id.CompareTo(b.mesh.Id);
         if (c == 0) c = a.receiveShadows.CompareTo(b.receiveShadows);
+        if (c == 0) c = a.depth.CompareTo(b.depth);
         return c;
+    };
+    static readonly Comparison<Run> NearestFirst = (a, b) =>
+    {
+        var c = a.variant.CompareTo(b.variant);
+        return c != 0 ? c : a.nearest.CompareTo(b.nearest);
     };
     static readonly Comparison<DrawItem> ByMesh = (a, b) => a.mesh.Id.CompareTo(b.mesh.Id);
     static readonly Comparison<DrawItem> BackToFront = (a, b) => b.depth.CompareTo(a.depth);
 
     public WorldRenderer(GpuMeshCache meshes, GpuTextureCache textures)
     {
+        // shaders compile on first use: the start-up screen draws no world, and start-up should not wait for them
         this.meshes = meshes;
         this.textures = textures;
-        depthOnly = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        depthModels = depthOnly.Location("models");
-        depthViewProj = depthOnly.Location("viewProj");
-        // compile the common variants now rather than in the middle of a frame
-        Variant(false, false);
-        Variant(false, true);
-        Rlgl.DisableShader();
     }
 
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The shadow-map texels the last frame redrew (empty when the cached map served).</summary>
+    public TexelRect LastShadowRedraw { get; private set; }
+
+    /// <summary>The shadow map's size in texels (0: none).</summary>
+    public int ShadowMapSize => shadows.Size;
+
     /// <summary>The camera the last frame was drawn from (null when there was none) and its view-projection.</summary>
     public (Camera camera, Matrix4x4 viewProj) LastView { get; private set; }
 
-    public void Draw(RenderRegistry world, int frameNumber, int width, int height)
+    /// <summary>Draws the world into the bound framebuffer (target, 0 for the window) of the given size; it is cleared first.</summary>
+    public void Draw(RenderRegistry world, int frameNumber, uint target, int width, int height)
     {
         frame = frameNumber;
         DrawCalls = 0;
+        LastShadowRedraw = default;
         var camera = world.MainCamera;
         LastView = default;
-        if (camera == null) return;
         Rlgl.DrawRenderBatchActive();
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.backgroundColor));
+        Raylib.ClearBackground(camera != null ? RaylibConvert.ToRaylib(camera.backgroundColor) : Raylib_cs.Color.Black);
+        if (camera == null) return;
 
         var camPos = camera.transform.position;
         var camRot = camera.transform.rotation;
@@ -103,10 +111,11 @@ public sealed class WorldRenderer : IDisposable
         var shadowDistance = MathF.Min(QualitySettings.shadowDistance, far);
         var shadowed = sun != null && sun.shadows && shadows.Prepare(ShadowMap.SizeFor(QualitySettings.qualityLevel, shadowDistance));
         if (shadowed) shadows.Aim(sunDir, camPos, camFwd, shadowDistance);
+        else shadowCache.Invalidate();
 
         Collect(world, view, shadowed, camPos, camFwd);
         shadowed &= casters.Count > 0;
-        if (shadowed) DrawShadowPass(width, height);
+        if (shadowed) UpdateShadows(target, width, height);
 
         lighting = new FrameLighting
         {
@@ -124,14 +133,15 @@ public sealed class WorldRenderer : IDisposable
             shadowParams = shadowed ? new Vector4(shadows.TexelSize, shadowDistance * 0.8f, shadowDistance, 0) : Vector4.Zero,
         };
         shadowedFrame = shadowed;
+        pointLitFrame = pointCount > 0;
+        foggedFrame = lighting.fogMode != 0;
         culling = true;
         Rlgl.EnableBackfaceCulling();
         ForgetBindings();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
-        opaque.Sort(ByState);
-        DrawRuns(opaque, bindMaterials: true);
+        DrawOpaque();
         DrawBlended();
         RestoreState(width, height);
     }
@@ -222,6 +232,9 @@ public sealed class WorldRenderer : IDisposable
             if (!seen) continue;
             var item = new DrawItem
             {
+                renderer = r,
+                centre = centre,
+                radius = radius,
                 mesh = gpu,
                 material = material,
                 materialKey = RuntimeHelpers.GetHashCode(material),
@@ -232,7 +245,7 @@ public sealed class WorldRenderer : IDisposable
             if (material.shader is ShaderKind.Lit or ShaderKind.Unlit) opaque.Add(item);
             else blended.Add(item);
         }
-        if (casts && castMaterial) casters.Add(new DrawItem { mesh = gpu, model = model });
+        if (casts && castMaterial) casters.Add(new DrawItem { renderer = r, mesh = gpu, model = model, centre = centre, radius = radius });
     }
 
     static float MaxScale(in Matrix4x4 m)
@@ -243,45 +256,85 @@ public sealed class WorldRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    void DrawShadowPass(int width, int height)
+    /// <summary>Redraws the texels of the shadow map whose casters changed since it was drawn (often none).</summary>
+    void UpdateShadows(uint target, int width, int height)
     {
+        var size = shadows.Size;
+        var region = shadowCache.Update(shadows.ViewProjection, size, CollectionsMarshal.AsSpan(casters), frame);
+        LastShadowRedraw = region;
+        if (region.IsEmpty) return;
+        redrawn.Clear();
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(casters))
+            if (region.Overlaps(ShadowCache.Footprint(shadows.ViewProjection, size, c.centre, c.radius))) redrawn.Add(c);
+        redrawn.Sort(ByMesh);
         Rlgl.DrawRenderBatchActive();
-        shadows.Begin();
+        shadows.Begin(region);
+        if (depthOnly == null)
+        {
+            depthOnly = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+            depthModels = depthOnly.Location("models");
+            depthViewProj = depthOnly.Location("viewProj");
+        }
         depthOnly.Use();
         ShaderProgram.Set(depthViewProj, shadows.ViewProjection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // thin one-sided shapes (floors, leaves) must cast from both sides
         Rlgl.DisableBackfaceCulling();
-        casters.Sort(ByMesh);
-        DrawRuns(casters, bindMaterials: false);
+        var span = CollectionsMarshal.AsSpan(redrawn);
+        var i = 0;
+        while (i < span.Length)
+        {
+            var start = i;
+            while (i < span.Length && span[i].mesh == span[start].mesh) i++;
+            DrawBatch(span.Slice(start, i - start), depthModels);
+        }
         Rlgl.EnableBackfaceCulling();
-        shadows.End(width, height);
+        shadows.End(target, width, height);
     }
 
-    /// <summary>Draws sorted items, each run of one mesh (and material) in instanced calls.</summary>
-    void DrawRuns(List<DrawItem> items, bool bindMaterials)
+    /// <summary>
+    /// Opaque surfaces: grouped into runs of one mesh and material for instancing, and the runs of
+    /// each shader variant drawn nearest first, so depth rejects hidden pixels before they are shaded.
+    /// </summary>
+    void DrawOpaque()
     {
-        var span = CollectionsMarshal.AsSpan(items);
-        Engine.Material bound = null;
+        opaque.Sort(ByState);
+        var span = CollectionsMarshal.AsSpan(opaque);
+        runs.Clear();
         var i = 0;
         while (i < span.Length)
         {
             ref var first = ref span[i];
-            if (bindMaterials)
+            var start = i;
+            while (i < span.Length && span[i].mesh == first.mesh && ReferenceEquals(span[i].material, first.material)
+                   && span[i].receiveShadows == first.receiveShadows) i++;
+            // items of a run are sorted nearest first, so the run's first is its nearest
+            runs.Add(new Run { start = start, count = i - start, variant = VariantIndex(first.material), nearest = first.depth });
+        }
+        runs.Sort(NearestFirst);
+        Engine.Material bound = null;
+        foreach (var run in CollectionsMarshal.AsSpan(runs))
+        {
+            ref var first = ref span[run.start];
+            if (!ReferenceEquals(first.material, bound))
             {
-                if (!ReferenceEquals(first.material, bound))
-                {
-                    Bind(first.material);
-                    bound = first.material;
-                }
-                current.SetReceiveShadows(first.receiveShadows);
+                Bind(first.material);
+                bound = first.material;
             }
-            var n = 0;
-            while (i < span.Length && n < models.Length && span[i].mesh == first.mesh
-                   && (!bindMaterials || (ReferenceEquals(span[i].material, first.material) && span[i].receiveShadows == first.receiveShadows)))
-                models[n++] = span[i++].model;
-            DrawInstances(first.mesh, bindMaterials ? current.models : depthModels, n);
+            current.SetReceiveShadows(first.receiveShadows);
+            DrawBatch(span.Slice(run.start, run.count), current.models);
+        }
+    }
+
+    /// <summary>Draws copies of one mesh in instanced calls of up to <see cref="ShaderSources.MaxInstances"/>.</summary>
+    void DrawBatch(ReadOnlySpan<DrawItem> batch, int modelsLocation)
+    {
+        for (var at = 0; at < batch.Length; at += models.Length)
+        {
+            var n = Math.Min(models.Length, batch.Length - at);
+            for (var k = 0; k < n; k++) models[k] = batch[at + k].model;
+            DrawInstances(batch[at].mesh, modelsLocation, n);
         }
     }
 
@@ -303,7 +356,8 @@ public sealed class WorldRenderer : IDisposable
         var layer2 = m.GetTexture(Engine.Material.BlendTex2);
         var layered = layer1 != null || layer2 != null;
         var lit = m.shader is ShaderKind.Lit or ShaderKind.Transparent;
-        var variant = Variant(layered, shadowedFrame && lit);
+        var index = VariantIndex(m);
+        var variant = surfaces[index] ??= new SurfaceShader((SurfaceFeatures)index);
         if (variant != current)
         {
             variant.Use(frame, lighting);
@@ -363,13 +417,22 @@ public sealed class WorldRenderer : IDisposable
 
     static Vector3 Rgb(Engine.Color c) => new(c.r, c.g, c.b);
 
-    SurfaceShader Variant(bool layers, bool shadowed)
-        => surfaces[(layers ? 1 : 0) + (shadowed ? 2 : 0)] ??= new SurfaceShader(layers, shadowed);
+    /// <summary>Which variant of the surface shader draws a material this frame: only what it and the scene use.</summary>
+    int VariantIndex(Engine.Material m)
+    {
+        var lit = m.shader is ShaderKind.Lit or ShaderKind.Transparent;
+        var features = SurfaceFeatures.None;
+        if (m.GetTexture(Engine.Material.BlendTex1) != null || m.GetTexture(Engine.Material.BlendTex2) != null) features |= SurfaceFeatures.Layers;
+        if (lit && shadowedFrame) features |= SurfaceFeatures.Shadows;
+        if (lit && pointLitFrame) features |= SurfaceFeatures.PointLights;
+        if (foggedFrame) features |= SurfaceFeatures.Fog;
+        return (int)features;
+    }
 
     public void Dispose()
     {
         shadows.Dispose();
         foreach (var s in surfaces) s?.Dispose();
-        depthOnly.Dispose();
+        depthOnly?.Dispose();
     }
 }

@@ -34,7 +34,8 @@ public sealed class AnimationClip : IAsset
     public float length { get; }
     public WrapMode wrapMode { get; }
     public ClipInterpolation interpolation { get; }
-    internal IEnumerable<ClipTrack> Tracks => tracks.Values;
+    // the collection itself, not an interface: clip players walk it every frame without an enumerator
+    internal Dictionary<string, ClipTrack>.ValueCollection Tracks => tracks.Values;
 
     public AnimationClip Position(string path, float time, Vector3 localPosition)
     {

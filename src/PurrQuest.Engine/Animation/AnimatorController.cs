@@ -69,7 +69,7 @@ public sealed class AnimatorController : IAsset
         => stateName != null && states.TryGetValue(stateName, out var s) ? s : null;
 
     internal AnimatorState DefaultState => FindState(defaultStateName);
-    internal IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyStateTransitions;
+    internal List<AnimatorTransition> AnyStateTransitions => anyStateTransitions;
     internal bool DefaultOf(int index) => parameterDefaults[index];
 
     /// <summary>Index of a parameter by its name's hash, or −1.</summary>

@@ -35,7 +35,8 @@ public sealed class AnimatorState
     public Func<float, RootMotion> rootMotion { get; set; }
 
     public IReadOnlyList<AnimationEvent> Events => events;
-    internal IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    // a list, not an interface: the animator walks it every frame without an enumerator
+    internal List<AnimatorTransition> Transitions => transitions;
 
     public AnimatorState AddEvent(float normalizedTime, string functionName)
     {

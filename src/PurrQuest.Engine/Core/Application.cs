@@ -20,7 +20,12 @@ public static class Application
         isQuitting = true;
     }
 
-    internal static void ResetQuit() => isQuitting = false;
+    /// <summary>A new game starts with nothing asked to quit and no notice of the last one on screen (their times were its clock's).</summary>
+    internal static void ResetForNewRuntime()
+    {
+        isQuitting = false;
+        lock (notices) notices.Clear();
+    }
 
     /// <summary>Opens http(s) pages in the browser, never through a shell; store (market://) pages are
     /// shown to the player, since a desktop has no store app. Anything else is refused.</summary>
@@ -67,13 +72,17 @@ public static class Application
 
     public static List<string> CurrentNotices()
     {
-        var now = Runtime.Current.Clock.realtimeSinceStartup;
         lock (notices)
         {
-            if (notices.Count == 0) return NoNotices;
-            notices.RemoveAll(n => n.until < now);
-            return notices.Select(n => n.text).ToList();
+            // asked every frame: with no notice up, this must allocate nothing
+            return notices.Count == 0 ? NoNotices : Unexpired(Runtime.Current.Clock.realtimeSinceStartup);
         }
+    }
+
+    static List<string> Unexpired(double now)
+    {
+        notices.RemoveAll(n => n.until < now);
+        return notices.Select(n => n.text).ToList();
     }
 }
 

@@ -51,6 +51,9 @@ internal sealed class Coroutines
 {
     readonly Runtime runtime;
     readonly List<Coroutine> running = new();
+    readonly List<Coroutine> reusedBatch = new();
+    bool passing;
+    static readonly Predicate<Coroutine> IsFinished = c => c.finished;
 
     public Coroutines(Runtime runtime) { this.runtime = runtime; }
 
@@ -82,22 +85,34 @@ internal sealed class Coroutines
             if (co.owner == owner) co.finished = true;
     }
 
-    public void RunDue()
-    {
-        var frame = runtime.Clock.frameCount;
-        var batch = running.ToArray();
-        foreach (var co in batch)
-            if (!co.finished && co.yieldedFrame != frame && co.waitingOn is not WaitForEndOfFrame && Ready(co)) Advance(co);
-        running.RemoveAll(c => c.finished);
-    }
+    /// <summary>Resumes the routines whose wait is over (all but those waiting for the end of the frame).</summary>
+    public void RunDue() => Pass(endOfFrame: false);
 
     /// <summary>Resumes the routines waiting for the end of the frame; each resumes once per frame.</summary>
-    public void RunEndOfFrame()
+    public void RunEndOfFrame() => Pass(endOfFrame: true);
+
+    void Pass(bool endOfFrame)
     {
-        var batch = running.Where(c => c.waitingOn is WaitForEndOfFrame).ToArray();
-        foreach (var co in batch)
-            if (!co.finished) Advance(co);
-        running.RemoveAll(c => c.finished);
+        if (running.Count == 0) return;
+        var frame = runtime.Clock.frameCount;
+        // routines started meanwhile wait for the next pass; the batch list is kept, so a frame
+        // allocates nothing (a pass run from inside a routine gets its own)
+        var batch = passing ? new List<Coroutine>() : reusedBatch;
+        var outer = !passing;
+        passing = true;
+        foreach (var co in running)
+            if (co.waitingOn is WaitForEndOfFrame == endOfFrame) batch.Add(co);
+        try
+        {
+            foreach (var co in batch)
+                if (!co.finished && (endOfFrame || (co.yieldedFrame != frame && Ready(co)))) Advance(co);
+        }
+        finally
+        {
+            batch.Clear();
+            if (outer) passing = false;
+        }
+        running.RemoveAll(IsFinished);
     }
 
     bool Ready(Coroutine co) => co.waitingOn switch

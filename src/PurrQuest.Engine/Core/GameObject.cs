@@ -49,7 +49,8 @@ public sealed class GameObject : EngineObject
     public bool activeInHierarchy { get; private set; }
     public Scene scene => transform.root.gameObject.ownScene;
     internal bool survivesSceneLoad { get; set; }
-    internal IReadOnlyList<Component> Components => components;
+    // the list itself, not an interface: a foreach over it then allocates no enumerator (physics asks every step)
+    internal List<Component> Components => components;
     bool IsInWorld => transform.root.gameObject.ownScene != null;
 
     public bool CompareTag(string t) => tag == t;
@@ -199,6 +200,9 @@ public sealed class GameObject : EngineObject
     public static GameObject FindGameObjectWithTag(string tag) => FindWithTag(tag);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.Objects.FindAllActiveByTag(tag);
+
+    /// <summary>The active objects with the tag, into a list of the caller's (cleared first): for a caller that asks every frame.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> into) => Runtime.Current.Objects.FindAllActiveByTag(tag, into);
 
     // ---- activation ----
 

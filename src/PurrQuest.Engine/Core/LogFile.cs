@@ -7,7 +7,7 @@ namespace PurrQuest.Engine;
 
 /// <summary>
 /// The log file on disk. Each line is stamped with its UTC time and the process id and goes out in
-/// one append, so two copies of the game writing the same file never mix inside a line. The file
+/// one append, so two processes writing the same file never mix inside a line. The file
 /// is bounded: a large one is set aside at open, keeping <see cref="KeptRuns"/> older files, and a
 /// run stops writing to it after <see cref="RunLimitBytes"/>.
 /// </summary>
@@ -43,8 +43,8 @@ sealed class LogFile : IDisposable
         var bytes = Stamped(message.ReplaceLineEndings("\n    "));
         if (written + bytes.Length >= RunLimitBytes)
             bytes = Stamped($"log: this run has written {RunLimitBytes >> 20} MB here; further lines go to standard error only");
-        // the offset is ignored for a file opened to append: the kernel puts the line at the end
-        RandomAccess.Write(handle, bytes, 0);
+        // on Linux the file is opened to append and the kernel puts the line at the end, whatever the offset
+        RandomAccess.Write(handle, bytes, OperatingSystem.IsLinux() ? 0 : RandomAccess.GetLength(handle));
         written = written + bytes.Length >= RunLimitBytes ? RunLimitBytes : written + bytes.Length;
     }
 

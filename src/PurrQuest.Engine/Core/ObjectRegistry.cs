@@ -38,9 +38,15 @@ internal sealed class ObjectRegistry
     public GameObject[] FindAllActiveByTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var o in objects)
-            if (!o.destroyed && o.activeInHierarchy && o.tag == tag) list.Add(o);
+        FindAllActiveByTag(tag, list);
         return list.ToArray();
+    }
+
+    public void FindAllActiveByTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var o in objects)
+            if (!o.destroyed && o.activeInHierarchy && o.tag == tag) into.Add(o);
     }
 
     /// <summary>First component of type T on an active object (or the object itself when T is GameObject).</summary>

@@ -25,14 +25,19 @@ public sealed class HeadlessPlatform : IPlatform
 /// <summary>Draws nothing; measures text with typical proportions so layouts still work.</summary>
 public sealed class HeadlessRenderer : IRenderer, IGraphics2D
 {
+    readonly List<string> texts = new();
+
     public HeadlessRenderer(int width, int height) { Width = width; Height = height; }
+
+    /// <summary>The runs of text the last frame drew, in order (what a player would read).</summary>
+    public IReadOnlyList<string> FrameTexts => texts;
 
     public int Width { get; }
     public int Height { get; }
     public IGraphics2D Graphics => this;
     public int LastDrawCalls { get; private set; }
 
-    public void BeginFrame() { }
+    public void BeginFrame() => texts.Clear();
     public void DrawWorld(RenderRegistry world) => LastDrawCalls = world.Renderers.Count;
     public void EndFrame() { }
 
@@ -43,7 +48,7 @@ public sealed class HeadlessRenderer : IRenderer, IGraphics2D
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
     public void FillCircle(Vector2 centre, float radius, Color color) { }
     public void DrawTexture(Texture2D texture, Rect dest, Rect uv, Color tint) { }
-    public void DrawText(string text, Vector2 pos, float size, Color color, FontStyle style) { }
+    public void DrawText(string text, Vector2 pos, float size, Color color, FontStyle style) => texts.Add(text);
     public void PushClip(Rect r) { }
     public void PopClip() { }
 
@@ -59,6 +64,7 @@ public sealed class HeadlessRenderer : IRenderer, IGraphics2D
 public sealed class SilentAudioDevice : IAudioDevice
 {
     readonly Dictionary<int, (double left, bool loop)> voices = new();
+    readonly List<int> ids = new();
     int next = 1;
 
     public bool Available => false;
@@ -77,7 +83,10 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Update(float deltaTime)
     {
         if (voices.Count == 0) return;
-        foreach (var id in voices.Keys.ToArray())
+        // the ids are copied into a kept list: a frame allocates nothing
+        ids.Clear();
+        ids.AddRange(voices.Keys);
+        foreach (var id in ids)
         {
             var (left, loop) = voices[id];
             if (loop) continue;

@@ -35,6 +35,10 @@ public sealed class CharacterController : Collider
     [NotCloned] Vector3 carriedFrom;
     [NotCloned] float carrierHeading;
     readonly List<ControllerColliderHit> hits = new();
+    readonly List<ControllerColliderHit> reporting = new();
+    // hit objects are reused from step to step: a walking cat touches the floor every frame
+    readonly List<ControllerColliderHit> hitPool = new();
+    int hitsInUse;
     readonly List<(ControllerColliderHit hit, Vector3 approach)> touches = new();
 
     public Vector3 center { get => capsuleCenter; set { capsuleCenter = value; MarkShapeDirty(); } }
@@ -62,7 +66,12 @@ public sealed class CharacterController : Collider
             warned = true;
             return CollisionFlags.None;
         }
-        if (!movedSinceStep) touches.Clear();
+        if (!movedSinceStep)
+        {
+            touches.Clear();
+            // no hit of an earlier step is held any more: their objects serve again
+            hitsInUse = 0;
+        }
         movedSinceStep = true;
         hits.Clear();
         ground = null;
@@ -132,11 +141,14 @@ public sealed class CharacterController : Collider
     internal void NoteHit(in SweepHit hit, Vector3 direction, float length)
     {
         if (hit.Collider == null) return;
-        var h = new ControllerColliderHit
-        {
-            controller = this, collider = hit.Collider, point = hit.Point, normal = hit.Normal,
-            moveDirection = direction, moveLength = length,
-        };
+        if (hitsInUse == hitPool.Count) hitPool.Add(new ControllerColliderHit());
+        var h = hitPool[hitsInUse++];
+        h.controller = this;
+        h.collider = hit.Collider;
+        h.point = hit.Point;
+        h.normal = hit.Normal;
+        h.moveDirection = direction;
+        h.moveLength = length;
         hits.Add(h);
         if (hit.Normal.Y >= MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * Mathf.Deg2Rad)) ground = hit.Collider;
         if (hit.Collider.body?.kind != BodyKind.Dynamic) return;
@@ -150,7 +162,15 @@ public sealed class CharacterController : Collider
     void ReportHits()
     {
         if (hits.Count == 0) return;
-        foreach (var hit in hits.ToArray()) ContactDelivery.SendTo(gameObject, c => c.OnControllerColliderHit(hit));
+        reporting.AddRange(hits);
+        try
+        {
+            foreach (var hit in reporting) ContactDelivery.SendTo(gameObject, new HitCall(hit));
+        }
+        finally
+        {
+            reporting.Clear();
+        }
     }
 
     /// <summary>Dynamic bodies touched by the latest moves keep touching until a move no longer reaches them.</summary>
@@ -171,5 +191,10 @@ public sealed class CharacterController : Collider
         touches.Clear();
         grounded = false;
         carrier = null;
+    }
+
+    readonly struct HitCall(ControllerColliderHit hit) : IPhaseCall
+    {
+        public void Call(Component c) => c.OnControllerColliderHit(hit);
     }
 }

@@ -13,7 +13,7 @@ public sealed class Collision
     public Vector3 normal { get; internal set; }
 }
 
-/// <summary>What a character controller's move ran into.</summary>
+/// <summary>What a character controller's move ran into; valid during the call it is passed to (the controller reuses it).</summary>
 public sealed class ControllerColliderHit
 {
     public CharacterController controller { get; internal set; }

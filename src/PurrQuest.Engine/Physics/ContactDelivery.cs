@@ -31,24 +31,42 @@ internal static class ContactDelivery
     static void SendTrigger(Collider self, Collider other, ContactPhase phase)
     {
         if (!Listening(self, Listens.Triggers)) return;
-        Send(self, Listens.Triggers, phase switch
-        {
-            ContactPhase.Enter => c => c.OnTriggerEnter(other),
-            ContactPhase.Stay => c => c.OnTriggerStay(other),
-            _ => c => c.OnTriggerExit(other),
-        });
+        Send(self, Listens.Triggers, new TriggerCall(phase, other));
     }
 
     static void SendCollision(Collider self, Collider other, ContactEvent e, Vector3 normal, Vector3 relative)
     {
         if (!Listening(self, Listens.Collisions)) return;
+        // a new object each time: receivers may keep it
         var collision = new Collision { collider = other, point = e.Point, normal = normal, relativeVelocity = relative };
-        Send(self, Listens.Collisions, e.Phase switch
+        Send(self, Listens.Collisions, new CollisionCall(e.Phase, collision));
+    }
+
+    /// <summary>A trigger method with its argument, as a struct: delivering it allocates nothing.</summary>
+    readonly struct TriggerCall(ContactPhase phase, Collider other) : IPhaseCall
+    {
+        public void Call(Component c)
         {
-            ContactPhase.Enter => c => c.OnCollisionEnter(collision),
-            ContactPhase.Stay => c => c.OnCollisionStay(collision),
-            _ => c => c.OnCollisionExit(collision),
-        });
+            switch (phase)
+            {
+                case ContactPhase.Enter: c.OnTriggerEnter(other); break;
+                case ContactPhase.Stay: c.OnTriggerStay(other); break;
+                default: c.OnTriggerExit(other); break;
+            }
+        }
+    }
+
+    readonly struct CollisionCall(ContactPhase phase, Collision collision) : IPhaseCall
+    {
+        public void Call(Component c)
+        {
+            switch (phase)
+            {
+                case ContactPhase.Enter: c.OnCollisionEnter(collision); break;
+                case ContactPhase.Stay: c.OnCollisionStay(collision); break;
+                default: c.OnCollisionExit(collision); break;
+            }
+        }
     }
 
     static GameObject RigidbodyObject(Collider self)
@@ -67,7 +85,7 @@ internal static class ContactDelivery
         return false;
     }
 
-    static void Send(Collider self, Listens need, Action<Component> call)
+    static void Send<T>(Collider self, Listens need, T call) where T : struct, IPhaseCall
     {
         SendTo(self.gameObject, call, need);
         var rbObject = RigidbodyObject(self);
@@ -76,6 +94,9 @@ internal static class ContactDelivery
 
     /// <summary>Runs the call on every live component of the object (that listens, when asked); a failing one is logged.</summary>
     internal static void SendTo(GameObject target, Action<Component> call, Listens need = Listens.None)
+        => SendTo(target, new DelegateCall(call), need);
+
+    internal static void SendTo<T>(GameObject target, T call, Listens need = Listens.None) where T : struct, IPhaseCall
     {
         var list = target.Components;
         var n = list.Count;
@@ -83,7 +104,7 @@ internal static class ContactDelivery
         {
             var c = list[i];
             if (!c.live || c.destroyed || (need != Listens.None && (For(c.GetType()) & need) == 0)) continue;
-            try { call(c); }
+            try { call.Call(c); }
             catch (Exception ex) { Debug.LogException(ex); }
         }
     }

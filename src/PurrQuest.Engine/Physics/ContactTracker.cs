@@ -22,6 +22,7 @@ internal sealed class ContactTracker
 
     readonly Dictionary<long, Entry> pairs = new();
     readonly List<long> gone = new();
+    readonly Stack<Entry> free = new();
 
     static long Key(Collider a, Collider b) => a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
 
@@ -31,7 +32,13 @@ internal sealed class ContactTracker
         var key = Key(a, b);
         if (!pairs.TryGetValue(key, out var e))
         {
-            pairs[key] = e = new Entry { A = a, B = b, Fresh = true };
+            // entries of pairs that parted serve again: a cat runs in and out of triggers all the time
+            e = free.Count > 0 ? free.Pop() : new Entry();
+            e.A = a;
+            e.B = b;
+            e.Seen = false;
+            e.Fresh = true;
+            pairs[key] = e;
         }
         else if (e.Seen) return;
         e.Seen = true;
@@ -68,7 +75,12 @@ internal sealed class ContactTracker
                 gone.Add(key);
             }
         }
-        foreach (var key in gone) pairs.Remove(key);
+        foreach (var key in gone)
+            if (pairs.Remove(key, out var e))
+            {
+                e.A = e.B = null;
+                free.Push(e);
+            }
         gone.Clear();
     }
 }

@@ -13,6 +13,7 @@ internal sealed class ShapeQueries
 {
     readonly PhysicsWorld physics;
     readonly List<IDynamicTreeProxy> found = new();
+    readonly List<RigidBodyShape> candidateShapes = new();
     readonly DynamicTree.RayCastFilterPre rayFilter;
     readonly DynamicTree.RayCastFilterPost rayOutside;
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
@@ -75,7 +76,9 @@ internal sealed class ShapeQueries
         var box = new JBoundingBox(center - halfExtents, center + halfExtents);
         found.Clear();
         physics.Jitter.DynamicTree.Query(found, in box);
-        var shapes = new List<RigidBodyShape>(found.Count);
+        // one list kept for the purpose: the character controller asks on every move
+        var shapes = candidateShapes;
+        shapes.Clear();
         foreach (var p in found)
             if (p is RigidBodyShape s) shapes.Add(s);
         return shapes;

@@ -133,7 +133,7 @@ static class ProfileFile
             DataSource = dataSource,
             Mode = mode,
             Pooling = false,
-            // another copy of the game holding the file is waited for this long
+            // another process holding the file is waited for this long
             DefaultTimeout = Math.Max(1, (int)Math.Ceiling(lockWait.TotalSeconds)),
         }.ToString());
         try

@@ -5,17 +5,18 @@ namespace PurrQuest.Engine;
 /// <summary>
 /// The player's profile: typed values under string keys, kept in one SQLite table.
 /// Reads come from a cache that is loaded again whenever another process (a second copy of the
-/// game) has committed to the file. Every write is committed at once; <see cref="Change{T}"/> groups
-/// writes into one commit and reads the stored values first, so counters add to what is on disk.
-/// When the file cannot be written, the session goes on in memory and <see cref="NotSavingReason"/>
-/// says why; a file is moved aside only when SQLite finds it is not a database or is corrupt.
+/// program) has committed to the file. Every write is committed at once; <see cref="Change{T}"/>
+/// groups writes into one commit and reads the stored values first, so counters add to what is on
+/// disk. When the file cannot be written, the session goes on in memory and
+/// <see cref="NotSavingReason"/> says why; a file is moved aside only when it is no database, is
+/// corrupt or holds another table.
 /// </summary>
 public sealed class ProfileStore : IDisposable
 {
     const string FileName = "profile.db";
     const string InMemoryReason = "the profile lives in memory only";
 
-    /// <summary>How long a write waits for another copy of the game holding the file.</summary>
+    /// <summary>How long a write waits for another process holding the file.</summary>
     public static readonly TimeSpan DefaultLockWait = TimeSpan.FromSeconds(5);
 
     readonly SqliteConnection connection;
@@ -186,7 +187,7 @@ public sealed class ProfileStore : IDisposable
     });
 
     /// <summary>
-    /// Runs change with the profile held against other copies of the game: its reads see the stored
+    /// Runs change with the profile held against other processes: its reads see the stored
     /// values, and its writes are committed together or not at all. A change inside a change is part
     /// of the outer one. When the commit fails, the session keeps the values and the file keeps none.
     /// </summary>

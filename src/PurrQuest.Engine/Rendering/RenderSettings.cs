@@ -36,6 +36,8 @@ public static class QualitySettings
     public static int masterTextureLimit { get; set; }
     public static float lodBias { get; set; } = 1f;
     public static int antiAliasing { get; set; }
+    /// <summary>The world is drawn at this fraction of the window's size and scaled up (1: full size).</summary>
+    public static float renderScale { get; set; } = 1f;
 
     public static readonly string[] names = { "", "Fastest", "Fast", "Good", "Beautiful", "Fantastic" };
 
@@ -46,5 +48,6 @@ public static class QualitySettings
         shadowDistance = level switch { 1 => 0f, 2 => 15f, 3 => 30f, 4 => 50f, _ => 80f };
         lodBias = level switch { 1 => 0.3f, 2 => 0.5f, 3 => 1f, 4 => 1.5f, _ => 2f };
         antiAliasing = level == 5 ? 4 : 0;
+        renderScale = level switch { 1 => 0.75f, _ => 1f };
     }
 }

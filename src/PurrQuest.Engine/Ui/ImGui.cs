@@ -47,6 +47,8 @@ internal sealed partial class ImGui
     readonly Dictionary<int, DeferredGraphics> depthLayers = new();
     readonly Dictionary<int, DeferredGraphics> windowLayers = new();
     readonly List<int> windowOrder = new();
+    readonly List<int> depths = new();
+    readonly List<DeferredGraphics> layerOrder = new();
     readonly List<Frame> frames = new();
     readonly List<Candidate> candidates = new();
     readonly Dictionary<int, GuiGroupMemory> groupMemory = new();
@@ -116,8 +118,7 @@ internal sealed partial class ImGui
     public void End()
     {
         if (target == null) return;
-        var order = depthLayers.OrderByDescending(p => p.Key).Select(p => p.Value)
-            .Concat(windowOrder.Where(windowLayers.ContainsKey).Select(id => windowLayers[id])).ToList();
+        var order = LayerOrder();
         Candidate? top = null;
         var topRank = -1;
         foreach (var c in candidates)
@@ -140,6 +141,19 @@ internal sealed partial class ImGui
     }
 
     public void ClearKeyboard() => keyboardControl = 0;
+
+    /// <summary>The layers bottom first: depth layers from the deepest, then windows in their order (lists kept, so a frame allocates nothing).</summary>
+    List<DeferredGraphics> LayerOrder()
+    {
+        depths.Clear();
+        foreach (var key in depthLayers.Keys) depths.Add(key);
+        depths.Sort(static (a, b) => b.CompareTo(a));
+        layerOrder.Clear();
+        foreach (var key in depths) layerOrder.Add(depthLayers[key]);
+        foreach (var id in windowOrder)
+            if (windowLayers.TryGetValue(id, out var layer)) layerOrder.Add(layer);
+        return layerOrder;
+    }
 
     void Focus(int id)
     {

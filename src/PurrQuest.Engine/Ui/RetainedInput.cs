@@ -23,6 +23,8 @@ internal sealed class RetainedInput
 
     public bool PointerOverUi { get; private set; }
 
+    readonly Raycaster caster = new();
+
     public void Process(InputSystem input, IReadOnlyList<Canvas> canvases)
     {
         var mouse = input.mousePosition;
@@ -99,19 +101,20 @@ internal sealed class RetainedInput
         return null;
     }
 
-    static GameObject Raycast(IReadOnlyList<Canvas> canvases, Vector2 point)
+    GameObject Raycast(IReadOnlyList<Canvas> canvases, Vector2 point)
     {
-        var caster = new Raycaster(point);
-        foreach (var canvas in canvases) UiTree.Walk(canvas, caster);
-        return caster.hit;
+        caster.point = point;
+        caster.hit = null;
+        for (var i = 0; i < canvases.Count; i++) UiTree.Walk(canvases[i], caster);
+        var hit = caster.hit;
+        caster.hit = null;
+        return hit;
     }
 
     sealed class Raycaster : IUiVisitor
     {
-        readonly Vector2 point;
+        public Vector2 point;
         public GameObject hit;
-
-        public Raycaster(Vector2 point) { this.point = point; }
 
         public void Enter(in UiNode node)
         {

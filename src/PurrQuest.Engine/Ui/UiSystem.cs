@@ -6,6 +6,7 @@ public sealed class UiSystem
 {
     readonly Runtime runtime;
     readonly List<Canvas> canvases = new();
+    readonly List<Canvas> ordered = new();
     readonly RetainedInput retained;
     readonly Drawer drawer = new();
     int registrations;
@@ -45,7 +46,9 @@ public sealed class UiSystem
     /// <summary>Live root canvases, bottom first: by sort order, then in the order they appeared.</summary>
     List<Canvas> Ordered()
     {
-        var list = new List<Canvas>(canvases.Count);
+        // one list kept for the purpose: each frame asks twice, and must allocate nothing
+        var list = ordered;
+        list.Clear();
         foreach (var c in canvases)
             if (c.isActiveAndEnabled && c.isRootCanvas) list.Add(c);
         list.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.registrationOrder.CompareTo(b.registrationOrder));

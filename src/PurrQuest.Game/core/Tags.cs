@@ -51,4 +51,13 @@ public static class Tags
 
     public const string Gift = "Vanoce";
     public const string SmallGift = "Vanoce2";
+
+    // the room objects of a multiplayer house
+    /// <summary>Active exactly while the room's pause window is closed.</summary>
+    public const string EnableHelper = "EnableHelper";
+    /// <summary>The food-spawn point a starving or teleported cat is put at.</summary>
+    public const string Respawn = "Respawn";
+    public const string Teleport = "teleport";
+    /// <summary>A food item of the house.</summary>
+    public const string HouseFood = "multiItem";
 }

@@ -35,6 +35,7 @@ public partial class kockaskript
         SettleLevelKind();
         if (zahrada && typhry != 1 && skateObjekty.Length > 1) skateObjekty[1] = GameObject.FindWithTag(Tags.Skate1);
         if (typhry == 1) WriteInitialObjectives();
+        else ShowHouseLabels();
 
         Wear(Cepice, Hat);
         Wear(obojky, Collar);
@@ -64,6 +65,14 @@ public partial class kockaskript
 
     static T Item<T>(T[] items, int index) where T : class
         => items != null && index >= 0 && index < items.Length ? items[index] : null;
+
+    // a house has no objectives: the room's HUD names its aim; the buttons keep the player's language
+    void ShowHouseLabels()
+    {
+        nastavitJazyky();
+        var panel = questy?.FirstOrDefault(q => q != null)?.transform.parent;
+        panel?.gameObject.SetActive(false);
+    }
 
     /// <summary>Shows the level labels of the current language and hides the other nine sets.</summary>
     public void nastavitJazyky()

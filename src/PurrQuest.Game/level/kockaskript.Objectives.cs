@@ -91,9 +91,8 @@ public partial class kockaskript
     public int skladMax { get => MaxOf(Objective.Sklad); set => MaxOf(Objective.Sklad) = value; }
     public bool skladDone { get => DoneOf(Objective.Sklad); set => DoneOf(Objective.Sklad) = value; }
 
-    public bool konec;
+    // ---- what the level builder assigns ----
     public Text scoreLabel;
-    public int skore;
     public AudioClip[] klipy = new AudioClip[6];
     public GameObject[] hvezdy = new GameObject[3];
     /// <summary>The lit star sprite ("Star Center") the end window's stars take.</summary>
@@ -103,6 +102,10 @@ public partial class kockaskript
     public GameObject[] middleGUI = new GameObject[4];
     public GameObject[] questy = new GameObject[6];
     public Text[] questyRU = new Text[29];
+
+    // ---- what play changes ----
+    public bool konec;
+    public int skore;
     public float timer = ChristmasSeconds;
     public string cass;
 

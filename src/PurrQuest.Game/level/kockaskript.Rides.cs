@@ -80,12 +80,14 @@ public partial class kockaskript
 
     void MountBoard()
     {
-        SetAxisSpeed(AxisSpeedOnBoard);
         naSkatu = true;
-        SetActive(skateTlacitka, 0, false);
-        SetActive(skateTlacitka, 1, true);
         SetActive(skateObjekty, 0, true);
         SetActive(skateObjekty, 1, false);
+        // another player's cat rides here too, switched off; the stick and buttons on this screen are ours
+        if (!enabled) return;
+        SetAxisSpeed(AxisSpeedOnBoard);
+        SetActive(skateTlacitka, 0, false);
+        SetActive(skateTlacitka, 1, true);
     }
 
     public void sesednoutZeSkate()
@@ -101,7 +103,7 @@ public partial class kockaskript
 
     void DismountBoard()
     {
-        SetAxisSpeed(AxisSpeedOnFoot);
+        if (enabled) SetAxisSpeed(AxisSpeedOnFoot);
         naSkatu = false;
         SetActive(skateObjekty, 0, false);
         SetActive(skateObjekty, 1, true);

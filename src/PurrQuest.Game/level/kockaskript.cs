@@ -29,6 +29,7 @@ public partial class kockaskript : Component
     const float TakeOffWindow = 0.2f;
     const string StoreLink = "market://details?id=com.velmora.purrquest";
 
+    // ---- what the level builder assigns ----
     public VirtualJoystick joystick;
     public Slider skokSlider;
     public GameObject controls;
@@ -37,18 +38,25 @@ public partial class kockaskript : Component
     public GameObject[] skateTlacitka = new GameObject[2];
     public GameObject[] skateObjekty = new GameObject[2];
     public GameObject parentObj;
+    public float gravity = 2f;
+    public GameObject kocka;
+    public GameObject[] pauseObj = new GameObject[2];
+    public Animator animation;
+    public Slider SliderSkok;
+    public GameObject UIRoot;
+    public float accelerationSpeed = 0.6f;
+    public Slider loadingUI;
+
+    // ---- what play changes (and what the cat finds for itself on waking) ----
     public CharacterController controller;
     public float silaSkoku;
     public bool skokk;
     public bool skokkk;
     public float jumpSpeedNew = RestJumpSpeed;
-    public float gravity = 2f;
     public Vector3 moveDirection;
     public Vector3 PoziceSkatuVector;
     public float yRotaceSkate;
     public bool kolotoc;
-    public GameObject kocka;
-    public GameObject[] pauseObj = new GameObject[2];
     public bool pauzaBool;
     public bool movement;
     public bool skakani;
@@ -59,14 +67,9 @@ public partial class kockaskript : Component
     public GameObject rootKocka;
     public int lang;
     public bool reklama2 = true;
-    public Animator animation;
-    public Slider SliderSkok;
-    public GameObject UIRoot;
     public DurationTimer Jumptimer = new(false);
     public float speedCoefficient;
-    public float accelerationSpeed = 0.6f;
     public bool trampoline;
-    public Slider loadingUI;
     public AddUiManager _addUiManager;
     public Text scoreText;
 

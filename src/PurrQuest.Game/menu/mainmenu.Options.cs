@@ -50,6 +50,12 @@ public partial class mainmenu
         if (TextureLimitFor(memory) is { } limit) QualitySettings.masterTextureLimit = limit;
     }
 
+    /// <summary>Applies the quality level the profile holds; the launcher calls it before the window opens, so the first frame draws at it.</summary>
+    public static void ApplyStoredQuality()
+    {
+        if (QualityFor(Profile.GetFloat(ProfileKeys.QualitySlider)) is { } level) QualitySettings.SetQualityLevel(level);
+    }
+
     /// <summary>The quality level of a slider position 0, 0.25, 0.5, 0.75 or 1; none for any other value.</summary>
     public static int? QualityFor(float slider) => slider switch
     {

@@ -14,6 +14,7 @@ public partial class mainmenu : Component
 {
     public const string StartLogLine = "显示开始";
 
+    // ---- what the menu scene's builder assigns ----
     public GameObject Bg;
     public Text Cointext;
     public GameObject loadinglabel;
@@ -25,15 +26,6 @@ public partial class mainmenu : Component
     public Animator[] kockaAnimator = [];
     /// <summary>Buttons and panels by fixed slot: 2 start, 7 languages, 23 options, 29 rewarded ad, 32–33 bath, 34 clothes.</summary>
     public GameObject[] tlacitka = [];
-    public int index;
-    public int index2;
-    public int index3;
-    public int index4;
-    public int index5;
-    public int index6;
-    public int index7;
-    public int indexKocek;
-    public int indexOblecek;
     public Texture2D ImageToShare;
     public bool amazon;
     public GameObject[] tlacitkaBuy = [];
@@ -44,7 +36,6 @@ public partial class mainmenu : Component
     public GameObject[] okno = [];
     public GameObject[] zamky = [];
     public GameObject[] PlayTlacitka = [];
-    public GameObject MusicPlayerObject;
     public Slider SetQualityLevelSlider;
     public Slider SetSoundLevelSlider;
     public Slider SetMusicLevelSlider;
@@ -60,9 +51,6 @@ public partial class mainmenu : Component
     public Text[] labelyIND = [];
     public Text[] labelyFRA = [];
     public Text[] inputLabely = [];
-    public string roomName = "";
-    public string playerName = "";
-    public int indexCheckboxu;
     public string[] poleNAzvuLevelu = ["dum1MP", "dum2", "dum3", "dum4", "dum5", "dum6", "dum7"];
     public GameObject[] klobouky = [], klobouky1 = [], klobouky2 = [], klobouky3 = [], klobouky4 = [];
     public GameObject[] brejle = [], brejle1 = [], brejle2 = [], brejle3 = [], brejle4 = [];
@@ -72,13 +60,8 @@ public partial class mainmenu : Component
     public GameObject[] kociciDomecky = [];
     public AnimationClip animace;
     public GameObject[] reklamy = [];
-    public bool odpocet;
-    public float cas;
-    public float cas2 = 30f;
     public GameObject partikly;
-    public bool zazoomovany;
     public Animation AnimaceNaKamere;
-    public bool options;
     public GameObject[] typyKocek = [];
     public GameObject[] kockyNaHrani = [];
     public GameObject[] kockyNaZrani = [];
@@ -94,14 +77,34 @@ public partial class mainmenu : Component
     public Vector3 VektorNaRot2 = new(0, -90, 0);
     public GameObject rewardy;
     public GameObject[] levelyy = [];
-    public int indexLevely;
     public GameObject dataOkno;
-    public int memory;
     public Slider loadingUI;
+    public GameObject Tips;
+
+    // ---- what play changes ----
+    public int index;
+    public int index2;
+    public int index3;
+    public int index4;
+    public int index5;
+    public int index6;
+    public int index7;
+    public int indexKocek;
+    public int indexOblecek;
+    public GameObject MusicPlayerObject;
+    public string roomName = "";
+    public string playerName = "";
+    public int indexCheckboxu;
+    public bool odpocet;
+    public float cas;
+    public float cas2 = 30f;
+    public bool zazoomovany;
+    public bool options;
+    public int indexLevely;
+    public int memory;
     public bool zaplaVoda;
     string errorDialog;
     public double timeToClearDialog;
-    public GameObject Tips;
 
     public static readonly int menu_wriggle = Animator.StringToHash("menu_wriggle");
     public static readonly int menu_idle1 = Animator.StringToHash("menu_idle1");

@@ -20,15 +20,24 @@ public abstract class NetworkBehaviour : Component
     /// <summary>The view of this object or of the nearest parent that has one.</summary>
     public NetworkView networkView => GetComponentInParent<NetworkView>();
 
-    protected override void OnEnable() => Subscribe(Net);
+    protected override void OnEnable()
+    {
+        NetworkService.ClientReplaced += Subscribe;
+        Subscribe(Net);
+    }
 
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnDisable()
+    {
+        NetworkService.ClientReplaced -= Subscribe;
+        Unsubscribe();
+    }
 
     void Subscribe(NetClient client)
     {
         if (heard == client) return;
         Unsubscribe();
         heard = client;
+        if (client == null) return;
         client.Connected += OnConnected;
         client.ConnectedToMaster += OnConnectedToMaster;
         client.ConnectFailed += OnConnectFailed;

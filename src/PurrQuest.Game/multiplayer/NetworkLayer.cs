@@ -181,7 +181,9 @@ public sealed class NetworkLayer
     {
         var address = $"{Client.Settings.ServerAddress}:{Client.Settings.Port}";
         Debug.LogError($"[net] cannot connect to {address}: {cause}");
-        Application.ShowNotice(NetworkNotices.ServerUnreachable(address, cause), 8f);
+        // the menu's window retries on its own: one notice on screen at a time is enough
+        var notice = NetworkNotices.ServerUnreachable(address, cause);
+        if (!Application.CurrentNotices().Contains(notice)) Application.ShowNotice(notice, 8f);
     }
 
     /// <summary>Stops listening to the client (it is being replaced).</summary>

@@ -51,13 +51,22 @@ public static class NetworkService
         return settings;
     }
 
+    /// <summary>Raised when another client is plugged in, so that listeners move over to it.</summary>
+    public static event Action<NetClient> ClientReplaced;
+
     /// <summary>Plugs in a client (tests and the lobby's own set-up).</summary>
     public static void Use(NetClient netClient)
     {
         NetworkLayer.Current?.Detach();
         NetworkLayer.Current = null;
         client = netClient;
-        if (netClient == null) return;
+        ClientReplaced?.Invoke(netClient);
+        if (netClient == null)
+        {
+            // no client: every listener has let go, and none of them may catch the next one
+            ClientReplaced = null;
+            return;
+        }
         NetworkLayer.Current = new NetworkLayer(netClient);
         if (Runtime.HasCurrent && EngineObject.FindObjectOfType<NetworkPump>() == null)
         {

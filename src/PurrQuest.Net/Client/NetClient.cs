@@ -47,6 +47,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
             ReconnectDelay = 200,
             MaxConnectAttempts = 10,
             AutoRecycle = true,
+            EnableStatistics = true,
         };
     }
 
@@ -94,6 +95,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public int GetPing() => server?.RoundTripTime ?? 0;
 
     public int QueuedMessageCount => queue.Count;
+
+    /// <summary>Bytes on the wire to and from the server so far, LiteNetLib's headers and acknowledgements included.</summary>
+    public (long Sent, long Received) TrafficBytes => (manager.Statistics.BytesSent, manager.Statistics.BytesReceived);
 
     public string NickName
     {
@@ -218,7 +222,12 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
-        if (localServerProblem != null) cause = $"{cause}; {localServerProblem}";
+        // a port held by another program explains more than the connection's own failure
+        if (localServerProblem != null)
+        {
+            log($"[net] connecting failed: {cause}");
+            cause = localServerProblem;
+        }
         LastDisconnectRequested = byUser;
         server = null;
         if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");

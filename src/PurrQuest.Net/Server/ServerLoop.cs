@@ -371,7 +371,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     void HandleStream(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
     {
         int viewId = r.Int();
-        ValueCodec.ReadList(r, Limits.ArrayItems);
+        ValueCodec.CheckList(r, Limits.ArrayItems);   // checked, not built: the packet goes on as it came
         r.ExpectEnd();
         var room = sp.Room;
         if (room == null) return;
@@ -408,7 +408,8 @@ sealed class ServerLoop : INetEventListener, IDisposable
     {
         running = false;
         thread?.Join();
-        if (manager.IsRunning) manager.DisconnectAll(Encoding.UTF8.GetBytes("the server is shutting down"), 0, 0);
+        var goodbye = Encoding.UTF8.GetBytes("the server is shutting down");
+        if (manager.IsRunning) manager.DisconnectAll(goodbye, 0, goodbye.Length);
         manager.Stop();
     }
 }

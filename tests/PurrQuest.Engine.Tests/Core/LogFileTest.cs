@@ -39,11 +39,10 @@ public sealed class LogFileTest : IDisposable
     }
 
     [Fact]
-    public void TwoProcessesWritingAtOnceNeverMixInsideALine()
+    public async Task TwoProcessesWritingAtOnceNeverMixInsideALine()
     {
         const int lines = 1500;
-        var writers = Enumerable.Range(0, 2).Select(_ => Task.Run(() => ChildProcess.Run(Role, LogPath, lines.ToString()))).ToArray();
-        Task.WaitAll(writers);
+        await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => Task.Run(() => ChildProcess.Run(Role, LogPath, lines.ToString()))));
 
         var written = File.ReadAllLines(LogPath);
         Assert.Equal(2 * lines, written.Length);

@@ -126,6 +126,50 @@ public sealed class ProfileTroubleTest : IDisposable
         AssertNothingMovedAside(path);
     }
 
+    [Fact]
+    public void SqlitesOwnFullDiskErrorKeepsTheSessionAndTheFileAndSavesOnceThereIsRoomAgain()
+    {
+        WriteHealthyProfile(ProfilePath);
+        using (var store = ProfileStore.Open(ProfilePath, ShortWait))
+        {
+            var stopped = new List<string>();
+            store.SavingStopped += stopped.Add;
+            // the file may not grow by a page: SQLite answers as on a full disk
+            Sql(store.Connection, "PRAGMA max_page_count = " + PageCount(store.Connection));
+
+            store.SetInt("coins", 1200);
+            for (var i = 0; i < 100; i++) store.SetString("note" + i, new string('x', 500));
+
+            Assert.Contains("full", Assert.Single(stopped));
+            Assert.False(store.IsSaving);
+            Assert.Equal(1200, store.GetInt("coins"));
+            Assert.Equal(new string('x', 500), store.GetString("note99"));
+            using (var meanwhile = ProfileStore.Open(ProfilePath))
+            {
+                // what fitted in the file's pages is there; the rest waits in the session
+                Assert.Equal(1200, meanwhile.GetInt("coins"));
+                Assert.False(meanwhile.HasKey("note99"));
+            }
+
+            Sql(store.Connection, "PRAGMA max_page_count = 1000000");
+            store.SetInt("level2", 0);
+            Assert.True(store.IsSaving);
+        }
+
+        AssertNothingMovedAside(ProfilePath);
+        using var reopened = ProfileStore.Open(ProfilePath);
+        Assert.Equal(1200, reopened.GetInt("coins"));
+        Assert.Equal(new string('x', 500), reopened.GetString("note99"));
+        Assert.Equal(0, reopened.GetInt("level2"));
+    }
+
+    static long PageCount(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA page_count";
+        return (long)command.ExecuteScalar()!;
+    }
+
     [SmallFileSystemFact]
     public void AHealthyProfileOnAFullDiskIsReadAndNotMovedAside()
     {

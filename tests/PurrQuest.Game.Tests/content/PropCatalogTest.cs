@@ -33,18 +33,21 @@ public sealed class PropCatalogTest
     public void EveryKindHasOneEntry() => Assert.All(Enum.GetValues<PropKind>(), kind => Assert.Equal(kind, PropCatalog.Of(kind).Kind));
 
     [Theory]
-    [InlineData(PropKind.Gnome, "gnome", "gnome", typeof(Destructible))]
-    [InlineData(PropKind.Monitor, "mesh_office_monitor_01", "Untagged", typeof(Spadnutinazem))]
-    [InlineData(PropKind.StandTelevision, "tv", "Untagged", typeof(rozbitaTV))]
-    [InlineData(PropKind.TrashCan, "trashCan", "trashCan", typeof(AudioSource))]
-    public void APlacedPropStandsWhereAskedWithItsTagAndComponents(PropKind kind, string name, string tag, Type component)
+    [InlineData(PropKind.Gnome, "gnome", "gnome", typeof(Destructible), true)]
+    [InlineData(PropKind.Monitor, "mesh_office_monitor_01", "Untagged", typeof(Spadnutinazem), true)]
+    [InlineData(PropKind.StandTelevision, "tv", "Untagged", typeof(rozbitaTV), true)]
+    [InlineData(PropKind.TrashCan, "trashCan", "trashCan", typeof(AudioSource), true)]
+    [InlineData(PropKind.WaterCooler, "mesh_cooler_01", "Untagged", typeof(vodaNadrz), false)]
+    [InlineData(PropKind.SecretBoard, "tajnySkate", "skate3", typeof(BoxCollider), false)]
+    [InlineData(PropKind.SecretChicken, "chickenLeg", "chicken", typeof(SphereCollider), false)]
+    public void APlacedPropStandsWhereAskedWithItsTagAndComponents(PropKind kind, string name, string tag, Type component, bool loose)
     {
         using var runtime = new Runtime(new HeadlessPlatform());
         var at = new System.Numerics.Vector3(1f, 0.5f, -2f);
         var go = PropCatalog.Place(kind, name, at, 90f);
         Assert.Equal((name, tag), (go.name, go.tag));
         Assert.Equal(at, go.transform.position);
-        Assert.NotNull(go.GetComponent<Rigidbody>());
+        Assert.Equal(loose, go.GetComponent<Rigidbody>() != null);
         Assert.NotNull(go.GetComponents<Component>().FirstOrDefault(component.IsInstanceOfType));
     }
 }

@@ -1,6 +1,7 @@
 using static System.FormattableString;
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
 
@@ -216,6 +217,17 @@ public class MainMenuTest
     }
 
     [Fact]
+    public void Multiplayer_loads_the_lobby_scene()
+    {
+        using var f = new MenuFixture();
+        SceneCatalog.Register(f.Runtime.Scenes, SceneCatalog.OfKind(SceneKind.Lobby));
+        var menu = f.OpenMenu();
+        menu.play2();
+        f.Step();
+        Assert.Equal(SceneNames.Lobby, f.Runtime.Scenes.activeScene.name);
+    }
+
+    [Fact]
     public void House_creation_does_nothing_offline_and_a_blank_name_becomes_a_numbered_player()
     {
         using var f = new MenuFixture();
@@ -262,18 +274,12 @@ public class MainMenuTest
         Assert.False(menu.tlacitka[29].activeSelf);
     }
 
-    sealed class LobbyWindow : Component, IMenuLobbyWindow
-    {
-        public bool play2 { get; set; }
-        public bool show { get; set; }
-    }
-
     [Fact]
     public void The_older_entry_switches_the_lobby_window_on_and_play3_switches_it_off()
     {
         using var f = new MenuFixture();
         var menu = f.OpenMenu();
-        var window = menu.gameObject.AddComponent<LobbyWindow>();
+        var window = menu.GetComponent<PurrQuest.Game.Multiplayer.Lobby.WorkerMenu>();
         // nothing answers on this port and no server is started for it: the entry must cope
         Platform.NetworkService.Use(new Net.Client.NetClient(new Net.Client.NetSettings { Port = 1, StartLocalServerWhenAbsent = false }, _ => { }));
 

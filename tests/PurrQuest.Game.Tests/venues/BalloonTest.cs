@@ -59,4 +59,21 @@ public class BalloonTest
         w.Seconds(0.4f);
         Assert.True(balloon.skryt.activeSelf);
     }
+
+    [Fact]
+    public void EveryBurstThrowsConfettiEvenWhenTheBalloonCameBack()
+    {
+        using var w = new SceneWorld(SceneNames.Garden, single: false);
+        EngineObject.FindObjectOfType<PurrQuest.Game.Multiplayer.Room.RoomMultiplayerMenu>().gameObject.SetActive(false);
+        var (balloon, _, _) = FirstBalloon();
+        var confetti = balloon.vybuch.GetComponentInChildren<ParticleSystem>(true);
+        balloon.vybuchh();
+        w.Seconds(0.1f);
+        Assert.True(confetti.particleCount > 20);
+        w.Seconds(26f);
+        Assert.Equal(0, confetti.particleCount);
+        balloon.vybuchh();
+        w.Seconds(0.1f);
+        Assert.True(confetti.particleCount > 20);
+    }
 }

@@ -53,8 +53,24 @@ public static class ParticleEffects
             f.gravity = Rise * size;
             f.drag = 1.2f;
             f.sizeOverLifetime = [0.7f, 1f, 0.6f, 0.1f];
-            f.colorOverLifetime = [new Color(1f, 0.9f, 0.55f, 0.9f), new Color(1f, 0.55f, 0.15f, 0.8f), new Color(0.8f, 0.2f, 0.05f, 0.5f), new Color(0.3f, 0.05f, 0f, 0f)];
+            f.colorOverLifetime = [new Color(1f, 0.9f, 0.55f, 0.75f), new Color(1f, 0.55f, 0.15f, 0.6f), new Color(0.8f, 0.2f, 0.05f, 0.4f), new Color(0.3f, 0.05f, 0f, 0f)];
             f.maxParticles = 300;
+        });
+        // an orange body mixed over the ground: added light alone vanishes against snow or a pale floor
+        Emitter("body", fire.transform, Vector3.Zero, f =>
+        {
+            f.shape = ParticleShape.Cone;
+            f.radius = 0.12f * size;
+            f.angle = 6f;
+            f.rateOverTime = 14f * MathF.Sqrt(size);
+            f.startLifetime = new ParticleRange(0.35f, 0.6f);
+            f.startSpeed = new ParticleRange(0.3f * size, 0.55f * size);
+            f.startSize = new ParticleRange(0.14f * size, 0.22f * size);
+            f.startRotation = new ParticleRange(0f, 360f);
+            f.gravity = Rise * size;
+            f.drag = 1.2f;
+            f.sizeOverLifetime = [0.8f, 1f, 0.2f];
+            f.colorOverLifetime = [new Color(1f, 0.6f, 0.15f, 0.55f), new Color(0.95f, 0.3f, 0.05f, 0.4f), new Color(0.6f, 0.1f, 0f, 0f)];
         });
         Emitter("sparks", fire.transform, V(0f, 0.1f * size, 0f), f =>
         {

@@ -47,11 +47,11 @@ public static class HouseRoomBuilder
         room.tag = Tags.Room;
         room.AddComponent<NetworkView>().viewID = RoomViewId;
 
-        var respawn = new GameObject("Respawn") { tag = RoomTags.Respawn };
+        var respawn = new GameObject("Respawn") { tag = Tags.Respawn };
         respawn.transform.position = kit.Spawn;
         FallOutTrigger(kit.Spawn);
         // the room's pause window hides the touch controls
-        rig.Overlay.Controls.tag = RoomTags.EnableHelper;
+        rig.Overlay.Controls.tag = Tags.EnableHelper;
 
         var manager = room.AddComponent<RoomMultiplayerMenu>();
         manager.team_1.spawnPoints = Points(room, "SpawnA", points.TeamA);
@@ -62,7 +62,21 @@ public static class HouseRoomBuilder
         manager.catMealTemplate = CatMeal();
         manager.playerTemplates = Enumerable.Range(0, LevelRig.CatTypes).Select(t => PlayerTemplate(kit, t)).ToArray();
         room.AddComponent<WhoKilledWho>();
+        ChatBar(room);
         return manager.playerTemplates.Select(t => t.GetComponent<skriptnaMP>().kocka).ToArray();
+    }
+
+    // the chat bar draws its field itself; its kept lines go in a label just above it
+    static void ChatBar(GameObject room)
+    {
+        var canvas = MenuWidgets.Canvas("ChatLines", 11);
+        canvas.transform.SetParent(room.transform, false);
+        var holder = MenuWidgets.Node(canvas.transform, "Lines", MenuWidgets.Bottom, new Vector2(0, 60), new Vector2(600, 170));
+        var lines = MenuWidgets.Label(holder.transform, "", 18, MenuWidgets.Cream, TextAnchor.LowerLeft, FontStyle.Normal);
+        room.AddComponent<AudioSource>().playOnAwake = false;
+        var bar = room.AddComponent<bl_ChatRoomX>();
+        bar.ChatText = lines;
+        bar.MsnSound = SoundFactory.Get(SoundFactory.Chat);
     }
 
     static List<Transform> Points(GameObject room, string prefix, IReadOnlyList<Vector3> at)
@@ -81,7 +95,7 @@ public static class HouseRoomBuilder
     // a cat that gets out of the level falls into this and is put back at the food-spawn point
     static void FallOutTrigger(Vector3 start)
     {
-        var pit = new GameObject(RoomTags.Teleport) { tag = RoomTags.Teleport };
+        var pit = new GameObject(Tags.Teleport) { tag = Tags.Teleport };
         pit.transform.position = start + new Vector3(0f, -6f, 0f);
         var box = pit.AddComponent<BoxCollider>();
         box.isTrigger = true;
@@ -104,7 +118,7 @@ public static class HouseRoomBuilder
     static GameObject CatMeal()
     {
         var food = PropModels.Get(PropModels.Prop.FoodBowl).Instantiate(CatMealName, null);
-        food.tag = RoomTags.Food;
+        food.tag = Tags.HouseFood;
         var touch = food.AddComponent<SphereCollider>();
         touch.isTrigger = true;
         touch.radius = 0.2f;

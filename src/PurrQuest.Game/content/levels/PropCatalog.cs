@@ -71,6 +71,18 @@ public static class PropCatalog
         new(PropKind.StandTelevision, null, Small, StandTelevision),
         new(PropKind.PicnicFood, null, Small, (_, go, _, _) => TriggerBox(go, new Vector3(0f, 0.12f, 0f), new Vector3(0.3f, 0.25f, 0.3f)), Tags.Meal),
         new(PropKind.RollingBall, (_, p) => BallModels.GetOrAdd(p.Tint ?? WorldPalette.White, BallModel), Small, RollingBall, Tags.Ball),
+        new(PropKind.ToySqueaker, (_, _) => Get(Prop.ToyMouse), Small, (_, go, _, _) =>
+        {
+            TriggerSphere(go, Vector3.Zero, 0.12f);
+            LevelKit.Voice(go, SoundFactory.Squeak);
+        }),
+        new(PropKind.StreetBoard, (_, _) => Get(Prop.Skateboard), (0.8f, 0.3f), BoardTrigger, Tags.Skate1),
+        new(PropKind.SecretBoard, (_, _) => Get(Prop.Skateboard), (0.8f, 0.3f), BoardTrigger, Tags.Skate3),
+        new(PropKind.SecretChicken, (_, _) => Get(Prop.ChickenLeg), Small, (_, go, _, _) => TriggerSphere(go, Vector3.Zero, 0.15f), Tags.SecretFood, TakesFloor: false),
+        // the level gives it the run it follows
+        new(PropKind.RunningMouse, (_, _) => Get(Prop.ToyMouse), Small, (_, go, _, _) => TriggerSphere(go, Vector3.Zero, 0.12f), TakesFloor: false),
+        new(PropKind.WaterCooler, (_, _) => Get(Prop.WaterCooler), Small, WaterCooler),
+        new(PropKind.Printer, (_, _) => Get(Prop.Printer), (0.62f, 0.52f), Printer),
     ];
 
     static readonly PropEntry[] ByKind = Index();
@@ -157,11 +169,7 @@ public static class PropCatalog
     static void StandTelevision(PropSetting setting, GameObject tv, Model model, Placement p)
     {
         var intact = FurnitureModels.Television.Instantiate("intact", tv.transform);
-        var (centre, size) = Bounds(FurnitureModels.Television);
-        var box = tv.AddComponent<BoxCollider>();
-        box.center = centre;
-        box.size = size;
-        tv.AddComponent<Rigidbody>().mass = 4f;
+        Body(tv, FurnitureModels.Television, 4f);
         tv.AddComponent<Spadnutinazem>().tv = true;
         var broken = HouseFurniture.BrokenScreen().Instantiate("broken", tv.transform);
         broken.SetActive(false);
@@ -226,6 +234,43 @@ public static class PropCatalog
         model[MaterialLibrary.Glossy(color)].Sphere(MeshBuilder.Place(Vector3.Zero, new Vector3(BallRadius)), 14, 9);
         model[MaterialLibrary.Glossy(WorldPalette.White)].Torus(MeshBuilder.Place(Vector3.Zero, new Vector3(BallRadius + 0.002f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)), 0.08f, 18, 4);
         return model.Build("ball");
+    }
+
+    static void BoardTrigger(PropSetting setting, GameObject go, Model model, Placement p)
+        => TriggerBox(go, new Vector3(0f, 0.15f, 0f), new Vector3(0.4f, 0.3f, 0.9f));
+
+    /// <summary>A cooler the cat opens: its bottle drains and a puddle spreads in front of it.</summary>
+    static void WaterCooler(PropSetting setting, GameObject cooler, Model model, Placement p)
+    {
+        var box = cooler.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.36f, 1.4f, 0.36f);
+        box.center = new Vector3(0f, 0.7f, 0f);
+        var tank = cooler.AddComponent<vodaNadrz>();
+        tank.bottle = cooler.GetComponentsInChildren<MeshRenderer>().First(r => r.material.shader == ShaderKind.Transparent);
+        tank.burnMat = MaterialLibrary.Glass(new Color(0.9f, 0.95f, 1f, 0.2f));
+        tank.partikly = PuddleModel.Value.Instantiate("pour", cooler.transform);
+        tank.partikly.SetActive(false);
+        ParticleEffects.Pour(tank.partikly.transform, new Vector3(0.06f, 0.69f, 0.2f), WorldPalette.Water.WithAlpha(0.75f)).SetActive(true);
+        LevelKit.Voice(cooler, SoundFactory.Water);
+    }
+
+    static readonly Lazy<Model> PuddleModel = new(() =>
+    {
+        var m = new ModelBuilder();
+        m[MaterialLibrary.Glass(WorldPalette.Water)].Disc(MeshBuilder.Place(new Vector3(0.1f, 0.005f, 0.35f), new Vector3(0.5f, 1f, 0.4f)), 16);
+        return m.Build("puddle");
+    });
+
+    /// <summary>A printer the cat sets smoking.</summary>
+    static void Printer(PropSetting setting, GameObject printer, Model model, Placement p)
+    {
+        var box = printer.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.62f, 0.55f, 0.52f);
+        box.center = new Vector3(0f, 0.27f, 0f);
+        var fire = printer.AddComponent<vodaNadrz>();
+        fire.bottle = printer.GetComponentInChildren<MeshRenderer>();
+        fire.burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x2B2622));
+        fire.partikly = ParticleEffects.Fire("smoke", printer.transform, new Vector3(0f, 0.5f, 0f), 1.1f, smoke: 2.5f);
     }
 
     /// <summary>A ball that rolls; it comes back where it was if it falls out of the world.</summary>

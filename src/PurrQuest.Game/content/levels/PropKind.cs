@@ -11,4 +11,5 @@ public enum PropKind
     Books, Cushion, Box, Ball, Television, Candle, Squeaker, Skateboard, Person,
     // the other levels' loose things
     Carton, TrashCan, Pole, Billboard, Gnome, Monitor, StallCandle, StandTelevision, PicnicFood, RollingBall,
+    ToySqueaker, StreetBoard, SecretBoard, SecretChicken, RunningMouse, WaterCooler, Printer,
 }

@@ -71,6 +71,8 @@ public sealed partial class MenuScene
             var big = i == 0;
             slots[slot] = TextButton(main, $"Button{slot}", TopLeft, new Vector2(50, -160 - i * 70 - (big ? 0 : 14)), big ? new Vector2(300, 72) : MainButtonSize, color, text, big ? 34 : 24, handler).gameObject;
         }
+        // the menu's own lobby window, beside the lobby scene's entry and hidden with it
+        TextButton(slots[8].transform, "QuickMultiplayer", Right, new Vector2(150, 0), new Vector2(140, 54), Gold, MenuTexts.QuickMultiplayer, 20, menu.play2OLd);
 
         (int slot, string[] text, Action handler)[] links =
         [
@@ -401,10 +403,34 @@ public sealed partial class MenuScene
         var loading = Node(panel.transform, "LoadingLabel", Bottom, new Vector2(0, -40), new Vector2(400, 36));
         labels.Add(loading.transform, MenuTexts.Loading, 20, Cream);
         menu.loadinglabel = loading;
+        loading.SetActive(false);
         var name = Node(panel.transform, "PlayerName", Bottom, new Vector2(0, -80), new Vector2(400, 36));
         menu.inputLabely = [Label(name.transform, "", 20, Cream)];
         slots[15] = panel.gameObject;
+        MenuWindowHouses(panel.transform);
         slots[16] = TextButton(canvas, "QuickMultiplayerBack", TopLeft, new Vector2(40, -36), new Vector2(200, 58), Secondary, MenuTexts.Back, 24, menu.play3).gameObject;
+    }
+
+    /// <summary>The menu window's fifteen house buttons in a column at the left, shown with the older entry's panel.</summary>
+    void MenuWindowHouses(Transform panel)
+    {
+        window.loadinglabel = menu.loadinglabel;
+        window.ButtonRedA = MenuWindowSprites.Red;
+        window.ButtonBlueA = MenuWindowSprites.Blue;
+        var column = Node(panel, "MenuWindowHouses", TopLeft, new Vector2(-360, -70), new Vector2(300, 570));
+        Action[] choose =
+        [
+            window.a1, window.a2, window.a3, window.a4, window.a5, window.a6, window.a7, window.a8,
+            window.a9, window.a10, window.a11, window.a12, window.a13, window.a14, window.a15,
+        ];
+        for (var i = 0; i < choose.Length; i++)
+        {
+            var button = Button(column.transform, $"House{i + 1}", TopLeft, new Vector2(0, -i * 38), new Vector2(300, 34), Color.white, choose[i]);
+            var face = (Image)button.targetGraphic;
+            face.sprite = i == window.indexCheckboxu ? window.ButtonBlueA : window.ButtonRedA;
+            window.sprity.Add(face);
+            Label(button.transform, window.poleNAzvuLevelu[i], 18, Cream);
+        }
     }
 
     /// <summary>A slot the menu switches but that shows nothing in this scene.</summary>

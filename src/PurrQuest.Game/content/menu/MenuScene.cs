@@ -16,6 +16,7 @@ public sealed partial class MenuScene
     public const int CatTypes = 5;
 
     readonly mainmenu menu;
+    readonly Multiplayer.Lobby.WorkerMenu window;
     readonly pomocnejSkript houseCats;
     readonly MenuLabels labels;
 
@@ -25,6 +26,7 @@ public sealed partial class MenuScene
         var sounds = host.AddComponent<AudioSource>();
         sounds.playOnAwake = false;
         menu = host.AddComponent<mainmenu>();
+        window = host.AddComponent<Multiplayer.Lobby.WorkerMenu>();
         houseCats = host.AddComponent<pomocnejSkript>();
         // the stored language's labels show from the first frame; a fresh profile starts in English
         labels = new MenuLabels(StoredChoices.Language());

@@ -196,13 +196,7 @@ public static class ChristmasScene
 
     static void SecretBoard()
     {
-        var board = PropModels.Get(Prop.Skateboard).Instantiate("tajnySkate", null);
-        board.tag = Tags.Skate3;
-        board.transform.position = BoardHides[0];
-        var touch = board.AddComponent<BoxCollider>();
-        touch.isTrigger = true;
-        touch.size = V(0.4f, 0.3f, 0.9f);
-        touch.center = V(0f, 0.15f, 0f);
+        var board = PropCatalog.Place(PropKind.SecretBoard, "tajnySkate", BoardHides[0]);
         board.AddComponent<Spawn_tajnySkate>().body = BoardHides.Select((p, i) =>
         {
             var hide = new GameObject($"BoardHide{i}");
@@ -230,7 +224,7 @@ public static class ChristmasScene
             box.size = V(1f, 0.4f, 0.6f);
             box.center = V(0f, 0.2f, 0f);
             pile.AddComponent<BurnEffect>().burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x3A2A1E));
-            var fire = ParticleEffects.Fire("ohen", null, t + V(0f, 0.35f, 0.75f), 1.6f);
+            var fire = ParticleEffects.Fire("ohen", null, t + V(0f, 0.35f, 0.75f), 2.2f);
             var catches = LevelKit.Trigger("horeni", Tags.Untagged, t + V(0f, 0.3f, 0.75f), V(1.2f, 0.6f, 1f));
             catches.AddComponent<horeni>().ohen = fire;
         }

@@ -307,26 +307,10 @@ public static class GardenScene
     static void Squeakers()
     {
         foreach (var (name, p) in new[] { ("Pisk1", V(2f, 0f, -9f)), ("Pisk2", V(12.5f, 0f, 0.5f)) })
-        {
-            var duck = PropModels.Get(Prop.ToyMouse).Instantiate(name, null);
-            duck.transform.position = p;
-            var touch = duck.AddComponent<SphereCollider>();
-            touch.isTrigger = true;
-            touch.radius = 0.12f;
-            LevelKit.Voice(duck, SoundFactory.Squeak);
-        }
+            PropCatalog.Place(PropKind.ToySqueaker, name, p);
     }
 
-    static void Skateboard()
-    {
-        var board = PropModels.Get(Prop.Skateboard).Instantiate("skateboard", null);
-        board.tag = Tags.Skate1;
-        board.transform.SetPositionAndRotation(V(3f, 0f, -13f), Mathf.Euler(0f, 90f, 0f));
-        var touch = board.AddComponent<BoxCollider>();
-        touch.isTrigger = true;
-        touch.size = V(0.4f, 0.3f, 0.9f);
-        touch.center = V(0f, 0.15f, 0f);
-    }
+    static void Skateboard() => PropCatalog.Place(PropKind.StreetBoard, "skateboard", V(3f, 0f, -13f), 90f);
 
     // ---- people ----
 

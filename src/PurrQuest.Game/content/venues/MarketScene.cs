@@ -158,10 +158,7 @@ public static class MarketScene
     {
         foreach (var (run, i) in MouseRuns.Select((r, i) => (r, i)))
         {
-            var mouse = PropModels.Get(Prop.ToyMouse).Instantiate($"GIANT_mouse{i}", null);
-            var touch = mouse.AddComponent<SphereCollider>();
-            touch.isTrigger = true;
-            touch.radius = 0.12f;
+            var mouse = PropCatalog.Place(PropKind.RunningMouse, $"GIANT_mouse{i}", Vector3.Zero);
             var spline = new GameObject($"MouseRun{i}").AddComponent<Platform.Splines.CatmullRomSpline>();
             spline.points = run.ToList();
             var runner = mouse.AddComponent<Platform.Splines.SplineFollower>();
@@ -180,15 +177,7 @@ public static class MarketScene
 
     static void Chicken()
     {
-        foreach (var p in ChickenSpots)
-        {
-            var chicken = PropModels.Get(Prop.ChickenLeg).Instantiate("chickenLeg", null);
-            chicken.tag = Tags.SecretFood;
-            chicken.transform.position = p;
-            var touch = chicken.AddComponent<SphereCollider>();
-            touch.isTrigger = true;
-            touch.radius = 0.15f;
-        }
+        foreach (var p in ChickenSpots) PropCatalog.Place(PropKind.SecretChicken, "chickenLeg", p);
     }
 
     /// <summary>Two display stands at the back wall with televisions on their front edges.</summary>

@@ -45,7 +45,7 @@ public static class OfficeScene
         var kit = LevelKit.Begin(scene, Spawn, 0f, Sky, newOffices ? TexturePainter.Hex(0xA7A39C) : IndoorAmbient, sun: newOffices ? 0.95f : 0.8f, sunPitch: 60f);
         Rooms(kit, newOffices);
         Desks(kit, newOffices);
-        foreach (var p in Coolers) Cooler(kit, p);
+        foreach (var p in Coolers) Cooler(p);
         foreach (var p in Printers) Printer(p);
         foreach (var (p, i) in Armchairs.Select((p, i) => (p, i))) kit.Solid(FurnitureModels.Armchair, "armchair", p, V(0.95f, 0.8f, 0.85f), i % 2 == 0 ? 180f : 0f);
         var bars = kit.Rig.Overlay.Root.transform;
@@ -98,48 +98,10 @@ public static class OfficeScene
         PropCatalog.Place(PropKind.Monitor, $"mesh_office_monitor_{n:00}", at, 180f);
     }
 
-    static void Cooler(LevelKit kit, Vector3 at)
-    {
-        var cooler = PropModels.Get(Prop.WaterCooler).Instantiate("mesh_cooler_01", null);
-        cooler.transform.position = at;
-        var box = cooler.AddComponent<BoxCollider>();
-        box.size = V(0.36f, 1.4f, 0.36f);
-        box.center = V(0f, 0.7f, 0f);
-        var tank = cooler.AddComponent<vodaNadrz>();
-        tank.bottle = cooler.GetComponentsInChildren<MeshRenderer>().First(r => r.material.shader == ShaderKind.Transparent);
-        tank.burnMat = MaterialLibrary.Glass(new Color(0.9f, 0.95f, 1f, 0.2f));
-        tank.partikly = Puddle(cooler.transform);
-        ParticleEffects.Pour(tank.partikly.transform, V(0.06f, 0.69f, 0.2f), Water.WithAlpha(0.75f)).SetActive(true);
-        LevelKit.Voice(cooler, SoundFactory.Water);
-    }
+    static void Cooler(Vector3 at) => PropCatalog.Place(PropKind.WaterCooler, "mesh_cooler_01", at);
 
-    static readonly Lazy<Model> PuddleModel = new(() =>
-    {
-        var m = new ModelBuilder();
-        m[MaterialLibrary.Glass(Water)].Disc(MeshBuilder.Place(V(0.1f, 0.005f, 0.35f), V(0.5f, 1f, 0.4f)), 16);
-        return m.Build("puddle");
-    });
-
-    static GameObject Puddle(Transform cooler)
-    {
-        var puddle = PuddleModel.Value.Instantiate("pour", cooler);
-        puddle.SetActive(false);
-        return puddle;
-    }
-
-    static void Printer(Vector3 at)
-    {
-        var printer = PropModels.Get(Prop.Printer).Instantiate("PREF_office_printer_02", null);
-        // against a side wall a printer faces into the room
-        printer.transform.SetPositionAndRotation(at, Mathf.Euler(0f, at.X < -10f ? 90f : at.X > 10f ? -90f : 0f, 0f));
-        var box = printer.AddComponent<BoxCollider>();
-        box.size = V(0.62f, 0.55f, 0.52f);
-        box.center = V(0f, 0.27f, 0f);
-        var fire = printer.AddComponent<vodaNadrz>();
-        fire.bottle = printer.GetComponentInChildren<MeshRenderer>();
-        fire.burnMat = MaterialLibrary.Lit(TexturePainter.Hex(0x2B2622));
-        fire.partikly = ParticleEffects.Fire("smoke", printer.transform, V(0f, 0.5f, 0f), 1.1f, smoke: 2.5f);
-    }
+    // against a side wall a printer faces into the room
+    static void Printer(Vector3 at) => PropCatalog.Place(PropKind.Printer, "PREF_office_printer_02", at, at.X < -10f ? 90f : at.X > 10f ? -90f : 0f);
 
     // ---- spiders with their life bars ----
 

@@ -31,7 +31,7 @@ public static class PlayerCat
     {
         if (FromRoom() is not { } cat) return;
         kocka = cat;
-        prop.CancelInvoke("najitHrace");
+        prop.CancelInvoke(nameof(Spadnutinazem.najitHrace));
     }
 
     /// <summary>The multiplayer cat of a cat controller, which takes the house's rewards.</summary>

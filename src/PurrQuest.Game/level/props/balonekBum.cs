@@ -25,6 +25,8 @@ public class balonekBum : Component
     {
         tag = Tags.Untagged;
         skryt?.SetActive(false);
+        // shown afresh, so that a balloon that came back bursts with its confetti again
+        vybuch?.SetActive(false);
         vybuch?.SetActive(true);
         GetComponent<AudioSource>()?.Play();
         if (!PlayerCat.SinglePlayer) Invoke(nameof(Unhide), BurstReturnsMulti);

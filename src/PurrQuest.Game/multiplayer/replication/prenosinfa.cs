@@ -70,7 +70,7 @@ public class prenosinfa : Component, INetworkObserved
         audio = GetComponent<AudioSource>();
         for (var i = 1; i <= 8 && i < odmenaVypnuta.Count; i++) odmenaVypnuta[i] = false;
         SetHungryTexts(Profile.GetInt(ProfileKeys.Language));
-        spawnjidlo = GameObject.FindWithTag(RoomTags.Respawn);
+        spawnjidlo = GameObject.FindWithTag(Tags.Respawn);
     }
 
     void SetHungryTexts(int language)
@@ -233,9 +233,9 @@ public class prenosinfa : Component, INetworkObserved
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
-        if (go.CompareTag(RoomTags.Food)) Eat(go);
-        else if (go.CompareTag("gnome")) odmena();
-        else if (go.CompareTag(RoomTags.Teleport)) PutAtFoodPoint();
+        if (go.CompareTag(Tags.HouseFood)) Eat(go);
+        else if (go.CompareTag(Tags.Gnome)) odmena();
+        else if (go.CompareTag(Tags.Teleport)) PutAtFoodPoint();
         else if (go.name == "Pisk1") Award(2, nameof(odmenaZapnuta2), 10f);
         else if (go.name == "Pisk2") Award(3, nameof(odmenaZapnuta3), 10f);
         else if (go.name == "kolotoc_karusol") Award(5, nameof(odmenaZapnuta5), 2f);
@@ -244,7 +244,7 @@ public class prenosinfa : Component, INetworkObserved
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.CompareTag("Ball")) Award(1, nameof(odmenaZapnuta1), 10f);
+        if (collision.gameObject.CompareTag(Tags.Ball)) Award(1, nameof(odmenaZapnuta1), 10f);
     }
 
     void Eat(GameObject food)

@@ -86,11 +86,11 @@ public class PlayerDamage : Component
         {
             AddOwn(RoomKeys.Deaths);
             StartCoroutine(DestroyPlayer(0.2f));
-            if (fromUs) networkObject?.SendMessage("PlayerFellDown", net.NickName ?? "");
+            if (fromUs) networkObject?.SendMessage(nameof(WhoKilledWho.PlayerFellDown), net.NickName ?? "");
         }
         else if (fromUs)
         {
-            networkObject?.SendMessage("AddKillNotification", name);
+            networkObject?.SendMessage(nameof(WhoKilledWho.AddKillNotification), name);
             AddOwn(RoomKeys.Kills);
             AddTeamScore(net);
         }

@@ -22,6 +22,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     const float RespawnPause = 0.2f;
     const float FastFoodPeriod = 7f;
     const float FoodPeriod = 25f;
+    const float SpawnClearance = 0.6f;
 
     public GameObject zradloGameobject;
     public GUISkin guiSkin;
@@ -84,7 +85,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         Net.IsMessageQueueRunning = true;
         isPaused = true;
         playerList = true;
-        enableHelper = GameObject.FindWithTag(RoomTags.EnableHelper);
+        enableHelper = GameObject.FindWithTag(Tags.EnableHelper);
         team_1.teamName = RoomKeys.TeamA;
         team_2.teamName = RoomKeys.TeamB;
         team_1_Color = Team1Colour;
@@ -170,7 +171,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         var nick = Net.NickName ?? "";
         if (gameMode == RoomModes.Deathmatch && teamName == team_1.teamName && allSpawnPoints.Count > 0)
         {
-            var at = allSpawnPoints[Rng.Range(0, allSpawnPoints.Count)];
+            var at = FreeSpawnPoint(allSpawnPoints);
             Player = NetworkLayer.Current?.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             PlaceCat(nick, at.position, Mathf.Euler(0f, at.localEulerAngles.Y, 0f));
         }
@@ -183,11 +184,21 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
                 Debug.LogError("the house has no spawn point");
                 return;
             }
-            var at = points[Rng.Range(0, points.Count)];
+            var at = FreeSpawnPoint(points);
             Player = NetworkLayer.Current?.Instantiate(template, at.position, at.rotation);
             PlaceCat(nick, null, null);
         }
         roomCamera?.SetActive(false);
+    }
+
+    /// <summary>A random point among those no cat stands on (any point when all are taken): two cats put
+    /// in one place push each other about, each client its own cat, for as long as they stay.</summary>
+    public static Transform FreeSpawnPoint(IReadOnlyList<Transform> points)
+    {
+        var cats = FindObjectsOfType<CharacterController>().Where(c => c.gameObject.activeInHierarchy).Select(c => c.transform.position).ToList();
+        var free = points.Where(p => cats.All(c => Vector3.Distance(c, p.position) > SpawnClearance)).ToList();
+        var from = free.Count > 0 ? free : points;
+        return from[Rng.Range(0, from.Count)];
     }
 
     // the cat object leaves the clone so that it moves on its own; the clone's root stays where it was made
@@ -218,7 +229,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (Player != null) SwapTeams(teamName);
         else SpawnPlayer(teamName);
         isPaused = false;
-        SendMessage("PlayerJoinedTeam", announced);
+        SendMessage(nameof(WhoKilledWho.PlayerJoinedTeam), announced);
         if (again) Invoke(nameof(znova), JoinAgainAfter);
     }
 
@@ -258,7 +269,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public void ZradloSnezeno(int viewId)
     {
         if (!Net.IsMasterClient) return;
-        if (NetworkLayer.Current?.Find(viewId) is { } view && view.CompareTag(RoomTags.Food)) DestroyZradlo(view.gameObject);
+        if (NetworkLayer.Current?.Find(viewId) is { } view && view.CompareTag(Tags.HouseFood)) DestroyZradlo(view.gameObject);
     }
 
     void RemovePlayer()

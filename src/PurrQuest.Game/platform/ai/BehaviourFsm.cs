@@ -28,6 +28,7 @@ public class BehaviourFsm : Component
     public int patrolIndex { get; private set; }
 
     readonly List<Transform> cached = new();
+    readonly List<GameObject> found = new();
     float stateTime;
     NavAgent agent;
     Animation clips;
@@ -66,8 +67,10 @@ public class BehaviourFsm : Component
     /// <summary>Finds the scene's objects with the watched tag again.</summary>
     public void CacheTargets()
     {
+        // may run every frame: the search fills a kept list
+        GameObject.FindGameObjectsWithTag(cacheTag, found);
         cached.Clear();
-        foreach (var go in GameObject.FindGameObjectsWithTag(cacheTag)) cached.Add(go.transform);
+        foreach (var go in found) cached.Add(go.transform);
     }
 
     bool TargetWithin(float range)

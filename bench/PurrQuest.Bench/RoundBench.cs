@@ -1,0 +1,238 @@
+using System.Diagnostics;
+using System.Numerics;
+using PurrQuest.Desktop;
+using PurrQuest.Engine;
+using PurrQuest.Game.Content;
+using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Level;
+using PurrQuest.Game.Multiplayer;
+using PurrQuest.Game.Multiplayer.Room;
+using PurrQuest.Game.Platform;
+using PurrQuest.Net.Client;
+using PurrQuest.Net.Protocol;
+using PurrQuest.Net.Server;
+
+namespace PurrQuest.Bench;
+
+/// <summary>
+/// A round in the heaviest house with five cats: the game beside four bots on a loopback server,
+/// each bot streaming a cat that walks in circles. Headless frame time, bandwidth per client and how
+/// soon a late joiner agrees with the owners; in a window (under xvfb-run) the frame rate at quality 1
+/// and 3, each beside the same house in single-player measured in the same run.
+/// </summary>
+public static class RoundBench
+{
+    const string App = "11111111-2222-3333-4444-555555555555";
+    const int Bots = 4;
+
+    public static void Run(TextWriter output)
+    {
+        PurrQuest.Engine.Debug.EchoToStandardError = false;
+        var house = HouseLayouts.All.OrderByDescending(h => FurniturePlanner.Plan(h).Count).First().Scene;
+        output.WriteLine($"round bench in \"{house}\" (the most furnished house), {Bots + 1} cats");
+        using (var headless = new Runtime(new HeadlessPlatform())) Measure(output, headless, house, null);
+        if (!DesktopPlatform.DisplayAvailable)
+        {
+            output.WriteLine("round window: needs a display; run the bench under xvfb-run");
+            return;
+        }
+        using var platform = new DesktopPlatform(1280, 720);
+        platform.SetTargetFps(0);
+        using var window = new Runtime(platform);
+        Measure(output, window, house, platform);
+    }
+
+    static void Measure(TextWriter output, Runtime runtime, string house, DesktopPlatform platform)
+    {
+        Profile.Use(ProfileStore.InMemory());
+        Profile.SetInt("typKocky", 1);
+        SceneCatalog.RegisterAll(runtime.Scenes);
+        using var server = new NetServer(new ServerSettings { Port = 0, AppIds = [App, App.Replace('1', '9')], Log = _ => { } });
+        server.Start();
+        NetworkService.AddressOverride = ("127.0.0.1", server.Port);
+        var bots = new List<NetClient>();
+        try
+        {
+            var qualities = platform == null ? new[] { QualitySettings.qualityLevel } : new[] { 1, 3 };
+            foreach (var quality in qualities)
+            {
+                QualitySettings.SetQualityLevel(quality);
+                var single = SinglePlayerFrames(runtime, house);
+                var (multi, game) = RoundFrames(runtime, house, server.Port, bots);
+                var what = platform == null ? "headless frame" : $"window, quality {quality}";
+                var fpsS = 1000 / Median(single);
+                var fpsM = 1000 / Median(multi);
+                output.WriteLine(platform == null
+                    ? FormattableString.Invariant($"{what}: {Median(multi):0.000} ms median, p90 {P90(multi):0.000} ms with {Bots + 1} cats (target ≤ 1 ms); single-player {Median(single):0.000} ms")
+                    : FormattableString.Invariant($"{what}: {fpsM:0} fps with {Bots + 1} cats, single-player {fpsS:0} fps, ratio {fpsM / fpsS:0.00} (targets ≥ 0.85 and ≥ 60 fps)"));
+                if (platform == null)
+                {
+                    Bandwidth(output, runtime, bots, game);
+                    LateJoiner(output, runtime, server.Port, bots, house);
+                }
+                foreach (var b in bots) b.Dispose();
+                bots.Clear();
+                NetworkService.Client?.Dispose();
+                NetworkService.Use(null);
+            }
+        }
+        finally
+        {
+            foreach (var b in bots) b.Dispose();
+            NetworkService.Use(null);
+            NetworkService.AddressOverride = null;
+        }
+    }
+
+    static double Median(double[] sorted) => PurrQuest.Bench.Measure.Median(sorted);
+    static double P90(double[] sorted) => PurrQuest.Bench.Measure.Percentile(sorted, 0.9);
+
+    static double[] SinglePlayerFrames(Runtime runtime, string house)
+    {
+        Profile.SetInt("single", 1);
+        runtime.Scenes.LoadNow(house);
+        runtime.Input.ScriptAxis("Vertical", 0f);
+        return PurrQuest.Bench.Measure.Times(200, 400, () => runtime.Frame(1f / 60));
+    }
+
+    static NetSettings Settings(int port) => new() { ServerAddress = "127.0.0.1", Port = port, AppIds = [App, App.Replace('1', '9')], AppId = App, StartLocalServerWhenAbsent = false };
+
+    static void Pump(Runtime runtime, List<NetClient> bots, Func<bool> until, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!until())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException("round bench: the round did not get going");
+            runtime.Frame(1f / 60);
+            foreach (var b in bots) b.Service();
+            Thread.Sleep(1);
+        }
+    }
+
+    static NetClient Bot(int port, string nick, List<NetClient> bots, Runtime runtime)
+    {
+        var bot = new NetClient(Settings(port), _ => { }) { NickName = nick };
+        bots.Add(bot);
+        bot.ConnectUsingSettings("0.9");
+        Pump(runtime, bots, () => bot.InLobby);
+        bot.JoinRoom("bench");
+        Pump(runtime, bots, () => bot.InRoom);
+        return bot;
+    }
+
+    static (double[] frames, NetClient game) RoundFrames(Runtime runtime, string house, int port, List<NetClient> bots)
+    {
+        Profile.SetInt("single", 0);
+        var game = new NetClient(Settings(port), _ => { }) { NickName = "Game", AutomaticallySyncScene = true };
+        NetworkService.Use(game);
+        game.ConnectUsingSettings("0.9");
+        Pump(runtime, bots, () => game.InLobby);
+        game.CreateRoom("bench", new RoomOptions { CustomRoomProperties = new() { [RoomKeys.RoundDuration] = 3600, [RoomKeys.GameMode] = RoomModes.Deathmatch } });
+        Pump(runtime, bots, () => game.InRoom);
+        game.LoadLevel(house);
+        Pump(runtime, bots, () => EngineObject.FindObjectOfType<RoomMultiplayerMenu>()?.Player != null);
+        var start = EngineObject.FindObjectOfType<RoomMultiplayerMenu>().kocka.transform.position;
+        var views = new List<int>();
+        for (var i = 0; i < Bots; i++)
+        {
+            var bot = Bot(port, "Bot" + i, bots, runtime);
+            views.Add(bot.Instantiate(HouseRoomBuilder.PlayerTemplateName(i % LevelRig.CatTypes), [0, 0, 0], [0, 0, 0, 1]).ViewId);
+        }
+        Pump(runtime, bots, () => NetworkLayer.Current.CopyCount >= Bots);
+        var t = 0f;
+        void Frame()
+        {
+            t += 1f / 60;
+            for (var i = 0; i < bots.Count; i++)
+            {
+                var a = t + i * 1.5f;
+                var p = start + new Vector3(MathF.Cos(a) * 1.2f, 0f, MathF.Sin(a) * 1.2f);
+                bots[i].WriteStream(views[i], CatState(p, a, i == 0 ? "skate1" : "Zadnyskate"));
+                bots[i].Service();
+            }
+        }
+        // the bots' own work is not the game's frame: time the game's frame alone
+        var times = new List<double>();
+        var sw = new Stopwatch();
+        for (var f = 0; f < 600; f++)
+        {
+            Frame();
+            sw.Restart();
+            runtime.Frame(1f / 60);
+            sw.Stop();
+            if (f >= 200) times.Add(sw.Elapsed.TotalMilliseconds);
+            if (runtime.Platform is HeadlessPlatform) Thread.Sleep(2);
+        }
+        runtime.Input.ScriptAxis("Vertical", 0f);
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        botFrame = Frame;
+        return (sorted, game);
+    }
+
+    static Action botFrame;
+
+    /// <summary>What an owner's cat streams: the root's fourteen items, then the body's pose.</summary>
+    static object[] CatState(Vector3 p, float heading, string board)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+        return [14, true, false, false, 1, 2, 1, 3, 0, 0, 0, 0, board, new[] { 0f, 0f, 0f }, 0f, 2, new[] { p.X, p.Y, p.Z }, new[] { q.X, q.Y, q.Z, q.W }];
+    }
+
+    static void Bandwidth(TextWriter output, Runtime runtime, List<NetClient> bots, NetClient game)
+    {
+        var before = bots.Select(b => b.TrafficBytes).ToArray();
+        var gameBefore = game.TrafficBytes;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 10)
+        {
+            botFrame();
+            runtime.Frame(1f / 60);
+            Thread.Sleep(14);
+        }
+        var s = clock.Elapsed.TotalSeconds;
+        var up = bots.Select((b, i) => (b.TrafficBytes.Sent - before[i].Sent) / s / 1024).Max();
+        var down = bots.Select((b, i) => (b.TrafficBytes.Received - before[i].Received) / s / 1024).Max();
+        var gameUp = (game.TrafficBytes.Sent - gameBefore.Sent) / s / 1024;
+        var gameDown = (game.TrafficBytes.Received - gameBefore.Received) / s / 1024;
+        output.WriteLine(FormattableString.Invariant(
+            $"bandwidth per client, {Bots + 1} cats at 10 updates/s: bots up to {up:0.00} KB/s up, {down:0.00} KB/s down; the game {gameUp:0.00} up, {gameDown:0.00} down (targets ≤ 3 and ≤ 12)"));
+    }
+
+    /// <summary>A fresh game client joins the running round late; how long until it holds a copy of every
+    /// cat, each where its owner streams it, and the buffered mount of the riding one has replayed.</summary>
+    static void LateJoiner(TextWriter output, Runtime runtime, int port, List<NetClient> bots, string house)
+    {
+        var rider = bots[0];
+        rider.Rpc(rider.LocalPlayer.ActorNumber * Limits.ViewIdsPerActor + 1, "SkateRPC", RpcTarget.AllBuffered);
+        NetworkService.Client.Dispose();
+        var late = new NetClient(Settings(port), _ => { }) { NickName = "Late", AutomaticallySyncScene = true };
+        NetworkService.Use(late);
+        late.ConnectUsingSettings("0.9");
+        Pump(runtime, bots, () => { botFrame(); return late.InLobby; });
+        var clock = Stopwatch.StartNew();
+        late.JoinRoom("bench");
+        bool Agrees()
+        {
+            if (!late.InRoom || NetworkLayer.Current.CopyCount < Bots) return false;
+            foreach (var bot in bots)
+            {
+                var view = NetworkLayer.Current.Find(bot.LocalPlayer.ActorNumber * Limits.ViewIdsPerActor + 1);
+                var cat = view?.GetComponentInChildren<kockaskript>(true);
+                var owner = view?.GetComponentInChildren<PurrQuest.Game.Multiplayer.Replication.prenosinfa>(true);
+                if (cat == null || owner == null || Vector3.Distance(cat.transform.parent.position, owner.position) > 0.1f) return false;
+                if (bot == rider && !cat.naSkatu) return false;
+            }
+            return true;
+        }
+        try
+        {
+            Pump(runtime, bots, () => { botFrame(); return Agrees(); }, 10);
+            output.WriteLine(FormattableString.Invariant($"late joiner: every copy made, within 0.1 m of its owner's last pose, and the buffered mount replayed {clock.Elapsed.TotalSeconds:0.00} s after joining (target ≤ 1 s; the house's scene load is included)"));
+        }
+        catch (TimeoutException)
+        {
+            output.WriteLine("late joiner: NOT consistent within 10 s");
+        }
+    }
+}

@@ -1,0 +1,300 @@
+using System.Numerics;
+using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Menu;
+using PurrQuest.Net.Client;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Game.Multiplayer.Lobby;
+
+/// <summary>
+/// The menu's own lobby, an immediate-mode window beside `mainmenu`: the player's name, the server
+/// switch, a house name, joining a random house, the time left, players and houses online, creating a
+/// house in the scene picked with the 15 house buttons, and the open houses with a join button each.
+/// `mainmenu` switches it with <see cref="play2"/> (stay connected) and <see cref="show"/> (draw).
+/// </summary>
+public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
+{
+    public const string GameVersion = "v0.0.1";
+    public const int MaxHousesToCreate = 40;
+    public const float ErrorSeconds = 4f;
+    public const string RedSprite = "Button Red A", BlueSprite = "Button Blue A";
+
+    public GameObject loadinglabel;
+    public GUISkin Skin;
+    public Font ruskyFont, CartoonFont;
+    public Vector2 WidthAndHeight = new(600, 400);
+    public string roomName = "myRoom";
+    public Vector2 scrollPos;
+    public bool connectFailed;
+    public double timeToClearDialog;
+    public string[] poleNAzvuLevelu = HouseTable.SceneNames.Take(HouseTable.MenuWindowHouses).ToArray();
+    public int indexCheckboxu = 7;
+    public List<Image> sprity = new();
+    public Sprite ButtonRedA, ButtonBlueA;
+    public string[] polePrekladu1 = LobbyTexts.CreateHouse, polePrekladu3 = MenuWindowTexts.JoinRandom, polePrekladu4 = MenuWindowTexts.PlayerName,
+        polePrekladu5 = LobbyTexts.HouseName, polePrekladu6 = MenuWindowTexts.Join, polePrekladuX = LobbyTexts.ServerSwitch;
+    public List<RoomInfo> allRooms = new();
+
+    string errorDialog = "";
+
+    public bool play2 { get; set; }
+    public bool show { get; set; }
+
+    /// <summary>A text that is not empty stays 4 s from its setting.</summary>
+    public string ErrorDialog
+    {
+        get => errorDialog;
+        set
+        {
+            errorDialog = value ?? "";
+            if (errorDialog.Length > 0) timeToClearDialog = Time.time + ErrorSeconds;
+        }
+    }
+
+    mainmenu Menu => GetComponent<mainmenu>();
+
+    protected override void Awake()
+    {
+        roomName += " " + Rng.Range(0, 999);
+        allRooms = Net.RoomList.ToList();
+    }
+
+    protected override void Update()
+    {
+        if (!play2) return;
+        if (!Net.IsConnected && Net.State is not (ClientState.Connecting or ClientState.Initializing or ClientState.Disconnecting))
+            Net.ConnectUsingSettings(GameVersion);
+        if (Net.IsConnected && Net.RoomList.Count != allRooms.Count) allRooms = Net.RoomList.ToList();
+    }
+
+    protected override void OnGUI()
+    {
+        if (!show) return;
+        var warning = new GUIStyle(GUI.skin.label) { font = CartoonFont, fontStyle = FontStyle.Bold, fontSize = 20 };
+        warning.normal.textColor = Color.red;
+        if (Skin != null) GUI.skin = Skin;
+        if (!Net.IsConnected)
+        {
+            NotConnected(warning);
+            return;
+        }
+        GUI.skin.font = Profile.GetInt(ProfileKeys.Language) == Languages.Russian ? ruskyFont : CartoonFont;
+        var size = WidthAndHeight;
+        var area = new Rect((Screen.width - size.X) / 2, (Screen.height - size.Y) / 2 + 50, size.X, size.Y);
+        GUI.Box(area, "");
+        GUILayout.BeginArea(area);
+        GUILayout.Space(40);
+        NameRow();
+        GUILayout.Space(15);
+        HouseNameRow();
+        GUILayout.Space(15);
+        GUILayout.BeginHorizontal();
+        GUILayout.EndHorizontal();
+        ErrorLine();
+        GUILayout.Label(Lobby.GetRoomList.CountdownText(Profile.GetInt(ProfileKeys.Language), Menu?.cas2 ?? 0f));
+        OnlineRow();
+        GUILayout.Space(15);
+        HouseList(size.Y - ListTop);
+        GUILayout.EndArea();
+    }
+
+    void NotConnected(GUIStyle warning)
+    {
+        GUILayout.Space(150);
+        if (Net.State != ClientState.Connecting) GUILayout.Label(MenuWindowTexts.NotConnected, warning);
+        if (!connectFailed) return;
+        GUILayout.Label(MenuWindowTexts.NotConnected, warning);
+        GUILayout.Space(30);
+        if (GUILayout.Button(MenuWindowTexts.TryAgain, GUILayout.Width(125)))
+        {
+            connectFailed = false;
+            Net.ConnectUsingSettings(connexion.GameVersion);
+        }
+    }
+
+    void NameRow()
+    {
+        GUILayout.BeginHorizontal();
+        GUILayout.Label(Pick(polePrekladu4), GUILayout.Width(150));
+        GUI.changed = false;
+        Net.NickName = GUILayout.TextField(Net.NickName);
+        if (GUI.changed) Profile.SetString(ProfileKeys.LobbyNickname, Net.NickName);
+        if (GUILayout.Button(Pick(polePrekladuX), GUILayout.Width(200), GUILayout.Height(30))) SwitchServer();
+        GUILayout.EndHorizontal();
+    }
+
+    void HouseNameRow()
+    {
+        GUILayout.BeginHorizontal();
+        GUILayout.Label(Pick(polePrekladu5), GUILayout.Width(150));
+        roomName = GUILayout.TextField(roomName);
+        var before = GUI.color;
+        GUI.color = Color.yellow;
+        if (GUILayout.Button(Pick(polePrekladu3), GUILayout.Width(150), GUILayout.Height(30)))
+        {
+            Profile.SetInt(ProfileKeys.SinglePlayer, 0);
+            loadinglabel?.SetActive(true);
+            Net.JoinRandomRoom();
+        }
+        GUI.color = before;
+        GUILayout.EndHorizontal();
+    }
+
+    void ErrorLine()
+    {
+        if (errorDialog.Length == 0) return;
+        GUILayout.Label(RichText.Escape(errorDialog));
+        if (timeToClearDialog < Time.time)
+        {
+            timeToClearDialog = 0;
+            ErrorDialog = "";
+        }
+    }
+
+    void OnlineRow()
+    {
+        GUILayout.BeginHorizontal();
+        GUILayout.Label(OnlineLine(Profile.GetInt(ProfileKeys.Language), Net.CountOfPlayers, Net.CountOfRooms));
+        GUILayout.FlexibleSpace();
+        if (Net.CountOfRooms <= MaxHousesToCreate && GUILayout.Button(Pick(polePrekladu1), GUILayout.Width(150), GUILayout.Height(30))) CreateHouse();
+        GUILayout.EndHorizontal();
+    }
+
+    /// <summary>"7 users are online in 2 rooms." in the language.</summary>
+    public static string OnlineLine(int language, int players, int rooms)
+    {
+        var l = Languages.IsKnown(language) ? language : Languages.English;
+        return players + MenuWindowTexts.OnlineMiddle[l] + rooms + MenuWindowTexts.OnlineEnd[l];
+    }
+
+    // the rows above the list take this much of the window; the list has the rest
+    const float ListTop = 215f;
+
+    void HouseList(float height)
+    {
+        scrollPos = GUILayout.BeginScrollView(scrollPos, GUILayout.Height(height));
+        if (allRooms.Count == 0) GUILayout.Label(MenuWindowTexts.NoRooms);
+        foreach (var room in allRooms)
+        {
+            GUILayout.BeginHorizontal("box");
+            GUILayout.Label(RichText.Escape(room.Name), GUILayout.Width(150));
+            GUILayout.Label(RichText.Escape(room.CustomProperties.TryGetValue("MapName", out var map) ? map as string ?? "" : ""), GUILayout.Width(135));
+            GUILayout.Label(room.PlayerCount + "/" + room.MaxPlayers, GUILayout.Width(60));
+            GUILayout.FlexibleSpace();
+            var before = GUI.color;
+            GUI.color = Color.green;
+            if (GUILayout.Button(Pick(polePrekladu6), GUILayout.Width(150)))
+            {
+                Profile.SetInt(ProfileKeys.SinglePlayer, 0);
+                loadinglabel?.SetActive(true);
+                Net.JoinRoom(room.Name);
+            }
+            GUI.color = before;
+            GUILayout.EndHorizontal();
+        }
+        GUILayout.EndScrollView();
+    }
+
+    /// <summary>The window's server switch: the other back end, without writing "server" or reloading.</summary>
+    public void SwitchServer()
+    {
+        var ids = Net.Settings.AppIds;
+        if (Net.Settings.AppId != ids[0] && Net.Settings.AppId != ids[1]) return;
+        var toSecond = Net.Settings.AppId == ids[0];
+        Net.Settings.AppId = ids[toSecond ? 1 : 0];
+        Debug.Log(toSecond ? "zmena id 1" : "zmena id 2");
+        Net.LeaveRoom();
+        Net.Disconnect();
+        if (Menu != null) Menu.cas2 = 30f;
+    }
+
+    public void CreateHouse()
+    {
+        loadinglabel?.SetActive(true);
+        Net.CreateRoom(roomName, new RoomOptions
+        {
+            MaxPlayers = 5,
+            PlayerTtl = 5000,
+            CustomRoomProperties = new Dictionary<string, object>
+            {
+                ["MapName"] = poleNAzvuLevelu[indexCheckboxu],
+                ["RoundDuration"] = 600,
+                ["GameMode"] = "DM",
+            },
+            CustomRoomPropertiesForLobby = ["MapName", "ai"],
+        });
+    }
+
+    // the fifteen house buttons
+    public void a1() => Choose(0);
+    public void a2() => Choose(1);
+    public void a3() => Choose(2);
+    public void a4() => Choose(3);
+    public void a5() => Choose(4);
+    public void a6() => Choose(5);
+    public void a7() => Choose(6);
+    public void a8() => Choose(7);
+    public void a9() => Choose(8);
+    public void a10() => Choose(9);
+    public void a11() => Choose(10);
+    public void a12() => Choose(11);
+    public void a13() => Choose(12);
+    public void a14() => Choose(13);
+    public void a15() => Choose(14);
+
+    void Choose(int index)
+    {
+        foreach (var image in sprity) image.sprite = ButtonRedA;
+        if (index < sprity.Count) sprity[index].sprite = ButtonBlueA;
+        indexCheckboxu = index;
+    }
+
+    protected override void OnCreatedRoom()
+    {
+        Debug.Log("createe");
+        loadinglabel?.SetActive(true);
+        Debug.Log("OnCreatedRoom");
+        Profile.SetInt(ProfileKeys.SinglePlayer, 0);
+        Net.LoadLevel(poleNAzvuLevelu[indexCheckboxu]);
+    }
+
+    protected override void OnJoinedRoom()
+    {
+        Debug.Log("joinn");
+        loadinglabel?.SetActive(true);
+        Profile.SetInt(ProfileKeys.SinglePlayer, 0);
+        Debug.Log("OnJoinedRoom");
+    }
+
+    protected override void OnCreateRoomFailed(Refusal cause)
+    {
+        loadinglabel?.SetActive(false);
+        ErrorDialog = MenuWindowTexts.CreateFailed;
+        Debug.Log($"menu window: creating a house failed: {cause.Message}");
+    }
+
+    protected override void OnJoinRoomFailed(Refusal cause)
+    {
+        loadinglabel?.SetActive(false);
+        ErrorDialog = MenuWindowTexts.JoinFailed + cause.Message;
+        Debug.Log($"menu window: joining a house failed: {cause.Message}");
+    }
+
+    protected override void OnJoinRandomFailed(Refusal cause)
+    {
+        loadinglabel?.SetActive(false);
+        ErrorDialog = MenuWindowTexts.RandomFailed;
+        Debug.Log($"menu window: joining a random house failed: {cause.Message}");
+    }
+
+    protected override void OnConnectFailed(string cause)
+    {
+        connectFailed = true;
+        Debug.Log($"menu window: connecting failed ({cause}), server {Net.Settings.ServerAddress}:{Net.Settings.Port}");
+    }
+
+    protected override void OnDisconnected(string cause) => Debug.Log($"menu window: disconnected ({cause})");
+
+    static string Pick(string[] texts) => LobbyTexts.Pick(texts);
+}

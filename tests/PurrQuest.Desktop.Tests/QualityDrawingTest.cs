@@ -1,0 +1,140 @@
+using System.Numerics;
+using PurrQuest.Engine;
+
+namespace PurrQuest.Desktop.Tests;
+
+/// <summary>What the quality levels change in the picture: anti-aliasing, render scale, cached shadows.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class QualityDrawingTest : IDisposable
+{
+    readonly WindowFixture window;
+
+    public QualityDrawingTest(WindowFixture window) => this.window = window;
+
+    public void Dispose() => QualitySettings.SetQualityLevel(3);
+
+    /// <summary>A white square turned 30° about the view axis on black: its edges cross pixels at a slant.</summary>
+    Runtime TiltedSquare() => window.Run(() =>
+    {
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.backgroundColor = Color.black;
+        camera.transform.position = new Vector3(0, 0, -3);
+        var r = new GameObject("square").AddComponent<MeshRenderer>();
+        r.mesh = TestMeshes.Square();
+        r.material = new Material("square", ShaderKind.Unlit) { color = Color.white };
+        r.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+    });
+
+    /// <summary>Pixels neither background nor square: the blended steps that anti-aliasing puts along edges.</summary>
+    static int EdgeShades(Picture p)
+    {
+        var n = 0;
+        for (var y = 0; y < p.Height; y++)
+        for (var x = 0; x < p.Width; x++)
+            if (p[x, y].r is > 40 and < 215) n++;
+        return n;
+    }
+
+    [WindowFact]
+    public void Anti_aliasing_follows_the_quality_level_in_the_open_window()
+    {
+        using var runtime = TiltedSquare();
+        QualitySettings.SetQualityLevel(3);
+        var plain = EdgeShades(window.Capture(runtime));
+        QualitySettings.SetQualityLevel(5);
+        var smoothed = EdgeShades(window.Capture(runtime));
+        QualitySettings.SetQualityLevel(4);
+        var dropped = EdgeShades(window.Capture(runtime));
+        Assert.Equal(0, plain);
+        // the square's outline is some 1,100 px long; most pixels it crosses get an in-between shade
+        Assert.True(smoothed > 400, $"only {smoothed} edge pixels are blended at the highest quality");
+        Assert.Equal(0, dropped);
+    }
+
+    [WindowFact]
+    public void A_reduced_render_scale_still_fills_the_window_with_the_same_view()
+    {
+        using var runtime = TiltedSquare();
+        QualitySettings.SetQualityLevel(3);
+        var full = window.Capture(runtime);
+        QualitySettings.SetQualityLevel(1);
+        Assert.True(QualitySettings.renderScale < 1f);
+        var scaled = window.Capture(runtime);
+        // the square's centre and the corners of the window are where they were
+        Assert.Equal(full[320, 240], scaled[320, 240]);
+        Assert.Equal((0, 0, 0), scaled[2, 2]);
+        Assert.Equal((0, 0, 0), scaled[637, 477]);
+        var (count, meanX) = scaled.Dominant(0);
+        var (fullCount, fullMeanX) = full.Dominant(0);
+        Assert.InRange(count, fullCount * 0.95, fullCount * 1.05);
+        Assert.InRange(meanX, fullMeanX - 2, fullMeanX + 2);
+    }
+
+    /// <summary>A grey floor under the sun, and a cube above it whose shadow falls straight down.</summary>
+    Runtime CubeOverFloor(out Transform cube) => Cube(window.Run(() =>
+    {
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.backgroundColor = Color.black;
+        camera.transform.position = new Vector3(0, 8, 0);
+        camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        var sun = new GameObject("sun").AddComponent<Light>();
+        // the sun 30° off straight down, so the shadow falls beside the cube, not under it
+        sun.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3);
+        RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f);
+        var floor = new GameObject("floor").AddComponent<MeshRenderer>();
+        floor.mesh = TestMeshes.Cube();
+        floor.material = new Material("floor") { color = Color.white, glossiness = 0 };
+        floor.transform.localScale = new Vector3(12, 0.1f, 12);
+        var box = new GameObject("caster").AddComponent<MeshRenderer>();
+        box.mesh = TestMeshes.Cube();
+        box.material = new Material("caster") { color = Color.red, glossiness = 0 };
+        box.transform.position = new Vector3(-2, 3, 0);
+        box.transform.localScale = new Vector3(1, 0.2f, 1);
+    }), out cube);
+
+    static Runtime Cube(Runtime runtime, out Transform cube)
+    {
+        cube = GameObject.Find("caster").transform;
+        return runtime;
+    }
+
+    /// <summary>Floor in shadow: grey lit by the ambient light only (the background is black, the cube red).</summary>
+    static bool Shadowed((int r, int g, int b) p) => p.r is > 20 and < 120 && Math.Abs(p.r - p.g) < 12 && Math.Abs(p.r - p.b) < 12;
+
+    static (int left, int right) ShadowedHalves(Picture p)
+    {
+        int left = 0, right = 0;
+        for (var y = 0; y < p.Height; y += 2)
+        for (var x = 0; x < p.Width; x += 2)
+            if (Shadowed(p[x, y])) { if (x < p.Width / 2) left++; else right++; }
+        return (left, right);
+    }
+
+    [WindowFact]
+    public void The_shadow_map_is_redrawn_only_where_a_caster_moved_and_follows_it()
+    {
+        QualitySettings.SetQualityLevel(3);
+        using var runtime = CubeOverFloor(out var cube);
+        var renderer = window.Platform.DesktopRenderer.World;
+        runtime.Frame(1f / 60);
+        var size = renderer.ShadowMapSize;
+        Assert.True(size > 0, "quality 3 draws shadows");
+
+        runtime.Frame(1f / 60);
+        Assert.True(renderer.LastShadowRedraw.IsEmpty, $"nothing moved, yet {renderer.LastShadowRedraw} was redrawn");
+
+        // the cube from x = −2 to x = +2: its shadow goes with it, none stays behind
+        var before = window.Capture(runtime);
+        cube.position = new Vector3(2, 3, 0);
+        var after = window.Capture(runtime);
+        var redraw = renderer.LastShadowRedraw;
+        Assert.False(redraw.IsEmpty);
+        Assert.True(redraw.Width * redraw.Height < size * size / 4, $"{redraw} is most of the {size}² map");
+
+        var (leftBefore, rightBefore) = ShadowedHalves(before);
+        var (leftAfter, rightAfter) = ShadowedHalves(after);
+        Assert.True(leftBefore > 200 && rightBefore == 0, $"setup: the shadow is not on the left alone ({leftBefore} left, {rightBefore} right)");
+        Assert.True(leftAfter == 0, $"{leftAfter} shadowed pixels stayed where the cube was");
+        Assert.True(rightAfter > 200, $"the shadow did not follow the cube ({rightAfter} pixels on the right)");
+    }
+}

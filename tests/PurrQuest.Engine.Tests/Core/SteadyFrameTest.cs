@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using PurrQuest.Engine;
+using PurrQuest.Engine.Tests.Physics;
+
+namespace PurrQuest.Engine.Tests.Core;
+
+/// <summary>
+/// Once warm, a frame in which the usual machinery runs allocates nothing: a cat walking in
+/// circles over a floor and through a trigger, a repeating call, a routine, a looping clip, and a
+/// canvas with text and an image (what a level's frame runs).
+/// </summary>
+public sealed class SteadyFrameTest
+{
+    sealed class Walker : Component
+    {
+        public CharacterController controller;
+        float angle;
+
+        protected internal override void Update()
+        {
+            angle += Time.deltaTime;
+            controller.SimpleMove(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 3f);
+        }
+    }
+
+    sealed class Busy : Component
+    {
+        public int ticks, routineSteps;
+
+        protected internal override void Start()
+        {
+            InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
+            StartCoroutine(Forever());
+        }
+
+        public void Tick() => ticks++;
+
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                routineSteps++;
+                yield return null;
+            }
+        }
+    }
+
+    sealed class TriggerCount : Component
+    {
+        public int entered;
+        protected internal override void OnTriggerEnter(Collider other) => entered++;
+    }
+
+    [Fact]
+    public void A_warm_frame_of_walking_triggers_calls_routines_animation_and_ui_allocates_nothing()
+    {
+        TriggerCount zone = null;
+        Busy busy = null;
+        using var world = new TestWorld(_ =>
+        {
+            PhysicsScene.Floor();
+            var cat = PhysicsScene.Controller(new Vector3(3f, 0.1f, 0f));
+            cat.gameObject.AddComponent<Walker>().controller = cat;
+            // the cat walks a circle of 3 m about (3, 0, 3): the zone sits on it, so it goes in and out every lap
+            zone = PhysicsScene.Trigger("zone", new Vector3(3f, 1f, 6f), new Vector3(2f, 2f, 2f)).AddComponent<TriggerCount>();
+            busy = new GameObject("busy").AddComponent<Busy>();
+            var player = new GameObject("spinner").AddComponent<Engine.Animation>();
+            player.AddClip(new AnimationClip("spin", 1f, WrapMode.Loop).Position("", 0f, Vector3.Zero).Position("", 1f, Vector3.One));
+            player.Play("spin");
+            var canvas = UiBuilder.Canvas("hud");
+            UiBuilder.Text(canvas.transform, "label", "TASKS", Vector2.Zero, new Vector2(200, 40));
+            UiBuilder.Image(canvas.transform, "panel", new Vector2(0, 60), new Vector2(200, 40), Color.gray);
+        });
+        // a lap takes 2π s: warm up over more than one, measure over the next
+        world.Frames(450);
+        var enteredBefore = zone.entered;
+        var ticksBefore = busy.ticks;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Frames(420);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(zone.entered > enteredBefore, "the cat did not walk through the trigger while measured");
+        Assert.True(busy.ticks > ticksBefore && busy.routineSteps > 420, "the repeating call and the routine did not run");
+        Assert.Equal(0, allocated);
+    }
+}
