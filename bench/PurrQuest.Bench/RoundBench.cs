@@ -172,11 +172,13 @@ public static class RoundBench
 
     static Action botFrame;
 
-    /// <summary>What an owner's cat streams: the root's fourteen items, then the body's pose.</summary>
+    /// <summary>What an owner's cat streams, part by part: the root's fourteen items, the player controller's six, the body's pose.</summary>
     static object[] CatState(Vector3 p, float heading, string board)
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
-        return [14, true, false, false, 1, 2, 1, 3, 0, 0, 0, 0, board, new[] { 0f, 0f, 0f }, 0f, 2, new[] { p.X, p.Y, p.Z }, new[] { q.X, q.Y, q.Z, q.W }];
+        return [14, true, false, false, 1, 2, 1, 3, 0, 0, 0, 0, board, new[] { 0f, 0f, 0f }, 0f,
+            6, new[] { 0f, 0f, 0f }, new[] { 0f, 0f, 0f, 1f }, "Bot", new[] { 0f, 0f, 0f }, new[] { 0f, 0f, 0f, 1f }, "",
+            2, new[] { p.X, p.Y, p.Z }, new[] { q.X, q.Y, q.Z, q.W }];
     }
 
     static void Bandwidth(TextWriter output, Runtime runtime, List<NetClient> bots, NetClient game)
