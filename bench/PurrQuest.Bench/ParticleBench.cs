@@ -124,11 +124,12 @@ public static class ParticleBench
                     runtime.Frame(1f / 60);
                     drawn = Math.Max(drawn, particles.DrawnParticles);
                 }
-                var with = bare.Interleaved(Frame);
+                var with = bare.Interleaved(Frame, blocks: 10);
                 particles.Enabled = false;
-                var without = bare.Interleaved(Frame);
+                var without = bare.Interleaved(Frame, blocks: 10);
                 particles.Enabled = true;
-                output.WriteLine($"{BareRaylib.Compare(scene, with)}; up to {drawn} particles drawn");
+                var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60));
+                output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, with)}; up to {drawn} particles drawn, {bytes:0} bytes allocated a frame"));
                 output.WriteLine(FormattableString.Invariant(
                     $"{BareRaylib.Compare("  not drawn", without)}; drawing them costs {Measure.Median(with.Scene) / Measure.Median(without.Scene):0.00}× the frame without ({with.Ratio:0.00}× against {without.Ratio:0.00}× the cubes)"));
             }

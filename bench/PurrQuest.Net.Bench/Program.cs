@@ -25,6 +25,9 @@ var checks = new List<(string Name, bool Pass)>();
 var total = Stopwatch.StartNew();
 Console.WriteLine($"machine: {Environment.ProcessorCount} cores; node runs {loops} loops; bots on {botThreads} threads");
 
+// the machine is shared: its load beside each section says how far the figures of that section can be trusted
+void Load(string section) => Console.WriteLine($"  [{section}] load average (1, 5, 15 min): {string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3))} on {Environment.ProcessorCount} cores");
+
 if (only.Contains("echo")) Echo(cmd.Int("peers", 1000));
 if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("seconds", 15));
 if (only.Contains("flood")) Flood(cmd.Int("flood-rooms", 200), cmd.Int("flooders", 20));
@@ -40,6 +43,7 @@ return checks.All(c => c.Pass) ? 0 : 1;
 void Echo(int peers)
 {
     Console.WriteLine($"echo: {peers} peers sending stream packets at rising rates to a bare LiteNetLib echo and to one relay loop (rooms of 5); each side's best step counts");
+    Load("echo");
     var relayArgs = "--port {0} --stats-interval 1 --loops 1 --max-rate 1000000 --max-per-address 0";
     var echo = new[] { 100, 200, 400 }.Select(r => Blast("echo-server {0}", benchDll, null, peers, r)).MaxBy(x => x.In);
     var ours = new[] { 100, 200, 400 }.Select(r => Blast(relayArgs, serverDll, appId, peers, r)).MaxBy(x => x.In);
@@ -52,24 +56,28 @@ void Echo(int peers)
 void Node(int rooms, int seconds)
 {
     Console.WriteLine($"node: {rooms} houses x 5 bots at 10 Hz on one server of {loops} loops, {seconds} s measured");
+    Load("node");
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
     var report = Bots(server, rooms, seconds, out var cpu);
     Console.WriteLine($"  bots: {report}");
-    Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
+    Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; its own share of a round trip (loop pass p99, worst second) {server.WindowPassP99:F1} ms; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
     checks.Add(($"node {rooms}x5: lost {report.ReliableLost}, p99 {report.RoundTripP99Ms:F1} ms (<= 10)", report.ReliableLost == 0 && report.RoundTripP99Ms <= 10 && report.PlayersConnected == rooms * 5));
 }
 
 void Flood(int rooms, int flooders)
 {
     Console.WriteLine($"flood: {rooms} houses x 5 honest bots, first alone, then beside {flooders} clients sending calls as fast as their connections take them");
+    Load("flood");
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
     var alone = Bots(server, rooms, 10, out _);
+    double passAlone = server.WindowPassP99;
     using var flood = new Flooder("127.0.0.1", server.Port, appId, flooders);
     flood.Start();
     var wait = Stopwatch.StartNew();
     while (flood.InRoom < flooders && wait.Elapsed.TotalSeconds < 10) Thread.Sleep(50);
     var beside = Bots(server, rooms, 10, out _);
     var (floodIn, _) = server.WindowRates();
+    Console.WriteLine($"  server loop pass p99 (worst second): {passAlone:F1} ms alone, {server.WindowPassP99:F1} ms beside the flood");
     Console.WriteLine($"  honest alone:        {alone}");
     Console.WriteLine($"  honest beside flood: {beside} ({flood.InRoom} flooders in rooms; server took {floodIn:F0} in/s)");
     checks.Add(($"flood: honest p99 {beside.RoundTripP99Ms:F1} ms beside {flooders} flooders (<= 20; alone {alone.RoundTripP99Ms:F1}), lost {beside.ReliableLost}", beside.RoundTripP99Ms <= 20 && beside.ReliableLost == 0));
@@ -78,6 +86,7 @@ void Flood(int rooms, int flooders)
 void Soak(int rooms, int seconds)
 {
     Console.WriteLine($"soak: {rooms} houses x 5 bots for {seconds} s; server memory sampled every 10 s");
+    Load("soak");
     using var server = new ServerProcess(serverDll, $"--port {{0}} --loops {loops} --max-per-address 0");
     var samples = new List<(double At, long Bytes)>();
     var clock = new Stopwatch();
@@ -99,6 +108,7 @@ void Soak(int rooms, int seconds)
 void Cluster(int rooms, int seconds)
 {
     Console.WriteLine($"cluster: 3 servers with Redis clustering, {rooms} houses x 5 bots at 10 Hz, a room's players connected to different servers, {seconds} s measured");
+    Load("cluster");
     WithCluster("cluster", nodes =>
     {
         var options = BotSettings(nodes[0], rooms, seconds);
@@ -115,6 +125,7 @@ void Cluster(int rooms, int seconds)
 void Loss()
 {
     Console.WriteLine("loss: 3 servers with Redis clustering, 6 rooms of 2; one server is killed (SIGKILL)");
+    Load("loss");
     WithCluster("loss", nodes =>
     {
         var clients = new List<NetClient>();

@@ -21,7 +21,8 @@ public sealed class ClusterNode : IAsyncDisposable
     readonly CancellationTokenSource stop = new();
     readonly Dictionary<string, long> versions = new();
     Task reporting = Task.CompletedTask;
-    DateTime lastFailureLog = DateTime.MinValue;
+    DateTime lastFailureLog = DateTime.MinValue, lastReport = DateTime.MinValue;
+    long reportedVersion = -1;
 
     ClusterNode(NetServer server, ClusterSettings settings, IHost host)
     {
@@ -76,7 +77,7 @@ public sealed class ClusterNode : IAsyncDisposable
     {
         while (!stop.IsCancellationRequested)
         {
-            try { await Task.Delay(ClusterTimes.ReportInterval, stop.Token).ConfigureAwait(false); }
+            try { await Task.Delay(ClusterTimes.PollInterval, stop.Token).ConfigureAwait(false); }
             catch (OperationCanceledException) { return; }
             try { await ReportOnce(grains).ConfigureAwait(false); }
             catch (Exception e) when (e is OrleansException or TimeoutException or OperationCanceledException)
@@ -89,17 +90,23 @@ public sealed class ClusterNode : IAsyncDisposable
         }
     }
 
+    /// <summary>Reports this server's rooms when they changed (or as a sign of life), and takes in the others'.</summary>
     async Task ReportOnce(IGrainFactory grains)
     {
+        long version = server.RoomsVersion;
+        bool report = version != reportedVersion || DateTime.UtcNow - lastReport >= ClusterTimes.ReportInterval;
         int players = 0, rooms = 0;
         foreach (var app in server.AppIds)
         {
-            var hosted = server.HostedRooms(app);
-            int here = server.PlayersHere(app);
-            players += here;
-            rooms += hosted.Count;
             var lobby = grains.GetGrain<ILobbyGrain>(app);
-            await lobby.Report(settings.NodeId, here, hosted.Select(r => new RoomEntry(r.Name, r.Host, r.Port, r.Listed, r.Joinable, r.Details)).ToArray()).ConfigureAwait(false);
+            if (report)
+            {
+                var hosted = server.HostedRooms(app);
+                int here = server.PlayersHere(app);
+                players += here;
+                rooms += hosted.Count;
+                await lobby.Report(settings.NodeId, here, hosted.Select(r => new RoomEntry(r.Name, r.Host, r.Port, r.Listed, r.Joinable, r.Details)).ToArray()).ConfigureAwait(false);
+            }
             var listing = await lobby.Listing(versions.GetValueOrDefault(app)).ConfigureAwait(false);
             if (listing == null) continue;
             versions[app] = listing.Version;
@@ -107,7 +114,10 @@ public sealed class ClusterNode : IAsyncDisposable
                 .Select(r => new ClusterRoom(r.Name, r.Host, r.Port, r.Listed, r.Joinable, r.Details)).ToList();
             server.SetRemoteRooms(app, others, listing.PlayersByNode.Where(p => p.Key != settings.NodeId).Sum(p => p.Value));
         }
+        if (!report) return;
         await grains.GetGrain<INodeLoadGrain>(0).Report(new NodeLoad(settings.NodeId, server.PublicAddress, server.Port, players, rooms)).ConfigureAwait(false);
+        reportedVersion = version;
+        lastReport = DateTime.UtcNow;
     }
 
     /// <summary>Leaves the cluster; the server itself is the caller's to stop.</summary>

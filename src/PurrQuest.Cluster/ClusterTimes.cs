@@ -3,6 +3,10 @@ namespace PurrQuest.Cluster;
 /// <summary>The cluster's clocks: how often servers report, and when silence means a server is gone.</summary>
 static class ClusterTimes
 {
+    /// <summary>How often a server looks at its lobbies' listings, and reports its rooms when they changed.</summary>
+    public static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>A server reports at least this often, changed or not: its sign of life.</summary>
     public static readonly TimeSpan ReportInterval = TimeSpan.FromMilliseconds(500);
 
     /// <summary>A server not heard from for this long has its rooms taken off every list; well inside ten seconds.</summary>

@@ -43,6 +43,18 @@ public sealed class TwoCopiesMeetTest : IDisposable
         Assert.Contains(room, runs[1].Output);
     }
 
+    [Theory]
+    [InlineData("nowhere")]
+    [InlineData("127.0.0.1:0")]
+    [InlineData("127.0.0.1:70000")]
+    [InlineData(":5055")]
+    public void A_server_address_that_is_not_host_and_port_is_refused_with_the_reason(string address)
+    {
+        var run = GameProcess.Run(["--headless", "--net", address, "--script", "-"], []);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"--net takes HOST:PORT with a port from 1 to 65535, not '{address}'", run.Errors);
+    }
+
     static int FreeUdpPort()
     {
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);

@@ -9,6 +9,9 @@ public static class Application
     static readonly List<string> NoNotices = new();
 
     public static bool isQuitting { get; private set; }
+    /// <summary>The words before the address in OpenURL's notices; a game puts them in its player's language.</summary>
+    public static Func<string> storePageWording = () => "Store page: ";
+    public static Func<string> openInBrowserWording = () => "Open in your browser: ";
     public static string version => "1.0";
 
     public static void Quit()
@@ -36,7 +39,7 @@ public static class Application
         if (uri.Scheme == "market")
         {
             Debug.Log($"store page {url}");
-            ShowNotice("Store page: " + url);
+            ShowNotice(storePageWording() + url);
             return true;
         }
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
@@ -56,7 +59,7 @@ public static class Application
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Debug.LogError($"cannot open {uri.AbsoluteUri}: {e.Message}");
-            ShowNotice("Open in your browser: " + uri.AbsoluteUri);
+            ShowNotice(openInBrowserWording() + uri.AbsoluteUri);
             return false;
         }
     }

@@ -79,9 +79,8 @@ public static class SceneCatalog
         foreach (var row in rows) scenes.Register(row.Name, row.BuildIndex, row.Build);
     }
 
+    // the layout is looked up when the house is built: the table is read before the first frame, the 23 layouts are not needed then
     static SceneRow House(string name, int buildIndex, int level, string next)
-    {
-        var layout = HouseLayouts.Find(name) ?? throw new InvalidOperationException($"house {name} has no layout");
-        return new(name, buildIndex, SceneKind.House, level, next, scene => HouseLevelBuilder.Build(scene, layout));
-    }
+        => new(name, buildIndex, SceneKind.House, level, next,
+            scene => HouseLevelBuilder.Build(scene, HouseLayouts.Find(name) ?? throw new InvalidOperationException($"house {name} has no layout")));
 }

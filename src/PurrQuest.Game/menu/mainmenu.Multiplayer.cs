@@ -10,7 +10,6 @@ namespace PurrQuest.Game.Menu;
 // the multiplayer entries: the lobby scene, quick house creation and joining, the older in-menu entry
 public partial class mainmenu
 {
-    public const string MultiplayerNotReady = "Multiplayer is not ready yet: the lobby is not in this build.";
 
     static readonly int[] OldEntryHides = [0, 1, 2, 3, 5, 7, 8, 9, 10, 11, 14, 18, 24, 25, .. Range(26, 30), 35, 36, 37, 38];
     static readonly int[] OldEntryEndShows = [2, 5, 8, 10, 11, 14, 18, 24, 25, .. Range(26, 30), 35, 36, 37, 38];
@@ -25,7 +24,7 @@ public partial class mainmenu
             return;
         }
         Debug.Log($"menu: multiplayer asked for, but the lobby scene \"{SceneNames.Lobby}\" is not in this build");
-        Application.ShowNotice(MultiplayerNotReady);
+        Application.ShowNotice(GameTexts.Of(GameTexts.MultiplayerNotReady));
     }
 
     public void play2OLd()

@@ -210,7 +210,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         catch (Exception e) { log($"[net] {name} handler failed: {e}"); }
     }
 
-    public void OnPeerConnected(NetPeer peer) => State = ClientState.Initializing;
+    // on the way to the server hosting our room the game still sees us connected
+    public void OnPeerConnected(NetPeer peer)
+    {
+        if (redirect == null) State = ClientState.Initializing;
+    }
 
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {

@@ -213,7 +213,7 @@ public class MainMenuTest
         menu.play2();
         f.Step();
         Assert.Equal(SceneNames.Menu, f.Runtime.Scenes.activeScene.name);
-        Assert.Contains(mainmenu.MultiplayerNotReady, Application.CurrentNotices());
+        Assert.Contains(GameTexts.MultiplayerNotReady[Languages.English], Application.CurrentNotices());
     }
 
     [Fact]

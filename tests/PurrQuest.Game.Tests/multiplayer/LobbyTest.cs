@@ -176,6 +176,22 @@ public sealed class LobbyTest : IDisposable
     }
 
     [Fact]
+    public void Without_the_lobby_join_connecting_joins_a_random_house()
+    {
+        var host = lobby.Net.Scripted("Host");
+        host.CreateRoom("only", House(8));
+        lobby.Net.Pump(() => host.InRoom);
+        lobby.Net.Runtime.Scenes.LoadNow(SceneNames.Lobby);
+        lobby.Find<connexion>().joinlobby = false;
+        lobby.Net.Runtime.Frame(NetFixture.Frame);
+        lobby.Find<connexion>().ConnexionLogin("Tom");
+        lobby.Net.Pump(() => lobby.Game.InRoom);
+        Assert.Equal("only", lobby.Game.CurrentRoom.Name);
+        Assert.False(lobby.Find<GlobalUI>().TablePanel.activeSelf);
+        Assert.Equal(("Tom", "Tom"), (globalVariables.pseudo, lobby.Game.NickName));
+    }
+
+    [Fact]
     public void A_connection_lost_in_a_house_says_so_and_returns_to_the_menu()
     {
         lobby.OpenLobby();
