@@ -72,6 +72,10 @@ public partial class kockaskript
         nastavitJazyky();
         var panel = questy?.FirstOrDefault(q => q != null)?.transform.parent;
         panel?.gameObject.SetActive(false);
+        // the house's score is the player's in the room's list, not the level's
+        if (scoreText == null) return;
+        scoreText.gameObject.SetActive(false);
+        scoreText.transform.parent?.Find("ScoreBack")?.gameObject.SetActive(false);
     }
 
     /// <summary>Shows the level labels of the current language and hides the other nine sets.</summary>

@@ -48,6 +48,8 @@ public class ConnectMenu : NetworkBehaviour
     protected override void Start()
     {
         Net.IsMessageQueueRunning = true;
+        // a joiner follows the room into its house, and what the room sends waits until the house is there
+        Net.AutomaticallySyncScene = true;
         allRooms = Net.RoomList;
         newRoomName = "ROOM NAME " + Rng.Range(111, 999);
         playerName = "PLAYER " + Rng.Range(111, 999);
@@ -165,19 +167,8 @@ public class ConnectMenu : NetworkBehaviour
         connectingToRoom = true;
         fadeDir = 1;
         yield return new WaitForSecondsRealtime(1f);
-        // the creator takes the room with it; a joiner follows the room's own scene
-        if (Net.IsMasterClient)
-        {
-            Net.AutomaticallySyncScene = true;
-            Net.LoadLevel(scene);
-        }
-        else if (!Net.AutomaticallySyncScene || Runtime.Current.Scenes.activeScene.name != scene)
-        {
-            Net.IsMessageQueueRunning = false;
-            var load = Runtime.Current.Scenes.LoadSceneAsync(scene);
-            load.completed += _ => Net.IsMessageQueueRunning = true;
-            yield return load;
-        }
+        // the creator takes the room into its house; a joiner is brought along by the room itself
+        if (Net.IsMasterClient && Net.InRoom) Net.LoadLevel(scene);
         Debug.Log("Loading complete");
     }
 
