@@ -88,4 +88,28 @@ public sealed class TeamPlayTest : IDisposable
         Assert.Equal((1, 0), (Score(RoomKeys.Team1Score), Score(RoomKeys.Team2Score)));
         Assert.True(victim.weKilled);
     }
+
+    [Fact]
+    public void ThreeSwatsBeatTheNearestCatInReachAndOneFurtherOffIsUntouched()
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var me = m.kocka.transform.position;
+        PlayerDamage CatAt(NetClient owner, Vector3 at)
+        {
+            var obj = owner.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [at.X, at.Y, at.Z], [0, 0, 0, 1]);
+            w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
+            return w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>();
+        }
+        var near = CatAt(Player("Near", RoomKeys.TeamB), me + new Vector3(0.8f, 0, 0));
+        var far = CatAt(Player("Far", RoomKeys.TeamB), me + new Vector3(PlayerNetworkController.SwipeReach + 1f, 0, 0));
+        for (var i = 0; i < 3; i++)
+        {
+            var before = near.currentHp;
+            m.swipe();
+            w.Net.Pump(() => near.currentHp < before || near.weKilled);
+        }
+        Assert.True(near.weKilled);
+        Assert.Equal((100f, false), (far.currentHp, far.weKilled));
+        w.Net.Pump(() => Score(RoomKeys.Team1Score) == 1);
+    }
 }

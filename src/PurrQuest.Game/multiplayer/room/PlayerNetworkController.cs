@@ -20,6 +20,8 @@ public class PlayerNetworkController : Component, INetworkObserved
     /// <summary>The toys a cat can carry, by the name of their object under <see cref="thirdPersonWeapons"/>; "" is none.</summary>
     public static readonly string[] Toys = ["", "ToyMouse", "Ball", "Fish"];
     const float Smoothing = 8f;
+    /// <summary>A swat's reach in metres and its damage: three swats beat a cat.</summary>
+    public const float SwipeReach = 1.5f, SwipeDamage = 400f;
 
     public sealed class AnimationSpeed
     {
@@ -116,13 +118,31 @@ public class PlayerNetworkController : Component, INetworkObserved
         if (drawPlayerName != null) drawPlayerName.enabled = mate;
     }
 
-    // 1 and 2 go through the toys; F makes the one in the mouth squeak, here and on every copy
+    // 1 and 2 go through the toys; F swats at the nearest cat
     void ChooseToy()
     {
         var at = Array.IndexOf(Toys, currentWeaponName ?? "");
         if (Input.GetKeyDown(KeyCode.Alpha1)) currentWeaponName = Toys[(Math.Max(at, 0) + Toys.Length - 1) % Toys.Length];
         if (Input.GetKeyDown(KeyCode.Alpha2)) currentWeaponName = Toys[(at + 1) % Toys.Length];
-        if (Input.GetKeyDown(KeyCode.F) && currentActiveWeapon != null) syncSqueak();
+        if (Input.GetKeyDown(KeyCode.F)) swipe();
+    }
+
+    /// <summary>Where this player's cat is: the cat moves apart from the player object.</summary>
+    Vector3 CatPosition => GetComponent<skriptnaMP>()?.kocka is { } cat && EngineObject.Alive(cat) ? cat.transform.position : transform.position;
+
+    /// <summary>Our cat swats the nearest other cat within reach that is no team mate; the toy in its
+    /// mouth squeaks with the swat. The player's only attack: cats carry no weapons. False when nothing was in reach.</summary>
+    public bool swipe()
+    {
+        if (!IsMine) return false;
+        if (currentActiveWeapon != null) syncSqueak();
+        var me = CatPosition;
+        var target = FindObjectsOfType<PlayerNetworkController>()
+            .Where(c => c != this && !c.IsMine && c.playerDamage is { weKilled: false, disableDamage: false } && Vector3.Distance(c.CatPosition, me) <= SwipeReach)
+            .OrderBy(c => Vector3.Distance(c.CatPosition, me))
+            .FirstOrDefault();
+        target?.playerDamage.TotalDamage(SwipeDamage);
+        return target != null;
     }
 
     void ShowHeldItem(bool melee)

@@ -251,6 +251,12 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     public void pausezovat() => isPaused = !isPaused;
 
+    /// <summary>Our cat swats the nearest other cat (for a button or a scripted run).</summary>
+    public void swipe()
+    {
+        if (EngineObject.Alive(Player)) Player.GetComponent<PlayerNetworkController>()?.swipe();
+    }
+
     public static int SortPlayers(NetPlayer a, NetPlayer b)
     {
         if (a.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int ka || b.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int kb) return 0;
