@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
@@ -111,5 +112,21 @@ public sealed class TeamPlayTest : IDisposable
         Assert.True(near.weKilled);
         Assert.Equal((100f, false), (far.currentHp, far.weKilled));
         w.Net.Pump(() => Score(RoomKeys.Team1Score) == 1);
+    }
+
+    [Fact]
+    public void ABeatenPlayerCountsItsDeathAndComesBackInItsTeamThoughItsButtonsAreOff()
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        w.GameSeconds(2.3f);
+        var killer = Player("K", RoomKeys.TeamB);
+        var first = m.Player;
+        killer.Rpc(first.GetComponent<NetworkView>().viewID, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
+        w.Net.Pump(() => m.Player == null);
+        Assert.Equal(1, ScoreRules.Count(w.Net.Game.LocalPlayer.CustomProperties, RoomKeys.Deaths));
+        Assert.False(m.CanJoin(m.team_1) || m.CanJoin(m.team_2));
+        w.Net.Pump(() => EngineObject.Alive(m.Player), 8000);
+        Assert.Contains(m.team_1.spawnPoints, p => OnPoint(p, m.kocka));
+        Assert.False(m.isPaused);
     }
 }
