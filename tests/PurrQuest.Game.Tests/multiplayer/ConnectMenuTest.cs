@@ -76,6 +76,8 @@ public sealed class ConnectMenuTest : IDisposable
         var host = net.Scripted("Host");
         host.CreateRoom("theirs", new RoomOptions { CustomRoomProperties = new() { ["MapName"] = map, [RoomKeys.RoundDuration] = 600 } });
         net.Pump(() => host.InRoom);
+        host.AutomaticallySyncScene = true;
+        host.LoadLevel(scene);
         menu.JoinRoom("theirs");
         net.Pump(() => net.Runtime.Scenes.activeScene.name == scene, 8000);
     }

@@ -129,4 +129,21 @@ public sealed class TeamPlayTest : IDisposable
         Assert.Contains(m.team_1.spawnPoints, p => OnPoint(p, m.kocka));
         Assert.False(m.isPaused);
     }
+
+    [Fact]
+    public void KillsMadeBeforeABeatingStayWhenTheCatComesBack()
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        w.GameSeconds(2.3f);   // past the first cat's fresh start
+        var b = Player("B", RoomKeys.TeamB);
+        var obj = b.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
+        w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
+        w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>().TotalDamage(2000f);
+        w.Net.Pump(() => w.Kills == 1);
+        var first = m.Player;
+        b.Rpc(first.GetComponent<NetworkView>().viewID, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
+        w.Net.Pump(() => EngineObject.Alive(m.Player) && m.Player != first, 8000);
+        w.GameSeconds(2.5f);
+        Assert.Equal(1, w.Kills);
+    }
 }

@@ -69,6 +69,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public float restartWaitLimit = 5f;
 
     public readonly RoundClock clock = new();
+    /// <summary>Our cats made in this house so far.</summary>
+    public int catsMade;
     bool running;
     bool leaving;
 
@@ -160,6 +162,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     public void SpawnPlayer(string teamName)
     {
+        catsMade++;
         RemovePlayer();
         enableHelper?.SetActive(true);
         SetOwn(RoomKeys.TeamName, teamName);
