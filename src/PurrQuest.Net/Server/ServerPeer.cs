@@ -19,7 +19,7 @@ sealed class ServerPeer
         this.stats = stats;
         Id = id;
         Tally = new LogTally($"client {id} refusals");
-        Events = new LogTally($"client {id} room events");
+        Events = new LogTally($"client {id} room events", fullLines: 3);   // a redirect, a join and a leave in full
     }
 
     readonly LoopStats stats;
@@ -48,7 +48,7 @@ sealed class ServerPeer
     /// <summary>Rooms whose list entry this lobby member has yet to receive, oldest first.</summary>
     public RoomListFeed ListFeed { get; } = new();
 
-    public string Describe => $"client {Id} \"{NickName}\" ({App.AppId}, version \"{GameVersion}\")";
+    public string Describe => $"client {Id} \"{NickName}\" (app {App.AppId[..Math.Min(8, App.AppId.Length)]}, version \"{GameVersion}\")";
 
     public void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {
