@@ -19,7 +19,13 @@ public static class StartupBench
     {
         var exe = WindowedExecutable(output, "start-up");
         if (exe == null) return;
-        var bench = Environment.ProcessPath!;
+        // the bench's own launcher, as the game's is: `dotnet PurrQuest.Bench.dll` would add the host's start
+        var bench = Path.Combine(AppContext.BaseDirectory, "PurrQuest.Bench");
+        if (!File.Exists(bench))
+        {
+            output.WriteLine("start-up: the bench's launcher is missing beside it; build it with dotnet build");
+            return;
+        }
         var game = new List<(double wall, double cpu)>();
         var bare = new List<(double wall, double cpu)>();
         var profileDir = Directory.CreateTempSubdirectory("pq-startup");

@@ -19,10 +19,8 @@ public static class GameLauncher
     {
         var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath(GameIdentity.DataFolder);
         Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, GameIdentity.LogFile));
-        using var profile = ProfileStore.Open(profilePath);
-        Profile.Use(profile);
-        mainmenu.ApplyStoredQuality();
-        Game.Platform.NetworkService.AddressOverride = options.Net;
+        // the profile opens on another thread while the window opens: neither needs the other
+        var opening = Task.Run(() => ProfileStore.Open(profilePath));
 
         IPlatform platform;
         try
@@ -32,22 +30,43 @@ public static class GameLauncher
         catch (DisplayUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
+            Close(opening);
             return NoWindowExitCode;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {
             Console.Error.WriteLine($"cannot open the window: {e.Message}");
+            Close(opening);
             return NoWindowExitCode;
         }
+
+        using var profile = opening.GetAwaiter().GetResult();
+        Profile.Use(profile);
+        mainmenu.ApplyStoredQuality();
+        Game.Platform.NetworkService.AddressOverride = options.Net;
 
         using (platform)
         using (var runtime = new Runtime(platform))
         {
             ProfileSavingNotice.Watch(profile);
+            GameTexts.UseForEngineNotices();
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);
             SceneCatalog.RegisterAll(runtime.Scenes);
             if (!StartScene(runtime, options)) return 2;
             return options.ScriptPath != null ? RunScript(runtime, options) : Play(runtime, options);
+        }
+    }
+
+    /// <summary>Closes the profile opened for a run that ends before it starts.</summary>
+    static void Close(Task<ProfileStore> opening)
+    {
+        try
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
         }
     }
 

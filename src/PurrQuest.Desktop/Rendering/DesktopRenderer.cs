@@ -53,7 +53,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void DrawWorld(RenderRegistry registry)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        target.Begin(width, height);
+        // a world with nothing in it (the start-up screen) is a clear: no offscreen picture for that
+        target.Begin(width, height, offscreen: registry.Renderers.Count > 0 || registry.ParticleSystems.Count > 0);
         world.Draw(registry, FrameNumber, target.Framebuffer, target.Width, target.Height);
         // particles belong to the world's picture: scaled and smoothed with it
         var (camera, viewProj) = world.LastView;

@@ -28,13 +28,16 @@ public sealed class WorldTarget : IDisposable
     public int Width { get; private set; }
     public int Height { get; private set; }
 
-    /// <summary>Binds the world's framebuffer for a window of this size; the world pass then clears and draws it.</summary>
-    public void Begin(int windowWidth, int windowHeight)
+    /// <summary>
+    /// Binds the world's framebuffer for a window of this size (the window itself unless offscreen
+    /// drawing is wanted); the world pass then clears and draws it.
+    /// </summary>
+    public void Begin(int windowWidth, int windowHeight, bool offscreen = true)
     {
-        var scale = Math.Clamp(QualitySettings.renderScale, 0.25f, 1f);
+        var scale = offscreen ? Math.Clamp(QualitySettings.renderScale, 0.25f, 1f) : 1f;
         var w = Math.Max(1, (int)MathF.Round(windowWidth * scale));
         var h = Math.Max(1, (int)MathF.Round(windowHeight * scale));
-        var wanted = multisampleFailed ? 0 : QualitySettings.antiAliasing;
+        var wanted = multisampleFailed || !offscreen ? 0 : QualitySettings.antiAliasing;
         Prepare(w, h, w == windowWidth && h == windowHeight, wanted);
         Width = w;
         Height = h;

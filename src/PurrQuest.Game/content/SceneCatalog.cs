@@ -23,6 +23,7 @@ public static class SceneCatalog
         new(StartupScene.Name, 0, SceneKind.Startup, 0, null, StartupScene.Build),
         new(SceneNames.Menu, Game.Menu.Loading.TargetBuildIndex, SceneKind.Menu, 0, null, MenuScene.Build),
         new(SceneNames.Lobby, 3, SceneKind.Lobby, 0, null, Lobby.LobbyScene.Build),
+        new(Lobby.ConnectMenuScene.Name, 4, SceneKind.Lobby, 0, null, Lobby.ConnectMenuScene.Build),
 
         House("dum1", 10, 1, SceneNames.Garden),
         House("dum2", 11, 2, "dum3"),
@@ -78,9 +79,8 @@ public static class SceneCatalog
         foreach (var row in rows) scenes.Register(row.Name, row.BuildIndex, row.Build);
     }
 
+    // the layout is looked up when the house is built: the table is read before the first frame, the 23 layouts are not needed then
     static SceneRow House(string name, int buildIndex, int level, string next)
-    {
-        var layout = HouseLayouts.Find(name) ?? throw new InvalidOperationException($"house {name} has no layout");
-        return new(name, buildIndex, SceneKind.House, level, next, scene => HouseLevelBuilder.Build(scene, layout));
-    }
+        => new(name, buildIndex, SceneKind.House, level, next,
+            scene => HouseLevelBuilder.Build(scene, HouseLayouts.Find(name) ?? throw new InvalidOperationException($"house {name} has no layout")));
 }

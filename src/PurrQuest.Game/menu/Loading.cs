@@ -11,11 +11,17 @@ public class Loading : Component
     public AsyncOperation async;
     public bool nacitani;
     public Image loadingUI;
+    /// <summary>Work for another thread while the second passes (the next scene's models); from the scene.</summary>
+    public Action warmUp;
 
     protected override void Start() => StartCoroutine(LoadNext());
 
     IEnumerator LoadNext()
     {
+        // after the first frame is drawn: the start-up screen comes first
+        yield return null;
+        if (warmUp != null)
+            Task.Run(warmUp).ContinueWith(t => Debug.LogError($"start-up: warming the menu failed: {t.Exception?.GetBaseException().Message}"), TaskContinuationOptions.OnlyOnFaulted);
         yield return new WaitForSeconds(1f);
         nacitani = true;
         async = Runtime.Current.Scenes.LoadSceneAsync(TargetBuildIndex);

@@ -88,7 +88,7 @@ public partial class mainmenu
         {
             // a level missing from this build must not leave the menu stuck behind its bar
             Debug.LogError($"menu: level scene '{NameLevel}' is not in this build");
-            Application.ShowNotice($"The level \"{NameLevel}\" is not in this build yet.");
+            Application.ShowNotice(GameTexts.Of(GameTexts.LevelNotInBuild) + NameLevel);
             Hide(loadingUI?.gameObject);
             yield break;
         }

@@ -226,7 +226,12 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
-        if (localServerProblem != null) cause = $"{cause}; {localServerProblem}";
+        // a port held by another program explains more than the connection's own failure
+        if (localServerProblem != null)
+        {
+            log($"[net] connecting failed: {cause}");
+            cause = localServerProblem;
+        }
         LastDisconnectRequested = byUser;
         server = null;
         if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");

@@ -1,3 +1,5 @@
+using static System.FormattableString;
+using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
@@ -121,6 +123,32 @@ public class MainMenuTest
         Assert.Equal([false, true, false], menu.levelyy.Select(page => page.activeSelf));
     }
 
+    /// <summary>A slider at an end can be taken by any part of its handle, also the half beyond the track.</summary>
+    [Theory]
+    [InlineData(1f, 10f, 0.5f)]
+    [InlineData(0f, -10f, 0.5f)]
+    public void A_slider_at_an_end_is_grabbed_by_the_outer_half_of_its_handle(float end, float beyond, float dragTo)
+    {
+        using var f = new MenuFixture();
+        Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
+        var menu = f.OpenMenu();
+        menu.Options();
+        var slider = menu.SetSoundLevelSlider;
+        slider.value = end;
+        f.Step(2);
+        var track = slider.GetComponent<UiRect>().screenRect;
+        var handle = slider.handleRect.screenRect;
+        var grab = new Vector2(end == 1f ? track.xMax + beyond : track.xMin + beyond, track.center.Y);
+        Assert.True(handle.Contains(grab) && !track.Contains(grab), $"{grab} is not on the outer half of the handle {handle}");
+
+        var run = new PurrQuest.Engine.Scripting.ScriptRunner(f.Runtime, TextWriter.Null);
+        var to = track.x + track.width * dragTo;
+        foreach (var line in new[] { Invariant($"mouse {grab.X:0} {grab.Y:0} down"), "step 1", Invariant($"mouse {to:0} {grab.Y:0}"), "step 1", Invariant($"mouse {to:0} {grab.Y:0} up"), "step 1" })
+            run.Execute(line);
+
+        Assert.Equal(dragTo, slider.value, 1);
+    }
+
     /// <summary>Escape backs out of each sub-screen to the main screen, and the main screen shows no shop wallet.</summary>
     [Theory]
     [InlineData(nameof(mainmenu.Options), 0f)]
@@ -185,7 +213,7 @@ public class MainMenuTest
         menu.play2();
         f.Step();
         Assert.Equal(SceneNames.Menu, f.Runtime.Scenes.activeScene.name);
-        Assert.Contains(mainmenu.MultiplayerNotReady, Application.CurrentNotices());
+        Assert.Contains(GameTexts.MultiplayerNotReady[Languages.English], Application.CurrentNotices());
     }
 
     [Fact]

@@ -460,7 +460,7 @@ public sealed partial class MenuScene
     Button TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string[] text, int fontSize, Action onClick)
     {
         var button = Button(parent, name, anchor, position, size, color, onClick);
-        if (text != null) labels.Add(button.transform, text, fontSize, Ink);
+        if (text != null) labels.Add(button.transform, text, fontSize, Ink, oneLine: true);
         return button;
     }
 }

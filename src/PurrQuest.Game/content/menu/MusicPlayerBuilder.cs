@@ -15,8 +15,7 @@ public static class MusicPlayerBuilder
         var player = go.AddComponent<MusicPlayer>();
         var loader = go.AddComponent<MusicTracksLoader>();
         loader.player = player;
-        // rendering six tracks takes longer than the whole start-up may
-        loader.tracks = Task.Run(MusicComposer.All);
+        loader.compose = MusicComposer.All;
         return player;
     }
 }

@@ -4,17 +4,28 @@ using PurrQuest.Game.Menu;
 namespace PurrQuest.Game.Content.Menu;
 
 /// <summary>
-/// Hands the music player its six tracks once they are rendered off the main thread, so start-up
-/// does not wait for them; the player's own check then starts the first track.
+/// Renders the music player's six tracks off the main thread and hands them over; the player's
+/// own check then starts the first track. Rendering takes seconds of CPU, so it begins only once
+/// the first scene past the start-up screen has drawn a frame: neither the first frame nor the
+/// menu's waits for it, or shares the processor with it.
 /// </summary>
 public sealed class MusicTracksLoader : Component
 {
     public MusicPlayer player;
-    public Task<AudioClip[]> tracks;
+    public Func<AudioClip[]> compose;
+    Task<AudioClip[]> tracks;
+    int framesPastStartup;
 
     protected override void Update()
     {
-        if (tracks == null || !tracks.IsCompleted) return;
+        if (tracks == null)
+        {
+            // this frame's update runs before it is drawn: start on the second
+            if (Runtime.Current.Scenes.activeScene.name == StartupScene.Name || ++framesPastStartup < 2) return;
+            tracks = Task.Run(compose);
+            return;
+        }
+        if (!tracks.IsCompleted) return;
         if (tracks.IsCompletedSuccessfully && Alive(player))
         {
             player.klipy = tracks.Result;

@@ -30,12 +30,12 @@ public static class StartupScene
         var caption = Node(canvas, "Caption", Centre, new Vector2(0, -120), new Vector2(560, 40));
         Label(caption.transform, MenuTexts.Loading[StoredChoices.Language()], 26, Cream);
 
-        // the menu's models and textures are made while the loader waits its second
-        Task.Run(MenuScene.Warm).ContinueWith(t => Debug.LogError($"start-up: warming the menu failed: {t.Exception?.GetBaseException().Message}"), TaskContinuationOptions.OnlyOnFaulted);
-
         var boot = new GameObject("Startup");
         boot.AddComponent<GetMemory>();
-        boot.AddComponent<Loading>().loadingUI = fill;
+        var loading = boot.AddComponent<Loading>();
+        loading.loadingUI = fill;
+        // the menu's models and textures are made while the loader waits its second
+        loading.warmUp = MenuScene.Warm;
         MusicPlayerBuilder.Build();
     }
 }
