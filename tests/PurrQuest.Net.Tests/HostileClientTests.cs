@@ -120,6 +120,24 @@ public class HostileClientTests
     }
 
     [Fact]
+    public void A_client_flooding_far_past_the_cap_is_disconnected_and_the_others_play_on()
+    {
+        using var net = new Loopback(maxMessagesPerSecond: 50);
+        var a = net.InRoom("A", "house", new());
+        var b = net.InRoom("B", "house");
+        var flood = net.RawInRoom("flood");
+        for (int i = 0; i < 3000 && !flood.Disconnected; i++)
+        {
+            flood.Send([(byte)OpCode.TimeRequest, 0, 0, 0, 0, 0, 0, 0, 0]);
+            if (i % 100 == 0) net.Pump(() => true);
+        }
+        net.Pump(() => flood.Disconnected);
+        Assert.Contains("far faster than 50 messages/s", System.Text.Encoding.UTF8.GetString(flood.DisconnectReason));
+        a.Net.Rpc(7, "Chat", RpcTarget.Others, 1);
+        net.Pump(() => b.Calls.Count == 1);
+    }
+
+    [Fact]
     public void Rooms_per_client_and_per_identifier_are_capped_and_an_empty_room_lives_no_longer_than_the_ceiling()
     {
         using var net = new Loopback(configure: s => { s.MaxRoomsPerClient = 2; s.MaxRoomsPerApp = 4; s.MaxEmptyRoomTtlMs = 3000; });

@@ -16,6 +16,7 @@ sealed class ServerPeer
         NickName = nickName;
         Rate = rate;
         RefusalReplies = new RateLimiter(rate.PerSecond * 4);
+        Excess = new RateLimiter(rate.PerSecond * 5);
         this.stats = stats;
         Id = id;
         Tally = new LogTally($"client {id} refusals");
@@ -35,6 +36,10 @@ sealed class ServerPeer
 
     /// <summary>Answers to requests the rate cap refused are capped too, so a flood is not echoed back in full.</summary>
     public RateLimiter RefusalReplies { get; }
+
+    /// <summary>How much over the cap a client may go: sending several times the cap for long is a flood, not a burst,
+    /// and costs every other client; such a client is disconnected.</summary>
+    public RateLimiter Excess { get; }
     /// <summary>Its refusals and its room events are summarised apart, so a busy client still has its refusals seen.</summary>
     public LogTally Tally { get; }
     public LogTally Events { get; }
