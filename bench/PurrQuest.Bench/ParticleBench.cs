@@ -83,12 +83,11 @@ public static class ParticleBench
     }
 
     static readonly string[] EffectScenes = [SceneNames.FirstHouse, SceneNames.Christmas];
-    const int Blocks = 6, PerBlock = 30;
 
     /// <summary>
     /// In a window: the Christmas level and the first house with every fire lit, at every quality
-    /// level. Frames are taken in blocks in turn: the scene with its particles drawn, the same with
-    /// them not drawn, and a bare raylib frame (a clear), so that all three see the same load.
+    /// level, each beside bare raylib's lit cubes measured in turn with it; once with the particles
+    /// drawn and once with them not drawn (still simulated), to read the effects' share.
     /// </summary>
     public static void Scenes(TextWriter output)
     {
@@ -102,7 +101,7 @@ public static class ParticleBench
         Profile.SetInt(ProfileKeys.SinglePlayer, 1);
         Profile.SetInt(ProfileKeys.Worn.CatModel, 1);
         using var platform = new DesktopPlatform(1280, 720);
-        platform.SetTargetFps(0);
+        using var bare = new BareRaylib();
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
         var particles = platform.DesktopRenderer.Particles;
@@ -110,9 +109,14 @@ public static class ParticleBench
         {
             QualitySettings.SetQualityLevel(quality);
             output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}):");
+            output.WriteLine(bare.MeasureSuite().Line());
+            platform.SetTargetFps(0);
+            // the Christmas effects follow the quality level as the menu's slider would set it
+            Profile.SetFloat(ProfileKeys.QualitySlider, (quality - 1) / 4f);
             foreach (var scene in EffectScenes)
             {
                 runtime.Scenes.LoadNow(scene);
+                DrawBench.AnswerConsent(runtime);
                 Prepare(runtime, scene);
                 var drawn = 0;
                 void Frame()
@@ -120,36 +124,21 @@ public static class ParticleBench
                     runtime.Frame(1f / 60);
                     drawn = Math.Max(drawn, particles.DrawnParticles);
                 }
-                for (var i = 0; i < 60; i++) Frame();
-                List<double> with = [], without = [], bare = [];
-                for (var b = 0; b < Blocks; b++)
-                {
-                    bare.AddRange(Measure.Times(2, PerBlock, BareFrame));
-                    particles.Enabled = true;
-                    with.AddRange(Measure.Times(2, PerBlock, Frame));
-                    particles.Enabled = false;
-                    without.AddRange(Measure.Times(2, PerBlock, Frame));
-                }
+                var with = bare.Interleaved(Frame, blocks: 10);
+                particles.Enabled = false;
+                var without = bare.Interleaved(Frame, blocks: 10);
                 particles.Enabled = true;
-                double m(List<double> x) => Measure.Median(x.Order().ToArray());
+                var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60));
+                output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, with)}; up to {drawn} particles drawn, {bytes:0} bytes allocated a frame"));
                 output.WriteLine(FormattableString.Invariant(
-                    $"{scene,-14} median {m(with),6:0.00} ms with up to {drawn} particles drawn, {m(without),6:0.00} ms without them ({m(with) / m(without):0.00}×); bare raylib clear {m(bare):0.00} ms: {m(with) / m(bare):0.0}× and {m(without) / m(bare):0.0}× it"));
+                    $"{BareRaylib.Compare("  not drawn", without)}; drawing them costs {Measure.Median(with.Scene) / Measure.Median(without.Scene):0.00}× the frame without ({with.Ratio:0.00}× against {without.Ratio:0.00}× the cubes)"));
             }
         }
     }
 
-    static void BareFrame()
-    {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-        Raylib_cs.Raylib.EndDrawing();
-    }
-
-    /// <summary>Right after a scene loads: the Christmas effects follow the quality level as the menu's
-    /// slider would set it, every fire burns, and in a house the cat stands still facing its hearth.</summary>
+    /// <summary>Once a scene runs: every fire burns, and in a house the cat stands still facing its hearth.</summary>
     static void Prepare(Runtime runtime, string scene)
     {
-        Profile.SetFloat(ProfileKeys.QualitySlider, (QualitySettings.qualityLevel - 1) / 4f);
         var fires = EngineObject.FindObjectsOfType<horeni>();
         foreach (var fire in fires) fire.fire();
         if (scene != SceneNames.FirstHouse || fires.Count == 0) return;

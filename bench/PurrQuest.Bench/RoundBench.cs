@@ -72,7 +72,7 @@ public static class RoundBench
                 }
                 foreach (var b in bots) b.Dispose();
                 bots.Clear();
-                game.Dispose();
+                NetworkService.Client?.Dispose();
                 NetworkService.Use(null);
             }
         }
@@ -92,7 +92,7 @@ public static class RoundBench
         Profile.SetInt("single", 1);
         runtime.Scenes.LoadNow(house);
         runtime.Input.ScriptAxis("Vertical", 0f);
-        return PurrQuest.Bench.Measure.Times(60, 240, () => runtime.Frame(1f / 60));
+        return PurrQuest.Bench.Measure.Times(200, 400, () => runtime.Frame(1f / 60));
     }
 
     static NetSettings Settings(int port) => new() { ServerAddress = "127.0.0.1", Port = port, AppIds = [App, App.Replace('1', '9')], AppId = App, StartLocalServerWhenAbsent = false };
@@ -147,20 +147,20 @@ public static class RoundBench
             {
                 var a = t + i * 1.5f;
                 var p = start + new Vector3(MathF.Cos(a) * 1.2f, 0f, MathF.Sin(a) * 1.2f);
-                bots[i].WriteStream(views[i], CatState(p, a));
+                bots[i].WriteStream(views[i], CatState(p, a, i == 0 ? "skate1" : "Zadnyskate"));
                 bots[i].Service();
             }
         }
         // the bots' own work is not the game's frame: time the game's frame alone
         var times = new List<double>();
         var sw = new Stopwatch();
-        for (var f = 0; f < 300; f++)
+        for (var f = 0; f < 600; f++)
         {
             Frame();
             sw.Restart();
             runtime.Frame(1f / 60);
             sw.Stop();
-            if (f >= 60) times.Add(sw.Elapsed.TotalMilliseconds);
+            if (f >= 200) times.Add(sw.Elapsed.TotalMilliseconds);
             if (runtime.Platform is HeadlessPlatform) Thread.Sleep(2);
         }
         runtime.Input.ScriptAxis("Vertical", 0f);
@@ -172,11 +172,13 @@ public static class RoundBench
 
     static Action botFrame;
 
-    /// <summary>What an owner's cat streams: the root's fourteen items, then the body's pose.</summary>
-    static object[] CatState(Vector3 p, float heading)
+    /// <summary>What an owner's cat streams, part by part: the root's fourteen items, the player controller's six, the body's pose.</summary>
+    static object[] CatState(Vector3 p, float heading, string board)
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
-        return [14, true, false, false, 1, 2, 1, 3, 0, 0, 0, 0, "Zadnyskate", new[] { 0f, 0f, 0f }, 0f, 2, new[] { p.X, p.Y, p.Z }, new[] { q.X, q.Y, q.Z, q.W }];
+        return [14, true, false, false, 1, 2, 1, 3, 0, 0, 0, 0, board, new[] { 0f, 0f, 0f }, 0f,
+            6, new[] { 0f, 0f, 0f }, new[] { 0f, 0f, 0f, 1f }, "Bot", new[] { 0f, 0f, 0f }, new[] { 0f, 0f, 0f, 1f }, "",
+            2, new[] { p.X, p.Y, p.Z }, new[] { q.X, q.Y, q.Z, q.W }];
     }
 
     static void Bandwidth(TextWriter output, Runtime runtime, List<NetClient> bots, NetClient game)
@@ -199,34 +201,36 @@ public static class RoundBench
             $"bandwidth per client, {Bots + 1} cats at 10 updates/s: bots up to {up:0.00} KB/s up, {down:0.00} KB/s down; the game {gameUp:0.00} up, {gameDown:0.00} down (targets ≤ 3 and ≤ 12)"));
     }
 
-    /// <summary>A second game-like client joins late; how long until its copies stand where the owners put them and the mounted board shows.</summary>
+    /// <summary>A fresh game client joins the running round late; how long until it holds a copy of every
+    /// cat, each where its owner streams it, and the buffered mount of the riding one has replayed.</summary>
     static void LateJoiner(TextWriter output, Runtime runtime, int port, List<NetClient> bots, string house)
     {
-        // one bot's cat rides: its mount is in the room's buffer
-        bots[0].Rpc(NetworkLayer.Current.Find(bots[0].LocalPlayer.ActorNumber * Limits.ViewIdsPerActor + 1)?.viewID ?? 0, "SkateRPC", RpcTarget.AllBuffered);
-        // the joiner is this runtime's game client again: leave and come back
-        var game = NetworkService.Client;
-        var joinClock = Stopwatch.StartNew();
-        game.LeaveRoom();
-        Pump(runtime, bots, () => !game.InRoom && game.InLobby, 10);
-        joinClock.Restart();
-        game.JoinRoom("bench");
+        var rider = bots[0];
+        rider.Rpc(rider.LocalPlayer.ActorNumber * Limits.ViewIdsPerActor + 1, "SkateRPC", RpcTarget.AllBuffered);
+        NetworkService.Client.Dispose();
+        var late = new NetClient(Settings(port), _ => { }) { NickName = "Late", AutomaticallySyncScene = true };
+        NetworkService.Use(late);
+        late.ConnectUsingSettings("0.9");
+        Pump(runtime, bots, () => { botFrame(); return late.InLobby; });
+        var clock = Stopwatch.StartNew();
+        late.JoinRoom("bench");
         bool Agrees()
         {
-            if (NetworkLayer.Current.CopyCount < Bots) return false;
+            if (!late.InRoom || NetworkLayer.Current.CopyCount < Bots) return false;
             foreach (var bot in bots)
             {
                 var view = NetworkLayer.Current.Find(bot.LocalPlayer.ActorNumber * Limits.ViewIdsPerActor + 1);
                 var cat = view?.GetComponentInChildren<kockaskript>(true);
-                if (cat == null) return false;
-                if (bot == bots[0] && !cat.naSkatu) return false;
+                var owner = view?.GetComponentInChildren<PurrQuest.Game.Multiplayer.Replication.prenosinfa>(true);
+                if (cat == null || owner == null || Vector3.Distance(cat.transform.parent.position, owner.position) > 0.1f) return false;
+                if (bot == rider && !cat.naSkatu) return false;
             }
             return true;
         }
         try
         {
             Pump(runtime, bots, () => { botFrame(); return Agrees(); }, 10);
-            output.WriteLine(FormattableString.Invariant($"late joiner: every copy made and the buffered mount replayed {joinClock.Elapsed.TotalSeconds:0.00} s after joining (target ≤ 1 s; the scene load is included)"));
+            output.WriteLine(FormattableString.Invariant($"late joiner: every copy made, within 0.1 m of its owner's last pose, and the buffered mount replayed {clock.Elapsed.TotalSeconds:0.00} s after joining (target ≤ 1 s; the house's scene load is included)"));
         }
         catch (TimeoutException)
         {

@@ -16,7 +16,7 @@ if (args.Length == 2 && args[0] == "echo-server")
 }
 
 var cmd = new CommandLine(args);
-var only = cmd.Text("only", "echo,node,flood,soak,cluster").Split(',', StringSplitOptions.TrimEntries).ToHashSet();
+var only = cmd.Text("only", "echo,node,flood,cluster,loss,soak").Split(',', StringSplitOptions.TrimEntries).ToHashSet();
 int loops = cmd.Int("loops", Math.Max(2, Environment.ProcessorCount / 2));
 int botThreads = cmd.Int("bot-threads", Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
 string serverDll = typeof(BotRunner).Assembly.Location, benchDll = typeof(EchoServer).Assembly.Location;
@@ -25,9 +25,14 @@ var checks = new List<(string Name, bool Pass)>();
 var total = Stopwatch.StartNew();
 Console.WriteLine($"machine: {Environment.ProcessorCount} cores; node runs {loops} loops; bots on {botThreads} threads");
 
+// the machine is shared: its load beside each section says how far the figures of that section can be trusted
+void Load(string section) => Console.WriteLine($"  [{section}] load average (1, 5, 15 min): {string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3))} on {Environment.ProcessorCount} cores");
+
 if (only.Contains("echo")) Echo(cmd.Int("peers", 1000));
 if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("seconds", 15));
 if (only.Contains("flood")) Flood(cmd.Int("flood-rooms", 200), cmd.Int("flooders", 20));
+if (only.Contains("cluster")) Cluster(cmd.Int("cluster-rooms", 1500), cmd.Int("seconds", 15));
+if (only.Contains("loss")) Loss();
 if (only.Contains("soak")) Soak(cmd.Int("soak-rooms", 200), cmd.Int("soak-seconds", 600));
 
 foreach (var (name, pass) in checks) Console.WriteLine($"  {(pass ? "PASS" : "FAIL")} {name}");
@@ -38,6 +43,7 @@ return checks.All(c => c.Pass) ? 0 : 1;
 void Echo(int peers)
 {
     Console.WriteLine($"echo: {peers} peers sending stream packets at rising rates to a bare LiteNetLib echo and to one relay loop (rooms of 5); each side's best step counts");
+    Load("echo");
     var relayArgs = "--port {0} --stats-interval 1 --loops 1 --max-rate 1000000 --max-per-address 0";
     var echo = new[] { 100, 200, 400 }.Select(r => Blast("echo-server {0}", benchDll, null, peers, r)).MaxBy(x => x.In);
     var ours = new[] { 100, 200, 400 }.Select(r => Blast(relayArgs, serverDll, appId, peers, r)).MaxBy(x => x.In);
@@ -50,24 +56,28 @@ void Echo(int peers)
 void Node(int rooms, int seconds)
 {
     Console.WriteLine($"node: {rooms} houses x 5 bots at 10 Hz on one server of {loops} loops, {seconds} s measured");
+    Load("node");
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
     var report = Bots(server, rooms, seconds, out var cpu);
     Console.WriteLine($"  bots: {report}");
-    Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
+    Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; its own share of a round trip (loop pass p99, worst second) {server.WindowPassP99:F1} ms; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
     checks.Add(($"node {rooms}x5: lost {report.ReliableLost}, p99 {report.RoundTripP99Ms:F1} ms (<= 10)", report.ReliableLost == 0 && report.RoundTripP99Ms <= 10 && report.PlayersConnected == rooms * 5));
 }
 
 void Flood(int rooms, int flooders)
 {
     Console.WriteLine($"flood: {rooms} houses x 5 honest bots, first alone, then beside {flooders} clients sending calls as fast as their connections take them");
+    Load("flood");
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
     var alone = Bots(server, rooms, 10, out _);
+    double passAlone = server.WindowPassP99;
     using var flood = new Flooder("127.0.0.1", server.Port, appId, flooders);
     flood.Start();
     var wait = Stopwatch.StartNew();
     while (flood.InRoom < flooders && wait.Elapsed.TotalSeconds < 10) Thread.Sleep(50);
     var beside = Bots(server, rooms, 10, out _);
     var (floodIn, _) = server.WindowRates();
+    Console.WriteLine($"  server loop pass p99 (worst second): {passAlone:F1} ms alone, {server.WindowPassP99:F1} ms beside the flood");
     Console.WriteLine($"  honest alone:        {alone}");
     Console.WriteLine($"  honest beside flood: {beside} ({flood.InRoom} flooders in rooms; server took {floodIn:F0} in/s)");
     checks.Add(($"flood: honest p99 {beside.RoundTripP99Ms:F1} ms beside {flooders} flooders (<= 20; alone {alone.RoundTripP99Ms:F1}), lost {beside.ReliableLost}", beside.RoundTripP99Ms <= 20 && beside.ReliableLost == 0));
@@ -76,6 +86,7 @@ void Flood(int rooms, int flooders)
 void Soak(int rooms, int seconds)
 {
     Console.WriteLine($"soak: {rooms} houses x 5 bots for {seconds} s; server memory sampled every 10 s");
+    Load("soak");
     using var server = new ServerProcess(serverDll, $"--port {{0}} --loops {loops} --max-per-address 0");
     var samples = new List<(double At, long Bytes)>();
     var clock = new Stopwatch();
@@ -91,6 +102,109 @@ void Soak(int rooms, int seconds)
     Console.WriteLine($"  growth after warm-up: {growth:F1} MB; log {server.LogBytes / 1024.0:F0} KB");
     checks.Add(($"soak {seconds} s: memory growth after warm-up {growth:F1} MB (<= 20), log {server.LogBytes / 1024.0:F0} KB (< 1024), lost {report.ReliableLost}",
         growth <= 20 && server.LogBytes < 1 << 20 && report.ReliableLost == 0));
+}
+
+// three servers of one cluster on this machine, membership in a Redis of our own on a free port
+void Cluster(int rooms, int seconds)
+{
+    Console.WriteLine($"cluster: 3 servers with Redis clustering, {rooms} houses x 5 bots at 10 Hz, a room's players connected to different servers, {seconds} s measured");
+    Load("cluster");
+    WithCluster("cluster", nodes =>
+    {
+        var options = BotSettings(nodes[0], rooms, seconds);
+        options.Ports = nodes.Select(n => n.Port).ToArray();
+        options.SetupTimeoutSeconds = 60;
+        var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }).Run();
+        Console.WriteLine($"  bots: {report}");
+        checks.Add(($"cluster 3 servers {rooms}x5: lost {report.ReliableLost}, cross-server join p95 {report.JoinP95Ms:F0} ms (<= 300), {report.PlayersConnected} connected",
+            report.ReliableLost == 0 && report.JoinP95Ms <= 300 && report.PlayersConnected == rooms * 5));
+    });
+}
+
+// a server killed outright (SIGKILL): its rooms leave the lists of the others, its players are told, the rest play on
+void Loss()
+{
+    Console.WriteLine("loss: 3 servers with Redis clustering, 6 rooms of 2; one server is killed (SIGKILL)");
+    Load("loss");
+    WithCluster("loss", nodes =>
+    {
+        var clients = new List<NetClient>();
+        NetClient Connect(string nick, ServerProcess via)
+        {
+            var c = new NetClient(new NetSettings { ServerAddress = "127.0.0.1", Port = via.Port, AppId = appId, StartLocalServerWhenAbsent = false }, _ => { }) { NickName = nick };
+            clients.Add(c);
+            c.ConnectUsingSettings("bench");
+            return c;
+        }
+        bool PumpUntil(Func<bool> until, double seconds)
+        {
+            var w = Stopwatch.StartNew();
+            while (w.Elapsed.TotalSeconds < seconds) { foreach (var c in clients) c.Service(); if (until()) return true; Thread.Sleep(2); }
+            return false;
+        }
+        var watcher = Connect("watcher", nodes[0]);
+        var hosts = Enumerable.Range(0, 6).Select(i => Connect($"host{i}", nodes[i % 3])).ToList();
+        var causes = new Dictionary<NetClient, string>();
+        PumpUntil(() => hosts.All(h => h.IsConnected), 10);
+        for (int i = 0; i < hosts.Count; i++)
+        {
+            var h = hosts[i];
+            h.Disconnected += c => causes[h] = c;
+            h.CreateRoom($"loss-{i}", new PurrQuest.Net.Protocol.RoomOptions { MaxPlayers = 2 });
+        }
+        bool listed = PumpUntil(() => hosts.All(h => h.InRoom) && watcher.RoomList.Count == 6, 15);
+        var clock = Stopwatch.StartNew();
+        nodes[2].Kill();
+        // the killed server's players learn of it by silence: LiteNetLib's timeout on their side
+        PumpUntil(() => causes.Count > 0 && watcher.RoomList.Count == 6 - causes.Count, 20);
+        double gone = clock.Elapsed.TotalSeconds;
+        var survivors = hosts.Where(h => !causes.ContainsKey(h)).ToList();
+        var heard = new HashSet<NetClient>();
+        foreach (var h in survivors) { h.RpcReceived += _ => heard.Add(h); h.Rpc(7, "Chat", PurrQuest.Net.Protocol.RpcTarget.AllViaServer, 1); }
+        bool runOn = PumpUntil(() => heard.Count == survivors.Count, 5);
+        Console.WriteLine($"  {causes.Count} rooms were on the killed server; lists showed {watcher.RoomList.Count} rooms {gone:F1} s after the kill; its players were told \"{causes.Values.FirstOrDefault()}\"; {heard.Count}/{survivors.Count} other rooms answered a call");
+        checks.Add(($"loss: killed server's {causes.Count} rooms left the lists in {gone:F1} s (<= 10), players told, {heard.Count}/{survivors.Count} others ran on",
+            listed && causes.Count > 0 && watcher.RoomList.Count == 6 - causes.Count && gone <= 10 && runOn));
+        clients.ForEach(c => c.Dispose());
+    });
+}
+
+void WithCluster(string section, Action<List<ServerProcess>> run)
+{
+    int redisPort = FreePort();
+    Process redis;
+    try
+    {
+        redis = Process.Start(new ProcessStartInfo("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no")
+            { RedirectStandardOutput = true, UseShellExecute = false })!;
+    }
+    catch (System.ComponentModel.Win32Exception)
+    {
+        checks.Add(($"{section}: redis-server is not installed (apt-get install redis-server)", false));
+        return;
+    }
+    try
+    {
+        int perNode = Math.Max(2, loops / 3);
+        var nodes = Enumerable.Range(0, 3).Select(i => new ServerProcess(serverDll,
+            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --cluster redis --redis 127.0.0.1:{redisPort} --cluster-secret bench-cluster-secret-0123 --silo-port {FreePort()} --gateway-port {FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
+        try { run(nodes); }
+        finally { nodes.ForEach(n => n.Dispose()); }
+    }
+    finally
+    {
+        redis.Kill();
+        redis.WaitForExit();
+    }
+}
+
+static int FreePort()
+{
+    var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+    l.Start();
+    int port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
+    l.Stop();
+    return port;
 }
 
 BotOptions BotSettings(ServerProcess server, int rooms, int seconds) => new()

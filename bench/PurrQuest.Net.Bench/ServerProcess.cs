@@ -11,10 +11,11 @@ sealed partial class ServerProcess : IDisposable
 {
     readonly Process process;
     readonly ConcurrentQueue<(double In, double Out)> rates = new();
+    readonly ConcurrentQueue<double> passes = new();
     long logBytes;
 
     /// <param name="argumentsFormat">Command line with {0} where the free port goes.</param>
-    public ServerProcess(string dll, string argumentsFormat)
+    public ServerProcess(string dll, string argumentsFormat, int startupMs = 1500)
     {
         Port = FreePort();
         process = Process.Start(new ProcessStartInfo("dotnet", $"\"{dll}\" {string.Format(argumentsFormat, Port)}")
@@ -27,7 +28,7 @@ sealed partial class ServerProcess : IDisposable
         process.OutputDataReceived += (_, e) => Read(e.Data);
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
-        Thread.Sleep(1500);   // start-up and bind
+        Thread.Sleep(startupMs);   // start-up and bind (and for a cluster, joining it)
         if (process.HasExited) throw new InvalidOperationException($"server exited at start with code {process.ExitCode}");
     }
 
@@ -45,12 +46,22 @@ sealed partial class ServerProcess : IDisposable
         Interlocked.Add(ref logBytes, line.Length + 1);
         var m = RateLine().Match(line);
         if (m.Success && inWindow)
+        {
             rates.Enqueue((double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
+            var pass = PassLine().Match(line);
+            if (pass.Success) passes.Enqueue(double.Parse(pass.Groups[1].Value, CultureInfo.InvariantCulture));
+        }
         else if (!m.Success && (line.Contains("error") || line.Contains("cannot"))) Console.Error.WriteLine($"  server: {line}");
     }
 
     [GeneratedRegex(@"in/s=(\d+) out/s=(\d+)")]
     private static partial Regex RateLine();
+
+    [GeneratedRegex(@"pass p99=([\d.]+) ms")]
+    private static partial Regex PassLine();
+
+    /// <summary>The worst of the server's per-second pass-time p99s over the window (0 for a server that prints none).</summary>
+    public double WindowPassP99 => passes.IsEmpty ? 0 : passes.Max();
 
     volatile bool inWindow;
 
@@ -58,6 +69,7 @@ sealed partial class ServerProcess : IDisposable
     public void StartWindow()
     {
         rates.Clear();
+        passes.Clear();
         inWindow = true;
     }
 
@@ -88,6 +100,12 @@ sealed partial class ServerProcess : IDisposable
 
     long StatusKilobytes(string key) =>
         long.Parse(File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith(key + ":")).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+
+    /// <summary>Ends the server at once, as a crash would (SIGKILL): it says goodbye to no one.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill();
+    }
 
     public void Dispose()
     {

@@ -22,6 +22,8 @@ try
                 RateHz = cmd.Int("rate", 10),
                 AppId = cmd.Text("app-id", new NetSettings().AppIds[0]),
                 Threads = cmd.Int("threads", new BotOptions().Threads),
+                Ports = cmd.Text("ports", "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p => int.TryParse(p, out var n) && n is > 0 and < 65536 ? n
+                    : throw new ArgumentException($"--ports needs port numbers, not \"{p}\"")).ToArray(),
             };
             var report = new BotRunner(options, Console.Error.WriteLine).Run();
             Console.WriteLine(report);
@@ -54,11 +56,16 @@ static int RunServer(CommandLine cmd)
     settings.MaxConnections = cmd.Int("max-connections", settings.MaxConnections);
     settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);
     settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
+    var clustering = cmd.Text("cluster", "");
+    if (clustering.Length > 0) settings.TicketKey = ClusterOptions.Key(cmd);   // every server of a cluster signs alike
     using var server = new NetServer(settings);
     if (!server.Start()) return 1;
+    var cluster = clustering.Length > 0 ? ClusterOptions.Join(cmd, clustering, server) : null;
+    if (clustering.Length > 0 && cluster == null) return 1;
     using var stop = new ManualResetEventSlim();
     Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
     AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
     stop.Wait();
+    cluster?.DisposeAsync().AsTask().Wait();
     return 0;
 }

@@ -49,6 +49,7 @@ public static class GameLauncher
         using (var runtime = new Runtime(platform))
         {
             ProfileSavingNotice.Watch(profile);
+            GameTexts.UseForEngineNotices();
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);
             SceneCatalog.RegisterAll(runtime.Scenes);
             if (!StartScene(runtime, options)) return 2;

@@ -32,15 +32,27 @@ public sealed class TwoCopiesMeetTest : IDisposable
     public void Two_copies_meet_in_one_house(string way, string[] creator, string[] joiner)
     {
         var net = $"127.0.0.1:{FreeUdpPort()}";
-        GameProcess.Result Copy(string name, string[] script) =>
-            GameProcess.Run(["--headless", "--script", "-", "--net", net, "--profile", Path.Combine(work.FullName, name, "profile.db")], script);
-        var a = Task.Run(() => Copy("a", creator));
-        var b = Task.Run(() => Copy("b", joiner));
-        Task.WaitAll(a, b);
-        foreach (var run in new[] { a.Result, b.Result })
+        GameProcess Copy(string name, string[] script) =>
+            GameProcess.Start(["--headless", "--script", "-", "--net", net, "--profile", Path.Combine(work.FullName, name, "profile.db")], script);
+        using var a = Copy("a", creator);
+        using var b = Copy("b", joiner);
+        var runs = new[] { a.WaitForExit(), b.WaitForExit() };
+        foreach (var run in runs)
             Assert.True(run.ExitCode == 0, $"{way}: exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        var room = a.Result.Output.Split('\n').Single(l => l.StartsWith("NetworkPump.RoomName="));
-        Assert.Contains(room, b.Result.Output);
+        var room = runs[0].Output.Split('\n').Single(l => l.StartsWith("NetworkPump.RoomName="));
+        Assert.Contains(room, runs[1].Output);
+    }
+
+    [Theory]
+    [InlineData("nowhere")]
+    [InlineData("127.0.0.1:0")]
+    [InlineData("127.0.0.1:70000")]
+    [InlineData(":5055")]
+    public void A_server_address_that_is_not_host_and_port_is_refused_with_the_reason(string address)
+    {
+        var run = GameProcess.Run(["--headless", "--net", address, "--script", "-"], []);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"--net takes HOST:PORT with a port from 1 to 65535, not '{address}'", run.Errors);
     }
 
     static int FreeUdpPort()

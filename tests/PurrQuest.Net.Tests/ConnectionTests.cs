@@ -76,9 +76,32 @@ public class ConnectionTests
         }
     }
 
-    static void Pump(Func<bool> until, params NetClient[] clients)
+    [Fact]
+    public void A_port_held_by_another_program_is_named_as_the_reason()
     {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        using var holder = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        int port = ((IPEndPoint)holder.Client.LocalEndPoint!).Port;
+        using var client = new NetClient(new NetSettings { Port = port, AppId = new NetSettings().AppIds[0] }, _ => { });
+        string cause = null;
+        client.ConnectFailed += c => cause = c;
+        try
+        {
+            client.ConnectUsingSettings("0.9");
+            Pump(() => cause != null, 15, client);
+            Assert.StartsWith("its port is taken by another program", cause);
+            Assert.False(LocalServerHost.IsRunning);
+        }
+        finally
+        {
+            LocalServerHost.Stop();
+        }
+    }
+
+    static void Pump(Func<bool> until, params NetClient[] clients) => Pump(until, 5, clients);
+
+    static void Pump(Func<bool> until, int seconds, params NetClient[] clients)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!until())
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException();

@@ -49,6 +49,8 @@ public class HostileClientTests
     [InlineData("oversized")]
     [InlineData("long nickname")]
     [InlineData("long argument")]
+    [InlineData("stream text not UTF-8")]
+    [InlineData("stream number not finite")]
     public void A_malformed_or_oversized_packet_disconnects_its_sender_with_a_reason(string kind)
     {
         using var net = new Loopback();
@@ -60,6 +62,9 @@ public class HostileClientTests
             "unknown request" => [200, 1, 2, 3],
             "truncated" => [(byte)OpCode.Rpc, 1, 0],
             "oversized" => [(byte)OpCode.SetNickName, .. new byte[Limits.PacketBytes + 10]],
+            // a stream is relayed unread, yet checked all the same
+            "stream text not UTF-8" => [(byte)OpCode.Stream, 1, 0, 0, 0, 1, 0, 4, 2, 0, 0xC3, 0x28],
+            "stream number not finite" => [(byte)OpCode.Stream, 1, 0, 0, 0, 1, 0, 5, 1, 0, 0, 0, 0xC0, 0x7F],
             _ => null,
         };
         if (packet != null) raw.Send(packet);

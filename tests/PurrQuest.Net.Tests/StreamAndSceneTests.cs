@@ -32,9 +32,10 @@ public class StreamAndSceneTests
         var raw = net.RawInRoom("intruder");
         for (int i = 0; i < 5; i++)
             raw.Send(OpCode.Stream, w => { w.Put(cat.ViewId); w.PutCount(1); ValueCodec.Write(w, 666f); });
-        net.Settle(300);
+        // the server's loops run on threads of their own: wait for the refusal, then a moment for anything relayed
+        net.Pump(() => net.ServerLog.Any(l => l.Contains($"streams view {cat.ViewId} that it does not own")));
+        net.Settle(150);
         Assert.Empty(b.Streams);
-        Assert.Contains(net.ServerLog, l => l.Contains($"streams view {cat.ViewId} that it does not own"));
         Assert.False(raw.Disconnected);   // a refused right is dropped, not punished
     }
 

@@ -34,10 +34,16 @@ public class WorkerLoopTests
     public void A_random_join_and_a_taken_name_work_across_loops()
     {
         using var net = new Loopback(configure: s => s.Loops = 4);
-        var a = net.InRoom("A", "only", new());
+        net.InRoom("Z", "full", new() { MaxPlayers = 1 });   // on the first loop, and no pick for a random join
+        var a = net.InRoom("A", "only", new());             // so this one is on another loop
         var b = net.InLobby("B");
         b.Net.JoinRandomRoom();
-        net.Pump(() => b.Net.InRoom && a.Events.Contains("entered B"));
+        net.Pump(() =>
+        {
+            Assert.True(b.Net.IsConnected);   // the move to the hosting loop is not a disconnection to the game
+            return b.Net.InRoom && a.Events.Contains("entered B");
+        });
+        Assert.Contains(net.ServerLog, l => l.Contains("\"B\"") && l.Contains("sent to"));
         var c = net.InLobby("C");
         c.Net.CreateRoom("only", new());
         net.Pump(() => c.Refusals.Count == 1);

@@ -86,19 +86,7 @@ public sealed class ParticleRenderer : IDisposable
         if (batches.Count == 0) return;
         var view = Frustum.From(viewProj);
 
-        shader.Use();
-        ShaderProgram.Set(viewProjLoc, viewProj);
-        ShaderProgram.Set(rightLoc, Vector3.Transform(Vector3.UnitX, camRot));
-        ShaderProgram.Set(upLoc, Vector3.Transform(Vector3.UnitY, camRot));
-        ShaderProgram.Set(cameraPosLoc, camPos);
-        ShaderProgram.Set(fogModeLoc, !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2);
-        ShaderProgram.Set(fogParamsLoc, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
-        ShaderProgram.Set(textureLoc, 0);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableColorBlend();
-        Rlgl.ActiveTextureSlot(0);
+        BeginPass(viewProj, camPos, camRot);
         var (share, sizeScale) = QualityCut(QualitySettings.qualityLevel);
         var fogColor = new Vector3(RenderSettings.fogColor.r, RenderSettings.fogColor.g, RenderSettings.fogColor.b);
         foreach (var batch in CollectionsMarshal.AsSpan(batches))
@@ -119,6 +107,29 @@ public sealed class ParticleRenderer : IDisposable
             DrawCalls++;
             DrawnParticles += n;
         }
+        EndPass();
+    }
+
+    /// <summary>Program, camera and fog for the frame; depth tested, not written; both sides drawn.</summary>
+    void BeginPass(in Matrix4x4 viewProj, Vector3 camPos, Quaternion camRot)
+    {
+        shader.Use();
+        ShaderProgram.Set(viewProjLoc, viewProj);
+        ShaderProgram.Set(rightLoc, Vector3.Transform(Vector3.UnitX, camRot));
+        ShaderProgram.Set(upLoc, Vector3.Transform(Vector3.UnitY, camRot));
+        ShaderProgram.Set(cameraPosLoc, camPos);
+        ShaderProgram.Set(fogModeLoc, !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2);
+        ShaderProgram.Set(fogParamsLoc, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
+        ShaderProgram.Set(textureLoc, 0);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    static void EndPass()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

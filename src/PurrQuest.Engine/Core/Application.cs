@@ -9,6 +9,9 @@ public static class Application
     static readonly List<string> NoNotices = new();
 
     public static bool isQuitting { get; private set; }
+    /// <summary>The words before the address in OpenURL's notices; a game puts them in its player's language.</summary>
+    public static Func<string> storePageWording = () => "Store page: ";
+    public static Func<string> openInBrowserWording = () => "Open in your browser: ";
     public static string version => "1.0";
 
     public static void Quit()
@@ -17,7 +20,12 @@ public static class Application
         isQuitting = true;
     }
 
-    internal static void ResetQuit() => isQuitting = false;
+    /// <summary>A new game starts with nothing asked to quit and no notice of the last one on screen (their times were its clock's).</summary>
+    internal static void ResetForNewRuntime()
+    {
+        isQuitting = false;
+        lock (notices) notices.Clear();
+    }
 
     /// <summary>Opens http(s) pages in the browser, never through a shell; store (market://) pages are
     /// shown to the player, since a desktop has no store app. Anything else is refused.</summary>
@@ -31,7 +39,7 @@ public static class Application
         if (uri.Scheme == "market")
         {
             Debug.Log($"store page {url}");
-            ShowNotice("Store page: " + url);
+            ShowNotice(storePageWording() + url);
             return true;
         }
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
@@ -51,7 +59,7 @@ public static class Application
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Debug.LogError($"cannot open {uri.AbsoluteUri}: {e.Message}");
-            ShowNotice("Open in your browser: " + uri.AbsoluteUri);
+            ShowNotice(openInBrowserWording() + uri.AbsoluteUri);
             return false;
         }
     }

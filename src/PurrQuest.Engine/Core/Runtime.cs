@@ -15,7 +15,7 @@ public sealed class Runtime : IDisposable
     {
         Platform = platform ?? throw new ArgumentNullException(nameof(platform));
         current = this;
-        Application.ResetQuit();
+        Application.ResetForNewRuntime();
         RenderSettings.Reset();
         Clock = new Clock();
         Input = new InputSystem();

@@ -114,7 +114,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; what is alive lives out its life.</summary>
     public void Stop() => emitting = false;
 
-    /// <summary>Removes every alive particle.</summary>
+    /// <summary>Removes every live particle.</summary>
     public void Clear() => count = 0;
 
     /// <summary>Emits up to n particles now, as many as the maximum leaves room for.</summary>

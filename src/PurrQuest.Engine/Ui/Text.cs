@@ -13,8 +13,14 @@ public sealed class Text : UiGraphic
     /// <summary>Breaks lines at the rectangle's width; off, lines run past it.</summary>
     public bool wrap = true;
     public float lineSpacing = 1f;
+    /// <summary>
+    /// Shrink to fit: above 0, a text whose lines would not fit the width unbroken is drawn at the
+    /// largest size down to this one at which they do, and wraps only below it.
+    /// </summary>
+    public int minFontSize;
 
     [NotCloned] TextLayout cached;
+    [NotCloned] int cachedMinSize;
     [NotCloned] TextSettings cachedSettings;
     [NotCloned] float cachedWidth = -1;
 
@@ -23,13 +29,25 @@ public sealed class Text : UiGraphic
     internal TextLayout LayoutFor(IGraphics2D g, float width, float scale)
     {
         var s = SettingsAt(scale);
-        if (cached == null || cachedWidth != width || !cachedSettings.Equals(s))
+        if (cached == null || cachedWidth != width || cachedMinSize != minFontSize || !cachedSettings.Equals(s))
         {
-            cached = TextLayout.Build(g, s, width);
+            cached = Fit(g, s, width);
             cachedSettings = s;
             cachedWidth = width;
+            cachedMinSize = minFontSize;
         }
         return cached;
+    }
+
+    TextLayout Fit(IGraphics2D g, TextSettings s, float width)
+    {
+        if (minFontSize <= 0 || minFontSize >= fontSize || !(width > 0) || !float.IsFinite(width)) return TextLayout.Build(g, s, width);
+        for (var size = fontSize; size > minFontSize; size--)
+        {
+            var unbroken = TextLayout.Build(g, s with { size = size, wordWrap = false }, width);
+            if (unbroken.width <= width) return unbroken;
+        }
+        return TextLayout.Build(g, s with { size = minFontSize }, width);
     }
 
     internal override void Draw(IGraphics2D g, in UiNode node)

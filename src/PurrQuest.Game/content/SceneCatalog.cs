@@ -23,6 +23,7 @@ public static class SceneCatalog
         new(StartupScene.Name, 0, SceneKind.Startup, 0, null, StartupScene.Build),
         new(SceneNames.Menu, Game.Menu.Loading.TargetBuildIndex, SceneKind.Menu, 0, null, MenuScene.Build),
         new(SceneNames.Lobby, 3, SceneKind.Lobby, 0, null, Lobby.LobbyScene.Build),
+        new(Lobby.ConnectMenuScene.Name, 4, SceneKind.Lobby, 0, null, Lobby.ConnectMenuScene.Build),
 
         House("dum1", 10, 1, SceneNames.Garden),
         House("dum2", 11, 2, "dum3"),

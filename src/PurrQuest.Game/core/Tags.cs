@@ -60,4 +60,6 @@ public static class Tags
     public const string Teleport = "teleport";
     /// <summary>A food item of the house.</summary>
     public const string HouseFood = "multiItem";
+    /// <summary>Another player's copy of a networked player.</summary>
+    public const string Remote = "Remote";
 }

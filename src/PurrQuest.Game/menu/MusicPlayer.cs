@@ -21,6 +21,10 @@ public class MusicPlayer : Component
     public GameObject reklam;
     public bool Reklama;
     public AudioSource audio;
+    // the tracks are ready when a background task has rendered them, which varies from machine to
+    // machine: choosing among them from the game's own random numbers would make a seeded run
+    // unrepeatable, so the player draws from numbers of its own
+    System.Random trackPicker;
 
     protected override void Awake()
     {
@@ -31,6 +35,7 @@ public class MusicPlayer : Component
             return;
         }
         _instance = this;
+        trackPicker = new System.Random(Rng.EffectSeed());
         DontDestroyOnLoad(gameObject);
         reklam = GameObject.FindWithTag(Tags.Ads);
     }
@@ -71,7 +76,8 @@ public class MusicPlayer : Component
     void PlayRandomTrack()
     {
         if (audio == null || klipy.Length < TrackCount) return;
-        audio.clip = klipy[Rng.Range(0, TrackCount)];
+        trackPicker ??= new System.Random(Rng.EffectSeed());
+        audio.clip = klipy[trackPicker.Next(0, TrackCount)];
         audio.Play();
     }
 }

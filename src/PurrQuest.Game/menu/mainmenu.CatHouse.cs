@@ -14,7 +14,8 @@ public partial class mainmenu
     const float WaterSeconds = 5f;
 
     /// <summary>Every slot that a return from the cat house leaves hidden.</summary>
-    static readonly int[] HiddenOnMainScreen = [7, 9, 12, 13, 15, 16, 19, 20, 21, 22, 23, 31, 32, 33, 34];
+    // the shop bar and its wallet (slots 0 and 1) belong to the wardrobe and the cat house, not the main screen
+    static readonly int[] HiddenOnMainScreen = [0, 1, 7, 9, 12, 13, 15, 16, 19, 20, 21, 22, 23, 31, 32, 33, 34];
 
     pomocnejSkript houseCats;
 

@@ -17,6 +17,8 @@ public partial class mainmenu
         Hide(At(okno, 0));
         ShowQualitySlider(false);
         Show(At(okno, 1));
+        // leaving hides every page: coming back shows the page the index points at
+        Show(At(levelyy, indexLevely));
     }
 
     public void back()
@@ -86,7 +88,7 @@ public partial class mainmenu
         {
             // a level missing from this build must not leave the menu stuck behind its bar
             Debug.LogError($"menu: level scene '{NameLevel}' is not in this build");
-            Application.ShowNotice($"The level \"{NameLevel}\" is not in this build yet.");
+            Application.ShowNotice(GameTexts.Of(GameTexts.LevelNotInBuild) + NameLevel);
             Hide(loadingUI?.gameObject);
             yield break;
         }

@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Game.Platform;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
@@ -9,12 +10,9 @@ namespace PurrQuest.Game.Menu;
 // the multiplayer entries: the lobby scene, quick house creation and joining, the older in-menu entry
 public partial class mainmenu
 {
-    public const string MultiplayerNotReady = "Multiplayer is not ready yet: the lobby is not in this build.";
 
     static readonly int[] OldEntryHides = [0, 1, 2, 3, 5, 7, 8, 9, 10, 11, 14, 18, 24, 25, .. Range(26, 30), 35, 36, 37, 38];
     static readonly int[] OldEntryEndShows = [2, 5, 8, 10, 11, 14, 18, 24, 25, .. Range(26, 30), 35, 36, 37, 38];
-
-    NetClient listeningTo;
 
     IMenuLobbyWindow LobbyWindow => GetComponent<IMenuLobbyWindow>();
 
@@ -26,7 +24,7 @@ public partial class mainmenu
             return;
         }
         Debug.Log($"menu: multiplayer asked for, but the lobby scene \"{SceneNames.Lobby}\" is not in this build");
-        Application.ShowNotice(MultiplayerNotReady);
+        Application.ShowNotice(GameTexts.Of(GameTexts.MultiplayerNotReady));
     }
 
     public void play2OLd()
@@ -38,7 +36,6 @@ public partial class mainmenu
         SetLobbyWindow(play2: true, show: null);
         roomName += " " + Rng.Range(0, 999);
         var client = NetworkService.GetOrCreate();
-        Listen(client);
         client.AutomaticallySyncScene = true;
         client.IsMessageQueueRunning = true;
         if (client.State == ClientState.Disconnected) client.ConnectUsingSettings("0.9");
@@ -101,7 +98,6 @@ public partial class mainmenu
     {
         var client = NetworkService.Client;
         if (client is not { IsConnected: true }) return;
-        Listen(client);
         CheckPlayerNameAndRoom();
         client.NickName = playerName;
         client.CreateRoom("dum1MP" + Rng.Range(0, 9999), new RoomOptions
@@ -122,66 +118,33 @@ public partial class mainmenu
     {
         var client = NetworkService.Client;
         if (client is not { IsConnected: true }) return;
-        Listen(client);
         client.JoinRandomRoom();
     }
 
     // ---- the networking callbacks, while the menu runs ----
 
-    void Listen(NetClient client)
+    protected override void OnJoinedRoom() => Debug.Log("OnJoinedRoom");
+
+    protected override void OnCreateRoomFailed(Refusal cause)
     {
-        if (listeningTo == client) return;
-        StopListening();
-        listeningTo = client;
-        client.JoinedRoom += OnJoinedRoom;
-        client.CreateRoomFailed += OnCreateRoomFailed;
-        client.JoinRoomFailed += OnJoinRoomFailed;
-        client.JoinRandomFailed += OnJoinRandomFailed;
-        client.Disconnected += OnDisconnected;
-        client.ConnectFailed += OnConnectFailed;
-    }
-
-    void StopListening()
-    {
-        if (listeningTo == null) return;
-        listeningTo.JoinedRoom -= OnJoinedRoom;
-        listeningTo.CreateRoomFailed -= OnCreateRoomFailed;
-        listeningTo.JoinRoomFailed -= OnJoinRoomFailed;
-        listeningTo.JoinRandomFailed -= OnJoinRandomFailed;
-        listeningTo.Disconnected -= OnDisconnected;
-        listeningTo.ConnectFailed -= OnConnectFailed;
-        listeningTo = null;
-    }
-
-    protected override void OnEnable()
-    {
-        if (NetworkService.Client is { } client) Listen(client);
-    }
-
-    protected override void OnDisable() => StopListening();
-
-    void OnJoinedRoom() => Debug.Log("OnJoinedRoom");
-
-    void OnCreateRoomFailed(Refusal cause)
-    {
-        ErrorDialog = "Error: Can't create room (room name maybe already used).";
+        ErrorDialog = MenuWindowTexts.CreateFailed;
         Debug.Log($"menu: creating a room failed: {cause.Message}");
     }
 
-    void OnJoinRoomFailed(Refusal cause)
+    protected override void OnJoinRoomFailed(Refusal cause)
     {
-        ErrorDialog = "Error: Can't join room (full or unknown room name). " + cause.Message;
+        ErrorDialog = MenuWindowTexts.JoinFailed + cause.Message;
         Debug.Log($"menu: joining a room failed: {cause.Message}");
     }
 
-    void OnJoinRandomFailed(Refusal cause)
+    protected override void OnJoinRandomFailed(Refusal cause)
     {
-        ErrorDialog = "Error: Can't join random room (none found).";
+        ErrorDialog = MenuWindowTexts.RandomFailed;
         Debug.Log($"menu: joining a random room failed: {cause.Message}");
     }
 
-    void OnDisconnected(string cause) => Debug.Log($"menu: disconnected from the networking service ({cause})");
+    protected override void OnDisconnected(string cause) => Debug.Log($"menu: disconnected from the networking service ({cause})");
 
-    void OnConnectFailed(string cause) =>
-        Debug.Log($"menu: connecting failed: {cause}, server {listeningTo?.Settings.ServerAddress}:{listeningTo?.Settings.Port}");
+    protected override void OnConnectFailed(string cause) =>
+        Debug.Log($"menu: connecting failed: {cause}, server {Net.Settings.ServerAddress}:{Net.Settings.Port}");
 }

@@ -10,7 +10,7 @@ namespace PurrQuest.Game.Menu;
 /// showing and hiding the scene's objects. Its handlers are split by concern over the partial files
 /// beside this one (levels, options, wardrobe, cat house, languages, multiplayer).
 /// </summary>
-public partial class mainmenu : Component
+public partial class mainmenu : Multiplayer.NetworkBehaviour
 {
     public const string StartLogLine = "显示开始";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using static PurrQuest.Game.Content.Menu.MenuWidgets;
 
 namespace PurrQuest.Game.Platform;
@@ -85,7 +86,7 @@ public sealed class AdvertView : Component
     {
         if (!IsOpen) return;
         Debug.Log($"advert: \"{title.text}\" tapped");
-        Application.ShowNotice($"{title.text}: thanks for your interest!", 3f);
+        Application.ShowNotice(title.text + GameTexts.Of(GameTexts.ThanksForInterest), 3f);
         clicked?.Invoke();
     }
 
@@ -97,7 +98,9 @@ public sealed class AdvertView : Component
     void Refresh()
     {
         var left = SecondsLeft;
-        countdown.text = !rewarded ? "Advertisement" : left > 0f ? $"Reward in {MathF.Ceiling(left)}" : "Reward earned!";
+        countdown.text = !rewarded ? GameTexts.Of(GameTexts.Advertisement)
+            : left > 0f ? GameTexts.Of(GameTexts.RewardIn) + MathF.Ceiling(left).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : GameTexts.Of(GameTexts.RewardEarned);
         closeButton.SetActive(left <= 0f);
         // the spot's motion: a ball bouncing across the stage and a pulsing badge
         var t = (float)(Now - openedAt);
@@ -119,12 +122,12 @@ public sealed class AdvertView : Component
         ball.color = new Color(1f, 0.92f, 0.7f);
         view.ball = ball.GetComponent<UiRect>();
         var badge = Box(stage, "Badge", TopRight, new Vector2(-30, -160), BadgeSize, Gold);
-        Label(badge.transform, "NEW!", 34, Ink);
+        LocalisedText.On(Label(badge.transform, "", 34, Ink), GameTexts.New);
         view.badge = badge.GetComponent<UiRect>();
-        Label(Button(stage, "LearnMore", Bottom, new Vector2(0, 30), new Vector2(300, 70), Accent, view.ClickAdvert).transform, "Learn more", 28, Ink);
+        LocalisedText.On(Label(Button(stage, "LearnMore", Bottom, new Vector2(0, 30), new Vector2(300, 70), Accent, view.ClickAdvert).transform, "", 28, Ink), GameTexts.LearnMore);
         view.countdown = Label(Node(shade.transform, "Countdown", TopLeft, new Vector2(30, -20), new Vector2(400, 50)).transform, "", 26, Cream, TextAnchor.MiddleLeft);
         view.closeButton = Button(shade.transform, "Close", TopRight, new Vector2(-24, -20), new Vector2(160, 56), Cream, view.Close).gameObject;
-        Label(view.closeButton.transform, "Close", 26, Ink);
+        LocalisedText.On(Label(view.closeButton.transform, "", 26, Ink), GameTexts.Close);
         shade.gameObject.SetActive(false);
         return view;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using static PurrQuest.Game.Content.Menu.MenuWidgets;
 
 namespace PurrQuest.Game.Platform;
@@ -42,8 +43,8 @@ public sealed class PublisherPageView : Component
         view.body = Label(Node(box, "Body", Top, new Vector2(0, -100), new Vector2(820, 330)).transform, "", 22, Ink, TextAnchor.UpperLeft, FontStyle.Normal);
         view.body.wrap = true;
         view.address = Label(Node(box, "Address", Bottom, new Vector2(0, 110), new Vector2(820, 36)).transform, "", 18, Primary, style: FontStyle.Normal);
-        Label(Button(box, "Browser", Bottom, new Vector2(-170, 30), new Vector2(300, 62), Secondary, view.OpenInBrowser).transform, "Open in browser", 24, Ink);
-        Label(Button(box, "Close", Bottom, new Vector2(170, 30), new Vector2(300, 62), Accent, view.Close).transform, "Close", 24, Ink);
+        LocalisedText.On(Label(Button(box, "Browser", Bottom, new Vector2(-170, 30), new Vector2(300, 62), Secondary, view.OpenInBrowser).transform, "", 24, Ink), GameTexts.OpenInBrowser);
+        LocalisedText.On(Label(Button(box, "Close", Bottom, new Vector2(170, 30), new Vector2(300, 62), Accent, view.Close).transform, "", 24, Ink), GameTexts.Close);
         shade.gameObject.SetActive(false);
         return view;
     }

@@ -17,6 +17,8 @@ public static class LocalServerHost
         lock (Gate)
         {
             if (server != null) return null;
+            // LiteNetLib prints its own failures (a port in use) to standard output, where a scripted run answers
+            LiteNetLib.NetDebug.Logger ??= new LogBridge(log);
             var s = new NetServer(new ServerSettings
             {
                 BindAddress = settings.ServerAddress,
@@ -31,7 +33,7 @@ public static class LocalServerHost
                 return null;
             }
             s.Dispose();
-            return $"no server could be started on {settings.ServerAddress}:{settings.Port} (the port is in use)";
+            return "its port is taken by another program";
         }
     }
 
@@ -41,6 +43,15 @@ public static class LocalServerHost
         {
             server?.Dispose();
             server = null;
+        }
+    }
+
+    sealed class LogBridge(Action<string> log) : LiteNetLib.INetLogger
+    {
+        public void WriteNet(LiteNetLib.NetLogLevel level, string str, params object[] args)
+        {
+            var text = args is { Length: > 0 } ? string.Format(System.Globalization.CultureInfo.InvariantCulture, str, args) : str;
+            log($"[net] LiteNetLib {level}: {text.Split('\n')[0].Trim()}");
         }
     }
 }

@@ -56,7 +56,6 @@ public sealed partial class NetClient
                 serverClockOffsetMs = r.Long() - clock.ElapsedMilliseconds;
                 if (redirect != null)
                 {
-                    State = ClientState.Connected;
                     ResumeAfterRedirect();
                     break;
                 }

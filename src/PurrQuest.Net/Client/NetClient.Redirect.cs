@@ -9,9 +9,6 @@ public sealed partial class NetClient
     Redirect redirect;
     RoomOptions lastCreateOptions;
 
-    /// <summary>Whether the client is on its way to the server that hosts its room.</summary>
-    public bool IsRedirecting => redirect != null;
-
     void FollowRedirect(Redirect to)
     {
         if (to.Kind == RedirectKind.Create && lastCreateOptions == null)

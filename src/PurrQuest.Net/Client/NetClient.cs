@@ -210,7 +210,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         catch (Exception e) { log($"[net] {name} handler failed: {e}"); }
     }
 
-    public void OnPeerConnected(NetPeer peer) => State = ClientState.Initializing;
+    // on the way to the server hosting our room the game still sees us connected
+    public void OnPeerConnected(NetPeer peer)
+    {
+        if (redirect == null) State = ClientState.Initializing;
+    }
 
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
@@ -222,7 +226,12 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
-        if (localServerProblem != null) cause = $"{cause}; {localServerProblem}";
+        // a port held by another program explains more than the connection's own failure
+        if (localServerProblem != null)
+        {
+            log($"[net] connecting failed: {cause}");
+            cause = localServerProblem;
+        }
         LastDisconnectRequested = byUser;
         server = null;
         if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");

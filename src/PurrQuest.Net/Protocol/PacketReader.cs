@@ -58,15 +58,17 @@ public sealed class PacketReader
         return a;
     }
 
-    public string String(int maxChars)
+    public string String(int maxChars) => Encoding.UTF8.GetString(Text(maxChars));
+
+    /// <summary>The bytes of a text, checked as <see cref="String"/> checks it, without making the string.</summary>
+    public ReadOnlySpan<byte> Text(int maxChars)
     {
         int bytes = BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
         if (bytes > maxChars * 4) throw new ProtocolException($"text longer than {maxChars} characters");
-        string s;
-        try { s = new UTF8Encoding(false, true).GetString(Take(bytes)); }
-        catch (DecoderFallbackException) { throw new ProtocolException("text is not UTF-8"); }
-        if (s.Length > maxChars) throw new ProtocolException($"text longer than {maxChars} characters");
-        return s;
+        var text = Take(bytes);
+        if (!System.Text.Unicode.Utf8.IsValid(text)) throw new ProtocolException("text is not UTF-8");
+        if (Encoding.UTF8.GetCharCount(text) > maxChars) throw new ProtocolException($"text longer than {maxChars} characters");
+        return text;
     }
 
     public int Count(int max)

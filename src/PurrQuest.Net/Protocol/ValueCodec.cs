@@ -47,25 +47,34 @@ public static class ValueCodec
         }
     }
 
-    public static object Read(PacketReader r, int depth = 0)
+    /// <param name="keep">False only checks the value and makes nothing (the server relays state it need not read).</param>
+    public static object Read(PacketReader r, int depth = 0, bool keep = true)
     {
         var tag = r.Byte();
         switch (tag)
         {
             case Null: return null;
-            case Int: return r.Int();
-            case Float: return r.Float();
-            case Double: return r.Double();
-            case Bool: return r.Bool();
-            case Text: return r.String(Limits.Text);
+            case Int: { var v = r.Int(); return keep ? v : null; }
+            case Float: { var v = r.Float(); return keep ? v : null; }
+            case Double: { var v = r.Double(); return keep ? v : null; }
+            case Bool: { var v = r.Bool(); return keep ? v : null; }
+            case Text when keep: return r.String(Limits.Text);
+            case Text: r.Text(Limits.Text); return null;
+            case Floats when keep: return r.Floats(r.Count(Limits.ArrayItems));
             case Floats:
             {
-                return r.Floats(r.Count(Limits.ArrayItems));
+                for (int i = r.Count(Limits.ArrayItems); i > 0; i--) r.Float();
+                return null;
             }
             case Array when depth == 0:
             {
-                var a = new object[r.Count(Limits.ArrayItems)];
-                for (int i = 0; i < a.Length; i++) a[i] = Read(r, 1);
+                int n = r.Count(Limits.ArrayItems);
+                var a = keep ? new object[n] : null;
+                for (int i = 0; i < n; i++)
+                {
+                    var v = Read(r, 1, keep);
+                    if (keep) a[i] = v;
+                }
                 return a;
             }
             default: throw new ProtocolException($"bad value tag {tag}");
@@ -84,6 +93,12 @@ public static class ValueCodec
         var a = new object[r.Count(max)];
         for (int i = 0; i < a.Length; i++) a[i] = Read(r);
         return a;
+    }
+
+    /// <summary>Checks a list as <see cref="ReadList"/> reads it, making nothing.</summary>
+    public static void CheckList(PacketReader r, int max)
+    {
+        for (int i = r.Count(max); i > 0; i--) Read(r, keep: false);
     }
 
     public static void WriteTable(NetDataWriter w, IReadOnlyDictionary<string, object> table)

@@ -55,6 +55,9 @@ public sealed class NetServer : IDisposable
 
     public int PlayersHere(string appId) => node.Directory.PlayersHere(appId);
 
+    /// <summary>Goes up whenever a room hosted here starts, changes or ends.</summary>
+    public long RoomsVersion => node.Directory.Version;
+
     /// <summary>The other servers' rooms and players, as the cluster lists them now.</summary>
     public void SetRemoteRooms(string appId, IReadOnlyList<ClusterRoom> rooms, int players) => node.Directory.SetRemote(appId, rooms, players);
 

@@ -35,6 +35,10 @@ sealed class RoomDirectory
     readonly Dictionary<string, Dictionary<string, ClusterRoom>> remote;
     readonly Dictionary<string, int> remotePlayers;
     int nextTieBreak;
+    long version;
+
+    /// <summary>Goes up whenever a room of this node starts, changes or ends.</summary>
+    public long Version => Interlocked.Read(ref version);
 
     /// <summary>Set when the server is one of a cluster.</summary>
     public IClusterDirectory Cluster { get; set; }
@@ -148,6 +152,7 @@ sealed class RoomDirectory
             e.Info = info;
             e.Listed = listed;
             e.Joinable = joinable;
+            version++;
         }
         Notify(app, info.Name);
     }
@@ -165,6 +170,7 @@ sealed class RoomDirectory
     {
         rooms.Remove(name);
         roomsByLoop[e.Loop]--;
+        version++;
         Notify(app, name);
     }
 

@@ -52,6 +52,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     public int Index { get; }
     public int Port => manager.LocalPort;
     public LoopStats Stats => stats;
+    public PassTimes Passes { get; } = new();
 
     /// <summary>Where clients dial this loop; tickets name it.</summary>
     public string Target => $"{node.PublicAddress}:{Port}";
@@ -77,13 +78,15 @@ sealed class ServerLoop : INetEventListener, IDisposable
         while (running)
         {
             long before = manager.Statistics.PacketsReceived;
+            double start = node.Clock.Elapsed.TotalMilliseconds;
             manager.PollEvents();
             SendWelcomes();
             Tick();
             double now = node.Clock.Elapsed.TotalMilliseconds;
             manager.ManualUpdate((float)(now - last));
             last = now;
-            if (manager.Statistics.PacketsReceived == before) Thread.Sleep(1);   // idle: no packet this round
+            if (manager.Statistics.PacketsReceived != before) Passes.Add(node.Clock.Elapsed.TotalMilliseconds - start);
+            else Thread.Sleep(1);   // idle: no packet this round
         }
     }
 
@@ -112,8 +115,9 @@ sealed class ServerLoop : INetEventListener, IDisposable
         double seconds = Math.Max(1, now - lastStatsMs) / 1000.0;
         var all = node.Stats;
         long inNow = all.MessagesIn, outNow = all.MessagesOut;
+        var passes = node.Loops.Select(l => l.Passes.Take()).ToList();
         if (lastStatsMs > 0)
-            ctx.Log($"stats players={all.Players} rooms={all.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} refusals={all.Refusals} loops={node.Directory.Loops}");
+            ctx.Log($"stats players={all.Players} rooms={all.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} refusals={all.Refusals} loops={node.Directory.Loops} pass p99={PassTimes.Percentile(passes, 0.99):F1} ms");
         lastStatsMs = now;
         statsInAtLast = inNow;
         statsOutAtLast = outNow;
@@ -371,7 +375,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     void HandleStream(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
     {
         int viewId = r.Int();
-        ValueCodec.ReadList(r, Limits.ArrayItems);
+        ValueCodec.CheckList(r, Limits.ArrayItems);   // checked, not built: the packet goes on as it came
         r.ExpectEnd();
         var room = sp.Room;
         if (room == null) return;
@@ -408,7 +412,8 @@ sealed class ServerLoop : INetEventListener, IDisposable
     {
         running = false;
         thread?.Join();
-        if (manager.IsRunning) manager.DisconnectAll(Encoding.UTF8.GetBytes("the server is shutting down"), 0, 0);
+        var goodbye = Encoding.UTF8.GetBytes("the server is shutting down");
+        if (manager.IsRunning) manager.DisconnectAll(goodbye, 0, goodbye.Length);
         manager.Stop();
     }
 }

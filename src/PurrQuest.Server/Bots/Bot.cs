@@ -30,7 +30,7 @@ sealed class Bot
         creator = slot == 0;
         net = new NetClient(new NetSettings
         {
-            ServerAddress = options.Host, Port = options.Port, AppId = options.AppId, StartLocalServerWhenAbsent = false,
+            ServerAddress = options.Host, Port = options.PortFor(room, slot), AppId = options.AppId, StartLocalServerWhenAbsent = false,
         }, log, manualMode: true)
         {
             NickName = $"bot{room}-{slot}",
@@ -83,7 +83,7 @@ sealed class Bot
 
     void OnConnected()
     {
-        if (!creator) { net.JoinRoom(RoomName); return; }
+        if (!creator) { Join(); return; }
         net.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { ["Kills"] = 0 });
         net.CreateRoom(RoomName, new RoomOptions
         {
@@ -94,8 +94,27 @@ sealed class Bot
         });
     }
 
+    void Join()
+    {
+        joinSentAt = Stopwatch.GetTimestamp();
+        if (firstJoinSentAt == 0) firstJoinSentAt = joinSentAt;
+        net.JoinRoom(RoomName);
+    }
+
+    /// <summary>From the join that worked to being in the room, redirects included; NaN for a creator.</summary>
+    public double JoinMs { get; private set; } = double.NaN;
+
+    /// <summary>From the first join, so with the retries while the room was not yet known where the bot asked.</summary>
+    public double JoinFromFirstMs { get; private set; } = double.NaN;
+    long joinSentAt, firstJoinSentAt;
+
     void OnJoinedRoom()
     {
+        if (!creator)
+        {
+            JoinMs = (Stopwatch.GetTimestamp() - joinSentAt) * 1000.0 / Stopwatch.Frequency;
+            JoinFromFirstMs = (Stopwatch.GetTimestamp() - firstJoinSentAt) * 1000.0 / Stopwatch.Frequency;
+        }
         float[] origin = [0, 0, 0], identity = [0, 0, 0, 1];
         root = net.Instantiate("CatMP0", origin, identity);
         cat = net.Instantiate("CatMP0/kocka", origin, identity);
@@ -122,7 +141,7 @@ sealed class Bot
         if (retryJoinAtMs >= 0 && now >= retryJoinAtMs && net.IsConnected && !net.InRoom)
         {
             retryJoinAtMs = -1;
-            net.JoinRoom(RoomName);
+            Join();
         }
         if (sending && ready)
         {

@@ -4,6 +4,11 @@ public sealed class BotOptions
 {
     public string Host { get; set; } = "127.0.0.1";
     public int Port { get; set; } = 5055;
+
+    /// <summary>Several servers of a cluster: each bot connects to one, a room's players to different ones.</summary>
+    public int[] Ports { get; set; }
+
+    public int PortFor(int room, int slot) => Ports is { Length: > 0 } ? Ports[(room + slot) % Ports.Length] : Port;
     public string AppId { get; set; } = "";
     public int Rooms { get; set; } = 10;
     public int PlayersPerRoom { get; set; } = 5;

@@ -79,7 +79,9 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
         }
         var rtts = bots.SelectMany(b => b.RoundTripsMs).Order().ToArray();
         return new BotReport(bots.Count(b => b.Connected), bots.Where(b => b.InRoom).Select(b => b.Room).Distinct().Count(),
-            messagesPerSecond, sent, lost, Percentile(rtts, 0.50), Percentile(rtts, 0.99));
+            messagesPerSecond, sent, lost, Percentile(rtts, 0.50), Percentile(rtts, 0.99),
+            Percentile(bots.Select(b => b.JoinMs).Where(double.IsFinite).Order().ToArray(), 0.95),
+            Percentile(bots.Select(b => b.JoinFromFirstMs).Where(double.IsFinite).Order().ToArray(), 0.95));
     }
 
     static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];

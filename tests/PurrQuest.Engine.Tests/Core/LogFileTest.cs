@@ -44,7 +44,8 @@ public sealed class LogFileTest : IDisposable
         const int lines = 1500;
         await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => Task.Run(() => ChildProcess.Run(Role, LogPath, lines.ToString()))));
 
-        var written = File.ReadAllLines(LogPath);
+        // the copy that starts second may find the first one's log past the size limit and set it aside
+        var written = new[] { LogPath + ".1", LogPath }.Where(File.Exists).SelectMany(File.ReadAllLines).ToArray();
         Assert.Equal(2 * lines, written.Length);
         Assert.All(written, l => Assert.Matches(@"^\S+ (\d+) line \d+ of \1 x+$", l));
         Assert.Equal(2, written.Select(l => Line.Match(l).Groups[1].Value).Distinct().Count());

@@ -131,6 +131,18 @@ public class ParticleSystemTest
     }
 
     [Fact]
+    public void A_warm_looping_emitter_allocates_nothing_a_frame()
+    {
+        using var world = new TestWorld();
+        var fx = Emitter(f => { f.rateOverTime = 200f; f.startLifetime = 1f; f.duration = 0.5f; f.bursts = [new ParticleBurst(0.1f, 20)]; f.sizeOverLifetime = [1f, 2f]; });
+        world.Seconds(2f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Seconds(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(fx.particleCount > 150);
+    }
+
+    [Fact]
     public void Time_scale_zero_holds_every_particle_where_it_is()
     {
         using var world = new TestWorld();

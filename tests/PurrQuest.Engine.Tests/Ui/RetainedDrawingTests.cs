@@ -19,6 +19,26 @@ public class RetainedDrawingTests : UiFixture
         Assert.Equal(new[] { "back", "parent", "first", "second" }, Drawn.Texts.Select(t => t.text));
     }
 
+    /// <summary>Shrink to fit: a label too wide for its box is drawn smaller on one line instead of breaking, down to its smallest size.</summary>
+    [Theory]
+    [InlineData("CONFIDENTIALITY", 0, false)]
+    [InlineData("CONFIDENTIALITY", 10, true)]
+    [InlineData("SHORT", 10, true)]
+    [InlineData("A VERY MUCH LONGER CAPTION THAN FITS", 20, false)]
+    public void A_label_with_a_smallest_size_shrinks_to_one_line_before_it_wraps(string caption, int minSize, bool oneLine)
+    {
+        var label = UiBuilder.Text(canvas.transform, "Label", caption, Vector2.Zero, new Vector2(120, 60));
+        label.fontSize = 24;
+        label.minFontSize = minSize;
+        Step();
+
+        var drawn = Drawn.Texts.ToList();
+        Assert.Equal(oneLine, drawn.Count == 1 && drawn[0].text.Trim() == caption);
+        Assert.All(drawn, t => Assert.InRange(t.size, Math.Max(minSize, 1), 24f));
+        if (oneLine) Assert.True(drawn[0].rect.width <= 120f, $"{drawn[0].rect.width} wide");
+        if (caption == "SHORT") Assert.Equal(24f, drawn[0].size);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, 0, 0.25f, 440f, 310f, 100f, 100f)]
     [InlineData(FillMethod.Horizontal, 1, 0.25f, 740f, 310f, 100f, 100f)]

@@ -1,3 +1,5 @@
+using static System.FormattableString;
+using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
@@ -99,7 +101,7 @@ public class MainMenuTest
     }
 
     [Fact]
-    public void The_level_pages_cycle_and_after_back_none_shows_until_next()
+    public void The_level_pages_cycle_and_a_second_visit_opens_on_the_first_page()
     {
         using var f = new MenuFixture();
         var menu = f.OpenMenu();
@@ -111,12 +113,66 @@ public class MainMenuTest
         menu.nextLevels();
         menu.nextLevels();
         Assert.True(menu.levelyy[0].activeSelf);
+        menu.nextLevels();
 
         menu.back();
         Assert.All(menu.levelyy, page => Assert.False(page.activeSelf));
         menu.play();
+        Assert.Equal([true, false, false], menu.levelyy.Select(page => page.activeSelf));
         menu.nextLevels();
-        Assert.True(menu.levelyy[1].activeSelf);
+        Assert.Equal([false, true, false], menu.levelyy.Select(page => page.activeSelf));
+    }
+
+    /// <summary>A slider at an end can be taken by any part of its handle, also the half beyond the track.</summary>
+    [Theory]
+    [InlineData(1f, 10f, 0.5f)]
+    [InlineData(0f, -10f, 0.5f)]
+    public void A_slider_at_an_end_is_grabbed_by_the_outer_half_of_its_handle(float end, float beyond, float dragTo)
+    {
+        using var f = new MenuFixture();
+        Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
+        var menu = f.OpenMenu();
+        menu.Options();
+        var slider = menu.SetSoundLevelSlider;
+        slider.value = end;
+        f.Step(2);
+        var track = slider.GetComponent<UiRect>().screenRect;
+        var handle = slider.handleRect.screenRect;
+        var grab = new Vector2(end == 1f ? track.xMax + beyond : track.xMin + beyond, track.center.Y);
+        Assert.True(handle.Contains(grab) && !track.Contains(grab), $"{grab} is not on the outer half of the handle {handle}");
+
+        var run = new PurrQuest.Engine.Scripting.ScriptRunner(f.Runtime, TextWriter.Null);
+        var to = track.x + track.width * dragTo;
+        foreach (var line in new[] { Invariant($"mouse {grab.X:0} {grab.Y:0} down"), "step 1", Invariant($"mouse {to:0} {grab.Y:0}"), "step 1", Invariant($"mouse {to:0} {grab.Y:0} up"), "step 1" })
+            run.Execute(line);
+
+        Assert.Equal(dragTo, slider.value, 1);
+    }
+
+    /// <summary>Escape backs out of each sub-screen to the main screen, and the main screen shows no shop wallet.</summary>
+    [Theory]
+    [InlineData(nameof(mainmenu.Options), 0f)]
+    [InlineData(nameof(mainmenu.play), 0f)]
+    [InlineData(nameof(mainmenu.choose), 0f)]
+    [InlineData(nameof(mainmenu.Kocicidum), 5.5f)]
+    public void Escape_backs_out_of_a_sub_screen_to_the_main_screen(string open, float settle)
+    {
+        using var f = new MenuFixture();
+        Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
+        var menu = f.OpenMenu();
+        var run = new PurrQuest.Engine.Scripting.ScriptRunner(f.Runtime, TextWriter.Null);
+        bool OnMainScreen() => menu.okno[0].activeSelf && !menu.okno[1].activeSelf && menu.tlacitka[2].activeSelf && !menu.options
+            && new[] { 0, 1, 12, 13, 23, 33 }.All(slot => !menu.tlacitka[slot].activeSelf);
+        f.Step(2);
+        Assert.True(OnMainScreen());
+
+        typeof(mainmenu).GetMethod(open)!.Invoke(menu, null);
+        f.Wait(settle);
+        Assert.False(OnMainScreen());
+        run.Execute("key tap Escape");
+        f.Wait(settle);
+
+        Assert.True(OnMainScreen(), $"after {open} and Escape");
     }
 
     [Fact]
@@ -157,7 +213,7 @@ public class MainMenuTest
         menu.play2();
         f.Step();
         Assert.Equal(SceneNames.Menu, f.Runtime.Scenes.activeScene.name);
-        Assert.Contains(mainmenu.MultiplayerNotReady, Application.CurrentNotices());
+        Assert.Contains(GameTexts.MultiplayerNotReady[Languages.English], Application.CurrentNotices());
     }
 
     [Fact]

@@ -23,6 +23,29 @@ public class SmallComponentsTest
         Assert.Equal(2, f.Runtime.Scenes.activeScene.buildIndex);
     }
 
+    // the tracks arrive from a background task at a moment that varies by machine; a seeded run
+    // must draw the same game numbers whenever they arrive
+    [Fact]
+    public void Choosing_tracks_takes_nothing_from_the_games_random_numbers()
+    {
+        Rng.InitState(3);
+        var expected = Enumerable.Range(0, 3).Select(_ => Rng.Range(0, 1000)).ToArray();
+
+        using var runtime = new Runtime(new HeadlessPlatform());
+        MusicPlayer._instance = null;
+        Rng.InitState(3);
+        var go = new GameObject("MusicPlayer");
+        go.AddComponent<AudioSource>();
+        var player = go.AddComponent<MusicPlayer>();
+        player.klipy = Enumerable.Range(0, MusicPlayer.TrackCount).Select(i => new AudioClip("track" + i, new float[441])).ToArray();
+        for (var i = 0; i < 30; i++) runtime.Frame(1f / 60);
+        for (var i = 0; i < 5; i++) player.test();
+
+        Assert.NotNull(go.GetComponent<AudioSource>().clip);
+        Assert.Equal(expected, Enumerable.Range(0, 3).Select(_ => Rng.Range(0, 1000)));
+        MusicPlayer._instance = null;
+    }
+
     [Fact]
     public void The_music_player_survives_a_scene_load_as_the_only_one_with_a_new_track()
     {

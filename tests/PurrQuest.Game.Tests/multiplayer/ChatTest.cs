@@ -158,4 +158,24 @@ public sealed class ChatTest : IDisposable
         Assert.Equal(["Host", "Cid"], members.playersList.Select(m => m.pseudo));
         Assert.Equal("<color=#a52a2aff>Host</color>\nCid\n", members.ListMemberText.text);
     }
+
+    [Fact]
+    public void Return_twice_on_an_empty_chat_field_focuses_it_then_lets_go_without_sending()
+    {
+        var chat = OpenChatAsMaster();
+        lobby.Find<PurrQuest.Game.Multiplayer.Lobby.GlobalUI>().ShowRoomPanel();
+        var before = chat.TextChat.text;
+        void Return()
+        {
+            lobby.Net.Runtime.Input.ScriptKeyTap(KeyCode.Return);
+            lobby.Net.Runtime.Frame(NetFixture.Frame);
+            lobby.Net.Runtime.Frame(NetFixture.Frame);   // released, so the next tap is a new press
+        }
+        Return();
+        Assert.True(chat.isSelect && chat.TextSend.isFocused);
+        Return();
+        Assert.Equal((false, false), (chat.isSelect, chat.TextSend.isFocused));
+        lobby.Net.Settle(100);
+        Assert.Equal(before, chat.TextChat.text);
+    }
 }

@@ -186,7 +186,9 @@ public sealed class HouseRoundTest : IDisposable
         // the owner streams its board's tag; until then the copy's mount keeps trying
         w.Net.Pump(() =>
         {
-            host.WriteStream(cat.ViewId, 14, false, false, false, 1, 0, 0, 0, 0, 0, 0, 0, "skate2", new float[] { 1, 0, 1 }, 90f, 2, new float[] { 2, 0, 2 }, new float[] { 0, 0, 0, 1 });
+            host.WriteStream(cat.ViewId, 14, false, false, false, 1, 0, 0, 0, 0, 0, 0, 0, "skate2", new float[] { 1, 0, 1 }, 90f,
+                6, new float[] { 0, 0, 0 }, new float[] { 0, 0, 0, 1 }, "Host", new float[] { 0, 0, 0 }, new float[] { 0, 0, 0, 1 }, "",
+                2, new float[] { 2, 0, 2 }, new float[] { 0, 0, 0, 1 });
             host.Service();
             return copy.naSkatu;
         }, 6000);

@@ -26,16 +26,16 @@ public sealed class HouseWorld : IDisposable
         Net.Game.AutomaticallySyncScene = true;
     }
 
-    public static RoomOptions Round(int seconds, bool withStart = true) => new()
+    public static RoomOptions Round(int seconds, string mode = RoomModes.Deathmatch) => new()
     {
-        CustomRoomProperties = new() { [RoomKeys.RoundDuration] = seconds, [RoomKeys.GameMode] = RoomModes.Deathmatch },
+        CustomRoomProperties = new() { [RoomKeys.RoundDuration] = seconds, [RoomKeys.GameMode] = mode },
     };
 
     /// <summary>The game creates the house, loads its scene and is its master.</summary>
-    public RoomMultiplayerMenu GameHosts(int roundSeconds = 600)
+    public RoomMultiplayerMenu GameHosts(int roundSeconds = 600, string mode = RoomModes.Deathmatch)
     {
         Net.ConnectGame();
-        Net.Game.CreateRoom("house", Round(roundSeconds));
+        Net.Game.CreateRoom("house", Round(roundSeconds, mode));
         Net.Pump(() => Net.Game.InRoom);
         Net.Game.LoadLevel(House);
         return InHouse();

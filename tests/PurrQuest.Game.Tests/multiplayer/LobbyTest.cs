@@ -159,4 +159,60 @@ public sealed class LobbyTest : IDisposable
         lobby.Net.Pump(() => !list.roomIsFull.activeSelf);
         Assert.InRange(Time.time - shownAt, 2.9f, 3.2f);   // game time, stepped by the test
     }
+
+    [Fact]
+    public void A_connection_lost_in_the_lobby_says_so_and_returns_to_the_menu_and_the_lobby_connects_again()
+    {
+        lobby.OpenLobby();
+        lobby.Net.Server.Dispose();
+        lobby.Net.Pump(() => lobby.Scene == SceneNames.Menu, 8000);
+        Assert.Contains(Application.CurrentNotices(), n => n.StartsWith("The connection to the server was lost"));
+        Assert.False(lobby.Game.LastDisconnectRequested);
+        lobby.Net.Runtime.Scenes.LoadNow(SceneNames.Lobby);
+        lobby.Net.Runtime.Frame(NetFixture.Frame);
+        lobby.Find<connexion>().ConnexionLogin("Tom");
+        lobby.Net.Runtime.Frame(NetFixture.Frame);
+        Assert.NotEqual(Net.Client.ClientState.Disconnected, lobby.Game.State);   // the next visit tries again
+    }
+
+    [Fact]
+    public void Without_the_lobby_join_connecting_joins_a_random_house()
+    {
+        var host = lobby.Net.Scripted("Host");
+        host.CreateRoom("only", House(8));
+        lobby.Net.Pump(() => host.InRoom);
+        lobby.Net.Runtime.Scenes.LoadNow(SceneNames.Lobby);
+        lobby.Find<connexion>().joinlobby = false;
+        lobby.Net.Runtime.Frame(NetFixture.Frame);
+        lobby.Find<connexion>().ConnexionLogin("Tom");
+        lobby.Net.Pump(() => lobby.Game.InRoom);
+        Assert.Equal("only", lobby.Game.CurrentRoom.Name);
+        Assert.False(lobby.Find<GlobalUI>().TablePanel.activeSelf);
+        Assert.Equal(("Tom", "Tom"), (globalVariables.pseudo, lobby.Game.NickName));
+    }
+
+    [Fact]
+    public void A_connection_lost_in_a_house_says_so_and_returns_to_the_menu()
+    {
+        lobby.OpenLobby();
+        var host = lobby.Net.Scripted("Host");
+        host.AutomaticallySyncScene = true;
+        host.CreateRoom("h", House(8));
+        lobby.Net.Pump(() => host.InRoom);
+        host.LoadLevel("dum3");
+        lobby.Game.JoinRoom("h");
+        lobby.Net.Pump(() => lobby.Scene == "dum3");
+        lobby.Net.Server.Dispose();
+        lobby.Net.Pump(() => lobby.Scene == SceneNames.Menu, 8000);
+        Assert.Contains(Application.CurrentNotices(), n => n.StartsWith("The connection to the server was lost"));
+    }
+
+    [Theory]
+    [InlineData(0f, "Connecting")]
+    [InlineData(0.34f, "Connecting .")]
+    [InlineData(0.67f, "Connecting . .")]
+    [InlineData(1.01f, "Connecting . . .")]
+    [InlineData(1.34f, "Connecting")]
+    public void The_connecting_status_adds_a_dot_three_times_a_second_and_wraps(float seconds, string expected)
+        => Assert.Equal(expected, PurrQuest.Game.Multiplayer.Room.ShowStatus.Text(seconds));
 }

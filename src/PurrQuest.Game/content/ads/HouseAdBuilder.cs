@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Ads;
+using PurrQuest.Game.Core;
 using static PurrQuest.Game.Content.Menu.MenuWidgets;
 
 namespace PurrQuest.Game.Content.Ads;
@@ -10,11 +11,11 @@ public static class HouseAdBuilder
 {
     public static readonly Vector2 Size = new(270, 150);
 
-    static readonly (string id, string title, string line, Color colour)[] Apps =
+    static readonly (string id, string title, string[] line, Color colour)[] Apps =
     [
-        ("com.velmora.hamsterhavoc", "Hamster Havoc", "Roll through 60 mazes", new Color(0.3f, 0.6f, 0.95f)),
-        ("com.velmora.yarnclub", "Yarn Club", "Knit, purr, repeat", new Color(0.95f, 0.45f, 0.55f)),
-        ("com.velmora.catcafe", "Cat Cafe Tycoon", "Run the cosiest cafe", new Color(0.45f, 0.75f, 0.4f)),
+        ("com.velmora.hamsterhavoc", "Hamster Havoc", GameTexts.HamsterHavocLine, new Color(0.3f, 0.6f, 0.95f)),
+        ("com.velmora.yarnclub", "Yarn Club", GameTexts.YarnClubLine, new Color(0.95f, 0.45f, 0.55f)),
+        ("com.velmora.catcafe", "Cat Cafe Tycoon", GameTexts.CatCafeLine, new Color(0.45f, 0.75f, 0.4f)),
     ];
 
     /// <param name="parent">the screen the teasers sit on</param>
@@ -34,8 +35,9 @@ public static class HouseAdBuilder
             var teaser = Button(root.transform, $"Teaser{i}", Centre, Vector2.Zero, Size, colour, rotator.Odkliknuto).gameObject;
             teaser.AddComponent<poutacID>().ID_hry = id;
             Label(Node(teaser.transform, "Title", Top, new Vector2(0, -14), new Vector2(250, 50)).transform, title, 28, Cream);
-            Label(Node(teaser.transform, "Line", Top, new Vector2(0, -62), new Vector2(250, 34)).transform, line, 18, Cream, style: FontStyle.Normal);
-            Label(Node(teaser.transform, "Get", Bottom, new Vector2(0, 10), new Vector2(250, 34)).transform, "Tap to get it free", 18, Gold);
+            var caption = Label(Node(teaser.transform, "Line", Top, new Vector2(0, -62), new Vector2(250, 34)).transform, "", 18, Cream, style: FontStyle.Normal);
+            LocalisedText.On(caption, line).GetComponent<Text>().minFontSize = 12;
+            LocalisedText.On(Label(Node(teaser.transform, "Get", Bottom, new Vector2(0, 10), new Vector2(250, 34)).transform, "", 18, Gold), GameTexts.TapToGetItFree).GetComponent<Text>().minFontSize = 12;
             teaser.SetActive(false);
             rotator.poutac[i] = teaser;
             rotator.ID_hry[i] = id;

@@ -165,6 +165,8 @@ public static class HouseRoomBuilder
         name.positionDisplay = tag.transform;
         // names show only for team mates in team play
         name.enabled = false;
+        // a cat holds nothing and aims at nothing: no held items, no look target
+        root.AddComponent<PlayerNetworkController>().drawPlayerName = name;
 
         NetworkTemplates.Register(root);
         return root;

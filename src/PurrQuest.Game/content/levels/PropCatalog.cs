@@ -169,11 +169,7 @@ public static class PropCatalog
     static void StandTelevision(PropSetting setting, GameObject tv, Model model, Placement p)
     {
         var intact = FurnitureModels.Television.Instantiate("intact", tv.transform);
-        var (centre, size) = Bounds(FurnitureModels.Television);
-        var box = tv.AddComponent<BoxCollider>();
-        box.center = centre;
-        box.size = size;
-        tv.AddComponent<Rigidbody>().mass = 4f;
+        Body(tv, FurnitureModels.Television, 4f);
         tv.AddComponent<Spadnutinazem>().tv = true;
         var broken = HouseFurniture.BrokenScreen().Instantiate("broken", tv.transform);
         broken.SetActive(false);

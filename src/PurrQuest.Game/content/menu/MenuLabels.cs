@@ -17,14 +17,15 @@ public sealed class MenuLabels
 
     public MenuLabels(int shownLanguage) { shown = shownLanguage; }
 
-    /// <summary>The ten labels of one piece, filling parent.</summary>
-    public void Add(Transform parent, string[] texts, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    /// <summary>The ten labels of one piece, filling parent; a one-line piece (a caption or a count) shrinks to fit rather than break.</summary>
+    public void Add(Transform parent, string[] texts, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool oneLine = false)
     {
         if (texts.Length != Languages.Count) throw new ArgumentException($"a menu text needs {Languages.Count} languages, has {texts.Length}", nameof(texts));
         for (var language = 0; language < Languages.Count; language++)
         {
             var label = MenuWidgets.Label(parent, texts[language], size, color, alignment);
             label.gameObject.name = $"{texts[0]}_{language}";
+            if (oneLine) label.minFontSize = size * 3 / 5;
             label.gameObject.SetActive(language == shown);
             sets[language].Add(label);
         }
@@ -39,7 +40,7 @@ public sealed class MenuLabels
         coinEntry = sets[0].Count;
         var texts = Enumerable.Range(0, Languages.Count).Select(l => CoinLabel.For(l, 0)).ToArray();
         texts[Languages.Russian] = RussianCoinCaption;
-        Add(parent, texts, size, color, TextAnchor.MiddleLeft);
+        Add(parent, texts, size, color, TextAnchor.MiddleLeft, oneLine: true);
         var caption = sets[Languages.Russian][coinEntry];
         var count = new GameObject("coins_ru");
         count.transform.SetParent(caption.transform, false);

@@ -45,6 +45,7 @@ public sealed partial class MenuScene
         var firstStart = !Profile.HasKey(ProfileKeys.LanguageWindowPending) || Profile.GetInt(ProfileKeys.LanguageWindowPending) == 1;
         firstRun.SetActive(false);
         menu.dataOkno.SetActive(false);
+        menu.gameObject.AddComponent<MenuEscape>().menu = menu;
         var questions = menu.gameObject.AddComponent<FirstStartWindows>();
         if (firstStart) (questions.languageWindow, questions.dataNotice) = (firstRun, menu.dataOkno);
         foreach (var hidden in new[] { 0, 1, 3, 6, 7, 9, 10, 12, 13, 15, 16, 19, 20, 21, 22, 23, 29, 31, 32, 33, 34 }) slots[hidden].SetActive(false);
@@ -459,7 +460,7 @@ public sealed partial class MenuScene
     Button TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string[] text, int fontSize, Action onClick)
     {
         var button = Button(parent, name, anchor, position, size, color, onClick);
-        if (text != null) labels.Add(button.transform, text, fontSize, Ink);
+        if (text != null) labels.Add(button.transform, text, fontSize, Ink, oneLine: true);
         return button;
     }
 }

@@ -117,8 +117,8 @@ public static class MenuWidgets
         var fill = FullScreen(holder.transform, "Fill", Primary);
         fill.raycastTarget = false;
         var handleArea = Fill(holder.transform, "HandleArea");
+        // the handle takes the pointer too: at either end half of it lies beyond the track
         var handle = Box(handleArea.transform, "Handle", new Vector2(0.5f), Vector2.Zero, new Vector2(26, size.Y + 14), Cream);
-        handle.raycastTarget = false;
         var slider = holder.AddComponent<Slider>();
         slider.targetGraphic = track;
         slider.fillRect = fill.GetComponent<UiRect>();

@@ -6,6 +6,9 @@ namespace PurrQuest.Game.Multiplayer.Lobby;
 /// <summary>The lobby's texts in the ten languages; the house captions are shared with the menu's lobby window.</summary>
 public static class LobbyTexts
 {
+    /// <summary>The button to the connect menu, where team play is chosen.</summary>
+    public static readonly string[] TeamPlay = ["TEAM PLAY", "КОМАНДНАЯ ИГРА", "JOGO EM EQUIPE", "JUEGO EN EQUIPO", "TAKIM OYUNU", "GRA DRUŻYNOWA", "GIOCO A SQUADRE", "TEAMSPIEL", "MAIN TIM", "JEU EN ÉQUIPE"];
+
     public static readonly string[] ServerSwitch =
         ["CHANGE SERVER", "СМЕНИТЬ СЕРВЕР", "SERVIDOR MUDANCA", "CAMBIAR SERVIDOR", "SUNUCUYU DEGISTIR", "ZMIEN SERWER", "CAMBIARE SERVER", "SERVER ANDERN", "MENUKAR PELAYAN", "CHANGER SERVEUR"];
 

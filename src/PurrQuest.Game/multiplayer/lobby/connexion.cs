@@ -60,7 +60,12 @@ public class connexion : NetworkBehaviour, ILobbyLogin
         ReklamaManager.Show();
     }
 
-    protected override void OnConnectFailed(string cause) => Debug.LogError("Cause: " + cause);
+    protected override void OnConnectFailed(string cause)
+    {
+        Debug.LogError("Cause: " + cause);
+        // the reason is on screen; "Connecting" would say otherwise
+        if (GetComponent<ShowStatus>() is { } status) status.enabled = false;
+    }
 
     protected override void OnJoinedRoom() => Profile.SetInt(ProfileKeys.SinglePlayer, 0);
 

@@ -31,6 +31,7 @@ public class skriptnaMP : Component, INetworkObserved
 
     NetworkView view;
     prenosinfa body;
+    int[] worn;
 
     public bool IsMine => view?.IsMine ?? true;
 
@@ -50,6 +51,8 @@ public class skriptnaMP : Component, INetworkObserved
                 kocka.gameObject.layer = 0;
             }
             if (body != null) body.enabled = false;
+            // a copy goes where its owner's stream puts it; its solid shell still meets the other cats
+            if (kocka?.transform.parent?.gameObject.GetComponent<CharacterController>() is { } controller) controller.enabled = false;
         }
         if (OwnerName() is { } owner)
         {
@@ -137,21 +140,31 @@ public class skriptnaMP : Component, INetworkObserved
         pomocnaProm = Int(stream, pomocnaProm);
         pomocnaProm2 = Int(stream, pomocnaProm2);
         pomocnaProm3 = Int(stream, pomocnaProm3);
+        int[] outfit = [pomocnaProm, pomocnaProm2, pomocnaProm3, Int(stream, -1), Int(stream, -1), Int(stream, -1), Int(stream, -1), Int(stream, -1)];
+        // the outfit comes ten times a second and rarely changes: dress the copy only when it does
+        if (worn == null || !outfit.AsSpan().SequenceEqual(worn))
+        {
+            worn = outfit;
+            Dress(outfit[3], outfit[4], outfit[5], outfit[6], outfit[7]);
+        }
+        if (kocka == null) return;
+        if (stream.ReceiveNext<object>() is string board) kocka.SkateName = board;
+        if (stream.ReceiveNext<object>() is float[] { Length: 3 } p) kocka.PoziceSkatuVector = new Vector3(p[0], p[1], p[2]);
+        if (stream.ReceiveNext<object>() is float y) kocka.yRotaceSkate = y;
+    }
+
+    void Dress(int hatIndex, int flag, int collar, int pendant, int glasses)
+    {
         ApplyFur();
-        var hatIndex = Int(stream, -1);
         if (kocka?.Cepice is { } hats && hatIndex >= 0 && hatIndex < hats.Length)
         {
             foreach (var h in hats) h?.SetActive(false);
             hats[hatIndex]?.SetActive(true);
         }
-        Wear(kocka?.Vlajky, Int(stream, -1));
-        Wear(kocka?.obojky, Int(stream, -1));
-        Wear(kocka?.privesky, Int(stream, -1));
-        Wear(kocka?.brejle, Int(stream, -1));
-        if (kocka == null) return;
-        if (stream.ReceiveNext<object>() is string board) kocka.SkateName = board;
-        if (stream.ReceiveNext<object>() is float[] { Length: 3 } p) kocka.PoziceSkatuVector = new Vector3(p[0], p[1], p[2]);
-        if (stream.ReceiveNext<object>() is float y) kocka.yRotaceSkate = y;
+        Wear(kocka?.Vlajky, flag);
+        Wear(kocka?.obojky, collar);
+        Wear(kocka?.privesky, pendant);
+        Wear(kocka?.brejle, glasses);
     }
 
     static int Int(NetworkStream stream, int fallback) => stream.ReceiveNext<object>() is int i ? i : fallback;

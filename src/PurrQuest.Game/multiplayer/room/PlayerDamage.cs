@@ -173,11 +173,12 @@ public class PlayerDamage : Component
         local?.SetCustomProperties(new Dictionary<string, object> { [key] = ScoreRules.Count(local.CustomProperties, key) + 1 });
     }
 
+    // the master keeps the team scores; a point asked of it is counted once for each kill
     void AddTeamScore(Net.Client.NetClient net)
     {
-        if (rmm == null || net.CurrentRoom is not { } room) return;
+        if (rmm == null || !net.InRoom) return;
         var team = net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
-        var key = team == rmm.team_1.teamName ? RoomKeys.Team1Score : team == rmm.team_2.teamName ? RoomKeys.Team2Score : null;
-        if (key != null) room.SetCustomProperties(new Dictionary<string, object> { [key] = ScoreRules.Count(room.CustomProperties, key) + 1 });
+        if (team == rmm.team_1.teamName || team == rmm.team_2.teamName)
+            rmm.networkView?.RPC(nameof(RoomMultiplayerMenu.AddTeamPoint), RpcTarget.MasterClient, team);
     }
 }

@@ -12,6 +12,7 @@ public partial class RoomMultiplayerMenu
     static readonly Color Yellow = new(1f, 0.92f, 0.016f, 1f);
     static readonly Color Green = new(0f, 1f, 0f, 1f);
     GUIStyle plain;
+    GUIStyle plainBox;
 
     int Language => Profile.GetInt(ProfileKeys.Language);
 
@@ -27,7 +28,7 @@ public partial class RoomMultiplayerMenu
         if (guiSkin != null) GUI.skin = guiSkin;
         // player names are drawn as typed, never read as formatting
         plain ??= new GUIStyle(GUI.skin.label) { richText = false };
-        var plainBox = new GUIStyle(GUI.skin.box) { richText = false };
+        plainBox ??= new GUIStyle(GUI.skin.box) { richText = false };
         GUI.Label(new Rect(20, 80, 190, 20), RoomTexts.Of(RoomTexts.Objective, lang));
         GUI.color = Faded;
         int w = Screen.width, h = Screen.height;

@@ -216,8 +216,21 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     public void SwapTeams(string teamName)
     {
+        var before = Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
         SetOwn(RoomKeys.TeamName, teamName);
         Player?.SendMessage(nameof(SwapTeams));
+        // nothing else brings the player back after a change of team: a cat of the new team appears at its spawn
+        if (before != teamName && Player != null && Player.GetComponent<PlayerDamage>() == null) SpawnPlayer(teamName);
+    }
+
+    /// <summary>On the master, which alone writes the team scores, so two kills at once both count: a point for
+    /// the team the stamped sender plays in, nobody else's.</summary>
+    [NetworkCallable]
+    public void AddTeamPoint(string teamName, NetworkMessageInfo info)
+    {
+        if (!Net.IsMasterClient || info.Sender?.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string != teamName) return;
+        var key = teamName == team_1.teamName ? RoomKeys.Team1Score : teamName == team_2.teamName ? RoomKeys.Team2Score : null;
+        if (key != null) SetRoom(key, ScoreRules.Count(Net.CurrentRoom?.CustomProperties, key) + 1);
     }
 
     public void Join() => JoinTeam(team_1.teamName, "battle", again: true);

@@ -1,0 +1,17 @@
+namespace PurrQuest.Cluster.Grains;
+
+/// <summary>
+/// The lobby of one application identifier across the cluster (key: the identifier): its rooms by server, unique
+/// names, placement of new rooms. Servers report their rooms whole and often, so a lobby that moved to another
+/// server after a failure is rebuilt within a report, and a server that stops reporting leaves the list.
+/// </summary>
+public interface ILobbyGrain : IGrainWithStringKey
+{
+    /// <summary>A client asks server <paramref name="nodeId"/> for a new room of this name.</summary>
+    Task<PlacementAnswer> Place(string room, string nodeId);
+
+    Task Report(string nodeId, int players, RoomEntry[] rooms);
+
+    /// <summary>The listing, or null when it is still at <paramref name="knownVersion"/>.</summary>
+    Task<LobbyListing> Listing(long knownVersion);
+}

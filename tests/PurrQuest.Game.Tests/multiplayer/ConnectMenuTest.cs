@@ -1,0 +1,70 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Content;
+using PurrQuest.Game.Content.Lobby;
+using PurrQuest.Game.Multiplayer.Room;
+using PurrQuest.Net.Protocol;
+
+namespace PurrQuest.Game.Tests.Multiplayer;
+
+public sealed class ConnectMenuTest : IDisposable
+{
+    readonly NetFixture net = new();
+    readonly ConnectMenu menu;
+
+    public ConnectMenuTest()
+    {
+        Debug.EchoToStandardError = false;
+        SceneCatalog.RegisterAll(net.Runtime.Scenes);
+        net.Game.AutomaticallySyncScene = true;
+        net.Runtime.Scenes.LoadNow(ConnectMenuScene.Name);
+        net.Runtime.Frame(NetFixture.Frame);
+        menu = EngineObject.FindObjectOfType<ConnectMenu>();
+        net.Pump(() => net.Game.InLobby);
+    }
+
+    public void Dispose() => net.Dispose();
+
+    [Theory]
+    [InlineData("   ", "Player ")]
+    [InlineData("", "Player ")]
+    [InlineData("Mia", "Mia")]
+    public void ANameOfOnlySpacesBecomesANumberedPlayer(string typed, string becomes)
+    {
+        menu.playerName = typed;
+        menu.newRoomName = typed;
+        menu.CheckPlayerNameAndRoom();
+        Assert.StartsWith(becomes, menu.playerName);
+        Assert.StartsWith(becomes == "Mia" ? "Mia" : "Room Name ", menu.newRoomName);
+        if (becomes != "Mia") Assert.InRange(int.Parse(menu.playerName["Player ".Length..]), 111, 998);
+    }
+
+    [Fact]
+    public void ContinueCreatesTheRoomItPreparesAndTakesItIntoTheHouse()
+    {
+        Assert.Equal((12, RoomModes.TeamDeathmatch), (menu.maxPlayers, menu.gameMode));
+        menu.newRoomName = "teams";
+        menu.selectedMap = 1;
+        menu.CreatePreparedRoom();
+        net.Pump(() => net.Runtime.Scenes.activeScene.name == "dum2" && EngineObject.FindObjectOfType<RoomMultiplayerMenu>()?.Player != null, 8000);
+        var room = net.Game.CurrentRoom;
+        Assert.Equal(("teams", 12), (room.Name, room.MaxPlayers));
+        Assert.Equal("House 2", room.CustomProperties["MapName"]);
+        Assert.Equal(RoomModes.TeamDeathmatch, room.CustomProperties[RoomKeys.GameMode]);
+        Assert.Equal(600, room.CustomProperties[RoomKeys.RoundDuration]);
+        Assert.Equal(RoomModes.TeamDeathmatch, EngineObject.FindObjectOfType<RoomMultiplayerMenu>().gameMode);
+    }
+
+    [Theory]
+    [InlineData("MILITARY BASE")]
+    [InlineData("../menu")]
+    public void ARoomWhoseMapIsNoHouseIsLeftAndNothingLoads(string map)
+    {
+        var host = net.Scripted("Host");
+        host.CreateRoom("odd", new RoomOptions { CustomRoomProperties = new() { ["MapName"] = map, [RoomKeys.GameMode] = RoomModes.TeamDeathmatch } });
+        net.Pump(() => host.InRoom);
+        menu.JoinRoom("odd");
+        net.Pump(() => menu.problem.Length > 0 && !net.Game.InRoom);
+        Assert.Equal(ConnectMenuScene.Name, net.Runtime.Scenes.activeScene.name);
+        Assert.False(menu.connectingToRoom);
+    }
+}
