@@ -51,6 +51,7 @@ public sealed class PlayerDamageTest : IDisposable
     public void EveryCopyTakesATenthOfTheWholeDamage(float damage, float left)
     {
         var (copy, viewId) = VictimsPlayer();
+        Debug.TakeUnread();   // what earlier tests logged is not this hit
         victim.Rpc(viewId, nameof(PlayerDamage.DoDamage), RpcTarget.All, damage);
         // the call's arrival shows nowhere when it takes nothing: give it time, then look
         net.Settle(400);

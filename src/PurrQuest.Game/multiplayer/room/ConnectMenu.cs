@@ -114,11 +114,7 @@ public class ConnectMenu : NetworkBehaviour
     }
 
     /// <summary>The house scene of a map name from a room; null for a name that is no house of this game.</summary>
-    public static string SceneOf(string mapName)
-    {
-        var at = HouseTable.DisplayNames.ToList().IndexOf(mapName ?? "");
-        return at >= 0 ? HouseTable.SceneNames[at] : null;
-    }
+    public static string SceneOf(string mapName) => HouseTable.SceneOfMap(mapName);
 
     protected override void OnConnected()
     {
@@ -143,12 +139,14 @@ public class ConnectMenu : NetworkBehaviour
     {
         Debug.Log("Failed on connecting to room");
         connectingToRoom = false;
+        problem = NetworkNotices.Format(ConnectMenuTexts.JoinFailed, cause.Message);
     }
 
     protected override void OnCreateRoomFailed(Refusal cause)
     {
         Debug.Log("Failed on creating room");
         connectingToRoom = false;
+        problem = NetworkNotices.Format(ConnectMenuTexts.CreateFailed, cause.Message);
     }
 
     protected override void OnPlayerEnteredRoom(NetPlayer player) => Debug.Log("Player connected");
@@ -161,7 +159,7 @@ public class ConnectMenu : NetworkBehaviour
         if (scene == null || !Runtime.Current.Scenes.Exists(scene))
         {
             Debug.LogError($"connect menu: the room's map \"{mapName}\" is not a house of this game; leaving the room");
-            problem = "This room's map is not a house of this game.";
+            problem = NetworkNotices.Format(ConnectMenuTexts.UnknownMap, mapName ?? "");
             connectingToRoom = false;
             Net.LeaveRoom();
             yield break;
@@ -188,7 +186,7 @@ public class ConnectMenu : NetworkBehaviour
         else CreationForm();
         GUILayout.EndArea();
         GUI.enabled = true;
-        if (problem.Length > 0) GUI.Label(new Rect(w / 2 - 245, h / 2 + 175, 490, 30), problem);
+        if (problem.Length > 0) GUI.Label(new Rect(w / 2 - 245, h / 2 + 175, 490, 30), problem, plain);
         if (!Net.IsConnected) GUI.Box(new Rect(w / 2 - 75, h / 2 - 15, 150, 30), "Connecting...");
         if (!connectingToRoom) return;
         fadeDir = 1;

@@ -18,6 +18,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public static readonly Color Team1Colour = new(0f, 1f, 1f, 1f);
     public static readonly Color Team2Colour = new(1f, 235f / 255f, 4f / 255f, 1f);
     const float JoinAgainAfter = 2f;
+    /// <summary>Seconds from our cat's death to its return.</summary>
+    public const float RespawnSeconds = 3f;
     const float FadeSeconds = 1f;
     const float RespawnPause = 0.2f;
     const float FastFoodPeriod = 7f;
@@ -251,6 +253,21 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     public void pausezovat() => isPaused = !isPaused;
 
+    /// <summary>Brings our beaten cat back into its team; a spectator, a finished round or a cat already back gets none.</summary>
+    public void Respawn()
+    {
+        if (!running || roundEnded || !Net.InRoom || EngineObject.Alive(Player)) return;
+        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) is not string team || team == RoomKeys.Spectators) return;
+        SpawnPlayer(team);
+        isPaused = false;
+    }
+
+    /// <summary>Our cat swats the nearest other cat (for a button or a scripted run).</summary>
+    public void swipe()
+    {
+        if (EngineObject.Alive(Player)) Player.GetComponent<PlayerNetworkController>()?.swipe();
+    }
+
     public static int SortPlayers(NetPlayer a, NetPlayer b)
     {
         if (a.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int ka || b.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int kb) return 0;
@@ -299,12 +316,14 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     protected override void Update()
     {
         if (!running) return;
-        // our cat was taken away (it died): the pause window offers the way back in
+        // our cat was taken away (it died): the overview and the player list show until it comes back in its
+        // team; the team buttons stay off for a player of a team without a cat, so the way back is this
         if (Player != null && !EngineObject.Alive(Player))
         {
             Player = null;
             isPaused = true;
             roomCamera?.SetActive(true);
+            Invoke(nameof(Respawn), RespawnSeconds);
         }
         if (Input.GetKeyDown(KeyCode.Tab)) isPaused = !isPaused;
         if (enableHelper != null && enableHelper.activeSelf == isPaused) enableHelper.SetActive(!isPaused);
