@@ -15,7 +15,7 @@ public sealed class GpuTextureCache : IDisposable
         public Raylib_cs.Texture2D gpu;
         public int version, limit, lastUsed;
         public FilterMode filter;
-        public bool repeat, mipmaps;
+        public bool repeat, mipmaps, trilinear;
     }
 
     readonly Dictionary<Engine.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -33,6 +33,7 @@ public sealed class GpuTextureCache : IDisposable
         }
         if (e.version != texture.version || e.limit != limit || e.filter != texture.filterMode || e.repeat != texture.repeat || e.mipmaps != texture.mipmaps || e.gpu.Id == 0)
             Upload(texture, e, limit);
+        else if (e.trilinear != QualitySettings.trilinearFiltering) Filter(texture, e);
         e.lastUsed = frame;
         return e.gpu;
     }
@@ -52,8 +53,7 @@ public sealed class GpuTextureCache : IDisposable
             e.gpu = new Raylib_cs.Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         if (texture.mipmaps && texture.filterMode == FilterMode.Bilinear && (w > 1 || h > 1)) Raylib.GenTextureMipmaps(ref e.gpu);
-        var mip = e.gpu.Mipmaps > 1;
-        Raylib.SetTextureFilter(e.gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : mip ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Filter(texture, e);
         Raylib.SetTextureWrap(e.gpu, texture.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         e.version = texture.version;
         e.limit = limit;
@@ -61,6 +61,15 @@ public sealed class GpuTextureCache : IDisposable
         e.repeat = texture.repeat;
         e.mipmaps = texture.mipmaps;
         Uploads++;
+    }
+
+    /// <summary>The filter the texture and the quality level ask for; mipmaps blend between sizes only where the level pays for it.</summary>
+    static void Filter(Engine.Texture2D texture, Entry e)
+    {
+        var mip = e.gpu.Mipmaps > 1;
+        e.trilinear = QualitySettings.trilinearFiltering;
+        Raylib.SetTextureFilter(e.gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point
+            : mip && e.trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }
 
     /// <summary>The pixels at 1 / 2^limit of full size, each the mean of the block it covers.</summary>

@@ -29,8 +29,16 @@ public sealed class ShaderProgram : IDisposable
 
     public void Use() => Rlgl.EnableShader(shader.Id);
 
+    /// <summary>Draws raylib's batched shapes and textures with this program until <see cref="Raylib.EndShaderMode"/>.</summary>
+    public void BeginBatchMode()
+    {
+        Raylib.BeginShaderMode(shader);
+        Use();
+    }
+
     public static unsafe void Set(int loc, float v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1); }
     public static unsafe void Set(int loc, int v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1); }
+    public static unsafe void Set(int loc, Vector2 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1); }
     public static unsafe void Set(int loc, Vector3 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1); }
     public static unsafe void Set(int loc, Vector4 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1); }
     public static unsafe void Set(int loc, ReadOnlySpan<Vector4> v) { if (loc >= 0 && v.Length > 0) fixed (Vector4* p = v) Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec4, v.Length); }

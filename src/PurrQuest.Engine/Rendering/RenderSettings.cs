@@ -38,6 +38,8 @@ public static class QualitySettings
     public static int antiAliasing { get; set; }
     /// <summary>The world is drawn at this fraction of the window's size and scaled up (1: full size).</summary>
     public static float renderScale { get; set; } = 1f;
+    /// <summary>Textures with mipmaps blend between their two nearest sizes (else take the nearer one, at half the sampling cost).</summary>
+    public static bool trilinearFiltering { get; set; }
 
     public static readonly string[] names = { "", "Fastest", "Fast", "Good", "Beautiful", "Fantastic" };
 
@@ -49,5 +51,6 @@ public static class QualitySettings
         lodBias = level switch { 1 => 0.3f, 2 => 0.5f, 3 => 1f, 4 => 1.5f, _ => 2f };
         antiAliasing = level == 5 ? 4 : 0;
         renderScale = level switch { 1 => 0.75f, _ => 1f };
+        trilinearFiltering = level >= 4;
     }
 }

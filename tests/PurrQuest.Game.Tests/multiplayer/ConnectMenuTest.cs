@@ -69,15 +69,16 @@ public sealed class ConnectMenuTest : IDisposable
     }
 
     [Theory]
-    [InlineData("House 3", "dum3")]   // the lobby's houses carry the display name
-    [InlineData("market", "market")]  // the menu window's carry the scene name
-    public void ARoomOfAnyLobbyLoadsTheHouseItsMapNames(string map, string scene)
+    [InlineData("House 3", "dum3", true)]     // the lobby's houses carry the display name
+    [InlineData("market", "market", true)]    // the menu window's carry the scene name
+    [InlineData("House 5", "dum5", false)]    // a master that never loaded a scene: the map is the house
+    public void ARoomOfAnyLobbyLoadsTheHouseItsMapNames(string map, string scene, bool masterInHouse)
     {
         var host = net.Scripted("Host");
         host.CreateRoom("theirs", new RoomOptions { CustomRoomProperties = new() { ["MapName"] = map, [RoomKeys.RoundDuration] = 600 } });
         net.Pump(() => host.InRoom);
         host.AutomaticallySyncScene = true;
-        host.LoadLevel(scene);
+        if (masterInHouse) host.LoadLevel(scene);
         menu.JoinRoom("theirs");
         net.Pump(() => net.Runtime.Scenes.activeScene.name == scene, 8000);
     }

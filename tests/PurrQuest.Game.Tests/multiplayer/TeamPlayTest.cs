@@ -90,6 +90,21 @@ public sealed class TeamPlayTest : IDisposable
         Assert.True(victim.weKilled);
     }
 
+    [Theory]
+    [InlineData(RoomKeys.TeamB, false)]
+    [InlineData(RoomKeys.TeamA, true)]
+    [InlineData("", null)]
+    public void TheTickerNamesKillersInTheirTeamsColourAndVictimsInTheOther(string team, bool? teamA)
+    {
+        w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var feed = EngineObject.FindObjectOfType<WhoKilledWho>();
+        feed.networkAddMessage("K", "V", "killed", team);
+        var line = feed.whoKillWho.Lines[^1];
+        var (a, b) = (RoomMultiplayerMenu.Team1Colour, RoomMultiplayerMenu.Team2Colour);
+        var expected = teamA switch { true => (a, b), false => (b, a), null => (Color.white, Color.white) };
+        Assert.Equal(expected, (line.killerColor, line.killedColor));
+    }
+
     [Fact]
     public void ThreeSwatsBeatTheNearestCatInReachAndOneFurtherOffIsUntouched()
     {

@@ -167,8 +167,9 @@ public class ConnectMenu : NetworkBehaviour
         connectingToRoom = true;
         fadeDir = 1;
         yield return new WaitForSecondsRealtime(1f);
-        // the creator takes the room into its house; a joiner is brought along by the room itself
-        if (Net.IsMasterClient && Net.InRoom) Net.LoadLevel(scene);
+        // the creator takes the room into its house; a joiner is brought along by the room itself, unless the
+        // room names no scene yet (its master made it elsewhere and never loaded one): then its map is the house
+        if (Net.InRoom && (Net.IsMasterClient || string.IsNullOrEmpty(Net.CurrentRoom.Level))) Net.LoadLevel(scene);
         Debug.Log("Loading complete");
     }
 
