@@ -13,6 +13,8 @@ namespace PurrQuest.Bench;
 /// </summary>
 public static class AllocationBench
 {
+    const double SourcesAbove = 100;
+
     public static void Run(TextWriter output)
     {
         Debug.EchoToStandardError = false;
@@ -34,7 +36,8 @@ public static class AllocationBench
             var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60), warmup: 300, frames: 600);
             worst = Math.Max(worst, bytes);
             output.WriteLine(FormattableString.Invariant($"{scene,-16} {bytes,8:0.0} bytes a frame"));
-            if (bytes > 0) output.WriteLine("    " + Sources(() => runtime.Frame(1f / 60)));
+            // a few bytes a frame come from play (a score text changing); name the types only where more comes
+            if (bytes > SourcesAbove) output.WriteLine("    " + Sources(() => runtime.Frame(1f / 60)));
         }
         output.WriteLine(FormattableString.Invariant($"most allocated by a level's frame: {worst:0.0} bytes (target 0) {(worst == 0 ? "ok" : "OVER")}"));
     }

@@ -99,12 +99,15 @@ public static class MenuBench
     /// </summary>
     static void MenuFrames(TextWriter output)
     {
+        Engine.Debug.EchoToStandardError = false;
         using var platform = new DesktopPlatform(1280, 720);
         using var bare = new BareRaylib();
         foreach (var slider in new[] { 0f, 1f })
         {
             Profile.Use(ProfileStore.InMemory());
             Profile.SetFloat(ProfileKeys.QualitySlider, slider);
+            // a returning player's menu: the first-run language window and data notice were answered before
+            Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
             QualitySettings.SetQualityLevel(mainmenu.QualityFor(slider)!.Value);
             output.WriteLine($"menu at quality level {QualitySettings.qualityLevel}: {bare.MeasureSuite().Line()}");
             using var runtime = new Runtime(platform);

@@ -53,10 +53,13 @@ public sealed class WorldTarget : IDisposable
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         if (picture.Id == 0) return;
         if (smooth) BeginSmoothing();
+        // the picture covers the window: copied, not blended (software GL would read every pixel back)
+        Rlgl.DisableColorBlend();
         // render textures are stored upside down
         var source = new Rectangle(0, 0, Width, -Height);
         Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (smooth) Raylib.EndShaderMode();
     }
 
