@@ -76,6 +76,18 @@ public sealed class HouseRoundTest : IDisposable
     }
 
     [Fact]
+    public void ThePauseWindowsMenuButtonLeavesTheHouseBeforeTheMenu()
+    {
+        var host = w.ScriptedHost();
+        w.GameJoins(host);
+        w.Net.Pump(() => host.CurrentRoom.PlayerCount == 2);
+        EngineObject.FindObjectOfType<kockaskript>().tomenu();
+        w.Net.Pump(() => w.Net.Runtime.Scenes.activeScene.name == "menu", 8000);
+        Assert.False(w.Net.Game.InRoom);
+        w.Net.Pump(() => host.CurrentRoom.PlayerCount == 1);
+    }
+
+    [Fact]
     public void ARestartWithoutTheMastersNewStartGivesUpAndStillReachesTheMenu()
     {
         var host = w.ScriptedHost(roundSeconds: 1);
