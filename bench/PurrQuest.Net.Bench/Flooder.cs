@@ -4,7 +4,7 @@ using PurrQuest.Net.Protocol;
 namespace PurrQuest.Net.Bench;
 
 /// <summary>Hostile clients: each gets into a room of its own, then sends reliable calls and state as fast as its
-/// connection takes them, far past the server's rate cap.</summary>
+/// connection takes them, far past the server's rate cap; disconnected, it connects again and goes on.</summary>
 sealed class Flooder : IDisposable
 {
     readonly List<NetClient> clients;
@@ -18,6 +18,7 @@ sealed class Flooder : IDisposable
             var c = new NetClient(new NetSettings { ServerAddress = host, Port = port, AppId = appId, StartLocalServerWhenAbsent = false },
                 _ => { }, manualMode: true) { NickName = $"flood{i}", AutoJoinLobby = false, SendRate = 1000 };
             c.Connected += () => c.CreateRoom($"flood-{Guid.NewGuid():N}", new RoomOptions { MaxPlayers = 2 });
+            c.Disconnected += _ => { Interlocked.Increment(ref kicked); c.ConnectUsingSettings("flood"); };
             return c;
         }).ToList();
         thread = new Thread(Run) { IsBackground = true, Name = "flooders" };
@@ -31,6 +32,10 @@ sealed class Flooder : IDisposable
 
     public int InRoom => clients.Count(c => c.InRoom);
 
+    /// <summary>Times the server has disconnected a flooder so far.</summary>
+    public int Kicked => Volatile.Read(ref kicked);
+    int kicked;
+
     void Run()
     {
         var views = new Dictionary<NetClient, int>();
@@ -40,7 +45,7 @@ sealed class Flooder : IDisposable
             {
                 if (c.InRoom)
                 {
-                    if (!views.TryGetValue(c, out var view)) views[c] = view = c.Instantiate("CatMP0", [0, 0, 0], [0, 0, 0, 1]).ViewId;
+                    if (!views.TryGetValue(c, out var view) || !c.IsMine(view)) views[c] = view = c.Instantiate("CatMP0", [0, 0, 0], [0, 0, 0, 1]).ViewId;
                     for (int i = 0; i < 200; i++) c.Rpc(view, "doSkore", RpcTarget.AllBufferedViaServer, i);
                     c.WriteStream(view, new[] { 1f, 2f, 3f });
                 }

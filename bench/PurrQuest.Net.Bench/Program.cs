@@ -79,7 +79,7 @@ void Flood(int rooms, int flooders)
     var (floodIn, _) = server.WindowRates();
     Console.WriteLine($"  server loop pass p99 (worst second): {passAlone:F1} ms alone, {server.WindowPassP99:F1} ms beside the flood");
     Console.WriteLine($"  honest alone:        {alone}");
-    Console.WriteLine($"  honest beside flood: {beside} ({flood.InRoom} flooders in rooms; server took {floodIn:F0} in/s)");
+    Console.WriteLine($"  honest beside flood: {beside} (server took {floodIn:F0} in/s; flooders disconnected {flood.Kicked} times, each came back)");
     checks.Add(($"flood: honest p99 {beside.RoundTripP99Ms:F1} ms beside {flooders} flooders (<= 20; alone {alone.RoundTripP99Ms:F1}), lost {beside.ReliableLost}", beside.RoundTripP99Ms <= 20 && beside.ReliableLost == 0));
 }
 

@@ -40,6 +40,7 @@ public sealed class ClusterNode : IAsyncDisposable
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new StampedLoggerProvider(settings.Log));
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Services.AddSingleton<IHostLifetime, ServerLifetime>();
         builder.UseOrleans(silo =>
         {
             if (settings.Redis != null)
@@ -95,17 +96,17 @@ public sealed class ClusterNode : IAsyncDisposable
     {
         long version = server.RoomsVersion;
         bool report = version != reportedVersion || DateTime.UtcNow - lastReport >= ClusterTimes.ReportInterval;
-        int players = 0, rooms = 0;
+        if (report)   // the sign of life first, so a slow lobby does not make this server look gone
+            await grains.GetGrain<INodeLoadGrain>(0).Report(new NodeLoad(settings.NodeId, server.PublicAddress, server.Port,
+                server.AppIds.Sum(server.PlayersHere), server.AppIds.Sum(a => server.HostedRooms(a).Count))).ConfigureAwait(false);
         foreach (var app in server.AppIds)
         {
             var lobby = grains.GetGrain<ILobbyGrain>(app);
             if (report)
             {
                 var hosted = server.HostedRooms(app);
-                int here = server.PlayersHere(app);
-                players += here;
-                rooms += hosted.Count;
-                await lobby.Report(settings.NodeId, here, hosted.Select(r => new RoomEntry(r.Name, r.Host, r.Port, r.Listed, r.Joinable, r.Details)).ToArray()).ConfigureAwait(false);
+                await lobby.Report(settings.NodeId, server.PlayersHere(app),
+                    hosted.Select(r => new RoomEntry(r.Name, r.Host, r.Port, r.Listed, r.Joinable, r.Details)).ToArray()).ConfigureAwait(false);
             }
             var listing = await lobby.Listing(versions.GetValueOrDefault(app)).ConfigureAwait(false);
             if (listing == null) continue;
@@ -115,7 +116,6 @@ public sealed class ClusterNode : IAsyncDisposable
             server.SetRemoteRooms(app, others, listing.PlayersByNode.Where(p => p.Key != settings.NodeId).Sum(p => p.Value));
         }
         if (!report) return;
-        await grains.GetGrain<INodeLoadGrain>(0).Report(new NodeLoad(settings.NodeId, server.PublicAddress, server.Port, players, rooms)).ConfigureAwait(false);
         reportedVersion = version;
         lastReport = DateTime.UtcNow;
     }

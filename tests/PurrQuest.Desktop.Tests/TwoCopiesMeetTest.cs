@@ -47,7 +47,7 @@ public sealed class TwoCopiesMeetTest : IDisposable
     [InlineData("nowhere")]
     [InlineData("127.0.0.1:0")]
     [InlineData("127.0.0.1:70000")]
-    [InlineData(":5055")]
+    [InlineData(":7070")]
     public void A_server_address_that_is_not_host_and_port_is_refused_with_the_reason(string address)
     {
         var run = GameProcess.Run(["--headless", "--net", address, "--script", "-"], []);

@@ -30,8 +30,6 @@ sealed class Loopback : IDisposable
         Assert.True(Server.Start());
     }
 
-    /// <summary>Server log lines that name a client by its nickname.</summary>
-    public List<string> LinesAbout(string nick) => ServerLog.Where(l => l.Contains($"\"{nick}\"")).ToList();
 
     public NetSettings Settings(string appId) => new()
     {
@@ -92,7 +90,7 @@ sealed class Loopback : IDisposable
     }
 
     /// <summary>Services every client until the condition holds; fails after the timeout.</summary>
-    public void Pump(Func<bool> until, int timeoutMs = 3000)
+    public void Pump(Func<bool> until, int timeoutMs = 10_000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
         while (true)

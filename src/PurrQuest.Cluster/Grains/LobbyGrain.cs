@@ -14,11 +14,13 @@ sealed class LobbyGrain : Grain, ILobbyGrain
         if (nodes.Values.Any(n => n.Rooms.ContainsKey(room))) return new PlacementAnswer(PlacementVerdict.Taken);
         if (reservations.TryGetValue(room, out var held))
             return new PlacementAnswer(held.Node == nodeId ? PlacementVerdict.Here : PlacementVerdict.Taken);
-        var live = await GrainFactory.GetGrain<INodeLoadGrain>(0).Live();
+        var live = (await GrainFactory.GetGrain<INodeLoadGrain>(0).Live()).ToList();
+        // the asking server is alive, whatever the load grain last heard (its report may be late under load)
+        if (live.All(n => n.NodeId != nodeId)) live.Add(new NodeLoad(nodeId, null, 0, 0, 0));
         // the least-loaded server by rooms it hosts or is about to; the asking one wins a tie (no hop for the client)
         var best = live.Select(n => (Load: n, Rooms: RoomsOf(n.NodeId)))
             .OrderBy(n => n.Rooms).ThenBy(n => n.Load.NodeId == nodeId ? 0 : 1).Select(n => n.Load).FirstOrDefault();
-        if (best == null || best.NodeId == nodeId)
+        if (best.NodeId == nodeId)
         {
             reservations[room] = (nodeId, DateTime.UtcNow + ClusterTimes.Reservation);
             return new PlacementAnswer(PlacementVerdict.Here);

@@ -309,10 +309,11 @@ public sealed class ScriptRunner
     // teleport TARGET PLACE [facing HEADING|PLACE]: the mover turns to a heading in degrees or towards a place
     string Teleport(string target, string place, string facing)
     {
-        var component = runtime.FindComponent(target);
-        if (component == null) return $"no active component {target}";
+        // a component class, else an object by name: several copies of one class tell apart only by name
+        var moved = runtime.FindComponent(target)?.transform ?? ObjectPattern.FindActive(runtime, target).FirstOrDefault()?.transform;
+        if (moved == null) return $"no active component or object {target}";
         if (!TryPlace(place, out var destination, out var problem)) return problem;
-        var mover = component.GetComponentInParent<CharacterController>()?.transform ?? component.transform;
+        var mover = moved.gameObject.GetComponentInParent<CharacterController>()?.transform ?? moved;
         mover.position = destination;
         if (facing == null) return null;
         float heading;

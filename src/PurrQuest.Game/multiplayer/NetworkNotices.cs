@@ -52,7 +52,8 @@ public static class NetworkNotices
     public static string ConnectionLost(string cause) => Format(Lost, cause);
     public static string SceneRefused() => Format(UnknownScene);
 
-    static string Format(string[] texts, params object[] args)
+    /// <summary>A ten-language text in the current language, with its arguments; English outside the table.</summary>
+    public static string Format(string[] texts, params object[] args)
     {
         var lang = Profile.GetInt(ProfileKeys.Language);
         return string.Format(texts[Languages.IsKnown(lang) ? lang : Languages.English], args);

@@ -1,13 +1,15 @@
 namespace PurrQuest.Net.Server;
 
 /// <summary>
-/// Keeps one source (a client, a room, an address) to at most two log lines per window: the first line in full,
-/// then, when the window is over, one line that counts what came after it by kind. A flood cannot fill the log.
+/// Keeps one source (a client, a room, an address) to a few log lines per window: the first lines in full (one
+/// unless told more), then, when the window is over, one line that counts what came after them by kind. A flood
+/// cannot fill the log.
 /// </summary>
-sealed class LogTally(string source)
+sealed class LogTally(string source, int fullLines = 1)
 {
     readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
     long windowStartMs = long.MinValue / 2;
+    int fullInWindow;
 
     public void Note(ServerContext ctx, string kind, string line)
     {
@@ -15,6 +17,11 @@ sealed class LogTally(string source)
         if (now - windowStartMs >= ctx.SummaryWindowMs && counts.Count == 0)
         {
             windowStartMs = now;
+            fullInWindow = 0;
+        }
+        if (fullInWindow < fullLines && counts.Count == 0)
+        {
+            fullInWindow++;
             ctx.Log(line);
             return;
         }

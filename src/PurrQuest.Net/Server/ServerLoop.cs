@@ -207,6 +207,11 @@ sealed class ServerLoop : INetEventListener, IDisposable
     /// packet is superseded by the next one and goes without a word.</summary>
     void RefuseOverRate(ServerPeer sp, NetPacketReader reader, DeliveryMethod method)
     {
+        if (!sp.Excess.TryTake(ctx.NowMs))
+        {
+            Kick(sp, $"sent far faster than {settings.MaxMessagesPerSecond} messages/s for too long");
+            return;
+        }
         ctx.Refuse(sp.Tally, "over the rate cap", $"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");
         if (method is not (DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered) || reader.AvailableBytes == 0) return;
         if (!sp.RefusalReplies.TryTake(ctx.NowMs)) return;

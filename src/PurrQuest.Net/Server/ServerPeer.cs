@@ -16,10 +16,11 @@ sealed class ServerPeer
         NickName = nickName;
         Rate = rate;
         RefusalReplies = new RateLimiter(rate.PerSecond * 4);
+        Excess = new RateLimiter(rate.PerSecond * 5);
         this.stats = stats;
         Id = id;
         Tally = new LogTally($"client {id} refusals");
-        Events = new LogTally($"client {id} room events");
+        Events = new LogTally($"client {id} room events", fullLines: 3);   // a redirect, a join and a leave in full
     }
 
     readonly LoopStats stats;
@@ -35,6 +36,10 @@ sealed class ServerPeer
 
     /// <summary>Answers to requests the rate cap refused are capped too, so a flood is not echoed back in full.</summary>
     public RateLimiter RefusalReplies { get; }
+
+    /// <summary>How much over the cap a client may go: sending several times the cap for long is a flood, not a burst,
+    /// and costs every other client; such a client is disconnected.</summary>
+    public RateLimiter Excess { get; }
     /// <summary>Its refusals and its room events are summarised apart, so a busy client still has its refusals seen.</summary>
     public LogTally Tally { get; }
     public LogTally Events { get; }
@@ -48,7 +53,7 @@ sealed class ServerPeer
     /// <summary>Rooms whose list entry this lobby member has yet to receive, oldest first.</summary>
     public RoomListFeed ListFeed { get; } = new();
 
-    public string Describe => $"client {Id} \"{NickName}\" ({App.AppId}, version \"{GameVersion}\")";
+    public string Describe => $"client {Id} \"{NickName}\" (app {App.AppId[..Math.Min(8, App.AppId.Length)]}, version \"{GameVersion}\")";
 
     public void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {

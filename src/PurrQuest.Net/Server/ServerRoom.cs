@@ -13,6 +13,7 @@ sealed class ServerRoom
     readonly LinkedList<BufferedCall> buffer = new();
     readonly ActorNumbers actorNumbers = new();
     int bufferBytes, objectBytes;
+    bool bufferFullLogged;
 
     public ServerRoom(ServerContext ctx, AppLobby app, string name, RoomOptions options, ServerPeer creator, int emptyRoomTtlMs)
     {
@@ -303,7 +304,9 @@ sealed class ServerRoom
         {
             var oldest = buffer.First!;
             RemoveCall(oldest);
-            Tally.Note(ctx, "oldest buffered call dropped", $"room \"{Name}\": buffer holds {buffer.Count} calls ({bufferBytes} bytes), oldest call on view {oldest.Value.ViewId} dropped");
+            // the cap working as meant, not a fault: said once per room
+            if (!bufferFullLogged) ctx.Log($"room \"{Name}\": buffer full at {buffer.Count} calls ({bufferBytes} bytes); from now on its oldest calls give way");
+            bufferFullLogged = true;
         }
     }
 

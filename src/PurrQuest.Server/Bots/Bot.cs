@@ -168,7 +168,7 @@ sealed class Bot
         {
             nextCallMs = now + CallIntervalMs;
             callSentAt[++callSeq] = Stopwatch.GetTimestamp();
-            net.Rpc(cat.ViewId, CallMethod, RpcTarget.AllBufferedViaServer, callSeq);
+            net.Rpc(cat.ViewId, CallMethod, RpcTarget.AllViaServer, callSeq);   // as the game sends its score: unbuffered
             MessagesSent++;
         }
         if (now >= nextChatMs)

@@ -151,6 +151,9 @@ public class ScriptRunnerTest
         Assert.Equal(0f, GameObject.Find("panel").transform.eulerAngles.Y, 2);
         runner.Execute("teleport Panel 0,0,0 facing 90");
         Assert.Equal(90f, GameObject.Find("panel").transform.eulerAngles.Y, 2);
+        // an object by name, where no class of that name is active
+        runner.Execute("teleport carpet_a 4,0,4");
+        Assert.Equal(new System.Numerics.Vector3(4, 0, 4), GameObject.Find("carpet_a").transform.position);
         Assert.Equal(0, runner.Errors);
     }
 

@@ -67,4 +67,32 @@ public sealed class ConnectMenuTest : IDisposable
         Assert.Equal(ConnectMenuScene.Name, net.Runtime.Scenes.activeScene.name);
         Assert.False(menu.connectingToRoom);
     }
+
+    [Theory]
+    [InlineData("House 3", "dum3", true)]     // the lobby's houses carry the display name
+    [InlineData("market", "market", true)]    // the menu window's carry the scene name
+    [InlineData("House 5", "dum5", false)]    // a master that never loaded a scene: the map is the house
+    public void ARoomOfAnyLobbyLoadsTheHouseItsMapNames(string map, string scene, bool masterInHouse)
+    {
+        var host = net.Scripted("Host");
+        host.CreateRoom("theirs", new RoomOptions { CustomRoomProperties = new() { ["MapName"] = map, [RoomKeys.RoundDuration] = 600 } });
+        net.Pump(() => host.InRoom);
+        host.AutomaticallySyncScene = true;
+        if (masterInHouse) host.LoadLevel(scene);
+        menu.JoinRoom("theirs");
+        net.Pump(() => net.Runtime.Scenes.activeScene.name == scene, 8000);
+    }
+
+    [Fact]
+    public void AFailedCreationSaysWhyAndStopsTheFade()
+    {
+        var taken = net.Scripted("Other");
+        taken.CreateRoom("mine", new RoomOptions());
+        net.Pump(() => taken.InRoom);
+        menu.newRoomName = "mine";
+        menu.CreatePreparedRoom();
+        net.Pump(() => menu.problem.StartsWith("The house could not be made"));
+        Assert.False(menu.connectingToRoom);
+        Assert.False(net.Game.InRoom);
+    }
 }

@@ -51,8 +51,10 @@ public sealed class PlayerDamageTest : IDisposable
     public void EveryCopyTakesATenthOfTheWholeDamage(float damage, float left)
     {
         var (copy, viewId) = VictimsPlayer();
+        Debug.TakeUnread();   // what earlier tests logged is not this hit
         victim.Rpc(viewId, nameof(PlayerDamage.DoDamage), RpcTarget.All, damage);
-        net.Pump(() => Debug.TakeUnread().Any(l => l.StartsWith("DMG2")));
+        // the call's arrival shows nowhere when it takes nothing: give it time, then look
+        net.Settle(400);
         Assert.Equal(left, copy.currentHp);
         Assert.False(copy.weKilled);
     }

@@ -76,7 +76,7 @@ public sealed class PlayerNetworkControllerTest : IDisposable
     [InlineData("syncKnife")]
     [InlineData("Destroy")]
     [InlineData("OnDestroy")]
-    public void AHeldItemEffectReachesOnlyTheItemAndOnlyByAKnownName(string effect)
+    public void AHeldItemEffectReachesOnlyTheItemsNetworkCallableMethod(string effect)
     {
         var copy = OthersCopy(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA);
         var item = new GameObject("knife");
@@ -86,6 +86,46 @@ public sealed class PlayerNetworkControllerTest : IDisposable
         net.Settle(300);
         Assert.Equal(effect == "syncKnife" ? ["syncKnife"] : [], probe.Heard);
         Assert.NotNull(item.GetComponent<EffectProbe>());
+    }
+
+    [Fact]
+    public void AHeldItemEffectFromAnyoneButTheOwnerDoesNothing()
+    {
+        var copy = OthersCopy(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA);
+        var item = new GameObject("knife");
+        var probe = item.AddComponent<EffectProbe>();
+        copy.currentActiveWeapon = item;
+        var stranger = net.Scripted("Stranger");
+        stranger.JoinRoom("house");
+        net.Pump(() => stranger.InRoom);
+        stranger.Rpc(copy.GetComponent<NetworkView>().viewID, nameof(PlayerNetworkController.SyncWeaponsRPC), RpcTarget.Others, "syncKnife", 0f);
+        net.Settle(300);
+        Assert.Empty(probe.Heard);
+    }
+
+    [Theory]
+    [InlineData("Ball", "Ball")]
+    [InlineData("fireaxe", null)]   // a toy this game does not have shows none
+    public void TheToyInTheOwnersStreamShowsOnItsCopy(string streamed, string shown)
+    {
+        var copy = OthersCopy(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA);
+        var mouth = new GameObject("Toys");
+        foreach (var toy in PlayerNetworkController.Toys.Skip(1).Append("fireaxe"))
+        {
+            var hidden = new GameObject(toy);
+            hidden.transform.SetParent(mouth.transform, false);
+            hidden.SetActive(false);
+        }
+        copy.thirdPersonWeapons = mouth.transform;
+        var view = copy.GetComponent<NetworkView>().viewID;
+        net.Pump(() =>
+        {
+            other.WriteStream(view, 7, new float[] { 2, 0, 3 }, new float[] { 0, 0, 0, 1 }, "Other", new float[] { 0, 1, 0 }, new float[] { 0, 0, 0, 1 }, RoomKeys.TeamA, streamed);
+            other.Service();
+            return copy.prevWeap == (shown ?? "") && copy.prevWeap == copy.currentWeaponName;
+        });
+        Assert.Equal(shown, copy.currentActiveWeapon?.name);
+        Assert.Equal(shown == null ? 0 : 1, mouth.transform.Children.Count(c => c.gameObject.activeSelf));
     }
 
     [Fact]
@@ -104,6 +144,7 @@ public sealed class PlayerNetworkControllerTest : IDisposable
     public sealed class EffectProbe : Component
     {
         public readonly List<string> Heard = new();
+        [NetworkCallable]
         public void syncKnife(float value) => Heard.Add("syncKnife");
         public void Destroy(float value) => Heard.Add("Destroy");
     }

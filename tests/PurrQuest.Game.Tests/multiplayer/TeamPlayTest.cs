@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
@@ -60,5 +61,104 @@ public sealed class TeamPlayTest : IDisposable
         w.Net.Pump(() => !EngineObject.Alive(first));
         m.roundEnded = true;
         Assert.False(m.CanJoin(m.team_1) || m.CanJoin(m.team_2));
+    }
+
+    [Fact]
+    public void TheJoinsRepeatTwoSecondsOnKeepsTheCat()
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var cat = m.Player;
+        w.GameSeconds(2.5f);
+        w.Net.Settle(200);
+        Assert.Same(cat, m.Player);
+        Assert.True(EngineObject.Alive(cat));
+    }
+
+    [Fact]
+    public void AKillInTeamPlayCountsForTheKillerAndItsTeamOnEveryClient()
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var b = Player("B", RoomKeys.TeamB);
+        var obj = b.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
+        w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
+        var victim = w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>();
+        // the copy knows B's team from B's stream only; a kill does not need it
+        victim.TotalDamage(2000f);
+        w.Net.Pump(() => ScoreRules.Count(b.CurrentRoom.CustomProperties, RoomKeys.Team1Score) == 1
+                         && b.PlayerList.Any(p => p.NickName == "Game" && ScoreRules.Count(p.CustomProperties, RoomKeys.Kills) == 1));
+        Assert.Equal((1, 0), (Score(RoomKeys.Team1Score), Score(RoomKeys.Team2Score)));
+        Assert.True(victim.weKilled);
+    }
+
+    [Theory]
+    [InlineData(RoomKeys.TeamB, false)]
+    [InlineData(RoomKeys.TeamA, true)]
+    [InlineData("", null)]
+    public void TheTickerNamesKillersInTheirTeamsColourAndVictimsInTheOther(string team, bool? teamA)
+    {
+        w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var feed = EngineObject.FindObjectOfType<WhoKilledWho>();
+        feed.networkAddMessage("K", "V", "killed", team);
+        var line = feed.whoKillWho.Lines[^1];
+        var (a, b) = (RoomMultiplayerMenu.Team1Colour, RoomMultiplayerMenu.Team2Colour);
+        var expected = teamA switch { true => (a, b), false => (b, a), null => (Color.white, Color.white) };
+        Assert.Equal(expected, (line.killerColor, line.killedColor));
+    }
+
+    [Fact]
+    public void ThreeSwatsBeatTheNearestCatInReachAndOneFurtherOffIsUntouched()
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var me = m.kocka.transform.position;
+        PlayerDamage CatAt(NetClient owner, Vector3 at)
+        {
+            var obj = owner.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [at.X, at.Y, at.Z], [0, 0, 0, 1]);
+            w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
+            return w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>();
+        }
+        var near = CatAt(Player("Near", RoomKeys.TeamB), me + new Vector3(0.8f, 0, 0));
+        var far = CatAt(Player("Far", RoomKeys.TeamB), me + new Vector3(PlayerNetworkController.SwipeReach + 1f, 0, 0));
+        for (var i = 0; i < 3; i++)
+        {
+            var before = near.currentHp;
+            m.swipe();
+            w.Net.Pump(() => near.currentHp < before || near.weKilled);
+        }
+        Assert.True(near.weKilled);
+        Assert.Equal((100f, false), (far.currentHp, far.weKilled));
+        w.Net.Pump(() => Score(RoomKeys.Team1Score) == 1);
+    }
+
+    [Fact]
+    public void ABeatenPlayerCountsItsDeathAndComesBackInItsTeamThoughItsButtonsAreOff()
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        w.GameSeconds(2.3f);
+        var killer = Player("K", RoomKeys.TeamB);
+        var first = m.Player;
+        killer.Rpc(first.GetComponent<NetworkView>().viewID, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
+        w.Net.Pump(() => m.Player == null);
+        Assert.Equal(1, ScoreRules.Count(w.Net.Game.LocalPlayer.CustomProperties, RoomKeys.Deaths));
+        Assert.False(m.CanJoin(m.team_1) || m.CanJoin(m.team_2));
+        w.Net.Pump(() => EngineObject.Alive(m.Player), 8000);
+        Assert.Contains(m.team_1.spawnPoints, p => OnPoint(p, m.kocka));
+        Assert.False(m.isPaused);
+    }
+
+    [Fact]
+    public void KillsMadeBeforeABeatingStayWhenTheCatComesBack()
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        w.GameSeconds(2.3f);   // past the first cat's fresh start
+        var b = Player("B", RoomKeys.TeamB);
+        var obj = b.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
+        w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
+        w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>().TotalDamage(2000f);
+        w.Net.Pump(() => w.Kills == 1);
+        var first = m.Player;
+        b.Rpc(first.GetComponent<NetworkView>().viewID, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
+        w.Net.Pump(() => EngineObject.Alive(m.Player) && m.Player != first, 8000);
+        w.GameSeconds(2.5f);
+        Assert.Equal(1, w.Kills);
     }
 }

@@ -165,11 +165,32 @@ public static class HouseRoomBuilder
         name.positionDisplay = tag.transform;
         // names show only for team mates in team play
         name.enabled = false;
-        // a cat holds nothing and aims at nothing: no held items, no look target
-        root.AddComponent<PlayerNetworkController>().drawPlayerName = name;
+        // damage only ever comes in team play; what a cat holds is a toy in its mouth
+        var controller = root.AddComponent<PlayerNetworkController>();
+        controller.drawPlayerName = name;
+        controller.playerDamage = root.AddComponent<PlayerDamage>();
+        controller.thirdPersonWeapons = Toys(cat.transform);
 
         NetworkTemplates.Register(root);
         return root;
+    }
+
+    /// <summary>The toys the cat can carry in its mouth, one object each, named as the controller knows them; all hidden at first.</summary>
+    static Transform Toys(Transform cat)
+    {
+        var mouth = new GameObject("Toys");
+        mouth.transform.SetParent(cat, false);
+        mouth.transform.localPosition = new Vector3(0f, 0.18f, 0.32f);
+        var models = new[] { PropModels.Prop.ToyMouse, PropModels.Prop.Ball, PropModels.Prop.Fish };
+        for (var i = 0; i < models.Length; i++)
+        {
+            var toy = PropModels.Get(models[i]).Instantiate(PlayerNetworkController.Toys[i + 1], mouth.transform);
+            toy.transform.localScale = new Vector3(0.6f);
+            toy.AddComponent<AudioSource>().playOnAwake = false;
+            toy.AddComponent<HeldToy>().squeakSound = SoundFactory.Get(SoundFactory.Squeak);
+            toy.SetActive(false);
+        }
+        return mouth.transform;
     }
 
     static GameObject Bowl(Transform cat)

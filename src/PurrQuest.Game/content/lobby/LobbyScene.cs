@@ -61,7 +61,8 @@ public sealed class LobbyScene
         TextButton(bar.transform, "Back", Left, new Vector2(20, 0), new Vector2(160, 56), Secondary, Pick(MenuTexts.Back), list.back);
         list.serverText = Caption(bar.transform, "ServerLabel", Left, new Vector2(190, 0), new Vector2(130, 40), "", 22, Cream);
         list.serverTXT = TextButton(bar.transform, "ServerSwitch", Left, new Vector2(330, 0), new Vector2(250, 56), Gold, Pick(LobbyTexts.ServerSwitch), list.vyberServeru, 20);
-        TextButton(bar.transform, "TeamPlay", Left, new Vector2(590, 0), new Vector2(210, 56), Secondary, Pick(LobbyTexts.TeamPlay), ConnectMenuScene.Open, 20);
+        // in the bottom strip, between the house table's server switch and its room button
+        TextButton(canvas, "TeamPlay", Bottom, new Vector2(0, 22), new Vector2(230, 56), Secondary, Pick(LobbyTexts.TeamPlay), ConnectMenuScene.Open, 20);
         list.odpocetText = Caption(bar.transform, "Countdown", Right, new Vector2(-250, 0), new Vector2(430, 40), "", 20, Cream, TextAnchor.MiddleRight);
         Caption(bar.transform, "OnlineCaption", Right, new Vector2(-20, 14), new Vector2(210, 26), Pick(LobbyTexts.PlayersOnline), 16, Cream);
         list.nbrCount = Caption(bar.transform, "PlayersOnline", Right, new Vector2(-20, -14), new Vector2(210, 30), "00", 24, Gold);

@@ -20,6 +20,16 @@ public static class HouseTable
     /// <summary>The houses the menu's lobby window offers: the first fifteen.</summary>
     public const int MenuWindowHouses = 15;
 
+    /// <summary>The house scene of a room's "MapName": a display name of the table or one of its scene names
+    /// (the menu's window stores the scene name); null for a name the table does not hold.</summary>
+    public static string SceneOfMap(string mapName)
+    {
+        if (string.IsNullOrEmpty(mapName)) return null;
+        for (var i = 0; i < DisplayNames.Count; i++)
+            if (DisplayNames[i] == mapName) return SceneNames[i];
+        return IsHouseScene(mapName) ? mapName : null;
+    }
+
     /// <summary>A scene a room may play: a house of the table, or the main menu's quick house.</summary>
     public static bool IsHouseScene(string scene) => scene != null && (SceneNames.Contains(scene) || scene == Core.SceneNames.QuickHouse);
 }

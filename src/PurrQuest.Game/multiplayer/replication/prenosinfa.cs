@@ -169,9 +169,11 @@ public class prenosinfa : Component, INetworkObserved
         if (IsMine) view?.RPC(nameof(doSkore), RpcTarget.AllViaServer, skore);
     }
 
+    // only the visit's first cat starts the score afresh: a cat that comes back after a beating or a change
+    // of team keeps the kills its player made
     public void prenosReset()
     {
-        if (IsMine) view?.RPC(nameof(doSkoreReset), RpcTarget.AllViaServer, 0);
+        if (IsMine && (Room.RoomMultiplayerMenu.Find()?.catsMade ?? 1) <= 1) view?.RPC(nameof(doSkoreReset), RpcTarget.AllViaServer, 0);
     }
 
     public void odmena() => prenos(Rng.Range(10, 35));

@@ -48,6 +48,8 @@ public class ConnectMenu : NetworkBehaviour
     protected override void Start()
     {
         Net.IsMessageQueueRunning = true;
+        // a joiner follows the room into its house, and what the room sends waits until the house is there
+        Net.AutomaticallySyncScene = true;
         allRooms = Net.RoomList;
         newRoomName = "ROOM NAME " + Rng.Range(111, 999);
         playerName = "PLAYER " + Rng.Range(111, 999);
@@ -112,11 +114,7 @@ public class ConnectMenu : NetworkBehaviour
     }
 
     /// <summary>The house scene of a map name from a room; null for a name that is no house of this game.</summary>
-    public static string SceneOf(string mapName)
-    {
-        var at = HouseTable.DisplayNames.ToList().IndexOf(mapName ?? "");
-        return at >= 0 ? HouseTable.SceneNames[at] : null;
-    }
+    public static string SceneOf(string mapName) => HouseTable.SceneOfMap(mapName);
 
     protected override void OnConnected()
     {
@@ -141,12 +139,14 @@ public class ConnectMenu : NetworkBehaviour
     {
         Debug.Log("Failed on connecting to room");
         connectingToRoom = false;
+        problem = NetworkNotices.Format(ConnectMenuTexts.JoinFailed, cause.Message);
     }
 
     protected override void OnCreateRoomFailed(Refusal cause)
     {
         Debug.Log("Failed on creating room");
         connectingToRoom = false;
+        problem = NetworkNotices.Format(ConnectMenuTexts.CreateFailed, cause.Message);
     }
 
     protected override void OnPlayerEnteredRoom(NetPlayer player) => Debug.Log("Player connected");
@@ -159,7 +159,7 @@ public class ConnectMenu : NetworkBehaviour
         if (scene == null || !Runtime.Current.Scenes.Exists(scene))
         {
             Debug.LogError($"connect menu: the room's map \"{mapName}\" is not a house of this game; leaving the room");
-            problem = "This room's map is not a house of this game.";
+            problem = NetworkNotices.Format(ConnectMenuTexts.UnknownMap, mapName ?? "");
             connectingToRoom = false;
             Net.LeaveRoom();
             yield break;
@@ -167,19 +167,9 @@ public class ConnectMenu : NetworkBehaviour
         connectingToRoom = true;
         fadeDir = 1;
         yield return new WaitForSecondsRealtime(1f);
-        // the creator takes the room with it; a joiner follows the room's own scene
-        if (Net.IsMasterClient)
-        {
-            Net.AutomaticallySyncScene = true;
-            Net.LoadLevel(scene);
-        }
-        else if (!Net.AutomaticallySyncScene || Runtime.Current.Scenes.activeScene.name != scene)
-        {
-            Net.IsMessageQueueRunning = false;
-            var load = Runtime.Current.Scenes.LoadSceneAsync(scene);
-            load.completed += _ => Net.IsMessageQueueRunning = true;
-            yield return load;
-        }
+        // the creator takes the room into its house; a joiner is brought along by the room itself, unless the
+        // room names no scene yet (its master made it elsewhere and never loaded one): then its map is the house
+        if (Net.InRoom && (Net.IsMasterClient || string.IsNullOrEmpty(Net.CurrentRoom.Level))) Net.LoadLevel(scene);
         Debug.Log("Loading complete");
     }
 
@@ -197,7 +187,7 @@ public class ConnectMenu : NetworkBehaviour
         else CreationForm();
         GUILayout.EndArea();
         GUI.enabled = true;
-        if (problem.Length > 0) GUI.Label(new Rect(w / 2 - 245, h / 2 + 175, 490, 30), problem);
+        if (problem.Length > 0) GUI.Label(new Rect(w / 2 - 245, h / 2 + 175, 490, 30), problem, plain);
         if (!Net.IsConnected) GUI.Box(new Rect(w / 2 - 75, h / 2 - 15, 150, 30), "Connecting...");
         if (!connectingToRoom) return;
         fadeDir = 1;

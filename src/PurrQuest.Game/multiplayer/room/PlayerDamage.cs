@@ -58,12 +58,13 @@ public class PlayerDamage : Component
 
     public void TotalDamage(float damage)
     {
-        if (!disableDamage) view?.RPC(nameof(DoDamage), RpcTarget.All, damage);
+        // through the server, so every copy takes hits in one order and agrees on the one that killed
+        if (!disableDamage) view?.RPC(nameof(DoDamage), RpcTarget.AllViaServer, damage);
     }
 
     public void ApplyFallDamage(float damage)
     {
-        if (IsMine) view?.RPC(nameof(DoDamage), RpcTarget.All, damage);
+        if (IsMine) view?.RPC(nameof(DoDamage), RpcTarget.AllViaServer, damage);
     }
 
     /// <summary>Every copy takes the same damage; the source is the sender the server stamped.</summary>

@@ -11,13 +11,17 @@ namespace PurrQuest.Game.Multiplayer.Room;
 /// Makes one player template serve as the local player's own object and as another player's copy:
 /// each kind switches off what it must not run; the owner streams its pose, name, look target and
 /// team; copies ease after it, and in team play show the name and spare the damage of team mates.
-/// A cat holds nothing in its paws: the held-item effects are carried, but only the four known ones.
+/// What a cat holds is a toy in its mouth (<see cref="Toys"/>): the owner picks it, its copies show it,
+/// and a toy's effect asked for over the network reaches only a method the toy marks network-callable.
 /// </summary>
 public class PlayerNetworkController : Component, INetworkObserved
 {
     public static readonly string[] MeleeItems = ["baseball_bat", "aluminium_bat", "cleaver", "machete", "crowbar", "fireaxe", "kitchenknife", "pipewrench"];
-    static readonly string[] HeldItemEffects = [nameof(syncMachineGun), nameof(syncShotGun), nameof(syncGrenadeLauncher), nameof(syncKnife)];
+    /// <summary>The toys a cat can carry, by the name of their object under <see cref="thirdPersonWeapons"/>; "" is none.</summary>
+    public static readonly string[] Toys = ["", "ToyMouse", "Ball", "Fish"];
     const float Smoothing = 8f;
+    /// <summary>A swat's reach in metres and its damage: three swats beat a cat.</summary>
+    public const float SwipeReach = 1.5f, SwipeDamage = 400f;
 
     public sealed class AnimationSpeed
     {
@@ -80,7 +84,12 @@ public class PlayerNetworkController : Component, INetworkObserved
     {
         var melee = currentWeaponName != null && MeleeItems.Contains(currentWeaponName);
         if (melee) ruce?.Play(strileni ? "axe_hit1" : "holdingmeele1h");
-        if (IsMine) return;
+        if (IsMine)
+        {
+            ChooseToy();
+            ShowHeldItem(melee);
+            return;
+        }
         var (p, q) = pose.Step(transform.position, transform.rotation, Time.deltaTime, Smoothing);
         transform.SetPositionAndRotation(p, q);
         if (lookTarget != null)
@@ -109,9 +118,37 @@ public class PlayerNetworkController : Component, INetworkObserved
         if (drawPlayerName != null) drawPlayerName.enabled = mate;
     }
 
+    // 1 and 2 go through the toys; F swats at the nearest cat
+    void ChooseToy()
+    {
+        var at = Array.IndexOf(Toys, currentWeaponName ?? "");
+        if (Input.GetKeyDown(KeyCode.Alpha1)) currentWeaponName = Toys[(Math.Max(at, 0) + Toys.Length - 1) % Toys.Length];
+        if (Input.GetKeyDown(KeyCode.Alpha2)) currentWeaponName = Toys[(at + 1) % Toys.Length];
+        if (Input.GetKeyDown(KeyCode.F)) swipe();
+    }
+
+    /// <summary>Where this player's cat is: the cat moves apart from the player object.</summary>
+    Vector3 CatPosition => GetComponent<skriptnaMP>()?.kocka is { } cat && EngineObject.Alive(cat) ? cat.transform.position : transform.position;
+
+    /// <summary>Our cat swats the nearest other cat within reach that is no team mate; the toy in its
+    /// mouth squeaks with the swat. The player's only attack: cats carry no weapons. False when nothing was in reach.</summary>
+    public bool swipe()
+    {
+        if (!IsMine) return false;
+        if (currentActiveWeapon != null) syncSqueak();
+        var me = CatPosition;
+        var target = FindObjectsOfType<PlayerNetworkController>()
+            .Where(c => c != this && !c.IsMine && c.playerDamage is { weKilled: false, disableDamage: false } && Vector3.Distance(c.CatPosition, me) <= SwipeReach)
+            .OrderBy(c => Vector3.Distance(c.CatPosition, me))
+            .FirstOrDefault();
+        target?.playerDamage.TotalDamage(SwipeDamage);
+        return target != null;
+    }
+
     void ShowHeldItem(bool melee)
     {
         if (prevWeap == currentWeaponName) return;
+        currentActiveWeapon = null;
         if (thirdPersonWeapons != null)
             foreach (var child in thirdPersonWeapons.Children)
             {
@@ -133,6 +170,7 @@ public class PlayerNetworkController : Component, INetworkObserved
             stream.SendNext(lookTarget?.position ?? Vector3.Zero);
             stream.SendNext(lookTarget?.rotation ?? Quaternion.Identity);
             stream.SendNext(NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string ?? "");
+            stream.SendNext(currentWeaponName ?? "");
             return;
         }
         var position = stream.ReceiveNext<Vector3>();
@@ -143,22 +181,25 @@ public class PlayerNetworkController : Component, INetworkObserved
         var look = stream.ReceiveNext<Quaternion>();
         if (look.Length() > 1e-3f) lookTargetRot = Quaternion.Normalize(look);
         playerTeam = stream.ReceiveNext<string>() ?? "";
+        // a toy this copy does not have shows none
+        var toy = stream.ReceiveNext<string>() ?? "";
+        currentWeaponName = Toys.Contains(toy) ? toy : "";
     }
 
-    /// <summary>A held item's effect from the owner: only the four known effects, passed to the item this copy shows.</summary>
-    [NetworkCallable]
-    public void SyncWeaponsRPC(string functionName, float value)
+    /// <summary>The owner's toy squeaks here and on every copy.</summary>
+    public void syncSqueak()
     {
-        if (!HeldItemEffects.Contains(functionName))
-        {
-            Debug.Log($"{name}: held-item effect \"{functionName}\" is not one this game knows; ignored");
-            return;
-        }
-        currentActiveWeapon?.SendMessage(functionName, value);
+        currentActiveWeapon?.SendMessage(nameof(HeldToy.squeak), 0f);
+        view?.RPC(nameof(SyncWeaponsRPC), RpcTarget.Others, nameof(HeldToy.squeak), 0f);
     }
 
-    public void syncMachineGun(float errorAngle) => view?.RPC(nameof(SyncWeaponsRPC), RpcTarget.Others, nameof(syncMachineGun), errorAngle);
-    public void syncShotGun(int fractions) => view?.RPC(nameof(SyncWeaponsRPC), RpcTarget.Others, nameof(syncShotGun), (float)fractions);
-    public void syncGrenadeLauncher(float initialSpeed) => view?.RPC(nameof(SyncWeaponsRPC), RpcTarget.Others, nameof(syncGrenadeLauncher), initialSpeed);
-    public void syncKnife() => view?.RPC(nameof(SyncWeaponsRPC), RpcTarget.Others, nameof(syncKnife), 0f);
+    /// <summary>A toy's effect from the owner, named by the call: it reaches only a method the shown toy marks
+    /// network-callable, so no other method of any component can be named; a call from anyone else does nothing.</summary>
+    [NetworkCallable]
+    public void SyncWeaponsRPC(string functionName, float value, NetworkMessageInfo info)
+    {
+        if (currentActiveWeapon == null || view == null || info.SenderActor != view.OwnerActor) return;
+        if (RemoteCallDispatcher.Dispatch(currentActiveWeapon.GetComponents<Component>(), functionName, [value], info) == 0)
+            Debug.Log($"{name}: toy effect \"{functionName}\" from actor {info.SenderActor} is no callable method of the toy; refused");
+    }
 }

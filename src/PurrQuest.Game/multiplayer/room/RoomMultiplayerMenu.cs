@@ -18,6 +18,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public static readonly Color Team1Colour = new(0f, 1f, 1f, 1f);
     public static readonly Color Team2Colour = new(1f, 235f / 255f, 4f / 255f, 1f);
     const float JoinAgainAfter = 2f;
+    /// <summary>Seconds from our cat's death to its return.</summary>
+    public const float RespawnSeconds = 3f;
     const float FadeSeconds = 1f;
     const float RespawnPause = 0.2f;
     const float FastFoodPeriod = 7f;
@@ -67,6 +69,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public float restartWaitLimit = 5f;
 
     public readonly RoundClock clock = new();
+    /// <summary>Our cats made in this house so far.</summary>
+    public int catsMade;
     bool running;
     bool leaving;
 
@@ -158,6 +162,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     public void SpawnPlayer(string teamName)
     {
+        catsMade++;
         RemovePlayer();
         enableHelper?.SetActive(true);
         SetOwn(RoomKeys.TeamName, teamName);
@@ -218,9 +223,12 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     {
         var before = Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
         SetOwn(RoomKeys.TeamName, teamName);
-        Player?.SendMessage(nameof(SwapTeams));
-        // nothing else brings the player back after a change of team: a cat of the new team appears at its spawn
-        if (before != teamName && Player != null && Player.GetComponent<PlayerDamage>() == null) SpawnPlayer(teamName);
+        // a swap into one's own team is none: the join's repeat two seconds on would otherwise have the
+        // player's damage take the cat away, and nothing brings it back
+        if (before == teamName || Player == null) return;
+        Player.SendMessage(nameof(SwapTeams));
+        // the old cat leaves its body behind; a cat of the new team appears at that team's spawn
+        SpawnPlayer(teamName);
     }
 
     /// <summary>On the master, which alone writes the team scores, so two kills at once both count: a point for
@@ -247,6 +255,21 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     }
 
     public void pausezovat() => isPaused = !isPaused;
+
+    /// <summary>Brings our beaten cat back into its team; a spectator, a finished round or a cat already back gets none.</summary>
+    public void Respawn()
+    {
+        if (!running || roundEnded || !Net.InRoom || EngineObject.Alive(Player)) return;
+        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) is not string team || team == RoomKeys.Spectators) return;
+        SpawnPlayer(team);
+        isPaused = false;
+    }
+
+    /// <summary>Our cat swats the nearest other cat (for a button or a scripted run).</summary>
+    public void swipe()
+    {
+        if (EngineObject.Alive(Player)) Player.GetComponent<PlayerNetworkController>()?.swipe();
+    }
 
     public static int SortPlayers(NetPlayer a, NetPlayer b)
     {
@@ -296,6 +319,15 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     protected override void Update()
     {
         if (!running) return;
+        // our cat was taken away (it died): the overview and the player list show until it comes back in its
+        // team; the team buttons stay off for a player of a team without a cat, so the way back is this
+        if (Player != null && !EngineObject.Alive(Player))
+        {
+            Player = null;
+            isPaused = true;
+            roomCamera?.SetActive(true);
+            Invoke(nameof(Respawn), RespawnSeconds);
+        }
         if (Input.GetKeyDown(KeyCode.Tab)) isPaused = !isPaused;
         if (enableHelper != null && enableHelper.activeSelf == isPaused) enableHelper.SetActive(!isPaused);
         RefreshPing();

@@ -56,6 +56,8 @@ public class WhoKilledWho : NetworkBehaviour
 
     (Color, Color) Colours(string teamName)
     {
+        // a line can come before the first frame, when the manager is looked up
+        rmm ??= GetComponent<RoomMultiplayerMenu>();
         var team1 = rmm != null ? rmm.team_1_Color : RoomMultiplayerMenu.Team1Colour;
         if (rmm == null || rmm.gameMode != RoomModes.TeamDeathmatch) return (team1, team1);
         if (string.IsNullOrEmpty(teamName)) return (Color.white, Color.white);
