@@ -61,6 +61,7 @@ void Node(int rooms, int seconds)
     var report = Bots(server, rooms, seconds, out var cpu);
     Console.WriteLine($"  bots: {report}");
     Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; its own share of a round trip (loop pass p99, worst second) {server.WindowPassP99:F1} ms; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
+    Console.WriteLine($"  server GC: {server.WindowGc}");
     checks.Add(($"node {rooms}x5: lost {report.ReliableLost}, p99 {report.RoundTripP99Ms:F1} ms (<= 10)", report.ReliableLost == 0 && report.RoundTripP99Ms <= 10 && report.PlayersConnected == rooms * 5));
 }
 
