@@ -91,6 +91,8 @@ public static class RoundBench
     {
         Profile.SetInt("single", 1);
         runtime.Scenes.LoadNow(house);
+        // the consent dialog pauses a first level: the reference is the house as it plays
+        DrawBench.AnswerConsent(runtime);
         runtime.Input.ScriptAxis("Vertical", 0f);
         return PurrQuest.Bench.Measure.Times(200, 400, () => runtime.Frame(1f / 60));
     }
