@@ -40,6 +40,7 @@ public sealed class ClusterNode : IAsyncDisposable
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new StampedLoggerProvider(settings.Log));
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Services.AddSingleton<IHostLifetime, ServerLifetime>();
         builder.UseOrleans(silo =>
         {
             if (settings.Redis != null)

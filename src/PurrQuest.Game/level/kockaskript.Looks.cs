@@ -66,16 +66,14 @@ public partial class kockaskript
     static T Item<T>(T[] items, int index) where T : class
         => items != null && index >= 0 && index < items.Length ? items[index] : null;
 
-    // a house has no objectives: the room's HUD names its aim; the buttons keep the player's language
+    // a house has no objectives and no level score: the room's HUD names its aim and keeps the scores
+    // (under its clock, where the level's score box would sit); the buttons keep the player's language
     void ShowHouseLabels()
     {
         nastavitJazyky();
         var panel = questy?.FirstOrDefault(q => q != null)?.transform.parent;
         panel?.gameObject.SetActive(false);
-        // the house's score is the player's in the room's list, not the level's
-        if (scoreText == null) return;
-        scoreText.gameObject.SetActive(false);
-        scoreText.transform.parent?.Find("ScoreBack")?.gameObject.SetActive(false);
+        scoreText?.transform.parent?.gameObject.SetActive(false);
     }
 
     /// <summary>Shows the level labels of the current language and hides the other nine sets.</summary>

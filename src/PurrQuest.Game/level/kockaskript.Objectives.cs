@@ -108,6 +108,7 @@ public partial class kockaskript
     public int skore;
     public float timer = ChristmasSeconds;
     public string cass;
+    float clockSecondShown = float.NaN;
 
     /// <summary>The level's kind, from its flags, in the order the end check tries them.</summary>
     public LevelKind Kind =>
@@ -275,8 +276,14 @@ public partial class kockaskript
 
     bool TickChristmasClock()
     {
-        cass = ClockText(timer);
-        SetRowText(0, "MAKE MONEY   " + cass);
+        // the clock shows whole seconds: its text is made again only when the second changes
+        var second = MathF.Floor(timer);
+        if (second != clockSecondShown)
+        {
+            clockSecondShown = second;
+            cass = ClockText(timer);
+            SetRowText(0, "MAKE MONEY   " + cass);
+        }
         timer -= Time.deltaTime;
         if (timer < 0f) timer = 0f;
         return timer <= 0f;

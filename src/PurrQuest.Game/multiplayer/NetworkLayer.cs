@@ -114,6 +114,8 @@ public sealed class NetworkLayer
     void RemoveCopy(NetworkView view)
     {
         Unregister(view);
+        // it goes at the end of the frame; until then it must not stream for a view the room no longer has
+        view.enabled = false;
         foreach (var member in view.Members.ToArray()) EngineObject.Destroy(member);
     }
 

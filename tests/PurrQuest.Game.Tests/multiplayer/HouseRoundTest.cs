@@ -28,6 +28,18 @@ public sealed class HouseRoundTest : IDisposable
         Assert.False(m.roomCamera.activeSelf);
     }
 
+    // the room's clock and score table sit where the level's score box and objectives would
+    [Fact]
+    public void TheLevelsScoreBoxAndObjectivesMakeWayForTheRoomsHud()
+    {
+        w.GameHosts();
+        w.GameSeconds(0.2f);
+        var overlay = EngineObject.FindObjectOfType<AddUiManager>();
+        Assert.False(overlay.ScoreText.gameObject.activeInHierarchy);
+        Assert.False(overlay.questy[0].activeInHierarchy);
+        Assert.True(overlay.pauseObj[1].activeInHierarchy);
+    }
+
     [Fact]
     public void TheMastersClockRunsFromTheStartItPublished()
     {
@@ -61,6 +73,18 @@ public sealed class HouseRoundTest : IDisposable
         Assert.Equal("Game is Winner... Restarting", m.finalText);
         w.Net.Pump(() => w.Net.Runtime.Scenes.activeScene.name == "menu", 8000);
         Assert.False(w.Net.Game.InRoom);
+    }
+
+    [Fact]
+    public void ThePauseWindowsMenuButtonLeavesTheHouseBeforeTheMenu()
+    {
+        var host = w.ScriptedHost();
+        w.GameJoins(host);
+        w.Net.Pump(() => host.CurrentRoom.PlayerCount == 2);
+        EngineObject.FindObjectOfType<kockaskript>().tomenu();
+        w.Net.Pump(() => w.Net.Runtime.Scenes.activeScene.name == "menu", 8000);
+        Assert.False(w.Net.Game.InRoom);
+        w.Net.Pump(() => host.CurrentRoom.PlayerCount == 1);
     }
 
     [Fact]

@@ -31,6 +31,31 @@ public sealed class LobbyTest : IDisposable
         Assert.True(list.createroom.interactable);
     }
 
+    /// <summary>The parts side by side in the top bar and on the house table (captions, buttons, panels) never cover one another.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_bars_captions_and_buttons_do_not_overlap(int language)
+    {
+        Profile.SetInt(ProfileKeys.Language, language);
+        lobby.OpenLobby();
+        foreach (var bar in new[] { "TopBar", "TablePanel" })
+        {
+            var parent = GameObject.Find(bar).transform;
+            var parts = parent.gameObject.GetComponentsInChildren<UiRect>()
+                .Where(r => r.transform.parent == parent && r.gameObject.activeInHierarchy && r.GetComponentInChildren<Text>() != null)
+                .ToList();
+            Assert.True(parts.Count > 2, bar);
+            foreach (var a in parts)
+                foreach (var b in parts.Where(b => b != a))
+                {
+                    var overlap = a.screenRect.Intersect(b.screenRect);
+                    Assert.True(overlap.width * overlap.height == 0f, $"{bar}: {a.name} {a.screenRect} covers {b.name} {b.screenRect}");
+                }
+        }
+    }
+
     [Fact]
     public void At_zero_the_lobby_disconnects_and_returns_to_the_menu()
     {

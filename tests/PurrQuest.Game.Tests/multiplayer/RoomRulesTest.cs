@@ -119,4 +119,13 @@ public sealed class RoomRulesTest
     [InlineData(16.67f, 50f)]
     [InlineData(100f, 50f)]
     public void ANameTagRisesWithDistanceUpToFiftyPixels(float distance, float lift) => Assert.Equal(lift, DrawPlayerName.Lift(distance), 2);
+
+    [Theory]
+    [InlineData(640f, 100f, 10f, 540f, 65f)]    // a cat high on the screen has its tag high, not turned over to the bottom
+    [InlineData(200f, 600f, 20f, 100f, 545f)]
+    public void ANameTagSitsJustAboveItsPointOnScreen(float x, float y, float distance, float left, float top)
+    {
+        var at = DrawPlayerName.TagRect(new System.Numerics.Vector3(x, y, distance));
+        Assert.Equal((left, top, 200f, 30f), (at.x, at.y, at.width, at.height));
+    }
 }

@@ -34,17 +34,26 @@ public sealed class TeamPlayTest : IDisposable
     int Score(string key) => ScoreRules.Count(w.Net.Game.CurrentRoom.CustomProperties, key);
 
     [Fact]
-    public void TwoKillsAtOnceBothCountAndNobodyScoresForATeamNotTheirs()
+    public void TwoKillsAtOnceBothCountAndAPointAskedForIsRefused()
     {
         w.GameHosts(mode: RoomModes.TeamDeathmatch);
-        var (b, c, d) = (Player("B", RoomKeys.TeamA), Player("C", RoomKeys.TeamA), Player("D", RoomKeys.TeamB));
-        b.Rpc(HouseRoomBuilder.RoomViewId, nameof(RoomMultiplayerMenu.AddTeamPoint), RpcTarget.MasterClient, RoomKeys.TeamA);
-        c.Rpc(HouseRoomBuilder.RoomViewId, nameof(RoomMultiplayerMenu.AddTeamPoint), RpcTarget.MasterClient, RoomKeys.TeamA);
-        d.Rpc(HouseRoomBuilder.RoomViewId, nameof(RoomMultiplayerMenu.AddTeamPoint), RpcTarget.MasterClient, RoomKeys.TeamA);
+        var (b, c, v1, v2) = (Player("B", RoomKeys.TeamA), Player("C", RoomKeys.TeamA), Player("V1", RoomKeys.TeamB), Player("V2", RoomKeys.TeamB));
+        int CatOf(NetClient owner)
+        {
+            var obj = owner.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
+            w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
+            return obj.ViewId;
+        }
+        int cat1 = CatOf(v1), cat2 = CatOf(v2);
+        b.Rpc(cat1, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
+        c.Rpc(cat2, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
+        // a team point is no call anyone may make
+        v1.Rpc(HouseRoomBuilder.RoomViewId, "AddTeamPoint", RpcTarget.MasterClient, RoomKeys.TeamB);
+        v1.Rpc(HouseRoomBuilder.RoomViewId, nameof(RoomMultiplayerMenu.CountTeamKill), RpcTarget.MasterClient, 0);
         w.Net.Pump(() => Score(RoomKeys.Team1Score) == 2);
         w.Net.Settle(300);
         Assert.Equal((2, 0), (Score(RoomKeys.Team1Score), Score(RoomKeys.Team2Score)));
-        w.Net.Pump(() => ScoreRules.Count(d.CurrentRoom.CustomProperties, RoomKeys.Team1Score) == 2);
+        w.Net.Pump(() => ScoreRules.Count(v2.CurrentRoom.CustomProperties, RoomKeys.Team1Score) == 2);
     }
 
     [Fact]

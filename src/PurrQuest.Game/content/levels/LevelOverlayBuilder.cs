@@ -61,7 +61,8 @@ public sealed class LevelOverlayBuilder
         // children draw in order: the play overlay first, the windows over it
         var scoreBack = MenuWidgets.Node(Root.transform, "ScoreBack", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(200, 60));
         scoreBack.AddComponent<Image>().color = Shade;
-        var score = Label("Score", Root.transform, "0", 40, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(300, 60));
+        // the score sits in its box, so the box and the score are shown and hidden as one
+        var score = Label("Score", scoreBack.transform, "0", 40, Centre, Vector2.Zero, new Vector2(300, 60));
         score.gameObject.AddComponent<LabelPulse>();
         Manager.ScoreText = score;
         Quests(Root.transform, kind);

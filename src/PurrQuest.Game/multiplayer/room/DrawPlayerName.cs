@@ -29,6 +29,11 @@ public class DrawPlayerName : Component
     string OwnerName() => view == null || view.OwnerActor == 0 ? null
         : NetworkService.Client?.PlayerList.FirstOrDefault(p => p.ActorNumber == view.OwnerActor)?.NickName;
 
+    /// <summary>Where the tag of a point on screen is drawn (x, y in pixels from the top left, z its distance): centred
+    /// above it. The camera counts screen rows from the top, as the GUI does, so nothing is turned over.</summary>
+    public static Rect TagRect(System.Numerics.Vector3 screenPoint) =>
+        new(screenPoint.X - 100f, screenPoint.Y - 5f - Lift(screenPoint.Z), 200f, 30f);
+
     /// <summary>Pixels the tag rises above its point: three a metre, fifty at most.</summary>
     public static float Lift(float distance) => MathF.Min(distance * 3f, 50f);
 
@@ -39,7 +44,7 @@ public class DrawPlayerName : Component
         GUI.depth = 2;
         GUI.color = new Color(0.1f, 0.9f, 0.5f, 1f);
         var p = camera.WorldToScreenPoint(positionDisplay.position);
-        if (p.Z > 0f) GUI.Label(new Rect(p.X - 100f, Screen.height - p.Y - 5f - Lift(p.Z), 200f, 30f), OwnerName() ?? name, hpStyle);
+        if (p.Z > 0f) GUI.Label(TagRect(p), OwnerName() ?? name, hpStyle);
         GUI.color = Color.white;
     }
 }

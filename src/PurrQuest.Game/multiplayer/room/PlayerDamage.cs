@@ -93,8 +93,9 @@ public class PlayerDamage : Component
         {
             networkObject?.SendMessage(nameof(WhoKilledWho.AddKillNotification), name);
             AddOwn(RoomKeys.Kills);
-            AddTeamScore(net);
         }
+        // the master counts the team's point from its own copy of the kill, so nobody can ask it for one
+        if (net is { IsMasterClient: true } && view != null && info.SenderActor != view.OwnerActor) rmm?.CountTeamKill(info.Sender);
         currentHp = 0f;
         weKilled = true;
     }
@@ -172,14 +173,5 @@ public class PlayerDamage : Component
     {
         var local = NetworkService.Client?.LocalPlayer;
         local?.SetCustomProperties(new Dictionary<string, object> { [key] = ScoreRules.Count(local.CustomProperties, key) + 1 });
-    }
-
-    // the master keeps the team scores; a point asked of it is counted once for each kill
-    void AddTeamScore(Net.Client.NetClient net)
-    {
-        if (rmm == null || !net.InRoom) return;
-        var team = net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
-        if (team == rmm.team_1.teamName || team == rmm.team_2.teamName)
-            rmm.networkView?.RPC(nameof(RoomMultiplayerMenu.AddTeamPoint), RpcTarget.MasterClient, team);
     }
 }

@@ -231,13 +231,13 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         SpawnPlayer(teamName);
     }
 
-    /// <summary>On the master, which alone writes the team scores, so two kills at once both count: a point for
-    /// the team the stamped sender plays in, nobody else's.</summary>
-    [NetworkCallable]
-    public void AddTeamPoint(string teamName, NetworkMessageInfo info)
+    /// <summary>On the master, which alone writes the team scores, one kill after another, so kills made at once all
+    /// count: a point for the killer's team, as its copy of the kill saw it. No client can ask for a point.</summary>
+    public void CountTeamKill(NetPlayer killer)
     {
-        if (!Net.IsMasterClient || info.Sender?.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string != teamName) return;
-        var key = teamName == team_1.teamName ? RoomKeys.Team1Score : teamName == team_2.teamName ? RoomKeys.Team2Score : null;
+        if (!running || !Net.IsMasterClient || killer == null) return;
+        var team = killer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
+        var key = team == team_1.teamName ? RoomKeys.Team1Score : team == team_2.teamName ? RoomKeys.Team2Score : null;
         if (key != null) SetRoom(key, ScoreRules.Count(Net.CurrentRoom?.CustomProperties, key) + 1);
     }
 
