@@ -62,7 +62,7 @@ public static class RoundBench
                 var (multi, game) = RoundFrames(runtime, house, server.Port, bots, bare);
                 if (platform == null)
                     output.WriteLine(FormattableString.Invariant(
-                        $"headless frame: {Median(multi.Frames):0.000} ms median, p90 {P90(multi.Frames):0.000} ms with {Bots + 1} cats (target ≤ 1 ms); single-player {Median(single.Frames):0.000} ms, p90 {P90(single.Frames):0.000} ms, its frames as far apart"));
+                        $"headless frame: {Median(multi.Frames):0.000} ms median, p90 {P90(multi.Frames):0.000} ms with {Bots + 1} cats (target ≤ 1 ms), {multi.BytesPerFrame:0} bytes allocated a frame; single-player {Median(single.Frames):0.000} ms, p90 {P90(single.Frames):0.000} ms, its frames as far apart, {single.BytesPerFrame:0} bytes a frame"));
                 else
                 {
                     var fpsS = 1000 / Median(single.Frames);
@@ -96,7 +96,7 @@ public static class RoundBench
     static double P90(double[] sorted) => PurrQuest.Bench.Measure.Percentile(sorted, 0.9);
 
     /// <summary>The game's frames sorted, and in a window the cube frames drawn in turn with them (else null).</summary>
-    sealed record Timed(double[] Frames, double[] Cubes);
+    sealed record Timed(double[] Frames, double[] Cubes, double BytesPerFrame = 0);
 
     static Timed SinglePlayerFrames(Runtime runtime, string house, BareRaylib bare)
     {
@@ -128,17 +128,23 @@ public static class RoundBench
         const int Warmup = 200, Runs = 400;
         var times = new double[Runs];
         var sw = new Stopwatch();
+        long bytes = 0;
         for (var f = 0; f < Warmup + Runs; f++)
         {
             between();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             runtime.Frame(1f / 60);
             sw.Stop();
-            if (f >= Warmup) times[f - Warmup] = sw.Elapsed.TotalMilliseconds;
+            if (f >= Warmup)
+            {
+                times[f - Warmup] = sw.Elapsed.TotalMilliseconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            }
             Thread.Sleep(2);
         }
         Array.Sort(times);
-        return new Timed(times, null);
+        return new Timed(times, null, (double)bytes / Runs);
     }
 
     static NetSettings Settings(int port) => new() { ServerAddress = "127.0.0.1", Port = port, AppIds = [App, App.Replace('1', '9')], AppId = App, StartLocalServerWhenAbsent = false };
