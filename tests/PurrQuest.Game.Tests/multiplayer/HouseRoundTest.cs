@@ -38,6 +38,8 @@ public sealed class HouseRoundTest : IDisposable
         Assert.False(overlay.ScoreText.gameObject.activeInHierarchy);
         Assert.False(overlay.questy[0].activeInHierarchy);
         Assert.True(overlay.pauseObj[1].activeInHierarchy);
+        // the room's score list is 270 pixels wide at the right edge
+        Assert.True(overlay.pauseObj[1].GetComponent<UiRect>().screenRect.xMax < Screen.width - 270);
     }
 
     [Fact]
