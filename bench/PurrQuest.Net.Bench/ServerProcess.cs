@@ -23,6 +23,9 @@ sealed partial class ServerProcess : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
+            // as the README runs a loaded server: a young generation of 128 MB, so that at 5,000 players it is
+            // collected about once a minute rather than every two seconds, each time stopping every loop
+            Environment = { ["DOTNET_GCgen0size"] = "0x8000000" },
         })!;
         process.ErrorDataReceived += (_, e) => Read(e.Data);
         process.OutputDataReceived += (_, e) => Read(e.Data);
