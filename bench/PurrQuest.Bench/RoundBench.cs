@@ -51,20 +51,28 @@ public static class RoundBench
         server.Start();
         NetworkService.AddressOverride = ("127.0.0.1", server.Port);
         var bots = new List<NetClient>();
+        using var bare = platform == null ? null : new BareRaylib();
         try
         {
             var qualities = platform == null ? new[] { QualitySettings.qualityLevel } : new[] { 1, 3 };
             foreach (var quality in qualities)
             {
                 QualitySettings.SetQualityLevel(quality);
-                var single = SinglePlayerFrames(runtime, house);
-                var (multi, game) = RoundFrames(runtime, house, server.Port, bots);
-                var what = platform == null ? "headless frame" : $"window, quality {quality}";
-                var fpsS = 1000 / Median(single);
-                var fpsM = 1000 / Median(multi);
-                output.WriteLine(platform == null
-                    ? FormattableString.Invariant($"{what}: {Median(multi):0.000} ms median, p90 {P90(multi):0.000} ms with {Bots + 1} cats (target ≤ 1 ms); single-player {Median(single):0.000} ms")
-                    : FormattableString.Invariant($"{what}: {fpsM:0} fps with {Bots + 1} cats, single-player {fpsS:0} fps, ratio {fpsM / fpsS:0.00} (targets ≥ 0.85 and ≥ 60 fps)"));
+                var single = SinglePlayerFrames(runtime, house, bare);
+                var (multi, game) = RoundFrames(runtime, house, server.Port, bots, bare);
+                if (platform == null)
+                    output.WriteLine(FormattableString.Invariant(
+                        $"headless frame: {Median(multi.Frames):0.000} ms median, p90 {P90(multi.Frames):0.000} ms with {Bots + 1} cats (target ≤ 1 ms), {multi.BytesPerFrame:0} bytes allocated a frame; single-player {Median(single.Frames):0.000} ms, p90 {P90(single.Frames):0.000} ms, its frames as far apart, {single.BytesPerFrame:0} bytes a frame"));
+                else
+                {
+                    var fpsS = 1000 / Median(single.Frames);
+                    var fpsM = 1000 / Median(multi.Frames);
+                    // each against the cube frames drawn in turn with it, which takes the machine's drift out of the ratio
+                    var cubesS = Median(single.Frames) / Median(single.Cubes);
+                    var cubesM = Median(multi.Frames) / Median(multi.Cubes);
+                    output.WriteLine(FormattableString.Invariant(
+                        $"window, quality {quality}: {fpsM:0} fps with {Bots + 1} cats, single-player {fpsS:0} fps, ratio {fpsM / fpsS:0.00}; against the {BareRaylib.Cubes} cubes drawn in turn: round {cubesM:0.00}× their frame, single-player {cubesS:0.00}×, ratio {cubesS / cubesM:0.00} (targets ≥ 0.85 and ≥ 60 fps)"));
+                }
                 if (platform == null)
                 {
                     Bandwidth(output, runtime, bots, game);
@@ -87,12 +95,56 @@ public static class RoundBench
     static double Median(double[] sorted) => PurrQuest.Bench.Measure.Median(sorted);
     static double P90(double[] sorted) => PurrQuest.Bench.Measure.Percentile(sorted, 0.9);
 
-    static double[] SinglePlayerFrames(Runtime runtime, string house)
+    /// <summary>The game's frames sorted, and in a window the cube frames drawn in turn with them (else null).</summary>
+    sealed record Timed(double[] Frames, double[] Cubes, double BytesPerFrame = 0);
+
+    static Timed SinglePlayerFrames(Runtime runtime, string house, BareRaylib bare)
     {
         Profile.SetInt("single", 1);
         runtime.Scenes.LoadNow(house);
+        // the consent dialog pauses a first level: the reference is the house as it plays
+        DrawBench.AnswerConsent(runtime);
         runtime.Input.ScriptAxis("Vertical", 0f);
-        return PurrQuest.Bench.Measure.Times(200, 400, () => runtime.Frame(1f / 60));
+        return GameFrames(runtime, () => { }, bare);
+    }
+
+    /// <summary>
+    /// Times the game's frames alone, each after <paramref name="between"/> (the bots' work, not the game's).
+    /// Headless frames rest 2 ms apart, as the round's must while the bots' packets travel, and the
+    /// single-player reference rests as long, so both start from the same idle core. In a window the
+    /// frames are taken in blocks in turn with the bare cube frames, the bots' few microseconds inside them.
+    /// </summary>
+    static Timed GameFrames(Runtime runtime, Action between, BareRaylib bare)
+    {
+        if (bare != null)
+        {
+            var turns = bare.Interleaved(() =>
+            {
+                between();
+                runtime.Frame(1f / 60);
+            }, warmup: 200, blocks: 8, perBlock: 50);
+            return new Timed(turns.Scene, turns.Cubes);
+        }
+        const int Warmup = 200, Runs = 400;
+        var times = new double[Runs];
+        var sw = new Stopwatch();
+        long bytes = 0;
+        for (var f = 0; f < Warmup + Runs; f++)
+        {
+            between();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            runtime.Frame(1f / 60);
+            sw.Stop();
+            if (f >= Warmup)
+            {
+                times[f - Warmup] = sw.Elapsed.TotalMilliseconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            }
+            Thread.Sleep(2);
+        }
+        Array.Sort(times);
+        return new Timed(times, null, (double)bytes / Runs);
     }
 
     static NetSettings Settings(int port) => new() { ServerAddress = "127.0.0.1", Port = port, AppIds = [App, App.Replace('1', '9')], AppId = App, StartLocalServerWhenAbsent = false };
@@ -120,7 +172,7 @@ public static class RoundBench
         return bot;
     }
 
-    static (double[] frames, NetClient game) RoundFrames(Runtime runtime, string house, int port, List<NetClient> bots)
+    static (Timed frames, NetClient game) RoundFrames(Runtime runtime, string house, int port, List<NetClient> bots, BareRaylib bare)
     {
         Profile.SetInt("single", 0);
         var game = new NetClient(Settings(port), _ => { }) { NickName = "Game", AutomaticallySyncScene = true };
@@ -151,23 +203,10 @@ public static class RoundBench
                 bots[i].Service();
             }
         }
-        // the bots' own work is not the game's frame: time the game's frame alone
-        var times = new List<double>();
-        var sw = new Stopwatch();
-        for (var f = 0; f < 600; f++)
-        {
-            Frame();
-            sw.Restart();
-            runtime.Frame(1f / 60);
-            sw.Stop();
-            if (f >= 200) times.Add(sw.Elapsed.TotalMilliseconds);
-            if (runtime.Platform is HeadlessPlatform) Thread.Sleep(2);
-        }
+        var frames = GameFrames(runtime, Frame, bare);
         runtime.Input.ScriptAxis("Vertical", 0f);
-        var sorted = times.ToArray();
-        Array.Sort(sorted);
         botFrame = Frame;
-        return (sorted, game);
+        return (frames, game);
     }
 
     static Action botFrame;

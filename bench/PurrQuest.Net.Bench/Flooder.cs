@@ -1,10 +1,13 @@
+using System.Net;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Net.Bench;
 
 /// <summary>Hostile clients: each gets into a room of its own, then sends reliable calls and state as fast as its
-/// connection takes them, far past the server's rate cap; disconnected, it connects again and goes on.</summary>
+/// connection takes them, far past the server's rate cap; disconnected or refused, it connects again at once and goes
+/// on. Each comes from an address of its own (127.0.0.2 and on), as flooders from elsewhere would, so that what the
+/// server does to a flooding address is seen apart from the honest bots on 127.0.0.1.</summary>
 sealed class Flooder : IDisposable
 {
     readonly List<NetClient> clients;
@@ -16,9 +19,10 @@ sealed class Flooder : IDisposable
         clients = Enumerable.Range(0, count).Select(i =>
         {
             var c = new NetClient(new NetSettings { ServerAddress = host, Port = port, AppId = appId, StartLocalServerWhenAbsent = false },
-                _ => { }, manualMode: true) { NickName = $"flood{i}", AutoJoinLobby = false, SendRate = 1000 };
+                _ => { }, manualMode: true) { NickName = $"flood{i}", AutoJoinLobby = false, SendRate = 1000, LocalAddress = IPAddress.Parse($"127.0.0.{2 + i}") };
             c.Connected += () => c.CreateRoom($"flood-{Guid.NewGuid():N}", new RoomOptions { MaxPlayers = 2 });
             c.Disconnected += _ => { Interlocked.Increment(ref kicked); c.ConnectUsingSettings("flood"); };
+            c.ConnectFailed += _ => { Interlocked.Increment(ref refused); c.ConnectUsingSettings("flood"); };
             return c;
         }).ToList();
         thread = new Thread(Run) { IsBackground = true, Name = "flooders" };
@@ -35,6 +39,10 @@ sealed class Flooder : IDisposable
     /// <summary>Times the server has disconnected a flooder so far.</summary>
     public int Kicked => Volatile.Read(ref kicked);
     int kicked;
+
+    /// <summary>Connection attempts the server has turned away so far.</summary>
+    public int Refused => Volatile.Read(ref refused);
+    int refused;
 
     void Run()
     {

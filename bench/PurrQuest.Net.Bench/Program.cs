@@ -44,7 +44,7 @@ void Echo(int peers)
 {
     Console.WriteLine($"echo: {peers} peers sending stream packets at rising rates to a bare LiteNetLib echo and to one relay loop (rooms of 5); each side's best step counts");
     Load("echo");
-    var relayArgs = "--port {0} --stats-interval 1 --loops 1 --max-rate 1000000 --max-per-address 0";
+    var relayArgs = "--port {0} --stats-interval 1 --loops 1 --max-rate 1000000 --max-per-address 0 --max-new-per-address 0";
     var echo = new[] { 100, 200, 400 }.Select(r => Blast("echo-server {0}", benchDll, null, peers, r)).MaxBy(x => x.In);
     var ours = new[] { 100, 200, 400 }.Select(r => Blast(relayArgs, serverDll, appId, peers, r)).MaxBy(x => x.In);
     Console.WriteLine($"  raw echo:   {echo.In:F0} in/s ({echo.Out:F0} out/s) at {echo.Cpu * 100:F0}% of a core");
@@ -57,7 +57,7 @@ void Node(int rooms, int seconds)
 {
     Console.WriteLine($"node: {rooms} houses x 5 bots at 10 Hz on one server of {loops} loops, {seconds} s measured");
     Load("node");
-    using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
+    using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0 --max-new-per-address 0");
     var report = Bots(server, rooms, seconds, out var cpu);
     Console.WriteLine($"  bots: {report}");
     Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; its own share of a round trip (loop pass p99, worst second) {server.WindowPassP99:F1} ms; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
@@ -68,7 +68,7 @@ void Flood(int rooms, int flooders)
 {
     Console.WriteLine($"flood: {rooms} houses x 5 honest bots, first alone, then beside {flooders} clients sending calls as fast as their connections take them");
     Load("flood");
-    using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0");
+    using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0 --max-new-per-address 0");
     var alone = Bots(server, rooms, 10, out _);
     double passAlone = server.WindowPassP99;
     using var flood = new Flooder("127.0.0.1", server.Port, appId, flooders);
@@ -79,7 +79,7 @@ void Flood(int rooms, int flooders)
     var (floodIn, _) = server.WindowRates();
     Console.WriteLine($"  server loop pass p99 (worst second): {passAlone:F1} ms alone, {server.WindowPassP99:F1} ms beside the flood");
     Console.WriteLine($"  honest alone:        {alone}");
-    Console.WriteLine($"  honest beside flood: {beside} (server took {floodIn:F0} in/s; flooders disconnected {flood.Kicked} times, each came back)");
+    Console.WriteLine($"  honest beside flood: {beside} (server took {floodIn:F0} in/s; flooders disconnected {flood.Kicked} times and their {flood.Refused} attempts to come back refused)");
     checks.Add(($"flood: honest p99 {beside.RoundTripP99Ms:F1} ms beside {flooders} flooders (<= 20; alone {alone.RoundTripP99Ms:F1}), lost {beside.ReliableLost}", beside.RoundTripP99Ms <= 20 && beside.ReliableLost == 0));
 }
 
@@ -87,7 +87,7 @@ void Soak(int rooms, int seconds)
 {
     Console.WriteLine($"soak: {rooms} houses x 5 bots for {seconds} s; server memory sampled every 10 s");
     Load("soak");
-    using var server = new ServerProcess(serverDll, $"--port {{0}} --loops {loops} --max-per-address 0");
+    using var server = new ServerProcess(serverDll, $"--port {{0}} --loops {loops} --max-per-address 0 --max-new-per-address 0");
     var samples = new List<(double At, long Bytes)>();
     var clock = new Stopwatch();
     using var sampling = new Timer(_ => { if (clock.IsRunning) lock (samples) samples.Add((clock.Elapsed.TotalSeconds, server.MemoryBytes)); }, null, 0, 10_000);
@@ -187,7 +187,7 @@ void WithCluster(string section, Action<List<ServerProcess>> run)
     {
         int perNode = Math.Max(2, loops / 3);
         var nodes = Enumerable.Range(0, 3).Select(i => new ServerProcess(serverDll,
-            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --cluster redis --redis 127.0.0.1:{redisPort} --cluster-secret bench-cluster-secret-0123 --silo-port {FreePort()} --gateway-port {FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
+            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --max-new-per-address 0 --cluster redis --redis 127.0.0.1:{redisPort} --cluster-secret bench-cluster-secret-0123 --silo-port {FreePort()} --gateway-port {FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
         try { run(nodes); }
         finally { nodes.ForEach(n => n.Dispose()); }
     }

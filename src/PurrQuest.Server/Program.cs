@@ -54,6 +54,8 @@ static int RunServer(CommandLine cmd)
     settings.PublicAddress = cmd.Text("public-address", null);
     settings.MaxConnectionsPerAddress = cmd.Int("max-per-address", settings.MaxConnectionsPerAddress);
     settings.MaxConnections = cmd.Int("max-connections", settings.MaxConnections);
+    settings.MaxNewConnectionsPerAddressPerSecond = cmd.Int("max-new-per-address", settings.MaxNewConnectionsPerAddressPerSecond);
+    settings.FloodBackOff = TimeSpan.FromSeconds(cmd.Int("flood-back-off", (int)settings.FloodBackOff.TotalSeconds));
     settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);
     settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
     var clustering = cmd.Text("cluster", "");

@@ -138,6 +138,60 @@ public class HostileClientTests
     }
 
     [Fact]
+    public void An_address_that_flooded_is_refused_for_a_while_and_the_others_connect_and_play_on()
+    {
+        using var net = new Loopback(maxMessagesPerSecond: 50, configure: s => s.FloodBackOff = TimeSpan.FromSeconds(1.5));
+        var a = net.InRoom("A", "house", new());
+        var b = net.InRoom("B", "house");
+        var floodAddress = IPAddress.Parse("127.0.0.2");
+        var flood = net.RawInRoom("flood", from: floodAddress);
+        for (int i = 0; i < 3000 && !flood.Disconnected; i++)
+        {
+            flood.Send([(byte)OpCode.TimeRequest, 0, 0, 0, 0, 0, 0, 0, 0]);
+            if (i % 100 == 0) net.Pump(() => true);
+        }
+        net.Pump(() => flood.Disconnected);
+        var back = Enumerable.Range(0, 5).Select(i => net.Dial($"flood again {i}", from: floodAddress)).ToList();
+        net.Pump(() => back.All(r => r.Disconnected));
+        Assert.All(back, r => Assert.Contains("disconnected for flooding", Encoding.UTF8.GetString(r.DisconnectReason)));
+        net.Settle();
+        Assert.Equal(2, net.Server.Stats.Players);   // turned away before a client was made of them
+
+        var c = net.InRoom("C", "house");   // another address is not held back
+        for (int i = 0; i < 20; i++) a.Net.Rpc(7, "Chat", RpcTarget.Others, i);
+        net.Pump(() => b.Calls.Count == 20 && c.Calls.Count == 20);
+        Assert.Equal(Enumerable.Range(0, 20), b.CallValues("Chat"));
+
+        net.Settle(1600);   // the pause is over: the address may come back
+        var later = net.Dial("flood later", from: floodAddress);
+        net.Pump(() => later.Connected || later.Disconnected);
+        Assert.True(later.Connected);
+    }
+
+    [Fact]
+    public void New_connections_past_the_rate_of_their_address_are_refused_at_the_request()
+    {
+        using var net = new Loopback(configure: s => s.MaxNewConnectionsPerAddressPerSecond = 2);   // a burst of 4
+        var a = net.InRoom("A", "house", new());
+        var churn = IPAddress.Parse("127.0.0.3");
+        var dials = Enumerable.Range(0, 12).Select(i => net.Dial($"churn{i}", from: churn)).ToList();
+        net.Pump(() => dials.All(r => r.Connected || r.Disconnected));
+        var refused = dials.Where(r => r.Disconnected).ToList();
+        int admitted = dials.Count - refused.Count;
+        Assert.InRange(admitted, 4, 6);   // the burst, and what the rate refilled meanwhile
+        Assert.All(refused, r => Assert.Contains("too many new connections from this address", Encoding.UTF8.GetString(r.DisconnectReason)));
+        net.Settle();
+        Assert.Equal(1 + admitted, net.Server.Stats.Players);
+        a.Net.Rpc(7, "Chat", RpcTarget.AllViaServer, 1);
+        net.Pump(() => a.Calls.Count == 1);
+
+        net.Settle(1000);
+        var later = net.Dial("churn later", from: churn);
+        net.Pump(() => later.Connected || later.Disconnected);
+        Assert.True(later.Connected);
+    }
+
+    [Fact]
     public void Rooms_per_client_and_per_identifier_are_capped_and_an_empty_room_lives_no_longer_than_the_ceiling()
     {
         using var net = new Loopback(configure: s => { s.MaxRoomsPerClient = 2; s.MaxRoomsPerApp = 4; s.MaxEmptyRoomTtlMs = 3000; });
@@ -193,7 +247,7 @@ public class HostileClientTests
     public void The_room_list_reaches_lobby_members_as_pages_of_changes_within_a_byte_budget()
     {
         const int budget = 4000;
-        using var net = new Loopback(maxMessagesPerSecond: 1000, configure: s => { s.RoomListBytesPerSecond = budget; s.MaxConnectionsPerAddress = 0; });
+        using var net = new Loopback(maxMessagesPerSecond: 1000, configure: s => { s.RoomListBytesPerSecond = budget; s.MaxConnectionsPerAddress = 0; s.MaxNewConnectionsPerAddressPerSecond = 0; });
         var listed = new RoomOptions { CustomRoomPropertiesForLobby = ["MapName"], CustomRoomProperties = new() { ["MapName"] = "garden" } };
         var a = net.InRoom("A", "noisy", listed);
         for (int i = 0; i < 40; i++) net.InRoom($"p{i}", $"house-{i:D2}", listed);

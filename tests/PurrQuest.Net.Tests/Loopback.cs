@@ -64,25 +64,26 @@ sealed class Loopback : IDisposable
     /// <summary>Three players in the room "house", A its creator and master client.</summary>
     public (Probe A, Probe B, Probe C) ThreeInRoom() => (InRoom("A", "house", new()), InRoom("B", "house"), InRoom("C", "house"));
 
-    public RawClient Raw(string nick, string appId = App1)
+    public RawClient Raw(string nick, string appId = App1, System.Net.IPAddress from = null)
     {
-        var r = Dial(nick, appId);
+        var r = Dial(nick, appId, from: from);
         Pump(() => r.Connected);
         return r;
     }
 
     /// <summary>A raw connection attempt, not waited for.</summary>
-    public RawClient Dial(string nick, string appId = App1, int port = 0, RedirectTicket ticket = null)
+    /// <param name="from">The local address it dials from (any of 127.0.0.0/8 reaches the server), 127.0.0.1 when not given.</param>
+    public RawClient Dial(string nick, string appId = App1, int port = 0, RedirectTicket ticket = null, System.Net.IPAddress from = null)
     {
-        var r = new RawClient(port == 0 ? Server.Port : port, appId, nick, ticket);
+        var r = new RawClient(port == 0 ? Server.Port : port, appId, nick, ticket, from);
         raws.Add(r);
         return r;
     }
 
     /// <summary>A hand-driven connection inside the room "house".</summary>
-    public RawClient RawInRoom(string nick, string room = "house", bool create = false)
+    public RawClient RawInRoom(string nick, string room = "house", bool create = false, System.Net.IPAddress from = null)
     {
-        var r = Raw(nick);
+        var r = Raw(nick, from: from);
         if (create) r.Send(OpCode.CreateRoom, w => { w.PutText(room); new RoomOptions().Write(w); w.PutCount(0); });
         else r.Send(OpCode.JoinRoom, w => { w.PutText(room); w.PutCount(0); });
         Pump(() => r.Received.Any(p => p[0] == (byte)OpCode.RoomJoined));

@@ -11,7 +11,7 @@ sealed class RawClient : IDisposable
     readonly NetManager manager;
     readonly NetPeer peer;
 
-    public RawClient(int port, string appId, string nick, RedirectTicket ticket = null)
+    public RawClient(int port, string appId, string nick, RedirectTicket ticket = null, System.Net.IPAddress from = null)
     {
         manager = new NetManager(listener) { ChannelsCount = 2, IPv6Enabled = false };
         listener.NetworkReceiveEvent += (_, reader, _, _) => Received.Add(reader.GetRemainingBytes());
@@ -21,7 +21,7 @@ sealed class RawClient : IDisposable
             Disconnected = true;
             if (info.AdditionalData.AvailableBytes > 0) DisconnectReason = info.AdditionalData.GetRemainingBytes();
         };
-        manager.Start();
+        manager.Start(from ?? System.Net.IPAddress.Any, System.Net.IPAddress.IPv6Any, 0);
         peer = manager.Connect("127.0.0.1", port, new ConnectRequest(appId, "0.9", nick, ticket).ToWriter());
     }
 

@@ -109,6 +109,13 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>Adds this object's live components of type T to <paramref name="results"/>: no array per call, for code that asks every frame.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) results.Add(t);
+    }
+
     public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;

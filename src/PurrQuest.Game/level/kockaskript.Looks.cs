@@ -1,3 +1,4 @@
+using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using static PurrQuest.Game.Core.ProfileKeys.Worn;
@@ -74,6 +75,12 @@ public partial class kockaskript
         var panel = questy?.FirstOrDefault(q => q != null)?.transform.parent;
         panel?.gameObject.SetActive(false);
         scoreText?.transform.parent?.gameObject.SetActive(false);
+        // the room's score list holds the top right corner: the pause button waits under the food bar
+        if (pauseObj.Length > 1 && pauseObj[1]?.transform.parent?.gameObject.GetComponent<UiRect>() is { } corner)
+        {
+            corner.anchorMin = corner.anchorMax = corner.pivot = new Vector2(0f, 1f);
+            corner.anchoredPosition = new Vector2(20f, -200f);
+        }
     }
 
     /// <summary>Shows the level labels of the current language and hides the other nine sets.</summary>

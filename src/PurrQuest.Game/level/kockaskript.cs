@@ -306,8 +306,15 @@ public partial class kockaskript : Component
 
     public void tomenu()
     {
-        PlayLoading(SceneNames.Menu);
         Time.timeScale = 1f;
+        // in a house the room is left first: its disconnect brings the player to the menu, and the other
+        // players no longer keep a member who went away
+        if (!SinglePlayer && Multiplayer.Room.RoomMultiplayerMenu.Find() is { } room && Platform.NetworkService.Client?.InRoom == true)
+        {
+            room.LeaveRoom();
+            return;
+        }
+        PlayLoading(SceneNames.Menu);
     }
 
     public void PlayLoading(string NameLevel) => StartCoroutine(Loading(NameLevel));

@@ -48,6 +48,21 @@ public static class NetworkNotices
         "Cette maison demande une carte que le jeu n'a pas ; vous l'avez quittee.",
     ];
 
+    static readonly string[] ChatOutsideHouse =
+    [
+        "The chat opens once you are in a house with other players.",
+        "Чат откроется, когда вы будете в доме с другими игроками.",
+        "O chat abre quando voce estiver numa casa com outros jogadores.",
+        "El chat se abre cuando estes en una casa con otros jugadores.",
+        "Sohbet, diger oyuncularla bir evde oldugunuzda acilir.",
+        "Czat otworzy sie, gdy bedziesz w domu z innymi graczami.",
+        "La chat si apre quando sei in una casa con altri giocatori.",
+        "Der Chat offnet sich, sobald du mit anderen in einem Haus bist.",
+        "Obrolan terbuka saat kamu berada di rumah bersama pemain lain.",
+        "Le chat s'ouvre quand vous etes dans une maison avec d'autres joueurs.",
+    ];
+
+    public static string ChatNeedsAHouse() => Format(ChatOutsideHouse);
     public static string ServerUnreachable(string address, string cause) => Format(Unreachable, address, cause);
     public static string ConnectionLost(string cause) => Format(Lost, cause);
     public static string SceneRefused() => Format(UnknownScene);

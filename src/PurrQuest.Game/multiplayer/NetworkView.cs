@@ -16,6 +16,7 @@ public sealed class NetworkView : Component
 
     [NotCloned] internal List<GameObject> members = new();
     float lastWrite = float.NegativeInfinity;
+    readonly List<INetworkObserved> observed = new();
 
     /// <summary>The actor that created the clone; for a scene view, the master client.</summary>
     public int OwnerActor
@@ -83,11 +84,11 @@ public sealed class NetworkView : Component
         if (client is not { InRoom: true } || viewID == 0 || !IsMine) return;
         var now = Time.unscaledTime;
         if (now - lastWrite < 1f / Math.Max(1, client.SendRate)) return;
-        var observed = Observed().ToList();
-        if (observed.Count == 0) return;
+        var parts = Observed();
+        if (parts.Count == 0) return;
         lastWrite = now;
         var values = new List<object>();
-        foreach (var o in observed)
+        foreach (var o in parts)
         {
             var part = NetworkStream.ForWriting();
             o.OnNetworkSerialize(part);
@@ -113,7 +114,15 @@ public sealed class NetworkView : Component
         }
     }
 
-    IEnumerable<INetworkObserved> Observed() => Components.OfType<INetworkObserved>();
+    /// <summary>The streamed components of the clone's objects, in member order; the list is reused, since
+    /// the owner asks ten times a second and every copy at each update.</summary>
+    List<INetworkObserved> Observed()
+    {
+        observed.Clear();
+        foreach (var m in members)
+            if (EngineObject.Alive(m)) m.GetComponents(observed);
+        return observed;
+    }
 
     static IEnumerable<GameObject> Subtree(GameObject root)
     {

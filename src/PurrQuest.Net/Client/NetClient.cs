@@ -66,6 +66,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     /// <summary>Join the lobby by itself once connected.</summary>
     public bool AutoJoinLobby { get; set; } = true;
 
+    /// <summary>The local address the socket binds, for a machine with several; any when not given.</summary>
+    public IPAddress LocalAddress { get; init; }
+
     /// <summary>Load the scene that the master client loads, and the room's scene on joining.</summary>
     public bool AutomaticallySyncScene { get; set; }
 
@@ -131,7 +134,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     bool StartConnect()
     {
-        if (!manager.IsRunning && !(manualMode ? manager.StartInManualMode(0) : manager.Start()))
+        var local = LocalAddress ?? IPAddress.Any;
+        if (!manager.IsRunning && !(manualMode ? manager.StartInManualMode(local, IPAddress.IPv6Any, 0) : manager.Start(local, IPAddress.IPv6Any, 0)))
         {
             log("[net] cannot open a network socket");
             return false;

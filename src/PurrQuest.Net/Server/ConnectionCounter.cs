@@ -2,12 +2,69 @@ using System.Net;
 
 namespace PurrQuest.Net.Server;
 
-/// <summary>Connections per address and in all, over every loop of the node.</summary>
-sealed class ConnectionCounter(int perAddress, int total)
+/// <summary>Connections per address and in all, over every loop of the node; and how fast one address may open new
+/// ones, with a pause for an address whose client was just disconnected for flooding.</summary>
+sealed class ConnectionCounter(int perAddress, int total, int newPerAddressPerSecond, long floodBackOffMs)
 {
+    const long ForgetAfterMs = 5000;
+
     readonly object gate = new();
     readonly Dictionary<IPAddress, int> byAddress = new();
+    readonly Dictionary<IPAddress, AddressGate> gates = new();
     int all;
+    long lastSweepMs;
+
+    sealed class AddressGate(int perSecond)
+    {
+        public readonly RateLimiter NewConnections = new(perSecond);
+        public long BackOffUntilMs = long.MinValue;
+        public long LastSeenMs;
+    }
+
+    /// <summary>The first check of a connection request, before anything of it is read: null to go on, else why not.
+    /// Every request counts, so a client that retries at once while refused stays refused; a move to the loop that
+    /// hosts a room is the server's own doing and counts only against a pause (<paramref name="counted"/> false).</summary>
+    public string Admit(IPAddress address, long nowMs, bool counted)
+    {
+        if (newPerAddressPerSecond <= 0 && floodBackOffMs <= 0) return null;
+        lock (gate)
+        {
+            Sweep(nowMs);
+            var g = GateOf(address);
+            g.LastSeenMs = nowMs;
+            if (nowMs < g.BackOffUntilMs) return $"this address was disconnected for flooding; try again in {(g.BackOffUntilMs - nowMs + 999) / 1000} s";
+            if (counted && newPerAddressPerSecond > 0 && !g.NewConnections.TryTake(nowMs))
+                return $"too many new connections from this address (at most {newPerAddressPerSecond} a second)";
+            return null;
+        }
+    }
+
+    /// <summary>Refuses the address's connection requests for a while.</summary>
+    public void BackOff(IPAddress address, long nowMs)
+    {
+        if (floodBackOffMs <= 0) return;
+        lock (gate)
+        {
+            var g = GateOf(address);
+            g.BackOffUntilMs = nowMs + floodBackOffMs;
+            g.LastSeenMs = nowMs;
+        }
+    }
+
+    AddressGate GateOf(IPAddress address)
+    {
+        if (!gates.TryGetValue(address, out var g)) gates[address] = g = new AddressGate(Math.Max(1, newPerAddressPerSecond));
+        return g;
+    }
+
+    // an address quiet for a while has a full bucket again and no pause left: nothing worth keeping
+    void Sweep(long nowMs)
+    {
+        if (nowMs - lastSweepMs < ForgetAfterMs) return;
+        lastSweepMs = nowMs;
+        foreach (var (address, g) in gates.Where(a => nowMs - a.Value.LastSeenMs >= ForgetAfterMs && nowMs >= a.Value.BackOffUntilMs).ToList())
+            gates.Remove(address);
+    }
 
     /// <summary>Null when the connection is taken in, else why not.</summary>
     public string TryAdd(IPAddress address)

@@ -13,7 +13,8 @@ sealed class NodeContext
         Key = settings.TicketKey ?? RandomNumberGenerator.GetBytes(32);
         PublicAddress = settings.PublicAddress ?? (settings.BindAddress == "0.0.0.0" ? "127.0.0.1" : settings.BindAddress);
         Directory = new RoomDirectory(appIds, Math.Max(1, settings.Loops));
-        Connections = new ConnectionCounter(settings.MaxConnectionsPerAddress, settings.MaxConnections);
+        Connections = new ConnectionCounter(settings.MaxConnectionsPerAddress, settings.MaxConnections,
+            settings.MaxNewConnectionsPerAddressPerSecond, (long)settings.FloodBackOff.TotalMilliseconds);
     }
 
     public ServerSettings Settings { get; }

@@ -125,6 +125,10 @@ sealed class ServerLoop : INetEventListener, IDisposable
 
     public void OnConnectionRequest(ConnectionRequest request)
     {
+        // an address that opens connections too fast, or has just flooded, is turned away before its request is read
+        var address = request.RemoteEndPoint.Address;
+        var gated = node.Connections.Admit(address, ctx.NowMs, counted: Index == 0);
+        if (gated != null) { Reject(request, gated); return; }
         ConnectRequest hello;
         try { hello = ConnectRequest.Read(new PacketReader(request.Data.RawData, request.Data.Position, request.Data.AvailableBytes)); }
         catch (ProtocolException e) { Reject(request, $"bad connection request: {e.Message}"); return; }
@@ -134,7 +138,6 @@ sealed class ServerLoop : INetEventListener, IDisposable
         string ticketProblem = hello.Ticket?.Check(node.Key, Target, hello.AppId, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())
             ?? (hello.Ticket == null && Index > 0 ? "this port takes redirected clients only" : null);
         if (ticketProblem != null) { Reject(request, ticketProblem); return; }
-        var address = request.RemoteEndPoint.Address;
         var full = node.Connections.TryAdd(address);
         if (full != null) { Reject(request, full); return; }
         var peer = request.Accept();
@@ -210,6 +213,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         if (!sp.Excess.TryTake(ctx.NowMs))
         {
             Kick(sp, $"sent far faster than {settings.MaxMessagesPerSecond} messages/s for too long");
+            node.Connections.BackOff(sp.Address, ctx.NowMs);   // else it is back at once, flooding again
             return;
         }
         ctx.Refuse(sp.Tally, "over the rate cap", $"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");

@@ -41,6 +41,12 @@ public sealed class ServerSettings
     /// <summary>Connections from one address at once; 0 for no cap (load tests from one machine).</summary>
     public int MaxConnectionsPerAddress { get; set; } = 32;
 
+    /// <summary>New connections one address may open per second (with a burst of two seconds' worth); 0 for no cap.</summary>
+    public int MaxNewConnectionsPerAddressPerSecond { get; set; } = 10;
+
+    /// <summary>How long an address whose client was disconnected for flooding is refused; zero for no pause.</summary>
+    public TimeSpan FloodBackOff { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>Connections to the whole server at once.</summary>
     public int MaxConnections { get; set; } = 20_000;
 

@@ -42,6 +42,17 @@ public sealed class ChatTest : IDisposable
     }
 
     [Fact]
+    public void A_line_typed_outside_a_house_says_why_it_goes_nowhere_and_keeps_the_text()
+    {
+        lobby.OpenLobby("Tom");
+        var chat = lobby.Find<Chat>() ?? EngineObject.FindObjectsOfType<Chat>().Single();
+        chat.TextSend.text = "anyone?";
+        chat.sendChatOfMasterViaBtn();
+        Assert.Contains(Application.CurrentNotices(), n => n.StartsWith("The chat opens once you are in a house"));
+        Assert.Equal("anyone?", chat.TextSend.text);
+    }
+
+    [Fact]
     public void A_sender_cannot_claim_another_name_or_the_master_flag()
     {
         var chat = OpenChatAsMaster();

@@ -38,6 +38,8 @@ public sealed class HouseRoundTest : IDisposable
         Assert.False(overlay.ScoreText.gameObject.activeInHierarchy);
         Assert.False(overlay.questy[0].activeInHierarchy);
         Assert.True(overlay.pauseObj[1].activeInHierarchy);
+        // the room's score list is 270 pixels wide at the right edge
+        Assert.True(overlay.pauseObj[1].GetComponent<UiRect>().screenRect.xMax < Screen.width - 270);
     }
 
     [Fact]
@@ -73,6 +75,18 @@ public sealed class HouseRoundTest : IDisposable
         Assert.Equal("Game is Winner... Restarting", m.finalText);
         w.Net.Pump(() => w.Net.Runtime.Scenes.activeScene.name == "menu", 8000);
         Assert.False(w.Net.Game.InRoom);
+    }
+
+    [Fact]
+    public void ThePauseWindowsMenuButtonLeavesTheHouseBeforeTheMenu()
+    {
+        var host = w.ScriptedHost();
+        w.GameJoins(host);
+        w.Net.Pump(() => host.CurrentRoom.PlayerCount == 2);
+        EngineObject.FindObjectOfType<kockaskript>().tomenu();
+        w.Net.Pump(() => w.Net.Runtime.Scenes.activeScene.name == "menu", 8000);
+        Assert.False(w.Net.Game.InRoom);
+        w.Net.Pump(() => host.CurrentRoom.PlayerCount == 1);
     }
 
     [Fact]

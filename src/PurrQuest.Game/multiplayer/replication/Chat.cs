@@ -20,6 +20,12 @@ public class Chat : NetworkBehaviour
     public void sendChatOfMaster(string msg)
     {
         if (string.IsNullOrEmpty(msg)) return;
+        // the lobby is no room: a line typed there would go nowhere without a word
+        if (!Net.InRoom)
+        {
+            Application.ShowNotice(NetworkNotices.ChatNeedsAHouse());
+            return;
+        }
         networkView?.RPC(nameof(sendChatMaster), RpcTarget.MasterClient, Net.IsMasterClient, msg, globalVariables.pseudo);
         if (TextSend != null) TextSend.text = "";
     }

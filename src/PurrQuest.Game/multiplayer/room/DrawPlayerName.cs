@@ -10,6 +10,7 @@ public class DrawPlayerName : Component
     public Transform positionDisplay;
     public GUIStyle hpStyle = new();
     NetworkView view;
+    Net.Client.NetPlayer owner;
 
     protected override void Awake()
     {
@@ -26,8 +27,14 @@ public class DrawPlayerName : Component
         hpStyle.normal.textColor = Color.white;
     }
 
-    string OwnerName() => view == null || view.OwnerActor == 0 ? null
-        : NetworkService.Client?.PlayerList.FirstOrDefault(p => p.ActorNumber == view.OwnerActor)?.NickName;
+    string OwnerName()
+    {
+        if (view == null || view.OwnerActor == 0) return null;
+        // the tag is drawn every frame: the owner is looked up once, its nickname read as it is now
+        if (owner == null || owner.ActorNumber != view.OwnerActor)
+            owner = NetworkService.Client?.PlayerList.FirstOrDefault(p => p.ActorNumber == view.OwnerActor);
+        return owner?.NickName;
+    }
 
     /// <summary>Where the tag of a point on screen is drawn (x, y in pixels from the top left, z its distance): centred
     /// above it. The camera counts screen rows from the top, as the GUI does, so nothing is turned over.</summary>

@@ -13,6 +13,16 @@ public partial class RoomMultiplayerMenu
     static readonly Color Green = new(0f, 1f, 0f, 1f);
     GUIStyle plain;
     GUIStyle plainBox;
+    // the HUD's numbers and the leader's line, made again only when they change
+    readonly NumberText clockText = new(s => RoundClock.Text(s));
+    readonly Dictionary<int, RowTexts> rowTexts = new();
+    (int language, string leader, string text) leaderText;
+
+    sealed class RowTexts
+    {
+        public readonly NumberText score = new(n => "SCORE: " + n), kills = new(n => "KILLS: " + n);
+        public readonly NumberText deaths = new(n => "DEATHS: " + n), ping = new(n => "PING: " + n);
+    }
 
     int Language => Profile.GetInt(ProfileKeys.Language);
 
@@ -34,7 +44,7 @@ public partial class RoomMultiplayerMenu
         int w = Screen.width, h = Screen.height;
         if (isPaused) GUI.Window(0, new Rect(w / 2 - 300, h / 2 - 210, 600, 500), MainMenu, "");
 
-        GUI.Box(new Rect(w / 2 - 90, 5, 100, 30), RoundClock.Text(currentRoundTime));
+        GUI.Box(new Rect(w / 2 - 90, 5, 100, 30), clockText.Of((long)Math.Ceiling(currentRoundTime)));
         if (gameMode == RoomModes.TeamDeathmatch)
         {
             TeamScore(new Rect(w / 3 - 100, 45, 200, 30), team_1, team_1_Color, team1Score);
@@ -43,7 +53,9 @@ public partial class RoomMultiplayerMenu
         else
         {
             GUI.color = Color.white;
-            GUI.Box(new Rect(w / 2 - 150, 35, 220, 30), RoomTexts.Of(RoomTexts.LeadingPlayer, lang) + leadingPlayer, plainBox);
+            if (leaderText.text == null || leaderText.language != lang || leaderText.leader != leadingPlayer)
+                leaderText = (lang, leadingPlayer, RoomTexts.Of(RoomTexts.LeadingPlayer, lang) + leadingPlayer);
+            GUI.Box(new Rect(w / 2 - 150, 35, 220, 30), leaderText.text, plainBox);
         }
 
         GUILayout.BeginArea(new Rect(w - 270, 0, 270, 500));
@@ -86,12 +98,19 @@ public partial class RoomMultiplayerMenu
         GUI.color = IsLocal(p) ? Yellow : Color.white;
         GUILayout.Label(p.NickName, plain, GUILayout.Width(150));
         var props = p.CustomProperties;
+        var texts = RowsOf(p);
         if (props.GetValueOrDefault(RoomKeys.Kills) is int kills)
-            GUILayout.Label((withDeaths ? "KILLS: " : "SCORE: ") + kills, GUILayout.Width(115));
-        if (withDeaths && props.GetValueOrDefault(RoomKeys.Deaths) is int deaths) GUILayout.Label("DEATHS: " + deaths, GUILayout.Width(115));
+            GUILayout.Label((withDeaths ? texts.kills : texts.score).Of(kills), GUILayout.Width(115));
+        if (withDeaths && props.GetValueOrDefault(RoomKeys.Deaths) is int deaths) GUILayout.Label(texts.deaths.Of(deaths), GUILayout.Width(115));
         GUILayout.FlexibleSpace();
-        if (props.GetValueOrDefault(RoomKeys.Ping) is int ping) GUILayout.Label("PING: " + ping);
+        if (props.GetValueOrDefault(RoomKeys.Ping) is int ping) GUILayout.Label(texts.ping.Of(ping));
         GUILayout.EndHorizontal();
+    }
+
+    RowTexts RowsOf(NetPlayer p)
+    {
+        if (!rowTexts.TryGetValue(p.ActorNumber, out var texts)) rowTexts[p.ActorNumber] = texts = new RowTexts();
+        return texts;
     }
 
     void MainMenu(int id)
@@ -171,7 +190,7 @@ public partial class RoomMultiplayerMenu
             GUI.color = IsLocal(p) ? Yellow : Color.white;
             GUILayout.Label(p.NickName, plain);
             GUILayout.FlexibleSpace();
-            if (p.CustomProperties.GetValueOrDefault(RoomKeys.Ping) is int ping) GUILayout.Label("PING: " + ping);
+            if (p.CustomProperties.GetValueOrDefault(RoomKeys.Ping) is int ping) GUILayout.Label(RowsOf(p).ping.Of(ping));
             GUILayout.EndHorizontal();
         }
     }

@@ -271,6 +271,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (EngineObject.Alive(Player)) Player.GetComponent<PlayerNetworkController>()?.swipe();
     }
 
+    static readonly Comparison<NetPlayer> ByScore = SortPlayers;
+
     public static int SortPlayers(NetPlayer a, NetPlayer b)
     {
         if (a.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int ka || b.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int kb) return 0;
@@ -358,8 +360,11 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     void SortList()
     {
-        allPlayers = [.. Net.PlayerList];
-        allPlayers.Sort(SortPlayers);
+        // every physics step in deathmatch: the one list refilled, the comparison made once
+        allPlayers ??= new();
+        allPlayers.Clear();
+        allPlayers.AddRange(Net.PlayerList);
+        allPlayers.Sort(ByScore);
         if (allPlayers.Count > 0) leadingPlayer = allPlayers[0].NickName;
     }
 

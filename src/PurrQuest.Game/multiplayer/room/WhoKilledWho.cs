@@ -80,6 +80,8 @@ public class WhoKilledWho : NetworkBehaviour
 
     protected override void OnGUI()
     {
+        // most of a round the ticker is empty: no area to lay out
+        if (whoKillWho.Lines.Count == 0) return;
         if (guiSkin != null) GUI.skin = guiSkin;
         nameStyle ??= new GUIStyle(GUI.skin.label) { richText = false };
         var width = Screen.width / 3.5f;
