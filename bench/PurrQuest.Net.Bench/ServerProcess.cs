@@ -50,6 +50,9 @@ sealed partial class ServerProcess : IDisposable
             rates.Enqueue((double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
             var pass = PassLine().Match(line);
             if (pass.Success) passes.Enqueue(double.Parse(pass.Groups[1].Value, CultureInfo.InvariantCulture));
+            var gc = GcLine().Match(line);
+            if (gc.Success) gcs.Enqueue((int.Parse(gc.Groups[1].Value), int.Parse(gc.Groups[2].Value), double.Parse(gc.Groups[3].Value, CultureInfo.InvariantCulture),
+                double.Parse(gc.Groups[4].Value, CultureInfo.InvariantCulture)));
         }
         else if (!m.Success && (line.Contains("error") || line.Contains("cannot"))) Console.Error.WriteLine($"  server: {line}");
     }
@@ -59,6 +62,15 @@ sealed partial class ServerProcess : IDisposable
 
     [GeneratedRegex(@"pass p99=([\d.]+) ms")]
     private static partial Regex PassLine();
+
+    [GeneratedRegex(@"gc=(\d+)/(\d+) gc pause=([\d.]+) ms allocated/s=([\d.]+) MB")]
+    private static partial Regex GcLine();
+
+    readonly ConcurrentQueue<(int Gen0, int Gen2, double PauseMs, double AllocatedMb)> gcs = new();
+
+    /// <summary>Collections (all, full) and their pauses over the window, and the worst second's pause.</summary>
+    public string WindowGc => gcs.IsEmpty ? "not reported" : FormattableString.Invariant(
+        $"{gcs.Sum(g => g.Gen0)} collections ({gcs.Sum(g => g.Gen2)} full), {gcs.Sum(g => g.PauseMs):F1} ms paused in all, at most {gcs.Max(g => g.PauseMs):F1} ms in one second; {gcs.Average(g => g.AllocatedMb):F1} MB allocated a second");
 
     /// <summary>The worst of the server's per-second pass-time p99s over the window (0 for a server that prints none).</summary>
     public double WindowPassP99 => passes.IsEmpty ? 0 : passes.Max();
@@ -70,6 +82,7 @@ sealed partial class ServerProcess : IDisposable
     {
         rates.Clear();
         passes.Clear();
+        gcs.Clear();
         inWindow = true;
     }
 

@@ -60,6 +60,8 @@ static int RunServer(CommandLine cmd)
     settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
     var clustering = cmd.Text("cluster", "");
     if (clustering.Length > 0) settings.TicketKey = ClusterOptions.Key(cmd);   // every server of a cluster signs alike
+    // a blocking full collection stops every loop for tens of milliseconds; background ones keep them running
+    System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
     using var server = new NetServer(settings);
     if (!server.Start()) return 1;
     var cluster = clustering.Length > 0 ? ClusterOptions.Join(cmd, clustering, server) : null;

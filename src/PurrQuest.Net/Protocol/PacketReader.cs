@@ -6,16 +6,22 @@ namespace PurrQuest.Net.Protocol;
 /// <summary>Bounds-checked reader for packets from the other side; every fault is a <see cref="ProtocolException"/>.</summary>
 public sealed class PacketReader
 {
-    readonly byte[] data;
-    readonly int end;
-    int pos;
+    byte[] data;
+    int start, end, pos;
 
-    public PacketReader(byte[] data, int offset, int length)
+    public PacketReader(byte[] data, int offset, int length) => Over(data, offset, length);
+
+    /// <summary>Reads another packet with this reader, so a server relaying thousands a second makes no reader for each.</summary>
+    public PacketReader Over(byte[] data, int offset, int length)
     {
         this.data = data;
-        pos = offset;
+        start = pos = offset;
         end = offset + length;
+        return this;
     }
+
+    /// <summary>Bytes read so far.</summary>
+    public int Consumed => pos - start;
 
     public PacketReader(byte[] data) : this(data, 0, data.Length) { }
 

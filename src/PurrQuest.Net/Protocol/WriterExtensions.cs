@@ -18,9 +18,10 @@ public static class WriterExtensions
         s ??= "";
         int bytes = Encoding.UTF8.GetByteCount(s);
         w.Put((ushort)bytes);
+        w.EnsureFit(bytes);
         var start = w.Length;
-        w.Put(new byte[bytes]);
         Encoding.UTF8.GetBytes(s, 0, s.Length, w.Data, start);
+        w.SetPosition(start + bytes);
     }
 
     /// <summary>Writes a packet's body inline: <c>Send(w.Begin(op).Also(w => w.Put(x)))</c>.</summary>

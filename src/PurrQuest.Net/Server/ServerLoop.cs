@@ -15,6 +15,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
 {
     const int TickIntervalMs = 50;
     const int CountsIntervalMs = 2000;
+    const int PacketPool = 16384;
 
     readonly NodeContext node;
     readonly ServerSettings settings;
@@ -24,9 +25,13 @@ sealed class ServerLoop : INetEventListener, IDisposable
     readonly LoopStats stats = new();
     readonly List<ServerPeer> awaitingWelcome = new();
     readonly Dictionary<IPAddress, LogTally> addressTallies = new();
+    readonly PacketReader incoming = new([]);
     Thread thread;
     volatile bool running;
     long lastTickMs, lastCountsMs, lastStatsMs, statsInAtLast, statsOutAtLast;
+    TimeSpan gcPauseAtLast;
+    int gen0AtLast, gen2AtLast;
+    long allocatedAtLast;
 
     public ServerLoop(NodeContext node, int index)
     {
@@ -43,6 +48,8 @@ sealed class ServerLoop : INetEventListener, IDisposable
             AutoRecycle = true,
             EnableStatistics = true,        // packet counts tell the loop when it is idle
             MaxPacketPerManualReceive = 0,  // drain the socket each round, so bursts do not overflow it
+            // a pass relays thousands of packets; past the pool each is a new allocation, and collections stop every loop
+            PacketPoolSize = PacketPool,
             // LiteNetLib drops a fragment of a longer message before it holds anything for it, so one peer can make
             // the server keep at most its window of fragments of messages no larger than the packet cap
             MaxFragmentsCount = Limits.Fragments,
@@ -116,8 +123,17 @@ sealed class ServerLoop : INetEventListener, IDisposable
         var all = node.Stats;
         long inNow = all.MessagesIn, outNow = all.MessagesOut;
         var passes = node.Loops.Select(l => l.Passes.Take()).ToList();
+        // collections stop every loop at once: their pauses beside the pass times tell a slow pass from a paused one
+        var gcPause = GC.GetTotalPauseDuration();
+        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        long allocated = GC.GetTotalAllocatedBytes();
         if (lastStatsMs > 0)
-            ctx.Log($"stats players={all.Players} rooms={all.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} refusals={all.Refusals} loops={node.Directory.Loops} pass p99={PassTimes.Percentile(passes, 0.99):F1} ms");
+            ctx.Log($"stats players={all.Players} rooms={all.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} refusals={all.Refusals} loops={node.Directory.Loops} pass p99={PassTimes.Percentile(passes, 0.99):F1} ms"
+                + $" gc={gen0 - gen0AtLast}/{gen2 - gen2AtLast} gc pause={(gcPause - gcPauseAtLast).TotalMilliseconds:F1} ms allocated/s={(allocated - allocatedAtLast) / seconds / 1048576:F1} MB");
+        allocatedAtLast = allocated;
+        gcPauseAtLast = gcPause;
+        gen0AtLast = gen0;
+        gen2AtLast = gen2;
         lastStatsMs = now;
         statsInAtLast = inNow;
         statsOutAtLast = outNow;
@@ -198,7 +214,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         try
         {
             if (reader.AvailableBytes > Limits.PacketBytes) throw new ProtocolException($"packet of {reader.AvailableBytes} bytes, at most {Limits.PacketBytes} allowed");
-            Handle(sp, new PacketReader(reader.RawData, reader.Position, reader.AvailableBytes), reader.RawData.AsSpan(reader.Position, reader.AvailableBytes));
+            Handle(sp, incoming.Over(reader.RawData, reader.Position, reader.AvailableBytes), reader.RawData.AsSpan(reader.Position, reader.AvailableBytes));
         }
         catch (ProtocolException e)
         {
@@ -325,7 +341,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
                 sp.Room?.Destroy(sp, viewId);
                 break;
             }
-            case OpCode.Rpc: HandleRpc(sp, r); break;
+            case OpCode.Rpc: HandleRpc(sp, r, raw); break;
             case OpCode.Stream: HandleStream(sp, r, raw); break;
             case OpCode.TimeRequest:
             {
@@ -360,14 +376,14 @@ sealed class ServerLoop : INetEventListener, IDisposable
         sp.Room.Instantiate(sp, viewId, w.CopyData());
     }
 
-    void HandleRpc(ServerPeer sp, PacketReader r)
+    void HandleRpc(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
     {
         int viewId = r.Int();
         var target = (RpcTarget)r.Byte();
         if (!Enum.IsDefined(target)) throw new ProtocolException($"unknown call target {(byte)target}");
-        var method = r.String(Limits.Name);
-        if (method.Length == 0) throw new ProtocolException("call without a method name");
-        var args = ValueCodec.ReadList(r);
+        int methodAt = r.Consumed;
+        if (r.Text(Limits.Name).Length == 0) throw new ProtocolException("call without a method name");
+        ValueCodec.CheckList(r, Limits.Arguments);   // checked, not built: name and arguments go on as they came
         r.ExpectEnd();
         var room = sp.Room;
         if (room == null) return;
@@ -376,8 +392,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         var w = ctx.Writer.Begin(OpCode.RpcEvent);
         w.Put(viewId);
         w.Put(sp.ActorNumber);
-        w.PutText(method);
-        ValueCodec.WriteList(w, args);
+        w.Put(raw[methodAt..]);
         room.Rpc(sp, viewId, target, w.AsReadOnlySpan());
     }
 

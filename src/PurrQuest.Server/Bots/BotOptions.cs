@@ -17,6 +17,9 @@ public sealed class BotOptions
     public int Threads { get; set; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
     public int SetupTimeoutSeconds { get; set; } = 20;
 
+    /// <summary>Every so many bots is a probe, polled on a thread of its own; 0 for none.</summary>
+    public int ProbeEvery { get; set; } = 50;
+
     /// <summary>Keeps the room names of runs that share a server apart.</summary>
     public string RunId { get; set; } = Guid.NewGuid().ToString("N")[..6];
 }

@@ -14,9 +14,16 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
         var bots = Enumerable.Range(0, options.Rooms)
             .SelectMany(r => Enumerable.Range(0, options.PlayersPerRoom).Select(s => new Bot(options, r, s, log)))
             .ToList();
-        var groups = bots.Select((b, i) => (b, i)).GroupBy(x => x.i % options.Threads, x => x.b).Select(g => g.ToList()).ToList();
+        // a few bots poll on a thread of their own, as a game polls its one client every frame: a crowd of bots on one
+        // thread notices an answer only when its turn comes, so their round trips are the load generator's as much
+        // as the server's
+        var probes = bots.Where((_, i) => options.ProbeEvery > 0 && i % options.ProbeEvery == 0).ToList();
+        var crowd = bots.Except(probes).ToList();
+        var groups = crowd.Select((b, i) => (b, i)).GroupBy(x => x.i % options.Threads, x => x.b).Select(g => g.ToList()).ToList();
+        if (probes.Count > 0) groups.Add(probes);
+        var passes = groups.Select(_ => new List<double>()).ToList();
         using var stop = new CancellationTokenSource();
-        var threads = groups.Select(g => new Thread(() => Loop(g, stop.Token)) { IsBackground = true, Name = "bots" }).ToList();
+        var threads = groups.Select((g, i) => new Thread(() => Loop(g, passes[i], stop.Token)) { IsBackground = true, Name = "bots" }).ToList();
         long now = Bot.NowMs;
         for (int i = 0; i < bots.Count; i++)   // creators first, then the others; spread so the server is not hit at one instant
             bots[i].StartAtMs = now + (i % options.PlayersPerRoom == 0 ? 0 : 300) + i;
@@ -32,8 +39,10 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             foreach (var b in bots) b.MeasureFrom(Stopwatch.GetTimestamp());
             long sentBefore = bots.Sum(b => b.MessagesSent), receivedBefore = bots.Sum(b => b.MessagesReceived);
             phase?.Invoke("measuring");
+            measuring = true;
             var window = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(options.Seconds));
+            measuring = false;
             foreach (var b in bots) b.Sending = false;
             double seconds = window.Elapsed.TotalSeconds;
             phase?.Invoke("draining");
@@ -41,7 +50,9 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             Thread.Sleep(DrainMs);
             stop.Cancel();
             threads.ForEach(t => t.Join());
-            return Report(bots, messages / seconds);
+            var crowdPasses = passes.Take(crowd.Count > 0 ? options.Threads : 0).SelectMany(p => p).Order().ToArray();
+            var probePasses = probes.Count > 0 ? passes[^1].Order().ToArray() : [];
+            return Report(bots, probes, messages / seconds, Percentile(crowdPasses, 0.99), Percentile(probePasses, 0.99));
         }
         finally
         {
@@ -51,16 +62,23 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
         }
     }
 
-    static void Loop(List<Bot> bots, CancellationToken stop)
+    volatile bool measuring;
+
+    /// <summary>Ticks its bots in turn; a pass is the longest a bot of this thread can be late to see a packet.</summary>
+    void Loop(List<Bot> bots, List<double> passes, CancellationToken stop)
     {
+        long last = Stopwatch.GetTimestamp();
         while (!stop.IsCancellationRequested)
         {
             foreach (var b in bots) b.Tick();
             Thread.Sleep(1);
+            long now = Stopwatch.GetTimestamp();
+            if (measuring) passes.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+            last = now;
         }
     }
 
-    BotReport Report(List<Bot> bots, double messagesPerSecond)
+    BotReport Report(List<Bot> bots, List<Bot> probes, double messagesPerSecond, double crowdPassP99, double probePassP99)
     {
         long sent = 0, lost = 0;
         foreach (var room in bots.Where(b => b.Ready).GroupBy(b => b.Room))
@@ -78,8 +96,10 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             }
         }
         var rtts = bots.SelectMany(b => b.RoundTripsMs).Order().ToArray();
+        var probeRtts = probes.SelectMany(b => b.RoundTripsMs).Order().ToArray();
         return new BotReport(bots.Count(b => b.Connected), bots.Where(b => b.InRoom).Select(b => b.Room).Distinct().Count(),
             messagesPerSecond, sent, lost, Percentile(rtts, 0.50), Percentile(rtts, 0.99),
+            new ProbeFigures(probes.Count, Percentile(probeRtts, 0.50), Percentile(probeRtts, 0.99), probePassP99, crowdPassP99),
             Percentile(bots.Select(b => b.JoinMs).Where(double.IsFinite).Order().ToArray(), 0.95),
             Percentile(bots.Select(b => b.JoinFromFirstMs).Where(double.IsFinite).Order().ToArray(), 0.95));
     }
