@@ -97,7 +97,7 @@ public static class MenuBench
     /// Draws the menu in this process with the frame cap lifted, at the lowest and the highest
     /// quality, each after bare raylib's cubes in the same window.
     /// </summary>
-    static void MenuFrames(TextWriter output)
+    public static void MenuFrames(TextWriter output)
     {
         Engine.Debug.EchoToStandardError = false;
         using var platform = new DesktopPlatform(1280, 720);

@@ -14,6 +14,7 @@ public static class Program
         ["house-qualities"] = o => DrawBench.Run(o, new[] { "dum1" }, 1, 2, 3, 4, 5),
         ["venues"] = VenuesBench.Run,
         ["menu"] = MenuBench.Run,
+        ["menu-draw"] = MenuBench.MenuFrames,
         ["content"] = ContentBench.Run,
         ["allocations"] = AllocationBench.Run,
         ["particles"] = ParticleBench.Simulation,

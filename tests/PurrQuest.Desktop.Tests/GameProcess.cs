@@ -40,10 +40,12 @@ sealed class GameProcess : IDisposable
 
     public Result WaitForExit()
     {
-        if (!process.WaitForExit(60_000))
+        // a script's own waits (until … timeout 40) can add up past a minute on a loaded machine
+        if (!process.WaitForExit(150_000))
         {
             process.Kill(true);
-            Assert.Fail("the game did not quit after its script");
+            process.WaitForExit();
+            Assert.Fail($"the game did not quit after its script\n{output.Result}\n{errors.Result}");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
     }

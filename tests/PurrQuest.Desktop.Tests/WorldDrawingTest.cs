@@ -177,6 +177,40 @@ public sealed class WorldDrawingTest
         Assert.Equal((red, green, 255), centre);
     }
 
+    /// <summary>
+    /// Lamps the camera cannot see the reach of (behind it, in another room) take none of the
+    /// point-light slots, so a lamp in view lights its surface even when those lamps are nearer.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void Only_lamps_whose_reach_is_in_view_take_the_point_light_slots(int lampsBehind)
+    {
+        using var runtime = window.Run(() =>
+        {
+            RenderSettings.ambientLight = Color.black;
+            var camera = new GameObject("camera").AddComponent<Camera>();
+            camera.backgroundColor = Color.black;
+            camera.transform.position = new Vector3(0, 0, -3);
+            var square = new GameObject("square").AddComponent<MeshRenderer>();
+            square.mesh = TestMeshes.Square();
+            square.material = new Material("square", ShaderKind.Lit) { color = Color.white, glossiness = 0 };
+            for (var i = 0; i <= lampsBehind; i++)
+            {
+                var lamp = new GameObject($"lamp{i}").AddComponent<Light>();
+                lamp.type = LightType.Point;
+                lamp.color = Color.red;
+                lamp.intensity = 1f;
+                // the first lamp lights the square; the others sit behind the camera, nearer to it
+                lamp.range = i == 0 ? 2f : 1f;
+                lamp.transform.position = i == 0 ? new Vector3(0, 0, -0.5f) : new Vector3(0.1f * i, 0, -4.5f);
+            }
+        });
+        var (r, _, _) = window.Capture(runtime)[320, 240];
+        Assert.True(r > 100, $"the lit square's red is {r}");
+    }
+
     [WindowTheory]
     [InlineData(ShaderKind.Transparent, 0.5f, 128, 128)]
     [InlineData(ShaderKind.Additive, 1f, 255, 255)]

@@ -38,6 +38,7 @@ public sealed class WorldRenderer : IDisposable
     readonly Engine.Texture2D white = Engine.Texture2D.Solid(Engine.Color.white, "white");
     readonly Engine.Texture2D transparent = Engine.Texture2D.Solid(Engine.Color.clear, "transparent");
     int frame;
+    Vector3 eye;
     FrameLighting lighting;
     bool shadowedFrame, pointLitFrame, foggedFrame;
     SurfaceShader current;
@@ -93,7 +94,7 @@ public sealed class WorldRenderer : IDisposable
         Raylib.ClearBackground(camera != null ? RaylibConvert.ToRaylib(camera.backgroundColor) : Raylib_cs.Color.Black);
         if (camera == null) return;
 
-        var camPos = camera.transform.position;
+        var camPos = eye = camera.transform.position;
         var camRot = camera.transform.rotation;
         var camFwd = Vector3.Transform(Vector3.UnitZ, camRot);
         var aspect = height > 0 ? (float)width / height : 1f;
@@ -106,7 +107,7 @@ public sealed class WorldRenderer : IDisposable
         var view = Frustum.From(viewProj);
         LastView = (camera, viewProj);
 
-        var sun = FindLights(world, camPos, out var pointCount);
+        var sun = FindLights(world, camPos, view, out var pointCount);
         var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;
         var shadowDistance = MathF.Min(QualitySettings.shadowDistance, far);
         var shadowed = sun != null && sun.shadows && shadows.Prepare(ShadowMap.SizeFor(QualitySettings.qualityLevel, shadowDistance));
@@ -169,7 +170,11 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    Light FindLights(RenderRegistry world, Vector3 camPos, out int pointCount)
+    /// <summary>
+    /// The sun and the point lights whose reach the camera sees: every pixel pays for each light
+    /// passed in, so lamps in rooms out of view (the menu keeps three rooms loaded) are left out.
+    /// </summary>
+    Light FindLights(RenderRegistry world, Vector3 camPos, Frustum view, out int pointCount)
     {
         Light sun = null;
         pointCount = 0;
@@ -180,6 +185,7 @@ public sealed class WorldRenderer : IDisposable
             if (!light.isActiveAndEnabled) continue;
             if (light.type == LightType.Directional) { sun ??= light; continue; }
             var pos = light.transform.position;
+            if (!view.Intersects(pos, light.range)) continue;
             var slot = pointCount < pointPositions.Length ? pointCount++ : FarthestPoint(camPos, pos);
             if (slot < 0) continue;
             pointPositions[slot] = new Vector4(pos, MathF.Max(0.01f, light.range));
@@ -309,8 +315,10 @@ public sealed class WorldRenderer : IDisposable
             var start = i;
             while (i < span.Length && span[i].mesh == first.mesh && ReferenceEquals(span[i].material, first.material)
                    && span[i].receiveShadows == first.receiveShadows) i++;
-            // items of a run are sorted nearest first, so the run's first is its nearest
-            runs.Add(new Run { start = start, count = i - start, variant = VariantIndex(first.material), nearest = first.depth });
+            // items of a run are sorted nearest first, so the run's first is its nearest; a mesh
+            // around the camera (a room's walls and floor) is behind whatever stands in it: it goes
+            // last, so the furniture's pixels are not shaded twice
+            runs.Add(new Run { start = start, count = i - start, variant = VariantIndex(first.material), nearest = Encloses(first) ? float.MaxValue : first.depth });
         }
         runs.Sort(NearestFirst);
         Engine.Material bound = null;
@@ -326,6 +334,8 @@ public sealed class WorldRenderer : IDisposable
             DrawBatch(span.Slice(run.start, run.count), current.models);
         }
     }
+
+    bool Encloses(in DrawItem item) => Vector3.DistanceSquared(item.centre, eye) < item.radius * item.radius;
 
     /// <summary>Draws copies of one mesh in instanced calls of up to <see cref="ShaderSources.MaxInstances"/>.</summary>
     void DrawBatch(ReadOnlySpan<DrawItem> batch, int modelsLocation)

@@ -6,7 +6,9 @@ namespace PurrQuest.Game.Core;
 /// <summary>
 /// Creates the profile's keys on a fresh or older profile. Keys come in groups added as the game
 /// grew; each group is written whole when its marker key is missing and skipped when it exists,
-/// so an older profile gains exactly the groups it lacks.
+/// so an older profile gains exactly the groups it lacks. A seed never overwrites a value the
+/// profile already holds (a stored quality, coins), save the worn hat and the current house, which
+/// a profile without the language group takes off on purpose.
 /// </summary>
 public static class ProfileSeeder
 {
@@ -32,7 +34,7 @@ public static class ProfileSeeder
             if (group.MenuOnly && bootstrap || store.HasKey(group.Marker)) continue;
             // the marker goes last, so a run cut short redoes its group on the next launch
             foreach (var seed in group.Seeds)
-                if (seed.Key != group.Marker && (bootstrap || !seed.BootstrapOnly)) seed.WriteTo(store);
+                if (seed.Key != group.Marker && (bootstrap || !seed.BootstrapOnly) && (seed.Resets || !store.HasKey(seed.Key))) seed.WriteTo(store);
             group.Seeds.Single(seed => seed.Key == group.Marker).WriteTo(store);
         }
         return 0;
@@ -49,7 +51,7 @@ public static class ProfileSeeder
             Int(ProfileKeys.Level(1), 0), .. Ints(ProfileKeys.Level, 2, 7, 4)]),
         // worn hat and current house are written again here: a profile without this group goes back to 0
         new(Language, [
-            Int(Language, 0), Int(SinglePlayer, 0), Int(Worn.Hat, 0), Int(CurrentHouse, 0), Int(ProfileKeys.Level(8), 0),
+            Int(Language, 0), Int(SinglePlayer, 0), Reset(Worn.Hat), Reset(CurrentHouse), Int(ProfileKeys.Level(8), 0),
             Int(LanguageWindowPending, 1)]),
         new(Worn.Glasses, [
             Int(ProfileKeys.Level(9), 0),
@@ -69,9 +71,10 @@ public static class ProfileSeeder
         new(CatName, [Text(CatName, "")]),
     };
 
-    static Seed Int(string key, int value, bool bootstrapOnly = false) => new(key, value, bootstrapOnly);
-    static Seed Float(string key, float value) => new(key, value, false);
-    static Seed Text(string key, string value) => new(key, value, false);
+    static Seed Int(string key, int value, bool bootstrapOnly = false) => new(key, value, bootstrapOnly, false);
+    static Seed Reset(string key) => new(key, 0, false, true);
+    static Seed Float(string key, float value) => new(key, value, false, false);
+    static Seed Text(string key, string value) => new(key, value, false, false);
 
     static IEnumerable<Seed> Ints(Func<int, string> family, int first, int last, int value) =>
         Enumerable.Range(first, last - first + 1).Select(n => Int(family(n), value));
@@ -82,7 +85,8 @@ public static class ProfileSeeder
 
     sealed record SeedGroup(string Marker, Seed[] Seeds, bool MenuOnly = false);
 
-    readonly record struct Seed(string Key, object Value, bool BootstrapOnly)
+    /// <summary>One key's seed; <paramref name="Resets"/>: written even over a stored value.</summary>
+    readonly record struct Seed(string Key, object Value, bool BootstrapOnly, bool Resets)
     {
         public void WriteTo(ProfileStore store)
         {

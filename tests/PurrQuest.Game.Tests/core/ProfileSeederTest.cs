@@ -65,6 +65,32 @@ public sealed class ProfileSeederTest : IDisposable
         Assert.False(store.HasKey(Hat(0)));
     }
 
+    /// <summary>A partly filled profile (a marker missing, some of its group's keys stored) keeps what it holds.</summary>
+    [Theory]
+    [InlineData(true)]  // the quality and the coins stored, every marker missing
+    [InlineData(false)] // the same after a full seeding lost its first-run marker
+    public void SeedingKeepsTheValuesAPartlyFilledProfileHolds(bool onlyThoseKeys)
+    {
+        if (!onlyThoseKeys)
+        {
+            ProfileSeeder.SeedMenu(store);
+            store.DeleteKey(FirstRun);
+        }
+        store.SetFloat(QualitySlider, 0.75f);
+        store.SetFloat(MusicVolume, 0.3f);
+        store.SetInt(Coins, 555);
+        store.SetInt(LanguageWindowPending, 0);
+
+        ProfileSeeder.SeedMenu(store);
+
+        Assert.Equal(0.75f, store.GetFloat(QualitySlider));
+        Assert.Equal(0.3f, store.GetFloat(MusicVolume));
+        Assert.Equal(555, store.GetInt(Coins));
+        Assert.Equal(1f, store.GetFloat(SoundVolume));
+        Assert.True(store.HasKey(FirstRun));
+        Assert.Equal(0, store.GetInt(LanguageWindowPending));
+    }
+
     [Fact]
     public void ProfileWithoutTheLanguageGroupTakesOffTheHatAndLeavesTheHouse()
     {
