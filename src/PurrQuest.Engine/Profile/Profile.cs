@@ -17,6 +17,12 @@ public static class Profile
         current = store;
     }
 
+    /// <summary>A store that is closed stops being the profile: later calls get a fresh in-memory one, not a closed connection.</summary>
+    internal static void Forget(ProfileStore store)
+    {
+        if (ReferenceEquals(current, store)) current = null;
+    }
+
     public static bool HasKey(string key) => Current.HasKey(key);
     public static int GetInt(string key) => Current.GetInt(key);
     public static float GetFloat(string key) => Current.GetFloat(key);

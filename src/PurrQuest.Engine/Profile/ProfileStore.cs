@@ -226,6 +226,7 @@ public sealed class ProfileStore : IDisposable
 
     public void Dispose()
     {
+        Profile.Forget(this);
         upsert?.Dispose();
         delete?.Dispose();
         dataVersion?.Dispose();

@@ -17,4 +17,17 @@ public sealed class ProfileFacadeTest
         Assert.False(Engine.Profile.HasKey("catName"));
         Assert.Same(store, Engine.Profile.Current);
     }
+
+    [Fact]
+    public void AClosedStoreIsNoLongerTheProfile()
+    {
+        var store = ProfileStore.InMemory();
+        Engine.Profile.Use(store);
+        store.SetInt("coins", 40);
+        store.Dispose();
+
+        // a caller that never chose a store of its own reads a fresh profile instead of a closed connection
+        Assert.Equal(0, Engine.Profile.GetInt("coins"));
+        Assert.NotSame(store, Engine.Profile.Current);
+    }
 }
