@@ -12,13 +12,17 @@ namespace PurrQuest.Game.Multiplayer;
 public static class RemoteCallDispatcher
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Callable = new();
+    // keyed by class only: the names come from the network, and a cache keyed by them would grow with
+    // every name a sender makes up
+    static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo[]>> Callable = new();
 
     /// <summary>The marked methods of that name a class has; empty for any other name.</summary>
-    public static MethodInfo[] Find(Type type, string name) => Callable.GetOrAdd((type, name), static key =>
-        key.Item1.GetMethods(Flags)
-            .Where(m => m.Name == key.Item2 && !m.IsGenericMethodDefinition && m.GetCustomAttribute<NetworkCallableAttribute>() != null)
-            .ToArray());
+    public static MethodInfo[] Find(Type type, string name) =>
+        Callable.GetOrAdd(type, static t => t.GetMethods(Flags)
+                .Where(m => !m.IsGenericMethodDefinition && m.GetCustomAttribute<NetworkCallableAttribute>() != null)
+                .GroupBy(m => m.Name)
+                .ToDictionary(g => g.Key, g => g.ToArray()))
+            .GetValueOrDefault(name, []);
 
     public static bool IsCallable(IEnumerable<Component> components, string name) => components.Any(c => Find(c.GetType(), name).Length > 0);
 
