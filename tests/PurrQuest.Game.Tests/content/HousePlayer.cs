@@ -102,7 +102,8 @@ public sealed class HousePlayer : IDisposable
     /// <summary>Breaks vases and plates: runs and jumps at each until the counters are full.</summary>
     public void BreakThings()
     {
-        var distances = new[] { 1.1f, 0.8f, 1.4f, 0.6f, 1.2f };
+        // a vase knocked down settles a little differently from run to run, so a player tries a few more run-ups
+        var distances = new[] { 1.1f, 0.8f, 1.4f, 0.6f, 1.2f, 1.0f, 1.7f, 0.9f };
         foreach (var distance in distances)
         {
             var targets = Active("vase*").Concat(Active("plate*"))
