@@ -33,6 +33,17 @@ public static class ParticleEffects
     static ParticleSystem Emitter(string name, Transform parent, Vector3 at, Action<ParticleSystem> setup)
         => Emitter(Node(name, parent, at), setup);
 
+    /// <summary>One burst of <paramref name="count"/> from a small sphere, played once.</summary>
+    static void OnceFromASphere(ParticleSystem f, float duration, int count, float radius)
+    {
+        f.loop = false;
+        f.duration = duration;
+        f.rateOverTime = 0f;
+        f.bursts = [new ParticleBurst(0f, count)];
+        f.shape = ParticleShape.Sphere;
+        f.radius = radius;
+    }
+
     /// <summary>A fire with smoke and a few sparks, hidden; size 1 fits a hearth.</summary>
     public static GameObject Fire(string name, Transform parent, Vector3 at, float size = 1f, float smoke = 1f)
     {
@@ -141,12 +152,7 @@ public static class ParticleEffects
     {
         var fx = Emitter("confetti", parent, V(0f, y, 0f), f =>
         {
-            f.loop = false;
-            f.duration = 1f;
-            f.rateOverTime = 0f;
-            f.bursts = [new ParticleBurst(0f, 70)];
-            f.shape = ParticleShape.Sphere;
-            f.radius = 0.12f;
+            OnceFromASphere(f, 1f, 70, 0.12f);
             f.startLifetime = new ParticleRange(1.8f, 3f);
             f.startSpeed = new ParticleRange(1.2f, 2.8f);
             f.startSize = new ParticleRange(0.03f, 0.055f);
@@ -167,12 +173,7 @@ public static class ParticleEffects
         var dust = Node("dust", parent, V(0f, 0.05f, 0f));
         Emitter(dust, f =>
         {
-            f.loop = false;
-            f.duration = 0.5f;
-            f.rateOverTime = 0f;
-            f.bursts = [new ParticleBurst(0f, 14)];
-            f.shape = ParticleShape.Sphere;
-            f.radius = 0.08f;
+            OnceFromASphere(f, 0.5f, 14, 0.08f);
             f.startLifetime = new ParticleRange(0.8f, 1.4f);
             f.startSpeed = new ParticleRange(0.2f, 0.5f);
             f.startSize = new ParticleRange(0.1f, 0.18f);
@@ -185,12 +186,7 @@ public static class ParticleEffects
         });
         Emitter("flecks", dust.transform, Vector3.Zero, f =>
         {
-            f.loop = false;
-            f.duration = 0.5f;
-            f.rateOverTime = 0f;
-            f.bursts = [new ParticleBurst(0f, 24)];
-            f.shape = ParticleShape.Sphere;
-            f.radius = 0.06f;
+            OnceFromASphere(f, 0.5f, 24, 0.06f);
             f.startLifetime = new ParticleRange(0.5f, 0.9f);
             f.startSpeed = new ParticleRange(1f, 2.2f);
             f.startSize = new ParticleRange(0.015f, 0.03f);
