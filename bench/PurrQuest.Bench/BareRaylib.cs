@@ -129,6 +129,14 @@ public sealed class BareRaylib : IDisposable
         Raylib.UnloadShader(shader);
     }
 
+    /// <summary>The reference alone, measured a few times over in one window: how steady it is on this machine now.</summary>
+    public static void Repeated(TextWriter output)
+    {
+        using var platform = new Desktop.DesktopPlatform(1280, 720);
+        using var bare = new BareRaylib();
+        for (var i = 0; i < 6; i++) output.WriteLine(bare.MeasureSuite().Line());
+    }
+
     /// <summary>20 × 15 cubes on the ground, turned a little each, filling most of the view.</summary>
     static Matrix4x4[] Grid()
     {

@@ -16,6 +16,24 @@ public static class DrawBench
     public static void Houses(TextWriter output)
         => Run(output, PurrQuest.Game.Content.Levels.HouseLayouts.All.Select(h => h.Scene), 1, 5);
 
+    /// <summary>"dum1,market:1,5": these scenes at these quality levels (the stored one when none is named).</summary>
+    public static bool RunNamed(TextWriter output, string what)
+    {
+        var parts = what.Split(':');
+        var qualities = new List<int>();
+        foreach (var q in parts.Length > 1 ? parts[1].Split(',', StringSplitOptions.RemoveEmptyEntries) : [])
+        {
+            if (!int.TryParse(q, out var level) || level is < 1 or > 5)
+            {
+                Console.Error.WriteLine($"draw: quality levels are 1 to 5, not {q}");
+                return false;
+            }
+            qualities.Add(level);
+        }
+        Run(output, parts[0].Split(',', StringSplitOptions.RemoveEmptyEntries), qualities.ToArray());
+        return true;
+    }
+
     public static void Run(TextWriter output, IEnumerable<string> scenes, params int[] qualities)
     {
         if (!DesktopPlatform.DisplayAvailable)
@@ -32,6 +50,7 @@ public static class DrawBench
         using var bare = new BareRaylib();
         using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
+        WarmUp(runtime, platform, scenes);
         foreach (var quality in qualities.Length == 0 ? new[] { QualitySettings.qualityLevel } : qualities)
         {
             QualitySettings.SetQualityLevel(quality);
@@ -39,6 +58,23 @@ public static class DrawBench
             output.WriteLine(bare.MeasureSuite().Line());
             platform.SetTargetFps(0);
             MeasureScenes(output, bare, runtime, platform, scenes);
+        }
+    }
+
+    /// <summary>
+    /// A first pass over every scene, not measured: the first seconds of a process run the JIT's
+    /// quick code and the clips and models built on other threads, and would be charged to
+    /// whichever quality level comes first.
+    /// </summary>
+    static void WarmUp(Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes)
+    {
+        platform.SetTargetFps(0);
+        foreach (var scene in scenes)
+        {
+            runtime.Scenes.LoadNow(scene);
+            AnswerConsent(runtime);
+            var wait = System.Diagnostics.Stopwatch.StartNew();
+            while (wait.Elapsed.TotalSeconds < 2) runtime.Frame(1f / 60);
         }
     }
 
@@ -51,15 +87,16 @@ public static class DrawBench
             AnswerConsent(runtime);
             runtime.Input.ScriptAxis("Vertical", 0.7f);
             runtime.Input.ScriptAxis("Horizontal", 0.3f);
-            var calls = 0;
+            int calls = 0, triangles = 0;
             var measured = bare.Interleaved(() =>
             {
                 runtime.Frame(1f / 60);
                 calls = Math.Max(calls, platform.Renderer.LastDrawCalls);
+                triangles = Math.Max(triangles, ((DesktopRenderer)platform.Renderer).World.Triangles);
             });
             var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60));
             worst = Math.Max(worst, measured.Ratio);
-            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, measured)}, up to {calls} draw calls, {bytes:0} bytes allocated a frame"));
+            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, measured)}, up to {calls} draw calls and {triangles} triangles, {bytes:0} bytes allocated a frame"));
         }
         output.WriteLine(FormattableString.Invariant($"slowest scene {worst:0.00}× the {BareRaylib.Cubes} cubes"));
     }

@@ -21,6 +21,7 @@ public static class Program
         ["particles-draw"] = ParticleBench.Scenes,
         ["lobby"] = LobbyBench.Run,
         ["round"] = RoundBench.Run,
+        ["reference"] = BareRaylib.Repeated,
         ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }),
     };
 
@@ -30,9 +31,14 @@ public static class Program
         var chosen = args.Length == 0 ? Suites.Keys.ToArray() : args;
         foreach (var name in chosen)
         {
+            if (name.StartsWith("draw:", StringComparison.Ordinal))
+            {
+                if (!DrawBench.RunNamed(Console.Out, name["draw:".Length..])) return 2;
+                continue;
+            }
             if (!Suites.TryGetValue(name, out var suite))
             {
-                Console.Error.WriteLine($"unknown suite {name}; suites: {string.Join(", ", Suites.Keys)}");
+                Console.Error.WriteLine($"unknown suite {name}; suites: {string.Join(", ", Suites.Keys)}, draw:SCENE[,SCENE]:QUALITY[,QUALITY]");
                 return 2;
             }
             suite(Console.Out);

@@ -22,6 +22,7 @@ public sealed class DesktopPlatform : IPlatform
         {
             (width, height) = FitScreen(width, height, display.ScreenWidth, display.ScreenHeight);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            RasteriserHeap.KeepFreedPages();
             // always run: a minimised window must not stall the game (and its network connection)
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(width, height, title ?? "");

@@ -73,6 +73,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent in the last frame, shadow pass included.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>The shadow-map texels the last frame redrew (empty when the cached map served).</summary>
     public TexelRect LastShadowRedraw { get; private set; }
 
@@ -87,6 +90,7 @@ public sealed class WorldRenderer : IDisposable
     {
         frame = frameNumber;
         DrawCalls = 0;
+        Triangles = 0;
         LastShadowRedraw = default;
         var camera = world.MainCamera;
         LastView = default;
@@ -356,6 +360,7 @@ public sealed class WorldRenderer : IDisposable
             Rlgl.EnableVertexArray(part.vao);
             Rlgl.DrawVertexArrayElementsInstanced(0, part.indexCount, null, count);
             DrawCalls++;
+            Triangles += part.indexCount / 3 * count;
         }
     }
 
