@@ -21,6 +21,7 @@ public sealed class Animation : Component
     readonly Dictionary<string, Transform> targets = new();
     readonly Dictionary<Transform, Mix> mix = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<string> reported = new();
+    readonly HashSet<string> reportedClips = new();
 
     /// <summary>The clip that Play() and playing automatically start.</summary>
     public AnimationClip clip;
@@ -146,9 +147,17 @@ public sealed class Animation : Component
     {
         if (clipName == null) return null;
         if (states.TryGetValue(clipName, out var s)) return s;
-        var found = clip != null && clip.name == clipName ? clip : clips.Find(c => c != null && c.name == clipName);
+        var found = clip != null && clip.name == clipName ? clip : Listed(clipName);
         if (found == null) return null;
         return states[clipName] = new AnimationState(found);
+    }
+
+    // a loop, not a predicate: asking for a clip this player lacks happens every frame in places
+    AnimationClip Listed(string clipName)
+    {
+        foreach (var c in clips)
+            if (c != null && c.name == clipName) return c;
+        return null;
     }
 
     Transform Target(string path)
@@ -161,7 +170,7 @@ public sealed class Animation : Component
 
     AnimationState ReportMissing(string clipName)
     {
-        ReportOnce("clip:" + clipName, $"clip player on {name} has no clip \"{clipName}\"");
+        if (reportedClips.Add(clipName)) Debug.LogError($"clip player on {name} has no clip \"{clipName}\"");
         return null;
     }
 

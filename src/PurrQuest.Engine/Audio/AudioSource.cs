@@ -7,7 +7,8 @@ namespace PurrQuest.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    sealed class Voice
+    // a value, kept in the list: a sound started allocates nothing
+    struct Voice
     {
         public int id;
         public float scale;
@@ -15,7 +16,7 @@ public sealed class AudioSource : Component
     }
 
     readonly List<Voice> voices = new();
-    Voice main;
+    int? main;
 
     public AudioClip clip;
     public float volume = 1f;
@@ -27,7 +28,7 @@ public sealed class AudioSource : Component
     public bool ignoreListenerVolume;
 
     /// <summary>The main voice is playing (one-shots do not count).</summary>
-    public bool isPlaying => main != null && Runtime.Current.Audio.IsPlaying(main.id);
+    public bool isPlaying => main is { } id && Runtime.Current.Audio.IsPlaying(id);
 
     internal int VoiceCount => voices.Count;
 
@@ -75,30 +76,32 @@ public sealed class AudioSource : Component
             if (!audio.IsPlaying(v.id))
             {
                 voices.RemoveAt(i);
-                if (v == main) main = null;
+                if (v.id == main) main = null;
                 continue;
             }
             var wanted = audio.DeviceVolume(this, v.scale);
             if (wanted == v.sentVolume) continue;
             audio.SetVolume(v.id, wanted);
             v.sentVolume = wanted;
+            voices[i] = v;
         }
     }
 
-    Voice StartVoice(AudioClip c, float scale, bool looping)
+    int StartVoice(AudioClip c, float scale, bool looping)
     {
         var audio = Runtime.Current.Audio;
         var v = new Voice { scale = scale, sentVolume = audio.DeviceVolume(this, scale) };
         v.id = audio.Start(c, v.sentVolume, pitch, looping);
         voices.Add(v);
-        return v;
+        return v.id;
     }
 
     void StopMain()
     {
-        if (main == null) return;
-        Runtime.Current.Audio.Stop(main.id);
-        voices.Remove(main);
+        if (main is not { } id) return;
+        Runtime.Current.Audio.Stop(id);
+        for (var i = 0; i < voices.Count; i++)
+            if (voices[i].id == id) { voices.RemoveAt(i); break; }
         main = null;
     }
 

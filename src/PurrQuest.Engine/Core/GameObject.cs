@@ -174,7 +174,8 @@ public sealed class GameObject : EngineObject
     public bool BroadcastMessage(string methodName, object argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
     {
         var received = Deliver(methodName, argument);
-        foreach (var child in transform.Children.ToArray()) received |= child.gameObject.BroadcastMessage(methodName, argument);
+        using (var children = new PooledCopy<Transform>(transform.Children))
+            foreach (var child in children.Items) received |= child.gameObject.BroadcastMessage(methodName, argument);
         if (!received && options == SendMessageOptions.RequireReceiver) ReportNoReceiver(methodName);
         return received;
     }
@@ -185,7 +186,8 @@ public sealed class GameObject : EngineObject
     {
         var received = false;
         if (components.Count == 0) return false;
-        foreach (var c in components.ToArray())
+        using var receivers = new PooledCopy<Component>(components);
+        foreach (var c in receivers.Items)
             if (!c.destroyed) received |= MethodCache.TryCall(c, methodName, argument);
         return received;
     }
@@ -235,12 +237,14 @@ public sealed class GameObject : EngineObject
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
         var lifecycle = Runtime.Current.Lifecycle;
-        foreach (var c in components.ToArray())
-        {
-            if (now) lifecycle.OnObjectActivated(c);
-            else lifecycle.OnObjectDeactivated(c);
-        }
-        foreach (var child in transform.Children.ToArray()) child.gameObject.RefreshActivation();
+        using (var own = new PooledCopy<Component>(components))
+            foreach (var c in own.Items)
+            {
+                if (now) lifecycle.OnObjectActivated(c);
+                else lifecycle.OnObjectDeactivated(c);
+            }
+        using var children = new PooledCopy<Transform>(transform.Children);
+        foreach (var child in children.Items) child.gameObject.RefreshActivation();
     }
 
     internal void MoveToScene(Scene target)

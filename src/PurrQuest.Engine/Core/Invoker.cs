@@ -2,8 +2,33 @@ using System.Reflection;
 
 namespace PurrQuest.Engine;
 
-/// <summary>One delayed or repeating call, as <c>Invoke</c> hands it back: cancelling it leaves other calls of the same name alone.</summary>
-public sealed class Invocation
+/// <summary>
+/// One delayed or repeating call, as <c>Invoke</c> hands it back: cancelling it leaves other calls
+/// of the same name alone. The handle is a value: the call it names is recycled once it has run or
+/// been dropped, and a handle of an earlier use of it then cancels nothing.
+/// </summary>
+public readonly struct Invocation
+{
+    readonly ScheduledCall call;
+    readonly int use;
+
+    internal Invocation(ScheduledCall call)
+    {
+        this.call = call;
+        use = call.use;
+    }
+
+    /// <summary>True until the call has run (for a repeating call, until it is cancelled).</summary>
+    public bool pending => call != null && call.use == use && !call.cancelled;
+
+    public void Cancel()
+    {
+        if (pending) call.invoker.Forget(call);
+    }
+}
+
+/// <summary>A call waiting in the queue; kept for the next call once it leaves the queue.</summary>
+internal sealed class ScheduledCall
 {
     internal Invoker invoker;
     internal Component target;
@@ -13,17 +38,7 @@ public sealed class Invocation
     internal float interval;
     internal long order;
     internal bool cancelled;
-
-    /// <summary>True until the call has run (for a repeating call, until it is cancelled).</summary>
-    public bool pending => !cancelled;
-
-    public void Cancel()
-    {
-        if (!cancelled) invoker?.Forget(this);
-    }
-
-    /// <summary>A handle for a call that was never scheduled.</summary>
-    internal static Invocation None() => new() { cancelled = true };
+    internal int use;
 }
 
 /// <summary>
@@ -33,30 +48,40 @@ public sealed class Invocation
 internal sealed class Invoker
 {
     readonly Runtime runtime;
-    readonly PriorityQueue<Invocation, (double, long)> queue = new();
-    readonly Dictionary<Component, List<Invocation>> byTarget = new(ReferenceEqualityComparer.Instance);
-    readonly List<Invocation> dueNow = new();
+    readonly PriorityQueue<ScheduledCall, (double, long)> queue = new();
+    readonly Dictionary<Component, List<ScheduledCall>> byTarget = new(ReferenceEqualityComparer.Instance);
+    readonly List<ScheduledCall> dueNow = new();
+    // calls and per-target lists are reused: people and props schedule calls all through play
+    readonly Stack<ScheduledCall> freeCalls = new();
+    readonly Stack<List<ScheduledCall>> freeLists = new();
     long counter;
 
     public Invoker(Runtime runtime) { this.runtime = runtime; }
 
     public Invocation Schedule(Component target, string method, float delay, float interval)
     {
-        var info = MethodCache.Find(target.GetType(), method).FirstOrDefault(m => m.GetParameters().Length == 0);
+        var info = MethodCache.WithoutArguments(target.GetType(), method);
         if (info == null)
         {
             Debug.LogError($"{target.GetType().Name} has no method {method}() to call later");
-            return Invocation.None();
+            return default;
         }
         if (interval == 0f)
         {
             Debug.LogWarning($"{target.GetType().Name}.{method} repeats every 0 s; it runs once a frame instead");
         }
-        var e = new Invocation { invoker = this, target = target, method = method, info = info, due = runtime.Clock.time + Math.Max(0f, delay), interval = interval, order = counter++ };
+        var e = freeCalls.Count > 0 ? freeCalls.Pop() : new ScheduledCall { invoker = this };
+        e.target = target;
+        e.method = method;
+        e.info = info;
+        e.due = runtime.Clock.time + Math.Max(0f, delay);
+        e.interval = interval;
+        e.order = counter++;
+        e.cancelled = false;
         Enqueue(e);
-        if (!byTarget.TryGetValue(target, out var list)) byTarget[target] = list = new List<Invocation>();
+        if (!byTarget.TryGetValue(target, out var list)) byTarget[target] = list = freeLists.Count > 0 ? freeLists.Pop() : new List<ScheduledCall>();
         list.Add(e);
-        return e;
+        return new Invocation(e);
     }
 
     public void Cancel(Component target, string method)
@@ -68,11 +93,17 @@ internal sealed class Invoker
             list[i].cancelled = true;
             list.RemoveAt(i);
         }
-        if (list.Count == 0) byTarget.Remove(target);
+        if (list.Count == 0) DropList(target, list);
     }
 
     public bool IsInvoking(Component target, string method)
-        => byTarget.TryGetValue(target, out var list) && (method == null ? list.Count > 0 : list.Exists(e => e.method == method));
+    {
+        if (!byTarget.TryGetValue(target, out var list)) return false;
+        if (method == null) return list.Count > 0;
+        foreach (var e in list)
+            if (e.method == method) return true;
+        return false;
+    }
 
     /// <summary>Runs every call that is due; a repeating call runs at most once per pass.</summary>
     public void RunDue()
@@ -82,11 +113,13 @@ internal sealed class Invoker
         {
             queue.Dequeue();
             if (!e.cancelled) dueNow.Add(e);
+            else Recycle(e);
         }
         foreach (var e in dueNow)
         {
-            if (e.cancelled || e.target.destroyed) { Forget(e); continue; }
-            if (e.interval >= 0f)
+            if (e.cancelled || e.target.destroyed) { Forget(e); Recycle(e); continue; }
+            var repeats = e.interval >= 0f;
+            if (repeats)
             {
                 e.due = e.interval > 0f ? e.due + e.interval : now + 1e-9;
                 e.order = counter++;
@@ -94,17 +127,35 @@ internal sealed class Invoker
             }
             else Forget(e);
             MethodCache.Invoke(e.target, e.info, Array.Empty<object>());
+            // a repeating call stays queued; it is recycled when it leaves the queue cancelled
+            if (!repeats) Recycle(e);
         }
         dueNow.Clear();
     }
 
-    void Enqueue(Invocation e) => queue.Enqueue(e, (e.due, e.order));
+    void Enqueue(ScheduledCall e) => queue.Enqueue(e, (e.due, e.order));
 
-    internal void Forget(Invocation e)
+    internal void Forget(ScheduledCall e)
     {
         e.cancelled = true;
         if (!byTarget.TryGetValue(e.target, out var list)) return;
         list.Remove(e);
-        if (list.Count == 0) byTarget.Remove(e.target);
+        if (list.Count == 0) DropList(e.target, list);
+    }
+
+    void DropList(Component target, List<ScheduledCall> list)
+    {
+        byTarget.Remove(target);
+        freeLists.Push(list);
+    }
+
+    /// <summary>Only for a call out of the queue: its old handles stop naming it.</summary>
+    void Recycle(ScheduledCall e)
+    {
+        e.use++;
+        e.cancelled = true;
+        e.target = null;
+        e.info = null;
+        freeCalls.Push(e);
     }
 }

@@ -84,9 +84,9 @@ internal sealed class Lifecycle
     public void RunStarts()
     {
         if (startQueue.Count == 0) return;
-        var batch = startQueue.ToArray();
+        using var batch = new PooledCopy<Component>(startQueue);
         startQueue.Clear();
-        foreach (var c in batch)
+        foreach (var c in batch.Items)
         {
             if (c.started || !c.live || c.destroyed) continue;
             c.started = true;

@@ -20,7 +20,20 @@ public static class MethodCache
                 .OrderBy(m => m.GetParameters().Length)
                 .ToArray());
 
+    static readonly ConcurrentDictionary<MethodInfo, ParameterInfo[]> ParameterCache = new();
+
     public static bool Has(Type type, string name) => Find(type, name).Length > 0;
+
+    /// <summary>The method's parameters, read once: asking reflection each time copies the array.</summary>
+    public static ParameterInfo[] Parameters(MethodInfo method) => ParameterCache.GetOrAdd(method, static m => m.GetParameters());
+
+    /// <summary>The method of that name that takes no argument, or null.</summary>
+    public static MethodInfo WithoutArguments(Type type, string name)
+    {
+        foreach (var m in Find(type, name))
+            if (Parameters(m).Length == 0) return m;
+        return null;
+    }
 
     /// <summary>Calls the method with no argument, or with the one argument when given; false when the class has none.</summary>
     public static bool TryCall(object target, string name, object argument = null)
@@ -30,17 +43,17 @@ public static class MethodCache
         MethodInfo chosen = null;
         foreach (var m in methods)
         {
-            var ps = m.GetParameters();
+            var ps = Parameters(m);
             if (argument == null && ps.Length == 0) { chosen = m; break; }
             if (argument != null && ps.Length == 1 && ps[0].ParameterType.IsInstanceOfType(argument)) { chosen = m; break; }
         }
-        chosen ??= methods[0].GetParameters().Length == 0 ? methods[0] : null;
+        chosen ??= Parameters(methods[0]).Length == 0 ? methods[0] : null;
         if (chosen == null)
         {
             Debug.LogError($"{target.GetType().Name}.{name} does not take {argument?.GetType().Name ?? "no argument"}");
             return false;
         }
-        Invoke(target, chosen, chosen.GetParameters().Length == 0 ? Array.Empty<object>() : new[] { argument });
+        Invoke(target, chosen, Parameters(chosen).Length == 0 ? Array.Empty<object>() : new[] { argument });
         return true;
     }
 

@@ -28,7 +28,7 @@ public sealed class Transform
 
     public Transform parent { get => parentTransform; set => SetParent(value, true); }
     public int childCount => children.Count;
-    public IReadOnlyList<Transform> Children => children;
+    public TransformChildren Children => new(children);
     public Transform GetChild(int index) => children[index];
 
     public Transform root

@@ -7,12 +7,18 @@ namespace PurrQuest.Engine;
 /// <summary>
 /// Calls the trigger and collision methods of the live components on both colliders' objects
 /// (and on a Rigidbody's object when the collider sits on a child). Types that override none of
-/// them cost nothing.
+/// them cost nothing, and a component is called only for the phases it overrides: a collision
+/// object is made only for a receiver of that phase (a cat leaning on a box stays in contact every step).
 /// </summary>
 internal static class ContactDelivery
 {
     [Flags]
-    internal enum Listens { None = 0, Triggers = 1, Collisions = 2 }
+    internal enum Listens
+    {
+        None = 0,
+        TriggerEnter = 1, TriggerStay = 2, TriggerExit = 4,
+        CollisionEnter = 8, CollisionStay = 16, CollisionExit = 32,
+    }
 
     static readonly ConcurrentDictionary<Type, Listens> ListenerTypes = new();
 
@@ -30,16 +36,18 @@ internal static class ContactDelivery
 
     static void SendTrigger(Collider self, Collider other, ContactPhase phase)
     {
-        if (!Listening(self, Listens.Triggers)) return;
-        Send(self, Listens.Triggers, new TriggerCall(phase, other));
+        var need = phase switch { ContactPhase.Enter => Listens.TriggerEnter, ContactPhase.Stay => Listens.TriggerStay, _ => Listens.TriggerExit };
+        if (!Listening(self, need)) return;
+        Send(self, need, new TriggerCall(phase, other));
     }
 
     static void SendCollision(Collider self, Collider other, ContactEvent e, Vector3 normal, Vector3 relative)
     {
-        if (!Listening(self, Listens.Collisions)) return;
+        var need = e.Phase switch { ContactPhase.Enter => Listens.CollisionEnter, ContactPhase.Stay => Listens.CollisionStay, _ => Listens.CollisionExit };
+        if (!Listening(self, need)) return;
         // a new object each time: receivers may keep it
         var collision = new Collision { collider = other, point = e.Point, normal = normal, relativeVelocity = relative };
-        Send(self, Listens.Collisions, new CollisionCall(e.Phase, collision));
+        Send(self, need, new CollisionCall(e.Phase, collision));
     }
 
     /// <summary>A trigger method with its argument, as a struct: delivering it allocates nothing.</summary>
@@ -112,20 +120,18 @@ internal static class ContactDelivery
     static Listens For(Type type) => ListenerTypes.GetOrAdd(type, static t =>
     {
         var l = Listens.None;
-        if (Overrides(t, typeof(Collider), nameof(Component.OnTriggerEnter), nameof(Component.OnTriggerStay), nameof(Component.OnTriggerExit)))
-            l |= Listens.Triggers;
-        if (Overrides(t, typeof(Collision), nameof(Component.OnCollisionEnter), nameof(Component.OnCollisionStay), nameof(Component.OnCollisionExit)))
-            l |= Listens.Collisions;
+        if (Overrides(t, typeof(Collider), nameof(Component.OnTriggerEnter))) l |= Listens.TriggerEnter;
+        if (Overrides(t, typeof(Collider), nameof(Component.OnTriggerStay))) l |= Listens.TriggerStay;
+        if (Overrides(t, typeof(Collider), nameof(Component.OnTriggerExit))) l |= Listens.TriggerExit;
+        if (Overrides(t, typeof(Collision), nameof(Component.OnCollisionEnter))) l |= Listens.CollisionEnter;
+        if (Overrides(t, typeof(Collision), nameof(Component.OnCollisionStay))) l |= Listens.CollisionStay;
+        if (Overrides(t, typeof(Collision), nameof(Component.OnCollisionExit))) l |= Listens.CollisionExit;
         return l;
     });
 
-    static bool Overrides(Type type, Type argument, params string[] methods)
+    static bool Overrides(Type type, Type argument, string method)
     {
-        foreach (var name in methods)
-        {
-            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { argument });
-            if (m != null && m.DeclaringType != typeof(Component)) return true;
-        }
-        return false;
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { argument });
+        return m != null && m.DeclaringType != typeof(Component);
     }
 }

@@ -39,15 +39,16 @@ public sealed class Text : UiGraphic
         return cached;
     }
 
+    // the label's own layout is filled again: the old one is never drawn after a change
     TextLayout Fit(IGraphics2D g, TextSettings s, float width)
     {
-        if (minFontSize <= 0 || minFontSize >= fontSize || !(width > 0) || !float.IsFinite(width)) return TextLayout.Build(g, s, width);
+        if (minFontSize <= 0 || minFontSize >= fontSize || !(width > 0) || !float.IsFinite(width)) return TextLayout.Build(g, s, width, cached);
         for (var size = fontSize; size > minFontSize; size--)
         {
-            var unbroken = TextLayout.Build(g, s with { size = size, wordWrap = false }, width);
+            var unbroken = TextLayout.Build(g, s with { size = size, wordWrap = false }, width, cached);
             if (unbroken.width <= width) return unbroken;
         }
-        return TextLayout.Build(g, s with { size = minFontSize }, width);
+        return TextLayout.Build(g, s with { size = minFontSize }, width, cached);
     }
 
     internal override void Draw(IGraphics2D g, in UiNode node)

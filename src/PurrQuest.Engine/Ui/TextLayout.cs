@@ -33,10 +33,16 @@ public sealed class TextLayout
     public float height { get; private set; }
     public int lineCount => lines.Count;
 
-    /// <summary>Breaks the text to fit maxWidth when word wrap is on (infinite means one line per '\n').</summary>
-    public static TextLayout Build(IGraphics2D g, in TextSettings s, float maxWidth)
+    /// <summary>
+    /// Breaks the text to fit maxWidth when word wrap is on (infinite means one line per '\n').
+    /// A layout given as <paramref name="into"/> is filled again instead of a new one: a label whose
+    /// text changes (a score, a clock) then lays out without allocating when it is one plain line.
+    /// </summary>
+    public static TextLayout Build(IGraphics2D g, in TextSettings s, float maxWidth, TextLayout into = null)
     {
-        var layout = new TextLayout();
+        var layout = into ?? new TextLayout();
+        if (layout.TryPlainLine(g, s, maxWidth)) return layout;
+        layout.lines.Clear();
         var runs = s.richText
             ? RichText.Parse(s.text, s.style, s.size, Color.white)
             : string.IsNullOrEmpty(s.text) ? new List<RichRun>() : new List<RichRun> { new(s.text, s.style, s.size, Color.white) };
@@ -46,6 +52,30 @@ public sealed class TextLayout
         new Breaker(g, layout, s.wordWrap && maxWidth > 0 && float.IsFinite(maxWidth) ? maxWidth : float.PositiveInfinity, baseSize).Run(runs);
         layout.Finish(s.lineSpacing, baseSize);
         return layout;
+    }
+
+    /// <summary>
+    /// Text without tags or line breaks that fits the width unbroken is one line of one piece, the
+    /// string itself: what the breaker would make of it, since widths add up glyph by glyph.
+    /// </summary>
+    bool TryPlainLine(IGraphics2D g, in TextSettings s, float maxWidth)
+    {
+        var text = s.text;
+        if (string.IsNullOrEmpty(text) || text.AsSpan().IndexOfAny('\n', '\r') >= 0 || s.richText && text.Contains('<')) return false;
+        var size = s.size * s.scale;
+        var measured = g.MeasureText(text, size, s.style);
+        var lineWidth = text[^1] == ' ' ? g.MeasureText(text.TrimEnd(' '), size, s.style).X : measured.X;
+        var wraps = s.wordWrap && maxWidth > 0 && float.IsFinite(maxWidth);
+        if (wraps && lineWidth > maxWidth) return false;
+        var line = lines.Count > 0 ? lines[0] : new Line();
+        lines.Clear();
+        lines.Add(line);
+        line.pieces.Clear();
+        line.pieces.Add(new Piece(new RichRun(text, s.style, size, Color.white), 0f, measured.X, measured.Y));
+        line.width = lineWidth;
+        line.height = measured.Y;
+        Finish(s.lineSpacing, size);
+        return true;
     }
 
     /// <summary>Draws the lines aligned in rect: untagged text in <paramref name="color"/>, colour-tagged text
