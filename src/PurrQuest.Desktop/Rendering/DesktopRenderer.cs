@@ -7,12 +7,13 @@ namespace PurrQuest.Desktop;
 /// <summary>
 /// Frames in the raylib window: the world, then the UI on top, then (when asked) a screenshot of
 /// the finished picture before it is shown. GPU copies of meshes and textures that have not been
-/// drawn for a few seconds are freed.
+/// drawn for about a minute are freed: those of a scene left behind. A shorter wait freed what the
+/// camera had merely turned away from, and its upload came back as a slow frame when it turned back.
 /// </summary>
 public sealed class DesktopRenderer : IRenderer, IDisposable
 {
     const int SweepEvery = 120;
-    const int KeepUnusedFrames = 300;
+    const int KeepUnusedFrames = 3600;
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();

@@ -34,12 +34,15 @@ public sealed class CharacterController : Collider
     [NotCloned] Vector3 carrierLocalPoint;
     [NotCloned] Vector3 carriedFrom;
     [NotCloned] float carrierHeading;
-    readonly List<ControllerColliderHit> hits = new();
-    readonly List<ControllerColliderHit> reporting = new();
+    // room for the hits of a few moves between physics steps (each slides up to a handful of
+    // times), made on the first move, so that a cat squeezing into a corner later allocates nothing
+    const int HitsAhead = 16;
+    readonly List<ControllerColliderHit> hits = new(HitsAhead);
+    readonly List<ControllerColliderHit> reporting = new(HitsAhead);
     // hit objects are reused from step to step: a walking cat touches the floor every frame
-    readonly List<ControllerColliderHit> hitPool = new();
+    readonly List<ControllerColliderHit> hitPool = new(HitsAhead);
     int hitsInUse;
-    readonly List<(ControllerColliderHit hit, Vector3 approach)> touches = new();
+    readonly List<(ControllerColliderHit hit, Vector3 approach)> touches = new(HitsAhead);
 
     public Vector3 center { get => capsuleCenter; set { capsuleCenter = value; MarkShapeDirty(); } }
     public float height { get => capsuleHeight; set { capsuleHeight = value; MarkShapeDirty(); } }
@@ -66,6 +69,8 @@ public sealed class CharacterController : Collider
             warned = true;
             return CollisionFlags.None;
         }
+        if (hitPool.Count == 0)
+            for (var i = 0; i < HitsAhead; i++) hitPool.Add(new ControllerColliderHit());
         if (!movedSinceStep)
         {
             touches.Clear();

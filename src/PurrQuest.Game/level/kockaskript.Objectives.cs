@@ -109,6 +109,7 @@ public partial class kockaskript
     public float timer = ChristmasSeconds;
     public string cass;
     float clockSecondShown = float.NaN;
+    string[] clockTexts, clockRows;
 
     /// <summary>The level's kind, from its flags, in the order the end check tries them.</summary>
     public LevelKind Kind =>
@@ -276,17 +277,31 @@ public partial class kockaskript
 
     bool TickChristmasClock()
     {
-        // the clock shows whole seconds: its text is made again only when the second changes
+        // the clock shows whole seconds: its text changes only when the second does
         var second = MathF.Floor(timer);
         if (second != clockSecondShown)
         {
             clockSecondShown = second;
-            cass = ClockText(timer);
-            SetRowText(0, "MAKE MONEY   " + cass);
+            var whole = (int)second;
+            if (clockTexts == null || whole >= clockTexts.Length) MakeClockTexts(whole);
+            cass = clockTexts[whole];
+            SetRowText(0, clockRows[whole]);
         }
         timer -= Time.deltaTime;
         if (timer < 0f) timer = 0f;
         return timer <= 0f;
+    }
+
+    /// <summary>Every second's clock and row, made once when the clock starts: the level then counts down without making texts.</summary>
+    void MakeClockTexts(int fromSecond)
+    {
+        clockTexts = new string[fromSecond + 1];
+        clockRows = new string[fromSecond + 1];
+        for (var s = 0; s <= fromSecond; s++)
+        {
+            clockTexts[s] = ClockText(s);
+            clockRows[s] = "MAKE MONEY   " + clockTexts[s];
+        }
     }
 
     /// <summary>Minutes and two-digit seconds of a countdown: 240 s is "4:00", 59.5 s "0:59".</summary>
