@@ -25,6 +25,11 @@ public enum SurfaceFeatures
     PointLights = 4,
     Fog = 8,
     Highlights = 16,
+    /// <summary>
+    /// The sun and ambient light worked out at the corners and blended across: with no shadow,
+    /// highlight or lamp to show, the same picture on flat faces at a fraction of the cost.
+    /// </summary>
+    VertexSun = 32,
 }
 
 /// <summary>One variant of the surface shader with its uniform locations, looked up once.</summary>
@@ -42,7 +47,7 @@ public sealed class SurfaceShader : IDisposable
     float litSet = float.NaN, glossinessSet = float.NaN, receiveSet = float.NaN;
 
     /// <summary>How many variants there are: one per combination of features.</summary>
-    public const int Variants = 32;
+    public const int Variants = 64;
 
     public SurfaceShader(SurfaceFeatures features)
     {
