@@ -20,7 +20,7 @@ public sealed class ClipCache
         var path = Path.Combine(Folder, fileName);
         var stored = ClipFile.Read(path, key, name, out var why);
         if (stored != null) return stored;
-        Debug.Log($"sound cache: making \"{name}\" again: {why} ({path})");
+        Debug.Log($"sound cache: making \"{name}\": {why} ({path})");
         var clip = make();
         var failure = ClipFile.Write(path, key, clip);
         if (failure != null) Debug.LogWarning($"sound cache: \"{name}\" cannot be kept in {Folder}, so the next start makes it again: {failure}");
