@@ -33,7 +33,9 @@ public static class ShaderSources
             fragNormal = vertexNormal * transpose(inverse(mat3(model)));
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
+        #ifdef SHADOWS
             fragLightPos = world * lightViewProj;
+        #endif
             gl_Position = world * viewProj;
         }
         """;
@@ -108,10 +110,14 @@ public static class ShaderSources
                 float facing = mix(1.0, max(dot(n, -sunDir), 0.0), hasNormal);
                 float visible = sunVisibility(n, dist);
                 vec3 light = ambient + sunColor * facing * visible;
+        #ifdef HIGHLIGHTS
                 vec3 toEye = normalize(cameraPos - fragPos);
                 vec3 halfway = normalize(toEye - sunDir);
                 float highlight = hasNormal * glossiness * visible * step(0.0, dot(n, -sunDir))
                     * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness));
+        #else
+                float highlight = 0.0;
+        #endif
         #ifdef POINT_LIGHTS
                 for (int i = 0; i < pointCount; i++)
                 {
@@ -134,15 +140,16 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>The surface fragment shader with only the features asked for compiled in.</summary>
-    public static string Variant(SurfaceFeatures features)
+    /// <summary>A surface shader (vertex or fragment) with only the features asked for compiled in.</summary>
+    public static string Variant(string source, SurfaceFeatures features)
     {
         var defines = (features.HasFlag(SurfaceFeatures.Layers) ? "#define LAYERS\n" : "")
             + (features.HasFlag(SurfaceFeatures.Shadows) ? "#define SHADOWS\n" : "")
             + (features.HasFlag(SurfaceFeatures.PointLights) ? "#define POINT_LIGHTS\n" : "")
-            + (features.HasFlag(SurfaceFeatures.Fog) ? "#define FOG\n" : "");
-        var newline = SurfaceFragment.IndexOf('\n');
-        return SurfaceFragment[..(newline + 1)] + defines + SurfaceFragment[(newline + 1)..];
+            + (features.HasFlag(SurfaceFeatures.Fog) ? "#define FOG\n" : "")
+            + (features.HasFlag(SurfaceFeatures.Highlights) ? "#define HIGHLIGHTS\n" : "");
+        var newline = source.IndexOf('\n');
+        return source[..(newline + 1)] + defines + source[(newline + 1)..];
     }
 
     /// <summary>raylib's batched 2D drawing, for programs that post-process a picture drawn into the window.</summary>

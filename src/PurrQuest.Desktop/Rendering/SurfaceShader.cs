@@ -24,6 +24,7 @@ public enum SurfaceFeatures
     Shadows = 2,
     PointLights = 4,
     Fog = 8,
+    Highlights = 16,
 }
 
 /// <summary>One variant of the surface shader with its uniform locations, looked up once.</summary>
@@ -41,11 +42,12 @@ public sealed class SurfaceShader : IDisposable
     float litSet = float.NaN, glossinessSet = float.NaN, receiveSet = float.NaN;
 
     /// <summary>How many variants there are: one per combination of features.</summary>
-    public const int Variants = 16;
+    public const int Variants = 32;
 
     public SurfaceShader(SurfaceFeatures features)
     {
-        program = new ShaderProgram($"surface ({features})", ShaderSources.SurfaceVertex, ShaderSources.Variant(features));
+        program = new ShaderProgram($"surface ({features})", ShaderSources.Variant(ShaderSources.SurfaceVertex, features),
+            ShaderSources.Variant(ShaderSources.SurfaceFragment, features));
         var s = program;
         models = s.Location("models");
         viewProj = s.Location("viewProj");

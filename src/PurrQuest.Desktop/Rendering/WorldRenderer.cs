@@ -441,6 +441,7 @@ public sealed class WorldRenderer : IDisposable
         if (lit && shadowedFrame) features |= SurfaceFeatures.Shadows;
         if (lit && pointLitFrame) features |= SurfaceFeatures.PointLights;
         if (foggedFrame) features |= SurfaceFeatures.Fog;
+        if (lit && m.glossiness > 0f && QualitySettings.specularHighlights) features |= SurfaceFeatures.Highlights;
         return (int)features;
     }
 
