@@ -137,4 +137,32 @@ public sealed class ClipCacheTest : IDisposable
         // another copy of the game may be writing this one right now
         Assert.True(File.Exists(fresh));
     }
+
+    // a second copy of the game starting at the same time reads while the first one writes
+    [Fact]
+    public void A_reader_sees_no_file_or_the_whole_one_while_another_writes_it()
+    {
+        var clip = new AudioClip("long", Enumerable.Range(0, 400_000).Select(i => MathF.Sin(i * 0.01f)).ToArray());
+        var writing = Task.Run(() =>
+        {
+            for (var i = 0; i < 20; i++) Assert.Null(ClipFile.Write(CachedFile, Key, clip));
+        });
+        var reasons = new HashSet<string>();
+        var wholeReads = 0;
+        while (!writing.IsCompleted)
+        {
+            var read = ClipFile.Read(CachedFile, Key, "long", out var why);
+            if (read == null) reasons.Add(why);
+            else
+            {
+                Assert.Equal(clip.samples, read.samples);
+                wholeReads++;
+            }
+        }
+        writing.GetAwaiter().GetResult();
+
+        Assert.True(reasons.Count == 0 || reasons.SetEquals(["there is no cached copy yet"]), string.Join("; ", reasons));
+        Assert.True(wholeReads > 0);
+        Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
+    }
 }
