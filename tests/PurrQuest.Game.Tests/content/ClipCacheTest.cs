@@ -37,7 +37,8 @@ public sealed class ClipCacheTest : IDisposable
         Assert.Equal(1, made);
         Assert.Equal(("tone", 22050, 2), (second.name, second.sampleRate, second.channels));
         Assert.Equal(first.samples, second.samples);
-        Assert.Empty(Debug.TakeUnread());
+        // the log is the process's: only this cache's lines are this test's
+        Assert.DoesNotContain(Debug.TakeUnread(), l => l.Contains(Folder));
         Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
     }
 
@@ -117,7 +118,7 @@ public sealed class ClipCacheTest : IDisposable
         Assert.Equal(2, made);
         Assert.Equal(4410, first.samples.Length);
         Assert.Equal(first.samples, second.samples);
-        Assert.Contains(Debug.TakeUnread(), l => l.StartsWith("warning: sound cache: \"tone\" cannot be kept in", StringComparison.Ordinal));
+        Assert.Contains(Debug.TakeUnread(), l => l.StartsWith($"warning: sound cache: \"tone\" cannot be kept in {folder}", StringComparison.Ordinal));
         if (Directory.Exists(Folder)) Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
     }
 

@@ -58,7 +58,7 @@ public sealed class MusicTracksTest : IClassFixture<RenderedMusic>
 
         Assert.Equal(music.Tracks.Select(t => (t.name, t.sampleRate, t.channels)), again.Select(t => (t.name, t.sampleRate, t.channels)));
         for (var i = 0; i < again.Length; i++) Assert.Equal(music.Tracks[i].samples, again[i].samples);
-        Assert.DoesNotContain(Debug.TakeUnread(), l => l.Contains("sound cache"));
+        Assert.DoesNotContain(Debug.TakeUnread(), l => l.Contains(music.Folder.FullName));
     }
 
     public static TheoryData<string> TuneFields => new(typeof(MusicComposer.Tune).GetConstructors().Single().GetParameters().Select(p => p.Name));
@@ -115,7 +115,7 @@ public sealed class MusicTracksTest : IClassFixture<RenderedMusic>
 
         Assert.Equal(MusicPlayer.TrackCount, player.klipy.Length);
         Assert.Contains(player.audio.clip, player.klipy);
-        Assert.Equal(MusicPlayer.TrackCount, Debug.TakeUnread().Count(l => l.Contains("cannot be kept in")));
+        Assert.Equal(MusicPlayer.TrackCount, Debug.TakeUnread().Count(l => l.Contains($"cannot be kept in {blocker}")));
         MusicPlayer._instance = null;
     }
 }
