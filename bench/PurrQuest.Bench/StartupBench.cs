@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using Raylib_cs;
 
@@ -10,7 +11,8 @@ namespace PurrQuest.Bench;
 /// Starts the built game several times with a window (run the bench on a display, e.g. under
 /// xvfb-run), each run right after a bare raylib window started by this bench the same way:
 /// the wall and CPU time from process start to its first drawn frame, read from its log; then the
-/// CPU a process spends in its first seconds, with the music cache empty and with it filled.
+/// CPU a process spends in its first seconds, with the music cache empty and with it filled; then,
+/// in this process, what rendering the music costs beside reading it back.
 /// The game's cache folder is one of the bench's own, never the user's.
 /// </summary>
 public static class StartupBench
@@ -39,6 +41,7 @@ public static class StartupBench
         {
             var game = new GameStart(exe, work.FullName);
             if (FirstFrames(output, bench, game)) CpuOfFirstSeconds(output, bench, game);
+            MusicWork(output, Path.Combine(work.FullName, "music-work"));
         }
         finally
         {
@@ -116,6 +119,30 @@ public static class StartupBench
         }
         output.WriteLine(FormattableString.Invariant(
             $"tracks rendered over {SecondsRuns} runs: {rendered.cold} with the cache empty (expected {SecondsRuns * CachedTracks}), {rendered.warm} with it filled (expected 0)"));
+    }
+
+    /// <summary>In this process: the six tracks rendered into an empty cache folder, beside reading them back from it.</summary>
+    static void MusicWork(TextWriter output, string folder)
+    {
+        var echo = Engine.Debug.EchoToStandardError;
+        Engine.Debug.EchoToStandardError = false;
+        var render = Timed(() => MusicComposer.All(new ClipCache(folder)));
+        var reads = Enumerable.Range(0, 5).Select(_ => Timed(() => MusicComposer.All(new ClipCache(folder)))).ToArray();
+        Engine.Debug.EchoToStandardError = echo;
+        var readCpu = Measure.Median(reads.Select(r => r.cpu).Order().ToArray());
+        var readWall = Measure.Median(reads.Select(r => r.wall).Order().ToArray());
+        output.WriteLine(FormattableString.Invariant(
+            $"music tracks: rendered and stored {render.cpu:0} ms of CPU ({render.wall:0} ms wall), read back from the cache {readCpu:0} ms of CPU ({readWall:0} ms wall, median of {reads.Length}) = {render.cpu / readCpu:0}× less CPU"));
+    }
+
+    static (double cpu, double wall) Timed(Action body)
+    {
+        using var self = Process.GetCurrentProcess();
+        var cpu = self.TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
+        body();
+        self.Refresh();
+        return ((self.TotalProcessorTime - cpu).TotalMilliseconds, wall.Elapsed.TotalMilliseconds);
     }
 
     static int StoredTracks(string folder) => Directory.Exists(folder) ? Directory.GetFiles(folder, "music-*.clip").Length : 0;
