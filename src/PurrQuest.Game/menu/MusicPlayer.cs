@@ -22,8 +22,8 @@ public class MusicPlayer : Component
     public bool Reklama;
     public AudioSource audio;
     // the tracks are ready when a background task has read them from the cache or rendered them,
-    // which varies from machine to machine: choosing among them from the game's own random numbers would make a seeded run
-    // unrepeatable, so the player draws from numbers of its own
+    // which varies from machine to machine: choosing among them from the game's own random numbers
+    // would make a seeded run unrepeatable, so the player draws from numbers of its own
     System.Random trackPicker;
 
     protected override void Awake()

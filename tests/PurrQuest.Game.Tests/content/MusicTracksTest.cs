@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Menu;
@@ -59,6 +61,23 @@ public sealed class MusicTracksTest : IClassFixture<RenderedMusic>
         Assert.Equal(music.Tracks.Select(t => (t.name, t.sampleRate, t.channels)), again.Select(t => (t.name, t.sampleRate, t.channels)));
         for (var i = 0; i < again.Length; i++) Assert.Equal(music.Tracks[i].samples, again[i].samples);
         Assert.DoesNotContain(Debug.TakeUnread(), l => l.Contains(music.Folder.FullName));
+    }
+
+    // the cache trusts RenderVersion to say when the synthesiser's code changed; a change that
+    // alters the samples must raise it, or every player's cache keeps serving the old tracks
+    [Fact]
+    public void The_render_version_names_the_samples_it_renders()
+    {
+        const int version = 1;
+        const string samples = "B1AEE40FCCDA0793E47C10653DC97CD6440C03E4F3F02A75259819FE0B23AE46";
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var t in music.Tracks) hash.AppendData(MemoryMarshal.AsBytes(t.samples.AsSpan()));
+
+        var fingerprint = Convert.ToHexString(hash.GetHashAndReset());
+
+        Assert.True(fingerprint == samples && MusicComposer.RenderVersion == version,
+            $"the tracks render to {fingerprint} at render version {MusicComposer.RenderVersion}; when the sound changed on purpose, " +
+            $"raise MusicComposer.RenderVersion and set this test's version and fingerprint to the new ones");
     }
 
     public static TheoryData<string> TuneFields => new(typeof(MusicComposer.Tune).GetConstructors().Single().GetParameters().Select(p => p.Name));
