@@ -7,13 +7,13 @@ namespace PurrQuest.Game.Content;
 
 /// <summary>
 /// One rendered clip on disk: a header (magic, format, the key of the inputs it was made from,
-/// sample rate, channels, sample count), the samples as floats in the machine's (little-endian) order, and a SHA-256 of all
-/// that. A file is believed only when every part checks out.
+/// sample rate, channels, sample count), the samples as floats in the machine's (little-endian)
+/// order, and a SHA-256 of all that. A file is believed only when every part checks out.
 /// </summary>
 public static class ClipFile
 {
-    public const int FormatVersion = 1;
-    public const int KeyLength = 32;
+    const int FormatVersion = 1;
+    const int KeyLength = 32;
     static ReadOnlySpan<byte> Magic => "PQCL"u8;
     const int HeaderLength = 4 + 4 + KeyLength + 4 + 4 + 4;
     const int HashLength = 32;
