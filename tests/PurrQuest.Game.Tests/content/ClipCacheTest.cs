@@ -118,7 +118,9 @@ public sealed class ClipCacheTest : IDisposable
         Assert.Equal(2, made);
         Assert.Equal(4410, first.samples.Length);
         Assert.Equal(first.samples, second.samples);
-        Assert.Contains(Debug.TakeUnread(), l => l.StartsWith($"warning: sound cache: \"tone\" cannot be kept in {folder}", StringComparison.Ordinal));
+        var lines = Debug.TakeUnread();
+        Assert.Contains(lines, l => l.StartsWith($"warning: sound cache: \"tone\" cannot be kept in {folder}", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("temporary file"));
         if (Directory.Exists(Folder)) Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
     }
 

@@ -138,7 +138,8 @@ public static class ClipFile
     {
         try
         {
-            File.Delete(file);
+            // a write that failed early never made its temporary file
+            if (File.Exists(file)) File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
