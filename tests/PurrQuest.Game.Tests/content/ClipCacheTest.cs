@@ -143,7 +143,7 @@ public sealed class ClipCacheTest : IDisposable
 
     // a second copy of the game starting at the same time reads while the first one writes
     [Fact]
-    public void A_reader_sees_no_file_or_the_whole_one_while_another_writes_it()
+    public async Task A_reader_sees_no_file_or_the_whole_one_while_another_writes_it()
     {
         var clip = new AudioClip("long", Enumerable.Range(0, 400_000).Select(i => MathF.Sin(i * 0.01f)).ToArray());
         var writing = Task.Run(() =>
@@ -162,7 +162,7 @@ public sealed class ClipCacheTest : IDisposable
                 wholeReads++;
             }
         }
-        writing.GetAwaiter().GetResult();
+        await writing;
 
         Assert.True(reasons.Count == 0 || reasons.SetEquals(["there is no cached copy yet"]), string.Join("; ", reasons));
         Assert.True(wholeReads > 0);
