@@ -19,6 +19,7 @@ public sealed class GpuTextureCache : IDisposable
     }
 
     readonly Dictionary<Engine.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    Color32[] reduced = [];
 
     /// <summary>Uploads so far (first uploads and re-uploads), for tests.</summary>
     public int Uploads { get; private set; }
@@ -40,7 +41,7 @@ public sealed class GpuTextureCache : IDisposable
 
     unsafe void Upload(Engine.Texture2D texture, Entry e, int limit)
     {
-        var pixels = Reduce(texture, limit, out var w, out var h);
+        var pixels = Reduce(texture, limit, ref reduced, out var w, out var h);
         if (e.gpu.Id != 0 && e.gpu.Width == w && e.gpu.Height == h && e.mipmaps == texture.mipmaps)
         {
             fixed (Color32* p = pixels) Rlgl.UpdateTexture(e.gpu.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, p);
@@ -72,15 +73,20 @@ public sealed class GpuTextureCache : IDisposable
             : mip && e.trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }
 
-    /// <summary>The pixels at 1 / 2^limit of full size, each the mean of the block it covers.</summary>
-    static Color32[] Reduce(Engine.Texture2D t, int limit, out int w, out int h)
+    /// <summary>
+    /// The pixels at 1 / 2^limit of full size, each the mean of the block it covers, in
+    /// <paramref name="buffer"/> (grown when too small): the upload copies them at once, so one
+    /// buffer serves every texture.
+    /// </summary>
+    static Color32[] Reduce(Engine.Texture2D t, int limit, ref Color32[] buffer, out int w, out int h)
     {
         w = Math.Max(1, t.width >> limit);
         h = Math.Max(1, t.height >> limit);
         if (w == t.width && h == t.height) return t.pixels;
         var bx = t.width / w;
         var by = t.height / h;
-        var result = new Color32[w * h];
+        if (buffer.Length < w * h) buffer = new Color32[w * h];
+        var result = buffer;
         for (var y = 0; y < h; y++)
         for (var x = 0; x < w; x++)
         {

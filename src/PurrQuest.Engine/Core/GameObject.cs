@@ -174,7 +174,7 @@ public sealed class GameObject : EngineObject
     public bool BroadcastMessage(string methodName, object argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
     {
         var received = Deliver(methodName, argument);
-        using (var children = new PooledCopy<Transform>(transform.Children))
+        using (var children = new PooledCopy<Transform>(transform.ChildList))
             foreach (var child in children.Items) received |= child.gameObject.BroadcastMessage(methodName, argument);
         if (!received && options == SendMessageOptions.RequireReceiver) ReportNoReceiver(methodName);
         return received;
@@ -243,7 +243,7 @@ public sealed class GameObject : EngineObject
                 if (now) lifecycle.OnObjectActivated(c);
                 else lifecycle.OnObjectDeactivated(c);
             }
-        using var children = new PooledCopy<Transform>(transform.Children);
+        using var children = new PooledCopy<Transform>(transform.ChildList);
         foreach (var child in children.Items) child.gameObject.RefreshActivation();
     }
 

@@ -12,7 +12,8 @@ internal readonly struct PooledCopy<T> : IDisposable where T : class
     readonly T[] items;
     readonly int count;
 
-    public PooledCopy(IReadOnlyList<T> source)
+    // the list itself, not an interface: a struct list passed as one would be boxed on every copy
+    public PooledCopy(List<T> source)
     {
         count = source.Count;
         items = count == 0 ? Array.Empty<T>() : ArrayPool<T>.Shared.Rent(count);

@@ -29,6 +29,7 @@ public sealed class Transform
     public Transform parent { get => parentTransform; set => SetParent(value, true); }
     public int childCount => children.Count;
     public TransformChildren Children => new(children);
+    internal List<Transform> ChildList => children;
     public Transform GetChild(int index) => children[index];
 
     public Transform root

@@ -41,17 +41,22 @@ public sealed class TextLayout
     public static TextLayout Build(IGraphics2D g, in TextSettings s, float maxWidth, TextLayout into = null)
     {
         var layout = into ?? new TextLayout();
-        if (layout.TryPlainLine(g, s, maxWidth)) return layout;
-        layout.lines.Clear();
+        if (!layout.TryPlainLine(g, s, maxWidth)) layout.Break(g, s, maxWidth);
+        return layout;
+    }
+
+    // apart from Build: the scaling lambda's captured locals would be allocated on every call
+    void Break(IGraphics2D g, in TextSettings s, float maxWidth)
+    {
+        lines.Clear();
         var runs = s.richText
             ? RichText.Parse(s.text, s.style, s.size, Color.white)
             : string.IsNullOrEmpty(s.text) ? new List<RichRun>() : new List<RichRun> { new(s.text, s.style, s.size, Color.white) };
         var scale = s.scale;
         if (scale != 1f) runs = runs.Select(r => r with { size = r.size * scale }).ToList();
         var baseSize = s.size * s.scale;
-        new Breaker(g, layout, s.wordWrap && maxWidth > 0 && float.IsFinite(maxWidth) ? maxWidth : float.PositiveInfinity, baseSize).Run(runs);
-        layout.Finish(s.lineSpacing, baseSize);
-        return layout;
+        new Breaker(g, this, s.wordWrap && maxWidth > 0 && float.IsFinite(maxWidth) ? maxWidth : float.PositiveInfinity, baseSize).Run(runs);
+        Finish(s.lineSpacing, baseSize);
     }
 
     /// <summary>

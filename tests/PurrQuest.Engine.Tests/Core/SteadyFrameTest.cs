@@ -52,6 +52,38 @@ public sealed class SteadyFrameTest
         protected internal override void OnTriggerEnter(Collider other) => entered++;
     }
 
+    sealed class LandingCount : Component
+    {
+        public int landings;
+        protected internal override void OnCollisionEnter(Collision collision) => landings++;
+    }
+
+    /// <summary>What a level does now and then: shows and hides a prop, calls later by name, sends a message, plays a sound, changes a label, asks for a clip.</summary>
+    sealed class Events : Component
+    {
+        public GameObject prop;
+        public AudioSource sound;
+        public AudioClip beep;
+        public Text label;
+        public Engine.Animation clips;
+        public int pokes, calls;
+        int frame;
+
+        protected internal override void Update()
+        {
+            if (++frame % 30 != 0) return;
+            prop.SetActive(!prop.activeSelf);
+            Invoke(nameof(Later), 0.1f);
+            gameObject.SendMessage(nameof(Poke));
+            sound.PlayOneShot(beep);
+            label.text = frame % 60 == 0 ? "12" : "13";
+            clips.IsPlaying("no such clip");
+        }
+
+        public void Later() => calls++;
+        public void Poke() => pokes++;
+    }
+
     [Fact]
     public void A_warm_frame_of_walking_triggers_calls_routines_animation_and_ui_allocates_nothing()
     {
@@ -83,6 +115,40 @@ public sealed class SteadyFrameTest
 
         Assert.True(zone.entered > enteredBefore, "the cat did not walk through the trigger while measured");
         Assert.True(busy.ticks > ticksBefore && busy.routineSteps > 420, "the repeating call and the routine did not run");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Warm_frames_of_a_resting_body_and_of_props_shown_sounds_played_and_labels_changed_allocate_nothing()
+    {
+        LandingCount box = null;
+        Events events = null;
+        using var world = new TestWorld(_ =>
+        {
+            PhysicsScene.Floor();
+            // a box resting on the floor touches it every step; its component listens only for landings
+            box = PhysicsScene.DynamicBox("box", new Vector3(0f, 0.6f, 0f)).gameObject.AddComponent<LandingCount>();
+            var host = new GameObject("events");
+            events = host.AddComponent<Events>();
+            events.prop = new GameObject("prop");
+            events.prop.AddComponent<Busy>();
+            new GameObject("part").transform.SetParent(events.prop.transform, false);
+            events.sound = host.AddComponent<AudioSource>();
+            events.sound.playOnAwake = false;
+            events.beep = new AudioClip("beep", new float[441]);
+            events.clips = host.AddComponent<Engine.Animation>();
+            var canvas = UiBuilder.Canvas("hud");
+            events.label = UiBuilder.Text(canvas.transform, "score", "0", Vector2.Zero, new Vector2(200, 40));
+        });
+        world.Frames(300);
+        var callsBefore = events.calls;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Frames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, box.landings);
+        Assert.True(events.calls > callsBefore && events.pokes > 10, "the delayed calls and messages did not run");
         Assert.Equal(0, allocated);
     }
 }
