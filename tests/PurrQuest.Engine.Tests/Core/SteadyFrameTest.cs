@@ -109,9 +109,7 @@ public sealed class SteadyFrameTest
         var enteredBefore = zone.entered;
         var ticksBefore = busy.ticks;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Frames(420);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocatedOver(world, 420);
 
         Assert.True(zone.entered > enteredBefore, "the cat did not walk through the trigger while measured");
         Assert.True(busy.ticks > ticksBefore && busy.routineSteps > 420, "the repeating call and the routine did not run");
@@ -143,12 +141,17 @@ public sealed class SteadyFrameTest
         world.Frames(300);
         var callsBefore = events.calls;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Frames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocatedOver(world, 300);
 
         Assert.Equal(1, box.landings);
         Assert.True(events.calls > callsBefore && events.pokes > 10, "the delayed calls and messages did not run");
         Assert.Equal(0, allocated);
+    }
+
+    static long AllocatedOver(TestWorld world, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Frames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
