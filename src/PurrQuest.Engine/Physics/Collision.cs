@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace PurrQuest.Engine;
 
-/// <summary>A contact between two colliders as the component on one side sees it.</summary>
+/// <summary>
+/// A contact between two colliders as the component on one side sees it. Those of entering and
+/// leaving may be kept; that of staying is valid during the call (it is reused every step).
+/// </summary>
 public sealed class Collision
 {
     public Collider collider { get; internal set; }

@@ -21,6 +21,8 @@ internal static class ContactDelivery
     }
 
     static readonly ConcurrentDictionary<Type, Listens> ListenerTypes = new();
+    // one per thread: each runtime steps on its own thread
+    [ThreadStatic] static Collision staying;
 
     public static void Trigger(ContactEvent e)
     {
@@ -45,8 +47,13 @@ internal static class ContactDelivery
     {
         var need = e.Phase switch { ContactPhase.Enter => Listens.CollisionEnter, ContactPhase.Stay => Listens.CollisionStay, _ => Listens.CollisionExit };
         if (!Listening(self, need)) return;
-        // a new object each time: receivers may keep it
-        var collision = new Collision { collider = other, point = e.Point, normal = normal, relativeVelocity = relative };
+        // entering and leaving get objects of their own, which receivers may keep; a stay comes every
+        // step for as long as a cat leans on a box, so its object is valid during the call and reused
+        var collision = e.Phase == ContactPhase.Stay ? staying ??= new Collision() : new Collision();
+        collision.collider = other;
+        collision.point = e.Point;
+        collision.normal = normal;
+        collision.relativeVelocity = relative;
         Send(self, need, new CollisionCall(e.Phase, collision));
     }
 

@@ -58,6 +58,14 @@ public sealed class SteadyFrameTest
         protected internal override void OnCollisionEnter(Collision collision) => landings++;
     }
 
+    /// <summary>Kept awake, as a box the cat leans on: it hears every step it touches the floor.</summary>
+    sealed class RestingCount : Component
+    {
+        public int steps;
+        protected internal override void FixedUpdate() => GetComponent<Rigidbody>().WakeUp();
+        protected internal override void OnCollisionStay(Collision collision) => steps++;
+    }
+
     /// <summary>What a level does now and then: shows and hides a prop, calls later by name, sends a message, plays a sound, changes a label, asks for a clip.</summary>
     sealed class Events : Component
     {
@@ -117,15 +125,17 @@ public sealed class SteadyFrameTest
     }
 
     [Fact]
-    public void Warm_frames_of_a_resting_body_and_of_props_shown_sounds_played_and_labels_changed_allocate_nothing()
+    public void Warm_frames_of_resting_bodies_and_of_props_shown_sounds_played_and_labels_changed_allocate_nothing()
     {
         LandingCount box = null;
+        RestingCount resting = null;
         Events events = null;
         using var world = new TestWorld(_ =>
         {
             PhysicsScene.Floor();
             // a box resting on the floor touches it every step; its component listens only for landings
             box = PhysicsScene.DynamicBox("box", new Vector3(0f, 0.6f, 0f)).gameObject.AddComponent<LandingCount>();
+            resting = PhysicsScene.DynamicBox("crate", new Vector3(3f, 0.6f, 0f)).gameObject.AddComponent<RestingCount>();
             var host = new GameObject("events");
             events = host.AddComponent<Events>();
             events.prop = new GameObject("prop");
@@ -144,6 +154,7 @@ public sealed class SteadyFrameTest
         var allocated = AllocatedOver(world, 300);
 
         Assert.Equal(1, box.landings);
+        Assert.True(resting.steps > 200, "the crate stopped touching the floor");
         Assert.True(events.calls > callsBefore && events.pokes > 10, "the delayed calls and messages did not run");
         Assert.Equal(0, allocated);
     }
