@@ -51,19 +51,30 @@ public sealed class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Aims the map along the sun over the region the camera sees within the distance. The region
-    /// moves in steps of an eighth of its size (and is that much larger), so a cached map stays
-    /// valid while the camera moves within a step.
+    /// Aims the map along the sun. Where every caster fits within the region the shadow distance
+    /// asks for (a house), the map covers the casters' bounds and stays put however the camera
+    /// moves or turns, at a finer texel. Elsewhere it covers the region the camera sees within the
+    /// distance, moving in steps of an eighth of its size (and that much larger), so a cached map
+    /// stays valid while the camera moves within a step.
     /// </summary>
-    public void Aim(Vector3 sunDirection, Vector3 cameraPosition, Vector3 cameraForward, float distance)
+    public void Aim(Vector3 sunDirection, Vector3 cameraPosition, Vector3 cameraForward, float distance, Vector3 castersCentre, float castersRadius)
     {
         var step = distance * 0.5f / 8f;
         var radius = distance * 0.5f + step;
         var rotation = LeftHanded.LookAlong(sunDirection);
-        var inverse = Quaternion.Conjugate(rotation);
-        var local = Vector3.Transform(cameraPosition + cameraForward * (distance * 0.5f), inverse);
-        local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
-        var centre = Vector3.Transform(local, rotation);
+        Vector3 centre;
+        if (castersRadius > 0f && castersRadius <= radius)
+        {
+            centre = castersCentre;
+            radius = castersRadius;
+        }
+        else
+        {
+            var inverse = Quaternion.Conjugate(rotation);
+            var local = Vector3.Transform(cameraPosition + cameraForward * (distance * 0.5f), inverse);
+            local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
+            centre = Vector3.Transform(local, rotation);
+        }
         var eye = centre - Vector3.Normalize(sunDirection) * (radius + CasterReach);
         var view = LeftHanded.View(eye, rotation);
         ViewProjection = view * LeftHanded.Orthographic(radius, radius, 0f, 2f * radius + CasterReach);
