@@ -155,7 +155,7 @@ public sealed class WorldDrawingTest
         var meshes = renderer.Meshes.Count;
         var textures = renderer.Textures.Count;
         EngineObject.FindObjectOfType<MeshRenderer>().visible = false;
-        for (var i = 0; i < 500; i++) runtime.Frame(1f / 60);
+        for (var i = 0; i < DesktopRenderer.KeepUnusedFrames + DesktopRenderer.SweepEvery; i++) runtime.Frame(1f / 60);
         Assert.True(renderer.Meshes.Count < meshes, $"{renderer.Meshes.Count} meshes still on the GPU");
         Assert.True(renderer.Textures.Count < textures, $"{renderer.Textures.Count} textures still on the GPU");
     }

@@ -12,8 +12,8 @@ namespace PurrQuest.Desktop;
 /// </summary>
 public sealed class DesktopRenderer : IRenderer, IDisposable
 {
-    const int SweepEvery = 120;
-    const int KeepUnusedFrames = 3600;
+    public const int SweepEvery = 120;
+    public const int KeepUnusedFrames = 3600;
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
