@@ -12,6 +12,8 @@ public sealed class ShadowMap : IDisposable
 {
     /// <summary>How far behind the covered region casters may stand (a tall wardrobe beyond the view).</summary>
     const float CasterReach = 40f;
+    /// <summary>How large, against the shadow distance, the casters' bounds may be for the map to cover them all.</summary>
+    const float FixedReach = 0.75f;
 
     uint framebuffer;
     uint depthTexture;
@@ -51,8 +53,8 @@ public sealed class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Aims the map along the sun. Where every caster fits within the region the shadow distance
-    /// asks for (a house), the map covers the casters' bounds and stays put however the camera
+    /// Aims the map along the sun. Where every caster fits within three quarters of the shadow
+    /// distance (a house, the garden at the top levels), the map covers the casters' bounds and stays put however the camera
     /// moves or turns, at a finer texel. Elsewhere it covers the region the camera sees within the
     /// distance, moving in steps of an eighth of its size (and that much larger), so a cached map
     /// stays valid while the camera moves within a step.
@@ -63,7 +65,9 @@ public sealed class ShadowMap : IDisposable
         var radius = distance * 0.5f + step;
         var rotation = LeftHanded.LookAlong(sunDirection);
         Vector3 centre;
-        if (castersRadius > 0f && castersRadius <= radius)
+        // a fixed map up to a little larger than a following one: at most a quarter of its texel
+        // density is given up for never redrawing the whole map as the view turns
+        if (castersRadius > 0f && castersRadius <= distance * FixedReach)
         {
             centre = castersCentre;
             radius = castersRadius;
