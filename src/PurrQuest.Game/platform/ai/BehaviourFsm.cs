@@ -49,7 +49,7 @@ public class BehaviourFsm : Component
     /// <summary>Changes to the state of that name; an unknown name is logged and changes nothing.</summary>
     public bool ChangeState(string stateName)
     {
-        var next = states.Find(s => s.name == stateName);
+        var next = StateNamed(stateName);
         if (next == null)
         {
             Debug.LogWarning($"behaviour of {name} has no state \"{stateName}\"");
@@ -63,6 +63,14 @@ public class BehaviourFsm : Component
     }
 
     public bool IsIn(string stateName) => current?.name == stateName;
+
+    // a loop, not a predicate: people change state all through a level
+    BehaviourState StateNamed(string stateName)
+    {
+        foreach (var s in states)
+            if (s.name == stateName) return s;
+        return null;
+    }
 
     /// <summary>Finds the scene's objects with the watched tag again.</summary>
     public void CacheTargets()
