@@ -13,16 +13,17 @@ public sealed class QualityDrawingTest : IDisposable
 
     public void Dispose() => QualitySettings.SetQualityLevel(3);
 
-    /// <summary>A white square turned 30° about the view axis on black: its edges cross pixels at a slant.</summary>
-    Runtime TiltedSquare() => window.Run(() =>
+    /// <summary>A white square turned 30° about the view axis on black (or another background): its edges cross pixels at a slant.</summary>
+    Runtime TiltedSquare(Color? background = null, Action more = null) => window.Run(() =>
     {
         var camera = new GameObject("camera").AddComponent<Camera>();
-        camera.backgroundColor = Color.black;
+        camera.backgroundColor = background ?? Color.black;
         camera.transform.position = new Vector3(0, 0, -3);
         var r = new GameObject("square").AddComponent<MeshRenderer>();
         r.mesh = TestMeshes.Square();
         r.material = new Material("square", ShaderKind.Unlit) { color = Color.white };
         r.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        more?.Invoke();
     });
 
     /// <summary>Pixels neither background nor square: the blended steps that anti-aliasing puts along edges.</summary>
@@ -68,6 +69,32 @@ public sealed class QualityDrawingTest : IDisposable
         var (fullCount, fullMeanX) = full.Dominant(0);
         Assert.InRange(count, fullCount * 0.95, fullCount * 1.05);
         Assert.InRange(meanX, fullMeanX - 2, fullMeanX + 2);
+    }
+
+    [WindowFact]
+    public void The_vignette_darkens_the_edges_alike_at_every_quality_level_and_goes_when_disabled()
+    {
+        ScreenVignette vignette = null;
+        // a white world with a square in it: the lowest and highest levels copy a picture of it, the others draw straight into the window
+        using var runtime = TiltedSquare(Color.white, () =>
+        {
+            vignette = new GameObject("vignette").AddComponent<ScreenVignette>();
+            vignette.color = Color.black;
+            vignette.start = 0.6f;
+            vignette.ramp = 1f;
+            vignette.strength = 0.5f;
+        });
+        foreach (var level in new[] { 1, 3, 5 })
+        {
+            QualitySettings.SetQualityLevel(level);
+            var p = window.Capture(runtime);
+            Assert.Equal((255, 255, 255), p[p.Width / 2, p.Height / 2]);
+            // a corner is past the ramp's end (half covered), the middle of the top edge 0.4 along it
+            Assert.InRange(p[1, 1].r, 124, 132);
+            Assert.InRange(p[p.Width / 2, 1].r, 149, 159);
+        }
+        vignette.enabled = false;
+        Assert.Equal((255, 255, 255), window.Capture(runtime)[1, 1]);
     }
 
     /// <summary>A grey floor under the sun, and a cube above it whose shadow falls straight down.</summary>

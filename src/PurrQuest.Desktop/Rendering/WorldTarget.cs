@@ -9,13 +9,15 @@ namespace PurrQuest.Desktop;
 /// the window; or into a picture of its own that is then copied into the window, scaled up from a
 /// smaller size (render scale, for software GL at the lowest levels) and/or smoothed along its
 /// edges (anti-aliasing). An offscreen picture rather than a window hint, so both follow the
-/// level at once, without a new window.
+/// level at once, without a new window. A darkening of the screen's edges (<see cref="ScreenVignette"/>)
+/// is mixed in by the copy, or blended over the window when there is no picture to copy.
 /// </summary>
 public sealed class WorldTarget : IDisposable
 {
     RenderTexture2D picture;
-    ShaderProgram smoothing;
-    int smoothingTexel;
+    // the copy's programs by (smoothed, darkened); the plain copy is raylib's own
+    readonly ShaderProgram[] copies = new ShaderProgram[4];
+    ShaderProgram overlay;
     bool smooth;
 
     /// <summary>The framebuffer the world is drawn into this frame (0: the window) and its size.</summary>
@@ -45,33 +47,63 @@ public sealed class WorldTarget : IDisposable
         Rlgl.Viewport(0, 0, Width, Height);
     }
 
-    /// <summary>Copies the world's picture into the window (scaled, smoothed) and binds the window again.</summary>
-    public void End(int windowWidth, int windowHeight)
+    /// <summary>
+    /// Copies the world's picture into the window (scaled, smoothed, darkened at the edges when a
+    /// vignette is given) and binds the window again.
+    /// </summary>
+    public void End(int windowWidth, int windowHeight, ScreenVignette vignette)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
-        if (picture.Id == 0) return;
-        if (smooth) BeginSmoothing();
+        var window = new Rectangle(0, 0, windowWidth, windowHeight);
+        if (picture.Id == 0)
+        {
+            if (vignette != null) DrawOverlay(vignette, window);
+            return;
+        }
+        var program = Copy(smooth, vignette != null);
+        if (program != null)
+        {
+            program.BeginBatchMode();
+            ShaderProgram.Set(program.Location("texel"), new Vector2(1f / Width, 1f / Height));
+            if (vignette != null) SetVignette(program, vignette);
+        }
         // the picture covers the window: copied, not blended (software GL would read every pixel back)
         Rlgl.DisableColorBlend();
         // render textures are stored upside down
         var source = new Rectangle(0, 0, Width, -Height);
-        Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(picture.Texture, source, window, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (smooth) Raylib.EndShaderMode();
+        if (program != null) Raylib.EndShaderMode();
     }
 
-    void BeginSmoothing()
+    ShaderProgram Copy(bool smoothed, bool darkened)
     {
-        if (smoothing == null)
-        {
-            smoothing = new ShaderProgram("edge smoothing", ShaderSources.ScreenVertex, ShaderSources.EdgeSmoothingFragment);
-            smoothingTexel = smoothing.Location("texel");
-        }
-        smoothing.BeginBatchMode();
-        ShaderProgram.Set(smoothingTexel, new Vector2(1f / Width, 1f / Height));
+        var index = (smoothed ? 1 : 0) | (darkened ? 2 : 0);
+        if (index == 0) return null;
+        return copies[index] ??= new ShaderProgram($"world copy (smoothed {smoothed}, darkened {darkened})",
+            ScreenShaders.ScreenVertex, ScreenShaders.Copy(smoothed, darkened));
+    }
+
+    /// <summary>The darkening alone, blended over a world drawn straight into the window.</summary>
+    void DrawOverlay(ScreenVignette vignette, Rectangle window)
+    {
+        overlay ??= new ShaderProgram("vignette", ScreenShaders.ScreenVertex, ScreenShaders.VignetteOverlay);
+        overlay.BeginBatchMode();
+        SetVignette(overlay, vignette);
+        // raylib's 1×1 white texture, stretched: texture coordinates 0 to 1 across the window
+        var white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), window, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+    }
+
+    static void SetVignette(ShaderProgram program, ScreenVignette v)
+    {
+        ShaderProgram.Set(program.Location("vignetteColor"), new Vector4(v.color.r, v.color.g, v.color.b, Math.Clamp(v.strength, 0f, 1f)));
+        ShaderProgram.Set(program.Location("vignetteRamp"), new Vector2(v.start, v.ramp));
     }
 
     void Release()
@@ -83,6 +115,7 @@ public sealed class WorldTarget : IDisposable
     public void Dispose()
     {
         Release();
-        smoothing?.Dispose();
+        foreach (var program in copies) program?.Dispose();
+        overlay?.Dispose();
     }
 }
