@@ -441,6 +441,8 @@ public sealed class WorldRenderer : IDisposable
         if (lit && shadowedFrame) features |= SurfaceFeatures.Shadows;
         if (lit && pointLitFrame) features |= SurfaceFeatures.PointLights;
         if (foggedFrame) features |= SurfaceFeatures.Fog;
+        if (lit && m.glossiness > 0f && QualitySettings.specularHighlights) features |= SurfaceFeatures.Highlights;
+        if (lit && (features & (SurfaceFeatures.Shadows | SurfaceFeatures.PointLights | SurfaceFeatures.Highlights)) == 0) features |= SurfaceFeatures.VertexSun;
         return (int)features;
     }
 
