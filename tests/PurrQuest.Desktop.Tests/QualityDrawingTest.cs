@@ -97,6 +97,45 @@ public sealed class QualityDrawingTest : IDisposable
         Assert.Equal((255, 255, 255), window.Capture(runtime)[1, 1]);
     }
 
+    /// <summary>
+    /// The copy of the world's picture skips the window's pixels under an opaque panel; every
+    /// other pixel still gets this frame's world, even the ones just beside the panel (a wrong
+    /// rectangle would leave the previous frame's red there).
+    /// </summary>
+    [WindowFact]
+    public void The_world_copy_leaves_out_only_what_an_opaque_panel_covers()
+    {
+        GameObject panel = null;
+        Camera camera = null;
+        using var runtime = TiltedSquare(Color.red, () =>
+        {
+            camera = GameObject.Find("camera").GetComponent<Camera>();
+            var canvas = UiBuilder.Canvas("ui");
+            // near the top left corner, clear of the square, where a panel mapped upside down or mirrored would miss
+            panel = UiBuilder.Image(canvas.transform, "panel", new Vector2(-460, 250), new Vector2(101, 61), Color.black).gameObject;
+            panel.SetActive(false);
+        });
+        foreach (var level in new[] { 1, 5 })
+        {
+            QualitySettings.SetQualityLevel(level);
+            camera.backgroundColor = Color.red;
+            panel.SetActive(false);
+            // both of the window's buffers red
+            runtime.Frame(1f / 60);
+            runtime.Frame(1f / 60);
+            camera.backgroundColor = Color.white;
+            panel.SetActive(true);
+            var p = window.Capture(runtime);
+            var r = Assert.Single(runtime.Rendering.CoveredByUi);
+            int left = (int)MathF.Floor(r.x), right = (int)MathF.Ceiling(r.xMax), top = (int)MathF.Floor(r.y), bottom = (int)MathF.Ceiling(r.yMax);
+            int midX = (left + right) / 2, midY = (top + bottom) / 2;
+            Assert.Equal((0, 0, 0), p[midX, midY]);
+            // beside the panel, and where it would be mirrored
+            foreach (var (x, y) in new[] { (left - 2, midY), (right + 1, midY), (midX, top - 2), (midX, bottom + 1), (midX, p.Height - midY), (p.Width - midX, midY), (2, 2) })
+                Assert.True(p[x, y].r > 200 && p[x, y].g > 200, $"quality {level}: ({x}, {y}) is {p[x, y]}, not this frame's white world");
+        }
+    }
+
     /// <summary>A grey floor under the sun, and a cube above it whose shadow falls straight down.</summary>
     Runtime CubeOverFloor(out Transform cube) => Cube(window.Run(() =>
     {

@@ -10,7 +10,8 @@ namespace PurrQuest.Desktop;
 /// smaller size (render scale, for software GL at the lowest levels) and/or smoothed along its
 /// edges (anti-aliasing). An offscreen picture rather than a window hint, so both follow the
 /// level at once, without a new window. A darkening of the screen's edges (<see cref="ScreenVignette"/>)
-/// is mixed in by the copy, or blended over the window when there is no picture to copy.
+/// is mixed in by the copy, or blended over the window when there is no picture to copy. Window
+/// pixels that opaque UI panels will cover are not copied (<see cref="CopyRegion"/>).
 /// </summary>
 public sealed class WorldTarget : IDisposable
 {
@@ -19,6 +20,7 @@ public sealed class WorldTarget : IDisposable
     readonly ShaderProgram[] copies = new ShaderProgram[4];
     ShaderProgram overlay;
     bool smooth;
+    readonly CopyRegion region = new();
 
     /// <summary>The framebuffer the world is drawn into this frame (0: the window) and its size.</summary>
     public uint Framebuffer => picture.Id;
@@ -49,9 +51,10 @@ public sealed class WorldTarget : IDisposable
 
     /// <summary>
     /// Copies the world's picture into the window (scaled, smoothed, darkened at the edges when a
-    /// vignette is given) and binds the window again.
+    /// vignette is given) and binds the window again, leaving alone the window's pixels that
+    /// opaque UI panels will cover this frame (window pixels, y down).
     /// </summary>
-    public void End(int windowWidth, int windowHeight, ScreenVignette vignette)
+    public void End(int windowWidth, int windowHeight, ScreenVignette vignette, IReadOnlyList<Engine.Rect> covered)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
@@ -71,9 +74,7 @@ public sealed class WorldTarget : IDisposable
         }
         // the picture covers the window: copied, not blended (software GL would read every pixel back)
         Rlgl.DisableColorBlend();
-        // render textures are stored upside down
-        var source = new Rectangle(0, 0, Width, -Height);
-        Raylib.DrawTexturePro(picture.Texture, source, window, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        region.Draw(picture.Texture.Id, windowWidth, windowHeight, covered);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (program != null) Raylib.EndShaderMode();

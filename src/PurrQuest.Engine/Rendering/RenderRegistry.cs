@@ -8,11 +8,14 @@ public sealed class RenderRegistry
     readonly List<Light> lights = new();
     readonly List<ParticleSystem> particles = new();
     readonly List<ScreenVignette> vignettes = new();
+    internal readonly List<Rect> coveredByUi = new();
 
     public IReadOnlyCollection<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<ParticleSystem> ParticleSystems => particles;
+    /// <summary>Screen rectangles (pixels, y down) that opaque UI panels cover this frame: the world under them is never seen.</summary>
+    public IReadOnlyList<Rect> CoveredByUi => coveredByUi;
     /// <summary>Grows when a renderer comes or goes, so the back end can rebuild its draw lists.</summary>
     public int version { get; private set; }
 

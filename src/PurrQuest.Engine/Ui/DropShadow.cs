@@ -25,7 +25,7 @@ public sealed class DropShadow : UiGraphic
         var dy = -distance.Y * node.scale;
         var shadow = new Rect(face.x + dx, face.y + dy, face.width, face.height);
         var tint = drawColor;
-        if (!CoveredBy(node.gameObject.GetComponent<Image>()))
+        if (node.gameObject.GetComponent<Image>() is not { HidesItsRect: true })
         {
             g.FillRect(shadow, tint);
             return;
@@ -38,10 +38,6 @@ public sealed class DropShadow : UiGraphic
         Fill(g, new Rect(shadow.x, top, face.x - shadow.x, bottom - top), tint);
         Fill(g, new Rect(face.xMax, top, shadow.xMax - face.xMax, bottom - top), tint);
     }
-
-    /// <summary>Whether the image hides everything behind its rectangle: a plain opaque fill, drawn.</summary>
-    static bool CoveredBy(Image face) =>
-        face != null && face.isActiveAndEnabled && face.sprite == null && face.type == ImageType.Simple && face.CoversFully;
 
     static void Fill(IGraphics2D g, Rect r, Color c)
     {

@@ -12,9 +12,6 @@ public abstract class UiGraphic : Component
 
     protected Color drawColor => TextLayout.Clamp(color * stateTint);
 
-    /// <summary>Whether what this element draws is fully opaque.</summary>
-    internal bool CoversFully => drawColor.a >= 1f;
-
     internal abstract void Draw(IGraphics2D g, in UiNode node);
 
     /// <summary>Whether a screen point inside the element's rectangle hits it (round shapes say no at the corners).</summary>
