@@ -1,8 +1,8 @@
 namespace PurrQuest.Desktop;
 
 /// <summary>
-/// GLSL 330 for the passes over the finished world picture: its copy into the window (scaled up,
-/// smoothed along edges, darkened towards the screen's edges, as asked) and the darkening alone
+/// GLSL 330 for the passes over the finished world picture: its copy into the window (scaled up
+/// by repeating pixels, smoothed along edges, darkened towards the screen's edges, as asked) and the darkening alone
 /// over a world drawn straight into the window.
 /// </summary>
 public static class ScreenShaders
@@ -35,6 +35,7 @@ public static class ScreenShaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        uniform vec2 pictureScale;
         uniform vec4 vignetteColor;
         uniform vec2 vignetteRamp;
         out vec4 finalColor;
@@ -46,7 +47,10 @@ public static class ScreenShaders
         }
         vec3 picture()
         {
-        #ifndef SMOOTH
+        #if defined(UPSCALE)
+            // the window's pixel read from the one it falls in, unfiltered: each picture pixel repeated
+            return texelFetch(texture0, ivec2(gl_FragCoord.xy * pictureScale), 0).rgb;
+        #elif !defined(SMOOTH)
             return texture(texture0, fragTexCoord).rgb;
         #else
             // the neighbours are read unfiltered (cheap under software GL); only the blend filters
@@ -79,9 +83,9 @@ public static class ScreenShaders
         }
         """;
 
-    /// <summary>The copy's fragment shader, smoothed and/or darkened at the edges.</summary>
-    public static string Copy(bool smooth, bool vignette)
-        => "#version 330\n" + (smooth ? "#define SMOOTH\n" : "") + (vignette ? "#define VIGNETTE\n" : "") + CopyFragment;
+    /// <summary>The copy's fragment shader, smoothed and/or darkened at the edges, or scaled up by repeating pixels.</summary>
+    public static string Copy(bool smooth, bool vignette, bool upscale)
+        => "#version 330\n" + (smooth ? "#define SMOOTH\n" : "") + (vignette ? "#define VIGNETTE\n" : "") + (upscale ? "#define UPSCALE\n" : "") + CopyFragment;
 
     /// <summary>The edges' darkening alone, to blend over a world drawn straight into the window.</summary>
     public static string VignetteOverlay => "#version 330\n#define OVERLAY\n" + CopyFragment;

@@ -17,7 +17,7 @@ public sealed class WorldTarget : IDisposable
 {
     RenderTexture2D picture;
     // the copy's programs by (smoothed, darkened); the plain copy is raylib's own
-    readonly ShaderProgram[] copies = new ShaderProgram[4];
+    readonly ShaderProgram[] copies = new ShaderProgram[8];
     ShaderProgram overlay;
     bool smooth;
     readonly CopyRegion region = new();
@@ -65,11 +65,15 @@ public sealed class WorldTarget : IDisposable
             if (vignette != null) DrawOverlay(vignette, window);
             return;
         }
-        var program = Copy(smooth, vignette != null);
+        // a smaller picture is scaled up by repeating its pixels: under software GL a filtered
+        // read of every window pixel costs as much as the whole smaller picture took to draw
+        var upscaled = !smooth && (Width < windowWidth || Height < windowHeight);
+        var program = Copy(smooth, vignette != null, upscaled);
         if (program != null)
         {
             program.BeginBatchMode();
             ShaderProgram.Set(program.Location("texel"), new Vector2(1f / Width, 1f / Height));
+            ShaderProgram.Set(program.Location("pictureScale"), new Vector2((float)Width / windowWidth, (float)Height / windowHeight));
             if (vignette != null) SetVignette(program, vignette);
         }
         // the picture covers the window: copied, not blended (software GL would read every pixel back)
@@ -80,12 +84,12 @@ public sealed class WorldTarget : IDisposable
         if (program != null) Raylib.EndShaderMode();
     }
 
-    ShaderProgram Copy(bool smoothed, bool darkened)
+    ShaderProgram Copy(bool smoothed, bool darkened, bool upscaled)
     {
-        var index = (smoothed ? 1 : 0) | (darkened ? 2 : 0);
+        var index = (smoothed ? 1 : 0) | (darkened ? 2 : 0) | (upscaled ? 4 : 0);
         if (index == 0) return null;
-        return copies[index] ??= new ShaderProgram($"world copy (smoothed {smoothed}, darkened {darkened})",
-            ScreenShaders.ScreenVertex, ScreenShaders.Copy(smoothed, darkened));
+        return copies[index] ??= new ShaderProgram($"world copy (smoothed {smoothed}, darkened {darkened}, upscaled {upscaled})",
+            ScreenShaders.ScreenVertex, ScreenShaders.Copy(smoothed, darkened, upscaled));
     }
 
     /// <summary>The darkening alone, blended over a world drawn straight into the window.</summary>
