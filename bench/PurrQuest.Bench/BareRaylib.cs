@@ -159,8 +159,10 @@ public sealed class BareRaylib : IDisposable
         var median = Measure.Median(m.Scene);
         var cubes = Measure.Median(m.Cubes);
         var p99 = Measure.Percentile(m.Scene, 0.99);
+        // the cubes' own tail from the same blocks: on a loaded machine both wait alike
+        var cubesTail = Measure.Percentile(m.Cubes, 0.99) / cubes;
         return FormattableString.Invariant(
-            $"{what,-16} median {median,6:0.00} ms = {median / cubes,4:0.00}× the cubes ({cubes:0.00} ms), p90 {Measure.Percentile(m.Scene, 0.9):0.00} ms, p99 {p99:0.00} ms = {p99 / median:0.00}× its median; CPU {m.SceneCpuMs:0.0} ms a frame = {m.SceneCpuMs / m.CubesCpuMs:0.00}× the cubes'");
+            $"{what,-16} median {median,6:0.00} ms = {median / cubes,4:0.00}× the cubes ({cubes:0.00} ms), p90 {Measure.Percentile(m.Scene, 0.9):0.00} ms, p99 {p99:0.00} ms = {p99 / median:0.00}× its median (the cubes' {cubesTail:0.00}×); CPU {m.SceneCpuMs:0.0} ms a frame = {m.SceneCpuMs / m.CubesCpuMs:0.00}× the cubes'");
     }
 
     /// <summary>
