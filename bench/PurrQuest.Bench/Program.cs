@@ -28,6 +28,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is [StartupBench.BareArgument]) return BareRaylib.FirstFrame();
+        if (args is [StartupBench.BareWindowArgument]) return StartupBench.BareWindow();
         var chosen = args.Length == 0 ? Suites.Keys.ToArray() : args;
         foreach (var name in chosen)
         {

@@ -122,6 +122,14 @@ public sealed class QualityDrawingTest : IDisposable
 
         runtime.Frame(1f / 60);
         Assert.True(renderer.LastShadowRedraw.IsEmpty, $"nothing moved, yet {renderer.LastShadowRedraw} was redrawn");
+        // the whole scene fits in the map: the camera walking and turning about it leaves the map as it is
+        var camera = GameObject.Find("camera").transform;
+        camera.position = new Vector3(3, 8, 1);
+        camera.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        runtime.Frame(1f / 60);
+        Assert.True(renderer.LastShadowRedraw.IsEmpty, $"the camera moved, yet {renderer.LastShadowRedraw} was redrawn");
+        camera.position = new Vector3(0, 8, 0);
+        camera.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
         // the cube from x = −2 to x = +2: its shadow goes with it, none stays behind
         var before = window.Capture(runtime);

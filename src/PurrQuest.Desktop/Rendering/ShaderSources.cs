@@ -25,6 +25,13 @@ public static class ShaderSources
         out vec2 fragUv;
         out vec4 fragColor;
         out vec4 fragLightPos;
+        #ifdef VERTEX_SUN
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        out vec3 sunFront;
+        out vec3 sunBack;
+        #endif
         void main()
         {
             mat4 model = models[gl_InstanceID];
@@ -33,7 +40,16 @@ public static class ShaderSources
             fragNormal = vertexNormal * transpose(inverse(mat3(model)));
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
+        #ifdef VERTEX_SUN
+            // a mesh without normals is lit as if it faced the sun
+            float hasNormal = dot(fragNormal, fragNormal) > 1e-8 ? 1.0 : 0.0;
+            vec3 n = hasNormal > 0.5 ? normalize(fragNormal) : vec3(0.0);
+            sunFront = ambient + sunColor * mix(1.0, max(dot(n, -sunDir), 0.0), hasNormal);
+            sunBack = ambient + sunColor * mix(1.0, max(dot(-n, -sunDir), 0.0), hasNormal);
+        #endif
+        #ifdef SHADOWS
             fragLightPos = world * lightViewProj;
+        #endif
             gl_Position = world * viewProj;
         }
         """;
@@ -45,6 +61,10 @@ public static class ShaderSources
         in vec2 fragUv;
         in vec4 fragColor;
         in vec4 fragLightPos;
+        #ifdef VERTEX_SUN
+        in vec3 sunFront;
+        in vec3 sunBack;
+        #endif
         uniform sampler2D mainTex;
         uniform sampler2D blendTex1;
         uniform sampler2D blendTex2;
@@ -67,11 +87,9 @@ public static class ShaderSources
         uniform vec4 shadowParams;
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float sunVisibility(vec3 n, float dist)
         {
-        #ifndef SHADOWS
-            return 1.0;
-        #else
             if (receiveShadows < 0.5) return 1.0;
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 1.0;
@@ -84,8 +102,8 @@ public static class ShaderSources
             seen += p.z - bias <= texture(shadowMap, p.xy + vec2( 0.5,  0.5) * texel).r ? 1.0 : 0.0;
             float fade = clamp((dist - shadowParams.y) / max(shadowParams.z - shadowParams.y, 0.001), 0.0, 1.0);
             return mix(seen * 0.25, 1.0, fade);
-        #endif
         }
+        #endif
 
         void main()
         {
@@ -98,7 +116,12 @@ public static class ShaderSources
         #endif
             vec4 albedo = base * fragColor * colDiffuse;
             vec3 color = albedo.rgb;
+        #if defined(FOG) || defined(SHADOWS)
             float dist = length(fragPos - cameraPos);
+        #endif
+        #ifdef VERTEX_SUN
+            if (lit > 0.5) color *= gl_FrontFacing ? sunFront : sunBack;
+        #else
             if (lit > 0.5)
             {
                 // a mesh without normals is lit as if it faced every light
@@ -106,12 +129,20 @@ public static class ShaderSources
                 vec3 n = hasNormal > 0.5 ? normalize(fragNormal) : vec3(0.0);
                 if (!gl_FrontFacing) n = -n;
                 float facing = mix(1.0, max(dot(n, -sunDir), 0.0), hasNormal);
+        #ifdef SHADOWS
                 float visible = sunVisibility(n, dist);
+        #else
+                float visible = 1.0;
+        #endif
                 vec3 light = ambient + sunColor * facing * visible;
+        #ifdef HIGHLIGHTS
                 vec3 toEye = normalize(cameraPos - fragPos);
                 vec3 halfway = normalize(toEye - sunDir);
                 float highlight = hasNormal * glossiness * visible * step(0.0, dot(n, -sunDir))
                     * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness));
+        #else
+                float highlight = 0.0;
+        #endif
         #ifdef POINT_LIGHTS
                 for (int i = 0; i < pointCount; i++)
                 {
@@ -123,6 +154,7 @@ public static class ShaderSources
         #endif
                 color = color * light + sunColor * highlight;
             }
+        #endif
             color += emission;
         #ifdef FOG
             float keep = 1.0;
@@ -134,15 +166,17 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>The surface fragment shader with only the features asked for compiled in.</summary>
-    public static string Variant(SurfaceFeatures features)
+    /// <summary>A surface shader (vertex or fragment) with only the features asked for compiled in.</summary>
+    public static string Variant(string source, SurfaceFeatures features)
     {
         var defines = (features.HasFlag(SurfaceFeatures.Layers) ? "#define LAYERS\n" : "")
             + (features.HasFlag(SurfaceFeatures.Shadows) ? "#define SHADOWS\n" : "")
             + (features.HasFlag(SurfaceFeatures.PointLights) ? "#define POINT_LIGHTS\n" : "")
-            + (features.HasFlag(SurfaceFeatures.Fog) ? "#define FOG\n" : "");
-        var newline = SurfaceFragment.IndexOf('\n');
-        return SurfaceFragment[..(newline + 1)] + defines + SurfaceFragment[(newline + 1)..];
+            + (features.HasFlag(SurfaceFeatures.Fog) ? "#define FOG\n" : "")
+            + (features.HasFlag(SurfaceFeatures.Highlights) ? "#define HIGHLIGHTS\n" : "")
+            + (features.HasFlag(SurfaceFeatures.VertexSun) ? "#define VERTEX_SUN\n" : "");
+        var newline = source.IndexOf('\n');
+        return source[..(newline + 1)] + defines + source[(newline + 1)..];
     }
 
     /// <summary>raylib's batched 2D drawing, for programs that post-process a picture drawn into the window.</summary>

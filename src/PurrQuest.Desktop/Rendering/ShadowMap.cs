@@ -12,6 +12,8 @@ public sealed class ShadowMap : IDisposable
 {
     /// <summary>How far behind the covered region casters may stand (a tall wardrobe beyond the view).</summary>
     const float CasterReach = 40f;
+    /// <summary>How large, against the shadow distance, the casters' bounds may be for the map to cover them all.</summary>
+    const float FixedReach = 0.75f;
 
     uint framebuffer;
     uint depthTexture;
@@ -51,19 +53,32 @@ public sealed class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Aims the map along the sun over the region the camera sees within the distance. The region
-    /// moves in steps of an eighth of its size (and is that much larger), so a cached map stays
-    /// valid while the camera moves within a step.
+    /// Aims the map along the sun. Where every caster fits within three quarters of the shadow
+    /// distance (a house, the garden at the top levels), the map covers the casters' bounds and stays put however the camera
+    /// moves or turns, at a finer texel. Elsewhere it covers the region the camera sees within the
+    /// distance, moving in steps of an eighth of its size (and that much larger), so a cached map
+    /// stays valid while the camera moves within a step.
     /// </summary>
-    public void Aim(Vector3 sunDirection, Vector3 cameraPosition, Vector3 cameraForward, float distance)
+    public void Aim(Vector3 sunDirection, Vector3 cameraPosition, Vector3 cameraForward, float distance, Vector3 castersCentre, float castersRadius)
     {
         var step = distance * 0.5f / 8f;
         var radius = distance * 0.5f + step;
         var rotation = LeftHanded.LookAlong(sunDirection);
-        var inverse = Quaternion.Conjugate(rotation);
-        var local = Vector3.Transform(cameraPosition + cameraForward * (distance * 0.5f), inverse);
-        local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
-        var centre = Vector3.Transform(local, rotation);
+        Vector3 centre;
+        // a fixed map up to a little larger than a following one: at most a quarter of its texel
+        // density is given up for never redrawing the whole map as the view turns
+        if (castersRadius > 0f && castersRadius <= distance * FixedReach)
+        {
+            centre = castersCentre;
+            radius = castersRadius;
+        }
+        else
+        {
+            var inverse = Quaternion.Conjugate(rotation);
+            var local = Vector3.Transform(cameraPosition + cameraForward * (distance * 0.5f), inverse);
+            local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
+            centre = Vector3.Transform(local, rotation);
+        }
         var eye = centre - Vector3.Normalize(sunDirection) * (radius + CasterReach);
         var view = LeftHanded.View(eye, rotation);
         ViewProjection = view * LeftHanded.Orthographic(radius, radius, 0f, 2f * radius + CasterReach);

@@ -24,6 +24,12 @@ public enum SurfaceFeatures
     Shadows = 2,
     PointLights = 4,
     Fog = 8,
+    Highlights = 16,
+    /// <summary>
+    /// The sun and ambient light worked out at the corners and blended across: with no shadow,
+    /// highlight or lamp to show, the same picture on flat faces at a fraction of the cost.
+    /// </summary>
+    VertexSun = 32,
 }
 
 /// <summary>One variant of the surface shader with its uniform locations, looked up once.</summary>
@@ -41,11 +47,12 @@ public sealed class SurfaceShader : IDisposable
     float litSet = float.NaN, glossinessSet = float.NaN, receiveSet = float.NaN;
 
     /// <summary>How many variants there are: one per combination of features.</summary>
-    public const int Variants = 16;
+    public const int Variants = 64;
 
     public SurfaceShader(SurfaceFeatures features)
     {
-        program = new ShaderProgram($"surface ({features})", ShaderSources.SurfaceVertex, ShaderSources.Variant(features));
+        program = new ShaderProgram($"surface ({features})", ShaderSources.Variant(ShaderSources.SurfaceVertex, features),
+            ShaderSources.Variant(ShaderSources.SurfaceFragment, features));
         var s = program;
         models = s.Location("models");
         viewProj = s.Location("viewProj");

@@ -115,7 +115,11 @@ public sealed class WorldRenderer : IDisposable
         var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;
         var shadowDistance = MathF.Min(QualitySettings.shadowDistance, far);
         var shadowed = sun != null && sun.shadows && shadows.Prepare(ShadowMap.SizeFor(QualitySettings.qualityLevel, shadowDistance));
-        if (shadowed) shadows.Aim(sunDir, camPos, camFwd, shadowDistance);
+        if (shadowed)
+        {
+            var (castersCentre, castersRadius) = CasterBounds(world);
+            shadows.Aim(sunDir, camPos, camFwd, shadowDistance, castersCentre, castersRadius);
+        }
         else shadowCache.Invalidate();
 
         Collect(world, view, shadowed, camPos, camFwd);
@@ -256,6 +260,40 @@ public sealed class WorldRenderer : IDisposable
             else blended.Add(item);
         }
         if (casts && castMaterial) casters.Add(new DrawItem { renderer = r, mesh = gpu, model = model, centre = centre, radius = radius });
+    }
+
+    /// <summary>
+    /// A sphere round every shadow caster, from their box rounded out to whole metres, so that a
+    /// cat walking about inside it leaves it (and the cached shadow map) as it is.
+    /// </summary>
+    static (Vector3 centre, float radius) CasterBounds(RenderRegistry world)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        if (world.Renderers is HashSet<MeshRenderer> set)
+            foreach (var r in set) Include(r, ref min, ref max);
+        else
+            foreach (var r in world.Renderers) Include(r, ref min, ref max);
+        if (min.X > max.X) return (Vector3.Zero, 0f);
+        min = new Vector3(MathF.Floor(min.X), MathF.Floor(min.Y), MathF.Floor(min.Z));
+        max = new Vector3(MathF.Ceiling(max.X), MathF.Ceiling(max.Y), MathF.Ceiling(max.Z));
+        return ((min + max) * 0.5f, (max - min).Length() * 0.5f);
+    }
+
+    static void Include(MeshRenderer r, ref Vector3 min, ref Vector3 max)
+    {
+        var mesh = r.mesh;
+        if (!r.castShadows || mesh == null || r.batched || mesh.triangles.Length == 0) return;
+        // the mesh's box turned into the world: a flat floor stays flat, as its bounding sphere would not
+        var m = r.transform.localToWorldMatrix;
+        var centre = Vector3.Transform(mesh.boundsCenter, m);
+        var e = mesh.boundsSize * 0.5f;
+        var extent = new Vector3(
+            MathF.Abs(e.X * m.M11) + MathF.Abs(e.Y * m.M21) + MathF.Abs(e.Z * m.M31),
+            MathF.Abs(e.X * m.M12) + MathF.Abs(e.Y * m.M22) + MathF.Abs(e.Z * m.M32),
+            MathF.Abs(e.X * m.M13) + MathF.Abs(e.Y * m.M23) + MathF.Abs(e.Z * m.M33));
+        min = Vector3.Min(min, centre - extent);
+        max = Vector3.Max(max, centre + extent);
     }
 
     static float MaxScale(in Matrix4x4 m)
@@ -441,6 +479,8 @@ public sealed class WorldRenderer : IDisposable
         if (lit && shadowedFrame) features |= SurfaceFeatures.Shadows;
         if (lit && pointLitFrame) features |= SurfaceFeatures.PointLights;
         if (foggedFrame) features |= SurfaceFeatures.Fog;
+        if (lit && m.glossiness > 0f && QualitySettings.specularHighlights) features |= SurfaceFeatures.Highlights;
+        if (lit && (features & (SurfaceFeatures.Shadows | SurfaceFeatures.PointLights | SurfaceFeatures.Highlights)) == 0) features |= SurfaceFeatures.VertexSun;
         return (int)features;
     }
 

@@ -68,20 +68,8 @@ public sealed class ProfileStore : IDisposable
     /// <summary>An empty profile that is never saved; for tests and as the last resort.</summary>
     public static ProfileStore InMemory() => new(null, new Dictionary<string, ProfileValue>(), InMemoryReason);
 
-    /// <summary>$XDG_DATA_HOME/<paramref name="appFolder"/>/profile.db, else ~/.local/share/<paramref name="appFolder"/>/profile.db.</summary>
-    public static string DefaultPath(string appFolder) =>
-        DefaultPath(appFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-                    Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-
-    internal static string DefaultPath(string appFolder, string xdgDataHome, string home)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(appFolder);
-        // a relative XDG_DATA_HOME is invalid and is to be ignored
-        var dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? xdgDataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, appFolder, FileName);
-    }
+    /// <summary>profile.db in the user's data folder for <paramref name="appFolder"/> (see <see cref="UserFolders.Data(string)"/>).</summary>
+    public static string DefaultPath(string appFolder) => Path.Combine(UserFolders.Data(appFolder), FileName);
 
     /// <summary>
     /// Opens the profile at path, creating it and its folders when missing. A file that is not a

@@ -40,6 +40,8 @@ public static class QualitySettings
     public static float renderScale { get; set; } = 1f;
     /// <summary>Textures with mipmaps blend between their two nearest sizes (else take the nearer one, at half the sampling cost).</summary>
     public static bool trilinearFiltering { get; set; }
+    /// <summary>Glossy surfaces show the sun's highlight (a few percent of their light; a power per pixel).</summary>
+    public static bool specularHighlights { get; set; } = true;
 
     public static readonly string[] names = { "", "Fastest", "Fast", "Good", "Beautiful", "Fantastic" };
 
@@ -50,7 +52,8 @@ public static class QualitySettings
         shadowDistance = level switch { 1 => 0f, 2 => 15f, 3 => 30f, 4 => 50f, _ => 80f };
         lodBias = level switch { 1 => 0.3f, 2 => 0.5f, 3 => 1f, 4 => 1.5f, _ => 2f };
         antiAliasing = level == 5 ? 4 : 0;
-        renderScale = level switch { 1 => 0.75f, _ => 1f };
+        renderScale = level switch { 1 => 0.5f, _ => 1f };
         trilinearFiltering = level >= 4;
+        specularHighlights = level >= 3;
     }
 }

@@ -21,9 +21,9 @@ public class MusicPlayer : Component
     public GameObject reklam;
     public bool Reklama;
     public AudioSource audio;
-    // the tracks are ready when a background task has rendered them, which varies from machine to
-    // machine: choosing among them from the game's own random numbers would make a seeded run
-    // unrepeatable, so the player draws from numbers of its own
+    // the tracks are ready when a background task has read them from the cache or rendered them,
+    // which varies from machine to machine: choosing among them from the game's own random numbers
+    // would make a seeded run unrepeatable, so the player draws from numbers of its own
     System.Random trackPicker;
 
     protected override void Awake()

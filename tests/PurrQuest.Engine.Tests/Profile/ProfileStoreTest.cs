@@ -227,14 +227,6 @@ public sealed class ProfileStoreTest : IDisposable
         Assert.Contains(Debug.TakeUnread(), l => l.Contains(path) && l.Contains("in memory"));
     }
 
-    [Theory]
-    [InlineData("/data", "/home/cat", "/data/somegame/profile.db")]
-    [InlineData("", "/home/cat", "/home/cat/.local/share/somegame/profile.db")]
-    [InlineData(null, "/home/cat", "/home/cat/.local/share/somegame/profile.db")]
-    [InlineData("relative/dir", "/home/cat", "/home/cat/.local/share/somegame/profile.db")]
-    public void DefaultPathFollowsXdgDataHomeAndNamesTheGamesFolder(string xdgDataHome, string home, string expected) =>
-        Assert.Equal(expected, ProfileStore.DefaultPath("somegame", xdgDataHome, home));
-
     void WriteBadFile(string kind)
     {
         switch (kind)

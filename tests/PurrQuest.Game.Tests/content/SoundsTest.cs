@@ -5,7 +5,7 @@ namespace PurrQuest.Game.Tests.Content;
 
 public class SoundsTest
 {
-    static float Rms(float[] s, int from, int count)
+    internal static float Rms(float[] s, int from, int count)
     {
         double sum = 0;
         for (var i = from; i < from + count; i++) sum += s[i] * s[i];
@@ -40,30 +40,5 @@ public class SoundsTest
     {
         var e = Assert.Throws<ArgumentException>(() => SoundFactory.Get("purr"));
         Assert.Contains("purr", e.Message);
-    }
-
-    [Fact]
-    public void Six_music_tracks_last_a_minute_each_are_never_silent_and_never_clip()
-    {
-        var tracks = MusicComposer.All();
-        Assert.Equal(6, tracks.Length);
-        Assert.Equal(6, tracks.Select(t => t.name).Distinct().Count());
-        foreach (var t in tracks)
-        {
-            Assert.True(t.length >= 60f, $"{t.name} lasts {t.length:0.0} s");
-            Assert.All(t.samples, s => Assert.InRange(s, -1f, 1f));
-            // every five seconds of the song something plays
-            var window = 5 * t.sampleRate;
-            for (var at = 0; at + window <= t.samples.Length - t.sampleRate * 2; at += window)
-                Assert.True(Rms(t.samples, at, window) > 0.03f, $"{t.name} falls silent near {at / t.sampleRate} s");
-        }
-    }
-
-    [Fact]
-    public void The_tracks_differ_in_key_tempo_and_metre()
-    {
-        Assert.Equal(6, MusicComposer.Tunes.Select(t => (t.tonic, t.bpm)).Distinct().Count());
-        Assert.Contains(MusicComposer.Tunes, t => t.beatsPerBar == 3);
-        Assert.Contains(MusicComposer.Tunes, t => t.scale[2] == 3);
     }
 }

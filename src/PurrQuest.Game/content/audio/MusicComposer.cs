@@ -1,14 +1,18 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using static PurrQuest.Game.Content.Synth;
 
 namespace PurrQuest.Game.Content;
 
 /// <summary>
-/// The six background tracks of the music player (`klipy` 0 to 5), composed and rendered on first
-/// use: a melody in song form (A A B A) over a chord progression with bass, a chord
-/// accompaniment and light drums, each track in its own key, tempo, metre and mood. Every track
-/// lasts at least a minute and ends on its tonic. Rendering one takes a few hundred milliseconds,
-/// so start-up should call <see cref="Prewarm"/> rather than render on the first frame.
+/// The six background tracks of the music player (`klipy` 0 to 5): a melody in song form
+/// (A A B A) over a chord progression with bass, a chord accompaniment and light drums, each track
+/// in its own key, tempo, metre and mood. Every track lasts at least a minute and ends on its
+/// tonic. Rendering all six takes seconds of CPU, so they are kept in the user's cache folder
+/// and rendered only when that holds no copy made from the same inputs.
 /// </summary>
 public static class MusicComposer
 {
@@ -34,23 +38,36 @@ public static class MusicComposer
         new("Holiday Lights", 63, Major, 150f, 3, new[] { 0, 3, 4, 0 }, Lead.Bell, false, 0.5f, 66),
     };
 
-    static readonly Lazy<AudioClip>[] tracks = Enumerable.Range(0, TrackCount).Select(i => new Lazy<AudioClip>(() => Render(Tunes[i]))).ToArray();
-
-    /// <summary>Track i (0 to 5), rendered the first time it is asked for.</summary>
-    public static AudioClip Track(int index) => tracks[index].Value;
-
     /// <summary>
-    /// Starts rendering every track on worker threads and returns at once (a track takes about a
-    /// third of a second); Track then waits only for a track that is not finished yet.
+    /// Part of every track's cache key. Raise it with any change to this class or to
+    /// <see cref="Synth"/> that changes the samples a tune renders to, or players keep hearing the
+    /// old tracks from their cache.
     /// </summary>
-    public static Task Prewarm() => Task.Run(All);
+    public const int RenderVersion = 1;
 
-    /// <summary>All six tracks; renders those not made yet, in parallel.</summary>
-    public static AudioClip[] All()
+    static readonly Lazy<AudioClip[]> userTracks = new(() => All(new ClipCache(UserFolders.Cache(GameIdentity.DataFolder))));
+
+    /// <summary>All six tracks, from the user's cache folder where it holds them, else rendered and kept there; made once a process.</summary>
+    public static AudioClip[] All() => userTracks.Value;
+
+    /// <summary>All six tracks, from the cache where it holds them for the same inputs, else rendered (in parallel) and kept there.</summary>
+    public static AudioClip[] All(ClipCache cache)
     {
-        Parallel.For(0, TrackCount, i => Track(i));
-        return tracks.Select(t => t.Value).ToArray();
+        var tracks = new AudioClip[TrackCount];
+        Parallel.For(0, TrackCount, i =>
+        {
+            var tune = Tunes[i];
+            tracks[i] = cache.GetOrMake($"music-{i}.clip", CacheKey(tune), tune.name, () => Render(tune));
+        });
+        return tracks;
     }
+
+    /// <summary>A SHA-256 of everything that decides a tune's samples: the render version, the sample rate, the minimum length and every field of the tune.</summary>
+    public static byte[] CacheKey(Tune tune) => SHA256.HashData(Encoding.UTF8.GetBytes(Description(tune)));
+
+    static string Description(Tune t) => string.Create(CultureInfo.InvariantCulture,
+        $"render {RenderVersion}; {Rate} Hz; at least {MinimumSeconds:R} s; name {t.name}; tonic {t.tonic}; scale {string.Join(',', t.scale)}; " +
+        $"{t.bpm:R} bpm; {t.beatsPerBar} beats a bar; chords {string.Join(',', t.chords)}; lead {t.lead}; swing {t.swing}; drums {t.drums:R}; seed {t.seed}");
 
     readonly record struct Note(float beat, float beats, int pitch, float velocity);
 

@@ -4,10 +4,11 @@ using PurrQuest.Game.Menu;
 namespace PurrQuest.Game.Content.Menu;
 
 /// <summary>
-/// Renders the music player's six tracks off the main thread and hands them over; the player's
-/// own check then starts the first track. Rendering takes seconds of CPU, so it begins only once
-/// the first scene past the start-up screen has drawn a frame: neither the first frame nor the
-/// menu's waits for it, or shares the processor with it.
+/// Makes the music player's six tracks off the main thread and hands them over; the player's own
+/// check then starts the first track. They come from the user's cache folder when it holds them
+/// (a fraction of a second), else they are rendered (seconds of CPU) and stored there. Either way
+/// the work begins only once the first scene past the start-up screen has drawn a frame: neither
+/// the first frame nor the menu's waits for it, or shares the processor with it.
 /// </summary>
 public sealed class MusicTracksLoader : Component
 {
