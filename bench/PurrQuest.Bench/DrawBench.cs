@@ -73,9 +73,15 @@ public static class DrawBench
         {
             runtime.Scenes.LoadNow(scene);
             AnswerConsent(runtime);
-            var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (wait.Elapsed.TotalSeconds < 2) runtime.Frame(1f / 60);
+            WarmFrames(runtime);
         }
+    }
+
+    /// <summary>Two seconds of a scene's frames, not measured: long enough for the JIT's optimised code.</summary>
+    internal static void WarmFrames(Runtime runtime)
+    {
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (wait.Elapsed.TotalSeconds < 2) runtime.Frame(1f / 60);
     }
 
     static void MeasureScenes(TextWriter output, BareRaylib bare, Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes)

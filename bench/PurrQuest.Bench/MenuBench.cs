@@ -95,36 +95,46 @@ public static class MenuBench
 
     /// <summary>
     /// Draws the menu in this process with the frame cap lifted, at the lowest and the highest
-    /// quality, each after bare raylib's cubes in the same window.
+    /// quality, each after bare raylib's cubes in the same window; an unmeasured menu comes first,
+    /// so the first level measured does not pay for the JIT's quick code.
     /// </summary>
     public static void MenuFrames(TextWriter output)
     {
         Engine.Debug.EchoToStandardError = false;
         using var platform = new DesktopPlatform(1280, 720);
         using var bare = new BareRaylib();
+        using (var warm = OpenMenu(platform, 0f)) DrawBench.WarmFrames(warm);
         foreach (var slider in new[] { 0f, 1f })
         {
-            Profile.Use(ProfileStore.InMemory());
-            Profile.SetFloat(ProfileKeys.QualitySlider, slider);
-            // a returning player's menu: the first-run language window and data notice were answered before
-            Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
-            QualitySettings.SetQualityLevel(mainmenu.QualityFor(slider)!.Value);
+            using var runtime = OpenMenu(platform, slider);
             output.WriteLine($"menu at quality level {QualitySettings.qualityLevel}: {bare.MeasureSuite().Line()}");
-            using var runtime = new Runtime(platform);
             platform.SetTargetFps(0);
-            SceneCatalog.Register(runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
-            runtime.Scenes.LoadNow(SceneNames.Menu);
-            runtime.Frame(1f / 60);
-            var menu = (mainmenu)runtime.FindComponent(nameof(mainmenu));
-            menu.USA();
-            menu.SbiratData();
-            DrawBench.AnswerConsent(runtime);
-            // the music is rendered on other threads after the menu opens; measure the menu as it stays
-            var wait = Stopwatch.StartNew();
-            while (MusicPlayer._instance?.klipy.Length < MusicPlayer.TrackCount && wait.Elapsed.TotalSeconds < 20) runtime.Frame(1f / 60);
             var measured = bare.Interleaved(() => runtime.Frame(1f / 60), warmup: 60, blocks: 10);
-            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare("menu", measured)}, {platform.Renderer.LastDrawCalls} draws"));
+            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare("menu", measured)}, {platform.Renderer.LastDrawCalls} draws, {((DesktopRenderer)platform.Renderer).World.Triangles} triangles"));
         }
+    }
+
+    /// <summary>A returning player's menu at this quality slider, its music rendered: the menu as it stays.</summary>
+    static Runtime OpenMenu(DesktopPlatform platform, float slider)
+    {
+        Profile.Use(ProfileStore.InMemory());
+        Profile.SetFloat(ProfileKeys.QualitySlider, slider);
+        // the first-run language window and data notice were answered before
+        Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
+        QualitySettings.SetQualityLevel(mainmenu.QualityFor(slider)!.Value);
+        var runtime = new Runtime(platform);
+        platform.SetTargetFps(0);
+        SceneCatalog.Register(runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
+        runtime.Scenes.LoadNow(SceneNames.Menu);
+        runtime.Frame(1f / 60);
+        var menu = (mainmenu)runtime.FindComponent(nameof(mainmenu));
+        menu.USA();
+        menu.SbiratData();
+        DrawBench.AnswerConsent(runtime);
+        // the music is rendered on other threads after the menu opens
+        var wait = Stopwatch.StartNew();
+        while (MusicPlayer._instance?.klipy.Length < MusicPlayer.TrackCount && wait.Elapsed.TotalSeconds < 20) runtime.Frame(1f / 60);
+        return runtime;
     }
 
     static Process Start(string exe, string[] args, bool redirectInput)

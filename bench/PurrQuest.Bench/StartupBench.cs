@@ -224,13 +224,16 @@ public static class StartupBench
         return 0;
     }
 
-    /// <summary>The built game when a display is there to open its window on; else says what is missing and returns null.</summary>
+    /// <summary>
+    /// The game as scripts/play starts it (published, its code precompiled) when a display is there
+    /// to open its window on; else says what is missing and returns null.
+    /// </summary>
     internal static string WindowedExecutable(TextWriter output, string suite)
     {
         var exe = FindExecutable();
         if (exe == null)
         {
-            output.WriteLine($"{suite}: build src/PurrQuest in Release first (dotnet build src/PurrQuest -c Release)");
+            output.WriteLine($"{suite}: publish the game first, as scripts/play does (dotnet publish src/PurrQuest -c Release)");
             return null;
         }
         if (Environment.GetEnvironmentVariable("DISPLAY") != null) return exe;
@@ -242,7 +245,7 @@ public static class StartupBench
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "PurrQuest", "bin", "Release", "net10.0", "PurrQuest");
+            var candidate = Path.Combine(dir.FullName, "src", "PurrQuest", "bin", "Release", "net10.0", "publish", "PurrQuest");
             if (File.Exists(candidate)) return candidate;
         }
         return null;

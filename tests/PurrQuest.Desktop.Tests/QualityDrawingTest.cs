@@ -13,16 +13,17 @@ public sealed class QualityDrawingTest : IDisposable
 
     public void Dispose() => QualitySettings.SetQualityLevel(3);
 
-    /// <summary>A white square turned 30° about the view axis on black: its edges cross pixels at a slant.</summary>
-    Runtime TiltedSquare() => window.Run(() =>
+    /// <summary>A white square turned 30° about the view axis on black (or another background): its edges cross pixels at a slant.</summary>
+    Runtime TiltedSquare(Color? background = null, Action more = null) => window.Run(() =>
     {
         var camera = new GameObject("camera").AddComponent<Camera>();
-        camera.backgroundColor = Color.black;
+        camera.backgroundColor = background ?? Color.black;
         camera.transform.position = new Vector3(0, 0, -3);
         var r = new GameObject("square").AddComponent<MeshRenderer>();
         r.mesh = TestMeshes.Square();
         r.material = new Material("square", ShaderKind.Unlit) { color = Color.white };
         r.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        more?.Invoke();
     });
 
     /// <summary>Pixels neither background nor square: the blended steps that anti-aliasing puts along edges.</summary>
@@ -68,6 +69,71 @@ public sealed class QualityDrawingTest : IDisposable
         var (fullCount, fullMeanX) = full.Dominant(0);
         Assert.InRange(count, fullCount * 0.95, fullCount * 1.05);
         Assert.InRange(meanX, fullMeanX - 2, fullMeanX + 2);
+    }
+
+    [WindowFact]
+    public void The_vignette_darkens_the_edges_alike_at_every_quality_level_and_goes_when_disabled()
+    {
+        ScreenVignette vignette = null;
+        // a white world with a square in it: the lowest and highest levels copy a picture of it, the others draw straight into the window
+        using var runtime = TiltedSquare(Color.white, () =>
+        {
+            vignette = new GameObject("vignette").AddComponent<ScreenVignette>();
+            vignette.color = Color.black;
+            vignette.start = 0.6f;
+            vignette.ramp = 1f;
+            vignette.strength = 0.5f;
+        });
+        foreach (var level in new[] { 1, 3, 5 })
+        {
+            QualitySettings.SetQualityLevel(level);
+            var p = window.Capture(runtime);
+            Assert.Equal((255, 255, 255), p[p.Width / 2, p.Height / 2]);
+            // a corner is past the ramp's end (half covered), the middle of the top edge 0.4 along it
+            Assert.InRange(p[1, 1].r, 124, 132);
+            Assert.InRange(p[p.Width / 2, 1].r, 149, 159);
+        }
+        vignette.enabled = false;
+        Assert.Equal((255, 255, 255), window.Capture(runtime)[1, 1]);
+    }
+
+    /// <summary>
+    /// The copy of the world's picture skips the window's pixels under an opaque panel; every
+    /// other pixel still gets this frame's world, even the ones just beside the panel (a wrong
+    /// rectangle would leave the previous frame's red there).
+    /// </summary>
+    [WindowFact]
+    public void The_world_copy_leaves_out_only_what_an_opaque_panel_covers()
+    {
+        GameObject panel = null;
+        Camera camera = null;
+        using var runtime = TiltedSquare(Color.red, () =>
+        {
+            camera = GameObject.Find("camera").GetComponent<Camera>();
+            var canvas = UiBuilder.Canvas("ui");
+            // near the top left corner, clear of the square, where a panel mapped upside down or mirrored would miss
+            panel = UiBuilder.Image(canvas.transform, "panel", new Vector2(-460, 250), new Vector2(101, 61), Color.black).gameObject;
+            panel.SetActive(false);
+        });
+        foreach (var level in new[] { 1, 5 })
+        {
+            QualitySettings.SetQualityLevel(level);
+            camera.backgroundColor = Color.red;
+            panel.SetActive(false);
+            // both of the window's buffers red
+            runtime.Frame(1f / 60);
+            runtime.Frame(1f / 60);
+            camera.backgroundColor = Color.white;
+            panel.SetActive(true);
+            var p = window.Capture(runtime);
+            var r = Assert.Single(runtime.Rendering.CoveredByUi);
+            int left = (int)MathF.Floor(r.x), right = (int)MathF.Ceiling(r.xMax), top = (int)MathF.Floor(r.y), bottom = (int)MathF.Ceiling(r.yMax);
+            int midX = (left + right) / 2, midY = (top + bottom) / 2;
+            Assert.Equal((0, 0, 0), p[midX, midY]);
+            // beside the panel, and where it would be mirrored
+            foreach (var (x, y) in new[] { (left - 2, midY), (right + 1, midY), (midX, top - 2), (midX, bottom + 1), (midX, p.Height - midY), (p.Width - midX, midY), (2, 2) })
+                Assert.True(p[x, y].r > 200 && p[x, y].g > 200, $"quality {level}: ({x}, {y}) is {p[x, y]}, not this frame's white world");
+        }
     }
 
     /// <summary>A grey floor under the sun, and a cube above it whose shadow falls straight down.</summary>

@@ -59,7 +59,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         // particles belong to the world's picture: scaled and smoothed with it
         var (camera, viewProj) = world.LastView;
         particles.Draw(registry, viewProj, camera, FrameNumber);
-        target.End(width, height);
+        target.End(width, height, registry.Vignette, registry.CoveredByUi);
         LastDrawCalls = world.DrawCalls + particles.DrawCalls;
     }
 

@@ -179,56 +179,6 @@ public static class ShaderSources
         return source[..(newline + 1)] + defines + source[(newline + 1)..];
     }
 
-    /// <summary>raylib's batched 2D drawing, for programs that post-process a picture drawn into the window.</summary>
-    public const string ScreenVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>
-    /// Anti-aliasing as one pass over the finished picture: where the brightness changes sharply,
-    /// the pixel is blended along the edge's direction. Under software GL this costs a fraction of
-    /// multisampling, which shades, tests and stores every pixel four times.
-    /// </summary>
-    public const string EdgeSmoothingFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec2 texel;
-        out vec4 finalColor;
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        void main()
-        {
-            // the neighbours are read unfiltered (cheap under software GL); only the blend filters
-            ivec2 p = ivec2(fragTexCoord / texel);
-            vec3 m = texelFetch(texture0, p, 0).rgb;
-            float lm = luma(m);
-            float nw = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb), ne = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
-            float sw = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb), se = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
-            float lo = min(lm, min(min(nw, ne), min(sw, se)));
-            float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.03, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
-            // across the steepest change; the blend runs along the edge
-            vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * texel;
-            vec3 near = 0.5 * (texture(texture0, fragTexCoord - dir / 6.0).rgb + texture(texture0, fragTexCoord + dir / 6.0).rgb);
-            finalColor = vec4(near, 1.0);
-        }
-        """;
-
     public static readonly string DepthVertex = $$"""
         #version 330
         layout(location = 0) in vec3 vertexPosition;

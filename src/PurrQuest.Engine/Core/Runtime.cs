@@ -103,6 +103,7 @@ public sealed class Runtime : IDisposable
     {
         var r = Platform.Renderer;
         r.BeginFrame();
+        Ui.FindCovered(Rendering.coveredByUi);
         r.DrawWorld(Rendering);
         Ui.DrawRetained(r.Graphics);
         Ui.BeginGui(r.Graphics);

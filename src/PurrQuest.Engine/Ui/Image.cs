@@ -19,6 +19,9 @@ public sealed class Image : UiGraphic
 
     public float fillAmount { get => fill; set => fill = float.IsFinite(value) ? Mathf.Clamp01(value) : 0f; }
 
+    /// <summary>Whether it is drawn and hides everything behind its rectangle: a plain opaque fill.</summary>
+    internal bool HidesItsRect => isActiveAndEnabled && sprite == null && type == ImageType.Simple && drawColor.a >= 1f;
+
     internal override void Draw(IGraphics2D g, in UiNode node)
     {
         var dest = node.rect;

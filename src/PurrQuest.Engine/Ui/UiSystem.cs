@@ -9,6 +9,7 @@ public sealed class UiSystem
     readonly List<Canvas> ordered = new();
     readonly RetainedInput retained;
     readonly Drawer drawer = new();
+    readonly CoverFinder covers = new();
     int registrations;
 
     internal UiSystem(Runtime runtime)
@@ -76,9 +77,40 @@ public sealed class UiSystem
         drawer.g = null;
     }
 
+    /// <summary>
+    /// The screen rectangles the retained UI will paint over with opaque plain panels this frame,
+    /// clipped as drawn: the world need not be put where no one will see it.
+    /// </summary>
+    internal void FindCovered(List<Rect> into)
+    {
+        into.Clear();
+        covers.into = into;
+        foreach (var canvas in Ordered()) UiTree.Walk(canvas, covers);
+        covers.into = null;
+    }
+
     internal void BeginGui(IGraphics2D g) => Gui.Begin(g, runtime.Input);
 
     internal void EndGui() => Gui.End();
+
+    sealed class CoverFinder : IUiVisitor
+    {
+        public List<Rect> into;
+
+        public void Enter(in UiNode node)
+        {
+            var components = node.gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Image { HidesItsRect: true })
+                {
+                    var r = node.rect.Intersect(node.clip);
+                    if (r.width > 0 && r.height > 0) into.Add(r);
+                    return;
+                }
+        }
+
+        public void Exit(in UiNode node) { }
+    }
 
     sealed class Drawer : IUiVisitor
     {

@@ -120,4 +120,53 @@ public class RetainedDrawingTests : UiFixture
         Assert.Equal(0, clicks);
         Assert.Equal(1f - 50f / 220f, scroll.verticalNormalizedPosition, 4);
     }
+
+    /// <summary>
+    /// A drop shadow 4 right and 5 down from a 400×100 panel: behind an opaque plain face only the
+    /// L-shaped part that shows is filled; behind a see-through face (or one tinted so) all of it.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, false, 400 * 5 + 4 * 95)]
+    [InlineData(0.85f, false, 400 * 100)]
+    [InlineData(1f, true, 400 * 100)]
+    public void A_drop_shadow_fills_only_what_its_face_leaves_showing(float faceAlpha, bool disabled, float shadowArea)
+    {
+        var faceColour = new Color(0.2f, 0.6f, 0.3f, faceAlpha);
+        var go = UiBuilder.Element(canvas.transform, "Button", Vector2.Zero, new Vector2(400, 100)).gameObject;
+        var shadow = go.AddComponent<DropShadow>();
+        shadow.distance = new Vector2(4, -5);
+        var face = go.AddComponent<Image>();
+        face.color = faceColour;
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.interactable = !disabled;
+        Step();
+
+        var faceRect = Drawn.Calls.Last(c => c.op == "fill").rect;
+        var pieces = Drawn.Fills(shadow.color).Select(c => c.rect).ToList();
+        Assert.Equal(shadowArea, pieces.Sum(r => r.width * r.height), 1);
+        var cast = new Rect(faceRect.x + 4, faceRect.y + 5, 400, 100);
+        Assert.All(pieces, r => Assert.Equal(r, cast.Intersect(r)));
+        if (shadowArea < 400 * 100) Assert.All(pieces, r => Assert.True(faceRect.Intersect(r).width * faceRect.Intersect(r).height <= 0, $"{r} is under the face"));
+    }
+
+    /// <summary>What the world may leave undrawn: opaque plain panels, as clipped by their masks; nothing see-through, textured or tinted so.</summary>
+    [Fact]
+    public void The_world_is_told_which_screen_rectangles_opaque_panels_cover()
+    {
+        var solid = new Color(0.2f, 0.5f, 0.9f);
+        UiBuilder.Image(canvas.transform, "Panel", new Vector2(-300, 0), new Vector2(200, 100), solid);
+        UiBuilder.Image(canvas.transform, "Glass", new Vector2(300, 0), new Vector2(200, 100), new Color(1, 1, 1, 0.8f));
+        UiBuilder.Image(canvas.transform, "Picture", new Vector2(0, 200), new Vector2(50, 50), solid, new Sprite(Texture2D.Solid(Color.white, "w")));
+        var window = UiBuilder.Element(canvas.transform, "Window", new Vector2(0, -200), new Vector2(100, 40));
+        window.gameObject.AddComponent<RectMask>();
+        UiBuilder.Image(window.transform, "Overflowing", Vector2.Zero, new Vector2(300, 20), solid);
+        var off = UiBuilder.Button(canvas.transform, "Off", "off", new Vector2(0, 0), new Vector2(120, 40));
+        ((Image)off.targetGraphic).color = solid;
+        off.interactable = false;
+        Step();
+
+        var covered = runtime.Rendering.CoveredByUi.Select(r => (r.x, r.y, r.width, r.height)).ToList();
+        Assert.Equal(new[] { (240f, 310f, 200f, 100f), (590f, 550f, 100f, 20f) }, covered);
+    }
 }

@@ -439,21 +439,14 @@ public sealed partial class MenuScene
     /// <summary>A soft darkening towards the screen's edges, behind the menu.</summary>
     static GameObject Vignette(Transform canvas)
     {
-        const int w = 64, h = 36;
-        var t = new Texture2D(w, h, "vignette");
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var dx = (x - (w - 1) / 2f) / (w / 2f);
-            var dy = (y - (h - 1) / 2f) / (h / 2f);
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            t.SetPixel(x, y, new Color(0.1f, 0.05f, 0.02f, Math.Clamp((d - 0.55f) * 0.9f, 0f, 0.55f)));
-        }
-        t.Apply();
-        var image = FullScreen(canvas, "Bg", Color.white);
-        image.sprite = new Sprite(t);
-        image.raycastTarget = false;
-        return image.gameObject;
+        var bg = Fill(canvas, "Bg");
+        var v = bg.AddComponent<ScreenVignette>();
+        // a warm brown, from halfway out to the corners, never more than half covering
+        v.color = new Color(0.1f, 0.05f, 0.02f);
+        v.start = 0.55f;
+        v.ramp = 0.9f;
+        v.strength = 0.55f;
+        return bg;
     }
 
     /// <summary>A button with a localised caption (or none when text is null).</summary>

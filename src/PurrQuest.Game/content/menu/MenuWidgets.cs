@@ -89,9 +89,13 @@ public static class MenuWidgets
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick)
     {
         var holder = Node(parent, name, anchor, position, size);
-        var shadow = Box(holder.transform, "Shadow", new Vector2(0.5f), new Vector2(0, -5), size, Shadow);
-        shadow.raycastTarget = false;
-        var face = FullScreen(holder.transform, "Face", color);
+        var faceNode = Fill(holder.transform, "Face");
+        // before the face, so it is drawn under it
+        var shadow = faceNode.AddComponent<DropShadow>();
+        shadow.color = Shadow;
+        shadow.distance = new Vector2(0, -5);
+        var face = faceNode.AddComponent<Image>();
+        face.color = color;
         var button = holder.AddComponent<Button>();
         button.targetGraphic = face;
         button.highlightedColor = new Color(1.08f, 1.08f, 1.08f);

@@ -25,7 +25,7 @@ public static class FurnitureModels
     static readonly Lazy<Model> plant = new(PlantInPot);
     static readonly Lazy<Model> candle = new(Candle);
     static readonly Lazy<Model> carpet = new(() => Rug(Surface.Carpet, 2.4f, 1.6f, "carpet"));
-    static readonly Lazy<Model> roundRug = new(RoundRugModel);
+    static readonly Lazy<Model> roundRug = new(RoundRugDisc);
 
     public static Model Sofa2 => sofa.Value;
     public static Model Armchair => armchair.Value;
@@ -185,22 +185,22 @@ public static class FurnitureModels
     static Model Rug(Surface surface, float width, float depth, string name)
     {
         var m = new ModelBuilder();
-        var mat = new Material(name, ShaderKind.Lit) { mainTexture = WorldTextures.Get(surface) };
+        var mat = new Material(name) { mainTexture = WorldTextures.Get(surface) };
         m[mat].Box(Place(V(0, 0.005f, 0), V(width, 0.01f, depth)));
         return m.Build(name);
     }
 
     /// <summary>
-    /// The round rug as a disc of its texture's circle: opaque, so it is not blended over the
-    /// floor (a square with clear corners would be), and the floor under it is never shaded.
+    /// A round rug 1.6 m across: an opaque disc rather than a square with transparent corners, so
+    /// it hides the floor under it instead of being blended over it (it fills much of the menu).
     /// </summary>
-    static Model RoundRugModel()
+    static Model RoundRugDisc()
     {
         var m = new ModelBuilder();
-        var top = m[new Material("roundRug", ShaderKind.Lit) { mainTexture = WorldTextures.Get(Surface.RoundRug) }];
-        // sampled just inside the painted circle, so no clear texel darkens the rim
-        top.UvRect = new Rect(0.01f, 0.01f, 0.98f, 0.98f);
-        top.Disc(Place(V(0, 0.01f, 0), V(0.8f, 1f, 0.8f)), 32);
+        var rug = m[new Material("roundRug") { mainTexture = WorldTextures.Get(Surface.RoundRug) }];
+        // just inside the painted circle, so the rim never samples the clear texels beyond it
+        rug.UvRect = new Rect(0.01f, 0.01f, 0.98f, 0.98f);
+        rug.Disc(Place(V(0, 0.01f, 0), V(0.8f, 1f, 0.8f)), 64);
         return m.Build("roundRug");
     }
 }

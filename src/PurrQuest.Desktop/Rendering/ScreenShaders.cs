@@ -1,0 +1,92 @@
+namespace PurrQuest.Desktop;
+
+/// <summary>
+/// GLSL 330 for the passes over the finished world picture: its copy into the window (scaled up
+/// by repeating pixels, smoothed along edges, darkened towards the screen's edges, as asked) and the darkening alone
+/// over a world drawn straight into the window.
+/// </summary>
+public static class ScreenShaders
+{
+    /// <summary>raylib's batched 2D drawing, for programs that post-process a picture drawn into the window.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The world picture's copy, with SMOOTH: anti-aliasing as one pass over the finished picture
+    /// (where the brightness changes sharply, the pixel is blended along the edge's direction;
+    /// under software GL this costs a fraction of multisampling, which shades, tests and stores
+    /// every pixel four times); with VIGNETTE: the edges' darkening mixed in on the way.
+    /// </summary>
+    const string CopyFragment = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform vec2 pictureScale;
+        uniform vec4 vignetteColor;
+        uniform vec2 vignetteRamp;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        // how much of the darkening covers a point of the screen (0 to 1 across it)
+        float vignette(vec2 uv)
+        {
+            return clamp((length(uv * 2.0 - 1.0) - vignetteRamp.x) * vignetteRamp.y, 0.0, vignetteColor.a);
+        }
+        vec3 picture()
+        {
+        #if defined(UPSCALE)
+            // the window's pixel read from the one it falls in, unfiltered: each picture pixel repeated
+            return texelFetch(texture0, ivec2(gl_FragCoord.xy * pictureScale), 0).rgb;
+        #elif !defined(SMOOTH)
+            return texture(texture0, fragTexCoord).rgb;
+        #else
+            // the neighbours are read unfiltered (cheap under software GL); only the blend filters
+            ivec2 p = ivec2(fragTexCoord / texel);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            float lm = luma(m);
+            float nw = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb), ne = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
+            float sw = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb), se = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.03, hi * 0.125)) return m;
+            // across the steepest change; the blend runs along the edge
+            vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * texel;
+            return 0.5 * (texture(texture0, fragTexCoord - dir / 6.0).rgb + texture(texture0, fragTexCoord + dir / 6.0).rgb);
+        #endif
+        }
+        void main()
+        {
+        #ifdef OVERLAY
+            finalColor = vec4(vignetteColor.rgb, vignette(fragTexCoord));
+        #else
+            vec3 c = picture();
+        #ifdef VIGNETTE
+            c = mix(c, vignetteColor.rgb, vignette(fragTexCoord));
+        #endif
+            finalColor = vec4(c, 1.0);
+        #endif
+        }
+        """;
+
+    /// <summary>The copy's fragment shader, smoothed and/or darkened at the edges, or scaled up by repeating pixels.</summary>
+    public static string Copy(bool smooth, bool vignette, bool upscale)
+        => "#version 330\n" + (smooth ? "#define SMOOTH\n" : "") + (vignette ? "#define VIGNETTE\n" : "") + (upscale ? "#define UPSCALE\n" : "") + CopyFragment;
+
+    /// <summary>The edges' darkening alone, to blend over a world drawn straight into the window.</summary>
+    public static string VignetteOverlay => "#version 330\n#define OVERLAY\n" + CopyFragment;
+}
