@@ -13,8 +13,11 @@ namespace PurrQuest.Game.Content.Levels;
 /// </summary>
 public sealed class SceneryCells
 {
-    /// <summary>The side of a patch in metres: about a room, or an aisle of the market.</summary>
-    public const float CellSize = 4f;
+    /// <summary>
+    /// The side of a patch in metres, a room or two: measured against 4 m patches and one mesh for
+    /// the level, it drew fewer triangles for fewer draw calls, at the least main-thread time.
+    /// </summary>
+    public const float CellSize = 8f;
 
     readonly Dictionary<(int x, int z), Transform> cells = new();
     Transform wide;
