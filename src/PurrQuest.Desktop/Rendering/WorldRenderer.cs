@@ -97,6 +97,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(camera != null ? RaylibConvert.ToRaylib(camera.backgroundColor) : Raylib_cs.Color.Black);
         if (camera == null) return;
+        HideCoveredByUi(world.CoveredByUi, width, height);
 
         var camPos = eye = camera.transform.position;
         var camRot = camera.transform.rotation;
@@ -153,6 +154,36 @@ public sealed class WorldRenderer : IDisposable
         DrawOpaque();
         DrawBlended();
         RestoreState(width, height);
+    }
+
+    /// <summary>
+    /// Where opaque UI panels will cover the picture, its depth is set to the near plane, so no
+    /// surface there is shaded: the menu's panels cover a fifth of the window. Each rectangle is
+    /// kept two pixels in from its edges, for the edge smoothing that reads a pixel's neighbours.
+    /// </summary>
+    void HideCoveredByUi(IReadOnlyList<Engine.Rect> covered, int width, int height)
+    {
+        if (covered.Count == 0) return;
+        const int Margin = 2;
+        var scaleX = (float)width / Math.Max(1, Raylib.GetRenderWidth());
+        var scaleY = (float)height / Math.Max(1, Raylib.GetRenderHeight());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        OpenGl.ClearDepth(0.0);
+        for (var i = 0; i < covered.Count; i++)
+        {
+            var r = covered[i];
+            var x0 = (int)MathF.Ceiling(r.xMin * scaleX) + Margin;
+            var x1 = (int)MathF.Floor(r.xMax * scaleX) - Margin;
+            // the window's rows count from the bottom
+            var y0 = height - (int)MathF.Floor(r.yMax * scaleY) + Margin;
+            var y1 = height - (int)MathF.Ceiling(r.yMin * scaleY) - Margin;
+            if (x1 <= x0 || y1 <= y0) continue;
+            Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+            OpenGl.Clear(OpenGl.DepthBufferBit);
+        }
+        OpenGl.ClearDepth(1.0);
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>Transparent and additive surfaces, farthest first, over the opaque ones without writing depth.</summary>
