@@ -8,16 +8,16 @@ namespace PurrQuest.Game.Content.Levels;
 
 /// <summary>
 /// The building blocks every level builder shares: the cat rig,
-/// light and sky, floors tagged "podlaha", static scenery that is merged into a few meshes and
-/// triggers. Props come from <see cref="PropCatalog"/>.
+/// light and sky, floors tagged "podlaha", static scenery that is merged into a few meshes per
+/// patch of ground (<see cref="SceneryCells"/>) and triggers. Props come from <see cref="PropCatalog"/>.
 /// </summary>
 public sealed class LevelKit
 {
     public LevelRig Rig { get; }
     /// <summary>Static scenery; merged for drawing when the scene is created.</summary>
-    public Transform Scenery { get; }
+    public SceneryCells Scenery { get; }
 
-    LevelKit(LevelRig rig, Transform scenery, Vector3 spawn, Color sky)
+    LevelKit(LevelRig rig, SceneryCells scenery, Vector3 spawn, Color sky)
     {
         Rig = rig;
         Scenery = scenery;
@@ -39,9 +39,7 @@ public sealed class LevelKit
         light.transform.rotation = Mathf.Euler(sunPitch, sunYaw, 0f);
         var rig = LevelRig.Build(scene, spawn, heading);
         foreach (var cat in rig.Cats) Equip(cat, sky);
-        var scenery = new GameObject("Scenery");
-        scenery.AddComponent<StaticBatching>();
-        return new LevelKit(rig, scenery.transform, spawn, sky);
+        return new LevelKit(rig, new SceneryCells(), spawn, sky);
     }
 
     /// <summary>What a cat needs in this kind of level: it pushes light things, and its cameras show the level's sky.</summary>
@@ -57,10 +55,11 @@ public sealed class LevelKit
     {
         var mb = new MeshBuilder { UvRect = new Rect(0, 0, size.X, size.Y) };
         mb.Plane(Matrix4x4.CreateScale(size.X, size.Y, 1f) * Matrix4x4.CreateRotationX(-MathF.PI / 2f));
-        var floor = Renderer(name, mb.ToMesh(name), material, Scenery);
+        var floor = Renderer(name, mb.ToMesh(name), material, Scenery.Root);
         // a floor only receives shadows: drawing it into the shadow map would cost a full pass of fill
         floor.GetComponent<MeshRenderer>().castShadows = false;
         floor.transform.position = centre;
+        Scenery.File(floor);
         var solid = floor.AddComponent<BoxCollider>();
         solid.center = new Vector3(0f, -0.1f, 0f);
         solid.size = new Vector3(size.X, 0.2f, size.Y);
@@ -91,8 +90,9 @@ public sealed class LevelKit
     {
         var mb = new MeshBuilder { UvRect = new Rect(0, 0, MathF.Max(size.X, size.Z), size.Y) };
         mb.Box(MeshBuilder.Place(Vector3.Zero, size));
-        var block = Renderer(name, mb.ToMesh(name), material, Scenery);
+        var block = Renderer(name, mb.ToMesh(name), material, Scenery.Root);
         block.transform.SetPositionAndRotation(centre, Mathf.Euler(pitch, yaw, 0f));
+        Scenery.File(block);
         block.AddComponent<BoxCollider>().size = size;
         return block;
     }
@@ -100,11 +100,10 @@ public sealed class LevelKit
     /// <summary>Scenery to look at (no collider); flat or scattered things (rugs, flakes) cast no shadow.</summary>
     public GameObject Deco(Model model, string name, Vector3 position, float yaw = 0f, float scale = 1f, bool shadows = true)
     {
-        var go = model.Instantiate(name, Scenery);
-        if (!shadows)
-            foreach (var r in go.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
+        var go = model.Instantiate(name, Scenery.Root, castShadows: shadows);
         go.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
         go.transform.localScale = new Vector3(scale);
+        Scenery.File(go);
         return go;
     }
 

@@ -30,10 +30,12 @@ public sealed record PropEntry(
     public GameObject Make(PropSetting setting, Placement p)
     {
         var model = p.Look ?? Model?.Invoke(setting, p);
-        var go = model != null ? model.Instantiate(p.Name, Scenery ? setting.Scenery : null) : new GameObject(p.Name);
+        var scenery = Scenery ? setting.Scenery : null;
+        var go = model != null ? model.Instantiate(p.Name, scenery?.Root) : new GameObject(p.Name);
         if (Tag != null) go.tag = Tag;
         go.transform.SetPositionAndRotation(new Vector3(p.X, p.Height, p.Z), Mathf.Euler(0f, p.Yaw, 0f));
         Fit?.Invoke(setting, go, model, p);
+        scenery?.File(go);
         return go;
     }
 }

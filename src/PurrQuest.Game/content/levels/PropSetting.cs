@@ -14,7 +14,7 @@ public sealed class PropSetting
     readonly Dictionary<Color, GameObject> shardTemplates = new();
     int variety;
 
-    public PropSetting(StylePalette palette, Transform scenery, IReadOnlyList<Room> rooms)
+    public PropSetting(StylePalette palette, SceneryCells scenery, IReadOnlyList<Room> rooms)
     {
         Palette = palette;
         Scenery = scenery;
@@ -22,7 +22,7 @@ public sealed class PropSetting
     }
 
     public StylePalette Palette { get; }
-    public Transform Scenery { get; }
+    public SceneryCells Scenery { get; }
     public IReadOnlyList<Room> Rooms { get; }
 
     public GameObject Place(Placement p) => PropCatalog.Of(p.Kind).Make(this, p);

@@ -145,8 +145,8 @@ public static class PropModels
                 m[White].Box(Place(V(0, 1.35f, 0.016f), V(0.7f, 0.08f, 0.005f)));
                 break;
             default:
-                m[Black].Sphere(Place(V(0, 0.05f, 0), V(0.06f, 0.04f, 0.08f)), 10, 6);
-                m[Black].Sphere(Place(V(0, 0.05f, 0.09f), V(0.035f)), 8, 5);
+                m[Black].Sphere(Place(V(0, 0.05f, 0), V(0.06f, 0.04f, 0.08f)), 8, 5);
+                m[Black].Sphere(Place(V(0, 0.05f, 0.09f), V(0.035f)), 6, 4);
                 m[Red].Sphere(Place(V(0, 0.075f, -0.02f), V(0.02f, 0.01f, 0.03f)), 6, 4);
                 for (var i = 0; i < 4; i++)
                     foreach (var side in new[] { -1f, 1f })

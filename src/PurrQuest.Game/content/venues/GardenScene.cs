@@ -127,7 +127,8 @@ public static class GardenScene
         for (var i = 0; i < 90; i++)
         {
             var p = V((float)rng.NextDouble() * 2.6f - 1.3f, -PoolDepth + 0.07f + (float)rng.NextDouble() * 0.05f, (float)rng.NextDouble() * 2.6f - 1.3f);
-            filling[MaterialLibrary.Glossy(colours[i % colours.Length])].Sphere(MeshBuilder.Place(p, V(0.07f)), 8, 5);
+            // ninety small balls seen from outside the pit: a few facets each are enough
+            filling[MaterialLibrary.Glossy(colours[i % colours.Length])].Sphere(MeshBuilder.Place(p, V(0.07f)), 6, 4);
         }
         kit.Deco(filling.Build("poolBalls"), "poolBalls", c, shadows: false);
         for (var i = 0; i < PoolBallX.Length; i++)
@@ -153,8 +154,8 @@ public static class GardenScene
             var at = HorseAt(i);
             spinner[MaterialLibrary.Glossy(Silver)].Tube(MeshBuilder.Place(at + V(0, 0.22f, 0), V(0.04f, 2.2f, 0.04f)), 1f, 1f, 8);
             var horse = MaterialLibrary.Glossy(i % 2 == 0 ? White : Pink);
-            spinner[horse].RoundedBox(MeshBuilder.Place(at + V(0, 0.85f, 0), V(0.25f, 0.3f, 0.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), 0.5f);
-            spinner[horse].RoundedBox(MeshBuilder.Place(at + V(0, 1.1f, 0) + V(-MathF.Sin(a), 0, MathF.Cos(a)) * 0.3f, V(0.16f, 0.3f, 0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), 0.5f);
+            spinner[horse].RoundedBox(MeshBuilder.Place(at + V(0, 0.85f, 0), V(0.25f, 0.3f, 0.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), 0.5f, 8, 6);
+            spinner[horse].RoundedBox(MeshBuilder.Place(at + V(0, 1.1f, 0) + V(-MathF.Sin(a), 0, MathF.Cos(a)) * 0.3f, V(0.16f, 0.3f, 0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), 0.5f, 8, 6);
         }
         var ride = spinner.Build("kolotoc").Instantiate("kolotoc_karusol", null);
         ride.transform.position = c;

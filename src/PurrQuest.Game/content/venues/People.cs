@@ -122,7 +122,8 @@ public static class People
             foreach (var side in new[] { -1f, 1f })
             {
                 body[look.trousers].Capsule(Segment(V(side * 0.1f, 0.05f, 0f), V(side * 0.1f, 0.85f, 0f), 0.08f), 0.2f, 8, 6);
-                body[WorldPalette.Black].RoundedBox(Place(V(side * 0.1f, 0.04f, 0.05f), V(0.12f, 0.08f, 0.24f)), 0.4f);
+                // shoes are a hand's length on screen at most: a coarse rounding does
+                body[WorldPalette.Black].RoundedBox(Place(V(side * 0.1f, 0.04f, 0.05f), V(0.12f, 0.08f, 0.24f)), 0.4f, 8, 4);
             }
             body[look.shirt].RoundedBox(Place(V(0f, 1.1f, 0f), V(0.44f, 0.6f, 0.26f)), 0.45f);
             var head = new ModelBuilder();
