@@ -34,12 +34,22 @@ public sealed class CopyRegion
         holes.Clear();
         for (var i = 0; i < covered.Count; i++)
         {
-            var r = covered[i];
-            int x0 = Math.Max(0, (int)MathF.Ceiling(r.x)), y0 = Math.Max(0, (int)MathF.Ceiling(r.y));
-            int x1 = Math.Min(width, (int)MathF.Floor(r.xMax)), y1 = Math.Min(height, (int)MathF.Floor(r.yMax));
+            var (x0, y0, x1, y1) = WholePixelsInside(covered[i], 1f, 1f, 0);
+            x0 = Math.Max(0, x0);
+            y0 = Math.Max(0, y0);
+            x1 = Math.Min(width, x1);
+            y1 = Math.Min(height, y1);
             if (x1 > x0 && y1 > y0) holes.Add((x0, y0, x1, y1));
         }
     }
+
+    /// <summary>
+    /// The whole pixels inside a window rectangle (y down) drawn at this scale, a margin in from
+    /// its edges: none of them lies outside it.
+    /// </summary>
+    internal static (int x0, int y0, int x1, int y1) WholePixelsInside(Engine.Rect r, float scaleX, float scaleY, int margin)
+        => ((int)MathF.Ceiling(r.xMin * scaleX) + margin, (int)MathF.Ceiling(r.yMin * scaleY) + margin,
+            (int)MathF.Floor(r.xMax * scaleX) - margin, (int)MathF.Floor(r.yMax * scaleY) - margin);
 
     /// <summary>Horizontal bands between the holes' top and bottom edges; in each, the runs no hole spans.</summary>
     void Bands(int width, int height)

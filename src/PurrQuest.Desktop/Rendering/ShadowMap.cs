@@ -54,10 +54,10 @@ public sealed class ShadowMap : IDisposable
 
     /// <summary>
     /// Aims the map along the sun. Where every caster fits within three quarters of the shadow
-    /// distance (a house, the garden at the top levels), the map covers the casters' bounds and stays put however the camera
-    /// moves or turns, at a finer texel. Elsewhere it covers the region the camera sees within the
-    /// distance, moving in steps of an eighth of its size (and that much larger), so a cached map
-    /// stays valid while the camera moves within a step.
+    /// distance (a house, the garden at the top levels), the map covers the casters' bounds and
+    /// stays put however the camera moves or turns, at a finer texel. Elsewhere it covers the
+    /// region the camera sees within the distance, moving in steps of an eighth of its size (and
+    /// that much larger), so a cached map stays valid while the camera moves within a step.
     /// </summary>
     public void Aim(Vector3 sunDirection, Vector3 cameraPosition, Vector3 cameraForward, float distance, Vector3 castersCentre, float castersRadius)
     {

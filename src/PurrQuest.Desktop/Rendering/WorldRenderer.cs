@@ -172,14 +172,10 @@ public sealed class WorldRenderer : IDisposable
         OpenGl.ClearDepth(0.0);
         for (var i = 0; i < covered.Count; i++)
         {
-            var r = covered[i];
-            var x0 = (int)MathF.Ceiling(r.xMin * scaleX) + Margin;
-            var x1 = (int)MathF.Floor(r.xMax * scaleX) - Margin;
-            // the window's rows count from the bottom
-            var y0 = height - (int)MathF.Floor(r.yMax * scaleY) + Margin;
-            var y1 = height - (int)MathF.Ceiling(r.yMin * scaleY) - Margin;
-            if (x1 <= x0 || y1 <= y0) continue;
-            Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+            var (x0, top, x1, bottom) = CopyRegion.WholePixelsInside(covered[i], scaleX, scaleY, Margin);
+            if (x1 <= x0 || bottom <= top) continue;
+            // the framebuffer's rows count from the bottom
+            Rlgl.Scissor(x0, height - bottom, x1 - x0, bottom - top);
             OpenGl.Clear(OpenGl.DepthBufferBit);
         }
         OpenGl.ClearDepth(1.0);
@@ -315,16 +311,10 @@ public sealed class WorldRenderer : IDisposable
     {
         var mesh = r.mesh;
         if (!r.castShadows || mesh == null || r.batched || mesh.triangles.Length == 0) return;
-        // the mesh's box turned into the world: a flat floor stays flat, as its bounding sphere would not
-        var m = r.transform.localToWorldMatrix;
-        var centre = Vector3.Transform(mesh.boundsCenter, m);
-        var e = mesh.boundsSize * 0.5f;
-        var extent = new Vector3(
-            MathF.Abs(e.X * m.M11) + MathF.Abs(e.Y * m.M21) + MathF.Abs(e.Z * m.M31),
-            MathF.Abs(e.X * m.M12) + MathF.Abs(e.Y * m.M22) + MathF.Abs(e.Z * m.M32),
-            MathF.Abs(e.X * m.M13) + MathF.Abs(e.Y * m.M23) + MathF.Abs(e.Z * m.M33));
-        min = Vector3.Min(min, centre - extent);
-        max = Vector3.Max(max, centre + extent);
+        // the world box, not the bounding sphere: a flat floor stays flat
+        var box = r.bounds;
+        min = Vector3.Min(min, box.min);
+        max = Vector3.Max(max, box.max);
     }
 
     static float MaxScale(in Matrix4x4 m)

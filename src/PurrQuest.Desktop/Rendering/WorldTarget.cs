@@ -16,7 +16,7 @@ namespace PurrQuest.Desktop;
 public sealed class WorldTarget : IDisposable
 {
     RenderTexture2D picture;
-    // the copy's programs by (smoothed, darkened); the plain copy is raylib's own
+    // the copy's programs by (smoothed, darkened, upscaled); the plain copy is raylib's own
     readonly ShaderProgram[] copies = new ShaderProgram[8];
     ShaderProgram overlay;
     bool smooth;

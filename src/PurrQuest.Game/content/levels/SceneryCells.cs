@@ -62,14 +62,9 @@ public sealed class SceneryCells
         foreach (var r in piece.GetComponentsInChildren<MeshRenderer>())
         {
             if (r.mesh == null || r.mesh.vertexCount == 0) continue;
-            var toWorld = r.transform.localToWorldMatrix;
-            var (lo, hi) = (r.mesh.boundsMin, r.mesh.boundsMax);
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), toWorld);
-                min = Vector3.Min(min, corner);
-                max = Vector3.Max(max, corner);
-            }
+            var box = r.bounds;
+            min = Vector3.Min(min, box.min);
+            max = Vector3.Max(max, box.max);
         }
         centre = (min + max) * 0.5f;
         radius = (max - min).Length() * 0.5f;
