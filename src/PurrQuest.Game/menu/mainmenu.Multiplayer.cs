@@ -1,7 +1,7 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
-using PurrQuest.Game.Platform;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 

@@ -1,6 +1,7 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Lobby;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Protocol;
 

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Platform;
 
 namespace PurrQuest.Game.Tests.Multiplayer;

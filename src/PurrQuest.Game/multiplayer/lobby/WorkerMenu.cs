@@ -1,7 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Menu;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
@@ -52,7 +51,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
         }
     }
 
-    mainmenu Menu => GetComponent<mainmenu>();
+    IMenuLobbyClock Menu => GetComponent<IMenuLobbyClock>();
 
     protected override void Awake()
     {

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Core;
-using PurrQuest.Game.Platform;
+using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer.Room;

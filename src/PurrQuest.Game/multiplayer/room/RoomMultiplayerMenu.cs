@@ -2,7 +2,8 @@ using System.Collections;
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Platform;
+using PurrQuest.Game.Level;
+using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
@@ -13,7 +14,7 @@ namespace PurrQuest.Game.Multiplayer.Room;
 /// the player properties, runs the round clock, spawns food, ends the round with a winner and
 /// returns everyone to the menu. Does nothing in single-player.
 /// </summary>
-public partial class RoomMultiplayerMenu : NetworkBehaviour
+public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCats
 {
     public static readonly Color Team1Colour = new(0f, 1f, 1f, 1f);
     public static readonly Color Team2Colour = new(1f, 235f / 255f, 4f / 255f, 1f);
@@ -77,9 +78,19 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     /// <summary>Server seconds at which the round began; 0 while not known.</summary>
     public double referenceTime => clock.Start ?? 0;
 
-    /// <summary>The manager of the running house: props look for "Room", players for "Network"; both lead here.</summary>
-    public static RoomMultiplayerMenu Find()
-        => (GameObject.FindWithTag(Tags.Room) ?? GameObject.FindWithTag(Tags.Network))?.GetComponent<RoomMultiplayerMenu>();
+    /// <summary>The manager of the running house.</summary>
+    public static RoomMultiplayerMenu Find() => PlayerCat.Room<RoomMultiplayerMenu>();
+
+    GameObject IHouseRoom.LocalCat => kocka;
+
+    bool IHouseRoom.InRoom => NetworkService.Client?.InRoom == true;
+
+    int IRoomCats.catsMade => catsMade;
+
+    public void ExpireFood(GameObject food)
+    {
+        if (food.GetComponent<NetworkView>() is { IsMine: true }) DestroyZradlo(food);
+    }
 
     protected override void Awake()
     {

@@ -1,4 +1,4 @@
-namespace PurrQuest.Game.Multiplayer.Room;
+namespace PurrQuest.Game.Multiplayer;
 
 /// <summary>The room and player property keys the house's round uses, and their fixed values.</summary>
 public static class RoomKeys
