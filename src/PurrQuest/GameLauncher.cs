@@ -19,13 +19,15 @@ public static class GameLauncher
     {
         var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath(GameIdentity.DataFolder);
         Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, GameIdentity.LogFile));
+        // the first line of every run names what ran, so a log sent with a bug report says which build it came from
+        Debug.Log(GameIdentity.NameAndVersion);
         // the profile opens on another thread while the window opens: neither needs the other
         var opening = Task.Run(() => ProfileStore.Open(profilePath));
 
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height, GameIdentity.Title);
+            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height, GameIdentity.Title, GameIdentity.IconFiles(AppContext.BaseDirectory));
         }
         catch (DisplayUnavailableException e)
         {
