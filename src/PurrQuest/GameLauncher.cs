@@ -18,9 +18,8 @@ public static class GameLauncher
     public static int Run(CommandLine options)
     {
         var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath(GameIdentity.DataFolder);
-        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, GameIdentity.LogFile));
-        // the first line of every run names what ran, so a log sent with a bug report says which build it came from
-        Debug.Log(GameIdentity.NameAndVersion);
+        // each run's lines in the file open with what ran, so a log sent with a bug report says which build it came from
+        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, GameIdentity.LogFile), GameIdentity.NameAndVersion);
         // the profile opens on another thread while the window opens: neither needs the other
         var opening = Task.Run(() => ProfileStore.Open(profilePath));
 
