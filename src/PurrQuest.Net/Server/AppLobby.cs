@@ -14,6 +14,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     readonly RoomDirectory directory = node.Directory;
     readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
     readonly HashSet<ServerPeer> peers = new();
+    readonly List<ServerRoom> expired = new();
     readonly NetDataWriter entryWriter = new(true, 256);
     long lastListPushMs = long.MinValue / 2;
 
@@ -187,13 +188,17 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     /// <summary>Periodic work: empty rooms past their time, the room-list pages, the counts for clients outside rooms.</summary>
     public void Tick(long nowMs, bool sendCounts)
     {
-        foreach (var room in rooms.Values.Where(r => r.PlayerCount == 0 && r.EmptySinceMs >= 0 && nowMs - r.EmptySinceMs >= r.EmptyRoomTtlMs).ToList())
+        // collected first, then closed: the table is not changed while it is walked; the list is kept, so a tick allocates nothing
+        foreach (var room in rooms.Values)
+            if (room.PlayerCount == 0 && room.EmptySinceMs >= 0 && nowMs - room.EmptySinceMs >= room.EmptyRoomTtlMs) expired.Add(room);
+        foreach (var room in expired)
         {
             rooms.Remove(room.Name);
             room.Creator.RoomsCreated--;
             directory.Remove(AppId, room.Name);
             room.Tally.Note(ctx, "closed", $"room \"{room.Name}\" closed (empty)");
         }
+        expired.Clear();
         if (nowMs - lastListPushMs >= ListPushIntervalMs)
         {
             int budget = (int)(settings.RoomListBytesPerSecond * Math.Min(1000, nowMs - lastListPushMs) / 1000);
