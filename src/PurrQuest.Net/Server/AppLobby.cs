@@ -69,7 +69,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
         string why = p.Room != null ? "already in a room"
             : string.IsNullOrWhiteSpace(name) ? "room name is empty"
             : p.RoomsCreated >= settings.MaxRoomsPerClient ? $"this connection has {p.RoomsCreated} open rooms, at most {settings.MaxRoomsPerClient} allowed"
-            : null;
+            : OutsideTicket(p, name);
         if (why != null) { Refuse(p, OpCode.CreateRoomFailed, RefusalCode.InvalidRequest, why); return; }
         var host = directory.Place(AppId, name, loop.Index, settings.MaxRoomsPerApp, ctx.NowMs, (long)settings.TicketLifetime.TotalMilliseconds, out var code, out why);
         if (host is not { } where) { Refuse(p, OpCode.CreateRoomFailed, code, why); return; }
@@ -84,7 +84,8 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     public void Join(ServerPeer p, string name, Dictionary<string, object> playerProps)
     {
-        if (p.Room != null) { Refuse(p, OpCode.JoinRoomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
+        var why = p.Room != null ? "already in a room" : OutsideTicket(p, name);
+        if (why != null) { Refuse(p, OpCode.JoinRoomFailed, RefusalCode.InvalidRequest, why); return; }
         if (!rooms.TryGetValue(name, out var room))
         {
             var host = directory.Find(AppId, name);
@@ -102,13 +103,18 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     public void JoinRandom(ServerPeer p, Dictionary<string, object> playerProps)
     {
-        if (p.Room != null) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
+        var why = p.Room != null ? "already in a room" : OutsideTicket(p, null);
+        if (why != null) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.InvalidRequest, why); return; }
         var pick = directory.PickRandom(AppId);
         if (pick is not var (name, host)) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found"); return; }
         if (host.Loop != loop.Index) { SendTo(p, host, RedirectKind.JoinRandom, name); return; }
         if (rooms.TryGetValue(name, out var room) && room.CheckJoin() == null) EnterRoom(p, room, playerProps);
         else Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found");
     }
+
+    /// <summary>A client let in by a ticket came for one room; once it has been there it is a client like any other.</summary>
+    static string OutsideTicket(ServerPeer p, string room) =>
+        p.TicketRoom == null || p.TicketRoom == room ? null : $"this connection was let in for room \"{p.TicketRoom}\" only";
 
     void SendTo(ServerPeer p, RoomLocation where, RedirectKind kind, string room)
     {
@@ -119,6 +125,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     void EnterRoom(ServerPeer p, ServerRoom room, Dictionary<string, object> playerProps, string how = "joined")
     {
         p.InLobby = false;
+        p.TicketRoom = null;
         room.Join(p, playerProps);
         p.Events.Note(ctx, "room joined", $"{p.Describe} {how} room \"{room.Name}\" as actor {p.ActorNumber} ({room.PlayerCount}/{room.MaxPlayers})");
     }

@@ -28,6 +28,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     readonly Dictionary<(IPAddress, int), ServerPeer> byEndPoint = new();
     readonly SenderLayer senders = new();
     readonly LogTally libraryTally = new("LiteNetLib");
+    readonly SpentTickets usedTickets = new();
     readonly PacketReader incoming = new([]);
     Thread thread;
     volatile bool running;
@@ -111,6 +112,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         while (node.Directory.TryTakeChange(Index, out var change)) apps[change.App].MarkListDirty(change.Room);
         foreach (var app in apps.Values) app.Tick(now, counts);
         ctx.FlushTallies();
+        if (counts) usedTickets.Forget(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         if (counts)
             foreach (var (address, t) in addressTallies)   // removing while enumerating is allowed for a dictionary
                 if (t.IsQuiet(now, ctx.SummaryWindowMs)) addressTallies.Remove(address);
@@ -150,7 +152,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     {
         // an address that opens connections too fast, or has just flooded, is turned away before its request is read
         var address = request.RemoteEndPoint.Address;
-        var gated = node.Connections.Admit(address, ctx.NowMs, counted: Index == 0);
+        var gated = node.Connections.Admit(address, ctx.NowMs);
         if (gated != null) { Reject(request, gated); return; }
         ConnectRequest hello;
         try { hello = ConnectRequest.Read(new PacketReader(request.Data.RawData, request.Data.Position, request.Data.AvailableBytes)); }
@@ -161,10 +163,14 @@ sealed class ServerLoop : INetEventListener, IDisposable
         string ticketProblem = hello.Ticket?.Check(node.Key, Target, hello.AppId, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())
             ?? (hello.Ticket == null && Index > 0 ? "this port takes redirected clients only" : null);
         if (ticketProblem != null) { Reject(request, ticketProblem); return; }
+        if (hello.Ticket != null && !usedTickets.Spend(hello.Ticket)) { Reject(request, "ticket already used"); return; }
         var full = node.Connections.TryAdd(address);
         if (full != null) { Reject(request, full); return; }
         var peer = request.Accept();
-        var sp = new ServerPeer($"{Index}.{peer.Id}", peer, address, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats);
+        var sp = new ServerPeer($"{Index}.{peer.Id}", peer, address, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats)
+        {
+            TicketRoom = hello.Ticket?.Room,
+        };
         peer.Tag = sp;
         byEndPoint[(peer.Address, peer.Port)] = sp;
         app.Add(sp);

@@ -49,6 +49,8 @@ sealed class ServerPeer
     /// <summary>Its refusals and its room events are summarised apart, so a busy client still has its refusals seen.</summary>
     public LogTally Tally { get; }
     public LogTally Events { get; }
+    /// <summary>The room its ticket let it in for: until it has been there, the only room it may create or join.</summary>
+    public string TicketRoom { get; set; }
     public bool InLobby { get; set; }
     public bool Kicked { get; set; }
     public ServerRoom Room { get; set; }
