@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Platform;
 using PurrQuest.Game.Ads;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
@@ -33,7 +34,7 @@ public class connexion : NetworkBehaviour, ILobbyLogin
         Debug.Log("reconect");
         ConnectInUpdate = false;
         if (GetComponent<ShowStatus>() is { } status) status.enabled = true;
-        Net.ConnectUsingSettings(GameVersion);
+        NetworkService.Connect(GameVersion, playerAsked: true);
     }
 
     public void ConnexionLogin(string pseudo)
