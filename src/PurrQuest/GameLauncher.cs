@@ -46,7 +46,7 @@ public static class GameLauncher
         using var profile = opening.GetAwaiter().GetResult();
         Profile.Use(profile);
         mainmenu.ApplyStoredQuality();
-        Game.Platform.NetworkService.AddressOverride = options.Net;
+        Game.Multiplayer.NetworkService.AddressOverride = options.Net;
 
         using (platform)
         using (var runtime = new Runtime(platform))

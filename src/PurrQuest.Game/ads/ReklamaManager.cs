@@ -1,7 +1,6 @@
 using System.Collections;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Level;
 using PurrQuest.Game.Platform;
 
 namespace PurrQuest.Game.Ads;
@@ -150,7 +149,7 @@ public class ReklamaManager : Component
             Profile.AddInt(ProfileKeys.Coins, MenuReward);
         else
         {
-            var cat = GameObject.FindWithTag(Tags.Player)?.GetComponent<kockaskript>();
+            var cat = GameObject.FindWithTag(Tags.Player)?.GetComponent<ILevelScore>();
             if (cat == null) Debug.LogWarning("ReklamaManager: no cat tagged \"Player\" in this scene; no score doubled");
             else cat.doubleSkore();
         }

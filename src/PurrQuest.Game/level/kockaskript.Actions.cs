@@ -1,6 +1,5 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -58,7 +57,7 @@ public partial class kockaskript
         {
             var points = Rng.Range(50, 150);
             if (SinglePlayer) AddScore(points);
-            else gameObject.SendMessage(nameof(prenosinfa.prenos), points, SendMessageOptions.RequireReceiver);
+            else gameObject.Send<IRoomCat>(c => c.prenos(points), SendMessageOptions.RequireReceiver);
         }
         var slideAnimator = parentObj?.GetComponent<Animator>();
         if (slideAnimator != null) slideAnimator.applyRootMotion = false;
@@ -108,7 +107,7 @@ public partial class kockaskript
         }
         if (kopirkaTrigger)
         {
-            kolidujiciObjekt?.BroadcastMessage(nameof(vodaNadrz.funkce), SendMessageOptions.RequireReceiver);
+            kolidujiciObjekt?.Broadcast<ICatSwitch>(static s => s.funkce(), SendMessageOptions.RequireReceiver);
             CounterStep(Objective.Kopirka, writeRow: single);
             kopirkaTrigger = false;
         }
@@ -149,7 +148,7 @@ public partial class kockaskript
     public void zavreniVody()
     {
         if (!CoolerTrigger) return;
-        kolidujiciObjekt?.BroadcastMessage(nameof(vodaNadrz.funkce), SendMessageOptions.RequireReceiver);
+        kolidujiciObjekt?.Broadcast<ICatSwitch>(static s => s.funkce(), SendMessageOptions.RequireReceiver);
         CounterStep(Objective.Cooler, writeRow: SinglePlayer);
         CoolerTrigger = false;
         EndAction();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -58,7 +57,7 @@ public partial class kockaskript
         SetActive(skateTlacitka, 0, true);
         if (skateObjekty.Length > 1) skateObjekty[1] = board;
         SkateName = board.tag;
-        if (!SinglePlayer) rootKocka?.SendMessage(nameof(skriptnaMP.SkateName), SkateName, SendMessageOptions.RequireReceiver);
+        if (!SinglePlayer) rootKocka?.Send<IRoomCatSkate>(s => s.SkateName(SkateName), SendMessageOptions.RequireReceiver);
     }
 
     void HideBoardButtons()
@@ -72,7 +71,7 @@ public partial class kockaskript
         if (SceneName == SceneNames.Christmas) Spawn_tajnySkate.vypnuto = true;
         if (!SinglePlayer)
         {
-            gameObject.SendMessage(nameof(prenosinfa.Skate), SendMessageOptions.RequireReceiver);
+            gameObject.Send<IRoomCat>(static c => c.Skate(), SendMessageOptions.RequireReceiver);
             return;
         }
         MountBoard();
@@ -94,7 +93,7 @@ public partial class kockaskript
     {
         if (!SinglePlayer)
         {
-            gameObject.SendMessage(nameof(prenosinfa.SkateZesednout), SendMessageOptions.RequireReceiver);
+            gameObject.Send<IRoomCat>(static c => c.SkateZesednout(), SendMessageOptions.RequireReceiver);
             return;
         }
         DismountBoard();
@@ -143,7 +142,7 @@ public partial class kockaskript
         if (transform.parent == null) return;
         PoziceSkatuVector = transform.parent.position;
         yRotaceSkate = transform.parent.eulerAngles.Y;
-        rootKocka?.SendMessage(nameof(skriptnaMP.SkatePozice), PoziceSkatuVector, SendMessageOptions.RequireReceiver);
-        rootKocka?.SendMessage(nameof(skriptnaMP.SkateRotace), yRotaceSkate, SendMessageOptions.RequireReceiver);
+        rootKocka?.Send<IRoomCatSkate>(s => s.SkatePozice(PoziceSkatuVector), SendMessageOptions.RequireReceiver);
+        rootKocka?.Send<IRoomCatSkate>(s => s.SkateRotace(yRotaceSkate), SendMessageOptions.RequireReceiver);
     }
 }

@@ -1,4 +1,4 @@
-using PurrQuest.Game.Platform;
+using PurrQuest.Game.Multiplayer;
 
 namespace PurrQuest.Game.Tests.Multiplayer;
 

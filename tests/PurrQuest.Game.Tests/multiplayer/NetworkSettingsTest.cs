@@ -1,4 +1,6 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Game.Platform;
 using PurrQuest.Net.Client;
@@ -41,6 +43,7 @@ public sealed class NetworkSettingsTest : IDisposable
         Assert.Equal((host, expectedPort), (settings.ServerAddress, settings.Port));
         Assert.Equal(2, settings.AppIds.Length);
         Assert.Equal("", settings.AppId);
+        Assert.Same(NetKeys.Rules, settings.PropertyRules);   // what a server started in this process is given
         Assert.True(File.Exists(FilePath) || dir.GetFiles("network.json.corrupt-*").Length == 1);
     }
 

@@ -5,8 +5,8 @@ using PurrQuest.Game.Menu;
 using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Game.Multiplayer.Replication;
-using PurrQuest.Game.Multiplayer.Room;
-using static PurrQuest.Game.Content.Menu.MenuWidgets;
+using PurrQuest.Game.Ui;
+using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Content.Lobby;
 

@@ -6,7 +6,7 @@ using PurrQuest.Game.Platform.Household;
 namespace PurrQuest.Game.Level;
 
 /// <summary>A vase, a plate of food or a garden gnome that breaks into pieces when hit hard enough.</summary>
-public class Destructible : Component
+public class Destructible : Component, ICountedMeal
 {
     const float BreakSpeed = 3f;
     const float PiecesSettleAfter = 3f;
@@ -18,6 +18,8 @@ public class Destructible : Component
     public bool frac;
     public bool Vaza;
     public bool ukol;
+
+    public void CountAsEaten() => ukol = true;
     public Rigidbody rb;
     public Vector3 dir;
     public bool trpaslik;
@@ -35,7 +37,7 @@ public class Destructible : Component
     }
 
     /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
-    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka);
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka, nameof(najitHrace));
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -31,7 +31,7 @@ public class Spadnutinazem : Component
     }
 
     /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
-    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka);
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka, nameof(najitHrace));
 
     public void konecZacatku() => zacatek = false;
 

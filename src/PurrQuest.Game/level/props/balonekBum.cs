@@ -8,7 +8,7 @@ namespace PurrQuest.Game.Level;
 /// A balloon on a string: it bursts when the cat touches it and flies away when the cat touches
 /// its string. A flown balloon comes back later; in single-player a burst one never does.
 /// </summary>
-public class balonekBum : Component
+public class balonekBum : Component, IBalloon
 {
     const float FliesFor = 10f;
     const float ReturnsAfterSingle = 120f;

@@ -1,6 +1,4 @@
 using PurrQuest.Engine;
-using PurrQuest.Game.Multiplayer;
-using PurrQuest.Game.Multiplayer.Room;
 
 namespace PurrQuest.Game.Level;
 
@@ -13,6 +11,6 @@ public class destroy : Component
 
     public void Expire()
     {
-        if (GetComponent<NetworkView>() is { IsMine: true }) RoomMultiplayerMenu.Find()?.DestroyZradlo(gameObject);
+        PlayerCat.Room<IHouseRoom>()?.ExpireFood(gameObject);
     }
 }

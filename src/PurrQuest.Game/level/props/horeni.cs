@@ -22,7 +22,7 @@ public class horeni : Component
     }
 
     /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
-    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka);
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka, nameof(najitHrace));
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -6,7 +6,7 @@ namespace PurrQuest.Game.Level;
 /// A water cooler that pours once it is opened, or a printer that catches fire once it is
 /// scratched (the scratch renames it "xx").
 /// </summary>
-public class vodaNadrz : Component
+public class vodaNadrz : Component, ICatSwitch
 {
     const float PrinterSmokes = 20f;
     const float CoolerPours = 7f;

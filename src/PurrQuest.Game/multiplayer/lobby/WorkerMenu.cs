@@ -1,8 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Platform;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Menu;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
@@ -53,7 +51,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
         }
     }
 
-    mainmenu Menu => GetComponent<mainmenu>();
+    IMenuLobbyClock Menu => GetComponent<IMenuLobbyClock>();
 
     protected override void Awake()
     {
@@ -185,7 +183,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
         {
             GUILayout.BeginHorizontal("box");
             GUILayout.Label(RichText.Escape(room.Name), GUILayout.Width(150));
-            GUILayout.Label(RichText.Escape(room.CustomProperties.TryGetValue("MapName", out var map) ? map as string ?? "" : ""), GUILayout.Width(135));
+            GUILayout.Label(RichText.Escape(room.CustomProperties.TryGetValue(NetKeys.MapName.Key, out var map) ? map as string ?? "" : ""), GUILayout.Width(135));
             GUILayout.Label(room.PlayerCount + "/" + room.MaxPlayers, GUILayout.Width(60));
             GUILayout.FlexibleSpace();
             var before = GUI.color;
@@ -224,11 +222,11 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
             PlayerTtl = 5000,
             CustomRoomProperties = new Dictionary<string, object>
             {
-                ["MapName"] = poleNAzvuLevelu[indexCheckboxu],
-                ["RoundDuration"] = 600,
-                ["GameMode"] = "DM",
+                [NetKeys.MapName.Key] = poleNAzvuLevelu[indexCheckboxu],
+                [NetKeys.RoundDuration.Key] = 600,
+                [NetKeys.GameMode.Key] = "DM",
             },
-            CustomRoomPropertiesForLobby = ["MapName", "ai"],
+            CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
         });
     }
 

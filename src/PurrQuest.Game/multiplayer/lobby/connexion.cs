@@ -1,5 +1,4 @@
 using PurrQuest.Engine;
-using PurrQuest.Game.Platform;
 using PurrQuest.Game.Ads;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;

@@ -3,8 +3,6 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
-using PurrQuest.Game.Multiplayer.Room;
-using PurrQuest.Game.Platform;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer.Replication;
@@ -14,7 +12,7 @@ namespace PurrQuest.Game.Multiplayer.Replication;
 /// the owner's hunger with its eating pause, hands out the house's rewards into the player's score
 /// and carries the skateboard's mount and dismount to every copy.
 /// </summary>
-public class prenosinfa : Component, INetworkObserved
+public class prenosinfa : Component, INetworkObserved, IRoomCat
 {
     public const float MaxFood = 300f;
     public const float StartFood = 120f;
@@ -173,7 +171,7 @@ public class prenosinfa : Component, INetworkObserved
     // of team keeps the kills its player made
     public void prenosReset()
     {
-        if (IsMine && (Room.RoomMultiplayerMenu.Find()?.catsMade ?? 1) <= 1) view?.RPC(nameof(doSkoreReset), RpcTarget.AllViaServer, 0);
+        if (IsMine && (PlayerCat.Room<IRoomCats>()?.catsMade ?? 1) <= 1) view?.RPC(nameof(doSkoreReset), RpcTarget.AllViaServer, 0);
     }
 
     public void odmena() => prenos(Rng.Range(10, 35));
@@ -186,16 +184,16 @@ public class prenosinfa : Component, INetworkObserved
     {
         if (!OwnCall(info)) return;
         var local = NetworkService.Client?.LocalPlayer;
-        var score = ScoreRules.Score(ScoreRules.Count(local?.CustomProperties, RoomKeys.Kills), points, konec);
+        var score = ScoreRules.Score(ScoreRules.Count(local?.CustomProperties, NetKeys.Kills.Key), points, konec);
         if (!konec) Debug.Log($"{local?.NickName} {score}");
-        local?.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.Kills] = score });
+        local?.SetCustomProperties(new Dictionary<string, object> { [NetKeys.Kills.Key] = score });
     }
 
     [NetworkCallable]
     public void doSkoreReset(int zero, NetworkMessageInfo info)
     {
         if (!OwnCall(info)) return;
-        NetworkService.Client?.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.Kills] = 0 });
+        NetworkService.Client?.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [NetKeys.Kills.Key] = 0 });
     }
 
     bool OwnCall(NetworkMessageInfo info) => IsMine && info.SenderActor == NetworkService.Client?.LocalPlayer.ActorNumber;
@@ -254,7 +252,7 @@ public class prenosinfa : Component, INetworkObserved
         if (ChramstZvuk != null) audio?.PlayOneShot(ChramstZvuk);
         jidlo = Math.Min(jidlo + FoodPerItem, MaxFood);
         ShowFood();
-        if (IsMine || NetworkService.Client?.IsMasterClient == true) RoomMultiplayerMenu.Find()?.FoodEaten(food);
+        if (IsMine || NetworkService.Client?.IsMasterClient == true) PlayerCat.Room<IRoomCats>()?.FoodEaten(food);
         // gone here at once; the master removes it everywhere
         if (food != null) food.SetActive(false);
     }

@@ -1,8 +1,8 @@
 using PurrQuest.Engine;
-using PurrQuest.Game.Multiplayer;
+using PurrQuest.Game.Platform;
 using PurrQuest.Net.Client;
 
-namespace PurrQuest.Game.Platform;
+namespace PurrQuest.Game.Multiplayer;
 
 /// <summary>
 /// The game's one networking client. It is made on first use, with the server address of the settings
@@ -53,6 +53,7 @@ public static class NetworkService
             Application.ShowNotice(NetworkNotices.SettingsReplaced(what), 10f);
         }
         settings.AppId = "";
+        settings.PropertyRules = Core.NetKeys.Rules;
         if (AddressOverride is { } a)
         {
             settings.ServerAddress = a.Host;

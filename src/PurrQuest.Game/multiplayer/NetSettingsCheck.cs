@@ -1,6 +1,6 @@
 using PurrQuest.Net.Client;
 
-namespace PurrQuest.Game.Platform;
+namespace PurrQuest.Game.Multiplayer;
 
 /// <summary>
 /// The checks network.json gets when it is read: a port the network cannot use, an empty server

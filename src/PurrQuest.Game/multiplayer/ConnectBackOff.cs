@@ -1,4 +1,4 @@
-namespace PurrQuest.Game.Platform;
+namespace PurrQuest.Game.Multiplayer;
 
 /// <summary>
 /// When the next connection attempt may start. Each failed attempt doubles the wait before the next
