@@ -80,7 +80,7 @@ public class ReklamaManager : Component
         // the desktop window is never full screen, so there is no mode to leave here
         sdk.SetAppKey(sdk.Settings.AppKey);
         audio = GetComponent<AudioSource>();
-        Invoke(nameof(GDPR), ConsentDelay);
+        Invoke(GDPR, ConsentDelay);
     }
 
     // ---- call points of the menu, the levels and the lobby ----

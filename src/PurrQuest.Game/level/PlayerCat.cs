@@ -29,7 +29,7 @@ public static class PlayerCat
     public static kockaskript FromRoom() => Room<IHouseRoom>()?.LocalCat?.GetComponentInChildren<kockaskript>();
 
     /// <summary>One step of a prop's repeating search for the house's cat (its "najitHrace"): once found, the search stops.</summary>
-    public static void SearchRoom(Component prop, ref kockaskript kocka, string search)
+    public static void SearchRoom(Component prop, ref kockaskript kocka, Action search)
     {
         if (FromRoom() is not { } cat) return;
         kocka = cat;

@@ -19,7 +19,7 @@ public partial class kockaskript
         if (slide == "MrtvaZona")
         {
             // the ride's own end must not come later and pay for a ride the dead zone spoiled
-            CancelInvoke(nameof(skluzavkaKonec));
+            CancelInvoke(skluzavkaKonec);
             bezOdmeny = true;
             skluzavkaKonec();
             return false;
@@ -34,7 +34,7 @@ public partial class kockaskript
         if (slideAnimator != null) slideAnimator.applyRootMotion = true;
         skluzavka = true;
         if (controller != null) controller.slopeLimit = SlideSlopeLimit;
-        Invoke(nameof(skluzavkaKonec), seconds);
+        Invoke(skluzavkaKonec, seconds);
         return false;
     }
 
@@ -89,7 +89,7 @@ public partial class kockaskript
         SetActive(ovladani, 2, false);
         PlayClip(1);
         if (kolidujiciObjekt != null) kolidujiciObjekt.name = "xx";
-        Invoke(nameof(skrabani2), ActionSeconds);
+        Invoke(skrabani2, ActionSeconds);
     }
 
     public void skrabani2()
@@ -117,16 +117,16 @@ public partial class kockaskript
     public void otevreniPokladny()
     {
         if (SceneName != SceneNames.Market) return;
-        StartMachineAction(nameof(zavreniPokladny));
+        StartMachineAction(zavreniPokladny);
     }
 
     public void otevreniVody()
     {
         if (!IsOffice(SceneName)) return;
-        StartMachineAction(nameof(zavreniVody));
+        StartMachineAction(zavreniVody);
     }
 
-    void StartMachineAction(string finish)
+    void StartMachineAction(Action finish)
     {
         pohyb2();
         CloseUp(true);

@@ -43,7 +43,7 @@ public partial class kockaskript
         {
             if (konecS) return;
             AddScore(Rng.Range(2, 15));
-            Invoke(nameof(konecScoreKolotoc), CarouselScoringSeconds);
+            Invoke(konecScoreKolotoc, CarouselScoringSeconds);
         }
         if (objectName is "Pisk1" or "Pisk2") AddScore(Rng.Range(7, 20));
         if (tag == Tags.Slide && EnterSlide(objectName)) return;
@@ -101,7 +101,7 @@ public partial class kockaskript
         if (objectName.StartsWith("M_") && !cooldownNaLidi)
         {
             cooldownNaLidi = true;
-            Invoke(nameof(lidiZnova), PeopleCooldown);
+            Invoke(lidiZnova, PeopleCooldown);
             go.GetComponent<AudioSource>()?.Play();
         }
         if (tag == Tags.Balloon) TouchBalloon(go);
@@ -183,7 +183,7 @@ public partial class kockaskript
         jumpSpeedNew = Rng.Range(15, 25);
         trampoline = true;
         trampolineObject.GetComponent<AudioSource>()?.Play();
-        Invoke(nameof(trampolineKonec), TrampolineSeconds);
+        Invoke(trampolineKonec, TrampolineSeconds);
     }
 
     protected override void OnTriggerExit(Collider other)

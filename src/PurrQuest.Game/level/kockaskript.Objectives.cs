@@ -240,7 +240,7 @@ public partial class kockaskript
     void ShowDoneBanner()
     {
         SetActive(middleGUI, 0, true);
-        Invoke(nameof(vypniMiddleTest), BannerSeconds);
+        Invoke(vypniMiddleTest, BannerSeconds);
     }
 
     public void vypniMiddleTest() => SetActive(middleGUI, 0, false);

@@ -23,7 +23,7 @@ public partial class kockaskript
 
     void LeaveCarousel()
     {
-        Invoke(nameof(kolotocVypnuto), 0.1f);
+        Invoke(kolotocVypnuto, 0.1f);
         DetachFromCarousel();
     }
 
@@ -115,13 +115,13 @@ public partial class kockaskript
         board.transform.SetPositionAndRotation(at.position, at.rotation);
     }
 
-    public void nasednoutNaSkate2() => InvokeRepeating(nameof(nasednoutNaSkateRPC), 0.2f, 0.5f);
-    public void sesednoutZeSkate2() => InvokeRepeating(nameof(sesednoutZeSkateRPC), 0.2f, 0.5f);
+    public void nasednoutNaSkate2() => InvokeRepeating(nasednoutNaSkateRPC, 0.2f, 0.5f);
+    public void sesednoutZeSkate2() => InvokeRepeating(sesednoutZeSkateRPC, 0.2f, 0.5f);
 
     public void nasednoutNaSkateRPC()
     {
         if (naSkatu || !IsBoardTag(SkateName)) return;
-        CancelInvoke(nameof(nasednoutNaSkateRPC));
+        CancelInvoke(nasednoutNaSkateRPC);
         if (skateObjekty.Length > 1) skateObjekty[1] = GameObject.FindWithTag(SkateName);
         MountBoard();
     }
@@ -129,7 +129,7 @@ public partial class kockaskript
     public void sesednoutZeSkateRPC()
     {
         if (!IsBoardTag(SkateName)) return;
-        CancelInvoke(nameof(sesednoutZeSkateRPC));
+        CancelInvoke(sesednoutZeSkateRPC);
         DismountBoard();
         var board = skateObjekty.Length > 1 ? skateObjekty[1] : null;
         if (board == null) return;

@@ -87,7 +87,7 @@ public partial class kockaskript : Component, ICatRewards, ILevelScore
         jumpSpeedNew = RestJumpSpeed;
         if (!SinglePlayer) rootKocka = transform.root.gameObject;
         SkateRPCStart = true;
-        Invoke(nameof(RPCSkate), 0.5f);
+        Invoke(RPCSkate, 0.5f);
         controller = transform.parent?.gameObject.GetComponent<CharacterController>();
         if (controller == null) Debug.LogError($"kockaskript on {name}: the parent object has no character controller");
         if (LevelKinds.Of(SceneName) == LevelKind.Garden)

@@ -137,7 +137,7 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour, IMenuLobbyClock
     {
         MusicPlayerObject = GameObject.FindWithTag(Tags.MusicPlayer);
         if (MusicPlayerObject == null) Debug.LogWarning("menu: no music player in the loaded scenes; music stays as it is");
-        InvokeRepeating(nameof(updateLabel), 0f, 1f);
+        InvokeRepeating(updateLabel, 0f, 1f);
         Time.timeScale = 1f;
         ProfileSeeder.SeedMenu(Profile.Current);
         indexKocek = StoredChoices.CatModel();
@@ -160,12 +160,12 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour, IMenuLobbyClock
         nastavCoiny();
         ShowLevelLocks();
         Hide(At(tlacitkaBuy, WardrobeCategory.Skin.BuySlot));
-        InvokeRepeating(nameof(jinaAnim), 7f, 8f);
+        InvokeRepeating(jinaAnim, 7f, 8f);
         At(kockaAnimator, indexKocek)?.Play("A_idleMenu");
         Hide(At(typyKocek, 0));
         Show(At(typyKocek, indexKocek));
         Profile.SetInt(ProfileKeys.SinglePlayer, 1);
-        Invoke(nameof(QualityLevelSlider), 0.8f);
+        Invoke(QualityLevelSlider, 0.8f);
         ReklamaManager.BannerHide();
     }
 

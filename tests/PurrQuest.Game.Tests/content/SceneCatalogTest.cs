@@ -32,7 +32,7 @@ public sealed class SceneCatalogTest
 
     [Fact]
     public void EveryBuilderIsForASceneOfTheTable()
-        => Assert.Empty(SceneCatalog.Builders.Keys.Where(name => SceneTable.Find(name) == null));
+        => Assert.DoesNotContain(SceneCatalog.Builders.Keys, name => SceneTable.Find(name) == null);
 
     [Theory]
     [InlineData("dum1", 10)]

@@ -127,7 +127,7 @@ public sealed class LobbyScene
         var room = row.AddComponent<thisRoom>();
         var button = row.AddComponent<Button>();
         button.targetGraphic = face;
-        button.onClick.AddBinding(room, nameof(thisRoom.JoinSpecificRoom));
+        button.onClick.AddBinding(room.JoinSpecificRoom);
         var title = Node(row.transform, "Title", TopLeft, new Vector2(14, -6), new Vector2(300, 30));
         Label(title.transform, "", 22, Ink, TextAnchor.MiddleLeft);
         room.slogan = Caption(row.transform, "Slogan", BottomLeft, new Vector2(14, 8), new Vector2(300, 26), "", 16, Ink, TextAnchor.MiddleLeft);

@@ -26,18 +26,18 @@ public class Destructible : Component, ICountedMeal
 
     protected override void Awake()
     {
-        if (!PlayerCat.InMenu) Invoke(nameof(nacteni), 0.5f);
+        if (!PlayerCat.InMenu) Invoke(nacteni, 0.5f);
     }
 
     public void nacteni()
     {
         rb = GetComponent<Rigidbody>();
-        if (!PlayerCat.SinglePlayer) InvokeRepeating(nameof(najitHrace), 1f, 1f);
+        if (!PlayerCat.SinglePlayer) InvokeRepeating(najitHrace, 1f, 1f);
         else if (kocka == null) kocka = PlayerCat.Find();
     }
 
     /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
-    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka, nameof(najitHrace));
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka, najitHrace);
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -89,7 +89,7 @@ public class Destructible : Component, ICountedMeal
         {
             body.AddForceAtPosition(-dir, transform.position, ForceMode.Impulse);
             var settle = body.gameObject.AddComponent<ShardSettler>();
-            settle.Invoke(nameof(ShardSettler.Settle), PiecesSettleAfter);
+            settle.Invoke(settle.Settle, PiecesSettleAfter);
         }
         Destroy(pieces, removeShards);
     }

@@ -29,13 +29,13 @@ public class balonekBum : Component, IBalloon
         vybuch?.SetActive(false);
         vybuch?.SetActive(true);
         GetComponent<AudioSource>()?.Play();
-        if (!PlayerCat.SinglePlayer) Invoke(nameof(Unhide), BurstReturnsMulti);
+        if (!PlayerCat.SinglePlayer) Invoke(Unhide, BurstReturnsMulti);
     }
 
     public void uleti()
     {
         leti = true;
-        Invoke(nameof(hide), FliesFor);
+        Invoke(hide, FliesFor);
     }
 
     protected override void Update()
@@ -51,7 +51,7 @@ public class balonekBum : Component, IBalloon
         skryt?.SetActive(false);
         leti = false;
         if (skryt != null) skryt.transform.localPosition = Vector3.Zero;
-        Invoke(nameof(Unhide), PlayerCat.SinglePlayer ? ReturnsAfterSingle : ReturnsAfterMulti);
+        Invoke(Unhide, PlayerCat.SinglePlayer ? ReturnsAfterSingle : ReturnsAfterMulti);
     }
 
     public void Unhide()

@@ -7,7 +7,7 @@ public class destroy : Component
 {
     public const float Lifetime = 50f;
 
-    protected override void Start() => Invoke(nameof(Expire), Lifetime);
+    protected override void Start() => Invoke(Expire, Lifetime);
 
     public void Expire()
     {

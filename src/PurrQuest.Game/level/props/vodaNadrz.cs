@@ -23,13 +23,13 @@ public class vodaNadrz : Component, ICatSwitch
             var look = bottle ?? GetComponent<MeshRenderer>();
             if (burnMat != null && look != null) look.material = burnMat;
             name = "tiskarnaKonec";
-            Invoke(nameof(skrytPartikly), PrinterSmokes);
+            Invoke(skrytPartikly, PrinterSmokes);
             return;
         }
         // the cooler is empty now and cannot be opened again
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
         if (bottle != null && burnMat != null) bottle.material = burnMat;
-        Invoke(nameof(skrytPartikly), CoolerPours);
+        Invoke(skrytPartikly, CoolerPours);
     }
 
     public void skrytPartikly() => partikly?.SetActive(false);

@@ -60,7 +60,7 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
         jidlo = StartFood;
         kocka = GetComponent<kockaskript>();
         if (!IsMine) StartCoroutine(Follow());
-        Invoke(nameof(prenosReset), 2f);
+        Invoke(prenosReset, 2f);
     }
 
     protected override void Start()
@@ -99,7 +99,7 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
         jidlo = 0f;
         konec = true;
         if (naSkatu) SkateZesednout();
-        Invoke(nameof(zrani), 0.3f);
+        Invoke(zrani, 0.3f);
     }
 
     void ShowFood()
@@ -164,14 +164,14 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
     /// <summary>Awards points, or takes them while the cat starves; only the owner's cat scores.</summary>
     public void prenos(int skore)
     {
-        if (IsMine) view?.RPC(nameof(doSkore), RpcTarget.AllViaServer, skore);
+        if (IsMine) view?.RPC(doSkore, RpcTarget.AllViaServer, skore);
     }
 
     // only the visit's first cat starts the score afresh: a cat that comes back after a beating or a change
     // of team keeps the kills its player made
     public void prenosReset()
     {
-        if (IsMine && (PlayerCat.Room<IRoomCats>()?.catsMade ?? 1) <= 1) view?.RPC(nameof(doSkoreReset), RpcTarget.AllViaServer, 0);
+        if (IsMine && (PlayerCat.Room<IRoomCats>()?.catsMade ?? 1) <= 1) view?.RPC(doSkoreReset, RpcTarget.AllViaServer, 0);
     }
 
     public void odmena() => prenos(Rng.Range(10, 35));
@@ -203,13 +203,13 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
     public void Skate()
     {
         naSkatu = true;
-        view?.RPC(nameof(SkateRPC), RpcTarget.AllBuffered);
+        view?.RPC(SkateRPC, RpcTarget.AllBuffered);
     }
 
     public void SkateZesednout()
     {
         naSkatu = false;
-        view?.RPC(nameof(SkateRPCZesednout), RpcTarget.AllBuffered);
+        view?.RPC(SkateRPCZesednout, RpcTarget.AllBuffered);
     }
 
     // a copy keeps retrying a mount or dismount until it knows the board; a late joiner gets the
@@ -217,15 +217,15 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
     [NetworkCallable]
     public void SkateRPC()
     {
-        kocka?.CancelInvoke(nameof(kockaskript.sesednoutZeSkateRPC));
-        SendMessage(nameof(kockaskript.nasednoutNaSkate2));
+        kocka?.CancelInvoke(kocka.sesednoutZeSkateRPC);
+        gameObject.Send<kockaskript>(static cat => cat.nasednoutNaSkate2());
     }
 
     [NetworkCallable]
     public void SkateRPCZesednout()
     {
-        kocka?.CancelInvoke(nameof(kockaskript.nasednoutNaSkateRPC));
-        SendMessage(nameof(kockaskript.sesednoutZeSkate2));
+        kocka?.CancelInvoke(kocka.nasednoutNaSkateRPC);
+        gameObject.Send<kockaskript>(static cat => cat.sesednoutZeSkate2());
     }
 
     // ---- contacts (the owner's copy) ----
@@ -236,15 +236,15 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
         if (go.CompareTag(Tags.HouseFood)) Eat(go);
         else if (go.CompareTag(Tags.Gnome)) odmena();
         else if (go.CompareTag(Tags.Teleport)) PutAtFoodPoint();
-        else if (go.name == "Pisk1") Award(2, nameof(odmenaZapnuta2), 10f);
-        else if (go.name == "Pisk2") Award(3, nameof(odmenaZapnuta3), 10f);
-        else if (go.name == "kolotoc_karusol") Award(5, nameof(odmenaZapnuta5), 2f);
-        else if (go.name is "kolotoc" or "trampolina") Award(4, nameof(odmenaZapnuta4), 5f);
+        else if (go.name == "Pisk1") Award(2, odmenaZapnuta2, 10f);
+        else if (go.name == "Pisk2") Award(3, odmenaZapnuta3, 10f);
+        else if (go.name == "kolotoc_karusol") Award(5, odmenaZapnuta5, 2f);
+        else if (go.name is "kolotoc" or "trampolina") Award(4, odmenaZapnuta4, 5f);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.CompareTag(Tags.Ball)) Award(1, nameof(odmenaZapnuta1), 10f);
+        if (collision.gameObject.CompareTag(Tags.Ball)) Award(1, odmenaZapnuta1, 10f);
     }
 
     void Eat(GameObject food)
@@ -258,7 +258,7 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
     }
 
     /// <summary>A reward with a cool-down: once per flag until its delayed call clears it.</summary>
-    void Award(int flag, string clearer, float coolDown)
+    void Award(int flag, Action clearer, float coolDown)
     {
         if (odmenaVypnuta[flag]) return;
         odmenaVypnuta[flag] = true;

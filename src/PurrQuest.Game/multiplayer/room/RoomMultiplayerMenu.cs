@@ -126,7 +126,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
         allSpawnPoints = [.. team_1.spawnPoints, .. team_2.spawnPoints];
         StartCoroutine(WaitBeforeCheck());
         var scene = Runtime.Current.Scenes.activeScene.name;
-        InvokeRepeating(nameof(zradlo), 0f, scene is SceneNames.Market or SceneNames.Garden or SceneNames.Offices ? FastFoodPeriod : FoodPeriod);
+        InvokeRepeating(zradlo, 0f, scene is SceneNames.Market or SceneNames.Garden or SceneNames.Offices ? FastFoodPeriod : FoodPeriod);
         Join();
     }
 
@@ -237,7 +237,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
         // a swap into one's own team is none: the join's repeat two seconds on would otherwise have the
         // player's damage take the cat away, and nothing brings it back
         if (before == teamName || Player == null) return;
-        Player.SendMessage(nameof(SwapTeams));
+        Player.Send<PlayerDamage>(static damage => damage.SwapTeams());
         // the old cat leaves its body behind; a cat of the new team appears at that team's spawn
         SpawnPlayer(teamName);
     }
@@ -261,8 +261,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
         if (Player != null) SwapTeams(teamName);
         else SpawnPlayer(teamName);
         isPaused = false;
-        SendMessage(nameof(WhoKilledWho.PlayerJoinedTeam), announced);
-        if (again) Invoke(nameof(znova), JoinAgainAfter);
+        gameObject.Send<WhoKilledWho>(w => w.PlayerJoinedTeam(announced));
+        if (again) Invoke(znova, JoinAgainAfter);
     }
 
     public void pausezovat() => isPaused = !isPaused;
@@ -310,7 +310,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
     {
         if (food?.GetComponent<NetworkView>() is not { } view) return;
         if (Net.IsMasterClient || view.IsMine) DestroyZradlo(food);
-        else networkView?.RPC(nameof(ZradloSnezeno), RpcTarget.MasterClient, view.viewID);
+        else networkView?.RPC(ZradloSnezeno, RpcTarget.MasterClient, view.viewID);
     }
 
     /// <summary>On the master: removes a food item someone ate; any other clone is left alone.</summary>
@@ -339,7 +339,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
             Player = null;
             isPaused = true;
             roomCamera?.SetActive(true);
-            Invoke(nameof(Respawn), RespawnSeconds);
+            Invoke(Respawn, RespawnSeconds);
         }
         if (Input.GetKeyDown(KeyCode.Tab)) isPaused = !isPaused;
         if (enableHelper != null && enableHelper.activeSelf == isPaused) enableHelper.SetActive(!isPaused);
