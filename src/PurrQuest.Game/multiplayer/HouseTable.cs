@@ -1,6 +1,4 @@
-using PurrQuest.Game.Core;
-
-namespace PurrQuest.Game.Multiplayer.Lobby;
+namespace PurrQuest.Game.Multiplayer;
 
 /// <summary>The house scenes a room can play, by index, with the names the lobby shows for them.</summary>
 public static class HouseTable
@@ -20,7 +18,7 @@ public static class HouseTable
     /// <summary>The houses the menu's lobby window offers: the first fifteen.</summary>
     public const int MenuWindowHouses = 15;
 
-    /// <summary>The house scene of a room's "MapName": a display name of the table or one of its scene names
+    /// <summary>The house scene of a room's <see cref="NetKeys.MapName"/>: a display name of the table or one of its scene names
     /// (the menu's window stores the scene name); null for a name the table does not hold.</summary>
     public static string SceneOfMap(string mapName)
     {
