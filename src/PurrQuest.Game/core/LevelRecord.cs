@@ -23,10 +23,12 @@ public static class LevelRecord
     /// <summary>
     /// The level end's award in one commit: the score goes to the coins, the level records its stars
     /// when there is at least one, and in the first house 0 stars as well, so level 2 opens whatever
-    /// the score. Returns the star count.
+    /// the score. Returns the star count. A profile the menu has never seeded (a level started
+    /// directly) is seeded first: seeding later would lock level 2 again beside the record.
     /// </summary>
     public static int AwardLevelEnd(ProfileStore store, string scene, int score) => store.Change(() =>
     {
+        ProfileSeeder.SeedMenu(store);
         store.AddInt(ProfileKeys.Coins, score);
         var stars = StarsFor(score);
         if (stars > 0) Record(store, scene, stars);

@@ -62,8 +62,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     protected override void Update()
     {
         if (!play2) return;
-        if (!Net.IsConnected && Net.State is not (ClientState.Connecting or ClientState.Initializing or ClientState.Disconnecting))
-            Net.ConnectUsingSettings(GameVersion);
+        if (!Net.IsConnected) NetworkService.Connect(GameVersion);
         if (Net.IsConnected && Net.RoomList.Count != allRooms.Count) allRooms = Net.RoomList.ToList();
     }
 
@@ -102,13 +101,19 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     {
         GUILayout.Space(150);
         if (Net.State != ClientState.Connecting) GUILayout.Label(MenuWindowTexts.NotConnected, warning);
+        if (NetworkService.BackOff.LastFailure is { } failure)
+        {
+            var wait = NetworkService.BackOff.SecondsToNextTry(Time.realtimeSinceStartup);
+            var address = $"{Net.Settings.ServerAddress}:{Net.Settings.Port}";
+            GUILayout.Label(NetworkNotices.ServerUnreachable(address, failure) + (wait > 0 ? " " + NetworkNotices.NextTryIn(wait) : ""), warning);
+        }
         if (!connectFailed) return;
         GUILayout.Label(MenuWindowTexts.NotConnected, warning);
         GUILayout.Space(30);
         if (GUILayout.Button(MenuWindowTexts.TryAgain, GUILayout.Width(125)))
         {
             connectFailed = false;
-            Net.ConnectUsingSettings(connexion.GameVersion);
+            NetworkService.Connect(connexion.GameVersion, playerAsked: true);
         }
     }
 
@@ -179,7 +184,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
             GUILayout.BeginHorizontal("box");
             GUILayout.Label(RichText.Escape(room.Name), GUILayout.Width(150));
             GUILayout.Label(RichText.Escape(room.CustomProperties.TryGetValue(NetKeys.MapName.Key, out var map) ? map as string ?? "" : ""), GUILayout.Width(135));
-            GUILayout.Label(room.PlayerCount + "/" + room.MaxPlayers, GUILayout.Width(60));
+            GUILayout.Label(HouseTable.PlayerCount(room), GUILayout.Width(60));
             GUILayout.FlexibleSpace();
             var before = GUI.color;
             GUI.color = Color.green;

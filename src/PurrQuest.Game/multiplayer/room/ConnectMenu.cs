@@ -18,7 +18,6 @@ public class ConnectMenu : NetworkBehaviour
 {
     public const string GameVersion = "v0.0.1";
     public const int NameLength = 15;
-    const float RetrySeconds = 3f;
 
     public GUISkin guiSKin;
     public GUIStyle guiSKin1;
@@ -42,7 +41,6 @@ public class ConnectMenu : NetworkBehaviour
     /// <summary>Shown under the menu when a room's map is not a house of this game.</summary>
     public string problem = "";
 
-    float nextAttempt;
     GUIStyle plain;
 
     protected override void Start()
@@ -53,7 +51,7 @@ public class ConnectMenu : NetworkBehaviour
         allRooms = Net.RoomList;
         newRoomName = "ROOM NAME " + Rng.Range(111, 999);
         playerName = "PLAYER " + Rng.Range(111, 999);
-        maxPlayersOptions.AddRange([4, 8, 12, 16]);
+        maxPlayersOptions.AddRange([4, 8, 12, HouseTable.MostPlayers]);
         maxPlayers = maxPlayersOptions[2];
         selectedMap = 0;
         if (roundDuration == 0) roundDuration = 600;
@@ -67,9 +65,7 @@ public class ConnectMenu : NetworkBehaviour
     {
         if (!Net.IsConnected)
         {
-            if (Net.State != ClientState.Disconnected || Time.realtimeSinceStartup < nextAttempt) return;
-            nextAttempt = Time.realtimeSinceStartup + RetrySeconds;
-            Net.ConnectUsingSettings(GameVersion);
+            NetworkService.Connect(GameVersion);
             return;
         }
         if (Net.RoomList.Count != allRooms.Count) allRooms = Net.RoomList;
@@ -208,7 +204,7 @@ public class ConnectMenu : NetworkBehaviour
             GUILayout.BeginHorizontal(GUI.skin.box);
             GUILayout.Label(room.Name, plain, GUILayout.Width(150));
             GUILayout.Label(room.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string ?? "", plain, GUILayout.Width(135));
-            GUILayout.Label(room.PlayerCount + "/" + room.MaxPlayers, GUILayout.Width(60));
+            GUILayout.Label(HouseTable.PlayerCount(room), GUILayout.Width(60));
             GUILayout.FlexibleSpace();
             if (GUILayout.Button("JOIN ROOM", big, GUILayout.Width(100))) JoinRoom(room.Name);
             GUILayout.EndHorizontal();
