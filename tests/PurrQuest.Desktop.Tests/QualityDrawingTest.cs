@@ -211,4 +211,26 @@ public sealed class QualityDrawingTest : IDisposable
         Assert.True(leftAfter == 0, $"{leftAfter} shadowed pixels stayed where the cube was");
         Assert.True(rightAfter > 200, $"the shadow did not follow the cube ({rightAfter} pixels on the right)");
     }
+
+    [WindowFact]
+    public void A_caster_that_stops_moving_keeps_its_shadow_and_the_map_is_left_alone_again()
+    {
+        QualitySettings.SetQualityLevel(3);
+        using var runtime = CubeOverFloor(out var cube);
+        var renderer = window.Platform.DesktopRenderer.World;
+        runtime.Frame(1f / 60);
+        // it slides to the right, frame by frame: only the texels round it are redrawn
+        for (var x = -1.75f; x <= 2f; x += 0.25f)
+        {
+            cube.position = new Vector3(x, 3, 0);
+            runtime.Frame(1f / 60);
+            Assert.False(renderer.LastShadowRedraw.IsEmpty, $"the cube moved to x = {x}, yet nothing was redrawn");
+        }
+        for (var i = 0; i <= CasterMotion.StillAfter + 1; i++) runtime.Frame(1f / 60);
+        runtime.Frame(1f / 60);
+        Assert.True(renderer.LastShadowRedraw.IsEmpty, $"the cube has stood still for a second, yet {renderer.LastShadowRedraw} was redrawn");
+
+        var (left, right) = ShadowedHalves(window.Capture(runtime));
+        Assert.True(left == 0 && right > 200, $"the still cube's shadow is not on the right alone ({left} left, {right} right)");
+    }
 }
