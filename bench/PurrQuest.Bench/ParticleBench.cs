@@ -1,6 +1,6 @@
 using System.Numerics;
-using PurrQuest.Engine;
 using PurrQuest.Desktop;
+using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
@@ -107,7 +107,7 @@ public static class ParticleBench
         for (var quality = 1; quality <= 5; quality++)
         {
             QualitySettings.SetQualityLevel(quality);
-            output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}), {DrawBench.LoadAndThreads()}:");
+            output.WriteLine($"quality level {quality} ({QualityLevel.Of(quality).Name}), {DrawBench.LoadAndThreads()}:");
             platform.SetTargetFps(0);
             // the Christmas effects follow the quality level as the menu's slider would set it
             Profile.SetFloat(ProfileKeys.QualitySlider, (quality - 1) / 4f);

@@ -1,3 +1,4 @@
+using PurrQuest.Game.Core;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Server;
 using PurrQuest.Server;
@@ -49,6 +50,7 @@ static int RunServer(CommandLine cmd)
         AppIds = cmd.Text("app-ids", string.Join(",", new NetSettings().AppIds)).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
         MaxMessagesPerSecond = cmd.Int("max-rate", 300),
         StatsInterval = TimeSpan.FromSeconds(Math.Max(1, cmd.Int("stats-interval", 10))),
+        PropertyRules = NetKeys.Rules,
     };
     settings.Loops = Math.Max(1, cmd.Int("loops", Environment.ProcessorCount));
     settings.PublicAddress = cmd.Text("public-address", null);
@@ -59,17 +61,20 @@ static int RunServer(CommandLine cmd)
     settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);
     settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
     var clustering = cmd.Text("cluster", "");
-    if (clustering.Length > 0) settings.TicketKey = ClusterOptions.Key(cmd);   // every server of a cluster signs alike
+    var secret = clustering.Length > 0 ? ClusterOptions.Secret(cmd) : null;
+    if (secret != null) settings.TicketKey = ClusterOptions.Key(secret);   // every server of a cluster signs alike
     // a blocking full collection stops every loop for tens of milliseconds; background ones keep them running
     System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
     using var server = new NetServer(settings);
     if (!server.Start()) return 1;
-    var cluster = clustering.Length > 0 ? ClusterOptions.Join(cmd, clustering, server) : null;
-    if (clustering.Length > 0 && cluster == null) return 1;
     using var stop = new ManualResetEventSlim();
+    bool lost = false;
+    // a server the cluster declared dead leaves, and says so in its exit code: a supervisor starts it afresh
+    var cluster = clustering.Length > 0 ? ClusterOptions.Join(cmd, clustering, secret, server, () => { lost = true; stop.Set(); }) : null;
+    if (clustering.Length > 0 && cluster == null) return 1;
     Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
     AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
     stop.Wait();
     cluster?.DisposeAsync().AsTask().Wait();
-    return 0;
+    return lost ? 1 : 0;
 }

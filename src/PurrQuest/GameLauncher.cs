@@ -17,15 +17,19 @@ public static class GameLauncher
 
     public static int Run(CommandLine options)
     {
-        var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath(GameIdentity.DataFolder);
-        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, GameIdentity.LogFile));
+        var defaultPath = ProfileStore.DefaultPath(GameIdentity.DataFolder);
+        var profilePath = options.ProfilePath == null ? defaultPath : Path.GetFullPath(options.ProfilePath);
+        // the game's own file may be moved aside when damaged; one the player named only when it is a damaged profile
+        var namedByPlayer = profilePath != defaultPath;
+        // each run's lines in the file open with what ran, so a log sent with a bug report says which build it came from
+        if (profilePath != null) Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(profilePath)!, GameIdentity.LogFile), GameIdentity.NameAndVersion);
         // the profile opens on another thread while the window opens: neither needs the other
-        var opening = Task.Run(() => ProfileStore.Open(profilePath));
+        var opening = Task.Run(() => profilePath == null ? ProfileStore.WithoutHome() : ProfileStore.Open(profilePath, namedByPlayer));
 
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height, GameIdentity.Title);
+            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height, GameIdentity.Title, GameIdentity.IconFiles(AppContext.BaseDirectory));
         }
         catch (DisplayUnavailableException e)
         {
@@ -43,7 +47,7 @@ public static class GameLauncher
         using var profile = opening.GetAwaiter().GetResult();
         Profile.Use(profile);
         mainmenu.ApplyStoredQuality();
-        Game.Platform.NetworkService.AddressOverride = options.Net;
+        Game.Multiplayer.NetworkService.AddressOverride = options.Net;
 
         using (platform)
         using (var runtime = new Runtime(platform))

@@ -122,7 +122,7 @@ public sealed class WorldRenderer : IDisposable
         var sun = FindLights(world, camPos, view, out var pointCount);
         var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;
         var shadowDistance = MathF.Min(QualitySettings.shadowDistance, far);
-        var mapSize = ShadowMap.SizeFor(QualitySettings.qualityLevel, shadowDistance);
+        var mapSize = ShadowMap.SizeFor(QualitySettings.current, shadowDistance);
         var shadowed = sun != null && sun.shadows && shadows.Prepare(mapSize) && still.Prepare(mapSize);
         if (shadowed)
         {

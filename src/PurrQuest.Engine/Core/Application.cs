@@ -6,6 +6,7 @@ namespace PurrQuest.Engine;
 public static class Application
 {
     static readonly List<(string text, double until)> notices = new();
+    static readonly List<(string text, Func<bool> showing)> heldNotices = new();
     static readonly List<string> NoNotices = new();
 
     public static bool isQuitting { get; private set; }
@@ -24,7 +25,11 @@ public static class Application
     internal static void ResetForNewRuntime()
     {
         isQuitting = false;
-        lock (notices) notices.Clear();
+        lock (notices)
+        {
+            notices.Clear();
+            heldNotices.Clear();
+        }
     }
 
     /// <summary>Opens http(s) pages in the browser, never through a shell; store (market://) pages are
@@ -70,19 +75,27 @@ public static class Application
         lock (notices) notices.Add((text, Runtime.Current.Clock.realtimeSinceStartup + seconds));
     }
 
+    /// <summary>A message drawn over the game for as long as <paramref name="showing"/> answers true (asked once a frame, on the main thread).</summary>
+    public static void ShowNoticeWhile(string text, Func<bool> showing)
+    {
+        ArgumentNullException.ThrowIfNull(showing);
+        lock (notices) heldNotices.Add((text, showing));
+    }
+
     public static List<string> CurrentNotices()
     {
         lock (notices)
         {
             // asked every frame: with no notice up, this must allocate nothing
-            return notices.Count == 0 ? NoNotices : Unexpired(Runtime.Current.Clock.realtimeSinceStartup);
+            return notices.Count == 0 && heldNotices.Count == 0 ? NoNotices : Unexpired(Runtime.Current.Clock.realtimeSinceStartup);
         }
     }
 
     static List<string> Unexpired(double now)
     {
         notices.RemoveAll(n => n.until < now);
-        return notices.Select(n => n.text).ToList();
+        heldNotices.RemoveAll(n => !n.showing());
+        return heldNotices.Select(n => n.text).Concat(notices.Select(n => n.text)).ToList();
     }
 }
 

@@ -17,6 +17,7 @@ public sealed class Runtime : IDisposable
         current = this;
         Application.ResetForNewRuntime();
         RenderSettings.Reset();
+        QualitySettings.EndSceneOverride();
         Clock = new Clock();
         Input = new InputSystem();
         Objects = new ObjectRegistry();

@@ -27,12 +27,14 @@ public sealed class NetServer : IDisposable
     public int Port => node.Loops[0].Port;
     public IReadOnlyList<int> LoopPorts => node.Loops.Select(l => l.Port).ToList();
     public ServerStats Stats => node.Stats;
+    public PropertyRules PropertyRules => node.Settings.PropertyRules;
 
     /// <summary>Binds the sockets and starts the loops; false (with a log line) when the port is taken.</summary>
     public bool Start()
     {
         var settings = node.Settings;
         if (node.AppIds.Length == 0) throw new ArgumentException("the server needs at least one application identifier");
+        LibraryLog.Install(settings.Log);
         for (int i = 0; i < node.Loops.Count; i++)
         {
             if (node.Loops[i].Start(i == 0 ? settings.Port : 0)) continue;
@@ -40,7 +42,8 @@ public sealed class NetServer : IDisposable
             return false;
         }
         settings.Log(ServerContext.Stamped($"listening on {settings.BindAddress}:{Port} for {node.AppIds.Length} application identifiers"
-            + (node.Loops.Count > 1 ? $"; {node.Loops.Count} loops on ports {string.Join(",", LoopPorts)}" : "")));
+            + (node.Loops.Count > 1 ? $"; {node.Loops.Count} loops on ports {string.Join(",", LoopPorts)}" : "")
+            + (PropertyRules != null ? $"; rules for {PropertyRules.Count} property keys" : "")));
         return true;
     }
 

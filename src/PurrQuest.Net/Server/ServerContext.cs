@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using LiteNetLib.Utils;
 
 namespace PurrQuest.Net.Server;
@@ -20,7 +19,7 @@ sealed class ServerContext(Action<string> log, LoopStats stats, TimeSpan summary
     /// <summary>Lines carry UTC time, so the logs of several servers line up.</summary>
     public void Log(string line) => log(Stamped(line));
 
-    public static string Stamped(string line) => $"{DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)}Z [server] {line}";
+    public static string Stamped(string line) => LogStamp.Line("server", line);
 
     /// <summary>A refusal: counted, and logged through the tally of whoever caused it.</summary>
     public void Refuse(LogTally tally, string kind, string line)

@@ -1,8 +1,8 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
-using PurrQuest.Game.Content.Levels;
 
 namespace PurrQuest.Game.Tests.Level;
 
@@ -56,16 +56,24 @@ public sealed class LevelSetupTest
     }
 
     [Theory]
-    [InlineData(5, 20f)]
-    [InlineData(4, 0f)]
-    public void TheMarketDropsShadowsBelowTheBestQuality(int quality, float shadows)
+    [InlineData(5, 20f, 80f)]
+    [InlineData(4, 0f, 50f)]
+    [InlineData(1, 0f, 0f)]
+    public void TheMarketDropsShadowsBelowTheBestQualityAndTheNextLevelHasThemBack(int quality, float inMarket, float next)
     {
         QualitySettings.SetQualityLevel(quality);
         try
         {
-            using var w = new LevelWorld("market");
-            Assert.Equal(shadows, QualitySettings.shadowDistance);
+            using var w = new LevelWorld(SceneNames.Market);
+            var after = SceneNames.NextLevelAfter(SceneNames.Market);
+            w.Runtime.Scenes.Register(after, 5, _ => { });
+            Assert.Equal(inMarket, QualitySettings.shadowDistance);
             Assert.Equal(quality, w.Cat.qualityLevel);
+
+            w.Cat.NextLevel();
+            w.Frames(SceneManager.AsyncLoadFrames + 2);
+            Assert.Equal(after, w.Runtime.Scenes.activeScene.name);
+            Assert.Equal(next, QualitySettings.shadowDistance);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Net.Protocol;
 
@@ -14,8 +15,8 @@ public sealed class LobbyTest : IDisposable
     static RoomOptions House(byte max, string map = "Garden") => new()
     {
         MaxPlayers = max,
-        CustomRoomProperties = new() { ["MapName"] = map, ["RoundDuration"] = 600, ["GameMode"] = "DM" },
-        CustomRoomPropertiesForLobby = ["MapName", "ai"],
+        CustomRoomProperties = new() { [NetKeys.MapName.Key] = map, [NetKeys.RoundDuration.Key] = 600, [NetKeys.GameMode.Key] = "DM" },
+        CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
     };
 
     [Theory]
@@ -144,10 +145,11 @@ public sealed class LobbyTest : IDisposable
         lobby.Net.Pump(() => lobby.Scene == SceneNames.NewOffices);
         lobby.Net.Pump(() => watcher.RoomList.Count == 1);
         var room = lobby.Game.CurrentRoom;
-        Assert.Equal((8, "New Office", 600, "DM"), (room.MaxPlayers, room.CustomProperties["MapName"], room.CustomProperties["RoundDuration"], room.CustomProperties["GameMode"]));
-        Assert.Equal("New Office", watcher.RoomList[0].CustomProperties["MapName"]);
+        Assert.Equal((8, "New Office", 600, "DM"), (room.MaxPlayers, room.CustomProperties[NetKeys.MapName.Key], room.CustomProperties[NetKeys.RoundDuration.Key], room.CustomProperties[NetKeys.GameMode.Key]));
+        Assert.Equal("New Office", watcher.RoomList[0].CustomProperties[NetKeys.MapName.Key]);
         Assert.Equal(0, Profile.GetInt(ProfileKeys.SinglePlayer));
-        Assert.Equal(0, lobby.Game.LocalPlayer.CustomProperties["Kills"]);
+        Assert.Equal(0, lobby.Game.LocalPlayer.CustomProperties[NetKeys.Kills.Key]);
+        NetKeysTest.AllInTable(lobby.Game);
     }
 
     [Fact]
@@ -239,5 +241,5 @@ public sealed class LobbyTest : IDisposable
     [InlineData(1.01f, "Connecting . . .")]
     [InlineData(1.34f, "Connecting")]
     public void The_connecting_status_adds_a_dot_three_times_a_second_and_wraps(float seconds, string expected)
-        => Assert.Equal(expected, PurrQuest.Game.Multiplayer.Room.ShowStatus.Text(seconds));
+        => Assert.Equal(expected, PurrQuest.Game.Multiplayer.Lobby.ShowStatus.Text(seconds));
 }

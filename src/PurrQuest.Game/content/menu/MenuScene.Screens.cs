@@ -2,7 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
-using static PurrQuest.Game.Content.Menu.MenuWidgets;
+using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Content.Menu;
 
@@ -89,6 +89,8 @@ public sealed partial class MenuScene
         }
 
         slots[5] = CoinPill(main);
+        var version = Node(main, "Version", BottomLeft, new Vector2(14, 6), new Vector2(240, 24));
+        Label(version.transform, "v" + GameIdentity.Version, 15, new Color(1f, 0.96f, 0.88f, 0.75f), TextAnchor.MiddleLeft, FontStyle.Normal);
         // the logo sits with the reward buttons: both show on the main screen only
         var rewards = Fill(main, "rewardy");
         menu.rewardy = rewards;

@@ -18,7 +18,6 @@ public class ConnectMenu : NetworkBehaviour
 {
     public const string GameVersion = "v0.0.1";
     public const int NameLength = 15;
-    const float RetrySeconds = 3f;
 
     public GUISkin guiSKin;
     public GUIStyle guiSKin1;
@@ -42,7 +41,6 @@ public class ConnectMenu : NetworkBehaviour
     /// <summary>Shown under the menu when a room's map is not a house of this game.</summary>
     public string problem = "";
 
-    float nextAttempt;
     GUIStyle plain;
 
     protected override void Start()
@@ -67,9 +65,7 @@ public class ConnectMenu : NetworkBehaviour
     {
         if (!Net.IsConnected)
         {
-            if (Net.State != ClientState.Disconnected || Time.realtimeSinceStartup < nextAttempt) return;
-            nextAttempt = Time.realtimeSinceStartup + RetrySeconds;
-            Net.ConnectUsingSettings(GameVersion);
+            NetworkService.Connect(GameVersion);
             return;
         }
         if (Net.RoomList.Count != allRooms.Count) allRooms = Net.RoomList;
@@ -103,11 +99,11 @@ public class ConnectMenu : NetworkBehaviour
             MaxPlayers = (byte)Math.Clamp(maxPlayers, 0, byte.MaxValue),
             CustomRoomProperties = new Dictionary<string, object>
             {
-                ["MapName"] = map,
-                [RoomKeys.RoundDuration] = roundDuration,
-                [RoomKeys.GameMode] = gameMode,
+                [NetKeys.MapName.Key] = map,
+                [NetKeys.RoundDuration.Key] = roundDuration,
+                [NetKeys.GameMode.Key] = gameMode,
             },
-            CustomRoomPropertiesForLobby = ["MapName", RoomKeys.RoundDuration, RoomKeys.GameMode],
+            CustomRoomPropertiesForLobby = [NetKeys.MapName.Key, NetKeys.RoundDuration.Key, NetKeys.GameMode.Key],
         };
         connectingToRoom = true;
         Net.CreateRoom(newRoomName, options);
@@ -130,7 +126,7 @@ public class ConnectMenu : NetworkBehaviour
         Debug.Log("Joined room: " + newRoomName);
         connectingToRoom = true;
         Profile.SetInt(ProfileKeys.SinglePlayer, 0);
-        StartCoroutine(LoadMap(Net.CurrentRoom?.CustomProperties.GetValueOrDefault("MapName") as string));
+        StartCoroutine(LoadMap(Net.CurrentRoom?.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string));
     }
 
     protected override void OnLeftRoom() => connectingToRoom = false;
@@ -207,7 +203,7 @@ public class ConnectMenu : NetworkBehaviour
         {
             GUILayout.BeginHorizontal(GUI.skin.box);
             GUILayout.Label(room.Name, plain, GUILayout.Width(150));
-            GUILayout.Label(room.CustomProperties.GetValueOrDefault("MapName") as string ?? "", plain, GUILayout.Width(135));
+            GUILayout.Label(room.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string ?? "", plain, GUILayout.Width(135));
             GUILayout.Label(room.PlayerCount + "/" + room.MaxPlayers, GUILayout.Width(60));
             GUILayout.FlexibleSpace();
             if (GUILayout.Button("JOIN ROOM", big, GUILayout.Width(100))) JoinRoom(room.Name);

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Platform;
+using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer.Room;
@@ -59,12 +59,12 @@ public class PlayerDamage : Component
     public void TotalDamage(float damage)
     {
         // through the server, so every copy takes hits in one order and agrees on the one that killed
-        if (!disableDamage) view?.RPC(nameof(DoDamage), RpcTarget.AllViaServer, damage);
+        if (!disableDamage) view?.RPC(DoDamage, RpcTarget.AllViaServer, damage);
     }
 
     public void ApplyFallDamage(float damage)
     {
-        if (IsMine) view?.RPC(nameof(DoDamage), RpcTarget.AllViaServer, damage);
+        if (IsMine) view?.RPC(DoDamage, RpcTarget.AllViaServer, damage);
     }
 
     /// <summary>Every copy takes the same damage; the source is the sender the server stamped.</summary>
@@ -85,14 +85,14 @@ public class PlayerDamage : Component
         var fromUs = net != null && info.SenderActor == net.LocalPlayer.ActorNumber;
         if (IsMine)
         {
-            AddOwn(RoomKeys.Deaths);
+            AddOwn(NetKeys.Deaths.Key);
             StartCoroutine(DestroyPlayer(0.2f));
-            if (fromUs) networkObject?.SendMessage(nameof(WhoKilledWho.PlayerFellDown), net.NickName ?? "");
+            if (fromUs) networkObject?.Send<WhoKilledWho>(w => w.PlayerFellDown(net.NickName ?? ""));
         }
         else if (fromUs)
         {
-            networkObject?.SendMessage(nameof(WhoKilledWho.AddKillNotification), name);
-            AddOwn(RoomKeys.Kills);
+            networkObject?.Send<WhoKilledWho>(w => w.AddKillNotification(name));
+            AddOwn(NetKeys.Kills.Key);
         }
         // the master counts the team's point from its own copy of the kill, so nobody can ask it for one
         if (net is { IsMasterClient: true } && view != null && info.SenderActor != view.OwnerActor) rmm?.CountTeamKill(info.Sender);
@@ -125,7 +125,7 @@ public class PlayerDamage : Component
         }
     }
 
-    public void SwapTeams() => view?.RPC(nameof(DoSwapTeams), RpcTarget.All);
+    public void SwapTeams() => view?.RPC(DoSwapTeams, RpcTarget.All);
 
     [NetworkCallable]
     public void DoSwapTeams()

@@ -2,7 +2,8 @@ using System.Collections;
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Platform;
+using PurrQuest.Game.Level;
+using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
@@ -13,7 +14,7 @@ namespace PurrQuest.Game.Multiplayer.Room;
 /// the player properties, runs the round clock, spawns food, ends the round with a winner and
 /// returns everyone to the menu. Does nothing in single-player.
 /// </summary>
-public partial class RoomMultiplayerMenu : NetworkBehaviour
+public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCats
 {
     public static readonly Color Team1Colour = new(0f, 1f, 1f, 1f);
     public static readonly Color Team2Colour = new(1f, 235f / 255f, 4f / 255f, 1f);
@@ -77,9 +78,19 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     /// <summary>Server seconds at which the round began; 0 while not known.</summary>
     public double referenceTime => clock.Start ?? 0;
 
-    /// <summary>The manager of the running house: props look for "Room", players for "Network"; both lead here.</summary>
-    public static RoomMultiplayerMenu Find()
-        => (GameObject.FindWithTag(Tags.Room) ?? GameObject.FindWithTag(Tags.Network))?.GetComponent<RoomMultiplayerMenu>();
+    /// <summary>The manager of the running house.</summary>
+    public static RoomMultiplayerMenu Find() => PlayerCat.Room<RoomMultiplayerMenu>();
+
+    GameObject IHouseRoom.LocalCat => kocka;
+
+    bool IHouseRoom.InRoom => NetworkService.Client?.InRoom == true;
+
+    int IRoomCats.catsMade => catsMade;
+
+    public void ExpireFood(GameObject food)
+    {
+        if (food.GetComponent<NetworkView>() is { IsMine: true }) DestroyZradlo(food);
+    }
 
     protected override void Awake()
     {
@@ -90,12 +101,12 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         isPaused = true;
         playerList = true;
         enableHelper = GameObject.FindWithTag(Tags.EnableHelper);
-        team_1.teamName = RoomKeys.TeamA;
-        team_2.teamName = RoomKeys.TeamB;
+        team_1.teamName = TeamNames.TeamA;
+        team_2.teamName = TeamNames.TeamB;
         team_1_Color = Team1Colour;
         team_2_Color = Team2Colour;
 
-        if (!Net.InRoom || RoomProperty(RoomKeys.RoundDuration) is not int duration)
+        if (!Net.InRoom || RoomProperty(NetKeys.RoundDuration.Key) is not int duration)
         {
             Debug.Log("house without a round length: leaving");
             if (Net.IsConnected) Net.Disconnect();
@@ -104,18 +115,18 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         }
         roundDuration = duration;
         currentRoundTime = duration;
-        gameMode = RoomProperty(RoomKeys.GameMode) as string;
+        gameMode = RoomProperty(NetKeys.GameMode.Key) as string;
 
-        SetOwn(RoomKeys.TeamName, RoomKeys.Spectators);
-        SetOwn(RoomKeys.Kills, 0);
-        SetOwn(RoomKeys.Deaths, 0);
+        SetOwn(NetKeys.TeamName.Key, TeamNames.Spectators);
+        SetOwn(NetKeys.Kills.Key, 0);
+        SetOwn(NetKeys.Deaths.Key, 0);
         if (Net.IsMasterClient) StartRound();
         else TakeRoundStart();
 
         allSpawnPoints = [.. team_1.spawnPoints, .. team_2.spawnPoints];
         StartCoroutine(WaitBeforeCheck());
         var scene = Runtime.Current.Scenes.activeScene.name;
-        InvokeRepeating(nameof(zradlo), 0f, scene is SceneNames.Market or SceneNames.Garden or SceneNames.Offices ? FastFoodPeriod : FoodPeriod);
+        InvokeRepeating(zradlo, 0f, scene is SceneNames.Market or SceneNames.Garden or SceneNames.Offices ? FastFoodPeriod : FoodPeriod);
         Join();
     }
 
@@ -134,20 +145,20 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     void StartRound()
     {
         clock.Begin(Net.Time);
-        SetRoom(RoomKeys.RefTime, clock.Start.Value);
-        SetRoom(RoomKeys.Team1Score, 0);
-        SetRoom(RoomKeys.Team2Score, 0);
+        SetRoom(NetKeys.RefTime.Key, clock.Start.Value);
+        SetRoom(NetKeys.Team1Score.Key, 0);
+        SetRoom(NetKeys.Team2Score.Key, 0);
     }
 
     void TakeRoundStart()
     {
-        if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is { } start) clock.Begin(start);
+        if (RoundClock.ReadTime(RoomProperty(NetKeys.RefTime.Key)) is { } start) clock.Begin(start);
     }
 
     // a joiner whose set-up ran before the master published the start takes it when it arrives
     protected override void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object> changes)
     {
-        if (!running || Net.IsMasterClient || !changes.ContainsKey(RoomKeys.RefTime) || roundEnded) return;
+        if (!running || Net.IsMasterClient || !changes.ContainsKey(NetKeys.RefTime.Key) || roundEnded) return;
         TakeRoundStart();
     }
 
@@ -165,7 +176,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         catsMade++;
         RemovePlayer();
         enableHelper?.SetActive(true);
-        SetOwn(RoomKeys.TeamName, teamName);
+        SetOwn(NetKeys.TeamName.Key, teamName);
         var type = Profile.GetInt(ProfileKeys.Worn.CatModel);
         if (type < 0 || type >= playerTemplates.Length || playerTemplates[type] == null)
         {
@@ -221,12 +232,12 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     public void SwapTeams(string teamName)
     {
-        var before = Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
-        SetOwn(RoomKeys.TeamName, teamName);
+        var before = Net.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
+        SetOwn(NetKeys.TeamName.Key, teamName);
         // a swap into one's own team is none: the join's repeat two seconds on would otherwise have the
         // player's damage take the cat away, and nothing brings it back
         if (before == teamName || Player == null) return;
-        Player.SendMessage(nameof(SwapTeams));
+        Player.Send<PlayerDamage>(static damage => damage.SwapTeams());
         // the old cat leaves its body behind; a cat of the new team appears at that team's spawn
         SpawnPlayer(teamName);
     }
@@ -236,8 +247,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public void CountTeamKill(NetPlayer killer)
     {
         if (!running || !Net.IsMasterClient || killer == null) return;
-        var team = killer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
-        var key = team == team_1.teamName ? RoomKeys.Team1Score : team == team_2.teamName ? RoomKeys.Team2Score : null;
+        var team = killer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
+        var key = team == team_1.teamName ? NetKeys.Team1Score.Key : team == team_2.teamName ? NetKeys.Team2Score.Key : null;
         if (key != null) SetRoom(key, ScoreRules.Count(Net.CurrentRoom?.CustomProperties, key) + 1);
     }
 
@@ -250,8 +261,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (Player != null) SwapTeams(teamName);
         else SpawnPlayer(teamName);
         isPaused = false;
-        SendMessage(nameof(WhoKilledWho.PlayerJoinedTeam), announced);
-        if (again) Invoke(nameof(znova), JoinAgainAfter);
+        gameObject.Send<WhoKilledWho>(w => w.PlayerJoinedTeam(announced));
+        if (again) Invoke(znova, JoinAgainAfter);
     }
 
     public void pausezovat() => isPaused = !isPaused;
@@ -260,7 +271,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public void Respawn()
     {
         if (!running || roundEnded || !Net.InRoom || EngineObject.Alive(Player)) return;
-        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) is not string team || team == RoomKeys.Spectators) return;
+        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) is not string team || team == TeamNames.Spectators) return;
         SpawnPlayer(team);
         isPaused = false;
     }
@@ -275,7 +286,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     public static int SortPlayers(NetPlayer a, NetPlayer b)
     {
-        if (a.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int ka || b.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int kb) return 0;
+        if (a.CustomProperties.GetValueOrDefault(NetKeys.Kills.Key) is not int ka || b.CustomProperties.GetValueOrDefault(NetKeys.Kills.Key) is not int kb) return 0;
         return kb - ka;
     }
 
@@ -299,7 +310,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     {
         if (food?.GetComponent<NetworkView>() is not { } view) return;
         if (Net.IsMasterClient || view.IsMine) DestroyZradlo(food);
-        else networkView?.RPC(nameof(ZradloSnezeno), RpcTarget.MasterClient, view.viewID);
+        else networkView?.RPC(ZradloSnezeno, RpcTarget.MasterClient, view.viewID);
     }
 
     /// <summary>On the master: removes a food item someone ate; any other clone is left alone.</summary>
@@ -328,7 +339,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
             Player = null;
             isPaused = true;
             roomCamera?.SetActive(true);
-            Invoke(nameof(Respawn), RespawnSeconds);
+            Invoke(Respawn, RespawnSeconds);
         }
         if (Input.GetKeyDown(KeyCode.Tab)) isPaused = !isPaused;
         if (enableHelper != null && enableHelper.activeSelf == isPaused) enableHelper.SetActive(!isPaused);
@@ -341,7 +352,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (nextUpdateTime < now - updateRate) nextUpdateTime = now - Time.unscaledDeltaTime;
         while (nextUpdateTime < now)
         {
-            SetOwn(RoomKeys.Ping, Net.GetPing());
+            SetOwn(NetKeys.Ping.Key, Net.GetPing());
             nextUpdateTime += updateRate;
         }
     }
@@ -353,8 +364,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (!delayAction && clock.Known) RunClock();
         if (Net.InRoom)
         {
-            if (RoomProperty(RoomKeys.Team1Score) is int s1) team1Score = s1;
-            if (RoomProperty(RoomKeys.Team2Score) is int s2) team2Score = s2;
+            if (RoomProperty(NetKeys.Team1Score.Key) is int s1) team1Score = s1;
+            if (RoomProperty(NetKeys.Team2Score.Key) is int s2) team2Score = s2;
         }
     }
 
@@ -383,7 +394,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     IEnumerator RoundEnded()
     {
-        gameMode = RoomProperty(RoomKeys.GameMode) as string ?? gameMode;
+        gameMode = RoomProperty(NetKeys.GameMode.Key) as string ?? gameMode;
         finalText = RoundEndText();
         if (gameMode == RoomModes.TeamDeathmatch && team1Score == team2Score) Net.Disconnect();
         yield return new WaitForSecondsRealtime(bannerSeconds);
@@ -400,21 +411,21 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     IEnumerator Restart()
     {
-        SetOwn(RoomKeys.Kills, 0);
-        SetOwn(RoomKeys.Deaths, 0);
+        SetOwn(NetKeys.Kills.Key, 0);
+        SetOwn(NetKeys.Deaths.Key, 0);
         if (Net.IsMasterClient) StartRound();
-        else if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is not null)
+        else if (RoundClock.ReadTime(RoomProperty(NetKeys.RefTime.Key)) is not null)
         {
             var old = clock.Start;
             var giveUpAt = Time.realtimeSinceStartup + restartWaitLimit;
-            while (Net.InRoom && RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) == old && Time.realtimeSinceStartup < giveUpAt)
+            while (Net.InRoom && RoundClock.ReadTime(RoomProperty(NetKeys.RefTime.Key)) == old && Time.realtimeSinceStartup < giveUpAt)
                 yield return null;
-            if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is { } fresh && fresh != old) clock.Begin(fresh);
+            if (RoundClock.ReadTime(RoomProperty(NetKeys.RefTime.Key)) is { } fresh && fresh != old) clock.Begin(fresh);
             else Debug.Log("no new round start from the master; leaving the house all the same");
         }
         RemovePlayer();
         yield return new WaitForSecondsRealtime(RespawnPause);
-        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) is string team && team != RoomKeys.Spectators && Net.InRoom)
+        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) is string team && team != TeamNames.Spectators && Net.InRoom)
             SpawnPlayer(team);
         roundEnded = false;
         if (Net.IsConnected) Net.Disconnect();
@@ -426,7 +437,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public void LeaveRoom()
     {
         if (!Net.IsConnected) return;
-        SetOwn(RoomKeys.TeamName, RoomKeys.Spectators);
+        SetOwn(NetKeys.TeamName.Key, TeamNames.Spectators);
         Net.Disconnect();
     }
 

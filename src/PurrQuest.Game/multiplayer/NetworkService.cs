@@ -1,0 +1,117 @@
+using PurrQuest.Engine;
+using PurrQuest.Game.Platform;
+using PurrQuest.Net.Client;
+
+namespace PurrQuest.Game.Multiplayer;
+
+/// <summary>
+/// The game's one networking client. It is made on first use, with the server address of the settings
+/// file beside the profile (or of the command line) and the back end that "server" picks; a surviving
+/// object pumps it once a frame so its callbacks land on the main thread.
+/// </summary>
+public static class NetworkService
+{
+    public const string SettingsFileName = "network.json";
+
+    static NetClient client;
+    static readonly ConnectBackOff backOff = new();
+
+    /// <summary>The client, or null while nothing has asked for the network yet.</summary>
+    public static NetClient Client => client;
+
+    public static bool IsConnected => client?.IsConnected == true;
+
+    /// <summary>The server given on the command line; it wins over the settings file.</summary>
+    public static (string Host, int Port)? AddressOverride { get; set; }
+
+    public static NetClient GetOrCreate()
+    {
+        if (client != null) return client;
+        var settings = LoadSettings();
+        var server = Math.Clamp(Profile.GetInt(Core.ProfileKeys.Server) == 0 ? 0 : 1, 0, settings.AppIds.Length - 1);
+        settings.AppId = settings.AppIds[server];
+        Use(new NetClient(settings, Debug.Log));
+        return client;
+    }
+
+    /// <summary>When the next connection attempt may start, and what failed last.</summary>
+    public static ConnectBackOff BackOff => backOff;
+
+    /// <summary>
+    /// The settings file beside the profile (written with the defaults when missing), then the command
+    /// line. A value that cannot work is replaced by its default, with one log line and a notice.
+    /// </summary>
+    public static NetSettings LoadSettings()
+    {
+        var path = SettingsFile.BesideProfile(SettingsFileName);
+        var settings = SettingsFile.Load<NetSettings>(path);
+        var replaced = NetSettingsCheck.ReplaceUnusable(settings);
+        if (replaced.Count > 0)
+        {
+            var what = string.Join("; ", replaced);
+            Debug.LogError($"{path ?? SettingsFileName}: {what}; the defaults are used instead");
+            Application.ShowNotice(NetworkNotices.SettingsReplaced(what), 10f);
+        }
+        settings.AppId = "";
+        settings.PropertyRules = Core.NetKeys.Rules;
+        if (AddressOverride is { } a)
+        {
+            settings.ServerAddress = a.Host;
+            settings.Port = a.Port;
+        }
+        return settings;
+    }
+
+    /// <summary>
+    /// Starts connecting unless an attempt failed too lately (see <see cref="ConnectBackOff"/>); the
+    /// player's own request (<paramref name="playerAsked"/>) goes at once. An attempt that cannot even
+    /// start is a failure like one the server does not answer, and is waited out the same way.
+    /// </summary>
+    public static bool Connect(string gameVersion, bool playerAsked = false)
+    {
+        var net = GetOrCreate();
+        var now = Time.realtimeSinceStartup;
+        if (net.State != ClientState.Disconnected || !playerAsked && !backOff.MayTry(now)) return false;
+        backOff.Started();
+        try
+        {
+            if (net.ConnectUsingSettings(gameVersion)) return true;
+            // the client logs why, and reports a server name it cannot resolve as a failed connection
+            backOff.Failed(now, "the connection could not be started");
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException)
+        {
+            backOff.Failed(now, e.Message);
+            NetworkLayer.Current?.ConnectFailed(e.Message);
+        }
+        return false;
+    }
+
+    /// <summary>Raised when another client is plugged in, so that listeners move over to it.</summary>
+    public static event Action<NetClient> ClientReplaced;
+
+    /// <summary>Plugs in a client (tests and the lobby's own set-up).</summary>
+    public static void Use(NetClient netClient)
+    {
+        NetworkLayer.Current?.Detach();
+        NetworkLayer.Current = null;
+        client = netClient;
+        ClientReplaced?.Invoke(netClient);
+        if (netClient == null)
+        {
+            // no client: every listener has let go, and none of them may catch the next one
+            ClientReplaced = null;
+            return;
+        }
+        NetworkLayer.Current = new NetworkLayer(netClient);
+        backOff.Succeeded();
+        netClient.Connected += backOff.Succeeded;
+        netClient.ConnectFailed += cause => backOff.Failed(Time.realtimeSinceStartup, cause);
+        if (Runtime.HasCurrent && EngineObject.FindObjectOfType<NetworkPump>() == null)
+        {
+            var pump = new GameObject(nameof(NetworkPump));
+            pump.AddComponent<NetworkPump>();
+            EngineObject.DontDestroyOnLoad(pump);
+        }
+    }
+}
