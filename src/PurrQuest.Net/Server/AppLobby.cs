@@ -22,6 +22,9 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     public int PlayerCount => peers.Count;
     public int RoomCount => rooms.Count;
 
+    /// <summary>The game's room and player keys, with who may write each; null lets every write through.</summary>
+    public PropertyRules PropertyRules => settings.PropertyRules;
+
     public void Add(ServerPeer p) => peers.Add(p);
 
     public void Remove(ServerPeer p)
