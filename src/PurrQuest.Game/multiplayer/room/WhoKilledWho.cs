@@ -1,20 +1,27 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Platform;
+using PurrQuest.Game.Ui;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer.Room;
 
 /// <summary>
 /// The room's event ticker at the right edge of the screen: who connected, joined, killed, fell down
-/// or left. Each event goes to every client in one remote call, so all players read the same lines.
+/// or left. Each event goes to every client in one remote call, so all players read the same lines,
+/// each in their own language.
 /// </summary>
 public class WhoKilledWho : NetworkBehaviour
 {
-    public GUISkin guiSkin;
+    const float LineHeight = 38f;
     public readonly KillFeedLines whoKillWho = new();
     public RoomMultiplayerMenu rmm;
-    GUIStyle nameStyle;
+    /// <summary>Where the lines go, from its top; the room's HUD puts it under the player list.</summary>
+    public UiRect lines;
+    /// <summary>One line: a panel with one text, names in their colours.</summary>
+    public GameObject lineTemplate;
+    RowList<TextRow> rows;
+    int shownVersion = -1, shownLanguage = -1;
 
     protected override void OnEnable()
     {
@@ -29,19 +36,19 @@ public class WhoKilledWho : NetworkBehaviour
 
     static string LocalName => NetworkService.Client?.NickName ?? "";
 
-    public void PlayerJoinedRoom() => Announce(LocalName, "", "connected", "");
+    public void PlayerJoinedRoom() => Announce(LocalName, "", KillFeedTexts.Connected, "");
 
-    public void PlayerJoinedTeam(string teamName) => Announce(LocalName, "", "joined " + teamName, "");
+    public void PlayerJoinedTeam(string teamName) => Announce(LocalName, "", KillFeedTexts.JoinedPrefix + teamName, "");
 
     public void AddKillNotification(string victim)
     {
         var team = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string ?? "";
-        Announce(LocalName, victim, "killed", team);
+        Announce(LocalName, victim, KillFeedTexts.Killed, team);
     }
 
-    public void PlayerFellDown(string player) => Announce(player, "", "fell down", "");
+    public void PlayerFellDown(string player) => Announce(player, "", KillFeedTexts.FellDown, "");
 
-    public void PlayerLeftRoom(string player) => Announce(player, "", "left", "");
+    public void PlayerLeftRoom(string player) => Announce(player, "", KillFeedTexts.Left, "");
 
     void Announce(string killer, string killed, string middle, string team)
         => networkView?.RPC(networkAddMessage, RpcTarget.All, killer, killed, middle, team);
@@ -78,32 +85,25 @@ public class WhoKilledWho : NetworkBehaviour
         enabled = false;
     }
 
-    protected override void OnGUI()
+    // the lines are laid out again only when one comes or goes, or the language changes
+    protected override void LateUpdate()
     {
-        // most of a round the ticker is empty: no area to lay out
-        if (whoKillWho.Lines.Count == 0) return;
-        if (guiSkin != null) GUI.skin = guiSkin;
-        nameStyle ??= new GUIStyle(GUI.skin.label) { richText = false };
-        var width = Screen.width / 3.5f;
-        GUILayout.BeginArea(new Rect(Screen.width - width, 85, width, 400));
-        var faint = new Color(1, 1, 1, 0.65f);
-        foreach (var line in whoKillWho.Lines)
-        {
-            GUI.color = faint;
-            GUILayout.BeginHorizontal(GUI.skin.box);
-            GUILayout.FlexibleSpace();
-            GUI.color = line.killerColor;
-            GUILayout.Label(line.killer, nameStyle);
-            GUILayout.Space(5);
-            GUI.color = faint;
-            GUILayout.Label(line.middleText, nameStyle);
-            GUILayout.Space(5);
-            GUI.color = line.killedColor;
-            GUILayout.Label(line.killed, nameStyle);
-            GUILayout.Space(10);
-            GUILayout.EndHorizontal();
-        }
-        GUILayout.EndArea();
-        GUI.color = Color.white;
+        if (lines == null || lineTemplate == null) return;
+        var language = Profile.GetInt(ProfileKeys.Language);
+        if (whoKillWho.Version == shownVersion && language == shownLanguage) return;
+        shownVersion = whoKillWho.Version;
+        shownLanguage = language;
+        rows ??= new RowList<TextRow>(lineTemplate, lines, LineHeight);
+        rows.Show(whoKillWho.Lines.Count);
+        for (var i = 0; i < whoKillWho.Lines.Count; i++) rows[i].Show(Color.white, LineText(whoKillWho.Lines[i], language));
     }
+
+    /// <summary>A line as it shows: the names as typed, in their colours, around the middle words in the player's language.</summary>
+    public static string LineText(WhoKillWho line, int language)
+    {
+        var text = Named(line.killer, line.killerColor) + "  " + RichText.Escape(KillFeedTexts.Local(line.middleText, language));
+        return string.IsNullOrEmpty(line.killed) ? text : text + "  " + Named(line.killed, line.killedColor);
+    }
+
+    static string Named(string name, Color colour) => $"<color={MenuWidgets.Hex(colour)}>{RichText.Escape(name)}</color>";
 }
