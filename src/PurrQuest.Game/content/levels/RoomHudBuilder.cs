@@ -57,8 +57,9 @@ public static class RoomHudBuilder
         hud.leader = Plain(Label(leader.transform, "", 20, Cream));
         var teams = Fill(canvas, "TeamScores");
         hud.teamScores = teams;
-        hud.team1Score = Label(Box(teams.transform, "Team1", Top, new Vector2(-260, -12), new Vector2(300, 58), Panel).transform, "", 28, RoomMultiplayerMenu.Team1Colour);
-        hud.team2Score = Label(Box(teams.transform, "Team2", Top, new Vector2(260, -12), new Vector2(300, 58), Panel).transform, "", 28, RoomMultiplayerMenu.Team2Colour);
+        // under the clock, where the leader's line is in deathmatch
+        hud.team1Score = Label(Box(teams.transform, "Team1", Top, new Vector2(-112, -78), new Vector2(216, 40), Panel).transform, "", 22, RoomMultiplayerMenu.Team1Colour);
+        hud.team2Score = Label(Box(teams.transform, "Team2", Top, new Vector2(112, -78), new Vector2(216, 40), Panel).transform, "", 22, RoomMultiplayerMenu.Team2Colour);
         teams.SetActive(false);
 
         var list = Box(canvas, "PlayerList", TopRight, new Vector2(-12, -12), new Vector2(350, 0), Panel);
@@ -104,8 +105,8 @@ public static class RoomHudBuilder
     {
         var banner = Box(canvas, "Banner", Centre, new Vector2(0, 90), new Vector2(840, 200), Panel with { a = 0.95f });
         hud.banner = banner.gameObject;
-        hud.bannerTitle = Plain(Caption(banner.transform, "Title", Top, new Vector2(0, -66), new Vector2(800, 80), "", 46, Gold));
-        hud.bannerNext = Caption(banner.transform, "Next", Bottom, new Vector2(0, 40), new Vector2(800, 44), "", 24, Cream);
+        hud.bannerTitle = Plain(Caption(banner.transform, "Title", Top, new Vector2(0, -30), new Vector2(800, 80), "", 46, Gold));
+        hud.bannerNext = Caption(banner.transform, "Next", Bottom, new Vector2(0, 36), new Vector2(800, 44), "", 24, Cream);
         banner.gameObject.SetActive(false);
     }
 
