@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using PurrQuest.Cluster;
 using PurrQuest.Net.Bench;
 using PurrQuest.Net.Client;
 using PurrQuest.Server;
@@ -32,7 +33,7 @@ if (only.Contains("echo")) Echo(cmd.Int("peers", 1000));
 if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("seconds", 15));
 if (only.Contains("flood")) Flood(cmd.Int("flood-rooms", 200), cmd.Int("flooders", 20));
 if (only.Contains("cluster")) Cluster(cmd.Int("cluster-rooms", 1500), cmd.Int("seconds", 15));
-if (only.Contains("loss")) Loss();
+if (only.Contains("loss")) for (int victim = 0; victim < 3; victim++) Loss(victim);
 if (only.Contains("soak")) Soak(cmd.Int("soak-rooms", 200), cmd.Int("soak-seconds", 600));
 
 foreach (var (name, pass) in checks) Console.WriteLine($"  {(pass ? "PASS" : "FAIL")} {name}");
@@ -130,12 +131,13 @@ void Cluster(int rooms, int seconds)
     });
 }
 
-// a server killed outright (SIGKILL): its rooms leave the lists of the others, its players are told, the rest play on
-void Loss()
+// a server killed outright (SIGKILL): its rooms leave the lists of the others, its players are told, the rest play
+// on, and the others make new rooms again; each of the three is the one killed in turn, so none is a single point
+void Loss(int victim)
 {
-    Console.WriteLine("loss: 3 servers with Redis clustering, 6 rooms of 2; one server is killed (SIGKILL)");
+    Console.WriteLine($"loss: 3 servers with Redis clustering, 6 rooms of 2; server n{victim} is killed (SIGKILL)");
     Load("loss");
-    WithCluster("loss", nodes =>
+    WithCluster($"loss of n{victim}", nodes =>
     {
         var clients = new List<NetClient>();
         NetClient Connect(string nick, ServerProcess via)
@@ -145,13 +147,20 @@ void Loss()
             c.ConnectUsingSettings("bench");
             return c;
         }
+        var makers = nodes.Where((_, i) => i != victim).Select((n, i) => new RoomMaker("127.0.0.1", n.Port, appId, $"after-{i}")).ToList();
         bool PumpUntil(Func<bool> until, double seconds)
         {
             var w = Stopwatch.StartNew();
-            while (w.Elapsed.TotalSeconds < seconds) { foreach (var c in clients) c.Service(); if (until()) return true; Thread.Sleep(2); }
+            while (w.Elapsed.TotalSeconds < seconds)
+            {
+                foreach (var c in clients) c.Service();
+                foreach (var m in makers) m.Service();
+                if (until()) return true;
+                Thread.Sleep(2);
+            }
             return false;
         }
-        var watcher = Connect("watcher", nodes[0]);
+        var watcher = Connect("watcher", nodes[(victim + 1) % 3]);
         var hosts = Enumerable.Range(0, 6).Select(i => Connect($"host{i}", nodes[i % 3])).ToList();
         var causes = new Dictionary<NetClient, string>();
         PumpUntil(() => hosts.All(h => h.IsConnected), 10);
@@ -163,57 +172,43 @@ void Loss()
         }
         bool listed = PumpUntil(() => hosts.All(h => h.InRoom) && watcher.RoomList.Count == 6, 15);
         var clock = Stopwatch.StartNew();
-        nodes[2].Kill();
+        nodes[victim].Kill();
+        makers.ForEach(m => m.Start());
         // the killed server's players learn of it by silence: LiteNetLib's timeout on their side
-        PumpUntil(() => causes.Count > 0 && watcher.RoomList.Count == 6 - causes.Count, 20);
+        PumpUntil(() => causes.Count > 0 && watcher.RoomList.Count(r => r.Name.StartsWith("loss-")) == 6 - causes.Count, 20);
         double gone = clock.Elapsed.TotalSeconds;
+        PumpUntil(() => makers.All(m => !double.IsNaN(m.MadeAfter)), Math.Max(0, 12 - clock.Elapsed.TotalSeconds));
+        double made = makers.Max(m => m.MadeAfter);
         var survivors = hosts.Where(h => !causes.ContainsKey(h)).ToList();
         var heard = new HashSet<NetClient>();
         foreach (var h in survivors) { h.RpcReceived += _ => heard.Add(h); h.Rpc(7, "Chat", PurrQuest.Net.Protocol.RpcTarget.AllViaServer, 1); }
         bool runOn = PumpUntil(() => heard.Count == survivors.Count, 5);
-        Console.WriteLine($"  {causes.Count} rooms were on the killed server; lists showed {watcher.RoomList.Count} rooms {gone:F1} s after the kill; its players were told \"{causes.Values.FirstOrDefault()}\"; {heard.Count}/{survivors.Count} other rooms answered a call");
-        checks.Add(($"loss: killed server's {causes.Count} rooms left the lists in {gone:F1} s (<= 10), players told, {heard.Count}/{survivors.Count} others ran on",
-            listed && causes.Count > 0 && watcher.RoomList.Count == 6 - causes.Count && gone <= 10 && runOn));
+        int listedLoss = watcher.RoomList.Count(r => r.Name.StartsWith("loss-"));
+        Console.WriteLine($"  {causes.Count} rooms were on the killed server; lists showed {listedLoss} of them {gone:F1} s after the kill; its players were told \"{causes.Values.FirstOrDefault()}\"; {heard.Count}/{survivors.Count} other rooms answered a call; new rooms on the others made {made:F1} s after the kill ({makers.Sum(m => m.Tries)} tries)");
+        checks.Add(($"loss of n{victim}: its {causes.Count} rooms left the lists in {gone:F1} s (<= 10), players told, {heard.Count}/{survivors.Count} others ran on, new rooms on the others in {made:F1} s (<= 10)",
+            listed && causes.Count > 0 && listedLoss == 6 - causes.Count && gone <= 10 && runOn && made <= 10));
         clients.ForEach(c => c.Dispose());
+        makers.ForEach(m => m.Dispose());
     });
 }
 
 void WithCluster(string section, Action<List<ServerProcess>> run)
 {
-    int redisPort = FreePort();
-    Process redis;
-    try
+    LocalRedis redis;
+    try { redis = LocalRedis.Start(); }
+    catch (InvalidOperationException e)
     {
-        redis = Process.Start(new ProcessStartInfo("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no")
-            { RedirectStandardOutput = true, UseShellExecute = false })!;
-    }
-    catch (System.ComponentModel.Win32Exception)
-    {
-        checks.Add(($"{section}: redis-server is not installed (apt-get install redis-server)", false));
+        checks.Add(($"{section}: {e.Message}", false));
         return;
     }
-    try
+    using (redis)
     {
         int perNode = Math.Max(2, loops / 3);
         var nodes = Enumerable.Range(0, 3).Select(i => new ServerProcess(serverDll,
-            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --max-new-per-address 0 --cluster redis --redis 127.0.0.1:{redisPort} --cluster-secret bench-cluster-secret-0123 --silo-port {FreePort()} --gateway-port {FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
+            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --max-new-per-address 0 --cluster redis --redis {redis.Endpoint} --cluster-secret bench-cluster-secret-0123 --silo-port {LocalRedis.FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
         try { run(nodes); }
         finally { nodes.ForEach(n => n.Dispose()); }
     }
-    finally
-    {
-        redis.Kill();
-        redis.WaitForExit();
-    }
-}
-
-static int FreePort()
-{
-    var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-    l.Start();
-    int port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
-    l.Stop();
-    return port;
 }
 
 BotOptions BotSettings(ServerProcess server, int rooms, int seconds) => new()

@@ -61,17 +61,20 @@ static int RunServer(CommandLine cmd)
     settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);
     settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
     var clustering = cmd.Text("cluster", "");
-    if (clustering.Length > 0) settings.TicketKey = ClusterOptions.Key(cmd);   // every server of a cluster signs alike
+    var secret = clustering.Length > 0 ? ClusterOptions.Secret(cmd) : null;
+    if (secret != null) settings.TicketKey = ClusterOptions.Key(secret);   // every server of a cluster signs alike
     // a blocking full collection stops every loop for tens of milliseconds; background ones keep them running
     System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
     using var server = new NetServer(settings);
     if (!server.Start()) return 1;
-    var cluster = clustering.Length > 0 ? ClusterOptions.Join(cmd, clustering, server) : null;
-    if (clustering.Length > 0 && cluster == null) return 1;
     using var stop = new ManualResetEventSlim();
+    bool lost = false;
+    // a server the cluster declared dead leaves, and says so in its exit code: a supervisor starts it afresh
+    var cluster = clustering.Length > 0 ? ClusterOptions.Join(cmd, clustering, secret, server, () => { lost = true; stop.Set(); }) : null;
+    if (clustering.Length > 0 && cluster == null) return 1;
     Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
     AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
     stop.Wait();
     cluster?.DisposeAsync().AsTask().Wait();
-    return 0;
+    return lost ? 1 : 0;
 }

@@ -4,9 +4,9 @@ namespace PurrQuest.Cluster.Grains;
 [GenerateSerializer, Immutable]
 public sealed record RoomEntry(string Name, string Host, int Port, bool Listed, bool Joinable, byte[] Details);
 
-/// <summary>One server of the cluster: where new clients reach it, and how busy it is.</summary>
+/// <summary>One server of the cluster: its silo, where new clients reach it, and how busy it is.</summary>
 [GenerateSerializer, Immutable]
-public sealed record NodeLoad(string NodeId, string Host, int Port, int Players, int Rooms);
+public sealed record NodeLoad(string NodeId, SiloAddress Silo, string Host, int Port, int Players, int Rooms);
 
 public enum PlacementVerdict : byte { Here, Elsewhere, Taken }
 

@@ -22,7 +22,7 @@ public static class MenuWidgets
 
     // anchor points of a parent, from its bottom-left corner
     public static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Top = new(0.5f, 1), Centre = new(0.5f);
-    public static readonly Vector2 Bottom = new(0.5f, 0), BottomRight = new(1, 0), Left = new(0, 0.5f), Right = new(1, 0.5f);
+    public static readonly Vector2 Bottom = new(0.5f, 0), BottomLeft = new(0, 0), BottomRight = new(1, 0), Left = new(0, 0.5f), Right = new(1, 0.5f);
 
     static readonly Lazy<Sprite> coin = new(() => new Sprite(Disc(48, Gold, new Color(0.8f, 0.55f, 0.1f)), new Rect(0, 0, 1, 1), "coin"));
     static readonly Lazy<Sprite> star = new(() => new Sprite(StarTexture(48, Gold), new Rect(0, 0, 1, 1), "star"));

@@ -34,6 +34,7 @@ public sealed class NetServer : IDisposable
     {
         var settings = node.Settings;
         if (node.AppIds.Length == 0) throw new ArgumentException("the server needs at least one application identifier");
+        LibraryLog.Install(settings.Log);
         for (int i = 0; i < node.Loops.Count; i++)
         {
             if (node.Loops[i].Start(i == 0 ? settings.Port : 0)) continue;

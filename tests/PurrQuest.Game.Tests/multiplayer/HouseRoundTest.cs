@@ -253,13 +253,10 @@ public sealed class HouseRoundTest : IDisposable
         var third = w.Net.Scripted("Third");
         third.JoinRoom("house");
         w.Net.Pump(() => third.InRoom);
-        var heardByThird = new List<object[]>();
-        third.RpcReceived += c => { if (c.MethodName == nameof(WhoKilledWho.networkAddMessage)) heardByThird.Add(c.Arguments); };
         host.LeaveRoom();
         w.Net.Pump(() => Ticker().Contains("Host left"));
         w.Net.Settle(300);
         Assert.Single(Ticker(), "Host left");
-        Assert.Single(heardByThird, a => (string)a[2] == "left");
         Assert.True(w.Net.Game.IsMasterClient);
         Assert.True(w.Net.Game.InRoom);
         Assert.False(m.roundEnded);

@@ -108,7 +108,7 @@ public sealed class LobbyScene
         list.imagesAvatarInRoom = [LobbySprites.FreeSlot, LobbySprites.TakenSlot];
     }
 
-    /// <summary>A house row: its title first (the list writes "Room N°…" into the first text), the count, the house, eight slots.</summary>
+    /// <summary>A house row: its title first (the list writes "Room N°…" into the first text), the count, the house, a slot for each player of the largest house.</summary>
     GameObject RowTemplate()
     {
         var row = GameObject.CreateTemplate("RoomRow");
@@ -125,9 +125,10 @@ public sealed class LobbyScene
         room.slogan = Caption(row.transform, "Slogan", BottomLeft, new Vector2(14, 8), new Vector2(300, 26), "", 16, Ink, TextAnchor.MiddleLeft);
         room.Map = Caption(row.transform, "Map", TopRight, new Vector2(-14, -6), new Vector2(300, 30), "", 18, Ink, TextAnchor.MiddleRight);
         room.avat = row.AddComponent<GetAvatarPlayerInRoom>();
-        for (var j = 0; j < 8; j++)
+        const int last = HouseTable.MostPlayers - 1;
+        for (var j = 0; j <= last; j++)
         {
-            var slot = Box(row.transform, $"Slot{j}", BottomRight, new Vector2(-14 - (7 - j) * 30, 8), new Vector2(26, 26), Color.white);
+            var slot = Box(row.transform, $"Slot{j}", BottomRight, new Vector2(-14 - (last - j) * 20, 10), new Vector2(18, 18), Color.white);
             slot.raycastTarget = false;
             room.avat.avatar.Add(slot);
         }

@@ -217,17 +217,20 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
     }
 
     // a copy keeps retrying a mount or dismount until it knows the board; a late joiner gets the
-    // buffered calls in a row, so a newer call drops the older one's retry and the last one wins
+    // buffered calls in a row, so a newer call drops the older one's retry and the last one wins.
+    // Only the cat's owner rides it: anyone else's call does nothing
     [NetworkCallable]
-    public void SkateRPC()
+    public void SkateRPC(NetworkMessageInfo info)
     {
+        if (!info.FromOwnerOf(view, nameof(SkateRPC))) return;
         kocka?.CancelInvoke(kocka.sesednoutZeSkateRPC);
         gameObject.Send<kockaskript>(static cat => cat.nasednoutNaSkate2());
     }
 
     [NetworkCallable]
-    public void SkateRPCZesednout()
+    public void SkateRPCZesednout(NetworkMessageInfo info)
     {
+        if (!info.FromOwnerOf(view, nameof(SkateRPCZesednout))) return;
         kocka?.CancelInvoke(kocka.nasednoutNaSkateRPC);
         gameObject.Send<kockaskript>(static cat => cat.sesednoutZeSkate2());
     }

@@ -248,7 +248,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
         if (!running || !Net.IsMasterClient || killer == null) return;
         var team = killer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
         var key = team == team_1.teamName ? NetKeys.Team1Score.Key : team == team_2.teamName ? NetKeys.Team2Score.Key : null;
-        if (key != null) SetRoom(key, ScoreRules.Count(Net.CurrentRoom?.CustomProperties, key) + 1);
+        if (key != null) SetRoom(key, ScoreRules.Score(ScoreRules.Count(Net.CurrentRoom?.CustomProperties, key), 1, starving: false));
     }
 
     /// <summary>The house's join, once a visit: into the first team, announced as joining the battle. A team
@@ -325,7 +325,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
     public static int SortPlayers(NetPlayer a, NetPlayer b)
     {
         if (a.CustomProperties.GetValueOrDefault(NetKeys.Kills.Key) is not int ka || b.CustomProperties.GetValueOrDefault(NetKeys.Kills.Key) is not int kb) return 0;
-        return kb - ka;
+        return kb.CompareTo(ka);   // a difference overflows: int.MinValue would lead
     }
 
     // ---- food ----

@@ -8,13 +8,16 @@ namespace PurrQuest.Game.Multiplayer.Room;
 
 /// <summary>
 /// The room's event ticker at the right edge of the screen: who connected, joined, killed, fell down
-/// or left. Each event goes to every client in one remote call, so all players read the same lines,
-/// each in their own language.
+/// or left. Each client writes its lines from what it saw itself: a kill or fall its copy of the cat
+/// took, a player leaving, and a player's own word that it connected or joined, named after the sender
+/// the server stamped. No line is ever taken as text from another client. Each player reads the lines
+/// in their own language.
 /// </summary>
 public class WhoKilledWho : NetworkBehaviour
 {
     const float LineHeight = 38f;
     public readonly KillFeedLines whoKillWho = new();
+
     public RoomMultiplayerMenu rmm;
     /// <summary>Where the lines go, from its top; the room's HUD puts it under the player list.</summary>
     public UiRect lines;
@@ -34,31 +37,38 @@ public class WhoKilledWho : NetworkBehaviour
         if (NetworkService.Client?.InRoom == true) PlayerJoinedRoom();
     }
 
-    static string LocalName => NetworkService.Client?.NickName ?? "";
+    public void PlayerJoinedRoom() => networkView?.RPC(networkConnected, RpcTarget.All);
 
-    public void PlayerJoinedRoom() => Announce(LocalName, "", KillFeedTexts.Connected, "");
+    /// <summary>"battle" when the player comes into the round, else the team it picked.</summary>
+    public void PlayerJoinedTeam(string joined) => networkView?.RPC(networkJoined, RpcTarget.All, joined);
 
-    public void PlayerJoinedTeam(string teamName) => Announce(LocalName, "", KillFeedTexts.JoinedPrefix + teamName, "");
+    /// <summary>A kill this client's copy of the victim took; the killer's team colours the names.</summary>
+    public void PlayerKilled(string killer, string victim, string killerTeam) => Add(killer, victim, KillFeedTexts.Killed, killerTeam);
 
-    public void AddKillNotification(string victim)
+    public void PlayerFellDown(string player) => Add(player, "", KillFeedTexts.FellDown, "");
+
+    [NetworkCallable]
+    public void networkConnected(NetworkMessageInfo info) => AddFrom(info, KillFeedTexts.Connected);
+
+    /// <summary>Only the words a join can announce are taken: anything else is no event of the game.</summary>
+    [NetworkCallable]
+    public void networkJoined(string joined, NetworkMessageInfo info)
     {
-        var team = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string ?? "";
-        Announce(LocalName, victim, KillFeedTexts.Killed, team);
+        if (joined is KillFeedTexts.Battle or TeamNames.TeamA or TeamNames.TeamB) AddFrom(info, KillFeedTexts.JoinedPrefix + joined);
+        else Debug.Log($"ticker: a join of \"{joined}\" from actor {info.SenderActor} is none; ignored");
     }
 
-    public void PlayerFellDown(string player) => Announce(player, "", KillFeedTexts.FellDown, "");
+    // a player who has left by the time its word arrives is no longer named anywhere
+    void AddFrom(NetworkMessageInfo info, string middleText)
+    {
+        if (info.Sender != null) Add(info.Sender.NickName ?? "", "", middleText, "");
+    }
 
-    public void PlayerLeftRoom(string player) => Announce(player, "", KillFeedTexts.Left, "");
-
-    void Announce(string killer, string killed, string middle, string team)
-        => networkView?.RPC(networkAddMessage, RpcTarget.All, killer, killed, middle, team);
-
-    /// <summary>Every client adds the line; names take team colours in team play, the first team's otherwise.</summary>
-    [NetworkCallable]
-    public void networkAddMessage(string killer, string killed, string middleText, string teamName)
+    /// <summary>Adds the line; names take team colours in team play, the first team's otherwise.</summary>
+    void Add(string killer, string killed, string middleText, string teamName)
     {
         var (killerColor, killedColor) = Colours(teamName);
-        whoKillWho.Add(new WhoKillWho(killer ?? "", killed ?? "", middleText ?? "", killerColor, killedColor, KillFeedLines.LineSeconds));
+        whoKillWho.Add(new WhoKillWho(killer, killed, middleText, killerColor, killedColor, KillFeedLines.LineSeconds));
     }
 
     (Color, Color) Colours(string teamName)
@@ -73,11 +83,8 @@ public class WhoKilledWho : NetworkBehaviour
 
     protected override void Update() => whoKillWho.Tick(Time.deltaTime);
 
-    // the master announces a departure once for everyone
-    protected override void OnPlayerLeftRoom(Net.Client.NetPlayer player)
-    {
-        if (NetworkService.Client?.IsMasterClient == true) gameObject.Send<WhoKilledWho>(w => w.PlayerLeftRoom(player.NickName ?? ""));
-    }
+    // every client saw the departure itself, once
+    protected override void OnPlayerLeftRoom(Net.Client.NetPlayer player) => Add(player.NickName ?? "", "", KillFeedTexts.Left, "");
 
     protected override void OnLeftRoom()
     {
