@@ -278,11 +278,33 @@ public sealed class ScriptRunner
             value = ScriptValues.Format(Profile.Current.GetValue(path["profile.".Length..]));
             return true;
         }
+        if (path.StartsWith("window.")) return TryReadWindow(path["window.".Length..], out value, out problem);
         var parts = path.Split('.');
         if (parts.Length < 2) { problem = $"get takes TARGET.FIELD, not {path}"; return false; }
         var component = runtime.FindComponent(parts[0]);
         if (component == null) { problem = $"no active component {parts[0]}"; return false; }
         if (!MemberPath.TryGet(component, parts[1..], out var raw, out problem)) return false;
+        value = ScriptValues.Format(raw);
+        return true;
+    }
+
+    /// <summary>window.fullScreen, window.x, window.y, window.width or window.height of the desktop window.</summary>
+    bool TryReadWindow(string field, out string value, out string problem)
+    {
+        value = null;
+        problem = null;
+        if (runtime.Platform.Window is not { } window) { problem = "this platform has no window"; return false; }
+        var bounds = window.Bounds;
+        object raw = field switch
+        {
+            "fullScreen" => window.FullScreen,
+            "x" => bounds.x,
+            "y" => bounds.y,
+            "width" => bounds.width,
+            "height" => bounds.height,
+            _ => null,
+        };
+        if (raw == null) { problem = $"the window has fullScreen, x, y, width and height, not {field}"; return false; }
         value = ScriptValues.Format(raw);
         return true;
     }
