@@ -158,7 +158,7 @@ sealed class ServerRoom
             else (refused ??= new Dictionary<string, object>(StringComparer.Ordinal))[k] = null;
         }
         if (refused == null) return applied;
-        ctx.Refuse(sender.Tally, "property over the cap", $"{sender.Describe}: {refused.Count} new {whose} properties in \"{Name}\" beyond {Limits.PropertiesPerTable} keys, not applied");
+        ctx.Refuse(sender.Tally, RefusalKind.Limit, "property over the cap", $"{sender.Describe}: {refused.Count} new {whose} properties in \"{Name}\" beyond {Limits.PropertiesPerTable} keys, not applied");
         var w = whose == "room" ? ctx.Writer.Begin(OpCode.RoomPropertiesChanged) : ctx.Writer.Begin(OpCode.PlayerPropertiesChanged).Also(w =>
         {
             w.Put(sender.ActorNumber);
@@ -173,7 +173,7 @@ sealed class ServerRoom
     {
         if (actor != sender.ActorNumber)
         {
-            ctx.Refuse(sender.Tally, "properties of another player", $"{sender.Describe} tried to set properties of actor {actor} in room \"{Name}\"");
+            ctx.Refuse(sender.Tally, RefusalKind.Rights, "properties of another player", $"{sender.Describe} tried to set properties of actor {actor} in room \"{Name}\"");
             return;
         }
         var applied = ApplyOrRefuse(sender, sender.Properties, changes, "player");
@@ -222,7 +222,7 @@ sealed class ServerRoom
     bool RequireMaster(ServerPeer sender, string what)
     {
         if (sender == Master) return true;
-        ctx.Refuse(sender.Tally, "not the master client", $"{sender.Describe} is not the master client of \"{Name}\" and may not {what}");
+        ctx.Refuse(sender.Tally, RefusalKind.Rights, "not the master client", $"{sender.Describe} is not the master client of \"{Name}\" and may not {what}");
         return false;
     }
 
@@ -230,12 +230,12 @@ sealed class ServerRoom
     {
         if (viewId / Limits.ViewIdsPerActor != sender.ActorNumber || viewId % Limits.ViewIdsPerActor == 0 || objects.ContainsKey(viewId))
         {
-            ctx.Refuse(sender.Tally, "foreign view id", $"{sender.Describe} (actor {sender.ActorNumber}) may not create view {viewId} in \"{Name}\"");
+            ctx.Refuse(sender.Tally, RefusalKind.Rights, "foreign view id", $"{sender.Describe} (actor {sender.ActorNumber}) may not create view {viewId} in \"{Name}\"");
             return;
         }
         if (objects.Count >= Limits.ObjectsPerRoom || objectBytes + instantiatedPacket.Length > Limits.RoomBytes)
         {
-            ctx.Refuse(sender.Tally, "room holds its most objects", $"room \"{Name}\" holds {objects.Count} network objects ({objectBytes} bytes); view {viewId} of {sender.Describe} not created");
+            ctx.Refuse(sender.Tally, RefusalKind.Limit, "room holds its most objects", $"room \"{Name}\" holds {objects.Count} network objects ({objectBytes} bytes); view {viewId} of {sender.Describe} not created");
             return;
         }
         var record = new NetObjectRecord(viewId, sender.ActorNumber, instantiatedPacket);
@@ -250,7 +250,7 @@ sealed class ServerRoom
         if (!objects.TryGetValue(viewId, out var o)) return;   // already gone: a race between two destroys is normal
         if (o.OwnerActor != sender.ActorNumber && sender != Master)
         {
-            ctx.Refuse(sender.Tally, "foreign view", $"{sender.Describe} may not destroy view {viewId} of actor {o.OwnerActor} in \"{Name}\"");
+            ctx.Refuse(sender.Tally, RefusalKind.Rights, "foreign view", $"{sender.Describe} may not destroy view {viewId} of actor {o.OwnerActor} in \"{Name}\"");
             return;
         }
         RemoveObject(viewId);
