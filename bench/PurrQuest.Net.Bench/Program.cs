@@ -30,7 +30,7 @@ Console.WriteLine($"machine: {Environment.ProcessorCount} cores; node runs {loop
 void Load(string section) => Console.WriteLine($"  [{section}] load average (1, 5, 15 min): {string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3))} on {Environment.ProcessorCount} cores");
 
 if (only.Contains("echo")) Echo(cmd.Int("peers", 1000));
-if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("seconds", 15));
+if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("node-seconds", 60));
 if (only.Contains("flood")) Flood(cmd.Int("flood-rooms", 200), cmd.Int("flooders", 20));
 if (only.Contains("cluster")) Cluster(cmd.Int("cluster-rooms", 1500), cmd.Int("seconds", 15));
 if (only.Contains("loss")) for (int victim = 0; victim < 3; victim++) Loss(victim);
@@ -59,19 +59,42 @@ void Node(int rooms, int seconds)
     // the crowd of bots shares this process and its collections, and a bot on a crowded thread sees its answer only
     // when its turn comes; a few houses in a light process of their own measure the round trip as a game would
     const int probeRooms = 20;
-    Console.WriteLine($"node: {rooms} houses x 5 bots at 10 Hz on one server of {loops} loops, {seconds} s measured; {probeRooms} of the houses are bots in a process of their own");
+    Console.WriteLine($"node: {rooms} houses x 5 bots at 10 Hz on one server of {loops} loops started as the README starts it, {seconds} s measured; {probeRooms} of the houses are bots in a process of their own");
     Load("node");
-    using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0 --max-new-per-address 0");
+    int metricsPort = LocalRedis.FreePort();
+    using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0 --max-new-per-address 0 --metrics 127.0.0.1:{metricsPort}");
     ProbeProcess probe = null;
-    var report = Bots(server, rooms - probeRooms, seconds, out var cpu,
-        () => probe = new ProbeProcess(serverDll, server.Port, appId, probeRooms, Math.Max(3, seconds - 6)));
+    Task<string> scrape = null;
+    var report = Bots(server, rooms - probeRooms, seconds, out var cpu, () =>
+    {
+        probe = new ProbeProcess(serverDll, server.Port, appId, probeRooms, Math.Max(3, seconds - 6));
+        scrape = Task.Run(async () =>   // halfway through, when every bot of both processes plays
+        {
+            await Task.Delay(TimeSpan.FromSeconds(seconds / 2.0));
+            using var http = new System.Net.Http.HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            return await http.GetStringAsync($"http://127.0.0.1:{metricsPort}/metrics");
+        });
+    });
     var probed = probe.Finish();
     Console.WriteLine($"  bots in this process: {report}");
     Console.WriteLine($"  bots in their own process ({probeRooms} houses, measured inside the window): {probed}");
-    Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; its own share of a round trip (loop pass p99, worst second) {server.WindowPassP99:F1} ms; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
-    Console.WriteLine($"  server GC: {server.WindowGc}");
-    checks.Add(($"node {rooms}x5: lost {report.ReliableLost}+{probed.Lost}, p99 {probed.P99Ms:F1} ms measured by bots in their own process (<= 10; the crowd's p99 {report.RoundTripP99Ms:F1} ms with its threads' loop pass p99 {report.Probes.CrowdLoopPassP99Ms:F1} ms)",
-        report.ReliableLost == 0 && probed.Lost == 0 && probed.P99Ms <= 10 && report.PlayersConnected + probed.Players == rooms * 5));
+    var (inRate, _) = server.WindowRates();
+    double bytesPerMessage = server.WindowAllocatedPerSecond / Math.Max(1, inRate);
+    Console.WriteLine($"  server: {inRate:F0} in/s at {cpu * 100:F0}% of a core; its own share of a round trip (loop pass p99, worst second) {server.WindowPassP99:F1} ms; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
+    Console.WriteLine($"  server GC: {server.WindowGc}; {bytesPerMessage:F2} bytes allocated per message received");
+    int players = report.PlayersConnected + probed.Players;
+    checks.Add(($"node {rooms}x5: lost {report.ReliableLost}+{probed.Lost}, crowd p99 {report.RoundTripP99Ms:F1} ms, probes' p99 {probed.P99Ms:F1} ms (both <= 10), load generator's loop lag p99 {report.Probes.CrowdLoopPassP99Ms:F1} ms (<= 5)",
+        report.ReliableLost == 0 && probed.Lost == 0 && probed.P99Ms <= 10 && report.RoundTripP99Ms <= 10 && report.Probes.CrowdLoopPassP99Ms <= 5 && players == rooms * 5));
+    checks.Add(($"node: {server.WindowCollections} collections in the {seconds} s window (0), {bytesPerMessage:F2} bytes allocated per message received (target 0)", server.WindowCollections == 0));
+    string metrics;
+    try { metrics = scrape.Result; }
+    catch (AggregateException e) { metrics = $"no answer: {e.InnerException?.Message}"; }
+    double Metric(string name) => System.Text.RegularExpressions.Regex.Match(metrics, $@"^{name}\{{[^}}]*\}} ([\d.]+)$", System.Text.RegularExpressions.RegexOptions.Multiline) is { Success: true } m
+        ? double.Parse(m.Groups[1].Value) : double.NaN;
+    double listedPlayers = Metric("purrquest_players"), listedRooms = Metric("purrquest_rooms");
+    Console.WriteLine($"  metrics halfway: players {listedPlayers}, rooms {listedRooms}");
+    checks.Add(($"node: the metrics endpoint showed {listedPlayers} players in {listedRooms} rooms (the bots made {players} in {report.Rooms + probed.Players / 5})",
+        listedPlayers == rooms * 5 && listedRooms == rooms));
 }
 
 void Flood(int rooms, int flooders)

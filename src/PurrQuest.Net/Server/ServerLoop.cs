@@ -146,7 +146,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         long allocated = GC.GetTotalAllocatedBytes();
         if (lastStatsMs > 0)
             ctx.Log($"stats players={all.Players} rooms={all.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} refusals={all.Refusals} loops={node.Directory.Loops} pass p99={passes.Percentile(passesAtLast, 0.99):F1} ms"
-                + $" gc={gen0 - gen0AtLast}/{gen2 - gen2AtLast} gc pause={(gcPause - gcPauseAtLast).TotalMilliseconds:F1} ms allocated/s={(allocated - allocatedAtLast) / seconds / 1048576:F1} MB");
+                + $" gc={gen0 - gen0AtLast}/{gen2 - gen2AtLast} gc pause={(gcPause - gcPauseAtLast).TotalMilliseconds:F1} ms allocated/s={(allocated - allocatedAtLast) / seconds:F0} B");
         allocatedAtLast = allocated;
         passesAtLast = passes;
         gcPauseAtLast = gcPause;
