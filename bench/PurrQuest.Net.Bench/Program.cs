@@ -6,7 +6,7 @@ using PurrQuest.Net.Client;
 using PurrQuest.Server;
 using PurrQuest.Server.Bots;
 
-// dotnet run -c Release --project bench/PurrQuest.Net.Bench [-- --only echo,node,flood,soak,cluster --soak-seconds 600]
+// dotnet run -c Release --project bench/PurrQuest.Net.Bench [-- --only echo,node,flood,oversize,cluster,loss,soak --soak-seconds 600]
 // Every section starts its own servers on free loopback ports and ends them; all traffic stays on 127.0.0.1.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -17,9 +17,11 @@ if (args.Length == 2 && args[0] == "echo-server")
 }
 
 var cmd = new CommandLine(args);
-var only = cmd.Text("only", "echo,node,flood,cluster,loss,soak").Split(',', StringSplitOptions.TrimEntries).ToHashSet();
+var only = cmd.Text("only", "echo,node,flood,oversize,cluster,loss,soak").Split(',', StringSplitOptions.TrimEntries).ToHashSet();
 int loops = cmd.Int("loops", Math.Max(2, Environment.ProcessorCount / 2));
-int botThreads = cmd.Int("bot-threads", Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
+// a bot thread polls its bots in turn, so its pass is how late a bot of it can see an answer: thousands of bots need
+// many threads to keep that within 5 ms (on a loaded machine the scheduler has its say too)
+int botThreads = cmd.Int("bot-threads", Math.Clamp(Environment.ProcessorCount, 2, 16));
 string serverDll = typeof(BotRunner).Assembly.Location, benchDll = typeof(EchoServer).Assembly.Location;
 string appId = new NetSettings().AppIds[0];
 var checks = new List<(string Name, bool Pass)>();
@@ -32,6 +34,7 @@ void Load(string section) => Console.WriteLine($"  [{section}] load average (1, 
 if (only.Contains("echo")) Echo(cmd.Int("peers", 1000));
 if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("node-seconds", 60));
 if (only.Contains("flood")) Flood(cmd.Int("flood-rooms", 200), cmd.Int("flooders", 20));
+if (only.Contains("oversize")) Oversize(cmd.Int("oversize-seconds", 60));
 if (only.Contains("cluster")) Cluster(cmd.Int("cluster-rooms", 1500), cmd.Int("seconds", 15));
 if (only.Contains("loss")) for (int victim = 0; victim < 3; victim++) Loss(victim);
 if (only.Contains("soak")) Soak(cmd.Int("soak-rooms", 200), cmd.Int("soak-seconds", 600));
@@ -116,6 +119,21 @@ void Flood(int rooms, int flooders)
     checks.Add(($"flood: honest p99 {beside.RoundTripP99Ms:F1} ms beside {flooders} flooders (<= 20; alone {alone.RoundTripP99Ms:F1}), lost {beside.ReliableLost}", beside.RoundTripP99Ms <= 20 && beside.ReliableLost == 0));
 }
 
+// clients sending messages LiteNetLib drops whole (more fragments than the server reassembles): every drop was a log
+// line of its own; now they are summed up, and their senders disconnected
+void Oversize(int seconds)
+{
+    Console.WriteLine($"oversize: 3 clients sending 16 KB messages 20 times a second for {seconds} s, connecting again when disconnected");
+    Load("oversize");
+    using var server = new ServerProcess(serverDll, $"--port {{0}} --loops {loops}");
+    long logBefore = server.LogBytes;
+    var senders = new Oversender(server.Port, appId, 3);
+    senders.Run(TimeSpan.FromSeconds(seconds));
+    long grown = server.LogBytes - logBefore;
+    Console.WriteLine($"  {senders.Sent} messages sent, the senders disconnected {senders.Disconnected} times; the server's log grew by {grown / 1024.0:F1} KB");
+    checks.Add(($"oversize: log grew {grown / 1024.0:F1} KB in {seconds} s (< 100), senders disconnected {senders.Disconnected} times (> 0)", grown < 100 * 1024 && senders.Disconnected > 0));
+}
+
 void Soak(int rooms, int seconds)
 {
     Console.WriteLine($"soak: {rooms} houses x 5 bots for {seconds} s; server memory sampled every 10 s");
@@ -149,8 +167,8 @@ void Cluster(int rooms, int seconds)
         options.SetupTimeoutSeconds = 60;
         var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }).Run();
         Console.WriteLine($"  bots: {report}");
-        checks.Add(($"cluster 3 servers {rooms}x5: lost {report.ReliableLost}, cross-server join p95 {report.JoinP95Ms:F0} ms (<= 300), {report.PlayersConnected} connected",
-            report.ReliableLost == 0 && report.JoinP95Ms <= 300 && report.PlayersConnected == rooms * 5));
+        checks.Add(($"cluster 3 servers {rooms}x5: lost {report.ReliableLost}, crowd p99 {report.RoundTripP99Ms:F1} ms (<= 20; probes' {report.Probes.RoundTripP99Ms:F1} ms), load generator's loop lag p99 {report.Probes.CrowdLoopPassP99Ms:F1} ms (<= 5), cross-server join p95 {report.JoinP95Ms:F0} ms (<= 300), {report.PlayersConnected} connected",
+            report.ReliableLost == 0 && report.RoundTripP99Ms <= 20 && report.Probes.CrowdLoopPassP99Ms <= 5 && report.JoinP95Ms <= 300 && report.PlayersConnected == rooms * 5));
     });
 }
 

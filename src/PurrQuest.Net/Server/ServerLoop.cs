@@ -16,6 +16,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     const int TickIntervalMs = 50;
     const int CountsIntervalMs = 2000;
     const int PacketPool = 16384;
+    const int PacketsAtStart = 4096;   // of the largest size, about 6 MB: more than a loop of a thousand players has in flight
 
     readonly NodeContext node;
     readonly ServerSettings settings;
@@ -78,6 +79,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             ctx.Log($"cannot bind {settings.BindAddress}:{port}");
             return false;
         }
+        if (!PacketPoolFill.Fill(manager, PacketsAtStart)) ctx.Log("LiteNetLib's packet pool could not be filled at start; the relay will allocate as it goes");
         running = true;
         thread = new Thread(Run) { IsBackground = true, Name = $"PurrQuest.Server loop {Index}" };
         thread.Start();
