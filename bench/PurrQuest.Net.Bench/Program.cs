@@ -15,6 +15,17 @@ if (args.Length == 2 && args[0] == "echo-server")
     EchoServer.Run(int.Parse(args[1]));
     return 0;
 }
+// the crowd of bots lives in this process, and each of its collections stops every bot thread: a young generation
+// of 256 MB makes them rare. The runtime takes that from the environment only, so the bench starts itself anew with
+// it; the servers it starts are given no such setting (they need none)
+if (Environment.GetEnvironmentVariable(ServerProcess.GeneratorGcSetting) == null)
+{
+    var again = new ProcessStartInfo(Environment.ProcessPath!, [typeof(EchoServer).Assembly.Location, .. args]) { UseShellExecute = false };
+    again.Environment[ServerProcess.GeneratorGcSetting] = "0x10000000";
+    using var bench = Process.Start(again)!;
+    bench.WaitForExit();
+    return bench.ExitCode;
+}
 
 var cmd = new CommandLine(args);
 var only = cmd.Text("only", "echo,node,flood,oversize,cluster,loss,soak").Split(',', StringSplitOptions.TrimEntries).ToHashSet();

@@ -14,16 +14,21 @@ sealed partial class ServerProcess : IDisposable
     readonly ConcurrentQueue<double> passes = new();
     long logBytes;
 
+    /// <summary>The load generator's own garbage-collector setting, kept from the servers.</summary>
+    public const string GeneratorGcSetting = "DOTNET_GCgen0size";
+
     /// <param name="argumentsFormat">Command line with {0} where the free port goes.</param>
     public ServerProcess(string dll, string argumentsFormat, int startupMs = 1500)
     {
         Port = FreePort();
-        process = Process.Start(new ProcessStartInfo("dotnet", $"\"{dll}\" {string.Format(argumentsFormat, Port)}")
+        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" {string.Format(argumentsFormat, Port)}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
-            UseShellExecute = false,   // and no settings of its own: the server runs as the README's command runs it
-        })!;
+            UseShellExecute = false,
+        };
+        start.Environment.Remove(GeneratorGcSetting);   // the server runs as the README's command runs it
+        process = Process.Start(start)!;
         process.ErrorDataReceived += (_, e) => Read(e.Data);
         process.OutputDataReceived += (_, e) => Read(e.Data);
         process.BeginErrorReadLine();
