@@ -19,7 +19,8 @@ public static class Debug
     public static void LogError(string message) => Write("error: " + message);
     public static void LogException(Exception e) => Write("error: " + e);
 
-    public static void SetLogFile(string path)
+    /// <summary>Writes the log to path from now on (null: to no file); a header opens this run's lines in the file alone.</summary>
+    public static void SetLogFile(string path, string header = null)
     {
         lock (Gate)
         {
@@ -30,6 +31,7 @@ public static class Debug
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 file = LogFile.Open(path);
+                if (header != null) file.Append(header);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -35,6 +35,13 @@ public static class Physics
 
     public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers) => Linecast(start, end, out _, layerMask);
 
+    /// <summary>
+    /// Sweeps a sphere from origin along direction: the first solid collider on the layers within the
+    /// distance (triggers never stop it). A sphere that starts touching a collider hits it at distance 0.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => World.Queries.SphereCast(origin, radius, direction, maxDistance, layerMask, out hit);
+
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers)
         => World.Queries.OverlapSphere(position, radius, layerMask);
 

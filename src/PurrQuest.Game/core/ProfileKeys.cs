@@ -48,6 +48,8 @@ public static class ProfileKeys
     public const string MusicVolume = "SetMusic";
     public const string Server = "server";
     public const string MemoryMegabytes = "ram";
+    /// <summary>1 when the window covers the screen; the next start opens so.</summary>
+    public const string FullScreen = "fullScreen";
 
     // game type and names
     /// <summary>Game type of the scene about to run: 1 single-player, 0 multiplayer.</summary>

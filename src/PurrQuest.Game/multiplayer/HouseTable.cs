@@ -15,6 +15,13 @@ public static class HouseTable
         .. Enumerable.Range(8, 16).Select(n => "House " + n), "New Office", "Park",
     ];
 
+    /// <summary>The most players a house is made for (the connect menu's largest choice); a house row of the lobby has
+    /// a slot image for each.</summary>
+    public const int MostPlayers = 16;
+
+    /// <summary>A house's players and its limit as the menu's lobby window and the connect menu list it: "3/12".</summary>
+    public static string PlayerCount(Net.Protocol.RoomInfo room) => room.PlayerCount + "/" + room.MaxPlayers;
+
     /// <summary>The houses the menu's lobby window offers: the first fifteen.</summary>
     public const int MenuWindowHouses = 15;
 

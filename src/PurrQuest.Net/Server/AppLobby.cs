@@ -40,6 +40,9 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
         foreach (var p in peers) p.Send(w);
     }
 
+    /// <summary>The game's room and player keys, with who may write each; null lets every write through.</summary>
+    public PropertyRules PropertyRules => settings.PropertyRules;
+
     public void Add(ServerPeer p) => peers.Add(p);
 
     public void Remove(ServerPeer p)

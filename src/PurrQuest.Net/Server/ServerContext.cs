@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using LiteNetLib.Utils;
+using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Net.Server;
 
@@ -26,5 +27,18 @@ sealed class ServerContext(Action<string> log, LoopStats stats, TimeSpan summary
     {
         Stats.CountRefusal(kind);
         tally.Note(this, what, $"refused: {line}");
+    }
+
+    /// <summary>Tells a client which of its requests was dropped and why; the answers are capped, so a flood of
+    /// refused requests is not echoed back in full.</summary>
+    public void AnswerRefused(ServerPeer p, OpCode op, int viewId, string name, string reason)
+    {
+        if (!p.RefusalReplies.TryTake(NowMs)) return;
+        var w = Writer.Begin(OpCode.RequestRefused);
+        w.Put((byte)op);
+        w.Put(viewId);
+        w.PutText(name);
+        w.PutText(reason);
+        p.Send(w);
     }
 }

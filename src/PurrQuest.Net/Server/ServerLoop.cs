@@ -260,7 +260,6 @@ sealed class ServerLoop : INetEventListener, IDisposable
         }
         ctx.Refuse(sp.Tally, RefusalKind.Rate, "over the rate cap", $"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");
         if (method is not (DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered) || reader.AvailableBytes == 0) return;
-        if (!sp.RefusalReplies.TryTake(ctx.NowMs)) return;
         var r = new PacketReader(reader.RawData, reader.Position, Math.Min(reader.AvailableBytes, Limits.PacketBytes));
         var op = (OpCode)r.Byte();
         int viewId = 0;
@@ -275,12 +274,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             }
             catch (ProtocolException) { }   // only named in the answer; the request itself is dropped either way
         }
-        var w = ctx.Writer.Begin(OpCode.RequestRefused);
-        w.Put((byte)op);
-        w.Put(viewId);
-        w.PutText(methodName);
-        w.PutText($"sent faster than {settings.MaxMessagesPerSecond} messages/s");
-        sp.Send(w);
+        ctx.AnswerRefused(sp, op, viewId, methodName, $"sent faster than {settings.MaxMessagesPerSecond} messages/s");
     }
 
     void Kick(ServerPeer sp, string reason)
@@ -408,12 +402,21 @@ sealed class ServerLoop : INetEventListener, IDisposable
         var target = (RpcTarget)r.Byte();
         if (!Enum.IsDefined(target)) throw new ProtocolException($"unknown call target {(byte)target}");
         int methodAt = r.Consumed;
-        if (r.Text(Limits.Name).Length == 0) throw new ProtocolException("call without a method name");
+        var method = r.Text(Limits.Name);
+        if (method.Length == 0) throw new ProtocolException("call without a method name");
         ValueCodec.CheckList(r, Limits.Arguments);   // checked, not built: name and arguments go on as they came
         r.ExpectEnd();
         var room = sp.Room;
         if (room == null) return;
         if (!room.ViewExists(viewId)) return;   // its object was destroyed while the call was on its way
+        if (target.IsBuffered() && !room.Owns(sp, viewId))
+        {
+            // what later joiners replay is an object's own history: a call on another player's object is never kept
+            var name = Encoding.UTF8.GetString(method);
+            ctx.Refuse(sp.Tally, RefusalKind.Rights, "buffered call on a foreign view", $"{sp.Describe} asked to keep call \"{name}\" on view {viewId}, which it does not own; dropped");
+            ctx.AnswerRefused(sp, OpCode.Rpc, viewId, name, "only a view's owner may keep calls for later joiners");
+            return;
+        }
         // the sender is stamped here: a client cannot speak for another player
         var w = ctx.Writer.Begin(OpCode.RpcEvent);
         w.Put(viewId);

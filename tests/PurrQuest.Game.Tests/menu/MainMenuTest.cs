@@ -31,6 +31,18 @@ public class MainMenuTest
     }
 
     [Fact]
+    public void The_menu_corner_shows_the_build_version()
+    {
+        using var f = new MenuFixture();
+        f.OpenMenu();
+
+        var corner = GameObject.Find("Version").GetComponentInChildren<Text>();
+        Assert.Matches(@"^v\d+\.\d+\.\d+$", corner.text);
+        Assert.Equal("v" + GameIdentity.Version, corner.text);
+        Assert.True(corner.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_level_button_shows_its_record_in_stars_and_a_locked_one_its_lock_alone()
     {
         using var f = new MenuFixture();

@@ -100,26 +100,34 @@ public sealed class LobbyTest : IDisposable
         Assert.Equal(lobby.Game.Settings.AppIds[written], lobby.Game.Settings.AppId);
     }
 
-    [Fact]
-    public void Houses_show_as_rows_with_counts_and_slot_images_and_an_empty_list_says_so()
+    // a house of each size the lobby, the menu's window and the connect menu make shows its whole limit
+    [Theory]
+    [InlineData(8)]
+    [InlineData(5)]
+    [InlineData(12)]
+    [InlineData(16)]
+    public void Houses_show_as_rows_with_counts_and_a_slot_image_per_player_and_an_empty_list_says_so(int most)
     {
         var list = lobby.OpenLobby();
         lobby.Net.Pump(() => list.RoomEmpty.activeSelf);
         var host = lobby.Net.Scripted("Host");
-        host.CreateRoom("417", House(8));
+        host.CreateRoom("417", House((byte)most));
         lobby.Net.Pump(() => host.InRoom);
         foreach (var nick in new[] { "B", "C" })
         {
             var c = lobby.Net.Scripted(nick);
             c.JoinRoom("417");
         }
-        lobby.Net.Pump(() => EngineObject.FindObjectsOfType<thisRoom>().FirstOrDefault()?.slogan.text.EndsWith("03/08") == true);
+        var count = $"03/{most:00}";
+        lobby.Net.Pump(() => EngineObject.FindObjectsOfType<thisRoom>().FirstOrDefault()?.slogan.text.EndsWith(count) == true);
         var row = Assert.Single(EngineObject.FindObjectsOfType<thisRoom>());
         Assert.False(list.RoomEmpty.activeSelf);
         Assert.Equal("Room N°417", row.GetComponentInChildren<Text>().text);
-        Assert.Equal(("417", "Player(s) in Room  -  03/08", "Map  -  Garden"), (row.roomName, row.slogan.text, row.Map.text));
-        Assert.Equal(Enumerable.Repeat(list.imagesAvatarInRoom[1], 3).Concat(Enumerable.Repeat(list.imagesAvatarInRoom[0], 5)),
-            row.avat.avatar.Select(i => i.sprite));
+        Assert.Equal(("417", "Player(s) in Room  -  " + count, "Map  -  Garden"), (row.roomName, row.slogan.text, row.Map.text));
+        var shown = row.avat.avatar.Where(i => i.gameObject.activeSelf).ToList();
+        Assert.Equal(Enumerable.Repeat(list.imagesAvatarInRoom[1], 3).Concat(Enumerable.Repeat(list.imagesAvatarInRoom[0], most - 3)),
+            shown.Select(i => i.sprite));
+        Assert.Equal($"3/{most}", HouseTable.PlayerCount(lobby.Game.RoomList.Single()));   // as the menu's window and the connect menu list it
     }
 
     [Fact]

@@ -184,7 +184,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
             GUILayout.BeginHorizontal("box");
             GUILayout.Label(RichText.Escape(room.Name), GUILayout.Width(150));
             GUILayout.Label(RichText.Escape(room.CustomProperties.TryGetValue(NetKeys.MapName.Key, out var map) ? map as string ?? "" : ""), GUILayout.Width(135));
-            GUILayout.Label(room.PlayerCount + "/" + room.MaxPlayers, GUILayout.Width(60));
+            GUILayout.Label(HouseTable.PlayerCount(room), GUILayout.Width(60));
             GUILayout.FlexibleSpace();
             var before = GUI.color;
             GUI.color = Color.green;

@@ -51,7 +51,7 @@ public class ConnectMenu : NetworkBehaviour
         allRooms = Net.RoomList;
         newRoomName = "ROOM NAME " + Rng.Range(111, 999);
         playerName = "PLAYER " + Rng.Range(111, 999);
-        maxPlayersOptions.AddRange([4, 8, 12, 16]);
+        maxPlayersOptions.AddRange([4, 8, 12, HouseTable.MostPlayers]);
         maxPlayers = maxPlayersOptions[2];
         selectedMap = 0;
         if (roundDuration == 0) roundDuration = 600;
@@ -204,7 +204,7 @@ public class ConnectMenu : NetworkBehaviour
             GUILayout.BeginHorizontal(GUI.skin.box);
             GUILayout.Label(room.Name, plain, GUILayout.Width(150));
             GUILayout.Label(room.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string ?? "", plain, GUILayout.Width(135));
-            GUILayout.Label(room.PlayerCount + "/" + room.MaxPlayers, GUILayout.Width(60));
+            GUILayout.Label(HouseTable.PlayerCount(room), GUILayout.Width(60));
             GUILayout.FlexibleSpace();
             if (GUILayout.Button("JOIN ROOM", big, GUILayout.Width(100))) JoinRoom(room.Name);
             GUILayout.EndHorizontal();

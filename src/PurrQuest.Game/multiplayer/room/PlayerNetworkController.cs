@@ -127,8 +127,7 @@ public class PlayerNetworkController : Component, INetworkObserved
         if (Input.GetKeyDown(KeyCode.F)) swipe();
     }
 
-    /// <summary>Where this player's cat is: the cat moves apart from the player object.</summary>
-    Vector3 CatPosition => GetComponent<skriptnaMP>()?.kocka is { } cat && EngineObject.Alive(cat) ? cat.transform.position : transform.position;
+    Vector3 CatPosition => skriptnaMP.CatPosition(this);
 
     /// <summary>Our cat swats the nearest other cat within reach that is no team mate; the toy in its
     /// mouth squeaks with the swat. The player's only attack: cats carry no weapons. False when nothing was in reach.</summary>
