@@ -51,7 +51,6 @@ public class RemoteCallTests
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
         var cat = a.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity, [3]);
-        // the server keeps the clones in the order they reach it: B's goes second
         net.Pump(() => b.Objects.Count == 1);
         var bCat = b.Net.Instantiate("Cat1", Loopback.Origin, Loopback.Identity);
         net.Pump(() => a.Objects.Count == 1);
