@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
@@ -80,13 +81,16 @@ public class Chat : NetworkBehaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Return) || TextSend == null) return;
+        if (TextSend == null) return;
+        // the chat key (Enter unless rebound) opens the line; Enter sends it
         if (!isSelect)
         {
+            if (!Controls.Chat.Pressed) return;
             TextSend.ActivateInputField();
             isSelect = true;
             return;
         }
+        if (!Input.GetKeyDown(KeyCode.Return)) return;
         isSelect = false;
         TextSend.DeactivateInputField();
         if (TextSend.text.Length > 0) sendChatOfMaster(TextSend.text);

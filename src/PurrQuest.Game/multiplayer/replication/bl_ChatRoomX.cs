@@ -49,19 +49,20 @@ public class bl_ChatRoomX : Component
             GUI.color = new Color(1f, 1f, 1f, Math.Clamp(m_alpha, 0f, 1f));
         }
         if (!IsVisible || NetworkService.Client is not { InRoom: true }) return;
-        if (Input.GetKeyDown(KeyCode.Return))
+        // the chat key (Enter unless rebound) opens the line; Enter sends it, or closes an empty one
+        if (!isChat && Controls.Chat.Pressed)
         {
-            if (inputLine.Length > 0 && isChat)
+            GUI.FocusControl(InputName);
+            isChat = true;
+        }
+        else if (isChat && Input.GetKeyDown(KeyCode.Return))
+        {
+            if (inputLine.Length > 0)
             {
                 Send();
                 return;
             }
-            if (isChat) Closet();
-            else
-            {
-                GUI.FocusControl(InputName);
-                isChat = true;
-            }
+            Closet();
         }
         GUILayout.BeginArea(new Rect(Screen.width / 2 - 150, Screen.height - 35, 300, 50));
         GUILayout.BeginHorizontal();
