@@ -13,6 +13,9 @@ public sealed class InputSystem
     readonly HashSet<KeyCode> previous = new();
     readonly HashSet<KeyCode> scriptedHeld = new();
     readonly HashSet<KeyCode> scriptedTaps = new();
+    // keys a text field took this frame to end its edit: the game does not see them pressed
+    readonly HashSet<KeyCode> used = new();
+    string scriptedTyping = "";
     readonly Dictionary<string, float> scriptedAxes = new();
     // named buttons: each is held while any of its keys is; the axes are made of four of them
     readonly Dictionary<string, KeyCode[]> buttons = new()
@@ -38,6 +41,7 @@ public sealed class InputSystem
     {
         previous.Clear();
         previous.UnionWith(held);
+        used.Clear();
         Array.Copy(mouseNow, mouseBefore, 3);
 
         device.Clear();
@@ -55,7 +59,8 @@ public sealed class InputSystem
         for (var i = 0; i < 3; i++) mouseNow[i] = device.mouseHeld[i] || scriptedMouse[i];
         mousePosition = scriptedMousePosition ?? device.mousePosition;
         mouseScrollDelta = device.scrollDelta;
-        inputString = device.typed.ToString();
+        inputString = device.typed.ToString() + scriptedTyping;
+        scriptedTyping = "";
         rightStick = device.rightStick;
     }
 
@@ -66,6 +71,15 @@ public sealed class InputSystem
     public bool GetMouseButtonDown(int b) => (uint)b < 3 && mouseNow[b] && !mouseBefore[b];
     public bool GetMouseButtonUp(int b) => (uint)b < 3 && !mouseNow[b] && mouseBefore[b];
     public bool anyKeyDown => held.Except(previous).Any();
+
+    internal bool Used(KeyCode k) => used.Contains(k);
+
+    /// <summary>The keys that end an edit (Return, Escape) are the field's for the rest of this frame.</summary>
+    internal void UseEditKeys()
+    {
+        used.Add(KeyCode.Return);
+        used.Add(KeyCode.Escape);
+    }
 
     /// <summary>
     /// "Vertical" (the buttons <see cref="AxisButtons.Up"/> and <see cref="AxisButtons.Down"/>, W/S and the
@@ -116,10 +130,11 @@ public sealed class InputSystem
     /// <summary>The keys of a named button, in the order they were bound; none for an unknown one.</summary>
     public IReadOnlyList<KeyCode> KeysOf(string button) => buttons.TryGetValue(button, out var keys) ? keys : [];
 
-    public bool GetButton(string button) => KeysOf(button).Any(held.Contains);
+    /// <summary>Held: one of its keys is (a key a text field took to end its edit this frame does not count).</summary>
+    public bool GetButton(string button) => KeysOf(button).Any(k => held.Contains(k) && !used.Contains(k));
     /// <summary>The button went down this frame: one of its keys did while none was held the frame before.</summary>
     public bool GetButtonDown(string button) => GetButton(button) && !KeysOf(button).Any(previous.Contains);
-    public bool GetButtonUp(string button) => !GetButton(button) && KeysOf(button).Any(previous.Contains);
+    public bool GetButtonUp(string button) => !KeysOf(button).Any(held.Contains) && KeysOf(button).Any(previous.Contains);
 
     // ---- scripted input ----
 
@@ -127,6 +142,8 @@ public sealed class InputSystem
     public void ScriptKeyUp(KeyCode k) => scriptedHeld.Remove(k);
     /// <summary>Held for exactly the next frame.</summary>
     public void ScriptKeyTap(KeyCode k) => scriptedTaps.Add(k);
+    /// <summary>Characters typed during the next frame.</summary>
+    public void ScriptType(string text) => scriptedTyping += text ?? "";
     public void ScriptAxis(string axis, float value) => scriptedAxes[axis] = Math.Clamp(value, -1f, 1f);
     /// <summary>Holds the gamepad's left stick (x right, y down, each −1 to 1) until changed; null gives it back to the pad.</summary>
     public void ScriptStick(Vector2? position) => scriptedStick = position is { } p ? Vector2.Clamp(p, -Vector2.One, Vector2.One) : null;
@@ -149,13 +166,13 @@ public static class AxisButtons
 /// <summary>
 /// Static access for components. While a text field has the keyboard, the keys are the typist's:
 /// components read them as released and the axes as still, so typing a chat line neither moves nor
-/// jumps the cat. Return stays readable, since it sends or closes the line.
+/// jumps the cat nor opens a window. So is the Return or Escape with which a field ended its edit.
 /// </summary>
 public static class Input
 {
     static InputSystem S => Runtime.Current.Input;
     static bool Typing => Runtime.Current.Ui.KeyboardCaptured;
-    static bool ForGame(KeyCode k) => k == KeyCode.Return || !Typing;
+    static bool ForGame(KeyCode k) => !Typing && !S.Used(k);
 
     public static bool GetKey(KeyCode k) => ForGame(k) && S.GetKey(k);
     public static bool GetKeyDown(KeyCode k) => ForGame(k) && S.GetKeyDown(k);

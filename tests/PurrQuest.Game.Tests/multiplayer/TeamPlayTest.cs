@@ -72,14 +72,24 @@ public sealed class TeamPlayTest : IDisposable
     }
 
     [Fact]
-    public void TheJoinsRepeatTwoSecondsOnKeepsTheCat()
+    public void ATeamChosenHalfASecondInIsStillTheTeamTenSecondsLaterOnEveryCopy()
     {
         var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        w.GameSeconds(0.5f);
+        m.isPaused = true;
+        m.ChooseTeam(m.team_2.teamName);
         var cat = m.Player;
-        w.GameSeconds(2.5f);
+        // another copy in the house from then on, through the moment a second join used to undo the choice
+        var watcher = Player("W", TeamNames.TeamA);
+        w.GameSeconds(10f);
         w.Net.Settle(200);
+        string TeamSeenBy(NetClient c) => c.PlayerList.Single(p => p.NickName == "Game").CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
+        Assert.Equal((TeamNames.TeamB, TeamNames.TeamB), (TeamSeenBy(w.Net.Game), TeamSeenBy(watcher)));
         Assert.Same(cat, m.Player);
-        Assert.True(EngineObject.Alive(cat));
+        Assert.Contains(m.team_2.spawnPoints, p => OnPoint(p, m.kocka));
+        var joined = EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines.Where(l => l.killer == "Game" && l.middleText.StartsWith("joined")).Select(l => l.middleText);
+        Assert.Equal(["joined battle", "joined TEAM B"], joined);
+        Assert.False(m.isPaused);
     }
 
     [Fact]

@@ -78,22 +78,22 @@ public class Chat : NetworkBehaviour
         if (myScrollRect != null) myScrollRect.verticalNormalizedPosition = 0f;
     }
 
+    // Return in the field sends what it holds (an empty line only leaves the field); the chat key elsewhere focuses it
+    protected override void Start()
+    {
+        TextSend?.onSubmit.AddListener(line =>
+        {
+            isSelect = false;
+            sendChatOfMaster(line);
+        });
+        TextSend?.onEndEdit.AddListener(_ => isSelect = false);
+    }
 
     protected override void Update()
     {
-        if (TextSend == null) return;
-        // the chat key (Enter unless rebound) opens the line; Enter sends it
-        if (!isSelect)
-        {
-            if (!Controls.Chat.Pressed) return;
-            TextSend.ActivateInputField();
-            isSelect = true;
-            return;
-        }
-        if (!Input.GetKeyDown(KeyCode.Return)) return;
-        isSelect = false;
-        TextSend.DeactivateInputField();
-        if (TextSend.text.Length > 0) sendChatOfMaster(TextSend.text);
-        TextSend.text = "";
+        // the chat key (Enter unless rebound) opens the line
+        if (!Controls.Chat.Pressed || TextSend == null || TextSend.isFocused) return;
+        TextSend.ActivateInputField();
+        isSelect = true;
     }
 }
