@@ -71,8 +71,9 @@ public class AddUiManager : Component
     {
         // once the level has ended its pause button is gone, and so is the key
         if (cat == null || cat.konec) return;
-        // an advert or a page over the level takes Escape first
-        if (Input.GetKeyDown(KeyCode.Escape) && AdLayer.Current.CloseTopOnEscape()) return;
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) pauseAction?.Invoke();
+        if (!Controls.Pause.Pressed) return;
+        // an advert or a page over the level takes the key first
+        if (AdLayer.Current.CloseTopOnEscape()) return;
+        pauseAction?.Invoke();
     }
 }

@@ -5,9 +5,9 @@ namespace PurrQuest.Game.Menu;
 
 /// <summary>
 /// Escape closes the top-most thing only: an advert or a page over the menu, then the language
-/// panel or the quick lobby window, then the open sub-screen (options, level selection, wardrobe,
-/// cat house or its bath) the way its back button does. The first start's questions wait for an
-/// answer.
+/// panel, the quick lobby window or the controls page, then the open sub-screen (options, level
+/// selection, wardrobe, cat house or its bath) the way its back button does. The first start's
+/// questions wait for an answer.
 /// </summary>
 public class MenuEscape : Component
 {
@@ -19,6 +19,8 @@ public class MenuEscape : Component
     const int FirstLanguageWindow = 2;
 
     public mainmenu menu;
+    /// <summary>The controls page, on top of the options while it shows.</summary>
+    public ControlsPage controls;
 
     protected override void Update()
     {
@@ -27,6 +29,7 @@ public class MenuEscape : Component
         if (Shown(menu.okno, FirstLanguageWindow) || menu.dataOkno is { activeSelf: true }) return;
         if (Shown(menu.tlacitka, LanguagePanelSlot)) menu.nastavitJazyk();
         else if (Shown(menu.tlacitka, QuickLobbySlot)) menu.play3();
+        else if (controls != null && controls.IsOpen) controls.Back();
         else if (menu.options) menu.Options();
         else if (Shown(menu.okno, 1)) menu.back();
         else if (Shown(menu.tlacitka, WardrobeSlot)) menu.OnClickBack();
