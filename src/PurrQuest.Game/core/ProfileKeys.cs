@@ -48,6 +48,8 @@ public static class ProfileKeys
     public const string MusicVolume = "SetMusic";
     public const string Server = "server";
     public const string MemoryMegabytes = "ram";
+    /// <summary>1 (or missing): the levels' people notice the cat's mischief and react; 0: they keep to their routines.</summary>
+    public const string WatchfulPeople = "watchfulPeople";
 
     // game type and names
     /// <summary>Game type of the scene about to run: 1 single-player, 0 multiplayer.</summary>
