@@ -65,6 +65,7 @@ public sealed class DesktopPlatform : IPlatform
     public IAudioDevice Audio { get; }
     public IInputDevice InputDevice { get; } = new DesktopInput();
     public bool CloseRequested => Raylib.WindowShouldClose();
+    public IWindow Window { get; } = new DesktopWindow();
 
     /// <summary>Frames a second to wait for (0: as fast as possible, for benchmarks).</summary>
     public void SetTargetFps(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));

@@ -54,6 +54,8 @@ public static class GameLauncher
         {
             ProfileSavingNotice.Watch(profile);
             GameTexts.UseForEngineNotices();
+            FullScreenChoice.ApplyStored();
+            Game.Platform.DesktopKeys.Install();
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);
             SceneCatalog.RegisterAll(runtime.Scenes);
             if (!StartScene(runtime, options)) return 2;

@@ -26,8 +26,8 @@ public enum SurfaceFeatures
     Fog = 8,
     Highlights = 16,
     /// <summary>
-    /// The sun and ambient light worked out at the corners and blended across: with no shadow,
-    /// highlight or lamp to show, the same picture on flat faces at a fraction of the cost.
+    /// The sun's light worked out at the corners and blended across (the shadows still per pixel):
+    /// with no highlight or lamp to show, the same picture on flat faces at a fraction of the cost.
     /// </summary>
     VertexSun = 32,
 }

@@ -10,6 +10,9 @@ namespace PurrQuest.Desktop;
 /// Draws the 3D world from the main camera: the sun's shadow map, opaque surfaces sorted by
 /// material and mesh (copies of one mesh with one material go in instanced calls of up to
 /// <see cref="ShaderSources.MaxInstances"/>), then transparent and additive ones back to front.
+/// The casters that stand still are kept in a map of their own, redrawn only where one came or
+/// went; each frame the texels round the casters that move (<see cref="CasterMotion"/>) are
+/// copied from it into the map the surfaces read, and those casters drawn over them.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -26,12 +29,16 @@ public sealed class WorldRenderer : IDisposable
     ShaderProgram depthOnly;
     int depthModels, depthViewProj;
     readonly ShadowMap shadows = new();
+    readonly ShadowMap still = new();
     readonly ShadowCache shadowCache = new();
+    readonly CasterMotion motion = new();
     readonly List<DrawItem> opaque = new();
     readonly List<Run> runs = new();
     readonly List<DrawItem> redrawn = new();
     readonly List<DrawItem> blended = new();
     readonly List<DrawItem> casters = new();
+    readonly List<DrawItem> moving = new();
+    readonly LiveShadows live = new();
     readonly Matrix4x4[] models = new Matrix4x4[ShaderSources.MaxInstances];
     readonly Vector4[] pointPositions = new Vector4[ShaderSources.MaxPointLights];
     readonly Vector3[] pointColors = new Vector3[ShaderSources.MaxPointLights];
@@ -115,17 +122,20 @@ public sealed class WorldRenderer : IDisposable
         var sun = FindLights(world, camPos, view, out var pointCount);
         var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;
         var shadowDistance = MathF.Min(QualitySettings.shadowDistance, far);
-        var shadowed = sun != null && sun.shadows && shadows.Prepare(ShadowMap.SizeFor(QualitySettings.current, shadowDistance));
+        var mapSize = ShadowMap.SizeFor(QualitySettings.current, shadowDistance);
+        var shadowed = sun != null && sun.shadows && shadows.Prepare(mapSize) && still.Prepare(mapSize);
         if (shadowed)
         {
             var (castersCentre, castersRadius) = CasterBounds(world);
             shadows.Aim(sunDir, camPos, camFwd, shadowDistance, castersCentre, castersRadius);
+            still.AimAs(shadows);
         }
         else shadowCache.Invalidate();
 
         Collect(world, view, shadowed, camPos, camFwd);
-        shadowed &= casters.Count > 0;
+        shadowed &= casters.Count + moving.Count > 0;
         if (shadowed) UpdateShadows(target, width, height);
+        if (frame % DesktopRenderer.SweepEvery == 0) motion.Sweep(frame);
 
         lighting = new FrameLighting
         {
@@ -247,6 +257,7 @@ public sealed class WorldRenderer : IDisposable
         opaque.Clear();
         blended.Clear();
         casters.Clear();
+        moving.Clear();
         if (world.Renderers is HashSet<MeshRenderer> set)
             foreach (var r in set) Collect(r, view, shadowed, camPos, camFwd);
         else
@@ -286,7 +297,9 @@ public sealed class WorldRenderer : IDisposable
             if (material.shader is ShaderKind.Lit or ShaderKind.Unlit) opaque.Add(item);
             else blended.Add(item);
         }
-        if (casts && castMaterial) casters.Add(new DrawItem { renderer = r, mesh = gpu, model = model, centre = centre, radius = radius });
+        if (!casts || !castMaterial) return;
+        var caster = new DrawItem { renderer = r, mesh = gpu, model = model, centre = centre, radius = radius };
+        (motion.Moving(r, model, gpu.version, frame) ? moving : casters).Add(caster);
     }
 
     /// <summary>
@@ -325,32 +338,65 @@ public sealed class WorldRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    /// <summary>Redraws the texels of the shadow map whose casters changed since it was drawn (often none).</summary>
+    /// <summary>
+    /// Brings the map the surfaces read up to date: the still map redrawn where a still caster
+    /// came, went or changed (often nowhere), then, where that happened and round the moving
+    /// casters now and a frame ago, the still map's texels copied over and the moving casters
+    /// drawn on top.
+    /// </summary>
     void UpdateShadows(uint target, int width, int height)
     {
         var size = shadows.Size;
-        var region = shadowCache.Update(shadows.ViewProjection, size, CollectionsMarshal.AsSpan(casters), frame);
-        LastShadowRedraw = region;
-        if (region.IsEmpty) return;
-        redrawn.Clear();
-        foreach (ref readonly var c in CollectionsMarshal.AsSpan(casters))
-            if (region.Overlaps(ShadowCache.Footprint(shadows.ViewProjection, size, c.centre, c.radius))) redrawn.Add(c);
-        redrawn.Sort(ByMesh);
+        var vp = shadows.ViewProjection;
+        var stillRegion = shadowCache.Update(vp, size, CollectionsMarshal.AsSpan(casters), frame);
         Rlgl.DrawRenderBatchActive();
-        shadows.Begin(region);
+        if (!stillRegion.IsEmpty)
+        {
+            redrawn.Clear();
+            foreach (ref readonly var c in CollectionsMarshal.AsSpan(casters))
+                if (stillRegion.Overlaps(ShadowCache.Footprint(vp, size, c.centre, c.radius))) redrawn.Add(c);
+            redrawn.Sort(ByMesh);
+            still.Begin(stillRegion);
+            DrawCasters(CollectionsMarshal.AsSpan(redrawn), vp);
+            still.End(target, width, height);
+        }
+        var regions = live.Regions(vp, size, CollectionsMarshal.AsSpan(moving), stillRegion);
+        LastShadowRedraw = live.Bounds;
+        if (regions.Length == 0) return;
+        moving.Sort(ByMesh);
+        foreach (var region in regions)
+        {
+            shadows.CopyFrom(still, region);
+            redrawn.Clear();
+            foreach (ref readonly var c in CollectionsMarshal.AsSpan(moving))
+                if (region.Overlaps(ShadowCache.Footprint(vp, size, c.centre, c.radius))) redrawn.Add(c);
+            if (redrawn.Count == 0) continue;
+            shadows.Begin(region, clear: false);
+            DrawCasters(CollectionsMarshal.AsSpan(redrawn), vp);
+        }
+        shadows.End(target, width, height);
+    }
+
+    ShaderProgram DepthOnly()
+    {
         if (depthOnly == null)
         {
-            depthOnly = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+            depthOnly = new ShaderProgram("depth only", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
             depthModels = depthOnly.Location("models");
             depthViewProj = depthOnly.Location("viewProj");
         }
-        depthOnly.Use();
-        ShaderProgram.Set(depthViewProj, shadows.ViewProjection);
+        return depthOnly;
+    }
+
+    /// <summary>Casters sorted by mesh into the bound shadow map, their depth alone.</summary>
+    void DrawCasters(ReadOnlySpan<DrawItem> span, in Matrix4x4 lightViewProjection)
+    {
+        DepthOnly().Use();
+        ShaderProgram.Set(depthViewProj, lightViewProjection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // thin one-sided shapes (floors, leaves) must cast from both sides
         Rlgl.DisableBackfaceCulling();
-        var span = CollectionsMarshal.AsSpan(redrawn);
         var i = 0;
         while (i < span.Length)
         {
@@ -359,7 +405,6 @@ public sealed class WorldRenderer : IDisposable
             DrawBatch(span.Slice(start, i - start), depthModels);
         }
         Rlgl.EnableBackfaceCulling();
-        shadows.End(target, width, height);
     }
 
     /// <summary>
@@ -491,6 +536,13 @@ public sealed class WorldRenderer : IDisposable
 
     static Vector3 Rgb(Engine.Color c) => new(c.r, c.g, c.b);
 
+    /// <summary>
+    /// The glossiness from which a material shows the sun's highlight: below it (wood, fabric,
+    /// plaster at 0.05–0.1) the highlight is a broad sheen of a few hundredths of the sun's light,
+    /// not worth its power per pixel; tiles, marble and metal show theirs.
+    /// </summary>
+    public const float Glossy = 0.3f;
+
     /// <summary>Which variant of the surface shader draws a material this frame: only what it and the scene use.</summary>
     int VariantIndex(Engine.Material m)
     {
@@ -500,14 +552,15 @@ public sealed class WorldRenderer : IDisposable
         if (lit && shadowedFrame) features |= SurfaceFeatures.Shadows;
         if (lit && pointLitFrame) features |= SurfaceFeatures.PointLights;
         if (foggedFrame) features |= SurfaceFeatures.Fog;
-        if (lit && m.glossiness > 0f && QualitySettings.specularHighlights) features |= SurfaceFeatures.Highlights;
-        if (lit && (features & (SurfaceFeatures.Shadows | SurfaceFeatures.PointLights | SurfaceFeatures.Highlights)) == 0) features |= SurfaceFeatures.VertexSun;
+        if (lit && m.glossiness >= Glossy && QualitySettings.specularHighlights) features |= SurfaceFeatures.Highlights;
+        if (lit && (features & (SurfaceFeatures.PointLights | SurfaceFeatures.Highlights)) == 0) features |= SurfaceFeatures.VertexSun;
         return (int)features;
     }
 
     public void Dispose()
     {
         shadows.Dispose();
+        still.Dispose();
         foreach (var s in surfaces) s?.Dispose();
         depthOnly?.Dispose();
     }

@@ -14,7 +14,15 @@ public sealed class HeadlessPlatform : IPlatform
     public IAudioDevice Audio { get; } = new SilentAudioDevice();
     public IInputDevice InputDevice { get; } = new NoInputDevice();
     public bool CloseRequested => false;
+    public IWindow Window { get; } = new HeadlessWindow();
     public void Dispose() { }
+
+    /// <summary>Remembers full screen, so the game's choice of it plays out without a desktop.</summary>
+    sealed class HeadlessWindow : IWindow
+    {
+        public bool FullScreen { get; set; }
+        public Rect Bounds => new(0, 0, Screen.width, Screen.height);
+    }
 
     sealed class NoInputDevice : IInputDevice
     {

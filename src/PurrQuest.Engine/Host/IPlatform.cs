@@ -10,6 +10,17 @@ public interface IPlatform : IDisposable
     IInputDevice InputDevice { get; }
     /// <summary>The user closed the window.</summary>
     bool CloseRequested { get; }
+    /// <summary>The window on the desktop: its place, its size and full screen (null: a platform with none).</summary>
+    IWindow Window => null;
+}
+
+/// <summary>The program's window among the desktop's others.</summary>
+public interface IWindow
+{
+    /// <summary>Covering the whole screen; leaving it puts the window back where it was, at the size it had.</summary>
+    bool FullScreen { get; set; }
+    /// <summary>The window's place on the desktop and its size, in screen pixels.</summary>
+    Rect Bounds { get; }
 }
 
 public enum FontStyle { Normal, Bold, Italic, BoldItalic }

@@ -13,6 +13,9 @@ public sealed class InputSystem
     readonly HashSet<KeyCode> previous = new();
     readonly HashSet<KeyCode> scriptedHeld = new();
     readonly HashSet<KeyCode> scriptedTaps = new();
+    // keys a text field took this frame to end its edit: the game does not see them pressed
+    readonly HashSet<KeyCode> used = new();
+    string scriptedTyping = "";
     readonly Dictionary<string, float> scriptedAxes = new();
     readonly bool[] mouseNow = new bool[3];
     readonly bool[] mouseBefore = new bool[3];
@@ -28,6 +31,7 @@ public sealed class InputSystem
     {
         previous.Clear();
         previous.UnionWith(held);
+        used.Clear();
         Array.Copy(mouseNow, mouseBefore, 3);
 
         device.Clear();
@@ -41,7 +45,8 @@ public sealed class InputSystem
         for (var i = 0; i < 3; i++) mouseNow[i] = device.mouseHeld[i] || scriptedMouse[i];
         mousePosition = scriptedMousePosition ?? device.mousePosition;
         mouseScrollDelta = device.scrollDelta;
-        inputString = device.typed.ToString();
+        inputString = device.typed.ToString() + scriptedTyping;
+        scriptedTyping = "";
         leftStick = device.leftStick;
     }
 
@@ -52,6 +57,15 @@ public sealed class InputSystem
     public bool GetMouseButtonDown(int b) => (uint)b < 3 && mouseNow[b] && !mouseBefore[b];
     public bool GetMouseButtonUp(int b) => (uint)b < 3 && !mouseNow[b] && mouseBefore[b];
     public bool anyKeyDown => held.Except(previous).Any();
+
+    internal bool Used(KeyCode k) => used.Contains(k);
+
+    /// <summary>The keys that end an edit (Return, Escape) are the field's for the rest of this frame.</summary>
+    internal void UseEditKeys()
+    {
+        used.Add(KeyCode.Return);
+        used.Add(KeyCode.Escape);
+    }
 
     /// <summary>"Vertical" (W/S, arrows, stick) or "Horizontal" (A/D, arrows, stick), −1 to 1.</summary>
     public float GetAxis(string axis)
@@ -80,6 +94,8 @@ public sealed class InputSystem
     public void ScriptKeyUp(KeyCode k) => scriptedHeld.Remove(k);
     /// <summary>Held for exactly the next frame.</summary>
     public void ScriptKeyTap(KeyCode k) => scriptedTaps.Add(k);
+    /// <summary>Characters typed during the next frame.</summary>
+    public void ScriptType(string text) => scriptedTyping += text ?? "";
     public void ScriptAxis(string axis, float value) => scriptedAxes[axis] = Math.Clamp(value, -1f, 1f);
     public void ScriptMouse(Vector2? position, int button, bool down)
     {
@@ -91,13 +107,13 @@ public sealed class InputSystem
 /// <summary>
 /// Static access for components. While a text field has the keyboard, the keys are the typist's:
 /// components read them as released and the axes as still, so typing a chat line neither moves nor
-/// jumps the cat. Return stays readable, since it sends or closes the line.
+/// jumps the cat nor opens a window. So is the Return or Escape with which a field ended its edit.
 /// </summary>
 public static class Input
 {
     static InputSystem S => Runtime.Current.Input;
     static bool Typing => Runtime.Current.Ui.KeyboardCaptured;
-    static bool ForGame(KeyCode k) => k == KeyCode.Return || !Typing;
+    static bool ForGame(KeyCode k) => !Typing && !S.Used(k);
 
     public static bool GetKey(KeyCode k) => ForGame(k) && S.GetKey(k);
     public static bool GetKeyDown(KeyCode k) => ForGame(k) && S.GetKeyDown(k);

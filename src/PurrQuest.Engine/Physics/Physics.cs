@@ -44,6 +44,13 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => World.Queries.OverlapBox(center, halfExtents, orientation, layerMask, triggers, results);
 
+    /// <summary>
+    /// Sweeps a sphere from origin along direction: the first solid collider on the layers within the
+    /// distance (triggers never stop it). A sphere that starts touching a collider hits it at distance 0.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => World.Queries.SphereCast(origin, radius, direction, maxDistance, layerMask, out hit);
+
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers)
         => World.Queries.OverlapSphere(position, radius, layerMask);
 

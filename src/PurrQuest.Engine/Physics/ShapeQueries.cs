@@ -17,6 +17,7 @@ internal sealed class ShapeQueries
     readonly DynamicTree.RayCastFilterPre rayFilter;
     readonly DynamicTree.RayCastFilterPost rayOutside;
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
+    readonly DynamicTree.SweepCastFilterPre sphereFilter;
     int rayMask;
     bool rayTriggers;
     PhysicsBody sweepIgnore;
@@ -28,11 +29,15 @@ internal sealed class ShapeQueries
         rayFilter = AcceptRay;
         rayOutside = static r => r.Lambda > 0f; // a ray that starts inside a collider does not hit it
         sweepFilter = AcceptSweep;
+        sphereFilter = AcceptSolid;
     }
 
     bool AcceptRay(IDynamicTreeProxy proxy)
         => physics.TryGetCollider(proxy, out var c) && (rayMask & (1 << (c.gameObject.layer & 31))) != 0
            && (!c.isTrigger || rayTriggers);
+
+    bool AcceptSolid(IDynamicTreeProxy proxy)
+        => physics.TryGetCollider(proxy, out var c) && !c.isTrigger && (rayMask & (1 << (c.gameObject.layer & 31))) != 0;
 
     bool AcceptSweep(IDynamicTreeProxy proxy) => physics.TryGetCollider(proxy, out var c) && Blocks(c, sweepIgnore, sweepLayer);
 
@@ -81,6 +86,24 @@ internal sealed class ShapeQueries
             if (NarrowPhase.Overlap(in box, in s, in boxOrientation, in bodyOrientation, in position, in bodyPosition)) results.Add(c);
         }
         return results.Count - before;
+    }
+
+    /// <summary>Sweeps a sphere along a direction: the first solid collider on the layers within the distance.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        var dir = Mathf.SafeNormalize(direction);
+        if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
+        rayMask = layerMask;
+        JVector position = origin, sweep = dir;
+        if (!physics.Jitter.DynamicTree.SweepCastSphere(MathF.Max(radius, 0f), in position, in sweep, maxDistance, sphereFilter, null,
+                out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        physics.TryGetCollider(proxy, out var collider);
+        Vector3 n = Mathf.SafeNormalize(normal);
+        if (Vector3.Dot(n, dir) > 0f) n = -n;
+        hit = new RaycastHit { collider = collider, distance = lambda, point = pointB, normal = n };
+        return true;
     }
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask)

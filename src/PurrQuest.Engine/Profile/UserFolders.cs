@@ -28,6 +28,8 @@ public static class UserFolders
     /// <summary>The home folder of the user the process runs as, from the passwd entry; null when there is none.</summary>
     static string PasswdHome()
     {
+        // Windows has no passwd (nor the library that reads it); its user folder is the home
+        if (OperatingSystem.IsWindows()) return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var entry = new Passwd();
         return Syscall.getpwuid_r(Syscall.getuid(), entry, out var found) == 0 && found != null ? found.pw_dir : null;
     }

@@ -317,7 +317,7 @@ public sealed partial class MenuScene
 
     void OptionsPanel(Transform canvas)
     {
-        var card = Box(canvas, "Options", Centre, new Vector2(0, 10), new Vector2(600, 470), Panel);
+        var card = Box(canvas, "Options", Centre, new Vector2(0, 15), new Vector2(600, 570), Panel);
         var title = Node(card.transform, "Title", Top, new Vector2(0, -16), new Vector2(500, 60));
         labels.Add(title.transform, MenuTexts.Options, 38, Cream);
         menu.SetQualityLevelSlider = OptionSlider(card.transform, 0, MenuTexts.Quality);
@@ -333,16 +333,34 @@ public sealed partial class MenuScene
         quality.onValueChanged.AddListener(_ => menu.QualityLevelSlider());
         menu.SetSoundLevelSlider.onValueChanged.AddListener(_ => menu.QualitySoundSlider());
         menu.SetMusicLevelSlider.onValueChanged.AddListener(_ => menu.QualityMusicSlider());
+        FullScreenRow(card.transform, 3);
         TextButton(card.transform, "OptionsClose", Bottom, new Vector2(0, 24), new Vector2(220, 58), Primary, MenuTexts.Back, 24, menu.Options);
         slots[23] = card.gameObject;
     }
 
     Slider OptionSlider(Transform card, int row, string[] caption)
     {
-        var y = 110 - row * 95;
-        var label = Node(card, $"Caption{row}", Centre, new Vector2(-150, y), new Vector2(220, 40));
+        OptionCaption(card, row, caption);
+        return Slider(card, $"Slider{row}", Centre, new Vector2(110, OptionRowY(row)), new Vector2(300, 22));
+    }
+
+    static float OptionRowY(int row) => 170 - row * 80;
+
+    void OptionCaption(Transform card, int row, string[] caption)
+    {
+        var label = Node(card, $"Caption{row}", Centre, new Vector2(-150, OptionRowY(row)), new Vector2(220, 40));
         labels.Add(label.transform, caption, 24, Cream, TextAnchor.MiddleLeft);
-        return Slider(card, $"Slider{row}", Centre, new Vector2(110, y), new Vector2(300, 22));
+    }
+
+    void FullScreenRow(Transform card, int row)
+    {
+        OptionCaption(card, row, MenuTexts.FullScreen);
+        var button = Button(card, "FullScreen", Centre, new Vector2(40, OptionRowY(row)), new Vector2(160, 50), Secondary, null);
+        var view = button.gameObject.AddComponent<FullScreenSwitch>();
+        button.onClick.AddListener(view.Toggle);
+        view.face = (Image)button.targetGraphic;
+        view.label = Label(button.transform, "", 22, Ink);
+        (view.onTexts, view.offTexts, view.onColor, view.offColor) = (MenuTexts.On, MenuTexts.Off, Accent, Secondary);
     }
 
     // ---- languages ----

@@ -16,6 +16,10 @@ public static class MenuTexts
     public static readonly string[] Quality = ["QUALITY", "КАЧЕСТВО", "QUALIDADE", "CALIDAD", "KALITE", "JAKOSC", "QUALITA", "QUALITAT", "KUALITAS", "QUALITE"];
     public static readonly string[] Sound = ["SOUND", "ЗВУК", "SOM", "SONIDO", "SES", "DZWIEK", "SUONO", "TON", "SUARA", "SON"];
     public static readonly string[] Music = ["MUSIC", "МУЗЫКА", "MUSICA", "MUSICA", "MUZIK", "MUZYKA", "MUSICA", "MUSIK", "MUSIK", "MUSIQUE"];
+    public static readonly string[] FullScreen = ["FULL SCREEN", "ПОЛНЫЙ ЭКРАН", "TELA CHEIA", "PANTALLA COMPLETA", "TAM EKRAN", "PELNY EKRAN", "SCHERMO INTERO", "VOLLBILD", "LAYAR PENUH", "PLEIN ECRAN"];
+    public static readonly string[] On = ["ON", "ВКЛ", "SIM", "SI", "ACIK", "WL", "SI", "AN", "AKTIF", "OUI"];
+    public static readonly string[] Off = ["OFF", "ВЫКЛ", "NAO", "NO", "KAPALI", "WYL", "NO", "AUS", "MATI", "NON"];
+    public static readonly string[] Controls = ["CONTROLS", "УПРАВЛЕНИЕ", "CONTROLES", "CONTROLES", "KONTROLLER", "STEROWANIE", "COMANDI", "STEUERUNG", "KONTROL", "COMMANDES"];
     public static readonly string[] SelectLevel = ["SELECT LEVEL", "ВЫБОР УРОВНЯ", "ESCOLHA A FASE", "ELIGE NIVEL", "BOLUM SEC", "WYBIERZ POZIOM", "SCEGLI IL LIVELLO", "LEVEL WAHLEN", "PILIH LEVEL", "CHOISIS UN NIVEAU"];
     public static readonly string[] NextPage = ["NEXT", "ДАЛЕЕ", "PROXIMO", "SIGUIENTE", "SONRAKI", "DALEJ", "AVANTI", "WEITER", "BERIKUTNYA", "SUIVANT"];
     public static readonly string[] Back = ["BACK", "НАЗАД", "VOLTAR", "ATRAS", "GERI", "WSTECZ", "INDIETRO", "ZURUCK", "KEMBALI", "RETOUR"];

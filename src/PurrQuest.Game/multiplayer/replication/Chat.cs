@@ -77,19 +77,21 @@ public class Chat : NetworkBehaviour
         if (myScrollRect != null) myScrollRect.verticalNormalizedPosition = 0f;
     }
 
+    // Return in the field sends what it holds (an empty line only leaves the field); Return elsewhere focuses it
+    protected override void Start()
+    {
+        TextSend?.onSubmit.AddListener(line =>
+        {
+            isSelect = false;
+            sendChatOfMaster(line);
+        });
+        TextSend?.onEndEdit.AddListener(_ => isSelect = false);
+    }
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Return) || TextSend == null) return;
-        if (!isSelect)
-        {
-            TextSend.ActivateInputField();
-            isSelect = true;
-            return;
-        }
-        isSelect = false;
-        TextSend.DeactivateInputField();
-        if (TextSend.text.Length > 0) sendChatOfMaster(TextSend.text);
-        TextSend.text = "";
+        if (!Input.GetKeyDown(KeyCode.Return) || TextSend == null || TextSend.isFocused) return;
+        TextSend.ActivateInputField();
+        isSelect = true;
     }
 }

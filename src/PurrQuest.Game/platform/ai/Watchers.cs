@@ -15,6 +15,7 @@ public class Watchers : Component
     public const float SettleSeconds = 1.5f;
     const float PushSeconds = 0.5f;
     const float PushHop = 0.35f;
+    const float SetDownLift = 0.02f;
     static readonly float[] ShooDistances = [3.5f, 4.5f, 2.5f];
     static readonly float[] ShooTurns = [0f, 30f, -30f, 60f, -60f, 90f, -90f, 120f, -120f];
 
@@ -144,7 +145,8 @@ public class Watchers : Component
         if (pushed != null || !ShooSpot(target.body.position, from, out var spot)) return false;
         pushed = target;
         pushFrom = target.body.position;
-        pushTo = spot;
+        // a hair above the floor, as the level's own spawn points are: the cat lands and stands
+        pushTo = spot + new Vector3(0f, SetDownLift, 0f);
         pushTime = 0f;
         return true;
     }
