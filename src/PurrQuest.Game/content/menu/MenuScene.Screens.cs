@@ -334,6 +334,7 @@ public sealed partial class MenuScene
         menu.SetSoundLevelSlider.onValueChanged.AddListener(_ => menu.QualitySoundSlider());
         menu.SetMusicLevelSlider.onValueChanged.AddListener(_ => menu.QualityMusicSlider());
         FullScreenRow(card.transform, 3);
+        OnOffRow(card.transform, 4, "WatchfulPeople", MenuTexts.WatchfulPeople, StoredChoices.WatchfulPeople, menu.WatchfulPeople);
         TextButton(card.transform, "OptionsClose", Bottom, new Vector2(0, 24), new Vector2(220, 58), Primary, MenuTexts.Back, 24, menu.Options);
         slots[23] = card.gameObject;
     }
@@ -352,15 +353,18 @@ public sealed partial class MenuScene
         labels.Add(label.transform, caption, 24, Cream, TextAnchor.MiddleLeft);
     }
 
-    void FullScreenRow(Transform card, int row)
+    void FullScreenRow(Transform card, int row) => OnOffRow(card, row, "FullScreen", MenuTexts.FullScreen, () => Screen.fullScreen, FullScreenChoice.Toggle);
+
+    void OnOffRow(Transform card, int row, string name, string[] caption, Func<bool> isOn, Action flip)
     {
-        OptionCaption(card, row, MenuTexts.FullScreen);
-        var button = Button(card, "FullScreen", Centre, new Vector2(40, OptionRowY(row)), new Vector2(160, 50), Secondary, null);
-        var view = button.gameObject.AddComponent<FullScreenSwitch>();
+        OptionCaption(card, row, caption);
+        var button = Button(card, name, Centre, new Vector2(40, OptionRowY(row)), new Vector2(160, 50), Secondary, null);
+        var view = button.gameObject.AddComponent<OnOffSwitch>();
         button.onClick.AddListener(view.Toggle);
         view.face = (Image)button.targetGraphic;
         view.label = Label(button.transform, "", 22, Ink);
         (view.onTexts, view.offTexts, view.onColor, view.offColor) = (MenuTexts.On, MenuTexts.Off, Accent, Secondary);
+        (view.isOn, view.flip) = (isOn, flip);
     }
 
     // ---- languages ----
