@@ -16,6 +16,10 @@ public static class GameTexts
         Engine.Application.openInBrowserWording = () => Of(OpenInYourBrowser);
     }
 
+    // the menu's two ways into multiplayer, which the lobbies' notices name too
+    public static readonly string[] MultiplayerButton = ["MULTIPLAYER", "ПО СЕТИ", "MULTIJOGADOR", "MULTIJUGADOR", "COK OYUNCULU", "GRA SIECIOWA", "MULTIGIOCATORE", "MEHRSPIELER", "MULTIPEMAIN", "MULTIJOUEUR"];
+    public static readonly string[] QuickButton = ["QUICK", "БЫСТРО", "RAPIDO", "RAPIDO", "HIZLI", "SZYBKO", "VELOCE", "SCHNELL", "CEPAT", "RAPIDE"];
+
     public static readonly string[] MultiplayerNotReady =
     [
         "Multiplayer is not ready yet: the lobby is not in this build.",
