@@ -24,6 +24,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     readonly Graphics2D graphics;
     readonly List<(string path, Action<bool, string> done)> captures = new();
     readonly List<(string path, Action<bool, string> done)> capturing = new();
+    readonly List<(string path, Action<bool, string> done)> worldCaptures = new();
 
     public DesktopRenderer(TextRenderer text)
     {
@@ -62,12 +63,14 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         particles.Draw(registry, viewProj, camera, FrameNumber);
         target.End(width, height, registry.Vignette, registry.CoveredByUi);
         LastDrawCalls = world.DrawCalls + particles.DrawCalls;
+        // the world is on screen and nothing is over it yet: that is the photo
+        if (worldCaptures.Count > 0) Capture(worldCaptures);
     }
 
     public void EndFrame()
     {
         graphics.ResetClips();
-        if (captures.Count > 0) Capture();
+        if (captures.Count > 0) Capture(captures);
         Raylib.EndDrawing();
         if (FrameNumber % SweepEvery == 0)
         {
@@ -83,11 +86,20 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         captures.Add((path, done));
     }
 
-    void Capture()
+    /// <summary>Asks for a photo: the next frame's world alone, before the UI is drawn over it.</summary>
+    public bool WorldCaptureQueued => worldCaptures.Count > 0;
+
+    public void CaptureNextWorld(string path, Action<bool, string> done)
+    {
+        if (string.IsNullOrWhiteSpace(path)) { done(false, "no file name given for the photo"); return; }
+        worldCaptures.Add((path, done));
+    }
+
+    void Capture(List<(string path, Action<bool, string> done)> asked)
     {
         Rlgl.DrawRenderBatchActive();
-        capturing.AddRange(captures);
-        captures.Clear();
+        capturing.AddRange(asked);
+        asked.Clear();
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -125,8 +137,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, done) in captures) done(false, "the window closed before the next frame");
+        foreach (var (_, done) in captures.Concat(worldCaptures)) done(false, "the window closed before the next frame");
         captures.Clear();
+        worldCaptures.Clear();
         particles.Dispose();
         world.Dispose();
         target.Dispose();

@@ -26,7 +26,7 @@ public sealed partial class MenuScene
         CatHouseControls(canvas);
         ShopStrip(canvas);
         var levels = LevelSelection(canvas);
-        OptionsPanel(canvas);
+        var controls = OptionsPanel(canvas);
         slots[7] = LanguageWindow(canvas, "LanguagePanel", MenuTexts.Language);
         OlderMultiplayerPanel(canvas);
         var firstRun = Modal(canvas, "FirstLanguageWindow");
@@ -46,7 +46,8 @@ public sealed partial class MenuScene
         var firstStart = !Profile.HasKey(ProfileKeys.LanguageWindowPending) || Profile.GetInt(ProfileKeys.LanguageWindowPending) == 1;
         firstRun.SetActive(false);
         menu.dataOkno.SetActive(false);
-        menu.gameObject.AddComponent<MenuEscape>().menu = menu;
+        var escape = menu.gameObject.AddComponent<MenuEscape>();
+        (escape.menu, escape.controls) = (menu, controls);
         var questions = menu.gameObject.AddComponent<FirstStartWindows>();
         if (firstStart) (questions.languageWindow, questions.dataNotice) = (firstRun, menu.dataOkno);
         foreach (var hidden in new[] { 0, 1, 3, 6, 7, 9, 10, 12, 13, 15, 16, 19, 20, 21, 22, 23, 29, 31, 32, 33, 34 }) slots[hidden].SetActive(false);
@@ -316,7 +317,8 @@ public sealed partial class MenuScene
 
     // ---- options ----
 
-    void OptionsPanel(Transform canvas)
+    /// <summary>The options card (slot 23) and the controls page it opens, which it returns.</summary>
+    ControlsPage OptionsPanel(Transform canvas)
     {
         var card = Box(canvas, "Options", Centre, new Vector2(0, 15), new Vector2(600, 570), Panel);
         var title = Node(card.transform, "Title", Top, new Vector2(0, -16), new Vector2(500, 60));
@@ -335,8 +337,11 @@ public sealed partial class MenuScene
         menu.SetSoundLevelSlider.onValueChanged.AddListener(_ => menu.QualitySoundSlider());
         menu.SetMusicLevelSlider.onValueChanged.AddListener(_ => menu.QualityMusicSlider());
         FullScreenRow(card.transform, 3);
+        var controls = ControlsPanel(canvas, card.gameObject);
+        TextButton(card.transform, "OptionsControls", Centre, new Vector2(0, OptionRowY(4)), new Vector2(300, 54), Secondary, MenuTexts.Controls, 22, controls.Open);
         TextButton(card.transform, "OptionsClose", Bottom, new Vector2(0, 24), new Vector2(220, 58), Primary, MenuTexts.Back, 24, menu.Options);
         slots[23] = card.gameObject;
+        return controls;
     }
 
     Slider OptionSlider(Transform card, int row, string[] caption)
