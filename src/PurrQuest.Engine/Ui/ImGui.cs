@@ -244,7 +244,7 @@ internal sealed partial class ImGui
     }
 
     /// <summary>The controls the pad can focus, as last drawn: their ids and screen rectangles.</summary>
-    public IEnumerable<(int id, Rect screen)> PadControls => padControls.Select(c => (c.id, c.screen));
+    public IReadOnlyList<(int id, Rect screen, DeferredGraphics layer)> PadControls => padControls;
 
     /// <summary>The pad's focus is on this control (0: on none of these); it draws the focus frame.</summary>
     public void PadFocus(int id) => padFocus = id;

@@ -83,7 +83,9 @@ internal sealed class PadNavigator
         for (var i = 0; i < canvases.Count; i++) UiTree.Walk(canvases[i], collector);
         foreach (var (widget, rect) in collector.found)
             if (ReferenceEquals(retained.HandlerAt(canvases, rect.center), widget)) targets.Add(new Target(widget, 0, rect));
-        foreach (var (id, screen) in gui.PadControls) targets.Add(new Target(null, id, screen));
+        // the immediate-mode controls as last drawn
+        var controls = gui.PadControls;
+        for (var i = 0; i < controls.Count; i++) targets.Add(new Target(null, controls[i].id, controls[i].screen));
     }
 
     /// <summary>The focus as it stands this frame: the same widget, else the immediate-mode control in its place.</summary>
