@@ -2,7 +2,8 @@ namespace PurrQuest.Desktop;
 
 /// <summary>
 /// GLSL 330 for the passes over the finished world picture: its copy into the window (scaled up
-/// by repeating pixels, smoothed along edges, darkened towards the screen's edges, as asked) and the darkening alone
+/// by repeating pixels, smoothed along edges, darkened towards the screen's edges, the UI laid
+/// over, as asked) and the darkening alone
 /// over a world drawn straight into the window.
 /// </summary>
 public static class ScreenShaders
@@ -38,6 +39,7 @@ public static class ScreenShaders
         uniform vec2 pictureScale;
         uniform vec4 vignetteColor;
         uniform vec2 vignetteRamp;
+        uniform sampler2D ui;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         // how much of the darkening covers a point of the screen (0 to 1 across it)
@@ -78,14 +80,19 @@ public static class ScreenShaders
         #ifdef VIGNETTE
             c = mix(c, vignetteColor.rgb, vignette(fragTexCoord));
         #endif
+        #ifdef UI
+            // the UI's picture, premultiplied, laid over on the way
+            vec4 over = texelFetch(ui, ivec2(gl_FragCoord.xy), 0);
+            c = c * (1.0 - over.a) + over.rgb;
+        #endif
             finalColor = vec4(c, 1.0);
         #endif
         }
         """;
 
-    /// <summary>The copy's fragment shader, smoothed and/or darkened at the edges, or scaled up by repeating pixels.</summary>
-    public static string Copy(bool smooth, bool vignette, bool upscale)
-        => "#version 330\n" + (smooth ? "#define SMOOTH\n" : "") + (vignette ? "#define VIGNETTE\n" : "") + (upscale ? "#define UPSCALE\n" : "") + CopyFragment;
+    /// <summary>The copy's fragment shader, smoothed and/or darkened at the edges, or scaled up by repeating pixels, with the UI laid over or not.</summary>
+    public static string Copy(bool smooth, bool vignette, bool upscale, bool ui)
+        => "#version 330\n" + (smooth ? "#define SMOOTH\n" : "") + (vignette ? "#define VIGNETTE\n" : "") + (upscale ? "#define UPSCALE\n" : "") + (ui ? "#define UI\n" : "") + CopyFragment;
 
     /// <summary>The edges' darkening alone, to blend over a world drawn straight into the window.</summary>
     public static string VignetteOverlay => "#version 330\n#define OVERLAY\n" + CopyFragment;
