@@ -35,6 +35,9 @@ public sealed class ClusterNode : IAsyncDisposable
 
     public string NodeId => settings.NodeId;
 
+    /// <summary>Servers the membership counts as active, this one included.</summary>
+    public int Members => host.Services.GetRequiredService<IClusterMembershipService>().CurrentSnapshot.Members.Values.Count(m => m.Status == SiloStatus.Active);
+
     /// <summary>Starts the silo, joins the cluster and attaches the server to it.</summary>
     public static async Task<ClusterNode> StartAsync(NetServer server, ClusterSettings settings)
     {
@@ -121,7 +124,7 @@ public sealed class ClusterNode : IAsyncDisposable
         bool report = version != reportedVersion || DateTime.UtcNow - lastReport >= ClusterTimes.ReportInterval;
         if (report)   // the sign of life first, so a slow lobby does not make this server look gone
             await grains.GetGrain<INodeLoadGrain>(0).Report(new NodeLoad(settings.NodeId, silo, server.PublicAddress, server.Port,
-                server.AppIds.Sum(server.PlayersHere), server.AppIds.Sum(a => server.HostedRooms(a).Count))).ConfigureAwait(false);
+                server.AppIds.Sum(server.PlayersHere), server.AppIds.Sum(a => server.HostedRooms(a).Count), !server.Draining)).ConfigureAwait(false);
         foreach (var app in server.AppIds)
         {
             var lobby = grains.GetGrain<ILobbyGrain>(app);

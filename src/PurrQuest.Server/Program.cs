@@ -1,4 +1,7 @@
 using PurrQuest.Game.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using PurrQuest.Cluster;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Server;
 using PurrQuest.Server;
@@ -28,7 +31,8 @@ try
             };
             var report = new BotRunner(options, Console.Error.WriteLine).Run();
             Console.WriteLine(report);
-            return report.ReliableLost == 0 && report.PlayersConnected == options.Rooms * options.PlayersPerRoom ? 0 : 1;
+            // every bot in, every room made, nothing lost: anything less is a failed run
+            return report.ReliableLost == 0 && report.PlayersConnected == options.Rooms * options.PlayersPerRoom && report.Rooms == options.Rooms ? 0 : 1;
         }
         default:
             Console.Error.WriteLine($"unknown command \"{cmd.Command}\"; use no command for the server, or \"bots\"");
@@ -50,7 +54,6 @@ static int RunServer(CommandLine cmd)
         AppIds = cmd.Text("app-ids", string.Join(",", new NetSettings().AppIds)).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
         MaxMessagesPerSecond = cmd.Int("max-rate", 300),
         StatsInterval = TimeSpan.FromSeconds(Math.Max(1, cmd.Int("stats-interval", 10))),
-        PropertyRules = NetKeys.Rules,
     };
     settings.Loops = Math.Max(1, cmd.Int("loops", Environment.ProcessorCount));
     settings.PublicAddress = cmd.Text("public-address", null);
@@ -60,21 +63,33 @@ static int RunServer(CommandLine cmd)
     settings.FloodBackOff = TimeSpan.FromSeconds(cmd.Int("flood-back-off", (int)settings.FloodBackOff.TotalSeconds));
     settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);
     settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
+    var drain = TimeSpan.FromSeconds(cmd.Int("drain-seconds", 60));
     var clustering = cmd.Text("cluster", "");
     var secret = clustering.Length > 0 ? ClusterOptions.Secret(cmd) : null;
     if (secret != null) settings.TicketKey = ClusterOptions.Key(secret);   // every server of a cluster signs alike
     // a blocking full collection stops every loop for tens of milliseconds; background ones keep them running
     System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+
+    var builder = Host.CreateEmptyApplicationBuilder(new HostApplicationBuilderSettings());
+    builder.Services.AddSystemd();   // under systemd: ready once serving, and its stop is a graceful one
+    builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = drain + TimeSpan.FromSeconds(20));
     using var server = new NetServer(settings);
+    ClusterNode cluster = null;
+    builder.Services.AddHostedService(_ => new GracefulStop(server, () => cluster, drain, settings.Log));
+    using var host = builder.Build();
     if (!server.Start()) return 1;
-    using var stop = new ManualResetEventSlim();
     bool lost = false;
     // a server the cluster declared dead leaves, and says so in its exit code: a supervisor starts it afresh
-    var cluster = clustering.Length > 0 ? ClusterOptions.Join(cmd, clustering, secret, server, () => { lost = true; stop.Set(); }) : null;
-    if (clustering.Length > 0 && cluster == null) return 1;
-    Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
-    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
-    stop.Wait();
-    cluster?.DisposeAsync().AsTask().Wait();
+    if (clustering.Length > 0)
+    {
+        cluster = ClusterOptions.Join(cmd, clustering, secret, server, () =>
+        {
+            lost = true;
+            host.Services.GetRequiredService<IHostApplicationLifetime>().StopApplication();
+        });
+        if (cluster == null) return 1;
+    }
+    using var metrics = ServerMetrics.Start(cmd, server, () => cluster);
+    host.Run();
     return lost ? 1 : 0;
 }

@@ -48,6 +48,21 @@ public class ClusterTests
     }
 
     [Fact]
+    public async Task A_draining_server_is_given_no_new_rooms_while_its_own_play_on()
+    {
+        await using var cluster = await TwoServers.StartAsync();
+        var first = cluster.InRoom("first", cluster.A, "one", create: true);
+        var busy = cluster.A.HostedRooms(TwoServers.App).Count == 1 ? cluster.A : cluster.B;
+        var idle = busy == cluster.A ? cluster.B : cluster.A;
+        idle.BeginDrain("going down");
+        Thread.Sleep(ClusterTimes.ReportInterval * 4);   // its next reports say so
+        cluster.InRoom("second", busy, "two", create: true);   // the idle one would take it, were it not draining
+        Assert.Equal(["one", "two"], busy.HostedRooms(TwoServers.App).Select(r => r.Name).Order());
+        Assert.Empty(idle.HostedRooms(TwoServers.App));
+        Assert.True(first.InRoom);
+    }
+
+    [Fact]
     public async Task A_lost_server_leaves_every_list_within_ten_seconds_its_players_are_told_and_the_others_play_on()
     {
         await using var cluster = await TwoServers.StartAsync();

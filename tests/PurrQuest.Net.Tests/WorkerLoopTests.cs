@@ -75,7 +75,7 @@ public class WorkerLoopTests
             "forged" => RedirectTicket.Issue(RandomNumberGenerator.GetBytes(32), $"127.0.0.1:{port}", Loopback.App1, "house", soon),
             "expired" => RedirectTicket.Issue(Key, $"127.0.0.1:{port}", Loopback.App1, "house", soon - 60_000),
             "other loop" => RedirectTicket.Issue(Key, $"127.0.0.1:{net.Server.LoopPorts[2]}", Loopback.App1, "house", soon),
-            _ => RedirectTicket.Issue(Key, $"127.0.0.1:{port}", Loopback.App1, "house", soon + 1),
+            _ => RedirectTicket.Issue(Key, $"127.0.0.1:{port}", Loopback.App1, "house", soon),
         };
         if (kind == "used before")
         {
@@ -98,8 +98,8 @@ public class WorkerLoopTests
         using var net = new Loopback(configure: s => { s.Loops = 2; s.TicketKey = Key; s.MaxNewConnectionsPerAddressPerSecond = 1; });
         int port = net.Server.LoopPorts[1];
         long soon = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 10_000;
-        RedirectTicket Ticket(int n) => RedirectTicket.Issue(Key, $"127.0.0.1:{port}", Loopback.App1, "house", soon + n);
-        var guest = net.Dial("guest", port: port, ticket: Ticket(0));
+        RedirectTicket Ticket() => RedirectTicket.Issue(Key, $"127.0.0.1:{port}", Loopback.App1, "house", soon);
+        var guest = net.Dial("guest", port: port, ticket: Ticket());
         net.Pump(() => guest.Connected);
         guest.Send(OpCode.JoinRoom, w => { w.PutText("elsewhere"); w.PutCount(0); });
         net.Pump(() => guest.ReceivedOf(OpCode.JoinRoomFailed).Any());
@@ -107,7 +107,7 @@ public class WorkerLoopTests
         Assert.Contains("let in for room \"house\" only", Encoding.UTF8.GetString(refusal));
 
         // a burst of two seconds' worth at one a second: the guest took one, so at most two of these get in
-        var more = Enumerable.Range(1, 4).Select(n => net.Dial($"more{n}", port: port, ticket: Ticket(n))).ToList();
+        var more = Enumerable.Range(1, 4).Select(n => net.Dial($"more{n}", port: port, ticket: Ticket())).ToList();
         net.Pump(() => more.All(m => m.Connected || m.Disconnected));
         Assert.InRange(more.Count(m => m.Connected), 1, 2);
         Assert.Contains(more, m => Encoding.UTF8.GetString(m.DisconnectReason).Contains("too many new connections"));

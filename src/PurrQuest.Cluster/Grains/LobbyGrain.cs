@@ -14,7 +14,7 @@ sealed class LobbyGrain(IClusterMembershipService membership) : Grain, ILobbyGra
         if (nodes.Values.Any(n => n.Rooms.ContainsKey(room))) return new PlacementAnswer(PlacementVerdict.Taken);
         if (reservations.TryGetValue(room, out var held))
             return new PlacementAnswer(held.Node == nodeId ? PlacementVerdict.Here : PlacementVerdict.Taken);
-        var live = (await GrainFactory.GetGrain<INodeLoadGrain>(0).Live()).Where(n => IsActive(n.Silo)).ToList();
+        var live = (await GrainFactory.GetGrain<INodeLoadGrain>(0).Live()).Where(n => n.Accepting && IsActive(n.Silo)).ToList();
         // the asking server is alive, whatever the load grain last heard (its report may be late under load)
         if (live.All(n => n.NodeId != nodeId)) live.Add(new NodeLoad(nodeId, null, null, 0, 0, 0));
         // the least-loaded server by rooms it hosts or is about to; the asking one wins a tie (no hop for the client)

@@ -28,6 +28,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     IReadOnlyList<Engine.Rect> opaqueUi = [];
     readonly List<(string path, Action<bool, string> done)> captures = new();
     readonly List<(string path, Action<bool, string> done)> capturing = new();
+    readonly List<(string path, Action<bool, string> done)> worldCaptures = new();
+    readonly Action takePhoto;
 
     public DesktopRenderer(TextRenderer text)
     {
@@ -36,6 +38,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         particles = new ParticleRenderer(textures);
         graphics = new Graphics2D(this, text);
         ui = new UiLayer(new UiPainter(this, textures, text), text);
+        takePhoto = () => Capture(worldCaptures);
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -77,8 +80,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         graphics.CloseClips();
         ui.Update(graphics.Commands, Width, Height);
-        target.Present(Width, Height, vignette, opaqueUi, ui);
-        if (captures.Count > 0) Capture();
+        // a photo is the world alone: taken once it is in the window, before the UI goes over it
+        target.Present(Width, Height, vignette, opaqueUi, ui, worldCaptures.Count > 0 ? takePhoto : null);
+        if (captures.Count > 0) Capture(captures);
         Raylib.EndDrawing();
         if (FrameNumber % SweepEvery == 0)
         {
@@ -94,11 +98,20 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         captures.Add((path, done));
     }
 
-    void Capture()
+    /// <summary>Asks for a photo: the next frame's world alone, before the UI is drawn over it.</summary>
+    public bool WorldCaptureQueued => worldCaptures.Count > 0;
+
+    public void CaptureNextWorld(string path, Action<bool, string> done)
+    {
+        if (string.IsNullOrWhiteSpace(path)) { done(false, "no file name given for the photo"); return; }
+        worldCaptures.Add((path, done));
+    }
+
+    void Capture(List<(string path, Action<bool, string> done)> asked)
     {
         Rlgl.DrawRenderBatchActive();
-        capturing.AddRange(captures);
-        captures.Clear();
+        capturing.AddRange(asked);
+        asked.Clear();
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -136,8 +149,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, done) in captures) done(false, "the window closed before the next frame");
+        foreach (var (_, done) in captures.Concat(worldCaptures)) done(false, "the window closed before the next frame");
         captures.Clear();
+        worldCaptures.Clear();
         ui.Dispose();
         particles.Dispose();
         world.Dispose();

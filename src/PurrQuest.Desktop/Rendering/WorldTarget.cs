@@ -65,17 +65,31 @@ public sealed class WorldTarget : IDisposable
 
     /// <summary>
     /// Puts this frame's world (if one was drawn) and UI into the window: the picture copied (scaled,
-    /// smoothed, darkened at the edges when a vignette is given) with the UI mixed in where it draws and the
-    /// UI alone where opaque panels cover the window (window pixels, y down); or, with the world in
-    /// the window already, the vignette and the UI blended over it.
+    /// smoothed, darkened at the edges when a vignette is given) with the UI mixed in where it draws
+    /// and the UI alone where opaque panels cover the window (window pixels, y down); or, with the
+    /// world in the window already, the vignette and the UI blended over it. With
+    /// <paramref name="photo"/>, the world is put in whole and the photo taken before the UI goes over it.
     /// </summary>
-    public void Present(int windowWidth, int windowHeight, ScreenVignette vignette, IReadOnlyList<Engine.Rect> opaqueUi, UiLayer ui)
+    public void Present(int windowWidth, int windowHeight, ScreenVignette vignette, IReadOnlyList<Engine.Rect> opaqueUi, UiLayer ui, Action photo = null)
     {
         var world = drawn;
         drawn = false;
+        var window = new TexelRect(0, 0, windowWidth, windowHeight);
         if (!world || picture.Id == 0)
         {
             if (world && vignette != null) DrawOverlay(vignette, new Rectangle(0, 0, windowWidth, windowHeight));
+            photo?.Invoke();
+            ui.LayOver(windowWidth, windowHeight);
+            return;
+        }
+        // the picture covers the window: copied, not blended (software GL would read every pixel back)
+        Rlgl.DisableColorBlend();
+        if (photo != null)
+        {
+            coveredOrUi.Clear();
+            Copy(windowWidth, windowHeight, vignette, null, window, coveredOrUi);
+            Rlgl.EnableColorBlend();
+            photo();
             ui.LayOver(windowWidth, windowHeight);
             return;
         }
@@ -83,9 +97,7 @@ public sealed class WorldTarget : IDisposable
         coveredOrUi.Clear();
         coveredOrUi.AddRange(covered);
         coveredOrUi.AddRange(ui.Drawn);
-        // the picture covers the window: copied, not blended (software GL would read every pixel back)
-        Rlgl.DisableColorBlend();
-        Copy(windowWidth, windowHeight, vignette, null, new TexelRect(0, 0, windowWidth, windowHeight), coveredOrUi);
+        Copy(windowWidth, windowHeight, vignette, null, window, coveredOrUi);
         foreach (var area in ui.Drawn) Copy(windowWidth, windowHeight, vignette, ui, area, covered);
         foreach (var panel in covered) region.Draw(ui.Texture, panel, windowWidth, windowHeight, []);
         Rlgl.DrawRenderBatchActive();

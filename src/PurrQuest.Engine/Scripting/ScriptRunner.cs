@@ -83,6 +83,7 @@ public sealed class ScriptRunner
             case "step" when args == 1: return Step(t[1]);
             case "wait" when args == 1: return Wait(t[1]);
             case "key" when args == 2: return Key(t[1], t[2]);
+            case "type" when args == 1: return Type(ScriptValues.Unquote(t[1]));
             case "axis" when args == 2: return Axis(t[1], t[2]);
             case "mouse" when args >= 2: return Mouse(t.Skip(1).ToList());
             case "call" when args >= 1: return Call(t[1], t.Skip(2).ToList());
@@ -195,6 +196,16 @@ public sealed class ScriptRunner
                 return null;
             default: return $"key takes down, up or tap, not {action}";
         }
+    }
+
+    // as a keyboard does: the characters, and the keys of the letters and digits among them, in one frame
+    string Type(string text)
+    {
+        runtime.Input.ScriptType(text);
+        foreach (var ch in text)
+            if (char.IsAsciiLetterOrDigit(ch) && ScriptKeys.TryParse(ch.ToString(), out var key)) runtime.Input.ScriptKeyTap(key);
+        stepFrame();
+        return null;
     }
 
     string Axis(string axis, string value)

@@ -45,6 +45,13 @@ internal sealed partial class ImGui
         if (!Ready("TextField")) return text;
         var (id, screen, over) = Control(r, true);
         var focused = keyboardControl == id;
+        if (focused && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Escape)))
+        {
+            // as in the retained field: Return or Escape ends the typing, and is the field's
+            input.UseEditKeys();
+            keyboardControl = 0;
+            focused = false;
+        }
         if (focused && enabled)
         {
             var edited = text;

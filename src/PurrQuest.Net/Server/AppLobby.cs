@@ -22,6 +22,24 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     public int PlayerCount => peers.Count;
     public int RoomCount => rooms.Count;
 
+    public int PlayersInRooms
+    {
+        get
+        {
+            int n = 0;
+            foreach (var room in rooms.Values) n += room.PlayerCount;
+            return n;
+        }
+    }
+
+    /// <summary>Tells every client of this identifier on this loop.</summary>
+    public void Notify(string text)
+    {
+        var w = ctx.Writer.Begin(OpCode.ServerNotice);
+        w.PutText(text);
+        foreach (var p in peers) p.Send(w);
+    }
+
     /// <summary>The game's room and player keys, with who may write each; null lets every write through.</summary>
     public PropertyRules PropertyRules => settings.PropertyRules;
 
@@ -69,7 +87,8 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     public void Create(ServerPeer p, string name, RoomOptions options, Dictionary<string, object> playerProps)
     {
-        string why = p.Room != null ? "already in a room"
+        string why = node.Draining ? "the server is shutting down and makes no new rooms"
+            : p.Room != null ? "already in a room"
             : string.IsNullOrWhiteSpace(name) ? "room name is empty"
             : p.RoomsCreated >= settings.MaxRoomsPerClient ? $"this connection has {p.RoomsCreated} open rooms, at most {settings.MaxRoomsPerClient} allowed"
             : OutsideTicket(p, name);
@@ -144,7 +163,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     void Refuse(ServerPeer p, OpCode op, RefusalCode code, string message)
     {
-        ctx.Refuse(p.Tally, op.ToString(), $"{p.Describe}: {message}");
+        ctx.Refuse(p.Tally, RefusalKind.Room, op.ToString(), $"{p.Describe}: {message}");
         var w = ctx.Writer.Begin(op);
         w.Put((short)code);
         w.PutText(message);

@@ -23,10 +23,10 @@ sealed class ServerContext(Action<string> log, LoopStats stats, TimeSpan summary
     public static string Stamped(string line) => LogStamp.Line("server", line);
 
     /// <summary>A refusal: counted, and logged through the tally of whoever caused it.</summary>
-    public void Refuse(LogTally tally, string kind, string line)
+    public void Refuse(LogTally tally, RefusalKind kind, string what, string line)
     {
-        Stats.CountRefusal();
-        tally.Note(this, kind, $"refused: {line}");
+        Stats.CountRefusal(kind);
+        tally.Note(this, what, $"refused: {line}");
     }
 
     /// <summary>Tells a client which of its requests was dropped and why; the answers are capped, so a flood of

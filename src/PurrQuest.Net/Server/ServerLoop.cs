@@ -16,6 +16,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     const int TickIntervalMs = 50;
     const int CountsIntervalMs = 2000;
     const int PacketPool = 16384;
+    const int PacketsAtStart = 4096;   // of the largest size, about 6 MB: more than a loop of a thousand players has in flight
 
     readonly NodeContext node;
     readonly ServerSettings settings;
@@ -32,10 +33,12 @@ sealed class ServerLoop : INetEventListener, IDisposable
     readonly PacketReader incoming = new([]);
     Thread thread;
     volatile bool running;
+    bool drainAnnounced;
     long lastTickMs, lastCountsMs, lastStatsMs, statsInAtLast, statsOutAtLast;
     TimeSpan gcPauseAtLast;
     int gen0AtLast, gen2AtLast;
     long allocatedAtLast;
+    PassTimes.Counts passesAtLast = PassTimes.Counts.None;
 
     public ServerLoop(NodeContext node, int index)
     {
@@ -76,6 +79,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             ctx.Log($"cannot bind {settings.BindAddress}:{port}");
             return false;
         }
+        if (!PacketPoolFill.Fill(manager, PacketsAtStart)) ctx.Log("LiteNetLib's packet pool could not be filled at start; the relay will allocate as it goes");
         running = true;
         thread = new Thread(Run) { IsBackground = true, Name = $"PurrQuest.Server loop {Index}" };
         thread.Start();
@@ -116,10 +120,16 @@ sealed class ServerLoop : INetEventListener, IDisposable
         if (counts)
             foreach (var (address, t) in addressTallies)   // removing while enumerating is allowed for a dictionary
                 if (t.IsQuiet(now, ctx.SummaryWindowMs)) addressTallies.Remove(address);
-        int players = 0, rooms = 0;
-        foreach (var app in apps.Values) { players += app.PlayerCount; rooms += app.RoomCount; }
+        int players = 0, rooms = 0, inRooms = 0;
+        foreach (var app in apps.Values) { players += app.PlayerCount; rooms += app.RoomCount; inRooms += app.PlayersInRooms; }
         stats.Players = players;
         stats.Rooms = rooms;
+        stats.PlayersInRooms = inRooms;
+        if (node.Draining && !drainAnnounced)
+        {
+            drainAnnounced = true;
+            foreach (var app in apps.Values) app.Notify(node.DrainNotice);
+        }
         if (Index == 0) LogNodeStats(now);
     }
 
@@ -131,15 +141,16 @@ sealed class ServerLoop : INetEventListener, IDisposable
         double seconds = Math.Max(1, now - lastStatsMs) / 1000.0;
         var all = node.Stats;
         long inNow = all.MessagesIn, outNow = all.MessagesOut;
-        var passes = node.Loops.Select(l => l.Passes.Take()).ToList();
+        var passes = all.PassCounts();
         // collections stop every loop at once: their pauses beside the pass times tell a slow pass from a paused one
         var gcPause = GC.GetTotalPauseDuration();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetTotalAllocatedBytes();
         if (lastStatsMs > 0)
-            ctx.Log($"stats players={all.Players} rooms={all.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} refusals={all.Refusals} loops={node.Directory.Loops} pass p99={PassTimes.Percentile(passes, 0.99):F1} ms"
-                + $" gc={gen0 - gen0AtLast}/{gen2 - gen2AtLast} gc pause={(gcPause - gcPauseAtLast).TotalMilliseconds:F1} ms allocated/s={(allocated - allocatedAtLast) / seconds / 1048576:F1} MB");
+            ctx.Log($"stats players={all.Players} rooms={all.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} refusals={all.Refusals} loops={node.Directory.Loops} pass p99={passes.Percentile(passesAtLast, 0.99):F1} ms"
+                + $" gc={gen0 - gen0AtLast}/{gen2 - gen2AtLast} gc pause={(gcPause - gcPauseAtLast).TotalMilliseconds:F1} ms allocated/s={(allocated - allocatedAtLast) / seconds:F0} B");
         allocatedAtLast = allocated;
+        passesAtLast = passes;
         gcPauseAtLast = gcPause;
         gen0AtLast = gen0;
         gen2AtLast = gen2;
@@ -186,7 +197,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
 
     void Reject(ConnectionRequest request, string reason)
     {
-        ctx.Refuse(AddressTally(request.RemoteEndPoint.Address), reason.Split(' ')[0], $"connection from {request.RemoteEndPoint}: {reason}");
+        ctx.Refuse(AddressTally(request.RemoteEndPoint.Address), RefusalKind.Connection, reason.Split(' ')[0], $"connection from {request.RemoteEndPoint}: {reason}");
         request.Reject(Encoding.UTF8.GetBytes(reason));
     }
 
@@ -247,7 +258,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             node.Connections.BackOff(sp.Address, ctx.NowMs);   // else it is back at once, flooding again
             return;
         }
-        ctx.Refuse(sp.Tally, "over the rate cap", $"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");
+        ctx.Refuse(sp.Tally, RefusalKind.Rate, "over the rate cap", $"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");
         if (method is not (DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered) || reader.AvailableBytes == 0) return;
         var r = new PacketReader(reader.RawData, reader.Position, Math.Min(reader.AvailableBytes, Limits.PacketBytes));
         var op = (OpCode)r.Byte();
@@ -269,7 +280,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     void Kick(ServerPeer sp, string reason)
     {
         sp.Kicked = true;
-        ctx.Refuse(sp.Tally, "protocol violation", $"{sp.Describe} disconnected: {reason}");
+        ctx.Refuse(sp.Tally, RefusalKind.Protocol, "protocol violation", $"{sp.Describe} disconnected: {reason}");
         manager.DisconnectPeer(sp.Peer, Encoding.UTF8.GetBytes($"protocol violation: {reason}"));
     }
 
@@ -402,7 +413,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         {
             // what later joiners replay is an object's own history: a call on another player's object is never kept
             var name = Encoding.UTF8.GetString(method);
-            ctx.Refuse(sp.Tally, "buffered call on a foreign view", $"{sp.Describe} asked to keep call \"{name}\" on view {viewId}, which it does not own; dropped");
+            ctx.Refuse(sp.Tally, RefusalKind.Rights, "buffered call on a foreign view", $"{sp.Describe} asked to keep call \"{name}\" on view {viewId}, which it does not own; dropped");
             ctx.AnswerRefused(sp, OpCode.Rpc, viewId, name, "only a view's owner may keep calls for later joiners");
             return;
         }
@@ -423,7 +434,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         if (room == null) return;
         if (!room.Owns(sp, viewId))
         {
-            ctx.Refuse(sp.Tally, "stream of a foreign view", $"{sp.Describe} streams view {viewId} that it does not own; dropped");
+            ctx.Refuse(sp.Tally, RefusalKind.Rights, "stream of a foreign view", $"{sp.Describe} streams view {viewId} that it does not own; dropped");
             return;
         }
         var w = ctx.Writer.Begin(OpCode.StreamEvent);
@@ -448,7 +459,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             return;
         }
         if (sp.Kicked) return;
-        ctx.Refuse(sp.Tally, "dropped by LiteNetLib", $"{sp.Describe}: LiteNetLib {level}: {text}");
+        ctx.Refuse(sp.Tally, RefusalKind.Dropped, "dropped by LiteNetLib", $"{sp.Describe}: LiteNetLib {level}: {text}");
         if (sp.Drops.TryTake(ctx.NowMs)) return;
         Kick(sp, $"its packets were dropped again and again ({text}); messages are at most {Limits.PacketBytes} bytes");
         node.Connections.BackOff(sp.Address, ctx.NowMs);

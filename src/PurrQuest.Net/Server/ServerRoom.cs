@@ -151,7 +151,7 @@ sealed class ServerRoom
     {
         if (actor != sender.ActorNumber)
         {
-            ctx.Refuse(sender.Tally, "properties of another player", $"{sender.Describe} tried to set properties of actor {actor} in room \"{Name}\"");
+            ctx.Refuse(sender.Tally, RefusalKind.Rights, "properties of another player", $"{sender.Describe} tried to set properties of actor {actor} in room \"{Name}\"");
             ctx.AnswerRefused(sender, OpCode.SetPlayerProperties, 0, "", $"the properties of actor {actor} are not this client's");
             return;
         }
@@ -175,7 +175,7 @@ sealed class ServerRoom
         }
         if (full != null)
         {
-            ctx.Refuse(sender.Tally, "property over the cap", $"{sender.Describe}: {full.Count} new {Whose(scope)} properties in \"{Name}\" beyond {Limits.PropertiesPerTable} keys, not applied");
+            ctx.Refuse(sender.Tally, RefusalKind.Limit, "property over the cap", $"{sender.Describe}: {full.Count} new {Whose(scope)} properties in \"{Name}\" beyond {Limits.PropertiesPerTable} keys, not applied");
             ctx.AnswerRefused(sender, op, 0, string.Join(",", full), $"beyond {Limits.PropertiesPerTable} keys");
         }
         if (applied.Count < changes.Count) SetBackAtSender(sender, table, changes.Keys.Where(k => !applied.ContainsKey(k)), scope);
@@ -198,7 +198,7 @@ sealed class ServerRoom
         }
         if (refused == null) return permitted;
         var list = string.Join(", ", refused);
-        ctx.Refuse(sender.Tally, $"{Whose(scope)} property the sender may not write", $"{sender.Describe} wrote {Whose(scope)} properties of \"{Name}\" it may not: {list}");
+        ctx.Refuse(sender.Tally, RefusalKind.Rights, $"{Whose(scope)} property the sender may not write", $"{sender.Describe} wrote {Whose(scope)} properties of \"{Name}\" it may not: {list}");
         ctx.AnswerRefused(sender, op, 0, string.Join(",", changes.Keys.Where(k => !permitted.ContainsKey(k))), $"not written: {list}");
         return permitted;
     }
@@ -259,7 +259,7 @@ sealed class ServerRoom
     bool RequireMaster(ServerPeer sender, string what)
     {
         if (sender == Master) return true;
-        ctx.Refuse(sender.Tally, "not the master client", $"{sender.Describe} is not the master client of \"{Name}\" and may not {what}");
+        ctx.Refuse(sender.Tally, RefusalKind.Rights, "not the master client", $"{sender.Describe} is not the master client of \"{Name}\" and may not {what}");
         return false;
     }
 
@@ -267,12 +267,12 @@ sealed class ServerRoom
     {
         if (viewId / Limits.ViewIdsPerActor != sender.ActorNumber || viewId % Limits.ViewIdsPerActor == 0 || objects.ContainsKey(viewId))
         {
-            ctx.Refuse(sender.Tally, "foreign view id", $"{sender.Describe} (actor {sender.ActorNumber}) may not create view {viewId} in \"{Name}\"");
+            ctx.Refuse(sender.Tally, RefusalKind.Rights, "foreign view id", $"{sender.Describe} (actor {sender.ActorNumber}) may not create view {viewId} in \"{Name}\"");
             return;
         }
         if (objects.Count >= Limits.ObjectsPerRoom || objectBytes + instantiatedPacket.Length > Limits.RoomBytes)
         {
-            ctx.Refuse(sender.Tally, "room holds its most objects", $"room \"{Name}\" holds {objects.Count} network objects ({objectBytes} bytes); view {viewId} of {sender.Describe} not created");
+            ctx.Refuse(sender.Tally, RefusalKind.Limit, "room holds its most objects", $"room \"{Name}\" holds {objects.Count} network objects ({objectBytes} bytes); view {viewId} of {sender.Describe} not created");
             return;
         }
         var record = new NetObjectRecord(viewId, sender.ActorNumber, instantiatedPacket);
@@ -287,7 +287,7 @@ sealed class ServerRoom
         if (!objects.TryGetValue(viewId, out var o)) return;   // already gone: a race between two destroys is normal
         if (o.OwnerActor != sender.ActorNumber && sender != Master)
         {
-            ctx.Refuse(sender.Tally, "foreign view", $"{sender.Describe} may not destroy view {viewId} of actor {o.OwnerActor} in \"{Name}\"");
+            ctx.Refuse(sender.Tally, RefusalKind.Rights, "foreign view", $"{sender.Describe} may not destroy view {viewId} of actor {o.OwnerActor} in \"{Name}\"");
             return;
         }
         RemoveObject(viewId);

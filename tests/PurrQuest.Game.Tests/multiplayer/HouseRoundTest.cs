@@ -39,8 +39,9 @@ public sealed class HouseRoundTest : IDisposable
         Assert.False(overlay.ScoreText.gameObject.activeInHierarchy);
         Assert.False(overlay.questy[0].activeInHierarchy);
         Assert.True(overlay.pauseObj[1].activeInHierarchy);
-        // the room's score list is 270 pixels wide at the right edge
-        Assert.True(overlay.pauseObj[1].GetComponent<UiRect>().screenRect.xMax < Screen.width - 270);
+        // the room's score list takes 362 reference pixels at the right edge
+        var list = EngineObject.FindObjectOfType<RoomHud>().playerRows.screenRect;
+        Assert.True(overlay.pauseObj[1].GetComponent<UiRect>().screenRect.xMax < list.xMin);
     }
 
     [Fact]
@@ -66,14 +67,21 @@ public sealed class HouseRoundTest : IDisposable
         Assert.False(m.roundEnded);
     }
 
-    [Fact]
-    public void AtTheEndTheBannerShowsAndThePlayerLandsInTheMenu()
+    [Theory]
+    [InlineData(40, "Game WINS!")]
+    [InlineData(0, "IT'S A DRAW!")]   // nobody scored: no winner is named
+    public void AtTheEndTheBannerSaysWhoWonAndThatEveryoneGoesToTheMenu(int points, string headline)
     {
-        var m = w.GameHosts(roundSeconds: 2);
-        m.bannerSeconds = 0.5f;
-        w.OwnCat.prenos(40);
-        w.Net.Pump(() => m.roundEnded);
-        Assert.Equal("Game is Winner... Restarting", m.finalText);
+        var m = w.GameHosts(roundSeconds: 4);
+        m.bannerSeconds = 2f;
+        w.GameSeconds(2.2f);   // past the new cat's score reset
+        if (points > 0) w.OwnCat.prenos(points);
+        w.Net.Pump(() => m.roundEnded, 8000);
+        w.GameSeconds(0.1f);
+        var hud = EngineObject.FindObjectOfType<RoomHud>();
+        Assert.Equal((headline, headline), (m.finalText, hud.bannerTitle.text));
+        Assert.True(hud.banner.activeInHierarchy);
+        Assert.Matches("^Everyone goes back to the menu in [12] s$", hud.bannerNext.text);
         w.Net.Pump(() => w.Net.Runtime.Scenes.activeScene.name == "menu", 8000);
         Assert.False(w.Net.Game.InRoom);
     }
@@ -225,14 +233,14 @@ public sealed class HouseRoundTest : IDisposable
     static List<string> Ticker() => EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines.Select(l => $"{l.killer} {l.middleText}".Trim()).ToList();
 
     [Fact]
-    public void ANewPlayerIsAnnouncedOnceAndJoinsTheBattleTwice()
+    public void ANewPlayerIsAnnouncedOnceAndJoinsTheBattleOnce()
     {
         w.GameHosts();
-        w.GameSeconds(2.3f);
+        w.GameSeconds(2.5f);
         w.Net.Settle(100);
         var lines = Ticker();
         Assert.Single(lines, "Game connected");
-        Assert.Equal(2, lines.Count(l => l == "Game joined battle"));
+        Assert.Single(lines, "Game joined battle");
         Assert.All(EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines, l => Assert.Equal(RoomMultiplayerMenu.Team1Colour, l.killerColor));
     }
 

@@ -130,6 +130,19 @@ public sealed class LobbyTest : IDisposable
         Assert.Equal($"3/{most}", HouseTable.PlayerCount(lobby.Game.RoomList.Single()));   // as the menu's window and the connect menu list it
     }
 
+    [Theory]
+    [InlineData("dum3", "House 3")]          // the menu's window names the scene: the row shows its house
+    [InlineData("New Office", "New Office")]
+    [InlineData("nowhere", "nowhere")]       // a name the table does not hold shows as it came
+    public void A_row_names_the_house_as_the_lobby_does_whoever_made_it(string map, string shown)
+    {
+        lobby.OpenLobby();
+        var host = lobby.Net.Scripted("Host");
+        host.CreateRoom("q", House(5, map));
+        lobby.Net.Pump(() => EngineObject.FindObjectsOfType<thisRoom>().Count == 1);
+        Assert.Equal("Map  -  " + shown, EngineObject.FindObjectsOfType<thisRoom>().Single().Map.text);
+    }
+
     [Fact]
     public void Next_walks_the_three_house_pages_and_a_chosen_house_is_created_and_loaded_with_its_names()
     {

@@ -72,14 +72,24 @@ public sealed class TeamPlayTest : IDisposable
     }
 
     [Fact]
-    public void TheJoinsRepeatTwoSecondsOnKeepsTheCat()
+    public void ATeamChosenHalfASecondInIsStillTheTeamTenSecondsLaterOnEveryCopy()
     {
         var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        w.GameSeconds(0.5f);
+        m.isPaused = true;
+        m.ChooseTeam(m.team_2.teamName);
         var cat = m.Player;
-        w.GameSeconds(2.5f);
+        // another copy in the house from then on, through the moment a second join used to undo the choice
+        var watcher = Player("W", TeamNames.TeamA);
+        w.GameSeconds(10f);
         w.Net.Settle(200);
+        string TeamSeenBy(NetClient c) => c.PlayerList.Single(p => p.NickName == "Game").CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
+        Assert.Equal((TeamNames.TeamB, TeamNames.TeamB), (TeamSeenBy(w.Net.Game), TeamSeenBy(watcher)));
         Assert.Same(cat, m.Player);
-        Assert.True(EngineObject.Alive(cat));
+        Assert.Contains(m.team_2.spawnPoints, p => OnPoint(p, m.kocka));
+        var joined = EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines.Where(l => l.killer == "Game" && l.middleText.StartsWith("joined")).Select(l => l.middleText);
+        Assert.Equal(["joined battle", "joined TEAM B"], joined);
+        Assert.False(m.isPaused);
     }
 
     [Fact]
@@ -127,6 +137,29 @@ public sealed class TeamPlayTest : IDisposable
         Assert.True(near.weKilled);
         Assert.Equal((100f, false), (far.currentHp, far.weKilled));
         w.Net.Pump(() => Score(NetKeys.Team1Score.Key) == 1);
+    }
+
+    // a cat's pose travels apart from its calls: swats made the moment it arrived beside its victim wait for its
+    // pose here, in their order, and one whose swatter never comes near is dropped
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SwatsFromACatNotYetSeenInReachWaitForItsPose(bool comesNear)
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var b = Player("B", TeamNames.TeamB);
+        var far = w.OwnCatPlace + new Vector3(20, 0, 0);
+        var cat = w.CatOf(b, far).GetComponentInParent<NetworkView>().viewID;
+        var ours = m.Player.GetComponent<PlayerDamage>();
+        HouseWorld.Swats(b, m.Player.GetComponent<NetworkView>().viewID);
+        w.Net.Settle(300);
+        Assert.Equal(100f, ours.currentHp);
+        var at = comesNear ? w.OwnCatPlace : far;
+        float[] place = [at.X, at.Y, at.Z], still = [0, 0, 0, 1];
+        b.WriteStream(cat, 14, false, false, false, 1, 0, 0, 0, 0, 0, 0, 0, "Zadnyskate", new float[] { 0, 0, 0 }, 0f,
+            6, place, still, "B", place, still, TeamNames.TeamB, 2, place, still);
+        w.Net.Settle(1500);
+        Assert.Equal(comesNear ? (0f, true) : (100f, false), (ours.currentHp, ours.weKilled));
     }
 
     [Fact]

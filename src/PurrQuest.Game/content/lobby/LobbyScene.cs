@@ -99,17 +99,9 @@ public sealed class LobbyScene
 
     void HouseRows(Transform table)
     {
-        var frame = Box(table, "Houses", TopLeft, new Vector2(40, -20), new Vector2(660, 500), Panel);
-        var scroll = frame.gameObject.AddComponent<ScrollRect>();
-        var viewport = Fill(frame.transform, "Viewport", 10);
-        viewport.AddComponent<RectMask>();
-        scroll.viewport = viewport.GetComponent<UiRect>();
-        var content = Node(viewport.transform, "PositBtnRoom", Top, Vector2.Zero, new Vector2(640, 0));
-        var contentRect = content.GetComponent<UiRect>();
-        contentRect.anchorMin = new Vector2(0, 1);
-        contentRect.anchorMax = new Vector2(1, 1);
-        contentRect.sizeDelta = Vector2.Zero;
-        scroll.content = contentRect;
+        var contentRect = ScrollList(table, "Houses", TopLeft, new Vector2(40, -20), new Vector2(660, 500), Panel);
+        contentRect.gameObject.name = "PositBtnRoom";
+        var frame = contentRect.GetComponentInParent<ScrollRect>();
         list.PositBtnRoom = contentRect;
         list.RoomEmpty = Caption(frame.transform, "RoomEmpty", Centre, Vector2.Zero, new Vector2(600, 60), Pick(LobbyTexts.NoHouses), 24, Cream).gameObject;
         list.btnRoom = RowTemplate();
@@ -208,13 +200,6 @@ public sealed class LobbyScene
         note.gameObject.SetActive(false);
         return note.gameObject;
     }
-
-    static Text Caption(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-        => Label(Node(parent, name, anchor, position, size).transform, text, fontSize, color, alignment);
-
-    static Text TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string text, Action onClick, int fontSize = 24)
-        => Label(Button(parent, name, anchor, position, size, color, onClick).transform, text, fontSize, Ink);
 
     static string Pick(string[] texts) => LobbyTexts.Pick(texts);
 

@@ -17,6 +17,7 @@ public static class MenuTexts
     public static readonly string[] Sound = ["SOUND", "ЗВУК", "SOM", "SONIDO", "SES", "DZWIEK", "SUONO", "TON", "SUARA", "SON"];
     public static readonly string[] Music = ["MUSIC", "МУЗЫКА", "MUSICA", "MUSICA", "MUZIK", "MUZYKA", "MUSICA", "MUSIK", "MUSIK", "MUSIQUE"];
     public static readonly string[] FullScreen = ["FULL SCREEN", "ПОЛНЫЙ ЭКРАН", "TELA CHEIA", "PANTALLA COMPLETA", "TAM EKRAN", "PELNY EKRAN", "SCHERMO INTERO", "VOLLBILD", "LAYAR PENUH", "PLEIN ECRAN"];
+    public static readonly string[] WatchfulPeople = ["WATCHFUL PEOPLE", "БДИТЕЛЬНЫЕ ЛЮДИ", "PESSOAS ATENTAS", "GENTE ATENTA", "DIKKATLI INSANLAR", "CZUJNI LUDZIE", "GENTE ATTENTA", "WACHSAME LEUTE", "ORANG WASPADA", "GENS VIGILANTS"];
     public static readonly string[] On = ["ON", "ВКЛ", "SIM", "SI", "ACIK", "WL", "SI", "AN", "AKTIF", "OUI"];
     public static readonly string[] Off = ["OFF", "ВЫКЛ", "NAO", "NO", "KAPALI", "WYL", "NO", "AUS", "MATI", "NON"];
     public static readonly string[] Controls = ["CONTROLS", "УПРАВЛЕНИЕ", "CONTROLES", "CONTROLES", "KONTROLLER", "STEROWANIE", "COMANDI", "STEUERUNG", "KONTROL", "COMMANDES"];

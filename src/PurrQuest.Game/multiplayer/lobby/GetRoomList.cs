@@ -162,7 +162,8 @@ public class GetRoomList : NetworkBehaviour
         if (title != null) title.text = "Room N°" + RichText.Escape(room.Name);
         row.roomName = room.Name;
         SetText(row.slogan, RowCount(room.PlayerCount, room.MaxPlayers));
-        SetText(row.Map, "Map  -  " + RichText.Escape(room.CustomProperties.TryGetValue(NetKeys.MapName.Key, out var map) ? map as string ?? "" : ""));
+        // a house made in the menu's window names its scene: every list shows the house's display name
+        SetText(row.Map, "Map  -  " + RichText.Escape(HouseTable.DisplayNameOf(room.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string)));
         var slots = row.avat?.avatar ?? [];
         for (var j = 0; j < slots.Count; j++)
         {
