@@ -306,8 +306,11 @@ public class MainMenuTest
         Assert.False(menu.tlacitka[2].activeSelf);
         Assert.False(menu.okno[0].activeSelf);
 
-        menu.play3();
+        menu.cas2 = 1f;
+        menu.cas = -10f;
+        f.Step();   // the window's time runs out: the player is told why the window closed
 
+        Assert.Contains(Application.CurrentNotices(), n => n.StartsWith("The 30 seconds to choose a house are over") && n.Contains("Press QUICK"));
         Assert.False(window.play2);
         Assert.False(window.show);
         Assert.False(menu.odpocet);

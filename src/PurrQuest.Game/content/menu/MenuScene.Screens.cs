@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
+using PurrQuest.Game.Multiplayer;
 using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Content.Menu;
@@ -458,7 +459,7 @@ public sealed partial class MenuScene
             var face = (Image)button.targetGraphic;
             face.sprite = i == window.indexCheckboxu ? window.ButtonBlueA : window.ButtonRedA;
             window.sprity.Add(face);
-            Label(button.transform, window.poleNAzvuLevelu[i], 18, Cream);
+            Label(button.transform, HouseTable.DisplayNameOf(window.poleNAzvuLevelu[i]), 18, Cream);
         }
     }
 
