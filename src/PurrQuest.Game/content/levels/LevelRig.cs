@@ -131,6 +131,7 @@ public sealed class LevelRig
         board.SetActive(false);
 
         var cat = player.AddComponent<kockaskript>();
+        player.AddComponent<SafeGround>();
         Wire(cat, look, body, board, follow, closeUp);
         return cat;
     }
