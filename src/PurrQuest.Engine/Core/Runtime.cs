@@ -71,6 +71,7 @@ public sealed class Runtime : IDisposable
         Coroutines.RunDue();
         Animation.Update(Clock.deltaTime);
         Lifecycle.LateUpdates.Run(new LifecycleCall(Phases.LateUpdate));
+        Lifecycle.PreRenders.Run(new LifecycleCall(Phases.PreRender));
         Destroyer.Flush();
         Audio.Update(Clock.unscaledDeltaTime);
         Draw();
