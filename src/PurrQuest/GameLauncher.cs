@@ -41,13 +41,12 @@ public static class GameLauncher
         }
 
         using var profile = opening.GetAwaiter().GetResult();
-        Profile.Use(profile);
-        mainmenu.ApplyStoredQuality();
-        Game.Platform.NetworkService.AddressOverride = options.Net;
-
         using (platform)
-        using (var runtime = new Runtime(platform))
+        using (var runtime = new Runtime(platform, LogBook.Shared))
         {
+            Profile.Use(profile);
+            mainmenu.ApplyStoredQuality();
+            Game.Platform.NetworkService.AddressOverride = options.Net;
             ProfileSavingNotice.Watch(profile);
             GameTexts.UseForEngineNotices();
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);

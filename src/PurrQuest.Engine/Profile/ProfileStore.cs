@@ -212,9 +212,12 @@ public sealed class ProfileStore : IDisposable
         }
     }
 
+    /// <summary>Disposed: the profile facade stops handing this store out.</summary>
+    public bool IsClosed { get; private set; }
+
     public void Dispose()
     {
-        Profile.Forget(this);
+        IsClosed = true;
         upsert?.Dispose();
         delete?.Dispose();
         dataVersion?.Dispose();

@@ -59,9 +59,9 @@ public class LevelRewardTest
     public void In_a_level_without_a_player_cat_a_completed_advert_grants_nothing_but_the_sound()
     {
         Debug.EchoToStandardError = false;
+        using var runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(ProfileStore.InMemory());
         Profile.SetInt(ProfileKeys.Coins, 70);
-        using var runtime = new Runtime(new HeadlessPlatform());
         runtime.Scenes.Register("dum3", 0, _ => AdBridgeBuilder.Build());
         runtime.Scenes.LoadNow("dum3");
         Debug.TakeUnread();

@@ -60,17 +60,9 @@ public sealed class LevelSetupTest
     [InlineData(4, 0f)]
     public void TheMarketDropsShadowsBelowTheBestQuality(int quality, float shadows)
     {
-        QualitySettings.SetQualityLevel(quality);
-        try
-        {
-            using var w = new LevelWorld("market");
-            Assert.Equal(shadows, QualitySettings.shadowDistance);
-            Assert.Equal(quality, w.Cat.qualityLevel);
-        }
-        finally
-        {
-            QualitySettings.SetQualityLevel(3);
-        }
+        using var w = new LevelWorld("market", quality: quality);
+        Assert.Equal(shadows, QualitySettings.shadowDistance);
+        Assert.Equal(quality, w.Cat.qualityLevel);
     }
 
     [Theory]

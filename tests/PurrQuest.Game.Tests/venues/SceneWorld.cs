@@ -19,13 +19,13 @@ public sealed class SceneWorld : IDisposable
     public SceneWorld(string scene = null, bool single = true, float quality = 1f, int language = 2, int seed = 1, bool consentAnswered = true)
     {
         Debug.EchoToStandardError = false;
+        Runtime = new Runtime(new HeadlessPlatform());
         Rng.InitState(seed);
         Profile.Use(store);
         store.SetInt(ProfileKeys.SinglePlayer, single ? 1 : 0);
         store.SetInt(ProfileKeys.Language, language);
         store.SetInt(ProfileKeys.Worn.CatModel, 1);
         store.SetFloat(ProfileKeys.QualitySlider, quality);
-        Runtime = new Runtime(new HeadlessPlatform());
         // the advert consent was answered before, as on any profile past its first start
         if (consentAnswered) PurrQuest.Game.Platform.AdMediation.Current.Settings.Consent = false;
         SceneCatalog.RegisterAll(Runtime.Scenes);
