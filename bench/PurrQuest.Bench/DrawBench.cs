@@ -54,7 +54,7 @@ public static class DrawBench
         foreach (var quality in qualities.Length == 0 ? new[] { QualitySettings.qualityLevel } : qualities)
         {
             QualitySettings.SetQualityLevel(quality);
-            output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}):");
+            output.WriteLine($"quality level {quality} ({QualityLevel.Of(quality).Name}):");
             output.WriteLine(bare.MeasureSuite().Line());
             platform.SetTargetFps(0);
             MeasureScenes(output, bare, runtime, platform, scenes);

@@ -130,7 +130,7 @@ public static class LobbyBench
     {
         var idle = Connected(port, "Idle");
         var houses = Enumerable.Range(0, 10).Select(i => Connected(port, $"h{i}", manual: true)).ToList();
-        for (var i = 0; i < houses.Count; i++) houses[i].CreateRoom($"house {i}", new RoomOptions { MaxPlayers = 5, CustomRoomProperties = new() { ["MapName"] = "dum3" }, CustomRoomPropertiesForLobby = ["MapName", "ai"] });
+        for (var i = 0; i < houses.Count; i++) houses[i].CreateRoom($"house {i}", new RoomOptions { MaxPlayers = 5, CustomRoomProperties = new() { [NetKeys.MapName.Key] = "dum3" }, CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys });
         Until(() => houses.All(h => h.InRoom) && idle.RoomList.Count == 10, [idle, .. houses]);
         double Rate(Action each, params NetClient[] clients)
         {
@@ -149,7 +149,7 @@ public static class LobbyBench
         var busy = Rate(() =>
         {
             // every 100 ms one house changes its lobby-visible map, which changes the list
-            if (++step % 20 == 0) houses[step / 20 % houses.Count].CurrentRoom?.SetCustomProperties(new Dictionary<string, object> { ["MapName"] = "dum" + step % 7 });
+            if (++step % 20 == 0) houses[step / 20 % houses.Count].CurrentRoom?.SetCustomProperties(new Dictionary<string, object> { [NetKeys.MapName.Key] = "dum" + step % 7 });
         }, [idle, .. houses]);
         output.WriteLine(FormattableString.Invariant($"idle lobby client receives {quiet:0} B/s on the wire with 10 quiet houses, {busy:0} B/s while a house changes every 100 ms (list pushed at most every 250 ms)"));
         idle.Dispose();
@@ -168,7 +168,7 @@ public static class LobbyBench
         }
         // clients with threads of their own keep their connections while the window is measured
         var houses = Enumerable.Range(0, 40).Select(i => Connected(port, $"w{i}")).ToList();
-        for (var i = 0; i < houses.Count; i++) houses[i].CreateRoom($"myRoom {i}", new RoomOptions { MaxPlayers = 5, CustomRoomProperties = new() { ["MapName"] = "dum3" }, CustomRoomPropertiesForLobby = ["MapName", "ai"] });
+        for (var i = 0; i < houses.Count; i++) houses[i].CreateRoom($"myRoom {i}", new RoomOptions { MaxPlayers = 5, CustomRoomProperties = new() { [NetKeys.MapName.Key] = "dum3" }, CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys });
         Until(() => houses.All(h => h.InRoom), [.. houses]);
         using var platform = new DesktopPlatform(1280, 720);
         using var runtime = new Runtime(platform);

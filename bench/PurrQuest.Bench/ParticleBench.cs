@@ -108,7 +108,7 @@ public static class ParticleBench
         for (var quality = 1; quality <= 5; quality++)
         {
             QualitySettings.SetQualityLevel(quality);
-            output.WriteLine($"quality level {quality} ({QualitySettings.names[quality]}):");
+            output.WriteLine($"quality level {quality} ({QualityLevel.Of(quality).Name}):");
             output.WriteLine(bare.MeasureSuite().Line());
             platform.SetTargetFps(0);
             // the Christmas effects follow the quality level as the menu's slider would set it

@@ -4,6 +4,7 @@ using PurrQuest.Desktop;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Room;
@@ -179,7 +180,7 @@ public static class RoundBench
         NetworkService.Use(game);
         game.ConnectUsingSettings("0.9");
         Pump(runtime, bots, () => game.InLobby);
-        game.CreateRoom("bench", new RoomOptions { CustomRoomProperties = new() { [RoomKeys.RoundDuration] = 3600, [RoomKeys.GameMode] = RoomModes.Deathmatch } });
+        game.CreateRoom("bench", new RoomOptions { CustomRoomProperties = new() { [NetKeys.RoundDuration.Key] = 3600, [NetKeys.GameMode.Key] = RoomModes.Deathmatch } });
         Pump(runtime, bots, () => game.InRoom);
         game.LoadLevel(house);
         Pump(runtime, bots, () => EngineObject.FindObjectOfType<RoomMultiplayerMenu>()?.Player != null);

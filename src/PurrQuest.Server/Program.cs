@@ -1,3 +1,4 @@
+using PurrQuest.Game.Core;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Server;
 using PurrQuest.Server;
@@ -49,6 +50,7 @@ static int RunServer(CommandLine cmd)
         AppIds = cmd.Text("app-ids", string.Join(",", new NetSettings().AppIds)).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
         MaxMessagesPerSecond = cmd.Int("max-rate", 300),
         StatsInterval = TimeSpan.FromSeconds(Math.Max(1, cmd.Int("stats-interval", 10))),
+        PropertyRules = NetKeys.Rules,
     };
     settings.Loops = Math.Max(1, cmd.Int("loops", Environment.ProcessorCount));
     settings.PublicAddress = cmd.Text("public-address", null);

@@ -5,13 +5,11 @@ namespace PurrQuest.Desktop.Tests;
 
 /// <summary>What the quality levels change in the picture: anti-aliasing, render scale, cached shadows.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class QualityDrawingTest : IDisposable
+public sealed class QualityDrawingTest
 {
     readonly WindowFixture window;
 
     public QualityDrawingTest(WindowFixture window) => this.window = window;
-
-    public void Dispose() => QualitySettings.SetQualityLevel(3);
 
     /// <summary>A white square turned 30° about the view axis on black (or another background): its edges cross pixels at a slant.</summary>
     Runtime TiltedSquare(Color? background = null, Action more = null) => window.Run(() =>
@@ -179,8 +177,8 @@ public sealed class QualityDrawingTest : IDisposable
     [WindowFact]
     public void The_shadow_map_is_redrawn_only_where_a_caster_moved_and_follows_it()
     {
-        QualitySettings.SetQualityLevel(3);
         using var runtime = CubeOverFloor(out var cube);
+        QualitySettings.SetQualityLevel(3);
         var renderer = window.Platform.DesktopRenderer.World;
         runtime.Frame(1f / 60);
         var size = renderer.ShadowMapSize;

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using PurrQuest.Net.Client;
+using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Net.Tests;
 
@@ -58,8 +59,13 @@ public class ConnectionTests
     public void Nothing_at_the_default_address_starts_a_server_in_this_process()
     {
         int port = FreeUdpPort();
-        var settings = new NetSettings { Port = port, AppId = new NetSettings().AppIds[0] };
-        using var first = new NetClient(settings) { NickName = "first" };
+        var rules = new PropertyRules([
+            new PropertyRule(PropertyScope.Room, "clock", typeof(double), PropertyWriter.Master),
+            new PropertyRule(PropertyScope.Player, "points", typeof(int), PropertyWriter.Owner),
+        ]);
+        var settings = new NetSettings { Port = port, AppId = new NetSettings().AppIds[0], PropertyRules = rules };
+        var log = new List<string>();
+        using var first = new NetClient(settings, line => { lock (log) log.Add(line); }) { NickName = "first" };
         using var second = new NetClient(new NetSettings { Port = port, AppId = settings.AppId }) { NickName = "second" };
         try
         {
@@ -69,6 +75,7 @@ public class ConnectionTests
             second.ConnectUsingSettings("0.9");   // the second copy finds the first one's server
             Pump(() => second.InLobby, first, second);
             Pump(() => second.CountOfPlayers == 2, first, second);
+            lock (log) Assert.Contains(log, l => l.Contains("listening on") && l.EndsWith("; rules for 2 property keys"));   // the game's keys reach its server
         }
         finally
         {

@@ -64,15 +64,6 @@ public sealed class ParticleRenderer : IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int DrawnParticles { get; private set; }
 
-    /// <summary>The share of particles drawn, and their size, at a quality level (1 fastest to 5 best).</summary>
-    public static (float share, float size) QualityCut(int level) => level switch
-    {
-        <= 1 => (0.35f, 0.75f),
-        2 => (0.5f, 0.85f),
-        3 => (0.75f, 0.95f),
-        _ => (1f, 1f),
-    };
-
     public void Draw(RenderRegistry world, in Matrix4x4 viewProj, Camera camera, int frame)
     {
         DrawCalls = 0;
@@ -87,13 +78,13 @@ public sealed class ParticleRenderer : IDisposable
         var view = Frustum.From(viewProj);
 
         BeginPass(viewProj, camPos, camRot);
-        var (share, sizeScale) = QualityCut(QualitySettings.qualityLevel);
+        var quality = QualitySettings.current;
         var fogColor = new Vector3(RenderSettings.fogColor.r, RenderSettings.fogColor.g, RenderSettings.fogColor.b);
         foreach (var batch in CollectionsMarshal.AsSpan(batches))
         {
             var system = batch.system;
             var additive = system.blend == ParticleBlend.Additive;
-            var n = Fill(system, camPos, camFwd, share, sizeScale, out var centre, out var reach);
+            var n = Fill(system, camPos, camFwd, quality.ParticleShare, quality.ParticleSize, out var centre, out var reach);
             if (n == 0 || !view.Intersects(centre, reach)) continue;
             if (!additive && n > 1) Array.Sort(depths, instances, 0, n);
             // raylib flushes its batch on a blend change, which unbinds our program

@@ -25,9 +25,8 @@ public sealed class ShadowMap : IDisposable
     public Frustum Frustum { get; private set; }
     public float TexelSize => Size > 0 ? 1f / Size : 0f;
 
-    /// <summary>Map size for a quality level: 0 for none.</summary>
-    public static int SizeFor(int qualityLevel, float shadowDistance)
-        => shadowDistance <= 0f ? 0 : qualityLevel switch { <= 1 => 0, 2 or 3 => 1024, _ => 2048 };
+    /// <summary>Map size at a quality level for shadows to this distance: 0 for none.</summary>
+    public static int SizeFor(QualityLevel quality, float shadowDistance) => shadowDistance <= 0f ? 0 : quality.ShadowMapSize;
 
     /// <summary>Makes sure the map exists at this size (or frees it for 0); false when there is none.</summary>
     public bool Prepare(int size)

@@ -115,7 +115,7 @@ public sealed class WorldRenderer : IDisposable
         var sun = FindLights(world, camPos, view, out var pointCount);
         var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;
         var shadowDistance = MathF.Min(QualitySettings.shadowDistance, far);
-        var shadowed = sun != null && sun.shadows && shadows.Prepare(ShadowMap.SizeFor(QualitySettings.qualityLevel, shadowDistance));
+        var shadowed = sun != null && sun.shadows && shadows.Prepare(ShadowMap.SizeFor(QualitySettings.current, shadowDistance));
         if (shadowed)
         {
             var (castersCentre, castersRadius) = CasterBounds(world);

@@ -51,7 +51,7 @@ public sealed class Runtime : IDisposable
     internal readonly RandomStreams rng = new();
     internal readonly ApplicationState application = new();
     internal readonly SceneLook look = new();
-    internal readonly QualityLevel quality = new();
+    internal readonly QualityState quality = new();
     internal readonly System.Collections.Concurrent.ConcurrentDictionary<object, object> locals = new();
     public bool Headless => Platform is HeadlessPlatform;
     public Clock Clock { get; }

@@ -141,6 +141,7 @@ public sealed class SceneManager
         foreach (var template in old.Templates) runtime.Destroyer.DestroyNow(template);
         runtime.Destroyer.Flush();
         old.isLoaded = false;
+        QualitySettings.EndSceneOverride();
 
         var scene = new Scene(e.Name, e.BuildIndex);
         activeScene = scene;

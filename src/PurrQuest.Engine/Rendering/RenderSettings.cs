@@ -28,48 +28,64 @@ public static class RenderSettings
     public static float fogEndDistance { get => Look.fogEndDistance; set => Look.fogEndDistance = value; }
 }
 
-/// <summary>One runtime's quality settings.</summary>
-sealed class QualityLevel
+/// <summary>One runtime's quality: the chosen level, the current scene's change to it and the texture size limit.</summary>
+sealed class QualityState
 {
-    public int level = 3;
-    public float shadowDistance = 30f;
+    public QualityLevel chosen = QualityLevel.Of(3);
+    public Func<QualityLevel, QualityLevel> sceneOverride;
+    public QualityLevel current = QualityLevel.Of(3);
     public int masterTextureLimit;
-    public float lodBias = 1f;
-    public int antiAliasing;
-    public float renderScale = 1f;
-    public bool trilinearFiltering;
-    public bool specularHighlights = true;
 }
 
-/// <summary>The current game's quality level, 1 (fastest) to 5 (best): shadow distance, texture size limit, detail.</summary>
+/// <summary>
+/// The quality level in force: the chosen one of <see cref="QualityLevel.All"/>, as the current scene may have
+/// changed it; and the texture size limit, which follows the device's memory rather than the level.
+/// </summary>
 public static class QualitySettings
 {
-    static QualityLevel Q => Runtime.Current.quality;
+    static QualityState S => Runtime.Current.quality;
 
-    public static int qualityLevel => Q.level;
-    public static float shadowDistance { get => Q.shadowDistance; set => Q.shadowDistance = value; }
+    /// <summary>What is drawn with now.</summary>
+    public static QualityLevel current => S.current;
+
+    /// <summary>The chosen level's number, whatever the scene changed.</summary>
+    public static int qualityLevel => S.chosen.Number;
+    public static float shadowDistance => current.ShadowDistance;
+    public static float lodBias => current.LodBias;
+    public static int antiAliasing => current.AntiAliasing;
+    public static float renderScale => current.RenderScale;
+    public static bool trilinearFiltering => current.TrilinearFiltering;
+    public static bool specularHighlights => current.SpecularHighlights;
+
     /// <summary>Textures are drawn at 1 / 2^limit of their size (0 full size).</summary>
-    public static int masterTextureLimit { get => Q.masterTextureLimit; set => Q.masterTextureLimit = value; }
-    public static float lodBias { get => Q.lodBias; set => Q.lodBias = value; }
-    public static int antiAliasing { get => Q.antiAliasing; set => Q.antiAliasing = value; }
-    /// <summary>The world is drawn at this fraction of the window's size and scaled up (1: full size).</summary>
-    public static float renderScale { get => Q.renderScale; set => Q.renderScale = value; }
-    /// <summary>Textures with mipmaps blend between their two nearest sizes (else take the nearer one, at half the sampling cost).</summary>
-    public static bool trilinearFiltering { get => Q.trilinearFiltering; set => Q.trilinearFiltering = value; }
-    /// <summary>Glossy surfaces show the sun's highlight (a few percent of their light; a power per pixel).</summary>
-    public static bool specularHighlights { get => Q.specularHighlights; set => Q.specularHighlights = value; }
+    public static int masterTextureLimit { get => S.masterTextureLimit; set => S.masterTextureLimit = value; }
 
-    public static readonly string[] names = { "", "Fastest", "Fast", "Good", "Beautiful", "Fantastic" };
-
-    /// <summary>Sets a level from 1 to 5 with its defaults for shadows, detail and anti-aliasing.</summary>
+    /// <summary>Chooses a level from 1 to 5; a change the current scene made stays on top of it.</summary>
     public static void SetQualityLevel(int value)
     {
-        var level = Q.level = Math.Clamp(value, 1, 5);
-        shadowDistance = level switch { 1 => 0f, 2 => 15f, 3 => 30f, 4 => 50f, _ => 80f };
-        lodBias = level switch { 1 => 0.3f, 2 => 0.5f, 3 => 1f, 4 => 1.5f, _ => 2f };
-        antiAliasing = level == 5 ? 4 : 0;
-        renderScale = level switch { 1 => 0.5f, _ => 1f };
-        trilinearFiltering = level >= 4;
-        specularHighlights = level >= 3;
+        S.chosen = QualityLevel.Of(value);
+        Apply();
+    }
+
+    /// <summary>Changes what the chosen level draws for as long as the current scene lasts; leaving the scene
+    /// undoes it, so the next scene draws at the level again. Changes of one scene apply in the order made.</summary>
+    public static void OverrideForScene(Func<QualityLevel, QualityLevel> change)
+    {
+        var before = S.sceneOverride;
+        S.sceneOverride = before == null ? change : level => change(before(level));
+        Apply();
+    }
+
+    /// <summary>The scene is left: the chosen level alone is in force again.</summary>
+    internal static void EndSceneOverride()
+    {
+        S.sceneOverride = null;
+        Apply();
+    }
+
+    static void Apply()
+    {
+        var s = S;
+        s.current = s.sceneOverride?.Invoke(s.chosen) ?? s.chosen;
     }
 }

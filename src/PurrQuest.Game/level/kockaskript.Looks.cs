@@ -51,15 +51,13 @@ public partial class kockaskript
         furMaterial.SetTexture(Material.BlendTex2, clothes != 0 ? Item(TexturyPonozky, clothes) : null);
     }
 
+    // for the market scene only: leaving it brings back the chosen level's shadows
     void LowerMarketCost()
     {
         qualityLevel = QualitySettings.qualityLevel;
-        if (qualityLevel > BestQuality)
-        {
-            QualitySettings.shadowDistance = 20f;
-            QualitySettings.lodBias = 1.2f;
-        }
-        else QualitySettings.shadowDistance = 0f;
+        QualitySettings.OverrideForScene(level => level.Number > BestQuality
+            ? level with { ShadowDistance = 20f, LodBias = 1.2f }
+            : level with { ShadowDistance = 0f });
     }
 
     static void Wear(GameObject[] items, string key) => Item(items, Profile.GetInt(key))?.SetActive(true);

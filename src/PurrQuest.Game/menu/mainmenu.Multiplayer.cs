@@ -106,11 +106,11 @@ public partial class mainmenu
             PlayerTtl = 5000,
             CustomRoomProperties = new Dictionary<string, object>
             {
-                ["MapName"] = At(poleNAzvuLevelu, indexCheckboxu) ?? poleNAzvuLevelu[0],
-                ["RoundDuration"] = 600,
-                ["GameMode"] = "DM",
+                [NetKeys.MapName.Key] = At(poleNAzvuLevelu, indexCheckboxu) ?? poleNAzvuLevelu[0],
+                [NetKeys.RoundDuration.Key] = 600,
+                [NetKeys.GameMode.Key] = "DM",
             },
-            CustomRoomPropertiesForLobby = ["MapName", "ai"],
+            CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
         });
     }
 

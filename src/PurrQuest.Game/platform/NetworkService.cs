@@ -43,6 +43,7 @@ public static class NetworkService
             settings.AppIds = new NetSettings().AppIds;
         }
         settings.AppId = "";
+        settings.PropertyRules = Core.NetKeys.Rules;
         if (AddressOverride is { } a)
         {
             settings.ServerAddress = a.Host;

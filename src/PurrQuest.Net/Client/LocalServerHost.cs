@@ -24,6 +24,7 @@ public static class LocalServerHost
                 BindAddress = settings.ServerAddress,
                 Port = settings.Port,
                 AppIds = settings.AppIds,
+                PropertyRules = settings.PropertyRules,
                 Log = log,
             });
             // another copy of the game may have taken the port a moment ago; then we connect to that one

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Net.Client;
 
@@ -19,6 +21,10 @@ public sealed class NetSettings
 
     /// <summary>When the address is the default one and no server answers, run one inside this process.</summary>
     public bool StartLocalServerWhenAbsent { get; set; } = true;
+
+    /// <summary>The game's room and player keys, handed to the server this process starts; code, not configuration.</summary>
+    [JsonIgnore]
+    public PropertyRules PropertyRules { get; set; }
 
     public bool IsDefaultAddress => ServerAddress == DefaultAddress;
 

@@ -27,6 +27,7 @@ public sealed class NetServer : IDisposable
     public int Port => node.Loops[0].Port;
     public IReadOnlyList<int> LoopPorts => node.Loops.Select(l => l.Port).ToList();
     public ServerStats Stats => node.Stats;
+    public PropertyRules PropertyRules => node.Settings.PropertyRules;
 
     /// <summary>Binds the sockets and starts the loops; false (with a log line) when the port is taken.</summary>
     public bool Start()
@@ -40,7 +41,8 @@ public sealed class NetServer : IDisposable
             return false;
         }
         settings.Log(ServerContext.Stamped($"listening on {settings.BindAddress}:{Port} for {node.AppIds.Length} application identifiers"
-            + (node.Loops.Count > 1 ? $"; {node.Loops.Count} loops on ports {string.Join(",", LoopPorts)}" : "")));
+            + (node.Loops.Count > 1 ? $"; {node.Loops.Count} loops on ports {string.Join(",", LoopPorts)}" : "")
+            + (PropertyRules != null ? $"; rules for {PropertyRules.Count} property keys" : "")));
         return true;
     }
 

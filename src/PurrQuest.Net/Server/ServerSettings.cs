@@ -1,3 +1,5 @@
+using PurrQuest.Net.Protocol;
+
 namespace PurrQuest.Net.Server;
 
 /// <summary>Settings of the realtime server; the two application identifiers are configuration, not code.</summary>
@@ -49,6 +51,10 @@ public sealed class ServerSettings
 
     /// <summary>Connections to the whole server at once.</summary>
     public int MaxConnections { get; set; } = 20_000;
+
+    /// <summary>The game's room and player keys with their value types and writers; none when the server serves no
+    /// particular game.</summary>
+    public PropertyRules PropertyRules { get; set; }
 
     /// <summary>Room-list bytes one lobby member receives per second at most; the rest follows in later pages.</summary>
     public int RoomListBytesPerSecond { get; set; } = 32 * 1024;

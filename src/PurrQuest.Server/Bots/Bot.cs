@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PurrQuest.Game.Core;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
@@ -84,13 +85,13 @@ sealed class Bot
     void OnConnected()
     {
         if (!creator) { Join(); return; }
-        net.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { ["Kills"] = 0 });
+        net.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [NetKeys.Kills.Key] = 0 });
         net.CreateRoom(RoomName, new RoomOptions
         {
             MaxPlayers = (byte)options.PlayersPerRoom,
             PlayerTtl = 5000,
-            CustomRoomPropertiesForLobby = ["MapName", "ai"],
-            CustomRoomProperties = new() { ["MapName"] = "dum1MPZahrada", ["RoundDuration"] = 600, ["GameMode"] = "DM" },
+            CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
+            CustomRoomProperties = new() { [NetKeys.MapName.Key] = "dum1MPZahrada", [NetKeys.RoundDuration.Key] = 600, [NetKeys.GameMode.Key] = "DM" },
         });
     }
 

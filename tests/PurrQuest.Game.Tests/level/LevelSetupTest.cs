@@ -56,13 +56,21 @@ public sealed class LevelSetupTest
     }
 
     [Theory]
-    [InlineData(5, 20f)]
-    [InlineData(4, 0f)]
-    public void TheMarketDropsShadowsBelowTheBestQuality(int quality, float shadows)
+    [InlineData(5, 20f, 80f)]
+    [InlineData(4, 0f, 50f)]
+    [InlineData(1, 0f, 0f)]
+    public void TheMarketDropsShadowsBelowTheBestQualityAndTheNextLevelHasThemBack(int quality, float inMarket, float next)
     {
-        using var w = new LevelWorld("market", quality: quality);
-        Assert.Equal(shadows, QualitySettings.shadowDistance);
+        using var w = new LevelWorld(SceneNames.Market, quality: quality);
+        var after = SceneNames.NextLevelAfter(SceneNames.Market);
+        w.Runtime.Scenes.Register(after, 5, _ => { });
+        Assert.Equal(inMarket, QualitySettings.shadowDistance);
         Assert.Equal(quality, w.Cat.qualityLevel);
+
+        w.Cat.NextLevel();
+        w.Frames(SceneManager.AsyncLoadFrames + 2);
+        Assert.Equal(after, w.Runtime.Scenes.activeScene.name);
+        Assert.Equal(next, QualitySettings.shadowDistance);
     }
 
     [Theory]

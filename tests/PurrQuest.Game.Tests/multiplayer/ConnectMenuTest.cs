@@ -1,6 +1,7 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Lobby;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Protocol;
 
@@ -48,10 +49,11 @@ public sealed class ConnectMenuTest : IDisposable
         net.Pump(() => net.Runtime.Scenes.activeScene.name == "dum2" && EngineObject.FindObjectOfType<RoomMultiplayerMenu>()?.Player != null, 8000);
         var room = net.Game.CurrentRoom;
         Assert.Equal(("teams", 12), (room.Name, room.MaxPlayers));
-        Assert.Equal("House 2", room.CustomProperties["MapName"]);
-        Assert.Equal(RoomModes.TeamDeathmatch, room.CustomProperties[RoomKeys.GameMode]);
-        Assert.Equal(600, room.CustomProperties[RoomKeys.RoundDuration]);
+        Assert.Equal("House 2", room.CustomProperties[NetKeys.MapName.Key]);
+        Assert.Equal(RoomModes.TeamDeathmatch, room.CustomProperties[NetKeys.GameMode.Key]);
+        Assert.Equal(600, room.CustomProperties[NetKeys.RoundDuration.Key]);
         Assert.Equal(RoomModes.TeamDeathmatch, EngineObject.FindObjectOfType<RoomMultiplayerMenu>().gameMode);
+        NetKeysTest.AllInTable(net.Game);
     }
 
     [Theory]
@@ -60,7 +62,7 @@ public sealed class ConnectMenuTest : IDisposable
     public void ARoomWhoseMapIsNoHouseIsLeftAndNothingLoads(string map)
     {
         var host = net.Scripted("Host");
-        host.CreateRoom("odd", new RoomOptions { CustomRoomProperties = new() { ["MapName"] = map, [RoomKeys.GameMode] = RoomModes.TeamDeathmatch } });
+        host.CreateRoom("odd", new RoomOptions { CustomRoomProperties = new() { [NetKeys.MapName.Key] = map, [NetKeys.GameMode.Key] = RoomModes.TeamDeathmatch } });
         net.Pump(() => host.InRoom);
         menu.JoinRoom("odd");
         net.Pump(() => menu.problem.Length > 0 && !net.Game.InRoom);
@@ -75,7 +77,7 @@ public sealed class ConnectMenuTest : IDisposable
     public void ARoomOfAnyLobbyLoadsTheHouseItsMapNames(string map, string scene, bool masterInHouse)
     {
         var host = net.Scripted("Host");
-        host.CreateRoom("theirs", new RoomOptions { CustomRoomProperties = new() { ["MapName"] = map, [RoomKeys.RoundDuration] = 600 } });
+        host.CreateRoom("theirs", new RoomOptions { CustomRoomProperties = new() { [NetKeys.MapName.Key] = map, [NetKeys.RoundDuration.Key] = 600 } });
         net.Pump(() => host.InRoom);
         host.AutomaticallySyncScene = true;
         if (masterInHouse) host.LoadLevel(scene);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Room;
@@ -46,7 +47,7 @@ public sealed class HouseRoundTest : IDisposable
     public void TheMastersClockRunsFromTheStartItPublished()
     {
         var m = w.GameHosts(roundSeconds: 30);
-        Assert.IsType<double>(w.Net.Game.CurrentRoom.CustomProperties[RoomKeys.RefTime]);
+        Assert.IsType<double>(w.Net.Game.CurrentRoom.CustomProperties[NetKeys.RefTime.Key]);
         w.Net.Pump(() => m.currentRoundTime < 29.5f);
         Assert.InRange(m.currentRoundTime, 25f, 29.5f);
     }
@@ -59,7 +60,7 @@ public sealed class HouseRoundTest : IDisposable
         w.Net.Settle(1300);
         Assert.False(m.clock.Known);
         Assert.Equal(30f, m.currentRoundTime);
-        host.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.RefTime] = host.Time - 10.0 });
+        host.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [NetKeys.RefTime.Key] = host.Time - 10.0 });
         w.Net.Pump(() => m.currentRoundTime < 21f);
         Assert.InRange(m.currentRoundTime, 15f, 21f);
         Assert.False(m.roundEnded);
@@ -93,7 +94,7 @@ public sealed class HouseRoundTest : IDisposable
     public void ARestartWithoutTheMastersNewStartGivesUpAndStillReachesTheMenu()
     {
         var host = w.ScriptedHost(roundSeconds: 1);
-        host.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.RefTime] = host.Time });
+        host.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [NetKeys.RefTime.Key] = host.Time });
         var m = w.GameJoins(host);
         m.bannerSeconds = 0.2f;
         m.restartWaitLimit = 0.5f;
@@ -239,7 +240,7 @@ public sealed class HouseRoundTest : IDisposable
     public void WhenTheMasterLeavesMidRoundPlayGoesOnAndTheDepartureShowsOnce()
     {
         var host = w.ScriptedHost(roundSeconds: 60);
-        host.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.RefTime] = host.Time });
+        host.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [NetKeys.RefTime.Key] = host.Time });
         var m = w.GameJoins(host);
         var third = w.Net.Scripted("Third");
         third.JoinRoom("house");

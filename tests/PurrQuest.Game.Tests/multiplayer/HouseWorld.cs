@@ -28,7 +28,7 @@ public sealed class HouseWorld : IDisposable
 
     public static RoomOptions Round(int seconds, string mode = RoomModes.Deathmatch) => new()
     {
-        CustomRoomProperties = new() { [RoomKeys.RoundDuration] = seconds, [RoomKeys.GameMode] = mode },
+        CustomRoomProperties = new() { [NetKeys.RoundDuration.Key] = seconds, [NetKeys.GameMode.Key] = mode },
     };
 
     /// <summary>The game creates the house, loads its scene and is its master.</summary>
@@ -67,7 +67,7 @@ public sealed class HouseWorld : IDisposable
 
     public prenosinfa OwnCat => Manager.kocka.GetComponentInChildren<prenosinfa>();
 
-    public int Kills => ScoreRules.Count(Net.Game.LocalPlayer.CustomProperties, RoomKeys.Kills);
+    public int Kills => ScoreRules.Count(Net.Game.LocalPlayer.CustomProperties, NetKeys.Kills.Key);
 
     /// <summary>A copy of another player's clone, found by its owner.</summary>
     public T CopyOf<T>(NetClient owner) where T : Component

@@ -14,8 +14,8 @@ public sealed class LobbyTest : IDisposable
     static RoomOptions House(byte max, string map = "Garden") => new()
     {
         MaxPlayers = max,
-        CustomRoomProperties = new() { ["MapName"] = map, ["RoundDuration"] = 600, ["GameMode"] = "DM" },
-        CustomRoomPropertiesForLobby = ["MapName", "ai"],
+        CustomRoomProperties = new() { [NetKeys.MapName.Key] = map, [NetKeys.RoundDuration.Key] = 600, [NetKeys.GameMode.Key] = "DM" },
+        CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
     };
 
     [Theory]
@@ -144,10 +144,11 @@ public sealed class LobbyTest : IDisposable
         lobby.Net.Pump(() => lobby.Scene == SceneNames.NewOffices);
         lobby.Net.Pump(() => watcher.RoomList.Count == 1);
         var room = lobby.Game.CurrentRoom;
-        Assert.Equal((8, "New Office", 600, "DM"), (room.MaxPlayers, room.CustomProperties["MapName"], room.CustomProperties["RoundDuration"], room.CustomProperties["GameMode"]));
-        Assert.Equal("New Office", watcher.RoomList[0].CustomProperties["MapName"]);
+        Assert.Equal((8, "New Office", 600, "DM"), (room.MaxPlayers, room.CustomProperties[NetKeys.MapName.Key], room.CustomProperties[NetKeys.RoundDuration.Key], room.CustomProperties[NetKeys.GameMode.Key]));
+        Assert.Equal("New Office", watcher.RoomList[0].CustomProperties[NetKeys.MapName.Key]);
         Assert.Equal(0, Profile.GetInt(ProfileKeys.SinglePlayer));
-        Assert.Equal(0, lobby.Game.LocalPlayer.CustomProperties["Kills"]);
+        Assert.Equal(0, lobby.Game.LocalPlayer.CustomProperties[NetKeys.Kills.Key]);
+        NetKeysTest.AllInTable(lobby.Game);
     }
 
     [Fact]

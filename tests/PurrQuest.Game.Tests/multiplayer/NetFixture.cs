@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Platform;
 using PurrQuest.Net.Client;
@@ -25,7 +26,7 @@ public sealed class NetFixture : IDisposable
         Runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(ProfileStore.InMemory());
         // tests run many clients from one address
-        Server = new NetServer(new ServerSettings { Port = 0, AppIds = [App1, App2], MaxConnectionsPerAddress = 0, MaxNewConnectionsPerAddressPerSecond = 0, Log = l => { lock (ServerLog) ServerLog.Add(l); } });
+        Server = new NetServer(new ServerSettings { Port = 0, AppIds = [App1, App2], PropertyRules = NetKeys.Rules, MaxConnectionsPerAddress = 0, MaxNewConnectionsPerAddressPerSecond = 0, Log = l => { lock (ServerLog) ServerLog.Add(l); } });
         Assert.True(Server.Start());
         NetworkService.AddressOverride = ("127.0.0.1", Server.Port);
         Game = new NetClient(Settings(App1), Debug.Log);

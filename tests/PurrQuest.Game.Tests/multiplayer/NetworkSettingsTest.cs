@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Platform;
 
 namespace PurrQuest.Game.Tests.Multiplayer;
@@ -39,6 +40,7 @@ public sealed class NetworkSettingsTest : IDisposable
         Assert.Equal((host, expectedPort), (settings.ServerAddress, settings.Port));
         Assert.Equal(2, settings.AppIds.Length);
         Assert.Equal("", settings.AppId);
+        Assert.Same(NetKeys.Rules, settings.PropertyRules);   // what a server started in this process is given
         Assert.True(File.Exists(FilePath) || dir.GetFiles("network.json.corrupt-*").Length == 1);
     }
 }

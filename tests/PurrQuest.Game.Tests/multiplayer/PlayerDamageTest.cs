@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Client;
@@ -35,7 +36,7 @@ public sealed class PlayerDamageTest : IDisposable
 
     public void Dispose() => net.Dispose();
 
-    int GameKills => ScoreRules.Count(net.Game.LocalPlayer.CustomProperties, RoomKeys.Kills);
+    int GameKills => ScoreRules.Count(net.Game.LocalPlayer.CustomProperties, NetKeys.Kills.Key);
 
     (PlayerDamage copy, int viewId) VictimsPlayer()
     {
@@ -68,7 +69,7 @@ public sealed class PlayerDamageTest : IDisposable
         copy.TotalDamage(2000f);
         net.Pump(() => copy.weKilled && GameKills == 1 && heard.Contains(nameof(PlayerDamage.DoDamage)));
         Assert.Equal(0f, copy.currentHp);
-        Assert.False(victim.LocalPlayer.CustomProperties.ContainsKey(RoomKeys.Kills));
+        Assert.False(victim.LocalPlayer.CustomProperties.ContainsKey(NetKeys.Kills.Key));
 
         // a death of the victim's own doing counts nothing here
         var (other, otherId) = VictimsPlayer();

@@ -39,9 +39,9 @@ public sealed class PlayerNetworkControllerTest : IDisposable
     PlayerNetworkController OthersCopy(string mode, string myTeam, string theirTeam)
     {
         net.ConnectGame();
-        net.Game.CreateRoom("house", new RoomOptions { CustomRoomProperties = new() { [RoomKeys.GameMode] = mode } });
+        net.Game.CreateRoom("house", new RoomOptions { CustomRoomProperties = new() { [NetKeys.GameMode.Key] = mode } });
         net.Pump(() => net.Game.InRoom);
-        net.Game.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.TeamName] = myTeam });
+        net.Game.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [NetKeys.TeamName.Key] = myTeam });
         other = net.Scripted("Other");
         other.JoinRoom("house");
         net.Pump(() => other.InRoom);
@@ -60,9 +60,9 @@ public sealed class PlayerNetworkControllerTest : IDisposable
     }
 
     [Theory]
-    [InlineData(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA, false, false)]
-    [InlineData(RoomModes.TeamDeathmatch, RoomKeys.TeamA, RoomKeys.TeamA, true, true)]
-    [InlineData(RoomModes.TeamDeathmatch, RoomKeys.TeamA, RoomKeys.TeamB, false, false)]
+    [InlineData(RoomModes.Deathmatch, TeamNames.TeamA, TeamNames.TeamA, false, false)]
+    [InlineData(RoomModes.TeamDeathmatch, TeamNames.TeamA, TeamNames.TeamA, true, true)]
+    [InlineData(RoomModes.TeamDeathmatch, TeamNames.TeamA, TeamNames.TeamB, false, false)]
     public void OnlyATeamMatesCopyShowsItsNameAndIsSpared(string mode, string mine, string theirs, bool tagShown, bool spared)
     {
         var copy = OthersCopy(mode, mine, theirs);
@@ -78,7 +78,7 @@ public sealed class PlayerNetworkControllerTest : IDisposable
     [InlineData("OnDestroy")]
     public void AHeldItemEffectReachesOnlyTheItemsNetworkCallableMethod(string effect)
     {
-        var copy = OthersCopy(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA);
+        var copy = OthersCopy(RoomModes.Deathmatch, TeamNames.TeamA, TeamNames.TeamA);
         var item = new GameObject("knife");
         var probe = item.AddComponent<EffectProbe>();
         copy.currentActiveWeapon = item;
@@ -91,7 +91,7 @@ public sealed class PlayerNetworkControllerTest : IDisposable
     [Fact]
     public void AHeldItemEffectFromAnyoneButTheOwnerDoesNothing()
     {
-        var copy = OthersCopy(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA);
+        var copy = OthersCopy(RoomModes.Deathmatch, TeamNames.TeamA, TeamNames.TeamA);
         var item = new GameObject("knife");
         var probe = item.AddComponent<EffectProbe>();
         copy.currentActiveWeapon = item;
@@ -108,7 +108,7 @@ public sealed class PlayerNetworkControllerTest : IDisposable
     [InlineData("fireaxe", null)]   // a toy this game does not have shows none
     public void TheToyInTheOwnersStreamShowsOnItsCopy(string streamed, string shown)
     {
-        var copy = OthersCopy(RoomModes.Deathmatch, RoomKeys.TeamA, RoomKeys.TeamA);
+        var copy = OthersCopy(RoomModes.Deathmatch, TeamNames.TeamA, TeamNames.TeamA);
         var mouth = new GameObject("Toys");
         foreach (var toy in PlayerNetworkController.Toys.Skip(1).Append("fireaxe"))
         {
@@ -120,7 +120,7 @@ public sealed class PlayerNetworkControllerTest : IDisposable
         var view = copy.GetComponent<NetworkView>().viewID;
         net.Pump(() =>
         {
-            other.WriteStream(view, 7, new float[] { 2, 0, 3 }, new float[] { 0, 0, 0, 1 }, "Other", new float[] { 0, 1, 0 }, new float[] { 0, 0, 0, 1 }, RoomKeys.TeamA, streamed);
+            other.WriteStream(view, 7, new float[] { 2, 0, 3 }, new float[] { 0, 0, 0, 1 }, "Other", new float[] { 0, 1, 0 }, new float[] { 0, 0, 0, 1 }, TeamNames.TeamA, streamed);
             other.Service();
             return copy.prevWeap == (shown ?? "") && copy.prevWeap == copy.currentWeaponName;
         });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Levels;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Client;
@@ -19,8 +20,8 @@ public sealed class TeamPlayTest : IDisposable
         var c = w.Net.Scripted(nick);
         c.JoinRoom("house");
         w.Net.Pump(() => c.InRoom);
-        c.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.TeamName] = team });
-        w.Net.Pump(() => w.Net.Game.PlayerList.Any(p => p.NickName == nick && p.CustomProperties.ContainsKey(RoomKeys.TeamName)));
+        c.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [NetKeys.TeamName.Key] = team });
+        w.Net.Pump(() => w.Net.Game.PlayerList.Any(p => p.NickName == nick && p.CustomProperties.ContainsKey(NetKeys.TeamName.Key)));
         return c;
     }
 
@@ -37,7 +38,7 @@ public sealed class TeamPlayTest : IDisposable
     public void TwoKillsAtOnceBothCountAndAPointAskedForIsRefused()
     {
         w.GameHosts(mode: RoomModes.TeamDeathmatch);
-        var (b, c, v1, v2) = (Player("B", RoomKeys.TeamA), Player("C", RoomKeys.TeamA), Player("V1", RoomKeys.TeamB), Player("V2", RoomKeys.TeamB));
+        var (b, c, v1, v2) = (Player("B", TeamNames.TeamA), Player("C", TeamNames.TeamA), Player("V1", TeamNames.TeamB), Player("V2", TeamNames.TeamB));
         int CatOf(NetClient owner)
         {
             var obj = owner.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
@@ -48,12 +49,12 @@ public sealed class TeamPlayTest : IDisposable
         b.Rpc(cat1, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
         c.Rpc(cat2, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
         // a team point is no call anyone may make
-        v1.Rpc(HouseRoomBuilder.RoomViewId, "AddTeamPoint", RpcTarget.MasterClient, RoomKeys.TeamB);
+        v1.Rpc(HouseRoomBuilder.RoomViewId, "AddTeamPoint", RpcTarget.MasterClient, TeamNames.TeamB);
         v1.Rpc(HouseRoomBuilder.RoomViewId, nameof(RoomMultiplayerMenu.CountTeamKill), RpcTarget.MasterClient, 0);
-        w.Net.Pump(() => Score(RoomKeys.Team1Score) == 2);
+        w.Net.Pump(() => Score(NetKeys.Team1Score.Key) == 2);
         w.Net.Settle(300);
-        Assert.Equal((2, 0), (Score(RoomKeys.Team1Score), Score(RoomKeys.Team2Score)));
-        w.Net.Pump(() => ScoreRules.Count(v2.CurrentRoom.CustomProperties, RoomKeys.Team1Score) == 2);
+        Assert.Equal((2, 0), (Score(NetKeys.Team1Score.Key), Score(NetKeys.Team2Score.Key)));
+        w.Net.Pump(() => ScoreRules.Count(v2.CurrentRoom.CustomProperties, NetKeys.Team1Score.Key) == 2);
     }
 
     [Fact]
@@ -87,21 +88,21 @@ public sealed class TeamPlayTest : IDisposable
     public void AKillInTeamPlayCountsForTheKillerAndItsTeamOnEveryClient()
     {
         var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
-        var b = Player("B", RoomKeys.TeamB);
+        var b = Player("B", TeamNames.TeamB);
         var obj = b.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
         w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
         var victim = w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>();
         // the copy knows B's team from B's stream only; a kill does not need it
         victim.TotalDamage(2000f);
-        w.Net.Pump(() => ScoreRules.Count(b.CurrentRoom.CustomProperties, RoomKeys.Team1Score) == 1
-                         && b.PlayerList.Any(p => p.NickName == "Game" && ScoreRules.Count(p.CustomProperties, RoomKeys.Kills) == 1));
-        Assert.Equal((1, 0), (Score(RoomKeys.Team1Score), Score(RoomKeys.Team2Score)));
+        w.Net.Pump(() => ScoreRules.Count(b.CurrentRoom.CustomProperties, NetKeys.Team1Score.Key) == 1
+                         && b.PlayerList.Any(p => p.NickName == "Game" && ScoreRules.Count(p.CustomProperties, NetKeys.Kills.Key) == 1));
+        Assert.Equal((1, 0), (Score(NetKeys.Team1Score.Key), Score(NetKeys.Team2Score.Key)));
         Assert.True(victim.weKilled);
     }
 
     [Theory]
-    [InlineData(RoomKeys.TeamB, false)]
-    [InlineData(RoomKeys.TeamA, true)]
+    [InlineData(TeamNames.TeamB, false)]
+    [InlineData(TeamNames.TeamA, true)]
     [InlineData("", null)]
     public void TheTickerNamesKillersInTheirTeamsColourAndVictimsInTheOther(string team, bool? teamA)
     {
@@ -125,8 +126,8 @@ public sealed class TeamPlayTest : IDisposable
             w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
             return w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>();
         }
-        var near = CatAt(Player("Near", RoomKeys.TeamB), me + new Vector3(0.8f, 0, 0));
-        var far = CatAt(Player("Far", RoomKeys.TeamB), me + new Vector3(PlayerNetworkController.SwipeReach + 1f, 0, 0));
+        var near = CatAt(Player("Near", TeamNames.TeamB), me + new Vector3(0.8f, 0, 0));
+        var far = CatAt(Player("Far", TeamNames.TeamB), me + new Vector3(PlayerNetworkController.SwipeReach + 1f, 0, 0));
         for (var i = 0; i < 3; i++)
         {
             var before = near.currentHp;
@@ -135,7 +136,7 @@ public sealed class TeamPlayTest : IDisposable
         }
         Assert.True(near.weKilled);
         Assert.Equal((100f, false), (far.currentHp, far.weKilled));
-        w.Net.Pump(() => Score(RoomKeys.Team1Score) == 1);
+        w.Net.Pump(() => Score(NetKeys.Team1Score.Key) == 1);
     }
 
     [Fact]
@@ -143,11 +144,11 @@ public sealed class TeamPlayTest : IDisposable
     {
         var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
         w.GameSeconds(2.3f);
-        var killer = Player("K", RoomKeys.TeamB);
+        var killer = Player("K", TeamNames.TeamB);
         var first = m.Player;
         killer.Rpc(first.GetComponent<NetworkView>().viewID, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
         w.Net.Pump(() => m.Player == null);
-        Assert.Equal(1, ScoreRules.Count(w.Net.Game.LocalPlayer.CustomProperties, RoomKeys.Deaths));
+        Assert.Equal(1, ScoreRules.Count(w.Net.Game.LocalPlayer.CustomProperties, NetKeys.Deaths.Key));
         Assert.False(m.CanJoin(m.team_1) || m.CanJoin(m.team_2));
         w.Net.Pump(() => EngineObject.Alive(m.Player), 8000);
         Assert.Contains(m.team_1.spawnPoints, p => OnPoint(p, m.kocka));
@@ -159,7 +160,7 @@ public sealed class TeamPlayTest : IDisposable
     {
         var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
         w.GameSeconds(2.3f);   // past the first cat's fresh start
-        var b = Player("B", RoomKeys.TeamB);
+        var b = Player("B", TeamNames.TeamB);
         var obj = b.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
         w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
         w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>().TotalDamage(2000f);

@@ -30,7 +30,7 @@ public sealed class WorkerMenuTest : IDisposable
     NetClient HouseOf(string nick, string room, byte max = 5, string map = "dum3")
     {
         var c = lobby.Net.Scripted(nick);
-        c.CreateRoom(room, new RoomOptions { MaxPlayers = max, CustomRoomProperties = new() { ["MapName"] = map }, CustomRoomPropertiesForLobby = ["MapName", "ai"] });
+        c.CreateRoom(room, new RoomOptions { MaxPlayers = max, CustomRoomProperties = new() { [NetKeys.MapName.Key] = map }, CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys });
         lobby.Net.Pump(() => c.InRoom);
         return c;
     }
@@ -116,9 +116,10 @@ public sealed class WorkerMenuTest : IDisposable
         window.CreateHouse();
         lobby.Net.Pump(() => lobby.Scene == "dum3");
         lobby.Net.Pump(() => watcher.RoomList.Count == 1);
-        Assert.Equal("dum3", watcher.RoomList[0].CustomProperties["MapName"]);
+        Assert.Equal("dum3", watcher.RoomList[0].CustomProperties[NetKeys.MapName.Key]);
         Assert.Equal(5, watcher.RoomList[0].MaxPlayers);
         Assert.StartsWith("myRoom ", watcher.RoomList[0].Name);
+        NetKeysTest.AllInTable(lobby.Game);
         Assert.Equal(0, Profile.GetInt(ProfileKeys.SinglePlayer));
     }
 

@@ -162,7 +162,7 @@ public class GetRoomList : NetworkBehaviour
         if (title != null) title.text = "Room N°" + RichText.Escape(room.Name);
         row.roomName = room.Name;
         SetText(row.slogan, RowCount(room.PlayerCount, room.MaxPlayers));
-        SetText(row.Map, "Map  -  " + RichText.Escape(room.CustomProperties.TryGetValue("MapName", out var map) ? map as string ?? "" : ""));
+        SetText(row.Map, "Map  -  " + RichText.Escape(room.CustomProperties.TryGetValue(NetKeys.MapName.Key, out var map) ? map as string ?? "" : ""));
         var slots = row.avat?.avatar ?? [];
         for (var j = 0; j < slots.Count; j++)
         {
@@ -216,13 +216,13 @@ public class GetRoomList : NetworkBehaviour
             EmptyRoomTtl = 0,
             CustomRoomProperties = new Dictionary<string, object>
             {
-                ["MapName"] = poleNAzvuLevelu2[indexLevelu],
-                ["RoundDuration"] = 600,
-                ["GameMode"] = "DM",
+                [NetKeys.MapName.Key] = poleNAzvuLevelu2[indexLevelu],
+                [NetKeys.RoundDuration.Key] = 600,
+                [NetKeys.GameMode.Key] = "DM",
             },
-            CustomRoomPropertiesForLobby = ["MapName", "ai"],
+            CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
         };
-        Net.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { ["Kills"] = 0 });
+        Net.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [NetKeys.Kills.Key] = 0 });
         Net.CreateRoom(Rng.Range(0, 9999).ToString(CultureInfo.InvariantCulture), options);
     }
 
@@ -231,13 +231,13 @@ public class GetRoomList : NetworkBehaviour
         Debug.Log("vytvoreno");
         Debug.Log("OnCreatedRoom");
         Profile.SetInt(ProfileKeys.SinglePlayer, 0);
-        Net.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { ["MapName"] = poleNAzvuLevelu2[indexLevelu] });
+        Net.CurrentRoom.SetCustomProperties(new Dictionary<string, object> { [NetKeys.MapName.Key] = poleNAzvuLevelu2[indexLevelu] });
         Net.LoadLevel(poleNAzvuLevelu[indexLevelu]);
     }
 
     protected override void OnJoinedRoom()
     {
-        Net.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { ["Kills"] = 0 });
+        Net.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [NetKeys.Kills.Key] = 0 });
         loadingGameLabel?.SetActive(true);
         Debug.Log("pripojeno");
         Profile.SetInt(ProfileKeys.SinglePlayer, 0);

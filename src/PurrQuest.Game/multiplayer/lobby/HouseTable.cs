@@ -20,7 +20,7 @@ public static class HouseTable
     /// <summary>The houses the menu's lobby window offers: the first fifteen.</summary>
     public const int MenuWindowHouses = 15;
 
-    /// <summary>The house scene of a room's "MapName": a display name of the table or one of its scene names
+    /// <summary>The house scene of a room's <see cref="NetKeys.MapName"/>: a display name of the table or one of its scene names
     /// (the menu's window stores the scene name); null for a name the table does not hold.</summary>
     public static string SceneOfMap(string mapName)
     {

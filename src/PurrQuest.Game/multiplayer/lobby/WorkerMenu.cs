@@ -179,7 +179,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
         {
             GUILayout.BeginHorizontal("box");
             GUILayout.Label(RichText.Escape(room.Name), GUILayout.Width(150));
-            GUILayout.Label(RichText.Escape(room.CustomProperties.TryGetValue("MapName", out var map) ? map as string ?? "" : ""), GUILayout.Width(135));
+            GUILayout.Label(RichText.Escape(room.CustomProperties.TryGetValue(NetKeys.MapName.Key, out var map) ? map as string ?? "" : ""), GUILayout.Width(135));
             GUILayout.Label(room.PlayerCount + "/" + room.MaxPlayers, GUILayout.Width(60));
             GUILayout.FlexibleSpace();
             var before = GUI.color;
@@ -218,11 +218,11 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
             PlayerTtl = 5000,
             CustomRoomProperties = new Dictionary<string, object>
             {
-                ["MapName"] = poleNAzvuLevelu[indexCheckboxu],
-                ["RoundDuration"] = 600,
-                ["GameMode"] = "DM",
+                [NetKeys.MapName.Key] = poleNAzvuLevelu[indexCheckboxu],
+                [NetKeys.RoundDuration.Key] = 600,
+                [NetKeys.GameMode.Key] = "DM",
             },
-            CustomRoomPropertiesForLobby = ["MapName", "ai"],
+            CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
         });
     }
 

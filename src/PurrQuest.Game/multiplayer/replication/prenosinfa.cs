@@ -186,16 +186,16 @@ public class prenosinfa : Component, INetworkObserved
     {
         if (!OwnCall(info)) return;
         var local = NetworkService.Client?.LocalPlayer;
-        var score = ScoreRules.Score(ScoreRules.Count(local?.CustomProperties, RoomKeys.Kills), points, konec);
+        var score = ScoreRules.Score(ScoreRules.Count(local?.CustomProperties, NetKeys.Kills.Key), points, konec);
         if (!konec) Debug.Log($"{local?.NickName} {score}");
-        local?.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.Kills] = score });
+        local?.SetCustomProperties(new Dictionary<string, object> { [NetKeys.Kills.Key] = score });
     }
 
     [NetworkCallable]
     public void doSkoreReset(int zero, NetworkMessageInfo info)
     {
         if (!OwnCall(info)) return;
-        NetworkService.Client?.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [RoomKeys.Kills] = 0 });
+        NetworkService.Client?.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [NetKeys.Kills.Key] = 0 });
     }
 
     bool OwnCall(NetworkMessageInfo info) => IsMine && info.SenderActor == NetworkService.Client?.LocalPlayer.ActorNumber;

@@ -103,11 +103,11 @@ public class ConnectMenu : NetworkBehaviour
             MaxPlayers = (byte)Math.Clamp(maxPlayers, 0, byte.MaxValue),
             CustomRoomProperties = new Dictionary<string, object>
             {
-                ["MapName"] = map,
-                [RoomKeys.RoundDuration] = roundDuration,
-                [RoomKeys.GameMode] = gameMode,
+                [NetKeys.MapName.Key] = map,
+                [NetKeys.RoundDuration.Key] = roundDuration,
+                [NetKeys.GameMode.Key] = gameMode,
             },
-            CustomRoomPropertiesForLobby = ["MapName", RoomKeys.RoundDuration, RoomKeys.GameMode],
+            CustomRoomPropertiesForLobby = [NetKeys.MapName.Key, NetKeys.RoundDuration.Key, NetKeys.GameMode.Key],
         };
         connectingToRoom = true;
         Net.CreateRoom(newRoomName, options);
@@ -130,7 +130,7 @@ public class ConnectMenu : NetworkBehaviour
         Debug.Log("Joined room: " + newRoomName);
         connectingToRoom = true;
         Profile.SetInt(ProfileKeys.SinglePlayer, 0);
-        StartCoroutine(LoadMap(Net.CurrentRoom?.CustomProperties.GetValueOrDefault("MapName") as string));
+        StartCoroutine(LoadMap(Net.CurrentRoom?.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string));
     }
 
     protected override void OnLeftRoom() => connectingToRoom = false;
@@ -207,7 +207,7 @@ public class ConnectMenu : NetworkBehaviour
         {
             GUILayout.BeginHorizontal(GUI.skin.box);
             GUILayout.Label(room.Name, plain, GUILayout.Width(150));
-            GUILayout.Label(room.CustomProperties.GetValueOrDefault("MapName") as string ?? "", plain, GUILayout.Width(135));
+            GUILayout.Label(room.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string ?? "", plain, GUILayout.Width(135));
             GUILayout.Label(room.PlayerCount + "/" + room.MaxPlayers, GUILayout.Width(60));
             GUILayout.FlexibleSpace();
             if (GUILayout.Button("JOIN ROOM", big, GUILayout.Width(100))) JoinRoom(room.Name);

@@ -85,14 +85,14 @@ public class PlayerDamage : Component
         var fromUs = net != null && info.SenderActor == net.LocalPlayer.ActorNumber;
         if (IsMine)
         {
-            AddOwn(RoomKeys.Deaths);
+            AddOwn(NetKeys.Deaths.Key);
             StartCoroutine(DestroyPlayer(0.2f));
             if (fromUs) networkObject?.SendMessage(nameof(WhoKilledWho.PlayerFellDown), net.NickName ?? "");
         }
         else if (fromUs)
         {
             networkObject?.SendMessage(nameof(WhoKilledWho.AddKillNotification), name);
-            AddOwn(RoomKeys.Kills);
+            AddOwn(NetKeys.Kills.Key);
         }
         // the master counts the team's point from its own copy of the kill, so nobody can ask it for one
         if (net is { IsMasterClient: true } && view != null && info.SenderActor != view.OwnerActor) rmm?.CountTeamKill(info.Sender);

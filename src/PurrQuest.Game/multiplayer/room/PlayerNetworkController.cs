@@ -102,7 +102,7 @@ public class PlayerNetworkController : Component, INetworkObserved
         ShowHeldItem(melee);
     }
 
-    string Mode => rmm?.gameMode ?? NetworkService.Client?.CurrentRoom?.CustomProperties.GetValueOrDefault(RoomKeys.GameMode) as string;
+    string Mode => rmm?.gameMode ?? NetworkService.Client?.CurrentRoom?.CustomProperties.GetValueOrDefault(NetKeys.GameMode.Key) as string;
 
     /// <summary>In team play a team mate's copy shows its name and takes no damage from us; nobody else's does.</summary>
     void TeamMates()
@@ -112,7 +112,7 @@ public class PlayerNetworkController : Component, INetworkObserved
             if (drawPlayerName != null) drawPlayerName.enabled = false;
             return;
         }
-        var mine = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
+        var mine = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
         var mate = !string.IsNullOrEmpty(playerTeam) && playerTeam == mine;
         if (playerDamage != null) playerDamage.disableDamage = mate;
         if (drawPlayerName != null) drawPlayerName.enabled = mate;
@@ -169,7 +169,7 @@ public class PlayerNetworkController : Component, INetworkObserved
             stream.SendNext(name);
             stream.SendNext(lookTarget?.position ?? Vector3.Zero);
             stream.SendNext(lookTarget?.rotation ?? Quaternion.Identity);
-            stream.SendNext(NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string ?? "");
+            stream.SendNext(NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string ?? "");
             stream.SendNext(currentWeaponName ?? "");
             return;
         }

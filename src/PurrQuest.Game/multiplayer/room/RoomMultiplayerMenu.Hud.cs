@@ -60,7 +60,7 @@ public partial class RoomMultiplayerMenu
 
         GUILayout.BeginArea(new Rect(w - 270, 0, 270, 500));
         foreach (var p in allPlayers)
-            if (TeamOf(p) != RoomKeys.Spectators) ScoreRow(p, withDeaths: false);
+            if (TeamOf(p) != TeamNames.Spectators) ScoreRow(p, withDeaths: false);
         GUILayout.EndArea();
 
         GUI.color = Color.white;
@@ -75,7 +75,7 @@ public partial class RoomMultiplayerMenu
         }
     }
 
-    static string TeamOf(NetPlayer p) => p.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
+    static string TeamOf(NetPlayer p) => p.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
 
     static bool IsLocal(NetPlayer p) => p.IsLocal || p.NickName == NetworkService.Client?.NickName;
 
@@ -99,11 +99,11 @@ public partial class RoomMultiplayerMenu
         GUILayout.Label(p.NickName, plain, GUILayout.Width(150));
         var props = p.CustomProperties;
         var texts = RowsOf(p);
-        if (props.GetValueOrDefault(RoomKeys.Kills) is int kills)
+        if (props.GetValueOrDefault(NetKeys.Kills.Key) is int kills)
             GUILayout.Label((withDeaths ? texts.kills : texts.score).Of(kills), GUILayout.Width(115));
-        if (withDeaths && props.GetValueOrDefault(RoomKeys.Deaths) is int deaths) GUILayout.Label(texts.deaths.Of(deaths), GUILayout.Width(115));
+        if (withDeaths && props.GetValueOrDefault(NetKeys.Deaths.Key) is int deaths) GUILayout.Label(texts.deaths.Of(deaths), GUILayout.Width(115));
         GUILayout.FlexibleSpace();
-        if (props.GetValueOrDefault(RoomKeys.Ping) is int ping) GUILayout.Label(texts.ping.Of(ping));
+        if (props.GetValueOrDefault(NetKeys.Ping.Key) is int ping) GUILayout.Label(texts.ping.Of(ping));
         GUILayout.EndHorizontal();
     }
 
@@ -154,8 +154,8 @@ public partial class RoomMultiplayerMenu
     /// <summary>A team's join button is off for the player's own team, while a chosen team has no cat yet, and once the round is over.</summary>
     public bool CanJoin(AllTeams team)
     {
-        var mine = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
-        return mine != team.teamName && !(Player == null && mine != RoomKeys.Spectators) && !roundEnded;
+        var mine = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
+        return mine != team.teamName && !(Player == null && mine != TeamNames.Spectators) && !roundEnded;
     }
 
     void TeamButton(AllTeams team, GUIStyle style)
@@ -180,17 +180,17 @@ public partial class RoomMultiplayerMenu
         {
             Header("ALL PLAYERS", Green);
             foreach (var p in allPlayers)
-                if (TeamOf(p) != RoomKeys.Spectators) ScoreRow(p, withDeaths: false);
+                if (TeamOf(p) != TeamNames.Spectators) ScoreRow(p, withDeaths: false);
         }
         Header("- SPECTATORS -", Green);
         foreach (var p in allPlayers)
         {
-            if (TeamOf(p) != RoomKeys.Spectators) continue;
+            if (TeamOf(p) != TeamNames.Spectators) continue;
             GUILayout.BeginHorizontal(GUI.skin.box);
             GUI.color = IsLocal(p) ? Yellow : Color.white;
             GUILayout.Label(p.NickName, plain);
             GUILayout.FlexibleSpace();
-            if (p.CustomProperties.GetValueOrDefault(RoomKeys.Ping) is int ping) GUILayout.Label(RowsOf(p).ping.Of(ping));
+            if (p.CustomProperties.GetValueOrDefault(NetKeys.Ping.Key) is int ping) GUILayout.Label(RowsOf(p).ping.Of(ping));
             GUILayout.EndHorizontal();
         }
     }

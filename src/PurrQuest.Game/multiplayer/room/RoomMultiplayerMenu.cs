@@ -90,12 +90,12 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         isPaused = true;
         playerList = true;
         enableHelper = GameObject.FindWithTag(Tags.EnableHelper);
-        team_1.teamName = RoomKeys.TeamA;
-        team_2.teamName = RoomKeys.TeamB;
+        team_1.teamName = TeamNames.TeamA;
+        team_2.teamName = TeamNames.TeamB;
         team_1_Color = Team1Colour;
         team_2_Color = Team2Colour;
 
-        if (!Net.InRoom || RoomProperty(RoomKeys.RoundDuration) is not int duration)
+        if (!Net.InRoom || RoomProperty(NetKeys.RoundDuration.Key) is not int duration)
         {
             Debug.Log("house without a round length: leaving");
             if (Net.IsConnected) Net.Disconnect();
@@ -104,11 +104,11 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         }
         roundDuration = duration;
         currentRoundTime = duration;
-        gameMode = RoomProperty(RoomKeys.GameMode) as string;
+        gameMode = RoomProperty(NetKeys.GameMode.Key) as string;
 
-        SetOwn(RoomKeys.TeamName, RoomKeys.Spectators);
-        SetOwn(RoomKeys.Kills, 0);
-        SetOwn(RoomKeys.Deaths, 0);
+        SetOwn(NetKeys.TeamName.Key, TeamNames.Spectators);
+        SetOwn(NetKeys.Kills.Key, 0);
+        SetOwn(NetKeys.Deaths.Key, 0);
         if (Net.IsMasterClient) StartRound();
         else TakeRoundStart();
 
@@ -134,20 +134,20 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     void StartRound()
     {
         clock.Begin(Net.Time);
-        SetRoom(RoomKeys.RefTime, clock.Start.Value);
-        SetRoom(RoomKeys.Team1Score, 0);
-        SetRoom(RoomKeys.Team2Score, 0);
+        SetRoom(NetKeys.RefTime.Key, clock.Start.Value);
+        SetRoom(NetKeys.Team1Score.Key, 0);
+        SetRoom(NetKeys.Team2Score.Key, 0);
     }
 
     void TakeRoundStart()
     {
-        if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is { } start) clock.Begin(start);
+        if (RoundClock.ReadTime(RoomProperty(NetKeys.RefTime.Key)) is { } start) clock.Begin(start);
     }
 
     // a joiner whose set-up ran before the master published the start takes it when it arrives
     protected override void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object> changes)
     {
-        if (!running || Net.IsMasterClient || !changes.ContainsKey(RoomKeys.RefTime) || roundEnded) return;
+        if (!running || Net.IsMasterClient || !changes.ContainsKey(NetKeys.RefTime.Key) || roundEnded) return;
         TakeRoundStart();
     }
 
@@ -165,7 +165,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         catsMade++;
         RemovePlayer();
         enableHelper?.SetActive(true);
-        SetOwn(RoomKeys.TeamName, teamName);
+        SetOwn(NetKeys.TeamName.Key, teamName);
         var type = Profile.GetInt(ProfileKeys.Worn.CatModel);
         if (type < 0 || type >= playerTemplates.Length || playerTemplates[type] == null)
         {
@@ -221,8 +221,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     public void SwapTeams(string teamName)
     {
-        var before = Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
-        SetOwn(RoomKeys.TeamName, teamName);
+        var before = Net.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
+        SetOwn(NetKeys.TeamName.Key, teamName);
         // a swap into one's own team is none: the join's repeat two seconds on would otherwise have the
         // player's damage take the cat away, and nothing brings it back
         if (before == teamName || Player == null) return;
@@ -236,8 +236,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public void CountTeamKill(NetPlayer killer)
     {
         if (!running || !Net.IsMasterClient || killer == null) return;
-        var team = killer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string;
-        var key = team == team_1.teamName ? RoomKeys.Team1Score : team == team_2.teamName ? RoomKeys.Team2Score : null;
+        var team = killer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
+        var key = team == team_1.teamName ? NetKeys.Team1Score.Key : team == team_2.teamName ? NetKeys.Team2Score.Key : null;
         if (key != null) SetRoom(key, ScoreRules.Count(Net.CurrentRoom?.CustomProperties, key) + 1);
     }
 
@@ -260,7 +260,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public void Respawn()
     {
         if (!running || roundEnded || !Net.InRoom || EngineObject.Alive(Player)) return;
-        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) is not string team || team == RoomKeys.Spectators) return;
+        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) is not string team || team == TeamNames.Spectators) return;
         SpawnPlayer(team);
         isPaused = false;
     }
@@ -275,7 +275,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     public static int SortPlayers(NetPlayer a, NetPlayer b)
     {
-        if (a.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int ka || b.CustomProperties.GetValueOrDefault(RoomKeys.Kills) is not int kb) return 0;
+        if (a.CustomProperties.GetValueOrDefault(NetKeys.Kills.Key) is not int ka || b.CustomProperties.GetValueOrDefault(NetKeys.Kills.Key) is not int kb) return 0;
         return kb - ka;
     }
 
@@ -341,7 +341,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (nextUpdateTime < now - updateRate) nextUpdateTime = now - Time.unscaledDeltaTime;
         while (nextUpdateTime < now)
         {
-            SetOwn(RoomKeys.Ping, Net.GetPing());
+            SetOwn(NetKeys.Ping.Key, Net.GetPing());
             nextUpdateTime += updateRate;
         }
     }
@@ -353,8 +353,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (!delayAction && clock.Known) RunClock();
         if (Net.InRoom)
         {
-            if (RoomProperty(RoomKeys.Team1Score) is int s1) team1Score = s1;
-            if (RoomProperty(RoomKeys.Team2Score) is int s2) team2Score = s2;
+            if (RoomProperty(NetKeys.Team1Score.Key) is int s1) team1Score = s1;
+            if (RoomProperty(NetKeys.Team2Score.Key) is int s2) team2Score = s2;
         }
     }
 
@@ -383,7 +383,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     IEnumerator RoundEnded()
     {
-        gameMode = RoomProperty(RoomKeys.GameMode) as string ?? gameMode;
+        gameMode = RoomProperty(NetKeys.GameMode.Key) as string ?? gameMode;
         finalText = RoundEndText();
         if (gameMode == RoomModes.TeamDeathmatch && team1Score == team2Score) Net.Disconnect();
         yield return new WaitForSecondsRealtime(bannerSeconds);
@@ -400,21 +400,21 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
 
     IEnumerator Restart()
     {
-        SetOwn(RoomKeys.Kills, 0);
-        SetOwn(RoomKeys.Deaths, 0);
+        SetOwn(NetKeys.Kills.Key, 0);
+        SetOwn(NetKeys.Deaths.Key, 0);
         if (Net.IsMasterClient) StartRound();
-        else if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is not null)
+        else if (RoundClock.ReadTime(RoomProperty(NetKeys.RefTime.Key)) is not null)
         {
             var old = clock.Start;
             var giveUpAt = Time.realtimeSinceStartup + restartWaitLimit;
-            while (Net.InRoom && RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) == old && Time.realtimeSinceStartup < giveUpAt)
+            while (Net.InRoom && RoundClock.ReadTime(RoomProperty(NetKeys.RefTime.Key)) == old && Time.realtimeSinceStartup < giveUpAt)
                 yield return null;
-            if (RoundClock.ReadTime(RoomProperty(RoomKeys.RefTime)) is { } fresh && fresh != old) clock.Begin(fresh);
+            if (RoundClock.ReadTime(RoomProperty(NetKeys.RefTime.Key)) is { } fresh && fresh != old) clock.Begin(fresh);
             else Debug.Log("no new round start from the master; leaving the house all the same");
         }
         RemovePlayer();
         yield return new WaitForSecondsRealtime(RespawnPause);
-        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) is string team && team != RoomKeys.Spectators && Net.InRoom)
+        if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) is string team && team != TeamNames.Spectators && Net.InRoom)
             SpawnPlayer(team);
         roundEnded = false;
         if (Net.IsConnected) Net.Disconnect();
@@ -426,7 +426,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     public void LeaveRoom()
     {
         if (!Net.IsConnected) return;
-        SetOwn(RoomKeys.TeamName, RoomKeys.Spectators);
+        SetOwn(NetKeys.TeamName.Key, TeamNames.Spectators);
         Net.Disconnect();
     }
 

@@ -35,7 +35,7 @@ public class WhoKilledWho : NetworkBehaviour
 
     public void AddKillNotification(string victim)
     {
-        var team = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(RoomKeys.TeamName) as string ?? "";
+        var team = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string ?? "";
         Announce(LocalName, victim, "killed", team);
     }
 
