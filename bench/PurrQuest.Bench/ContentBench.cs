@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Bench;
 

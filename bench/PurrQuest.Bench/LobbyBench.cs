@@ -7,6 +7,7 @@ using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Game.Platform;
 using PurrQuest.Net.Client;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using PurrQuest.Engine;
 using PurrQuest.Desktop;
+using PurrQuest.Engine;
 using PurrQuest.Engine.Scripting;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;

@@ -42,6 +42,11 @@ public sealed class CommandLine
                 if (i + 1 < args.Length) return args[++i];
                 throw new FormatException($"{a} needs a value");
             }
+            string NextPath()
+            {
+                var v = Next();
+                return v.Length > 0 ? v : throw new FormatException($"{a} needs a path, not an empty text");
+            }
             int NextInt(int min)
             {
                 var v = Next();
@@ -55,7 +60,7 @@ public sealed class CommandLine
                 {
                     case "--headless": o.Headless = true; break;
                     case "--script": o.ScriptPath = Next(); break;
-                    case "--profile": o.ProfilePath = Next(); break;
+                    case "--profile": o.ProfilePath = NextPath(); break;
                     case "--scene": o.SceneName = Next(); break;
                     case "--seed": o.Seed = NextInt(int.MinValue); break;
                     case "--width": o.Width = NextInt(64); break;

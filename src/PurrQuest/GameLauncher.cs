@@ -17,10 +17,13 @@ public static class GameLauncher
 
     public static int Run(CommandLine options)
     {
-        var profilePath = options.ProfilePath ?? ProfileStore.DefaultPath(GameIdentity.DataFolder);
-        Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profilePath))!, GameIdentity.LogFile));
+        var defaultPath = ProfileStore.DefaultPath(GameIdentity.DataFolder);
+        var profilePath = options.ProfilePath == null ? defaultPath : Path.GetFullPath(options.ProfilePath);
+        // the game's own file may be moved aside when damaged; one the player named only when it is a damaged profile
+        var namedByPlayer = profilePath != defaultPath;
+        if (profilePath != null) Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(profilePath)!, GameIdentity.LogFile));
         // the profile opens on another thread while the window opens: neither needs the other
-        var opening = Task.Run(() => ProfileStore.Open(profilePath));
+        var opening = Task.Run(() => profilePath == null ? ProfileStore.WithoutHome() : ProfileStore.Open(profilePath, namedByPlayer));
 
         IPlatform platform;
         try
@@ -46,7 +49,7 @@ public static class GameLauncher
         {
             Profile.Use(profile);
             mainmenu.ApplyStoredQuality();
-            Game.Platform.NetworkService.AddressOverride = options.Net;
+            Game.Multiplayer.NetworkService.AddressOverride = options.Net;
             ProfileSavingNotice.Watch(profile);
             GameTexts.UseForEngineNotices();
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);

@@ -18,17 +18,21 @@ sealed class GameProcess : IDisposable
         errors = process.StandardError.ReadToEndAsync();
     }
 
-    public static Result Run(IEnumerable<string> arguments, IEnumerable<string> script, IDictionary<string, string> environment = null)
+    public static Result Run(IEnumerable<string> arguments, IEnumerable<string> script, IDictionary<string, string> environment = null, IEnumerable<string> launcher = null)
     {
-        using var game = Start(arguments, script, environment);
+        using var game = Start(arguments, script, environment, launcher);
         return game.WaitForExit();
     }
 
-    /// <summary>Starts the game and hands it the whole script; the run goes on without waiting.</summary>
-    public static GameProcess Start(IEnumerable<string> arguments, IEnumerable<string> script, IDictionary<string, string> environment = null)
+    /// <summary>
+    /// Starts the game and hands it the whole script; the run goes on without waiting. A launcher
+    /// (a program and its arguments) starts the game in its place, with the game's path and arguments after its own.
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> arguments, IEnumerable<string> script, IDictionary<string, string> environment = null, IEnumerable<string> launcher = null)
     {
-        var psi = new ProcessStartInfo(Executable()) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) psi.ArgumentList.Add(a);
+        var command = (launcher ?? []).Append(Executable()).Concat(arguments).ToList();
+        var psi = new ProcessStartInfo(command[0]) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             if (value == null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;

@@ -33,7 +33,8 @@ public sealed class TwoCopiesTest : IDisposable
             Assert.DoesNotContain("will not be saved", run.Errors);
         }
         var check = GameProcess.Run(arguments, ["get profile.coins", "get profile.first", "get profile.second"]);
-        Assert.Contains($"profile.coins={2 * Awards * Score}", check.Output);
+        // the first award seeds the fresh profile (its 100 coins) once, for both copies
+        Assert.Contains($"profile.coins={100 + 2 * Awards * Score}", check.Output);
         Assert.Contains("profile.first=1", check.Output);
         Assert.Contains("profile.second=1", check.Output);
     }

@@ -6,6 +6,7 @@ namespace PurrQuest.Engine;
 sealed class ApplicationState
 {
     public readonly List<(string text, double until)> notices = new();
+    public readonly List<(string text, Func<bool> showing)> heldNotices = new();
     public bool quitting;
     public Func<string> storePageWording = () => "Store page: ";
     public Func<string> openInBrowserWording = () => "Open in your browser: ";
@@ -16,7 +17,6 @@ public static class Application
 {
     static readonly List<string> NoNotices = new();
     static ApplicationState State => Runtime.Current.application;
-    static List<(string text, double until)> notices => State.notices;
 
     public static bool isQuitting => State.quitting;
     /// <summary>The words before the address in OpenURL's notices; a game puts them in its player's language.</summary>
@@ -70,24 +70,33 @@ public static class Application
     /// <summary>A short message drawn over the game for a few seconds.</summary>
     public static void ShowNotice(string text, float seconds = 5f)
     {
-        var shown = notices;
-        lock (shown) shown.Add((text, Runtime.Current.Clock.realtimeSinceStartup + seconds));
+        var s = State;
+        lock (s.notices) s.notices.Add((text, Runtime.Current.Clock.realtimeSinceStartup + seconds));
+    }
+
+    /// <summary>A message drawn over the game for as long as <paramref name="showing"/> answers true (asked once a frame, on the main thread).</summary>
+    public static void ShowNoticeWhile(string text, Func<bool> showing)
+    {
+        ArgumentNullException.ThrowIfNull(showing);
+        var s = State;
+        lock (s.notices) s.heldNotices.Add((text, showing));
     }
 
     public static List<string> CurrentNotices()
     {
-        var shown = notices;
-        lock (shown)
+        var s = State;
+        lock (s.notices)
         {
             // asked every frame: with no notice up, this must allocate nothing
-            return shown.Count == 0 ? NoNotices : Unexpired(shown, Runtime.Current.Clock.realtimeSinceStartup);
+            return s.notices.Count == 0 && s.heldNotices.Count == 0 ? NoNotices : Unexpired(s, Runtime.Current.Clock.realtimeSinceStartup);
         }
     }
 
-    static List<string> Unexpired(List<(string text, double until)> shown, double now)
+    static List<string> Unexpired(ApplicationState s, double now)
     {
-        shown.RemoveAll(n => n.until < now);
-        return shown.Select(n => n.text).ToList();
+        s.notices.RemoveAll(n => n.until < now);
+        s.heldNotices.RemoveAll(n => !n.showing());
+        return s.heldNotices.Select(n => n.text).Concat(s.notices.Select(n => n.text)).ToList();
     }
 }
 

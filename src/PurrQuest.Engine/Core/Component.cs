@@ -67,6 +67,16 @@ public abstract class Component : EngineObject
     public bool IsInvoking() => Runtime.Current.Invoker.IsInvoking(this, null);
     public bool IsInvoking(string methodName) => Runtime.Current.Invoker.IsInvoking(this, methodName);
 
+    // the same calls naming the method itself, which the compiler checks; it must be one of this component's
+    public Invocation Invoke(Action method, float delay) => Invoke(OwnMethodName(method), delay);
+    public Invocation InvokeRepeating(Action method, float delay, float repeatRate) => InvokeRepeating(OwnMethodName(method), delay, repeatRate);
+    public void CancelInvoke(Action method) => CancelInvoke(OwnMethodName(method));
+    public bool IsInvoking(Action method) => IsInvoking(OwnMethodName(method));
+
+    string OwnMethodName(Action method) => ReferenceEquals(method.Target, this)
+        ? method.Method.Name
+        : throw new ArgumentException($"{method.Method.Name} is no method of this {GetType().Name}; a delayed call runs on its own component");
+
     // ---- timed routines ----
 
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Coroutines.Start(this, routine);

@@ -182,6 +182,43 @@ public sealed class GameObject : EngineObject
 
     public bool BroadcastMessage(string methodName, SendMessageOptions options) => BroadcastMessage(methodName, null, options);
 
+    /// <summary>
+    /// Calls <paramref name="message"/> on every component of this object that is a
+    /// <typeparamref name="T"/>: SendMessage with the receiver and its arguments checked by the
+    /// compiler. True when one did; a receiver that throws is logged and the others still run.
+    /// </summary>
+    public bool Send<T>(Action<T> message, SendMessageOptions options = SendMessageOptions.DontRequireReceiver) where T : class
+    {
+        var received = Deliver(message);
+        if (!received && options == SendMessageOptions.RequireReceiver) ReportNoReceiver(typeof(T).Name);
+        return received;
+    }
+
+    /// <summary>The typed message to this object and every descendant; a required receiver may be any of them.</summary>
+    public bool Broadcast<T>(Action<T> message, SendMessageOptions options = SendMessageOptions.DontRequireReceiver) where T : class
+    {
+        var received = Deliver(message);
+        using (var children = new PooledCopy<Transform>(transform.ChildList))
+            foreach (var child in children.Items) received |= child.gameObject.Broadcast(message);
+        if (!received && options == SendMessageOptions.RequireReceiver) ReportNoReceiver(typeof(T).Name);
+        return received;
+    }
+
+    bool Deliver<T>(Action<T> message) where T : class
+    {
+        var received = false;
+        if (components.Count == 0) return false;
+        using var receivers = new PooledCopy<Component>(components);
+        foreach (var c in receivers.Items)
+        {
+            if (c.destroyed || c is not T receiver) continue;
+            received = true;
+            try { message(receiver); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        return received;
+    }
+
     bool Deliver(string methodName, object argument)
     {
         var received = false;

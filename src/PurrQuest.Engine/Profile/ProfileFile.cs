@@ -40,13 +40,14 @@ static class ProfileFile
     }
 
     /// <summary>
-    /// The profile opened for reading and writing, with a fresh table when the database is empty.
-    /// Otherwise null with notAProfile (the file is no database, is corrupt or holds another
-    /// schema: to be moved aside) or cannotWrite (locked, read-only, disk full: to be left alone).
+    /// The profile opened for reading and writing, with a fresh table when the database is empty, and
+    /// its values. Otherwise null with notAProfile (the file is no database, is corrupt or holds
+    /// another schema: to be moved aside) or cannotWrite (locked, read-only, disk full: to be left alone).
     /// </summary>
-    public static ProfileStore TryOpenWritable(string path, TimeSpan lockWait, out string notAProfile, out string cannotWrite)
+    public static ProfileConnection TryOpenWritable(string path, TimeSpan lockWait, out Dictionary<string, ProfileValue> values, out string notAProfile, out string cannotWrite)
     {
         notAProfile = cannotWrite = null;
+        values = null;
         SqliteConnection connection = null;
         try
         {
@@ -69,7 +70,8 @@ static class ProfileFile
                 return null;
             }
             UseDurableJournal(connection);
-            return ProfileStore.OverFile(connection, path, ProfileTable.Load(connection, path));
+            values = ProfileTable.Load(connection, path);
+            return new ProfileConnection(connection);
         }
         catch (SqliteException e)
         {
@@ -78,6 +80,25 @@ static class ProfileFile
             else cannotWrite = e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// The profile's file opened again during a session (it was deleted or replaced): made afresh when
+    /// missing; never anything but a regular SQLite file, and nothing is moved aside. Null with the problem.
+    /// </summary>
+    public static ProfileConnection TryReopen(string path, TimeSpan lockWait, out string problem)
+    {
+        var node = FileNode.Of(path);
+        if (!node.HoldsFileData)
+        {
+            problem = $"it is now {node.Description}";
+            return null;
+        }
+        problem = HeaderProblem(path, out var unreadable) ?? unreadable;
+        if (problem != null) return null;
+        var reopened = TryOpenWritable(path, lockWait, out _, out var notAProfile, out var cannotWrite);
+        problem = notAProfile ?? cannotWrite;
+        return reopened;
     }
 
     /// <summary>The values of a profile that cannot be written, read without changing the file; null with the reason when it cannot be read.</summary>
@@ -125,7 +146,7 @@ static class ProfileFile
         return aside;
     }
 
-    static SqliteConnection Connect(string dataSource, SqliteOpenMode mode, TimeSpan lockWait)
+    public static SqliteConnection Connect(string dataSource, SqliteOpenMode mode, TimeSpan lockWait)
     {
         // no pooling: the file handle must really close before a bad file is moved aside
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder

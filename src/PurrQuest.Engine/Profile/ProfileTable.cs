@@ -18,8 +18,9 @@ static class ProfileTable
     }
 
     /// <summary>
-    /// Every readable value of the table. A row that holds no value of its type (an unknown type, an
-    /// int beyond 32 bits, text in an int) is skipped with a log line; the rest of the profile stays.
+    /// Every row of the table. A row that holds no value of its type (an unknown type, an int beyond
+    /// 32 bits, text in an int) is kept as it is, with a log line: a reader gets its value when it
+    /// converts exactly, and the row is not written over until its key is written.
     /// </summary>
     public static Dictionary<string, ProfileValue> Load(SqliteConnection connection, string source)
     {
@@ -31,8 +32,20 @@ static class ProfileTable
         {
             var key = reader.GetValue(0) as string;
             var type = reader.GetValue(1) as string;
-            if (key != null && TryRead(type, reader.GetValue(2), out var value)) values[key] = value;
-            else Debug.LogWarning($"profile: skipped the row \"{key ?? reader.GetValue(0)}\" of {source}: it holds no readable {type ?? "typed"} value");
+            var stored = reader.GetValue(2);
+            if (key == null)
+            {
+                // no key text: no call of the game can name it
+                Debug.LogWarning($"profile: skipped the row {reader.GetValue(0)} of {source}: its key is not text");
+                continue;
+            }
+            if (TryRead(type, stored, out var value))
+            {
+                values[key] = value;
+                continue;
+            }
+            values[key] = ProfileValue.Unmatched(type, stored);
+            Debug.LogWarning($"profile: the row \"{key}\" of {source} holds {values[key].Describe()} under the type \"{type}\"; it is kept as it is, and read as its value only where that converts exactly");
         }
         return values;
     }

@@ -1,30 +1,45 @@
+using Mono.Unix.Native;
+
 namespace PurrQuest.Engine;
 
 /// <summary>
 /// The folders a program keeps its user's files in, by the XDG base-directory rules: data that must
-/// be kept (the profile, the log) and a cache of things it can make again.
+/// be kept (the profile, the log) and a cache of things it can make again. Only absolute folders
+/// count: a relative one would follow the working folder, and a start from elsewhere would find
+/// another profile. With HOME unset or relative the user's home comes from the passwd entry; when
+/// that fails too there is no folder (null) and the caller keeps things in memory.
 /// </summary>
 public static class UserFolders
 {
-    /// <summary>$XDG_DATA_HOME/<paramref name="appFolder"/>, else ~/.local/share/<paramref name="appFolder"/>.</summary>
-    public static string Data(string appFolder) => Data(appFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Home);
+    /// <summary>$XDG_DATA_HOME/<paramref name="appFolder"/>, else ~/.local/share/<paramref name="appFolder"/>; null when there is no home.</summary>
+    public static string Data(string appFolder) => Data(appFolder, Variable("XDG_DATA_HOME"), Variable("HOME"), PasswdHome);
 
-    /// <summary>$XDG_CACHE_HOME/<paramref name="appFolder"/>, else ~/.cache/<paramref name="appFolder"/>.</summary>
-    public static string Cache(string appFolder) => Cache(appFolder, Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Home);
+    /// <summary>$XDG_CACHE_HOME/<paramref name="appFolder"/>, else ~/.cache/<paramref name="appFolder"/>; null when there is no home.</summary>
+    public static string Cache(string appFolder) => Cache(appFolder, Variable("XDG_CACHE_HOME"), Variable("HOME"), PasswdHome);
 
-    internal static string Data(string appFolder, string xdgDataHome, string home) =>
-        Resolve(appFolder, xdgDataHome, Path.Combine(home, ".local", "share"));
+    internal static string Data(string appFolder, string xdgDataHome, string home, Func<string> passwdHome) =>
+        Resolve(appFolder, xdgDataHome, home, passwdHome, ".local", "share");
 
-    internal static string Cache(string appFolder, string xdgCacheHome, string home) =>
-        Resolve(appFolder, xdgCacheHome, Path.Combine(home, ".cache"));
+    internal static string Cache(string appFolder, string xdgCacheHome, string home, Func<string> passwdHome) =>
+        Resolve(appFolder, xdgCacheHome, home, passwdHome, ".cache");
 
-    static string Home => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    static string Variable(string name) => Environment.GetEnvironmentVariable(name);
 
-    static string Resolve(string appFolder, string xdgFolder, string fallback)
+    /// <summary>The home folder of the user the process runs as, from the passwd entry; null when there is none.</summary>
+    static string PasswdHome()
+    {
+        var entry = new Passwd();
+        return Syscall.getpwuid_r(Syscall.getuid(), entry, out var found) == 0 && found != null ? found.pw_dir : null;
+    }
+
+    static string Resolve(string appFolder, string xdgFolder, string home, Func<string> passwdHome, params string[] underHome)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(appFolder);
         // a relative XDG folder is invalid and is to be ignored
-        var root = !string.IsNullOrEmpty(xdgFolder) && Path.IsPathRooted(xdgFolder) ? xdgFolder : fallback;
-        return Path.Combine(root, appFolder);
+        if (IsAbsolute(xdgFolder)) return Path.Combine(xdgFolder, appFolder);
+        var root = IsAbsolute(home) ? home : passwdHome() is { } entry && IsAbsolute(entry) ? entry : null;
+        return root == null ? null : Path.Combine([root, .. underHome, appFolder]);
     }
+
+    static bool IsAbsolute(string folder) => !string.IsNullOrEmpty(folder) && Path.IsPathRooted(folder);
 }

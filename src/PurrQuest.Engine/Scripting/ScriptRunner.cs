@@ -63,9 +63,13 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>How much of a script's own text an error line echoes: enough to find the line, never a whole huge one.</summary>
+    public const int EchoLimit = 200;
+
     void Fail(int number, string message)
     {
         Errors++;
+        if (message.Length > EchoLimit) message = $"{message[..EchoLimit]}… ({message.Length} characters)";
         output.WriteLine(number > 0 ? $"error: line {number}: {message}" : $"error: {message}");
     }
 

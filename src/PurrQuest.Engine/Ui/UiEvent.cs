@@ -19,6 +19,10 @@ public abstract class UiEventBase : ICloneRemapped
         bindings.Add((target, methodName));
     }
 
+    /// <summary>Binds a public method of a component, named by the method itself (no parameter, or one of the event's value type).</summary>
+    public void AddBinding(Delegate method) => AddBinding(method.Target as Component
+        ?? throw new ArgumentException($"{method.Method.Name} is no method of a component", nameof(method)), method.Method.Name);
+
     public void RemoveBindings() => bindings.Clear();
 
     protected void InvokeBindings(object argument)

@@ -37,7 +37,7 @@ public class Poutac : Component
         PocetPoutacu = poutac.Length;
         ResetOnce();
         if (HideWhenAllRetired()) return;
-        Invoke(nameof(poutacRandom), FirstRotationDelay);
+        Invoke(poutacRandom, FirstRotationDelay);
 
         PoutacIndex = Profile.GetInt(ProfileKeys.RotatorStarted);
         if (PoutacIndex == 1)
@@ -104,7 +104,7 @@ public class Poutac : Component
     /// <summary>The current teaser was tapped: its store page opens and it is retired from the next start on.</summary>
     public void Odkliknuto()
     {
-        Invoke(nameof(invisible), HideDelay);
+        Invoke(invisible, HideDelay);
         if (Index >= 0 && Index < ID_hry.Length) Application.OpenURL(StorePage + ID_hry[Index]);
         else Debug.LogError($"Poutac: teaser {Index} has no store package id");
         Profile.SetInt(ProfileKeys.TeaserRetired(Index), 1);
@@ -114,7 +114,7 @@ public class Poutac : Component
     {
         if (Profile.GetInt(ProfileKeys.LanguageWindowPending) == 0 && rewardUI != null) rewardUI.SetActive(true);
         Debug.Log("invisible");
-        CancelInvoke(nameof(NextReklama));
+        CancelInvoke(NextReklama);
         gameObject.SetActive(false);
     }
 
@@ -122,7 +122,7 @@ public class Poutac : Component
     public void NextReklama()
     {
         if (amazon) return;
-        CancelInvoke(nameof(NextReklama));
+        CancelInvoke(NextReklama);
         cislo = 0;
         PocetPoutacu = poutac.Length;
         CurrentTeaser?.SetActive(false);

@@ -1,7 +1,6 @@
 using System.Collections;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Level;
 using PurrQuest.Game.Platform;
 
 namespace PurrQuest.Game.Ads;
@@ -81,7 +80,7 @@ public class ReklamaManager : Component
         // the desktop window is never full screen, so there is no mode to leave here
         sdk.SetAppKey(sdk.Settings.AppKey);
         audio = GetComponent<AudioSource>();
-        Invoke(nameof(GDPR), ConsentDelay);
+        Invoke(GDPR, ConsentDelay);
     }
 
     // ---- call points of the menu, the levels and the lobby ----
@@ -150,7 +149,7 @@ public class ReklamaManager : Component
             Profile.AddInt(ProfileKeys.Coins, MenuReward);
         else
         {
-            var cat = GameObject.FindWithTag(Tags.Player)?.GetComponent<kockaskript>();
+            var cat = GameObject.FindWithTag(Tags.Player)?.GetComponent<ILevelScore>();
             if (cat == null) Debug.LogWarning("ReklamaManager: no cat tagged \"Player\" in this scene; no score doubled");
             else cat.doubleSkore();
         }

@@ -22,7 +22,7 @@ public class TeaserShowcase : Component
         }
         if (teaser.activeSelf) return;
         teaser.SetActive(true);
-        rotator.CancelInvoke(nameof(Poutac.NextReklama));
-        rotator.Invoke(nameof(Poutac.NextReklama), rotateSeconds);
+        rotator.CancelInvoke(rotator.NextReklama);
+        rotator.Invoke(rotator.NextReklama, rotateSeconds);
     }
 }

@@ -6,69 +6,45 @@ using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Content;
 
-/// <summary>
-/// One scene of the build. <paramref name="Level"/> is its level number (0 for a scene that keeps no
-/// record); <paramref name="Next"/> is what the end window's next-level button loads (null for none).
-/// </summary>
-public sealed record SceneRow(string Name, int BuildIndex, SceneKind Kind, int Level, string Next, Action<Scene> Build);
+/// <summary>A row of the scene table with the builder that makes its scene.</summary>
+public sealed record SceneRow(SceneEntry Entry, Action<Scene> Build)
+{
+    public string Name => Entry.Name;
+    public int BuildIndex => Entry.BuildIndex;
+    public SceneKind Kind => Entry.Kind;
+    public int Level => Entry.Level;
+    public string Next => Entry.Next;
+}
 
 /// <summary>
-/// Every scene of the build in one table: scene names, build positions, level numbers, the story
-/// order and the level kinds are all read from here. A new scene is one new row.
+/// The builder of every scene in <see cref="SceneTable"/>: a house is built from its layout, every
+/// other scene by the builder named here. The scene manager learns the whole build from here.
 /// </summary>
 public static class SceneCatalog
 {
-    public static readonly IReadOnlyList<SceneRow> Rows =
-    [
-        new(StartupScene.Name, 0, SceneKind.Startup, 0, null, StartupScene.Build),
-        new(SceneNames.Menu, Game.Menu.Loading.TargetBuildIndex, SceneKind.Menu, 0, null, MenuScene.Build),
-        new(SceneNames.Lobby, 3, SceneKind.Lobby, 0, null, Lobby.LobbyScene.Build),
-        new(Lobby.ConnectMenuScene.Name, 4, SceneKind.Lobby, 0, null, Lobby.ConnectMenuScene.Build),
+    internal static readonly Dictionary<string, Action<Scene>> Builders = new()
+    {
+        [SceneNames.Startup] = StartupScene.Build,
+        [SceneNames.Menu] = MenuScene.Build,
+        [SceneNames.Lobby] = Lobby.LobbyScene.Build,
+        [SceneNames.ConnectMenu] = Lobby.ConnectMenuScene.Build,
+        // the main menu's quick house is the first house, played only in multiplayer
+        [SceneNames.QuickHouse] = scene => HouseLevelBuilder.Build(scene, HouseLayouts.Find(SceneNames.FirstHouse)),
+        [SceneNames.Garden] = s => GardenScene.Build(s, park: false),
+        [SceneNames.AmusementPark] = s => GardenScene.Build(s, park: true),
+        [SceneNames.Market] = MarketScene.Build,
+        [SceneNames.Offices] = s => OfficeScene.Build(s, newOffices: false),
+        [SceneNames.NewOffices] = s => OfficeScene.Build(s, newOffices: true),
+        [SceneNames.Christmas] = ChristmasScene.Build,
+        [SceneNames.Gallery] = _ => GalleryScene.Build(),
+    };
 
-        House("dum1", 10, 1, SceneNames.Garden),
-        House("dum2", 11, 2, "dum3"),
-        House("dum3", 12, 3, "dum4"),
-        House("dum4", 13, 4, SceneNames.Offices),
-        House("dum5", 14, 5, "dum6"),
-        House("dum6", 15, 6, "dum7"),
-        House("dum7", 16, 7, SceneNames.Market),
-        House("_dum1", 17, 11, "_dum2"),
-        House("_dum2", 18, 12, "_dum3"),
-        House("_dum3", 19, 13, "_dum4"),
-        House("_dum4", 20, 14, "_dum5"),
-        House("_dum5", 21, 15, "_dum6"),
-        House("_dum6", 22, 16, "_dum7"),
-        House("_dum7", 23, 17, "_dum8"),
-        House("_dum8", 24, 18, "_dum9"),
-        House("_dum9", 25, 19, "__dum1"),
-        House("__dum1", 26, 20, "__dum2"),
-        House("__dum2", 27, 21, "__dum3"),
-        House("__dum3", 28, 22, "__dum4"),
-        House("__dum4", 29, 23, "__dum5"),
-        House("__dum5", 30, 24, "__dum6"),
-        House("__dum6", 31, 25, "__dum7"),
-        House("__dum7", 32, 26, SceneNames.Christmas),
-        // the main menu's quick house: the first house, played only in multiplayer
-        new(SceneNames.QuickHouse, 33, SceneKind.House, 0, null, scene => HouseLevelBuilder.Build(scene, HouseLayouts.Find(SceneNames.FirstHouse))),
-
-        new(SceneNames.Garden, 40, SceneKind.Garden, 8, "dum2", s => GardenScene.Build(s, park: false)),
-        new(SceneNames.AmusementPark, 41, SceneKind.Garden, 0, null, s => GardenScene.Build(s, park: true)),
-        new(SceneNames.Market, 42, SceneKind.Market, 9, "_dum1", MarketScene.Build),
-        new(SceneNames.Offices, 43, SceneKind.Office, 10, "dum5", s => OfficeScene.Build(s, newOffices: false)),
-        // the new offices lead back to the start of the story
-        new(SceneNames.NewOffices, 44, SceneKind.Office, 27, SceneNames.FirstHouse, s => OfficeScene.Build(s, newOffices: true)),
-        new(SceneNames.Christmas, 45, SceneKind.Christmas, 0, SceneNames.FirstHouse, ChristmasScene.Build),
-
-        new(GalleryScene.Name, 90, SceneKind.Gallery, 0, null, _ => GalleryScene.Build()),
-    ];
+    public static readonly IReadOnlyList<SceneRow> Rows = SceneTable.Rows.Select(e => new SceneRow(e, BuilderOf(e))).ToArray();
 
     static readonly Dictionary<string, SceneRow> ByName = Rows.ToDictionary(r => r.Name);
 
     /// <summary>The row of a scene, or null for a name the build does not hold.</summary>
     public static SceneRow Find(string name) => name != null && ByName.TryGetValue(name, out var row) ? row : null;
-
-    /// <summary>The scene of level N, or null (level 28 is seeded but has no scene).</summary>
-    public static SceneRow OfLevel(int level) => level > 0 ? Rows.FirstOrDefault(r => r.Level == level) : null;
 
     public static IEnumerable<SceneRow> OfKind(params SceneKind[] kinds) => Rows.Where(r => kinds.Contains(r.Kind));
 
@@ -79,8 +55,12 @@ public static class SceneCatalog
         foreach (var row in rows) scenes.Register(row.Name, row.BuildIndex, row.Build);
     }
 
-    // the layout is looked up when the house is built: the table is read before the first frame, the 23 layouts are not needed then
-    static SceneRow House(string name, int buildIndex, int level, string next)
-        => new(name, buildIndex, SceneKind.House, level, next,
-            scene => HouseLevelBuilder.Build(scene, HouseLayouts.Find(name) ?? throw new InvalidOperationException($"house {name} has no layout")));
+    static Action<Scene> BuilderOf(SceneEntry entry)
+    {
+        if (Builders.TryGetValue(entry.Name, out var build)) return build;
+        if (entry.Kind != SceneKind.House) throw new InvalidOperationException($"scene {entry.Name} has no builder");
+        // the layout is looked up when the house is built: the table is read before the first frame, the 23 layouts are not needed then
+        var name = entry.Name;
+        return scene => HouseLevelBuilder.Build(scene, HouseLayouts.Find(name) ?? throw new InvalidOperationException($"house {name} has no layout"));
+    }
 }

@@ -1,5 +1,4 @@
 using PurrQuest.Engine;
-using PurrQuest.Game.Content;
 
 namespace PurrQuest.Game.Core;
 
@@ -13,10 +12,10 @@ public static class LevelRecord
     public const int MaxStars = 3;
 
     /// <summary>The level number of a scene, or 0 for a scene that keeps no record.</summary>
-    public static int LevelNumber(string scene) => SceneCatalog.Find(scene)?.Level ?? 0;
+    public static int LevelNumber(string scene) => SceneTable.Find(scene)?.Level ?? 0;
 
     /// <summary>The scene of level N, or null (level 28, or out of range).</summary>
-    public static string SceneOf(int level) => SceneCatalog.OfLevel(level)?.Name;
+    public static string SceneOf(int level) => SceneTable.OfLevel(level)?.Name;
 
     /// <summary>Stars for a level's score: 3 above 400, 2 above 300, 1 above 200, else 0.</summary>
     public static int StarsFor(int score) => score > 400 ? 3 : score > 300 ? 2 : score > 200 ? 1 : 0;
@@ -24,10 +23,12 @@ public static class LevelRecord
     /// <summary>
     /// The level end's award in one commit: the score goes to the coins, the level records its stars
     /// when there is at least one, and in the first house 0 stars as well, so level 2 opens whatever
-    /// the score. Returns the star count.
+    /// the score. Returns the star count. A profile the menu has never seeded (a level started
+    /// directly) is seeded first: seeding later would lock level 2 again beside the record.
     /// </summary>
     public static int AwardLevelEnd(ProfileStore store, string scene, int score) => store.Change(() =>
     {
+        ProfileSeeder.SeedMenu(store);
         store.AddInt(ProfileKeys.Coins, score);
         var stars = StarsFor(score);
         if (stars > 0) Record(store, scene, stars);

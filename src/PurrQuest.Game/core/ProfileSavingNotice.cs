@@ -5,6 +5,7 @@ namespace PurrQuest.Game.Core;
 /// <summary>
 /// Tells the player, in the profile's language, when progress is not reaching the disk: at start
 /// when the profile could only be read (or not even that), and when saving stops during the session.
+/// While writes wait for another program's lock the notice stays up until they are saved.
 /// </summary>
 public static class ProfileSavingNotice
 {
@@ -35,6 +36,8 @@ public static class ProfileSavingNotice
     static void Show(ProfileStore store)
     {
         var language = store.GetInt(ProfileKeys.Language);
-        Application.ShowNotice(Texts[Languages.IsKnown(language) ? language : Languages.English], Seconds);
+        var text = Texts[Languages.IsKnown(language) ? language : Languages.English];
+        if (store.IsRetrying) Application.ShowNoticeWhile(text, () => store.IsRetrying);
+        else Application.ShowNotice(text, Seconds);
     }
 }

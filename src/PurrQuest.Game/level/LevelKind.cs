@@ -1,4 +1,3 @@
-using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
@@ -9,7 +8,7 @@ public enum LevelKind { House, Garden, Market, Office, Christmas }
 public static class LevelKinds
 {
     /// <summary>The kind a scene plays as in single-player; every scene that is no other kind of level is a house.</summary>
-    public static LevelKind Of(string scene) => SceneCatalog.Find(scene)?.Kind switch
+    public static LevelKind Of(string scene) => SceneTable.Find(scene)?.Kind switch
     {
         SceneKind.Garden => LevelKind.Garden,
         SceneKind.Market => LevelKind.Market,

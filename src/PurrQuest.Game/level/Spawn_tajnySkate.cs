@@ -15,7 +15,7 @@ public class Spawn_tajnySkate : Component
 
     public Transform[] body;
 
-    protected override void Start() => InvokeRepeating(nameof(presun), Period, Period);
+    protected override void Start() => InvokeRepeating(presun, Period, Period);
 
     public void presun()
     {

@@ -1,6 +1,5 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -20,7 +19,7 @@ public partial class kockaskript
         if (slide == "MrtvaZona")
         {
             // the ride's own end must not come later and pay for a ride the dead zone spoiled
-            CancelInvoke(nameof(skluzavkaKonec));
+            CancelInvoke(skluzavkaKonec);
             bezOdmeny = true;
             skluzavkaKonec();
             return false;
@@ -35,7 +34,7 @@ public partial class kockaskript
         if (slideAnimator != null) slideAnimator.applyRootMotion = true;
         skluzavka = true;
         if (controller != null) controller.slopeLimit = SlideSlopeLimit;
-        Invoke(nameof(skluzavkaKonec), seconds);
+        Invoke(skluzavkaKonec, seconds);
         return false;
     }
 
@@ -58,7 +57,7 @@ public partial class kockaskript
         {
             var points = Rng.Range(50, 150);
             if (SinglePlayer) AddScore(points);
-            else gameObject.SendMessage(nameof(prenosinfa.prenos), points, SendMessageOptions.RequireReceiver);
+            else gameObject.Send<IRoomCat>(c => c.prenos(points), SendMessageOptions.RequireReceiver);
         }
         var slideAnimator = parentObj?.GetComponent<Animator>();
         if (slideAnimator != null) slideAnimator.applyRootMotion = false;
@@ -90,7 +89,7 @@ public partial class kockaskript
         SetActive(ovladani, 2, false);
         PlayClip(1);
         if (kolidujiciObjekt != null) kolidujiciObjekt.name = "xx";
-        Invoke(nameof(skrabani2), ActionSeconds);
+        Invoke(skrabani2, ActionSeconds);
     }
 
     public void skrabani2()
@@ -108,7 +107,7 @@ public partial class kockaskript
         }
         if (kopirkaTrigger)
         {
-            kolidujiciObjekt?.BroadcastMessage(nameof(vodaNadrz.funkce), SendMessageOptions.RequireReceiver);
+            kolidujiciObjekt?.Broadcast<ICatSwitch>(static s => s.funkce(), SendMessageOptions.RequireReceiver);
             CounterStep(Objective.Kopirka, writeRow: single);
             kopirkaTrigger = false;
         }
@@ -118,16 +117,16 @@ public partial class kockaskript
     public void otevreniPokladny()
     {
         if (SceneName != SceneNames.Market) return;
-        StartMachineAction(nameof(zavreniPokladny));
+        StartMachineAction(zavreniPokladny);
     }
 
     public void otevreniVody()
     {
         if (!IsOffice(SceneName)) return;
-        StartMachineAction(nameof(zavreniVody));
+        StartMachineAction(zavreniVody);
     }
 
-    void StartMachineAction(string finish)
+    void StartMachineAction(Action finish)
     {
         pohyb2();
         CloseUp(true);
@@ -149,7 +148,7 @@ public partial class kockaskript
     public void zavreniVody()
     {
         if (!CoolerTrigger) return;
-        kolidujiciObjekt?.BroadcastMessage(nameof(vodaNadrz.funkce), SendMessageOptions.RequireReceiver);
+        kolidujiciObjekt?.Broadcast<ICatSwitch>(static s => s.funkce(), SendMessageOptions.RequireReceiver);
         CounterStep(Objective.Cooler, writeRow: SinglePlayer);
         CoolerTrigger = false;
         EndAction();

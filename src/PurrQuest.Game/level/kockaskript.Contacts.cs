@@ -1,6 +1,5 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -44,7 +43,7 @@ public partial class kockaskript
         {
             if (konecS) return;
             AddScore(Rng.Range(2, 15));
-            Invoke(nameof(konecScoreKolotoc), CarouselScoringSeconds);
+            Invoke(konecScoreKolotoc, CarouselScoringSeconds);
         }
         if (objectName is "Pisk1" or "Pisk2") AddScore(Rng.Range(7, 20));
         if (tag == Tags.Slide && EnterSlide(objectName)) return;
@@ -58,7 +57,7 @@ public partial class kockaskript
             if (IsOffice(SceneName)) return;
             go.tag = Tags.Untagged;
             CounterStep(Objective.Food, writeRow: single);
-            if (go.GetComponent<Destructible>() is { } breakable) breakable.ukol = true;
+            if (go.GetComponent<ICountedMeal>() is { } meal) meal.CountAsEaten();
         }
         if (tag == Tags.SecretFood)
         {
@@ -102,7 +101,7 @@ public partial class kockaskript
         if (objectName.StartsWith("M_") && !cooldownNaLidi)
         {
             cooldownNaLidi = true;
-            Invoke(nameof(lidiZnova), PeopleCooldown);
+            Invoke(lidiZnova, PeopleCooldown);
             go.GetComponent<AudioSource>()?.Play();
         }
         if (tag == Tags.Balloon) TouchBalloon(go);
@@ -157,7 +156,7 @@ public partial class kockaskript
     // spiders live through a few hits; a dead one renames itself so that it is not hit again
     void HitSpider(GameObject spider)
     {
-        spider.SendMessage(nameof(PavoukLife.Damage), SendMessageOptions.RequireReceiver);
+        spider.Send<ISpider>(static s => s.Damage(), SendMessageOptions.RequireReceiver);
         var dead = spider.name == "deadSpider";
         CounterStep(Objective.Pavouci, writeRow: dead, raise: dead);
         PlayClip(0);
@@ -166,12 +165,12 @@ public partial class kockaskript
     void TouchBalloon(GameObject part)
     {
         var balloon = part.transform.parent?.parent?.gameObject;
-        if (part.name == "Provazek") balloon?.SendMessage(nameof(balonekBum.uleti), SendMessageOptions.RequireReceiver);
+        if (part.name == "Provazek") balloon?.Send<IBalloon>(static b => b.uleti(), SendMessageOptions.RequireReceiver);
         if (part.name != "Balonek") return;
-        balloon?.SendMessage(nameof(balonekBum.vybuchh), SendMessageOptions.RequireReceiver);
+        balloon?.Send<IBalloon>(static b => b.vybuchh(), SendMessageOptions.RequireReceiver);
         CounterStep(Objective.Pop, writeRow: true);
         AddScore(Rng.Range(10, 35));
-        if (!SinglePlayer) gameObject.SendMessage(nameof(odmena));
+        if (!SinglePlayer) gameObject.Send<ICatRewards>(static r => r.odmena());
     }
 
     void TouchTrampoline(GameObject trampolineObject)
@@ -184,7 +183,7 @@ public partial class kockaskript
         jumpSpeedNew = Rng.Range(15, 25);
         trampoline = true;
         trampolineObject.GetComponent<AudioSource>()?.Play();
-        Invoke(nameof(trampolineKonec), TrampolineSeconds);
+        Invoke(trampolineKonec, TrampolineSeconds);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -220,7 +219,7 @@ public partial class kockaskript
             go.GetComponent<AudioSource>()?.Play();
             var points = SceneName == SceneNames.Market ? Rng.Range(7, 20) : Rng.Range(10, 35);
             AddScore(points);
-            if (!SinglePlayer) gameObject.SendMessage(nameof(prenosinfa.prenos), points, SendMessageOptions.RequireReceiver);
+            if (!SinglePlayer) gameObject.Send<IRoomCat>(c => c.prenos(points), SendMessageOptions.RequireReceiver);
             go.tag = Tags.Untagged;
         }
         if (go.CompareTag(Tags.TrashCan) && !koseDone)

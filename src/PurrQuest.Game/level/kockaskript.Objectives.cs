@@ -9,7 +9,6 @@ namespace PurrQuest.Game.Level;
 // objectives, score and the end of the level
 public partial class kockaskript
 {
-    public const string DoubleScoreVideo = "10002";
     const float BannerSeconds = 3f;
     const float ChristmasSeconds = 240f;
 
@@ -241,7 +240,7 @@ public partial class kockaskript
     void ShowDoneBanner()
     {
         SetActive(middleGUI, 0, true);
-        Invoke(nameof(vypniMiddleTest), BannerSeconds);
+        Invoke(vypniMiddleTest, BannerSeconds);
     }
 
     public void vypniMiddleTest() => SetActive(middleGUI, 0, false);
@@ -358,7 +357,7 @@ public partial class kockaskript
         if (next != null) PlayLoading(next);
     }
 
-    public void showAdReward() => PublisherServices.ShowRewardedVideo(DoubleScoreVideo);
+    public void showAdReward() => PublisherServices.ShowRewardedVideo(PublisherRewards.DoubleScore);
 
     /// <summary>A completed rewarded ad: the score goes to the coins once more and shows doubled.</summary>
     public void doubleSkore()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Multiplayer.Replication;
 
 namespace PurrQuest.Game.Level;
 
@@ -24,7 +23,7 @@ public partial class kockaskript
 
     void LeaveCarousel()
     {
-        Invoke(nameof(kolotocVypnuto), 0.1f);
+        Invoke(kolotocVypnuto, 0.1f);
         DetachFromCarousel();
     }
 
@@ -58,7 +57,7 @@ public partial class kockaskript
         SetActive(skateTlacitka, 0, true);
         if (skateObjekty.Length > 1) skateObjekty[1] = board;
         SkateName = board.tag;
-        if (!SinglePlayer) rootKocka?.SendMessage(nameof(skriptnaMP.SkateName), SkateName, SendMessageOptions.RequireReceiver);
+        if (!SinglePlayer) rootKocka?.Send<IRoomCatSkate>(s => s.SkateName(SkateName), SendMessageOptions.RequireReceiver);
     }
 
     void HideBoardButtons()
@@ -72,7 +71,7 @@ public partial class kockaskript
         if (SceneName == SceneNames.Christmas) Spawn_tajnySkate.vypnuto = true;
         if (!SinglePlayer)
         {
-            gameObject.SendMessage(nameof(prenosinfa.Skate), SendMessageOptions.RequireReceiver);
+            gameObject.Send<IRoomCat>(static c => c.Skate(), SendMessageOptions.RequireReceiver);
             return;
         }
         MountBoard();
@@ -94,7 +93,7 @@ public partial class kockaskript
     {
         if (!SinglePlayer)
         {
-            gameObject.SendMessage(nameof(prenosinfa.SkateZesednout), SendMessageOptions.RequireReceiver);
+            gameObject.Send<IRoomCat>(static c => c.SkateZesednout(), SendMessageOptions.RequireReceiver);
             return;
         }
         DismountBoard();
@@ -116,13 +115,13 @@ public partial class kockaskript
         board.transform.SetPositionAndRotation(at.position, at.rotation);
     }
 
-    public void nasednoutNaSkate2() => InvokeRepeating(nameof(nasednoutNaSkateRPC), 0.2f, 0.5f);
-    public void sesednoutZeSkate2() => InvokeRepeating(nameof(sesednoutZeSkateRPC), 0.2f, 0.5f);
+    public void nasednoutNaSkate2() => InvokeRepeating(nasednoutNaSkateRPC, 0.2f, 0.5f);
+    public void sesednoutZeSkate2() => InvokeRepeating(sesednoutZeSkateRPC, 0.2f, 0.5f);
 
     public void nasednoutNaSkateRPC()
     {
         if (naSkatu || !IsBoardTag(SkateName)) return;
-        CancelInvoke(nameof(nasednoutNaSkateRPC));
+        CancelInvoke(nasednoutNaSkateRPC);
         if (skateObjekty.Length > 1) skateObjekty[1] = GameObject.FindWithTag(SkateName);
         MountBoard();
     }
@@ -130,7 +129,7 @@ public partial class kockaskript
     public void sesednoutZeSkateRPC()
     {
         if (!IsBoardTag(SkateName)) return;
-        CancelInvoke(nameof(sesednoutZeSkateRPC));
+        CancelInvoke(sesednoutZeSkateRPC);
         DismountBoard();
         var board = skateObjekty.Length > 1 ? skateObjekty[1] : null;
         if (board == null) return;
@@ -143,7 +142,7 @@ public partial class kockaskript
         if (transform.parent == null) return;
         PoziceSkatuVector = transform.parent.position;
         yRotaceSkate = transform.parent.eulerAngles.Y;
-        rootKocka?.SendMessage(nameof(skriptnaMP.SkatePozice), PoziceSkatuVector, SendMessageOptions.RequireReceiver);
-        rootKocka?.SendMessage(nameof(skriptnaMP.SkateRotace), yRotaceSkate, SendMessageOptions.RequireReceiver);
+        rootKocka?.Send<IRoomCatSkate>(s => s.SkatePozice(PoziceSkatuVector), SendMessageOptions.RequireReceiver);
+        rootKocka?.Send<IRoomCatSkate>(s => s.SkateRotace(yRotaceSkate), SendMessageOptions.RequireReceiver);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Ads;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Platform;
 
 namespace PurrQuest.Game.Level;
 
@@ -11,7 +12,7 @@ namespace PurrQuest.Game.Level;
 /// pause and leaving the level. The rides, objectives, contacts, actions and looks live in the
 /// other parts of this class.
 /// </summary>
-public partial class kockaskript : Component
+public partial class kockaskript : Component, ICatRewards, ILevelScore
 {
     public const float AxisSpeedOnFoot = 1.2f;
     public const float AxisSpeedOnBoard = 2f;
@@ -86,7 +87,7 @@ public partial class kockaskript : Component
         jumpSpeedNew = RestJumpSpeed;
         if (!SinglePlayer) rootKocka = transform.root.gameObject;
         SkateRPCStart = true;
-        Invoke(nameof(RPCSkate), 0.5f);
+        Invoke(RPCSkate, 0.5f);
         controller = transform.parent?.gameObject.GetComponent<CharacterController>();
         if (controller == null) Debug.LogError($"kockaskript on {name}: the parent object has no character controller");
         if (LevelKinds.Of(SceneName) == LevelKind.Garden)
@@ -309,7 +310,7 @@ public partial class kockaskript : Component
         Time.timeScale = 1f;
         // in a house the room is left first: its disconnect brings the player to the menu, and the other
         // players no longer keep a member who went away
-        if (!SinglePlayer && Multiplayer.Room.RoomMultiplayerMenu.Find() is { } room && Platform.NetworkService.Client?.InRoom == true)
+        if (!SinglePlayer && PlayerCat.Room<IHouseRoom>() is { InRoom: true } room)
         {
             room.LeaveRoom();
             return;

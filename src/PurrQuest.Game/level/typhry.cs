@@ -43,8 +43,8 @@ public class typhry : Component
         if (!IsChristmas) return;
         CutEffects(Profile.GetFloat(ProfileKeys.QualitySlider));
         body = GrandChild == null ? [] : GrandChild.Children.ToArray();
-        InvokeRepeating(nameof(darecek), 1f, Rng.Range(10, 15));
-        InvokeRepeating(nameof(darecek2), 1f, Rng.Range(20, 35));
+        InvokeRepeating(darecek, 1f, Rng.Range(10, 15));
+        InvokeRepeating(darecek2, 1f, Rng.Range(20, 35));
     }
 
     void CutEffects(float quality)

@@ -1,12 +1,13 @@
 using System.Collections;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Menu;
 
 /// <summary>The start-up loader: after a second it loads the scene at build position 2, filling a progress sprite.</summary>
 public class Loading : Component
 {
-    public const int TargetBuildIndex = 2;
+    public static readonly int TargetBuildIndex = SceneTable.Find(SceneNames.Menu).BuildIndex;
 
     public AsyncOperation async;
     public bool nacitani;

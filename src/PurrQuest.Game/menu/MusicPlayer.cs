@@ -50,7 +50,7 @@ public class MusicPlayer : Component
         // the sound slider leaves music alone; the music slider sets this source's own volume
         audio.ignoreListenerVolume = true;
         PlayRandomTrack();
-        InvokeRepeating(nameof(test), CheckDelay, CheckEvery);
+        InvokeRepeating(test, CheckDelay, CheckEvery);
     }
 
     public void test()
@@ -61,8 +61,8 @@ public class MusicPlayer : Component
     protected override void OnSceneLoaded(Scene scene)
     {
         reklam = GameObject.FindWithTag(Tags.Ads);
-        CancelInvoke(nameof(test));
-        InvokeRepeating(nameof(test), CheckDelay, CheckEvery);
+        CancelInvoke(test);
+        InvokeRepeating(test, CheckDelay, CheckEvery);
         PlayRandomTrack();
     }
 

@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Lobby;
 
 namespace PurrQuest.Game.Menu;
 

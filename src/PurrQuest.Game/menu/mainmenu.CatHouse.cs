@@ -33,7 +33,7 @@ public partial class mainmenu
         AllSlots(kociciDomecky, false);
         index3 = Profile.GetInt(ProfileKeys.CurrentHouse);
         Show(At(kociciDomecky, index3));
-        Invoke(nameof(zapniOvladani), FlightSeconds);
+        Invoke(zapniOvladani, FlightSeconds);
         nastavitKocku();
     }
 
@@ -54,7 +54,7 @@ public partial class mainmenu
     {
         AllSlots(tlacitka, false);
         PlayClip(HouseFlightClip, forwards: false);
-        Invoke(nameof(Kocicidumzpatky2), FlightSeconds);
+        Invoke(Kocicidumzpatky2, FlightSeconds);
         Profile.SetInt(ProfileKeys.CurrentHouse, index3);
         AllSlots(novyTlacitka, false);
     }
@@ -92,7 +92,7 @@ public partial class mainmenu
     {
         AllSlots(tlacitka, false);
         PlayClip(BathFlightClip, forwards: true);
-        Invoke(nameof(zapniKoupani), FlightSeconds);
+        Invoke(zapniKoupani, FlightSeconds);
         PlaceHouseCat("A_idle", VektorNaKoupani, VektorNaRot2, VektorNaScale2, retexture: true);
         Slots(true, 6);
     }
@@ -120,7 +120,7 @@ public partial class mainmenu
         PlaySound(4);
         Show(voda);
         zaplaVoda = true;
-        Invoke(nameof(vypniVodu), WaterSeconds);
+        Invoke(vypniVodu, WaterSeconds);
     }
 
     public void vypniVodu()
@@ -133,7 +133,7 @@ public partial class mainmenu
     {
         AllSlots(tlacitka, false);
         PlayClip(BathFlightClip, forwards: false);
-        Invoke(nameof(zapniOvladani), FlightSeconds);
+        Invoke(zapniOvladani, FlightSeconds);
         Slots(false, 32, 33);
     }
 

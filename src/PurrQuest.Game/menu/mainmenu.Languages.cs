@@ -38,7 +38,7 @@ public partial class mainmenu
     public void nastavitJazyk()
     {
         Show(rewardy);
-        CancelInvoke(nameof(nastavitJazyk));
+        CancelInvoke(nastavitJazyk);
         var firstRun = At(okno, 2);
         if (firstRun != null && firstRun.activeSelf)
         {

@@ -1,7 +1,7 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
-using PurrQuest.Game.Platform;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
@@ -38,7 +38,7 @@ public partial class mainmenu
         var client = NetworkService.GetOrCreate();
         client.AutomaticallySyncScene = true;
         client.IsMessageQueueRunning = true;
-        if (client.State == ClientState.Disconnected) client.ConnectUsingSettings("0.9");
+        NetworkService.Connect("0.9", playerAsked: true);
         if (string.IsNullOrEmpty(client.NickName)) client.NickName = "CAT " + Rng.Range(1, 9999);
         Slots(true, 15, 16);
         Slots(false, OldEntryHides);

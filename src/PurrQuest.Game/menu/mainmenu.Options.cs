@@ -93,7 +93,7 @@ public partial class mainmenu
     public void google()
     {
         Application.OpenURL(MenuLinks.CommunityPage);
-        Invoke(nameof(google2), 1f);
+        Invoke(google2, 1f);
     }
 
     public void learnMore() => Application.OpenURL(MenuLinks.DataCollectionPage);

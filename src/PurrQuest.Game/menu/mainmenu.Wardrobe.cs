@@ -30,7 +30,7 @@ public partial class mainmenu
 
     public void choose2()
     {
-        CancelInvoke(nameof(jinaAnim));
+        CancelInvoke(jinaAnim);
         RestartIdleAnimation();
         odZoomovatKamerou();
         RedrawOnFirstCat(WardrobeCategory.Hat, index2);
@@ -40,7 +40,7 @@ public partial class mainmenu
 
     public void choose3()
     {
-        CancelInvoke(nameof(jinaAnim));
+        CancelInvoke(jinaAnim);
         zaZoomovatKamerou();
         na2();
         RedrawOnFirstCat(WardrobeCategory.Glasses, index4);
@@ -50,7 +50,7 @@ public partial class mainmenu
 
     public void choose4()
     {
-        CancelInvoke(nameof(jinaAnim));
+        CancelInvoke(jinaAnim);
         na4();
         odZoomovatKamerou();
         RedrawOnFirstCat(WardrobeCategory.Flag, index5);
@@ -60,7 +60,7 @@ public partial class mainmenu
 
     public void choose5()
     {
-        CancelInvoke(nameof(jinaAnim));
+        CancelInvoke(jinaAnim);
         zaZoomovatKamerou();
         na2();
         RedrawOnFirstCat(WardrobeCategory.Collar, index6);
@@ -71,7 +71,7 @@ public partial class mainmenu
 
     public void choose6()
     {
-        CancelInvoke(nameof(jinaAnim));
+        CancelInvoke(jinaAnim);
         zaZoomovatKamerou();
         na2();
         RedrawOnFirstCat(WardrobeCategory.Pendant, index7);
@@ -99,8 +99,8 @@ public partial class mainmenu
 
     void RestartIdleAnimation()
     {
-        CancelInvoke(nameof(jinaAnim));
-        InvokeRepeating(nameof(jinaAnim), 1f, 8f);
+        CancelInvoke(jinaAnim);
+        InvokeRepeating(jinaAnim, 1f, 8f);
     }
 
     /// <summary>The entry handlers redraw the browsed item on cat 0's list, whichever cat is shown.</summary>
@@ -294,7 +294,7 @@ public partial class mainmenu
     public void ShowTips()
     {
         Show(Tips);
-        Invoke(nameof(HideTips), 2f);
+        Invoke(HideTips, 2f);
     }
 
     public void HideTips() => Hide(Tips);

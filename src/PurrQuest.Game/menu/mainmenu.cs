@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Ads;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer.Lobby;
 
 namespace PurrQuest.Game.Menu;
 
@@ -10,7 +11,7 @@ namespace PurrQuest.Game.Menu;
 /// showing and hiding the scene's objects. Its handlers are split by concern over the partial files
 /// beside this one (levels, options, wardrobe, cat house, languages, multiplayer).
 /// </summary>
-public partial class mainmenu : Multiplayer.NetworkBehaviour
+public partial class mainmenu : Multiplayer.NetworkBehaviour, IMenuLobbyClock
 {
     public const string StartLogLine = "显示开始";
 
@@ -98,6 +99,7 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour
     public bool odpocet;
     public float cas;
     public float cas2 = 30f;
+    float IMenuLobbyClock.cas2 { get => cas2; set => cas2 = value; }
     public bool zazoomovany;
     public bool options;
     public int indexLevely;
@@ -135,7 +137,7 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour
     {
         MusicPlayerObject = GameObject.FindWithTag(Tags.MusicPlayer);
         if (MusicPlayerObject == null) Debug.LogWarning("menu: no music player in the loaded scenes; music stays as it is");
-        InvokeRepeating(nameof(updateLabel), 0f, 1f);
+        InvokeRepeating(updateLabel, 0f, 1f);
         Time.timeScale = 1f;
         ProfileSeeder.SeedMenu(Profile.Current);
         indexKocek = StoredChoices.CatModel();
@@ -158,12 +160,12 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour
         nastavCoiny();
         ShowLevelLocks();
         Hide(At(tlacitkaBuy, WardrobeCategory.Skin.BuySlot));
-        InvokeRepeating(nameof(jinaAnim), 7f, 8f);
+        InvokeRepeating(jinaAnim, 7f, 8f);
         At(kockaAnimator, indexKocek)?.Play("A_idleMenu");
         Hide(At(typyKocek, 0));
         Show(At(typyKocek, indexKocek));
         Profile.SetInt(ProfileKeys.SinglePlayer, 1);
-        Invoke(nameof(QualityLevelSlider), 0.8f);
+        Invoke(QualityLevelSlider, 0.8f);
         ReklamaManager.BannerHide();
     }
 

@@ -179,6 +179,9 @@ public sealed class NetworkLayer
         Runtime.Current.Scenes.LoadScene(SceneNames.Menu);
     }
 
+    /// <summary>A connection attempt failed (the server did not answer, or the attempt could not start): logged and on screen.</summary>
+    internal void ConnectFailed(string cause) => OnConnectFailed(cause);
+
     void OnConnectFailed(string cause)
     {
         var address = $"{Client.Settings.ServerAddress}:{Client.Settings.Port}";

@@ -62,7 +62,37 @@ public static class NetworkNotices
         "Le chat s'ouvre quand vous etes dans une maison avec d'autres joueurs.",
     ];
 
+    static readonly string[] SettingsDefaults =
+    [
+        "The network settings cannot be used as written ({0}); the defaults are used.",
+        "Сетевые настройки нельзя использовать ({0}); используются значения по умолчанию.",
+        "As configuracoes de rede nao podem ser usadas ({0}); os padroes sao usados.",
+        "La configuracion de red no se puede usar ({0}); se usan los valores por defecto.",
+        "Ag ayarlari kullanilamiyor ({0}); varsayilanlar kullaniliyor.",
+        "Ustawien sieci nie mozna uzyc ({0}); uzyto domyslnych.",
+        "Le impostazioni di rete non sono utilizzabili ({0}); si usano i valori predefiniti.",
+        "Die Netzwerkeinstellungen sind so nicht nutzbar ({0}); es gelten die Standardwerte.",
+        "Pengaturan jaringan tidak dapat dipakai ({0}); nilai bawaan dipakai.",
+        "Les reglages reseau sont inutilisables ({0}) ; les valeurs par defaut sont utilisees.",
+    ];
+
+    static readonly string[] NextTry =
+    [
+        "Next try in {0} s.",
+        "Следующая попытка через {0} с.",
+        "Nova tentativa em {0} s.",
+        "Nuevo intento en {0} s.",
+        "{0} sn sonra yeniden denenecek.",
+        "Kolejna proba za {0} s.",
+        "Nuovo tentativo tra {0} s.",
+        "Nachster Versuch in {0} s.",
+        "Coba lagi dalam {0} dtk.",
+        "Nouvel essai dans {0} s.",
+    ];
+
     public static string ChatNeedsAHouse() => Format(ChatOutsideHouse);
+    public static string SettingsReplaced(string what) => Format(SettingsDefaults, what);
+    public static string NextTryIn(int seconds) => Format(NextTry, seconds);
     public static string ServerUnreachable(string address, string cause) => Format(Unreachable, address, cause);
     public static string ConnectionLost(string cause) => Format(Lost, cause);
     public static string SceneRefused() => Format(UnknownScene);

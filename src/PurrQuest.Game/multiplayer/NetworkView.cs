@@ -65,9 +65,24 @@ public sealed class NetworkView : Component
 
     protected override void OnDestroy() => NetworkLayer.Current?.Unregister(this);
 
+    // The remote call names one of this view's network-callable methods by the method itself, so the
+    // compiler checks the arguments against its parameters; a trailing NetworkMessageInfo parameter
+    // is filled on arrival with the server-stamped sender, never by the caller.
+    public bool RPC(Action method, RpcTarget target) => Call(method, target);
+    public bool RPC(Action<NetworkMessageInfo> method, RpcTarget target) => Call(method, target);
+    public bool RPC<T1>(Action<T1> method, RpcTarget target, T1 a1) => Call(method, target, a1);
+    public bool RPC<T1>(Action<T1, NetworkMessageInfo> method, RpcTarget target, T1 a1) => Call(method, target, a1);
+    public bool RPC<T1, T2>(Action<T1, T2> method, RpcTarget target, T1 a1, T2 a2) => Call(method, target, a1, a2);
+    public bool RPC<T1, T2>(Action<T1, T2, NetworkMessageInfo> method, RpcTarget target, T1 a1, T2 a2) => Call(method, target, a1, a2);
+    public bool RPC<T1, T2, T3>(Action<T1, T2, T3> method, RpcTarget target, T1 a1, T2 a2, T3 a3) => Call(method, target, a1, a2, a3);
+    public bool RPC<T1, T2, T3>(Action<T1, T2, T3, NetworkMessageInfo> method, RpcTarget target, T1 a1, T2 a2, T3 a3) => Call(method, target, a1, a2, a3);
+    public bool RPC<T1, T2, T3, T4>(Action<T1, T2, T3, T4> method, RpcTarget target, T1 a1, T2 a2, T3 a3, T4 a4) => Call(method, target, a1, a2, a3, a4);
+    public bool RPC<T1, T2, T3, T4>(Action<T1, T2, T3, T4, NetworkMessageInfo> method, RpcTarget target, T1 a1, T2 a2, T3 a3, T4 a4) => Call(method, target, a1, a2, a3, a4);
+
     /// <summary>Calls a method marked network-callable on every copy the target names.</summary>
-    public bool RPC(string methodName, RpcTarget target, params object[] args)
+    bool Call(Delegate method, RpcTarget target, params object[] args)
     {
+        var methodName = method.Method.Name;
         var client = NetworkService.Client;
         if (!RemoteCallDispatcher.IsCallable(Components, methodName))
         {

@@ -1,5 +1,5 @@
 using PurrQuest.Engine;
-using PurrQuest.Game.Content.Menu;
+using PurrQuest.Game.Ui;
 
 namespace PurrQuest.Game.Platform;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using static PurrQuest.Game.Content.Menu.MenuWidgets;
+using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Platform;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using static PurrQuest.Game.Content.Menu.MenuWidgets;
+using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Platform;
 

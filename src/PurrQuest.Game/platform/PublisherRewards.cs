@@ -1,6 +1,5 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Level;
 
 namespace PurrQuest.Game.Platform;
 
@@ -8,7 +7,7 @@ namespace PurrQuest.Game.Platform;
 public static class PublisherRewards
 {
     public const string Coins = "10001";
-    public const string DoubleScore = kockaskript.DoubleScoreVideo;
+    public const string DoubleScore = "10002";
     public const int CoinsGranted = 1000;
 
     public static bool Knows(string id) => id is Coins or DoubleScore;
@@ -22,7 +21,7 @@ public static class PublisherRewards
                 Debug.Log($"publisher services: rewarded video {id} granted {CoinsGranted} coins");
                 break;
             case DoubleScore:
-                var cat = EngineObject.FindObjectOfType<kockaskript>();
+                var cat = EngineObject.FindObjectOfType<ILevelScore>();
                 if (cat == null) Debug.LogWarning($"publisher services: rewarded video {id} completed, but no level is running; nothing doubled");
                 else cat.doubleSkore();
                 break;

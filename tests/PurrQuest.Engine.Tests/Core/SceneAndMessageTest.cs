@@ -176,6 +176,63 @@ public class SceneAndMessageTest
 
     static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{actual} is not {expected}");
 
+    interface IPing { void Ping(string from); }
+
+    sealed class Pinged : Component, IPing
+    {
+        public readonly List<string> heard = new();
+        public void Ping(string from) => heard.Add(from);
+    }
+
+    sealed class Throws : Component, IPing
+    {
+        public void Ping(string from) => throw new InvalidOperationException("receiver broke");
+    }
+
+    [Theory]
+    [InlineData(false, true, 1, 0)]   // a plain message reaches both receivers of the parent, past the one that throws
+    [InlineData(true, true, 2, 0)]    // a broadcast reaches the child's too
+    [InlineData(false, false, 0, 1)]  // nobody there: logged once, however often it is sent
+    public void A_typed_message_reaches_every_receiver_of_its_type(bool broadcast, bool receivers, int childHeard, int noReceiverLines)
+    {
+        using var world = new TestWorld();
+        var parent = new GameObject("parent");
+        parent.AddComponent<Silent>();
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform, false);
+        var own = receivers ? parent.AddComponent<Pinged>() : null;
+        if (receivers) parent.AddComponent<Throws>();
+        var childs = child.AddComponent<Pinged>();
+        Debug.TakeUnread();
+
+        for (var i = 0; i < 2; i++)
+        {
+            var received = broadcast
+                ? parent.Broadcast<IPing>(p => p.Ping("a"), SendMessageOptions.RequireReceiver)
+                : parent.Send<IPing>(p => p.Ping("a"), SendMessageOptions.RequireReceiver);
+            Assert.Equal(receivers || broadcast, received);
+        }
+
+        var log = Debug.TakeUnread();
+        Assert.Equal(receivers ? 2 : 0, own?.heard.Count ?? 0);
+        Assert.Equal(broadcast ? childHeard : 0, childs.heard.Count);
+        Assert.Equal(noReceiverLines, log.Count(l => l.Contains("message IPing found no receiver on parent")));
+        if (receivers) Assert.Contains(log, l => l.Contains("receiver broke"));
+    }
+
+    [Fact]
+    public void A_delayed_call_names_a_method_of_its_own_component()
+    {
+        using var world = new TestWorld();
+        var first = new GameObject("a").AddComponent<Recorder>();
+        var second = new GameObject("b").AddComponent<Recorder>();
+        first.Invoke(first.Ping, 0.1f);
+        Assert.True(first.IsInvoking(first.Ping));
+        Assert.Throws<ArgumentException>(() => first.Invoke(second.Ping, 0.1f));
+        first.CancelInvoke(first.Ping);
+        Assert.False(first.IsInvoking(first.Ping));
+    }
+
     sealed class Silent : Component { }
 
     sealed class Holder : Component

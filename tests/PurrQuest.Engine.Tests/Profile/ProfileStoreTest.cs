@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using PurrQuest.Engine.Tests.Core;
 
@@ -26,24 +27,33 @@ public sealed class ProfileStoreTest : IDisposable
         Assert.Equal("", store.GetString("coins"));
     }
 
+    // what a reader of each type gets from a value written as another: its value when that converts exactly
     [Theory]
-    [InlineData("int")]
-    [InlineData("float")]
-    [InlineData("string")]
-    public void KeyOfAnotherTypeReadsDefaults(string written)
+    [InlineData("int", "7", 7, 7f, "")]
+    [InlineData("int", "16777217", 16777217, 0f, "")]
+    [InlineData("float", "7.5", 0, 7.5f, "")]
+    [InlineData("float", "5000", 5000, 5000f, "")]
+    [InlineData("float", "NaN", 0, float.NaN, "")]
+    [InlineData("string", "seven", 0, 0f, "seven")]
+    [InlineData("string", "5000", 5000, 5000f, "5000")]
+    [InlineData("string", "5000.0", 5000, 5000f, "5000.0")]
+    [InlineData("string", "-12", -12, -12f, "-12")]
+    [InlineData("string", "2.5", 0, 2.5f, "2.5")]
+    [InlineData("string", "99999999999", 0, 99999999999f, "99999999999")]
+    public void AValueOfAnotherTypeReadsAsItselfWhenItConvertsExactlyElseAsTheDefault(string written, string value, int asInt, float asFloat, string asText)
     {
         using var store = ProfileStore.InMemory();
         switch (written)
         {
-            case "int": store.SetInt("k", 7); break;
-            case "float": store.SetFloat("k", 7.5f); break;
-            default: store.SetString("k", "seven"); break;
+            case "int": store.SetInt("k", int.Parse(value, CultureInfo.InvariantCulture)); break;
+            case "float": store.SetFloat("k", float.Parse(value, CultureInfo.InvariantCulture)); break;
+            default: store.SetString("k", value); break;
         }
 
         Assert.True(store.HasKey("k"));
-        Assert.Equal(written == "int" ? 7 : 0, store.GetInt("k"));
-        Assert.Equal(written == "float" ? 7.5f : 0f, store.GetFloat("k"));
-        Assert.Equal(written == "string" ? "seven" : "", store.GetString("k"));
+        Assert.Equal(asInt, store.GetInt("k"));
+        Assert.Equal(asFloat, store.GetFloat("k"));
+        Assert.Equal(asText, store.GetString("k"));
     }
 
     [Fact]
@@ -177,30 +187,73 @@ public sealed class ProfileStoreTest : IDisposable
         Assert.Equal(100, reopened.GetInt("coins"));
     }
 
-    public static TheoryData<string, string> UnreadableRows => new()
+    // rows of coins as an older version, a hand edit or another tool may have left them
+    [Theory]
+    [InlineData("('coins', 'string', '5000')")]
+    [InlineData("('coins', 'int', '5000')")]
+    [InlineData("('coins', 'float', 5000.0)")]
+    [InlineData("('coins', 'int', 5000.0)")]
+    [InlineData("('coins', 'money', 5000)")]
+    public void CoinsStoredAsAnotherTypeKeepTheirValueWhenCoinsAreAdded(string row)
     {
-        { "unknown type", "('coins', 'money', 5)" },
-        { "int beyond 32 bits", "('coins', 'int', 4294967296)" },
+        Sql($"CREATE TABLE profile (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID; INSERT INTO profile VALUES {row}");
+
+        using (var store = ProfileStore.Open(ProfilePath))
+            Assert.Equal(5450, store.AddInt("coins", 450));
+
+        using var reopened = ProfileStore.Open(ProfilePath);
+        Assert.Equal(5450, reopened.GetInt("coins"));
+        Assert.Equal(5450, reopened.GetValue("coins"));
+    }
+
+    public static TheoryData<string, string> UnconvertibleRows => new()
+    {
         { "text in an int", "('coins', 'int', 'lots')" },
+        { "int beyond 32 bits", "('coins', 'int', 4294967296)" },
+        { "a fraction in an int", "('coins', 'int', 2.5)" },
         { "blob in a string", "('coins', 'string', x'00ff')" },
+        { "blob of an unknown type", "('coins', 'money', x'05')" },
     };
 
     [Theory]
-    [MemberData(nameof(UnreadableRows))]
-    public void AnUnreadableRowIsSkippedWithALogLineAndTheRestIsKept(string kind, string row)
+    [MemberData(nameof(UnconvertibleRows))]
+    public void ARowThatDoesNotConvertReadsAsTheDefaultAndIsKeptUntilItsKeyIsWritten(string kind, string row)
     {
         Sql("CREATE TABLE profile (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID;" +
             $"INSERT INTO profile VALUES ('level1', 'int', 3), ('catName', 'string', 'Micka'), {row}");
+        var stored = StoredRow("coins");
         Debug.TakeUnread();
 
-        using var store = ProfileStore.Open(ProfilePath);
+        using (var store = ProfileStore.Open(ProfilePath))
+        {
+            Assert.True(store.IsSaving, kind);
+            // the key exists: a seeding run that checks for it leaves it alone
+            Assert.True(store.HasKey("coins"), kind);
+            Assert.Equal(0, store.GetInt("coins"));
+            Assert.Equal(3, store.GetInt("level1"));
+            Assert.Equal("Micka", store.GetString("catName"));
+            store.SetInt("level1", 2);
+        }
 
-        Assert.True(store.IsSaving, kind);
-        Assert.False(store.HasKey("coins"), kind);
-        Assert.Equal(3, store.GetInt("level1"));
-        Assert.Equal("Micka", store.GetString("catName"));
-        Assert.Contains(Debug.TakeUnread(), l => l.Contains("skipped the row") && l.Contains(ProfilePath));
+        Assert.Equal(stored, StoredRow("coins"));
+        var lines = Debug.TakeUnread();
+        Assert.Contains(lines, l => l.Contains("\"coins\"") && l.Contains(ProfilePath) && l.Contains("kept as it is"));
+        Assert.Contains(lines, l => l.Contains("\"coins\"") && l.Contains("reads as 0"));
         Assert.Empty(Directory.GetFiles(folder.Path, "profile.db.corrupt-*"));
+        using (var store = ProfileStore.Open(ProfilePath))
+            store.SetInt("coins", 450);
+        Assert.Equal("int 450", StoredRow("coins"));
+    }
+
+    /// <summary>The row's type, and its value as SQLite stores it (type and text).</summary>
+    string StoredRow(string key)
+    {
+        using var connection = new SqliteConnection($"Data Source={ProfilePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT type || ' ' || quote(value) FROM profile WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return (string)command.ExecuteScalar();
     }
 
     [Fact]

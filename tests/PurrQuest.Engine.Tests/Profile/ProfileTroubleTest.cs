@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using PurrQuest.Engine.Tests.Core;
 
@@ -43,29 +44,109 @@ public sealed class ProfileTroubleTest : IDisposable
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "profile.db.corrupt-*"));
 
     [Fact]
-    public void AWriteBlockedByAnotherCopyIsWaitedForKeptInTheSessionAndSavedLater()
+    public void WritesBlockedByAnotherProgramWaitOnceThenGoOnInTheBackgroundUntilTheLockIsLetGo()
     {
         WriteHealthyProfile(ProfilePath);
-        using var store = ProfileStore.Open(ProfilePath, ShortWait);
+        var lockWait = TimeSpan.FromSeconds(2);
+        using var store = ProfileStore.Open(ProfilePath, lockWait);
         var stopped = new List<string>();
         store.SavingStopped += stopped.Add;
+        var playTime = new Stopwatch();
 
         using (var other = Connect(ProfilePath))
         {
-            Sql(other, "BEGIN EXCLUSIVE");
-            store.SetInt("coins", 950);
+            Sql(other, "BEGIN EXCLUSIVE; UPDATE profile SET value = value");
+            playTime.Start();
+            for (var i = 0; i < 6; i++) store.SetInt("w" + i, i);
+            store.AddInt("coins", 50);
+            playTime.Stop();
+
+            Assert.True(store.IsRetrying);
+            Assert.False(store.IsSaving);
+            Assert.Contains("locked", Assert.Single(stopped));
+            Assert.Equal(950, store.GetInt("coins"));
             Sql(other, "ROLLBACK");
         }
 
-        Assert.Equal(950, store.GetInt("coins"));
-        Assert.False(store.IsSaving);
-        Assert.Contains("locked", Assert.Single(stopped));
-        store.SetInt("level2", 0);
-        Assert.True(store.IsSaving);
+        // one wait for the lock, not one for each write
+        Assert.True(playTime.Elapsed < 2 * lockWait, $"the writes took {playTime.Elapsed}");
+        Assert.True(SpinWait.SpinUntil(() => store.IsSaving, TimeSpan.FromSeconds(20)), "the writes were never saved");
+        Assert.False(store.IsRetrying);
         using var reopened = ProfileStore.Open(ProfilePath);
         Assert.Equal(950, reopened.GetInt("coins"));
-        Assert.Equal(0, reopened.GetInt("level2"));
+        Assert.Equal(5, reopened.GetInt("w5"));
         AssertNothingMovedAside(ProfilePath);
+    }
+
+    [Fact]
+    public void AChangeThatWritesNothingReportsNoFailedSaveWhenTheFileIsLocked()
+    {
+        WriteHealthyProfile(ProfilePath);
+        using var store = ProfileStore.Open(ProfilePath, TimeSpan.FromSeconds(1));
+        using var other = Connect(ProfilePath);
+        Sql(other, "BEGIN EXCLUSIVE; UPDATE profile SET value = value");
+        Debug.TakeUnread();
+
+        Assert.Equal(900, store.Change(() => store.GetInt("coins")));
+
+        Assert.True(store.IsSaving);
+        Assert.DoesNotContain(Debug.TakeUnread(), l => l.Contains("could not save"));
+        Sql(other, "ROLLBACK");
+    }
+
+    [Theory]
+    [InlineData("deleted", true)]
+    [InlineData("deleted", false)]
+    [InlineData("replaced", true)]
+    public void AProfileDeletedOrReplacedWhileTheGameRunsIsWrittenAgainWhole(string how, bool writesAfterwards)
+    {
+        var store = ProfileStore.Open(ProfilePath);
+        store.SetInt("coins", 900);
+        store.SetString("catName", "Micka");
+        foreach (var file in new[] { ProfilePath, ProfilePath + "-wal", ProfilePath + "-shm" }) File.Delete(file);
+        if (how == "replaced")
+        {
+            var elsewhere = folder.File("other.db");
+            using (var other = ProfileStore.Open(elsewhere))
+            {
+                other.SetInt("coins", 5);
+                other.SetInt("otherKey", 1);
+            }
+            File.Move(elsewhere, ProfilePath);
+        }
+        Debug.TakeUnread();
+
+        if (writesAfterwards) store.SetInt("level1", 3);
+        store.Dispose();
+
+        Assert.Contains(Debug.TakeUnread(), l => l.Contains(ProfilePath) && l.Contains($"was {(how == "deleted" ? "deleted" : "replaced by another file")}") && l.Contains("again"));
+        using var reopened = ProfileStore.Open(ProfilePath);
+        Assert.Equal(900, reopened.GetInt("coins"));
+        Assert.Equal("Micka", reopened.GetString("catName"));
+        Assert.Equal(writesAfterwards ? 3 : 0, reopened.GetInt("level1"));
+        Assert.Equal(how == "replaced" ? 1 : 0, reopened.GetInt("otherKey"));
+    }
+
+    [Fact]
+    public void ClosingWhileAnotherProgramHoldsTheLockWaitsBrieflyAndNamesWhatWasNotSaved()
+    {
+        WriteHealthyProfile(ProfilePath);
+        using var other = Connect(ProfilePath);
+        var store = ProfileStore.Open(ProfilePath, TimeSpan.FromSeconds(1));
+        Sql(other, "BEGIN EXCLUSIVE; UPDATE profile SET value = value");
+        store.SetInt("coins", 1000);
+        store.SetInt("level2", 0);
+        Debug.TakeUnread();
+
+        var closing = Stopwatch.StartNew();
+        store.Dispose();
+        closing.Stop();
+
+        Assert.True(closing.Elapsed < TimeSpan.FromSeconds(10), $"closing took {closing.Elapsed}");
+        Assert.Contains(Debug.TakeUnread(), l => l.Contains("closing without saving") && l.Contains("\"coins\"") && l.Contains("\"level2\""));
+        Sql(other, "ROLLBACK");
+        using var reopened = ProfileStore.Open(ProfilePath);
+        Assert.Equal(900, reopened.GetInt("coins"));
     }
 
     [Fact]
@@ -147,6 +228,8 @@ public sealed class ProfileTroubleTest : IDisposable
             for (var i = 0; i < 100; i++) store.SetString("note" + i, new string('x', 500));
 
             Assert.Contains("full", Assert.Single(stopped));
+            // SQLite has rolled the failed commit back itself: there is nothing left to roll back
+            Assert.DoesNotContain(Debug.TakeUnread(), l => l.Contains("rollback"));
             Assert.False(store.IsSaving);
             Assert.Equal(1200, store.GetInt("coins"));
             Assert.Equal(new string('x', 500), store.GetString("note99"));

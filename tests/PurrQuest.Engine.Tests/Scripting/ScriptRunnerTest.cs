@@ -59,6 +59,21 @@ public class ScriptRunnerTest
         Assert.StartsWith(expected, output.ToString().Trim());
     }
 
+    [Fact]
+    public void An_error_line_echoes_at_most_200_characters_of_a_huge_script_line()
+    {
+        var (world, output, runner) = Start();
+        using var _ = world;
+        var huge = "frobnicate " + new string('x', 1_000_000);
+
+        Assert.Equal(2, runner.Run(new StringReader(huge + "\n")));
+
+        var line = output.ToString().Trim();
+        Assert.StartsWith("error: line 1: unknown command or wrong arguments: frobnicate xxx", line);
+        Assert.True(line.Length < 300, $"{line.Length} characters");
+        Assert.EndsWith("characters)", line);
+    }
+
     [Theory]
     [InlineData("wait 0.5", "", 30)]
     [InlineData("wait 0", "", 0)]

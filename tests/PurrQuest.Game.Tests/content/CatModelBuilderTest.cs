@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Tests.Content;
 

@@ -98,19 +98,12 @@ public sealed class ClipCacheTest : IDisposable
         File.WriteAllBytes(CachedFile, bytes);
     }
 
-    public static TheoryData<string> Unusable => new() { "a file where the folder belongs", "a folder where the file belongs" };
-
-    [Theory]
-    [MemberData(nameof(Unusable))]
-    public void A_cache_that_cannot_be_read_or_written_still_gives_the_clip_and_says_why(string how)
+    [Fact]
+    public void A_cache_that_cannot_be_read_or_written_still_gives_the_clip_and_says_why()
     {
-        var folder = Folder;
-        if (how == "a file where the folder belongs")
-        {
-            File.WriteAllText(Path.Combine(work.FullName, "blocker"), "");
-            folder = Path.Combine(work.FullName, "blocker", "cache");
-        }
-        else Directory.CreateDirectory(CachedFile);
+        // a plain file where the folder belongs: nothing can be made beneath it
+        File.WriteAllText(Path.Combine(work.FullName, "blocker"), "");
+        var folder = Path.Combine(work.FullName, "blocker", "cache");
 
         var first = Get(folder);
         var second = Get(folder);
@@ -122,6 +115,50 @@ public sealed class ClipCacheTest : IDisposable
         Assert.Contains(lines, l => l.StartsWith($"warning: sound cache: \"tone\" cannot be kept in {folder}", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("temporary file"));
         if (Directory.Exists(Folder)) Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
+    }
+
+    public static TheoryData<string> NotRegularFiles => new() { "a FIFO", "a folder", "a symbolic link to a FIFO", "a symbolic link to a regular file" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Anything_but_a_regular_file_under_a_clips_name_is_left_as_it_is_and_the_clip_is_made(string kind)
+    {
+        Directory.CreateDirectory(Folder);
+        var aside = Path.Combine(work.FullName, "elsewhere");
+        switch (kind)
+        {
+            case "a FIFO": Assert.Equal(0, Mono.Unix.Native.Syscall.mkfifo(CachedFile, Mono.Unix.Native.FilePermissions.DEFFILEMODE)); break;
+            case "a folder": Directory.CreateDirectory(CachedFile); break;
+            case "a symbolic link to a FIFO":
+                Assert.Equal(0, Mono.Unix.Native.Syscall.mkfifo(aside, Mono.Unix.Native.FilePermissions.DEFFILEMODE));
+                File.CreateSymbolicLink(CachedFile, aside);
+                break;
+            default:
+                File.WriteAllText(aside, "the player's own file");
+                File.CreateSymbolicLink(CachedFile, aside);
+                break;
+        }
+        var before = FileNode.Of(CachedFile);
+
+        var clip = Get();
+        Get();
+
+        Assert.Equal(2, made);
+        Assert.Equal(4410, clip.samples.Length);
+        Assert.Equal(before, FileNode.Of(CachedFile));
+        if (kind.EndsWith("regular file", StringComparison.Ordinal)) Assert.Equal("the player's own file", File.ReadAllText(aside));
+        Assert.Contains(Debug.TakeUnread(), l => l.Contains(CachedFile) && l.Contains($"is {kind}") && l.Contains("left as it is"));
+        Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void Without_a_cache_folder_every_clip_is_made_and_nothing_is_kept()
+    {
+        var first = new ClipCache(null).GetOrMake(FileName, Key, "tone", Tone);
+
+        Assert.Equal(4410, first.samples.Length);
+        Assert.Contains(Debug.TakeUnread(), l => l.Contains("there is no cache folder"));
     }
 
     [Fact]

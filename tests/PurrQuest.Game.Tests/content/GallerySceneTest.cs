@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Tests.Content;
 

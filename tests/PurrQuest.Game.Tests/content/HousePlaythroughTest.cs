@@ -11,6 +11,7 @@ public class HousePlaythroughTest
     public void A_house_can_be_finished_the_way_a_player_would(string scene, string next)
     {
         using var player = new HousePlayer(scene);
+        ProfileSeeder.SeedMenu(Profile.Current);
         var coinsBefore = Profile.GetInt(ProfileKeys.Coins);
         player.CatchMice();
         player.ScratchCarpets();

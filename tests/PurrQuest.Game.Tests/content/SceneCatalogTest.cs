@@ -30,6 +30,10 @@ public sealed class SceneCatalogTest
         Assert.Equal((buildIndex, kind, level, next), (row.BuildIndex, row.Kind, row.Level, row.Next));
     }
 
+    [Fact]
+    public void EveryBuilderIsForASceneOfTheTable()
+        => Assert.DoesNotContain(SceneCatalog.Builders.Keys, name => SceneTable.Find(name) == null);
+
     [Theory]
     [InlineData("dum1", 10)]
     [InlineData("__dum7", 32)]

@@ -20,11 +20,7 @@ public sealed class LevelAwardAtomicityTest : IDisposable
     public void AFailureAtAnyWriteOfTheAwardLeavesTheFileWithNoneOfIt(int failingWrite)
     {
         using (var store = ProfileStore.Open(ProfilePath))
-        {
-            store.SetInt(ProfileKeys.Coins, 100);
-            store.SetInt(ProfileKeys.Level(1), 0);
-            store.SetInt(ProfileKeys.Level(2), LevelRecord.Locked);
-        }
+            ProfileSeeder.SeedMenu(store);
         FailWrite(failingWrite);
 
         using (var store = ProfileStore.Open(ProfilePath))
@@ -43,9 +39,7 @@ public sealed class LevelAwardAtomicityTest : IDisposable
     {
         using (var store = ProfileStore.Open(ProfilePath))
         {
-            store.SetInt(ProfileKeys.Coins, 100);
-            store.SetInt(ProfileKeys.Level(1), 0);
-            store.SetInt(ProfileKeys.Level(2), LevelRecord.Locked);
+            ProfileSeeder.SeedMenu(store);
             LevelRecord.AwardLevelEnd(store, SceneNames.FirstHouse, 450);
         }
         Assert.Equal("coins=550 level1=3 level2=0", Stored());
@@ -62,7 +56,7 @@ public sealed class LevelAwardAtomicityTest : IDisposable
             "  SELECT RAISE(ABORT, 'injected write failure') WHERE (SELECT n FROM countdown) = 0; END;");
     }
 
-    string Stored() => string.Join(' ', Query("SELECT key || '=' || value FROM profile ORDER BY key"));
+    string Stored() => string.Join(' ', Query("SELECT key || '=' || value FROM profile WHERE key IN ('coins', 'level1', 'level2') ORDER BY key"));
 
     void Sql(string sql) => Query(sql);
 

@@ -62,6 +62,16 @@ public sealed class LevelRecordTest : IDisposable
         Assert.Equal(100 + score, store.GetInt(ProfileKeys.Coins));
     }
 
+    [Fact]
+    public void FinishingTheFirstHouseBeforeTheMenuHasSeededTheProfileLeavesLevel2Open()
+    {
+        LevelRecord.AwardLevelEnd(store, SceneNames.FirstHouse, 450);
+        ProfileSeeder.SeedMenu(store);
+
+        AssertRecords("1=3 2=0 3=4");
+        Assert.Equal(550, store.GetInt(ProfileKeys.Coins));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(4)]

@@ -144,7 +144,7 @@ public sealed class ContactsTest
         Assert.False(w.Cat.cooldownNaLidi);
     }
 
-    public sealed class BalloonLog : Component
+    public sealed class BalloonLog : Component, IBalloon
     {
         public readonly List<string> calls = new();
         public void uleti() => calls.Add("uleti");

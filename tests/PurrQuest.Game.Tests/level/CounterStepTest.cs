@@ -148,7 +148,7 @@ public sealed class CounterStepTest
     }
 
     /// <summary>A spider that dies after a few hits and renames itself, as spiders do.</summary>
-    public sealed class FakeSpider : Component
+    public sealed class FakeSpider : Component, ISpider
     {
         public int hitsToDie = 3;
 

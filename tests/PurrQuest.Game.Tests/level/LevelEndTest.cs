@@ -6,9 +6,12 @@ namespace PurrQuest.Game.Tests.Level;
 
 public sealed class LevelEndTest
 {
+    /// <summary>The second house ended with a score, on a profile where it is open with no stars yet and no coins.</summary>
     static LevelWorld EndedHouse(int score, int language = 0)
     {
         var w = new LevelWorld("dum2", language);
+        w.Store.SetInt(ProfileKeys.Level(2), 0);
+        w.Store.SetInt(ProfileKeys.Coins, 0);
         w.Cat.skore = score;
         w.FinishHouse();
         w.Frames(1);
@@ -30,8 +33,7 @@ public sealed class LevelEndTest
         Assert.True(cat.konec);
         Assert.True(cat.middleGUI[1].activeSelf);
         Assert.Equal(score, w.Store.GetInt(ProfileKeys.Coins));
-        Assert.Equal(stars > 0, w.Store.HasKey(ProfileKeys.Level(2)));
-        if (stars > 0) Assert.Equal(stars, w.Store.GetInt(ProfileKeys.Level(2)));
+        Assert.Equal(stars, w.Store.GetInt(ProfileKeys.Level(2)));
         Assert.Equal(stars == 0, cat.label.activeSelf);
         Assert.Equal(stars > 0, cat.middleGUI[3].activeSelf);
         Assert.Equal(stars, cat.hvezdy.Count(h => h.GetComponent<Image>().sprite == cat.starCenter));

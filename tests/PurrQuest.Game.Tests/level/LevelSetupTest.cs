@@ -1,8 +1,8 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
-using PurrQuest.Game.Content.Levels;
 
 namespace PurrQuest.Game.Tests.Level;
 

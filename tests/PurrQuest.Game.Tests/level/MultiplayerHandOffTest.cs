@@ -8,9 +8,13 @@ namespace PurrQuest.Game.Tests.Level;
 // the multiplayer cat's side of the skateboard, with the room's cat made by hand
 public sealed class MultiplayerHandOffTest
 {
-    public sealed class Messages : Component
+    public sealed class Messages : Component, IRoomCat, IRoomCatSkate
     {
         public readonly List<string> got = new();
+        public void prenos(int skore) => got.Add("prenos " + skore);
+        public void odmena() => got.Add("odmena");
+        public void odmenaTV() => got.Add("odmenaTV");
+        public void odmenaVanoce() => got.Add("odmenaVanoce");
         public void Skate() => got.Add("Skate");
         public void SkateZesednout() => got.Add("SkateZesednout");
         public void SkateName(string tag) => got.Add("SkateName " + tag);

@@ -281,7 +281,7 @@ public class MainMenuTest
         var menu = f.OpenMenu();
         var window = menu.GetComponent<PurrQuest.Game.Multiplayer.Lobby.WorkerMenu>();
         // nothing answers on this port and no server is started for it: the entry must cope
-        Platform.NetworkService.Use(new Net.Client.NetClient(new Net.Client.NetSettings { Port = 1, StartLocalServerWhenAbsent = false }, _ => { }));
+        Game.Multiplayer.NetworkService.Use(new Net.Client.NetClient(new Net.Client.NetSettings { Port = 1, StartLocalServerWhenAbsent = false }, _ => { }));
 
         menu.play2OLd();
 
@@ -289,7 +289,7 @@ public class MainMenuTest
         Assert.True(window.show);
         Assert.True(menu.odpocet);
         Assert.Matches("^ [0-9]{1,3}$", menu.roomName);
-        Assert.Matches("^CAT [0-9]{1,4}$", Platform.NetworkService.Client.NickName);
+        Assert.Matches("^CAT [0-9]{1,4}$", Game.Multiplayer.NetworkService.Client.NickName);
         Assert.True(menu.tlacitka[15].activeSelf);
         Assert.False(menu.tlacitka[2].activeSelf);
         Assert.False(menu.okno[0].activeSelf);

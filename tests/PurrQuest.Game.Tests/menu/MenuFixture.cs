@@ -2,6 +2,7 @@ using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Platform;
 
 namespace PurrQuest.Game.Tests.Menu;

@@ -2,6 +2,7 @@ using PurrQuest.Engine;
 using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
+using PurrQuest.Game.Multiplayer.Lobby;
 
 namespace PurrQuest.Game.Tests.Menu;
 

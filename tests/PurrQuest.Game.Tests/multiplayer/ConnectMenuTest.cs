@@ -2,6 +2,7 @@ using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Content.Lobby;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Protocol;
 

@@ -1,6 +1,7 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;

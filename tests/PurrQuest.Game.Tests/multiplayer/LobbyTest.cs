@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Net.Protocol;
 
@@ -240,5 +241,5 @@ public sealed class LobbyTest : IDisposable
     [InlineData(1.01f, "Connecting . . .")]
     [InlineData(1.34f, "Connecting")]
     public void The_connecting_status_adds_a_dot_three_times_a_second_and_wraps(float seconds, string expected)
-        => Assert.Equal(expected, PurrQuest.Game.Multiplayer.Room.ShowStatus.Text(seconds));
+        => Assert.Equal(expected, PurrQuest.Game.Multiplayer.Lobby.ShowStatus.Text(seconds));
 }

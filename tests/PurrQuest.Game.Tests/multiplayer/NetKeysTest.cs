@@ -1,6 +1,7 @@
 using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer;
+using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer;
+using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;

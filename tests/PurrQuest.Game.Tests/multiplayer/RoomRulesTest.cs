@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Game.Multiplayer.Room;
 

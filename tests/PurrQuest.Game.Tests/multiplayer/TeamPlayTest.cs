@@ -3,6 +3,7 @@ using PurrQuest.Engine;
 using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer;
+using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;

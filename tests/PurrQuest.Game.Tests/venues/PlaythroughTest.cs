@@ -48,6 +48,7 @@ public class PlaythroughTest
         Assert.Contains("kockaskript.cass=0:00", output);
         var score = LastScore(output);
         Assert.True(score > 0);
-        Assert.Equal(score, w.Store.GetInt("coins"));
+        // the level end seeds the profile the menu never saw: its 100 coins, then the score
+        Assert.Equal(100 + score, w.Store.GetInt("coins"));
     }
 }

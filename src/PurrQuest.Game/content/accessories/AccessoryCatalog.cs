@@ -1,3 +1,5 @@
+using PurrQuest.Game.Core;
+
 namespace PurrQuest.Game.Content;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using static PurrQuest.Game.Content.MeshBuilder;
 using static PurrQuest.Game.Content.WorldPalette;
 

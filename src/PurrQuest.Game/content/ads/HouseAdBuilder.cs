@@ -2,7 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Ads;
 using PurrQuest.Game.Core;
-using static PurrQuest.Game.Content.Menu.MenuWidgets;
+using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Content.Ads;
 

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Content;
 

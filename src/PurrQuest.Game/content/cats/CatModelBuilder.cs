@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Content;
 

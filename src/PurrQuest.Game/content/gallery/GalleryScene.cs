@@ -11,7 +11,7 @@ namespace PurrQuest.Game.Content;
 /// </summary>
 public static class GalleryScene
 {
-    public const string Name = "gallery";
+    public const string Name = SceneNames.Gallery;
 
     /// <summary>The categories in order, as ShowCategory numbers them.</summary>
     public static readonly string[] Categories =

@@ -1,11 +1,11 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Game.Multiplayer.Room;
+using PurrQuest.Game.Ui;
 
 namespace PurrQuest.Game.Content.Levels;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Effects;
-using PurrQuest.Game.Content.Menu;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
+using PurrQuest.Game.Ui;
 using static PurrQuest.Game.Level.LevelTexts;
 
 namespace PurrQuest.Game.Content.Levels;

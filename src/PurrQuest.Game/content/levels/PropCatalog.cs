@@ -1,7 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Effects;
-using PurrQuest.Game.Content.Venues;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using PurrQuest.Game.Platform.Household;
@@ -64,7 +63,7 @@ public static class PropCatalog
         new(PropKind.Carton, (_, _) => HouseFurniture.CardboardBox(), Small, LooseFit(new Vector3(0.4f, 0.3f, 0.4f), 1f), Tags.ScoringJunk),
         new(PropKind.TrashCan, (_, _) => Get(Prop.TrashCan), Small, LooseFit(new Vector3(0.4f, 0.64f, 0.4f), 2f, SoundFactory.Hit), Tags.TrashCan),
         new(PropKind.Pole, (_, _) => Get(Prop.Pole), Small, LooseFit(new Vector3(0.16f, 1.2f, 0.16f), 3f), Tags.Pole),
-        new(PropKind.Billboard, (_, _) => MarketScene.SignModel.Value, Small, LooseFit(new Vector3(0.6f, 1.3f, 0.05f), 1.5f), Tags.Billboard),
+        new(PropKind.Billboard, (_, _) => PropModels.MarketSign.Value, Small, LooseFit(new Vector3(0.6f, 1.3f, 0.05f), 1.5f), Tags.Billboard),
         new(PropKind.Gnome, (_, _) => Get(Prop.Gnome), Small, Gnome, Tags.Gnome),
         new(PropKind.Monitor, (_, _) => Get(Prop.Monitor), Small, Monitor, Tags.Untagged),
         new(PropKind.StallCandle, (_, _) => FurnitureModels.CandleStick, Small, LooseFit(new Vector3(0.1f, 0.3f, 0.1f), 0.3f), Tags.Candle),

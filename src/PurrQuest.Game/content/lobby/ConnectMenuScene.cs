@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Content.Menu;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer.Room;
 
 namespace PurrQuest.Game.Content.Lobby;
@@ -7,7 +8,7 @@ namespace PurrQuest.Game.Content.Lobby;
 /// <summary>The connect menu's scene: a plain backdrop and the menu, which draws itself.</summary>
 public static class ConnectMenuScene
 {
-    public const string Name = "ConnectMenu";
+    public const string Name = SceneNames.ConnectMenu;
 
     public static void Build(Scene scene)
     {

@@ -5,8 +5,8 @@ using PurrQuest.Game.Menu;
 using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Game.Multiplayer.Replication;
-using PurrQuest.Game.Multiplayer.Room;
-using static PurrQuest.Game.Content.Menu.MenuWidgets;
+using PurrQuest.Game.Ui;
+using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Content.Lobby;
 
@@ -127,7 +127,7 @@ public sealed class LobbyScene
         var room = row.AddComponent<thisRoom>();
         var button = row.AddComponent<Button>();
         button.targetGraphic = face;
-        button.onClick.AddBinding(room, nameof(thisRoom.JoinSpecificRoom));
+        button.onClick.AddBinding(room.JoinSpecificRoom);
         var title = Node(row.transform, "Title", TopLeft, new Vector2(14, -6), new Vector2(300, 30));
         Label(title.transform, "", 22, Ink, TextAnchor.MiddleLeft);
         room.slogan = Caption(row.transform, "Slogan", BottomLeft, new Vector2(14, 8), new Vector2(300, 26), "", 16, Ink, TextAnchor.MiddleLeft);

@@ -1,6 +1,7 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
+using PurrQuest.Game.Ui;
 
 namespace PurrQuest.Game.Content.Menu;
 

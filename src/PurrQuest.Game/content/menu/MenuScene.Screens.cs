@@ -2,7 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
-using static PurrQuest.Game.Content.Menu.MenuWidgets;
+using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Content.Menu;
 

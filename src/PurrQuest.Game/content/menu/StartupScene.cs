@@ -2,7 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
-using static PurrQuest.Game.Content.Menu.MenuWidgets;
+using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Content.Menu;
 
@@ -12,7 +12,7 @@ namespace PurrQuest.Game.Content.Menu;
 /// </summary>
 public static class StartupScene
 {
-    public const string Name = "start";
+    public const string Name = SceneNames.Startup;
 
     public static void Build(Scene scene)
     {

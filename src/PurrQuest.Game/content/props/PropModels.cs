@@ -1,5 +1,4 @@
 using System.Numerics;
-using PurrQuest.Engine;
 using static PurrQuest.Game.Content.MeshBuilder;
 using static PurrQuest.Game.Content.Vec;
 using static PurrQuest.Game.Content.WorldPalette;
@@ -22,6 +21,17 @@ public static class PropModels
     static readonly Lazy<Model>[] models = Enum.GetValues<Prop>().Select(p => new Lazy<Model>(() => Make(p))).ToArray();
 
     public static Model Get(Prop prop) => models[(int)prop].Value;
+
+    /// <summary>The market's sandwich-board sign.</summary>
+    public static readonly Lazy<Model> MarketSign = new(() =>
+    {
+        var m = new ModelBuilder();
+        m[MaterialLibrary.Lit(WoodMid)].Box(Place(V(0, 0.65f, 0), V(0.6f, 1.3f, 0.05f)));
+        m[MaterialLibrary.Glossy(Yellow)].Box(Place(V(0, 0.85f, 0.03f), V(0.5f, 0.5f, 0.01f)));
+        m[MaterialLibrary.Glossy(Red)].Box(Place(V(0, 0.95f, 0.04f), V(0.4f, 0.1f, 0.005f)));
+        m[MaterialLibrary.Glossy(Red)].Box(Place(V(0, 0.75f, 0.04f), V(0.3f, 0.08f, 0.005f)));
+        return m.Build("sign");
+    });
 
     static Model Make(Prop p)
     {

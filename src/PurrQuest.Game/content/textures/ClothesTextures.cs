@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using static PurrQuest.Game.Content.TexturePainter;
 
 namespace PurrQuest.Game.Content;

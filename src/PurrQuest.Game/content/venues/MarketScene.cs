@@ -122,16 +122,6 @@ public static class MarketScene
             kit.Solid(HouseFurniture.Fridge(i == 0 ? White : Teal), "fridge", V(x, 0f, 5f), V(0.8f, 1.8f, 0.8f), i == 0 ? 90f : -90f);
     }
 
-    internal static readonly Lazy<Model> SignModel = new(() =>
-    {
-        var m = new ModelBuilder();
-        m[MaterialLibrary.Lit(WoodMid)].Box(MeshBuilder.Place(V(0, 0.65f, 0), V(0.6f, 1.3f, 0.05f)));
-        m[MaterialLibrary.Glossy(Yellow)].Box(MeshBuilder.Place(V(0, 0.85f, 0.03f), V(0.5f, 0.5f, 0.01f)));
-        m[MaterialLibrary.Glossy(Red)].Box(MeshBuilder.Place(V(0, 0.95f, 0.04f), V(0.4f, 0.1f, 0.005f)));
-        m[MaterialLibrary.Glossy(Red)].Box(MeshBuilder.Place(V(0, 0.75f, 0.04f), V(0.3f, 0.08f, 0.005f)));
-        return m.Build("sign");
-    });
-
     /// <summary>A tall board that falls over when the cat runs into it, onto the floor patches in front of and behind it.</summary>
     static void Sign(Vector3 at)
     {

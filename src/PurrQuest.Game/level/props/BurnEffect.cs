@@ -10,7 +10,7 @@ public class BurnEffect : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.Candle)) Invoke(nameof(zuhelnatet), 3f);
+        if (other.CompareTag(Tags.Candle)) Invoke(zuhelnatet, 3f);
     }
 
     public void zuhelnatet()

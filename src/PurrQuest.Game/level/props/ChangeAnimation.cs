@@ -17,7 +17,7 @@ public class ChangeAnimation : Component
         Animace?.GetComponent<Animation>()?.CrossFade("Sitidle");
         if (klip.Length > 0) GetComponent<AudioSource>()?.PlayOneShot(klip[Rng.Range(0, klip.Length)]);
         pauza = true;
-        Invoke(nameof(konecPauzy), Rest);
+        Invoke(konecPauzy, Rest);
     }
 
     public void konecPauzy() => pauza = false;

@@ -10,6 +10,6 @@ public class CurrentPTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.Person)) Currpos?.SendMessage(nameof(CurrentPosition.CurrentPos), SendMessageOptions.RequireReceiver);
+        if (other.CompareTag(Tags.Person)) Currpos?.Send<CurrentPosition>(static p => p.CurrentPos(), SendMessageOptions.RequireReceiver);
     }
 }

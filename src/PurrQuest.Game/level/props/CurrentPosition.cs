@@ -19,7 +19,7 @@ public class CurrentPosition : Component
     protected override void Start()
     {
         if (pohyb != null) pohyb.enabled = false;
-        InvokeRepeating(nameof(UpdateInvoke), 0f, Every);
+        InvokeRepeating(UpdateInvoke, 0f, Every);
     }
 
     public void UpdateInvoke()
@@ -31,7 +31,7 @@ public class CurrentPosition : Component
             return;
         }
         if (pohyb != null) pohyb.enabled = true;
-        if (fsm.IsIn("Seek") && !IsInvoking(nameof(UpdateInvoke2))) Invoke(nameof(UpdateInvoke2), SeekGivesUp);
+        if (fsm.IsIn("Seek") && !IsInvoking(UpdateInvoke2)) Invoke(UpdateInvoke2, SeekGivesUp);
     }
 
     public void UpdateInvoke2()

@@ -6,7 +6,7 @@ using PurrQuest.Game.Platform.Household;
 namespace PurrQuest.Game.Level;
 
 /// <summary>A vase, a plate of food or a garden gnome that breaks into pieces when hit hard enough.</summary>
-public class Destructible : Component
+public class Destructible : Component, ICountedMeal
 {
     const float BreakSpeed = 3f;
     const float PiecesSettleAfter = 3f;
@@ -18,24 +18,26 @@ public class Destructible : Component
     public bool frac;
     public bool Vaza;
     public bool ukol;
+
+    public void CountAsEaten() => ukol = true;
     public Rigidbody rb;
     public Vector3 dir;
     public bool trpaslik;
 
     protected override void Awake()
     {
-        if (!PlayerCat.InMenu) Invoke(nameof(nacteni), 0.5f);
+        if (!PlayerCat.InMenu) Invoke(nacteni, 0.5f);
     }
 
     public void nacteni()
     {
         rb = GetComponent<Rigidbody>();
-        if (!PlayerCat.SinglePlayer) InvokeRepeating(nameof(najitHrace), 1f, 1f);
+        if (!PlayerCat.SinglePlayer) InvokeRepeating(najitHrace, 1f, 1f);
         else if (kocka == null) kocka = PlayerCat.Find();
     }
 
     /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
-    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka);
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka, najitHrace);
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -87,7 +89,7 @@ public class Destructible : Component
         {
             body.AddForceAtPosition(-dir, transform.position, ForceMode.Impulse);
             var settle = body.gameObject.AddComponent<ShardSettler>();
-            settle.Invoke(nameof(ShardSettler.Settle), PiecesSettleAfter);
+            settle.Invoke(settle.Settle, PiecesSettleAfter);
         }
         Destroy(pieces, removeShards);
     }

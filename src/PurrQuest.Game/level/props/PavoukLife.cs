@@ -4,7 +4,7 @@ using PurrQuest.Game.Platform.Splines;
 namespace PurrQuest.Game.Level;
 
 /// <summary>A spider's life: each hit of the cat takes 20 to 49 of its 100, so it dies after 3 to 5 hits.</summary>
-public class PavoukLife : Component
+public class PavoukLife : Component, ISpider
 {
     public const string DeadName = "deadSpider";
 

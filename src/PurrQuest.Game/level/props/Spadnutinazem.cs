@@ -19,19 +19,19 @@ public class Spadnutinazem : Component
     protected override void Awake()
     {
         if (PlayerCat.InMenu) return;
-        Invoke(nameof(nacteni), Rng.Range(0, 2));
-        Invoke(nameof(konecZacatku), 1f);
+        Invoke(nacteni, Rng.Range(0, 2));
+        Invoke(konecZacatku, 1f);
     }
 
     public void nacteni()
     {
         rb = GetComponent<Rigidbody>();
-        if (!PlayerCat.SinglePlayer) InvokeRepeating(nameof(najitHrace), Rng.Range(0f, 3f), Rng.Range(0f, 3f));
+        if (!PlayerCat.SinglePlayer) InvokeRepeating(najitHrace, Rng.Range(0f, 3f), Rng.Range(0f, 3f));
         else if (kocka == null) kocka = PlayerCat.Find();
     }
 
     /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
-    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka);
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka, najitHrace);
 
     public void konecZacatku() => zacatek = false;
 
@@ -59,8 +59,8 @@ public class Spadnutinazem : Component
         }
         if (tv)
         {
-            gameObject.SendMessage(nameof(SwichStateAi.a1));
-            gameObject.SendMessage(nameof(rozbitaTV.rozbitaTVevent), SendMessageOptions.RequireReceiver);
+            gameObject.Send<SwichStateAi>(static ai => ai.a1());
+            gameObject.Send<rozbitaTV>(static tv => tv.rozbitaTVevent(), SendMessageOptions.RequireReceiver);
         }
         Destroy(this);
     }

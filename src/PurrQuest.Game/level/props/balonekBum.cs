@@ -8,7 +8,7 @@ namespace PurrQuest.Game.Level;
 /// A balloon on a string: it bursts when the cat touches it and flies away when the cat touches
 /// its string. A flown balloon comes back later; in single-player a burst one never does.
 /// </summary>
-public class balonekBum : Component
+public class balonekBum : Component, IBalloon
 {
     const float FliesFor = 10f;
     const float ReturnsAfterSingle = 120f;
@@ -29,13 +29,13 @@ public class balonekBum : Component
         vybuch?.SetActive(false);
         vybuch?.SetActive(true);
         GetComponent<AudioSource>()?.Play();
-        if (!PlayerCat.SinglePlayer) Invoke(nameof(Unhide), BurstReturnsMulti);
+        if (!PlayerCat.SinglePlayer) Invoke(Unhide, BurstReturnsMulti);
     }
 
     public void uleti()
     {
         leti = true;
-        Invoke(nameof(hide), FliesFor);
+        Invoke(hide, FliesFor);
     }
 
     protected override void Update()
@@ -51,7 +51,7 @@ public class balonekBum : Component
         skryt?.SetActive(false);
         leti = false;
         if (skryt != null) skryt.transform.localPosition = Vector3.Zero;
-        Invoke(nameof(Unhide), PlayerCat.SinglePlayer ? ReturnsAfterSingle : ReturnsAfterMulti);
+        Invoke(Unhide, PlayerCat.SinglePlayer ? ReturnsAfterSingle : ReturnsAfterMulti);
     }
 
     public void Unhide()

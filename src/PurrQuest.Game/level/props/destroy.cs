@@ -1,6 +1,4 @@
 using PurrQuest.Engine;
-using PurrQuest.Game.Multiplayer;
-using PurrQuest.Game.Multiplayer.Room;
 
 namespace PurrQuest.Game.Level;
 
@@ -9,10 +7,10 @@ public class destroy : Component
 {
     public const float Lifetime = 50f;
 
-    protected override void Start() => Invoke(nameof(Expire), Lifetime);
+    protected override void Start() => Invoke(Expire, Lifetime);
 
     public void Expire()
     {
-        if (GetComponent<NetworkView>() is { IsMine: true }) RoomMultiplayerMenu.Find()?.DestroyZradlo(gameObject);
+        PlayerCat.Room<IHouseRoom>()?.ExpireFood(gameObject);
     }
 }

@@ -12,21 +12,21 @@ public class horeni : Component
 
     protected override void Awake()
     {
-        if (!PlayerCat.InMenu) Invoke(nameof(nacteni), Rng.Range(0, 2));
+        if (!PlayerCat.InMenu) Invoke(nacteni, Rng.Range(0, 2));
     }
 
     public void nacteni()
     {
-        if (!PlayerCat.SinglePlayer) InvokeRepeating(nameof(najitHrace), Rng.Range(0f, 3f), Rng.Range(0f, 3f));
+        if (!PlayerCat.SinglePlayer) InvokeRepeating(najitHrace, Rng.Range(0f, 3f), Rng.Range(0f, 3f));
         else if (kocka == null) kocka = PlayerCat.Find();
     }
 
     /// <summary>Looks for the local player's cat until the house has spawned it.</summary>
-    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka);
+    public void najitHrace() => PlayerCat.SearchRoom(this, ref kocka, najitHrace);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.Candle)) Invoke(nameof(fire), 1f);
+        if (other.CompareTag(Tags.Candle)) Invoke(fire, 1f);
     }
 
     public void fire()

@@ -23,7 +23,7 @@ public class horeni2 : Component
         if (done || !PlayerCat.IsPlayer(other.gameObject)) return;
         kocka?.zapalitSklad();
         done = true;
-        InvokeRepeating(nameof(zapal), 1f, SpreadEvery);
+        InvokeRepeating(zapal, 1f, SpreadEvery);
     }
 
     public void zapal()
@@ -31,8 +31,8 @@ public class horeni2 : Component
         if (index < ohne.Length) ohne[index]?.SetActive(true);
         index++;
         if (index < ohne.Length) return;
-        CancelInvoke(nameof(zapal));
-        Invoke(nameof(vypni), BurnsFor);
+        CancelInvoke(zapal);
+        Invoke(vypni, BurnsFor);
     }
 
     public void vypni()

@@ -6,7 +6,7 @@ namespace PurrQuest.Game.Level;
 /// A water cooler that pours once it is opened, or a printer that catches fire once it is
 /// scratched (the scratch renames it "xx").
 /// </summary>
-public class vodaNadrz : Component
+public class vodaNadrz : Component, ICatSwitch
 {
     const float PrinterSmokes = 20f;
     const float CoolerPours = 7f;
@@ -23,13 +23,13 @@ public class vodaNadrz : Component
             var look = bottle ?? GetComponent<MeshRenderer>();
             if (burnMat != null && look != null) look.material = burnMat;
             name = "tiskarnaKonec";
-            Invoke(nameof(skrytPartikly), PrinterSmokes);
+            Invoke(skrytPartikly, PrinterSmokes);
             return;
         }
         // the cooler is empty now and cannot be opened again
         if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
         if (bottle != null && burnMat != null) bottle.material = burnMat;
-        Invoke(nameof(skrytPartikly), CoolerPours);
+        Invoke(skrytPartikly, CoolerPours);
     }
 
     public void skrytPartikly() => partikly?.SetActive(false);

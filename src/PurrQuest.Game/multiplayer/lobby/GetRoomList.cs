@@ -248,8 +248,8 @@ public class GetRoomList : NetworkBehaviour
     {
         loadingGameLabel?.SetActive(false);
         roomIsFull?.SetActive(true);
-        CancelInvoke(nameof(schovat));
-        Invoke(nameof(schovat), FullNoteSeconds);
+        CancelInvoke(schovat);
+        Invoke(schovat, FullNoteSeconds);
         Debug.Log($"lobby: joining a house failed: {cause.Message}");
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Menu;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
@@ -52,7 +51,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
         }
     }
 
-    mainmenu Menu => GetComponent<mainmenu>();
+    IMenuLobbyClock Menu => GetComponent<IMenuLobbyClock>();
 
     protected override void Awake()
     {
@@ -63,8 +62,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     protected override void Update()
     {
         if (!play2) return;
-        if (!Net.IsConnected && Net.State is not (ClientState.Connecting or ClientState.Initializing or ClientState.Disconnecting))
-            Net.ConnectUsingSettings(GameVersion);
+        if (!Net.IsConnected) NetworkService.Connect(GameVersion);
         if (Net.IsConnected && Net.RoomList.Count != allRooms.Count) allRooms = Net.RoomList.ToList();
     }
 
@@ -103,13 +101,19 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     {
         GUILayout.Space(150);
         if (Net.State != ClientState.Connecting) GUILayout.Label(MenuWindowTexts.NotConnected, warning);
+        if (NetworkService.BackOff.LastFailure is { } failure)
+        {
+            var wait = NetworkService.BackOff.SecondsToNextTry(Time.realtimeSinceStartup);
+            var address = $"{Net.Settings.ServerAddress}:{Net.Settings.Port}";
+            GUILayout.Label(NetworkNotices.ServerUnreachable(address, failure) + (wait > 0 ? " " + NetworkNotices.NextTryIn(wait) : ""), warning);
+        }
         if (!connectFailed) return;
         GUILayout.Label(MenuWindowTexts.NotConnected, warning);
         GUILayout.Space(30);
         if (GUILayout.Button(MenuWindowTexts.TryAgain, GUILayout.Width(125)))
         {
             connectFailed = false;
-            Net.ConnectUsingSettings(connexion.GameVersion);
+            NetworkService.Connect(connexion.GameVersion, playerAsked: true);
         }
     }
 

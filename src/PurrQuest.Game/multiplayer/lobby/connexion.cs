@@ -33,7 +33,7 @@ public class connexion : NetworkBehaviour, ILobbyLogin
         Debug.Log("reconect");
         ConnectInUpdate = false;
         if (GetComponent<ShowStatus>() is { } status) status.enabled = true;
-        Net.ConnectUsingSettings(GameVersion);
+        NetworkService.Connect(GameVersion, playerAsked: true);
     }
 
     public void ConnexionLogin(string pseudo)

@@ -26,7 +26,7 @@ public class Chat : NetworkBehaviour
             Application.ShowNotice(NetworkNotices.ChatNeedsAHouse());
             return;
         }
-        networkView?.RPC(nameof(sendChatMaster), RpcTarget.MasterClient, Net.IsMasterClient, msg, globalVariables.pseudo);
+        networkView?.RPC(sendChatMaster, RpcTarget.MasterClient, Net.IsMasterClient, msg, globalVariables.pseudo);
         if (TextSend != null) TextSend.text = "";
     }
 
@@ -35,14 +35,14 @@ public class Chat : NetworkBehaviour
     public void SelectInputByClick() => isSelect = true;
 
     public void SendMsgConnection(string pse) =>
-        networkView?.RPC(nameof(SendMsgConnectionMaster), RpcTarget.MasterClient, globalVariables.pseudo);
+        networkView?.RPC(SendMsgConnectionMaster, RpcTarget.MasterClient, globalVariables.pseudo);
 
     // the sender's own claims (master flag, name) are not trusted: the stamp says who sent the line
     [NetworkCallable]
     public void sendChatMaster(bool senderIsMaster, string line, string name, NetworkMessageInfo info)
     {
         if (!Net.IsMasterClient || info.Sender == null) return;
-        networkView?.RPC(nameof(SendMsg), RpcTarget.All, info.Sender.IsMasterClient, line ?? "", info.Sender.NickName);
+        networkView?.RPC(SendMsg, RpcTarget.All, info.Sender.IsMasterClient, line ?? "", info.Sender.NickName);
     }
 
     [NetworkCallable]
@@ -68,7 +68,7 @@ public class Chat : NetworkBehaviour
 
     void Announce(string nickname)
     {
-        if (Net.IsMasterClient) networkView?.RPC(nameof(SendMsgConnectionAll), RpcTarget.All, nickname ?? "");
+        if (Net.IsMasterClient) networkView?.RPC(SendMsgConnectionAll, RpcTarget.All, nickname ?? "");
     }
 
     void Append(string line)

@@ -36,7 +36,7 @@ public class ManageListMembers : NetworkBehaviour
     {
         if (Net.CurrentRoom == null) return;
         globalVariables.Myglobalid = Net.CurrentRoom.PlayerCount;
-        networkView?.RPC(nameof(CmdAddPlayerToList), RpcTarget.MasterClient, player?.ActorNumber ?? 0, pseudo ?? "", player?.IsMasterClient ?? false, globalVariables.Myglobalid);
+        networkView?.RPC(CmdAddPlayerToList, RpcTarget.MasterClient, player?.ActorNumber ?? 0, pseudo ?? "", player?.IsMasterClient ?? false, globalVariables.Myglobalid);
     }
 
     /// <summary>Empties the list and its text (leaving the house, or disconnected).</summary>
@@ -109,9 +109,9 @@ public class ManageListMembers : NetworkBehaviour
     {
         var view = networkView;
         if (view == null) return;
-        view.RPC(nameof(RpcClearList), RpcTarget.Others);
+        view.RPC(RpcClearList, RpcTarget.Others);
         foreach (var m in playersList)
-            view.RPC(nameof(RpcAddPlayerToList2), RpcTarget.Others, m.pseudo, m.IDplayer?.ActorNumber ?? 0, m.Master, m.id);
+            view.RPC(RpcAddPlayerToList2, RpcTarget.Others, m.pseudo, m.IDplayer?.ActorNumber ?? 0, m.Master, m.id);
     }
 
     void AppendLine(MPPlayer member)

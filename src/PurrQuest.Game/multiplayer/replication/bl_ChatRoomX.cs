@@ -12,7 +12,6 @@ namespace PurrQuest.Game.Multiplayer.Replication;
 public class bl_ChatRoomX : Component
 {
     public const string InputName = "MyChatInput";
-    public static string ChatRPC = nameof(Chat);
 
     static readonly string[] Greetings = ["HELLO", "", "OLA", "HOLA", "MERHABA", "CZESC", "CIAO", "HALLO", "HALO", "BONJOUR"];
 
@@ -79,7 +78,7 @@ public class bl_ChatRoomX : Component
 
     void Send()
     {
-        View?.RPC(ChatRPC, RpcTarget.All, inputLine ?? "");
+        View?.RPC(Chat, RpcTarget.All, inputLine ?? "");
         inputLine = "";
         GUI.FocusControl("");
     }

@@ -3,8 +3,6 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
-using PurrQuest.Game.Multiplayer.Room;
-using PurrQuest.Game.Platform;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer.Replication;
@@ -14,7 +12,7 @@ namespace PurrQuest.Game.Multiplayer.Replication;
 /// the owner's hunger with its eating pause, hands out the house's rewards into the player's score
 /// and carries the skateboard's mount and dismount to every copy.
 /// </summary>
-public class prenosinfa : Component, INetworkObserved
+public class prenosinfa : Component, INetworkObserved, IRoomCat
 {
     public const float MaxFood = 300f;
     public const float StartFood = 120f;
@@ -62,7 +60,7 @@ public class prenosinfa : Component, INetworkObserved
         jidlo = StartFood;
         kocka = GetComponent<kockaskript>();
         if (!IsMine) StartCoroutine(Follow());
-        Invoke(nameof(prenosReset), 2f);
+        Invoke(prenosReset, 2f);
     }
 
     protected override void Start()
@@ -101,7 +99,7 @@ public class prenosinfa : Component, INetworkObserved
         jidlo = 0f;
         konec = true;
         if (naSkatu) SkateZesednout();
-        Invoke(nameof(zrani), 0.3f);
+        Invoke(zrani, 0.3f);
     }
 
     void ShowFood()
@@ -166,14 +164,14 @@ public class prenosinfa : Component, INetworkObserved
     /// <summary>Awards points, or takes them while the cat starves; only the owner's cat scores.</summary>
     public void prenos(int skore)
     {
-        if (IsMine) view?.RPC(nameof(doSkore), RpcTarget.AllViaServer, skore);
+        if (IsMine) view?.RPC(doSkore, RpcTarget.AllViaServer, skore);
     }
 
     // only the visit's first cat starts the score afresh: a cat that comes back after a beating or a change
     // of team keeps the kills its player made
     public void prenosReset()
     {
-        if (IsMine && (Room.RoomMultiplayerMenu.Find()?.catsMade ?? 1) <= 1) view?.RPC(nameof(doSkoreReset), RpcTarget.AllViaServer, 0);
+        if (IsMine && (PlayerCat.Room<IRoomCats>()?.catsMade ?? 1) <= 1) view?.RPC(doSkoreReset, RpcTarget.AllViaServer, 0);
     }
 
     public void odmena() => prenos(Rng.Range(10, 35));
@@ -205,13 +203,13 @@ public class prenosinfa : Component, INetworkObserved
     public void Skate()
     {
         naSkatu = true;
-        view?.RPC(nameof(SkateRPC), RpcTarget.AllBuffered);
+        view?.RPC(SkateRPC, RpcTarget.AllBuffered);
     }
 
     public void SkateZesednout()
     {
         naSkatu = false;
-        view?.RPC(nameof(SkateRPCZesednout), RpcTarget.AllBuffered);
+        view?.RPC(SkateRPCZesednout, RpcTarget.AllBuffered);
     }
 
     // a copy keeps retrying a mount or dismount until it knows the board; a late joiner gets the
@@ -219,15 +217,15 @@ public class prenosinfa : Component, INetworkObserved
     [NetworkCallable]
     public void SkateRPC()
     {
-        kocka?.CancelInvoke(nameof(kockaskript.sesednoutZeSkateRPC));
-        SendMessage(nameof(kockaskript.nasednoutNaSkate2));
+        kocka?.CancelInvoke(kocka.sesednoutZeSkateRPC);
+        gameObject.Send<kockaskript>(static cat => cat.nasednoutNaSkate2());
     }
 
     [NetworkCallable]
     public void SkateRPCZesednout()
     {
-        kocka?.CancelInvoke(nameof(kockaskript.nasednoutNaSkateRPC));
-        SendMessage(nameof(kockaskript.sesednoutZeSkate2));
+        kocka?.CancelInvoke(kocka.nasednoutNaSkateRPC);
+        gameObject.Send<kockaskript>(static cat => cat.sesednoutZeSkate2());
     }
 
     // ---- contacts (the owner's copy) ----
@@ -238,15 +236,15 @@ public class prenosinfa : Component, INetworkObserved
         if (go.CompareTag(Tags.HouseFood)) Eat(go);
         else if (go.CompareTag(Tags.Gnome)) odmena();
         else if (go.CompareTag(Tags.Teleport)) PutAtFoodPoint();
-        else if (go.name == "Pisk1") Award(2, nameof(odmenaZapnuta2), 10f);
-        else if (go.name == "Pisk2") Award(3, nameof(odmenaZapnuta3), 10f);
-        else if (go.name == "kolotoc_karusol") Award(5, nameof(odmenaZapnuta5), 2f);
-        else if (go.name is "kolotoc" or "trampolina") Award(4, nameof(odmenaZapnuta4), 5f);
+        else if (go.name == "Pisk1") Award(2, odmenaZapnuta2, 10f);
+        else if (go.name == "Pisk2") Award(3, odmenaZapnuta3, 10f);
+        else if (go.name == "kolotoc_karusol") Award(5, odmenaZapnuta5, 2f);
+        else if (go.name is "kolotoc" or "trampolina") Award(4, odmenaZapnuta4, 5f);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.CompareTag(Tags.Ball)) Award(1, nameof(odmenaZapnuta1), 10f);
+        if (collision.gameObject.CompareTag(Tags.Ball)) Award(1, odmenaZapnuta1, 10f);
     }
 
     void Eat(GameObject food)
@@ -254,13 +252,13 @@ public class prenosinfa : Component, INetworkObserved
         if (ChramstZvuk != null) audio?.PlayOneShot(ChramstZvuk);
         jidlo = Math.Min(jidlo + FoodPerItem, MaxFood);
         ShowFood();
-        if (IsMine || NetworkService.Client?.IsMasterClient == true) RoomMultiplayerMenu.Find()?.FoodEaten(food);
+        if (IsMine || NetworkService.Client?.IsMasterClient == true) PlayerCat.Room<IRoomCats>()?.FoodEaten(food);
         // gone here at once; the master removes it everywhere
         if (food != null) food.SetActive(false);
     }
 
     /// <summary>A reward with a cool-down: once per flag until its delayed call clears it.</summary>
-    void Award(int flag, string clearer, float coolDown)
+    void Award(int flag, Action clearer, float coolDown)
     {
         if (odmenaVypnuta[flag]) return;
         odmenaVypnuta[flag] = true;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
-using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
-using PurrQuest.Game.Platform;
 using static PurrQuest.Game.Core.ProfileKeys.Worn;
 
 namespace PurrQuest.Game.Multiplayer.Replication;
@@ -12,7 +10,7 @@ namespace PurrQuest.Game.Multiplayer.Replication;
 /// another player's, and streams the cat's animation flags, outfit and skateboard to the copies,
 /// followed by its body's pose, in one stream.
 /// </summary>
-public class skriptnaMP : Component, INetworkObserved
+public class skriptnaMP : Component, INetworkObserved, IRoomCatSkate
 {
     public const string NoBoard = "Zadnyskate";
 

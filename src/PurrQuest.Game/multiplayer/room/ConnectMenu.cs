@@ -18,7 +18,6 @@ public class ConnectMenu : NetworkBehaviour
 {
     public const string GameVersion = "v0.0.1";
     public const int NameLength = 15;
-    const float RetrySeconds = 3f;
 
     public GUISkin guiSKin;
     public GUIStyle guiSKin1;
@@ -42,7 +41,6 @@ public class ConnectMenu : NetworkBehaviour
     /// <summary>Shown under the menu when a room's map is not a house of this game.</summary>
     public string problem = "";
 
-    float nextAttempt;
     GUIStyle plain;
 
     protected override void Start()
@@ -67,9 +65,7 @@ public class ConnectMenu : NetworkBehaviour
     {
         if (!Net.IsConnected)
         {
-            if (Net.State != ClientState.Disconnected || Time.realtimeSinceStartup < nextAttempt) return;
-            nextAttempt = Time.realtimeSinceStartup + RetrySeconds;
-            Net.ConnectUsingSettings(GameVersion);
+            NetworkService.Connect(GameVersion);
             return;
         }
         if (Net.RoomList.Count != allRooms.Count) allRooms = Net.RoomList;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Platform;
+using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer.Room;
@@ -59,12 +59,12 @@ public class PlayerDamage : Component
     public void TotalDamage(float damage)
     {
         // through the server, so every copy takes hits in one order and agrees on the one that killed
-        if (!disableDamage) view?.RPC(nameof(DoDamage), RpcTarget.AllViaServer, damage);
+        if (!disableDamage) view?.RPC(DoDamage, RpcTarget.AllViaServer, damage);
     }
 
     public void ApplyFallDamage(float damage)
     {
-        if (IsMine) view?.RPC(nameof(DoDamage), RpcTarget.AllViaServer, damage);
+        if (IsMine) view?.RPC(DoDamage, RpcTarget.AllViaServer, damage);
     }
 
     /// <summary>Every copy takes the same damage; the source is the sender the server stamped.</summary>
@@ -87,11 +87,11 @@ public class PlayerDamage : Component
         {
             AddOwn(NetKeys.Deaths.Key);
             StartCoroutine(DestroyPlayer(0.2f));
-            if (fromUs) networkObject?.SendMessage(nameof(WhoKilledWho.PlayerFellDown), net.NickName ?? "");
+            if (fromUs) networkObject?.Send<WhoKilledWho>(w => w.PlayerFellDown(net.NickName ?? ""));
         }
         else if (fromUs)
         {
-            networkObject?.SendMessage(nameof(WhoKilledWho.AddKillNotification), name);
+            networkObject?.Send<WhoKilledWho>(w => w.AddKillNotification(name));
             AddOwn(NetKeys.Kills.Key);
         }
         // the master counts the team's point from its own copy of the kill, so nobody can ask it for one
@@ -125,7 +125,7 @@ public class PlayerDamage : Component
         }
     }
 
-    public void SwapTeams() => view?.RPC(nameof(DoSwapTeams), RpcTarget.All);
+    public void SwapTeams() => view?.RPC(DoSwapTeams, RpcTarget.All);
 
     [NetworkCallable]
     public void DoSwapTeams()

@@ -189,8 +189,8 @@ public class PlayerNetworkController : Component, INetworkObserved
     /// <summary>The owner's toy squeaks here and on every copy.</summary>
     public void syncSqueak()
     {
-        currentActiveWeapon?.SendMessage(nameof(HeldToy.squeak), 0f);
-        view?.RPC(nameof(SyncWeaponsRPC), RpcTarget.Others, nameof(HeldToy.squeak), 0f);
+        currentActiveWeapon?.Send<HeldToy>(static toy => toy.squeak(0f));
+        view?.RPC(SyncWeaponsRPC, RpcTarget.Others, nameof(HeldToy.squeak), 0f);
     }
 
     /// <summary>A toy's effect from the owner, named by the call: it reaches only a method the shown toy marks

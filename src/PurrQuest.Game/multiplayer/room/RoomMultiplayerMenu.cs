@@ -2,7 +2,8 @@ using System.Collections;
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Platform;
+using PurrQuest.Game.Level;
+using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
@@ -13,7 +14,7 @@ namespace PurrQuest.Game.Multiplayer.Room;
 /// the player properties, runs the round clock, spawns food, ends the round with a winner and
 /// returns everyone to the menu. Does nothing in single-player.
 /// </summary>
-public partial class RoomMultiplayerMenu : NetworkBehaviour
+public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCats
 {
     public static readonly Color Team1Colour = new(0f, 1f, 1f, 1f);
     public static readonly Color Team2Colour = new(1f, 235f / 255f, 4f / 255f, 1f);
@@ -77,9 +78,19 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     /// <summary>Server seconds at which the round began; 0 while not known.</summary>
     public double referenceTime => clock.Start ?? 0;
 
-    /// <summary>The manager of the running house: props look for "Room", players for "Network"; both lead here.</summary>
-    public static RoomMultiplayerMenu Find()
-        => (GameObject.FindWithTag(Tags.Room) ?? GameObject.FindWithTag(Tags.Network))?.GetComponent<RoomMultiplayerMenu>();
+    /// <summary>The manager of the running house.</summary>
+    public static RoomMultiplayerMenu Find() => PlayerCat.Room<RoomMultiplayerMenu>();
+
+    GameObject IHouseRoom.LocalCat => kocka;
+
+    bool IHouseRoom.InRoom => NetworkService.Client?.InRoom == true;
+
+    int IRoomCats.catsMade => catsMade;
+
+    public void ExpireFood(GameObject food)
+    {
+        if (food.GetComponent<NetworkView>() is { IsMine: true }) DestroyZradlo(food);
+    }
 
     protected override void Awake()
     {
@@ -115,7 +126,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         allSpawnPoints = [.. team_1.spawnPoints, .. team_2.spawnPoints];
         StartCoroutine(WaitBeforeCheck());
         var scene = Runtime.Current.Scenes.activeScene.name;
-        InvokeRepeating(nameof(zradlo), 0f, scene is SceneNames.Market or SceneNames.Garden or SceneNames.Offices ? FastFoodPeriod : FoodPeriod);
+        InvokeRepeating(zradlo, 0f, scene is SceneNames.Market or SceneNames.Garden or SceneNames.Offices ? FastFoodPeriod : FoodPeriod);
         Join();
     }
 
@@ -226,7 +237,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         // a swap into one's own team is none: the join's repeat two seconds on would otherwise have the
         // player's damage take the cat away, and nothing brings it back
         if (before == teamName || Player == null) return;
-        Player.SendMessage(nameof(SwapTeams));
+        Player.Send<PlayerDamage>(static damage => damage.SwapTeams());
         // the old cat leaves its body behind; a cat of the new team appears at that team's spawn
         SpawnPlayer(teamName);
     }
@@ -250,8 +261,8 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
         if (Player != null) SwapTeams(teamName);
         else SpawnPlayer(teamName);
         isPaused = false;
-        SendMessage(nameof(WhoKilledWho.PlayerJoinedTeam), announced);
-        if (again) Invoke(nameof(znova), JoinAgainAfter);
+        gameObject.Send<WhoKilledWho>(w => w.PlayerJoinedTeam(announced));
+        if (again) Invoke(znova, JoinAgainAfter);
     }
 
     public void pausezovat() => isPaused = !isPaused;
@@ -299,7 +310,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
     {
         if (food?.GetComponent<NetworkView>() is not { } view) return;
         if (Net.IsMasterClient || view.IsMine) DestroyZradlo(food);
-        else networkView?.RPC(nameof(ZradloSnezeno), RpcTarget.MasterClient, view.viewID);
+        else networkView?.RPC(ZradloSnezeno, RpcTarget.MasterClient, view.viewID);
     }
 
     /// <summary>On the master: removes a food item someone ate; any other clone is left alone.</summary>
@@ -328,7 +339,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour
             Player = null;
             isPaused = true;
             roomCamera?.SetActive(true);
-            Invoke(nameof(Respawn), RespawnSeconds);
+            Invoke(Respawn, RespawnSeconds);
         }
         if (Input.GetKeyDown(KeyCode.Tab)) isPaused = !isPaused;
         if (enableHelper != null && enableHelper.activeSelf == isPaused) enableHelper.SetActive(!isPaused);

@@ -44,7 +44,7 @@ public class WhoKilledWho : NetworkBehaviour
     public void PlayerLeftRoom(string player) => Announce(player, "", "left", "");
 
     void Announce(string killer, string killed, string middle, string team)
-        => networkView?.RPC(nameof(networkAddMessage), RpcTarget.All, killer, killed, middle, team);
+        => networkView?.RPC(networkAddMessage, RpcTarget.All, killer, killed, middle, team);
 
     /// <summary>Every client adds the line; names take team colours in team play, the first team's otherwise.</summary>
     [NetworkCallable]
@@ -69,7 +69,7 @@ public class WhoKilledWho : NetworkBehaviour
     // the master announces a departure once for everyone
     protected override void OnPlayerLeftRoom(Net.Client.NetPlayer player)
     {
-        if (NetworkService.Client?.IsMasterClient == true) SendMessage(nameof(PlayerLeftRoom), player.NickName ?? "");
+        if (NetworkService.Client?.IsMasterClient == true) gameObject.Send<WhoKilledWho>(w => w.PlayerLeftRoom(player.NickName ?? ""));
     }
 
     protected override void OnLeftRoom()

@@ -1,8 +1,8 @@
 using PurrQuest.Engine;
-using PurrQuest.Game.Multiplayer;
+using PurrQuest.Game.Platform;
 using PurrQuest.Net.Client;
 
-namespace PurrQuest.Game.Platform;
+namespace PurrQuest.Game.Multiplayer;
 
 /// <summary>
 /// The game's one networking client. It is made on first use, with the server address of the settings
@@ -14,6 +14,7 @@ public static class NetworkService
     public const string SettingsFileName = "network.json";
 
     static NetClient client;
+    static readonly ConnectBackOff backOff = new();
 
     /// <summary>The client, or null while nothing has asked for the network yet.</summary>
     public static NetClient Client => client;
@@ -33,14 +34,23 @@ public static class NetworkService
         return client;
     }
 
-    /// <summary>The settings file beside the profile (written with the defaults when missing), then the command line.</summary>
+    /// <summary>When the next connection attempt may start, and what failed last.</summary>
+    public static ConnectBackOff BackOff => backOff;
+
+    /// <summary>
+    /// The settings file beside the profile (written with the defaults when missing), then the command
+    /// line. A value that cannot work is replaced by its default, with one log line and a notice.
+    /// </summary>
     public static NetSettings LoadSettings()
     {
-        var settings = SettingsFile.Load<NetSettings>(SettingsFile.BesideProfile(SettingsFileName));
-        if (settings.AppIds is not { Length: 2 } || settings.AppIds.Any(string.IsNullOrWhiteSpace))
+        var path = SettingsFile.BesideProfile(SettingsFileName);
+        var settings = SettingsFile.Load<NetSettings>(path);
+        var replaced = NetSettingsCheck.ReplaceUnusable(settings);
+        if (replaced.Count > 0)
         {
-            Debug.LogError($"{SettingsFileName}: appIds must hold two identifiers; the built-in ones are used");
-            settings.AppIds = new NetSettings().AppIds;
+            var what = string.Join("; ", replaced);
+            Debug.LogError($"{path ?? SettingsFileName}: {what}; the defaults are used instead");
+            Application.ShowNotice(NetworkNotices.SettingsReplaced(what), 10f);
         }
         settings.AppId = "";
         settings.PropertyRules = Core.NetKeys.Rules;
@@ -50,6 +60,31 @@ public static class NetworkService
             settings.Port = a.Port;
         }
         return settings;
+    }
+
+    /// <summary>
+    /// Starts connecting unless an attempt failed too lately (see <see cref="ConnectBackOff"/>); the
+    /// player's own request (<paramref name="playerAsked"/>) goes at once. An attempt that cannot even
+    /// start is a failure like one the server does not answer, and is waited out the same way.
+    /// </summary>
+    public static bool Connect(string gameVersion, bool playerAsked = false)
+    {
+        var net = GetOrCreate();
+        var now = Time.realtimeSinceStartup;
+        if (net.State != ClientState.Disconnected || !playerAsked && !backOff.MayTry(now)) return false;
+        backOff.Started();
+        try
+        {
+            if (net.ConnectUsingSettings(gameVersion)) return true;
+            // the client logs why, and reports a server name it cannot resolve as a failed connection
+            backOff.Failed(now, "the connection could not be started");
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException)
+        {
+            backOff.Failed(now, e.Message);
+            NetworkLayer.Current?.ConnectFailed(e.Message);
+        }
+        return false;
     }
 
     /// <summary>Raised when another client is plugged in, so that listeners move over to it.</summary>
@@ -69,6 +104,9 @@ public static class NetworkService
             return;
         }
         NetworkLayer.Current = new NetworkLayer(netClient);
+        backOff.Succeeded();
+        netClient.Connected += backOff.Succeeded;
+        netClient.ConnectFailed += cause => backOff.Failed(Time.realtimeSinceStartup, cause);
         if (Runtime.HasCurrent && EngineObject.FindObjectOfType<NetworkPump>() == null)
         {
             var pump = new GameObject(nameof(NetworkPump));

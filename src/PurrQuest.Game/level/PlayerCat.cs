@@ -1,7 +1,5 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Multiplayer.Replication;
-using PurrQuest.Game.Multiplayer.Room;
 
 namespace PurrQuest.Game.Level;
 
@@ -23,17 +21,21 @@ public static class PlayerCat
 
     public static bool IsPlayer(GameObject go) => go != null && go.CompareTag(Tag);
 
+    /// <summary>The running house's room manager as <typeparamref name="T"/>: props look for "Room", players for "Network"; both lead to it.</summary>
+    public static T Room<T>() where T : class
+        => (GameObject.FindWithTag(Tags.Room) ?? GameObject.FindWithTag(Tags.Network))?.GetComponent<T>();
+
     /// <summary>In a house: the local player's cat controller, once the room manager has spawned it.</summary>
-    public static kockaskript FromRoom() => RoomMultiplayerMenu.Find()?.kocka?.GetComponentInChildren<kockaskript>();
+    public static kockaskript FromRoom() => Room<IHouseRoom>()?.LocalCat?.GetComponentInChildren<kockaskript>();
 
     /// <summary>One step of a prop's repeating search for the house's cat (its "najitHrace"): once found, the search stops.</summary>
-    public static void SearchRoom(Component prop, ref kockaskript kocka)
+    public static void SearchRoom(Component prop, ref kockaskript kocka, Action search)
     {
         if (FromRoom() is not { } cat) return;
         kocka = cat;
-        prop.CancelInvoke(nameof(Spadnutinazem.najitHrace));
+        prop.CancelInvoke(search);
     }
 
     /// <summary>The multiplayer cat of a cat controller, which takes the house's rewards.</summary>
-    public static prenosinfa RoomCat(kockaskript cat) => cat?.GetComponent<prenosinfa>();
+    public static IRoomCat RoomCat(kockaskript cat) => cat?.GetComponent<IRoomCat>();
 }

@@ -1,6 +1,4 @@
-using PurrQuest.Game.Core;
-
-namespace PurrQuest.Game.Multiplayer.Lobby;
+namespace PurrQuest.Game.Multiplayer;
 
 /// <summary>The house scenes a room can play, by index, with the names the lobby shows for them.</summary>
 public static class HouseTable

@@ -1,4 +1,4 @@
-namespace PurrQuest.Game.Multiplayer.Lobby;
+namespace PurrQuest.Game.Multiplayer;
 
 /// <summary>Program-wide values of the lobby: the name confirmed on the login panel and the local member number.</summary>
 public static class globalVariables

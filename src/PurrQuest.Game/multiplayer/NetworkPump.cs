@@ -1,6 +1,6 @@
 using PurrQuest.Engine;
 
-namespace PurrQuest.Game.Platform;
+namespace PurrQuest.Game.Multiplayer;
 
 /// <summary>Services the networking client each frame; lives across scene loads. Scripted runs read the connection here.</summary>
 public sealed class NetworkPump : Component

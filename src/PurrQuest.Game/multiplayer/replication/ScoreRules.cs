@@ -1,4 +1,4 @@
-namespace PurrQuest.Game.Multiplayer.Room;
+namespace PurrQuest.Game.Multiplayer.Replication;
 
 /// <summary>The arithmetic of the house's damage and score, apart from who applies it.</summary>
 public static class ScoreRules

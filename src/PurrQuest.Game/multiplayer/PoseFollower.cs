@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PurrQuest.Game.Multiplayer.Replication;
+namespace PurrQuest.Game.Multiplayer;
 
 /// <summary>
 /// Where a copy of another player's cat should be: eased towards the owner's last streamed pose,

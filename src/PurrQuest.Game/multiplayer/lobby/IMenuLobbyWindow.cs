@@ -1,4 +1,4 @@
-namespace PurrQuest.Game.Menu;
+namespace PurrQuest.Game.Multiplayer.Lobby;
 
 /// <summary>The menu's lobby window beside `mainmenu`: the two flags the main menu switches it with.</summary>
 public interface IMenuLobbyWindow

@@ -1,7 +1,6 @@
 using PurrQuest.Engine;
-using PurrQuest.Game.Platform;
 
-namespace PurrQuest.Game.Multiplayer.Room;
+namespace PurrQuest.Game.Multiplayer.Lobby;
 
 /// <summary>An animated "Connecting" in the middle of the screen until the client is in a room.</summary>
 public class ShowStatus : Component

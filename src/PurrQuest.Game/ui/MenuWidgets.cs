@@ -1,7 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 
-namespace PurrQuest.Game.Content.Menu;
+namespace PurrQuest.Game.Ui;
 
 /// <summary>
 /// The menu's look in one place: flat rounded-free panels, buttons with a drop shadow, labels.

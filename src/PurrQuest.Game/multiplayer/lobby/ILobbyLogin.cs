@@ -1,4 +1,4 @@
-namespace PurrQuest.Game.Menu;
+namespace PurrQuest.Game.Multiplayer.Lobby;
 
 /// <summary>The lobby's connect component as the login panel hands it the typed name.</summary>
 public interface ILobbyLogin

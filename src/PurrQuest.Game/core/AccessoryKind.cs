@@ -1,4 +1,4 @@
-namespace PurrQuest.Game.Content;
+namespace PurrQuest.Game.Core;
 
 /// <summary>The accessory categories a cat wears; each hangs on its own mount point.</summary>
 public enum AccessoryKind { Hat, Glasses, Flag, Collar, Pendant }
