@@ -30,7 +30,6 @@ public sealed class AdLayerSettingsTest : IDisposable
     {
         var runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(store);
-        ReklamaManager.showEnabled = false;
         runtime.Scenes.Register("menu", 0, _ => AdBridgeBuilder.Build());
         runtime.Scenes.LoadNow("menu");
         AdSteps.Wait(runtime, 0.5f);

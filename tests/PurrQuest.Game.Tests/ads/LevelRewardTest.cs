@@ -13,7 +13,6 @@ public class LevelRewardTest
 {
     static LevelWorld Level(int score, int coins)
     {
-        ReklamaManager.showEnabled = false;
         var w = new LevelWorld("dum2", extra: (_, _) => AdBridgeBuilder.Build());
         w.Store.SetInt(ProfileKeys.Coins, coins);
         w.Cat.skore = score;

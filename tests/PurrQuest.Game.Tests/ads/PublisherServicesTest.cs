@@ -23,7 +23,6 @@ public sealed class PublisherServicesTest : IDisposable
 
     public void Dispose()
     {
-        PublisherServices.Use(null);
         runtime.Dispose();
     }
 

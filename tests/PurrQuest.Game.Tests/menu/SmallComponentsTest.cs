@@ -33,7 +33,6 @@ public class SmallComponentsTest
         Rng.InitState(3);
         var expected = Enumerable.Range(0, 3).Select(_ => Rng.Range(0, 1000)).ToArray();
 
-        MusicPlayer._instance = null;
         Rng.InitState(3);
         var go = new GameObject("MusicPlayer");
         go.AddComponent<AudioSource>();
@@ -44,7 +43,6 @@ public class SmallComponentsTest
 
         Assert.NotNull(go.GetComponent<AudioSource>().clip);
         Assert.Equal(expected, Enumerable.Range(0, 3).Select(_ => Rng.Range(0, 1000)));
-        MusicPlayer._instance = null;
     }
 
     [Fact]
