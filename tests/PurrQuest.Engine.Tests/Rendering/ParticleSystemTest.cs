@@ -134,9 +134,7 @@ public class ParticleSystemTest
         using var world = new TestWorld();
         var fx = Emitter(f => { f.rateOverTime = 200f; f.startLifetime = 1f; f.duration = 0.5f; f.bursts = [new ParticleBurst(0.1f, 20)]; f.sizeOverLifetime = [1f, 2f]; });
         world.Seconds(2f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Seconds(1f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        WarmFrames.AllocateNothing(() => world.Seconds(1f));
         Assert.True(fx.particleCount > 150);
     }
 
