@@ -7,8 +7,9 @@ namespace PurrQuest.Bench;
 
 /// <summary>
 /// In a real window (run under xvfb-run): each scene's frame at 1280×720 with the frame cap off
-/// and the cat walking about, beside bare raylib's 300 lit cubes drawn in the same window just
-/// before; also draw calls and the bytes a frame allocates once warm.
+/// and the cat walking about, beside bare raylib drawing the same scene in the same window
+/// (<see cref="SceneReference"/>), in blocks taken in turn; also draw calls and the bytes a frame
+/// allocates once warm.
 /// </summary>
 public static class DrawBench
 {
@@ -44,7 +45,6 @@ public static class DrawBench
         Debug.EchoToStandardError = false;
         // one window for every level: the quality level changes anti-aliasing without a new window
         using var platform = new DesktopPlatform(1280, 720);
-        using var bare = new BareRaylib();
         using var runtime = new Runtime(platform);
         Profile.Use(ProfileStore.InMemory());
         Profile.SetInt("single", 1);
@@ -54,10 +54,9 @@ public static class DrawBench
         foreach (var quality in qualities.Length == 0 ? new[] { QualitySettings.qualityLevel } : qualities)
         {
             QualitySettings.SetQualityLevel(quality);
-            output.WriteLine($"quality level {quality} ({QualityLevel.Of(quality).Name}):");
-            output.WriteLine(bare.MeasureSuite().Line());
+            output.WriteLine($"quality level {quality} ({QualityLevel.Of(quality).Name}), {LoadAndThreads()}:");
             platform.SetTargetFps(0);
-            MeasureScenes(output, bare, runtime, platform, scenes);
+            MeasureScenes(output, runtime, platform, scenes);
         }
     }
 
@@ -84,7 +83,7 @@ public static class DrawBench
         while (wait.Elapsed.TotalSeconds < 2) runtime.Frame(1f / 60);
     }
 
-    static void MeasureScenes(TextWriter output, BareRaylib bare, Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes)
+    static void MeasureScenes(TextWriter output, Runtime runtime, DesktopPlatform platform, IEnumerable<string> scenes)
     {
         var worst = 0.0;
         foreach (var scene in scenes)
@@ -94,18 +93,25 @@ public static class DrawBench
             runtime.Input.ScriptAxis("Vertical", 0.7f);
             runtime.Input.ScriptAxis("Horizontal", 0.3f);
             int calls = 0, triangles = 0;
-            var measured = bare.Interleaved(() =>
+            void Frame()
             {
                 runtime.Frame(1f / 60);
                 calls = Math.Max(calls, platform.Renderer.LastDrawCalls);
-                triangles = Math.Max(triangles, ((DesktopRenderer)platform.Renderer).World.Triangles);
-            });
+                triangles = Math.Max(triangles, platform.DesktopRenderer.World.Triangles);
+            }
+            for (var i = 0; i < 30; i++) Frame();
+            using var reference = new SceneReference(runtime.Rendering, platform.DesktopRenderer);
+            var measured = SideBySide.Run(Frame, reference);
             var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60));
             worst = Math.Max(worst, measured.Ratio);
-            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, measured)}, up to {calls} draw calls and {triangles} triangles, {bytes:0} bytes allocated a frame"));
+            output.WriteLine(FormattableString.Invariant($"{SideBySide.Compare(scene, measured)}, up to {calls} draw calls and {triangles} triangles (the reference's {reference.Meshes} meshes, {reference.Triangles} triangles), {bytes:0} bytes allocated a frame"));
         }
-        output.WriteLine(FormattableString.Invariant($"slowest scene {worst:0.00}× the {BareRaylib.Cubes} cubes"));
+        output.WriteLine(FormattableString.Invariant($"slowest scene {worst:0.00}× its reference"));
     }
+
+    /// <summary>The machine's load and the rasteriser's thread count, printed beside each suite's figures.</summary>
+    internal static string LoadAndThreads()
+        => $"load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}";
 
     /// <summary>
     /// The ad consent dialog opens once over the first scene a player sees; answered, it stays

@@ -13,7 +13,6 @@ using PurrQuest.Game.Platform;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 using PurrQuest.Net.Server;
-using Raylib_cs;
 using Debug = PurrQuest.Engine.Debug;
 
 namespace PurrQuest.Bench;
@@ -191,18 +190,22 @@ public static class LobbyBench
             runtime.Frame(1f / 60);
             foreach (var h in houses) h.Service();
         }
-        var times = Measure.Times(60, 600, () => runtime.Frame(1f / 60));
+        void Frame()
+        {
+            runtime.Frame(1f / 60);
+            foreach (var h in houses) h.Service();
+        }
+        for (var i = 0; i < 60; i++) Frame();
+        using var reference = new SceneReference(runtime.Rendering, platform.DesktopRenderer);
+        var with = SideBySide.Run(Frame, reference, blocks: 10);
         var listed = window.allRooms.Count;
         window.show = false;
-        var without = Measure.Times(60, 600, () => runtime.Frame(1f / 60));
-        var bare = Measure.Times(60, 600, () =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.EndDrawing();
-        });
+        var without = SideBySide.Run(Frame, reference, blocks: 10);
+        var median = Measure.Median(with.Scene);
         output.WriteLine(FormattableString.Invariant(
-            $"menu lobby window on {listed} houses: {1000 / Measure.Median(times):0} fps (median {Measure.Median(times):0.00} ms, p90 {Measure.Percentile(times, 0.9):0.00} ms; target ≥ 60) {(Measure.Median(times) <= 1000.0 / 60 ? "ok" : "UNDER")}; the same menu without the window {Measure.Median(without):0.00} ms; bare raylib frame in the same window {Measure.Median(bare):0.00} ms"));
+            $"menu lobby window on {listed} houses, {DrawBench.LoadAndThreads()}: {1000 / median:0} fps (target ≥ 60) {(median <= 1000.0 / 60 ? "ok" : "UNDER")}"));
+        output.WriteLine(SideBySide.Compare("  lobby window", with));
+        output.WriteLine(SideBySide.Compare("  menu without", without));
         NetworkService.Client?.Dispose();
         NetworkService.Use(null);
         foreach (var h in houses) h.Dispose();

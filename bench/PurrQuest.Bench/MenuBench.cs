@@ -95,22 +95,23 @@ public static class MenuBench
 
     /// <summary>
     /// Draws the menu in this process with the frame cap lifted, at the lowest and the highest
-    /// quality, each after bare raylib's cubes in the same window; an unmeasured menu comes first,
-    /// so the first level measured does not pay for the JIT's quick code.
+    /// quality, each in turn with bare raylib drawing the same room in the same window; an
+    /// unmeasured menu comes first, so the first level measured does not pay for the JIT's quick code.
     /// </summary>
     public static void MenuFrames(TextWriter output)
     {
         Engine.Debug.EchoToStandardError = false;
         using var platform = new DesktopPlatform(1280, 720);
-        using var bare = new BareRaylib();
         using (var warm = OpenMenu(platform, 0f)) DrawBench.WarmFrames(warm);
         foreach (var slider in new[] { 0f, 1f })
         {
             using var runtime = OpenMenu(platform, slider);
-            output.WriteLine($"menu at quality level {QualitySettings.qualityLevel}: {bare.MeasureSuite().Line()}");
+            output.WriteLine($"menu at quality level {QualitySettings.qualityLevel}, {DrawBench.LoadAndThreads()}:");
             platform.SetTargetFps(0);
-            var measured = bare.Interleaved(() => runtime.Frame(1f / 60), warmup: 60, blocks: 10);
-            output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare("menu", measured)}, {platform.Renderer.LastDrawCalls} draws, {((DesktopRenderer)platform.Renderer).World.Triangles} triangles"));
+            for (var i = 0; i < 60; i++) runtime.Frame(1f / 60);
+            using var reference = new SceneReference(runtime.Rendering, platform.DesktopRenderer);
+            var measured = SideBySide.Run(() => runtime.Frame(1f / 60), reference, blocks: 10);
+            output.WriteLine(FormattableString.Invariant($"{SideBySide.Compare("menu", measured)}, {platform.Renderer.LastDrawCalls} draws, {platform.DesktopRenderer.World.Triangles} triangles"));
         }
     }
 

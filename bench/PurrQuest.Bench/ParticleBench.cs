@@ -86,7 +86,7 @@ public static class ParticleBench
 
     /// <summary>
     /// In a window: the Christmas level and the first house with every fire lit, at every quality
-    /// level, each beside bare raylib's lit cubes measured in turn with it; once with the particles
+    /// level, each beside bare raylib drawing the same scene, in turn with it; once with the particles
     /// drawn and once with them not drawn (still simulated), to read the effects' share.
     /// </summary>
     public static void Scenes(TextWriter output)
@@ -98,7 +98,6 @@ public static class ParticleBench
         }
         Debug.EchoToStandardError = false;
         using var platform = new DesktopPlatform(1280, 720);
-        using var bare = new BareRaylib();
         using var runtime = new Runtime(platform);
         Profile.Use(ProfileStore.InMemory());
         Profile.SetInt(ProfileKeys.SinglePlayer, 1);
@@ -108,8 +107,7 @@ public static class ParticleBench
         for (var quality = 1; quality <= 5; quality++)
         {
             QualitySettings.SetQualityLevel(quality);
-            output.WriteLine($"quality level {quality} ({QualityLevel.Of(quality).Name}):");
-            output.WriteLine(bare.MeasureSuite().Line());
+            output.WriteLine($"quality level {quality} ({QualityLevel.Of(quality).Name}), {DrawBench.LoadAndThreads()}:");
             platform.SetTargetFps(0);
             // the Christmas effects follow the quality level as the menu's slider would set it
             Profile.SetFloat(ProfileKeys.QualitySlider, (quality - 1) / 4f);
@@ -124,14 +122,16 @@ public static class ParticleBench
                     runtime.Frame(1f / 60);
                     drawn = Math.Max(drawn, particles.DrawnParticles);
                 }
-                var with = bare.Interleaved(Frame, blocks: 10);
+                for (var i = 0; i < 30; i++) Frame();
+                using var reference = new SceneReference(runtime.Rendering, platform.DesktopRenderer);
+                var with = SideBySide.Run(Frame, reference, blocks: 10);
                 particles.Enabled = false;
-                var without = bare.Interleaved(Frame, blocks: 10);
+                var without = SideBySide.Run(Frame, reference, blocks: 10);
                 particles.Enabled = true;
                 var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60));
-                output.WriteLine(FormattableString.Invariant($"{BareRaylib.Compare(scene, with)}; up to {drawn} particles drawn, {bytes:0} bytes allocated a frame"));
+                output.WriteLine(FormattableString.Invariant($"{SideBySide.Compare(scene, with)}; up to {drawn} particles drawn, {bytes:0} bytes allocated a frame"));
                 output.WriteLine(FormattableString.Invariant(
-                    $"{BareRaylib.Compare("  not drawn", without)}; drawing them costs {Measure.Median(with.Scene) / Measure.Median(without.Scene):0.00}× the frame without ({with.Ratio:0.00}× against {without.Ratio:0.00}× the cubes)"));
+                    $"{SideBySide.Compare("  not drawn", without)}; drawing them costs {Measure.Median(with.Scene) / Measure.Median(without.Scene):0.00}× the frame without ({with.Ratio:0.00}× against {without.Ratio:0.00}× the reference)"));
             }
         }
     }

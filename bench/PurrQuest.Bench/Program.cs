@@ -21,7 +21,6 @@ public static class Program
         ["particles-draw"] = ParticleBench.Scenes,
         ["lobby"] = LobbyBench.Run,
         ["round"] = RoundBench.Run,
-        ["reference"] = BareRaylib.Repeated,
         ["gallery-draw"] = o => DrawBench.Run(o, new[] { "gallery" }),
     };
 

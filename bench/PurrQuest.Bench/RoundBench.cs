@@ -19,7 +19,8 @@ namespace PurrQuest.Bench;
 /// A round in the heaviest house with five cats: the game beside four bots on a loopback server,
 /// each bot streaming a cat that walks in circles. Headless frame time, bandwidth per client and how
 /// soon a late joiner agrees with the owners; in a window (under xvfb-run) the frame rate at quality 1
-/// and 3, each beside the same house in single-player measured in the same run.
+/// and 3, each beside the same house in single-player measured in the same run, and each beside
+/// bare raylib drawing what that frame shows (<see cref="SceneReference"/>), in turn with it.
 /// </summary>
 public static class RoundBench
 {
@@ -52,15 +53,14 @@ public static class RoundBench
         server.Start();
         NetworkService.AddressOverride = ("127.0.0.1", server.Port);
         var bots = new List<NetClient>();
-        using var bare = platform == null ? null : new BareRaylib();
         try
         {
             var qualities = platform == null ? new[] { QualitySettings.qualityLevel } : new[] { 1, 3 };
             foreach (var quality in qualities)
             {
                 QualitySettings.SetQualityLevel(quality);
-                var single = SinglePlayerFrames(runtime, house, bare);
-                var (multi, game) = RoundFrames(runtime, house, server.Port, bots, bare);
+                var single = SinglePlayerFrames(runtime, house, platform);
+                var (multi, game) = RoundFrames(runtime, house, server.Port, bots, platform);
                 if (platform == null)
                     output.WriteLine(FormattableString.Invariant(
                         $"headless frame: {Median(multi.Frames):0.000} ms median, p90 {P90(multi.Frames):0.000} ms with {Bots + 1} cats (target ≤ 1 ms), {multi.BytesPerFrame:0} bytes allocated a frame; single-player {Median(single.Frames):0.000} ms, p90 {P90(single.Frames):0.000} ms, its frames as far apart, {single.BytesPerFrame:0} bytes a frame"));
@@ -68,11 +68,11 @@ public static class RoundBench
                 {
                     var fpsS = 1000 / Median(single.Frames);
                     var fpsM = 1000 / Median(multi.Frames);
-                    // each against the cube frames drawn in turn with it, which takes the machine's drift out of the ratio
-                    var cubesS = Median(single.Frames) / Median(single.Cubes);
-                    var cubesM = Median(multi.Frames) / Median(multi.Cubes);
+                    // each against its reference drawn in turn with it, which takes the machine's drift out of the ratio
                     output.WriteLine(FormattableString.Invariant(
-                        $"window, quality {quality}: {fpsM:0} fps with {Bots + 1} cats, single-player {fpsS:0} fps, ratio {fpsM / fpsS:0.00}; against the {BareRaylib.Cubes} cubes drawn in turn: round {cubesM:0.00}× their frame, single-player {cubesS:0.00}×, ratio {cubesS / cubesM:0.00} (targets ≥ 0.85 and ≥ 60 fps)"));
+                        $"window, quality {quality}, {DrawBench.LoadAndThreads()}: {fpsM:0} fps with {Bots + 1} cats, single-player {fpsS:0} fps, ratio {fpsM / fpsS:0.00} (targets ≥ 0.85 and ≥ 60 fps)"));
+                    output.WriteLine(SideBySide.Compare($"  {Bots + 1} cats", multi.Turns));
+                    output.WriteLine(SideBySide.Compare("  single-player", single.Turns));
                 }
                 if (platform == null)
                 {
@@ -96,35 +96,38 @@ public static class RoundBench
     static double Median(double[] sorted) => PurrQuest.Bench.Measure.Median(sorted);
     static double P90(double[] sorted) => PurrQuest.Bench.Measure.Percentile(sorted, 0.9);
 
-    /// <summary>The game's frames sorted, and in a window the cube frames drawn in turn with them (else null).</summary>
-    sealed record Timed(double[] Frames, double[] Cubes, double BytesPerFrame = 0);
+    /// <summary>The game's frames sorted, and in a window the same frames beside their reference's (else null).</summary>
+    sealed record Timed(double[] Frames, Interleaving Turns, double BytesPerFrame = 0);
 
-    static Timed SinglePlayerFrames(Runtime runtime, string house, BareRaylib bare)
+    static Timed SinglePlayerFrames(Runtime runtime, string house, DesktopPlatform platform)
     {
         Profile.SetInt("single", 1);
         runtime.Scenes.LoadNow(house);
         // the consent dialog pauses a first level: the reference is the house as it plays
         DrawBench.AnswerConsent(runtime);
         runtime.Input.ScriptAxis("Vertical", 0f);
-        return GameFrames(runtime, () => { }, bare);
+        return GameFrames(runtime, () => { }, platform);
     }
 
     /// <summary>
     /// Times the game's frames alone, each after <paramref name="between"/> (the bots' work, not the game's).
     /// Headless frames rest 2 ms apart, as the round's must while the bots' packets travel, and the
     /// single-player reference rests as long, so both start from the same idle core. In a window the
-    /// frames are taken in blocks in turn with the bare cube frames, the bots' few microseconds inside them.
+    /// frames are taken in blocks in turn with the reference's, the bots' few microseconds inside them.
     /// </summary>
-    static Timed GameFrames(Runtime runtime, Action between, BareRaylib bare)
+    static Timed GameFrames(Runtime runtime, Action between, DesktopPlatform platform)
     {
-        if (bare != null)
+        if (platform != null)
         {
-            var turns = bare.Interleaved(() =>
+            void Frame()
             {
                 between();
                 runtime.Frame(1f / 60);
-            }, warmup: 200, blocks: 8, perBlock: 50);
-            return new Timed(turns.Scene, turns.Cubes);
+            }
+            for (var i = 0; i < 200; i++) Frame();
+            using var reference = new SceneReference(runtime.Rendering, platform.DesktopRenderer);
+            var turns = SideBySide.Run(Frame, reference, warmup: 30, blocks: 8, perBlock: 50);
+            return new Timed(turns.Scene, turns);
         }
         const int Warmup = 200, Runs = 400;
         var times = new double[Runs];
@@ -173,7 +176,7 @@ public static class RoundBench
         return bot;
     }
 
-    static (Timed frames, NetClient game) RoundFrames(Runtime runtime, string house, int port, List<NetClient> bots, BareRaylib bare)
+    static (Timed frames, NetClient game) RoundFrames(Runtime runtime, string house, int port, List<NetClient> bots, DesktopPlatform platform)
     {
         Profile.SetInt("single", 0);
         var game = new NetClient(Settings(port), _ => { }) { NickName = "Game", AutomaticallySyncScene = true };
@@ -204,7 +207,7 @@ public static class RoundBench
                 bots[i].Service();
             }
         }
-        var frames = GameFrames(runtime, Frame, bare);
+        var frames = GameFrames(runtime, Frame, platform);
         runtime.Input.ScriptAxis("Vertical", 0f);
         botFrame = Frame;
         return (frames, game);

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using PurrQuest.Cluster;
 using PurrQuest.Net.Bench;
 using PurrQuest.Net.Client;
 using PurrQuest.Server;
 using PurrQuest.Server.Bots;
 
-// dotnet run -c Release --project bench/PurrQuest.Net.Bench [-- --only echo,node,flood,soak,cluster --soak-seconds 600]
+// dotnet run -c Release --project bench/PurrQuest.Net.Bench [-- --only echo,node,flood,oversize,cluster,loss,soak --soak-seconds 600]
 // Every section starts its own servers on free loopback ports and ends them; all traffic stays on 127.0.0.1.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -14,11 +15,24 @@ if (args.Length == 2 && args[0] == "echo-server")
     EchoServer.Run(int.Parse(args[1]));
     return 0;
 }
+// the crowd of bots lives in this process, and each of its collections stops every bot thread: a young generation
+// of 256 MB makes them rare. The runtime takes that from the environment only, so the bench starts itself anew with
+// it; the servers it starts are given no such setting (they need none)
+if (Environment.GetEnvironmentVariable(ServerProcess.GeneratorGcSetting) == null)
+{
+    var again = new ProcessStartInfo(Environment.ProcessPath!, [typeof(EchoServer).Assembly.Location, .. args]) { UseShellExecute = false };
+    again.Environment[ServerProcess.GeneratorGcSetting] = "0x10000000";
+    using var bench = Process.Start(again)!;
+    bench.WaitForExit();
+    return bench.ExitCode;
+}
 
 var cmd = new CommandLine(args);
-var only = cmd.Text("only", "echo,node,flood,cluster,loss,soak").Split(',', StringSplitOptions.TrimEntries).ToHashSet();
+var only = cmd.Text("only", "echo,node,flood,oversize,cluster,loss,soak").Split(',', StringSplitOptions.TrimEntries).ToHashSet();
 int loops = cmd.Int("loops", Math.Max(2, Environment.ProcessorCount / 2));
-int botThreads = cmd.Int("bot-threads", Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
+// a bot thread polls its bots in turn, so its pass is how late a bot of it can see an answer: thousands of bots need
+// many threads to keep that within 5 ms (on a loaded machine the scheduler has its say too)
+int botThreads = cmd.Int("bot-threads", Math.Clamp(Environment.ProcessorCount, 2, 16));
 string serverDll = typeof(BotRunner).Assembly.Location, benchDll = typeof(EchoServer).Assembly.Location;
 string appId = new NetSettings().AppIds[0];
 var checks = new List<(string Name, bool Pass)>();
@@ -29,10 +43,11 @@ Console.WriteLine($"machine: {Environment.ProcessorCount} cores; node runs {loop
 void Load(string section) => Console.WriteLine($"  [{section}] load average (1, 5, 15 min): {string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3))} on {Environment.ProcessorCount} cores");
 
 if (only.Contains("echo")) Echo(cmd.Int("peers", 1000));
-if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("seconds", 15));
+if (only.Contains("node")) Node(cmd.Int("rooms", 1000), cmd.Int("node-seconds", 60));
 if (only.Contains("flood")) Flood(cmd.Int("flood-rooms", 200), cmd.Int("flooders", 20));
+if (only.Contains("oversize")) Oversize(cmd.Int("oversize-seconds", 60));
 if (only.Contains("cluster")) Cluster(cmd.Int("cluster-rooms", 1500), cmd.Int("seconds", 15));
-if (only.Contains("loss")) Loss();
+if (only.Contains("loss")) for (int victim = 0; victim < 3; victim++) Loss(victim);
 if (only.Contains("soak")) Soak(cmd.Int("soak-rooms", 200), cmd.Int("soak-seconds", 600));
 
 foreach (var (name, pass) in checks) Console.WriteLine($"  {(pass ? "PASS" : "FAIL")} {name}");
@@ -58,19 +73,42 @@ void Node(int rooms, int seconds)
     // the crowd of bots shares this process and its collections, and a bot on a crowded thread sees its answer only
     // when its turn comes; a few houses in a light process of their own measure the round trip as a game would
     const int probeRooms = 20;
-    Console.WriteLine($"node: {rooms} houses x 5 bots at 10 Hz on one server of {loops} loops, {seconds} s measured; {probeRooms} of the houses are bots in a process of their own");
+    Console.WriteLine($"node: {rooms} houses x 5 bots at 10 Hz on one server of {loops} loops started as the README starts it, {seconds} s measured; {probeRooms} of the houses are bots in a process of their own");
     Load("node");
-    using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0 --max-new-per-address 0");
+    int metricsPort = LocalRedis.FreePort();
+    using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0 --max-new-per-address 0 --metrics 127.0.0.1:{metricsPort}");
     ProbeProcess probe = null;
-    var report = Bots(server, rooms - probeRooms, seconds, out var cpu,
-        () => probe = new ProbeProcess(serverDll, server.Port, appId, probeRooms, Math.Max(3, seconds - 6)));
+    Task<string> scrape = null;
+    var report = Bots(server, rooms - probeRooms, seconds, out var cpu, () =>
+    {
+        probe = new ProbeProcess(serverDll, server.Port, appId, probeRooms, Math.Max(3, seconds - 6));
+        scrape = Task.Run(async () =>   // halfway through, when every bot of both processes plays
+        {
+            await Task.Delay(TimeSpan.FromSeconds(seconds / 2.0));
+            using var http = new System.Net.Http.HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            return await http.GetStringAsync($"http://127.0.0.1:{metricsPort}/metrics");
+        });
+    });
     var probed = probe.Finish();
     Console.WriteLine($"  bots in this process: {report}");
     Console.WriteLine($"  bots in their own process ({probeRooms} houses, measured inside the window): {probed}");
-    Console.WriteLine($"  server: {server.WindowRates().In:F0} in/s at {cpu * 100:F0}% of a core; its own share of a round trip (loop pass p99, worst second) {server.WindowPassP99:F1} ms; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
-    Console.WriteLine($"  server GC: {server.WindowGc}");
-    checks.Add(($"node {rooms}x5: lost {report.ReliableLost}+{probed.Lost}, p99 {probed.P99Ms:F1} ms measured by bots in their own process (<= 10; the crowd's p99 {report.RoundTripP99Ms:F1} ms with its threads' loop pass p99 {report.Probes.CrowdLoopPassP99Ms:F1} ms)",
-        report.ReliableLost == 0 && probed.Lost == 0 && probed.P99Ms <= 10 && report.PlayersConnected + probed.Players == rooms * 5));
+    var (inRate, _) = server.WindowRates();
+    double bytesPerMessage = server.WindowAllocatedPerSecond / Math.Max(1, inRate);
+    Console.WriteLine($"  server: {inRate:F0} in/s at {cpu * 100:F0}% of a core; its own share of a round trip (loop pass p99, worst second) {server.WindowPassP99:F1} ms; peak memory {server.PeakMemoryBytes / 1048576.0:F0} MB");
+    Console.WriteLine($"  server GC: {server.WindowGc}; {bytesPerMessage:F2} bytes allocated per message received");
+    int players = report.PlayersConnected + probed.Players;
+    checks.Add(($"node {rooms}x5: lost {report.ReliableLost}+{probed.Lost}, crowd p99 {report.RoundTripP99Ms:F1} ms, probes' p99 {probed.P99Ms:F1} ms (both <= 10), load generator's loop lag p99 {report.Probes.CrowdLoopPassP99Ms:F1} ms (<= 5)",
+        report.ReliableLost == 0 && probed.Lost == 0 && probed.P99Ms <= 10 && report.RoundTripP99Ms <= 10 && report.Probes.CrowdLoopPassP99Ms <= 5 && players == rooms * 5));
+    checks.Add(($"node: {server.WindowCollections} collections in the {seconds} s window (0), {bytesPerMessage:F2} bytes allocated per message received (target 0)", server.WindowCollections == 0));
+    string metrics;
+    try { metrics = scrape.Result; }
+    catch (AggregateException e) { metrics = $"no answer: {e.InnerException?.Message}"; }
+    double Metric(string name) => System.Text.RegularExpressions.Regex.Match(metrics, $@"^{name}\{{[^}}]*\}} ([\d.]+)$", System.Text.RegularExpressions.RegexOptions.Multiline) is { Success: true } m
+        ? double.Parse(m.Groups[1].Value) : double.NaN;
+    double listedPlayers = Metric("purrquest_players"), listedRooms = Metric("purrquest_rooms");
+    Console.WriteLine($"  metrics halfway: players {listedPlayers}, rooms {listedRooms}");
+    checks.Add(($"node: the metrics endpoint showed {listedPlayers} players in {listedRooms} rooms (the bots made {players} in {report.Rooms + probed.Players / 5})",
+        listedPlayers == rooms * 5 && listedRooms == rooms));
 }
 
 void Flood(int rooms, int flooders)
@@ -90,6 +128,21 @@ void Flood(int rooms, int flooders)
     Console.WriteLine($"  honest alone:        {alone}");
     Console.WriteLine($"  honest beside flood: {beside} (server took {floodIn:F0} in/s; flooders disconnected {flood.Kicked} times and their {flood.Refused} attempts to come back refused)");
     checks.Add(($"flood: honest p99 {beside.RoundTripP99Ms:F1} ms beside {flooders} flooders (<= 20; alone {alone.RoundTripP99Ms:F1}), lost {beside.ReliableLost}", beside.RoundTripP99Ms <= 20 && beside.ReliableLost == 0));
+}
+
+// clients sending messages LiteNetLib drops whole (more fragments than the server reassembles): every drop was a log
+// line of its own; now they are summed up, and their senders disconnected
+void Oversize(int seconds)
+{
+    Console.WriteLine($"oversize: 3 clients sending 16 KB messages 20 times a second for {seconds} s, connecting again when disconnected");
+    Load("oversize");
+    using var server = new ServerProcess(serverDll, $"--port {{0}} --loops {loops}");
+    long logBefore = server.LogBytes;
+    var senders = new Oversender(server.Port, appId, 3);
+    senders.Run(TimeSpan.FromSeconds(seconds));
+    long grown = server.LogBytes - logBefore;
+    Console.WriteLine($"  {senders.Sent} messages sent, the senders disconnected {senders.Disconnected} times; the server's log grew by {grown / 1024.0:F1} KB");
+    checks.Add(($"oversize: log grew {grown / 1024.0:F1} KB in {seconds} s (< 100), senders disconnected {senders.Disconnected} times (> 0)", grown < 100 * 1024 && senders.Disconnected > 0));
 }
 
 void Soak(int rooms, int seconds)
@@ -125,17 +178,18 @@ void Cluster(int rooms, int seconds)
         options.SetupTimeoutSeconds = 60;
         var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }).Run();
         Console.WriteLine($"  bots: {report}");
-        checks.Add(($"cluster 3 servers {rooms}x5: lost {report.ReliableLost}, cross-server join p95 {report.JoinP95Ms:F0} ms (<= 300), {report.PlayersConnected} connected",
-            report.ReliableLost == 0 && report.JoinP95Ms <= 300 && report.PlayersConnected == rooms * 5));
+        checks.Add(($"cluster 3 servers {rooms}x5: lost {report.ReliableLost}, crowd p99 {report.RoundTripP99Ms:F1} ms (<= 20; probes' {report.Probes.RoundTripP99Ms:F1} ms), load generator's loop lag p99 {report.Probes.CrowdLoopPassP99Ms:F1} ms (<= 5), cross-server join p95 {report.JoinP95Ms:F0} ms (<= 300), {report.PlayersConnected} connected",
+            report.ReliableLost == 0 && report.RoundTripP99Ms <= 20 && report.Probes.CrowdLoopPassP99Ms <= 5 && report.JoinP95Ms <= 300 && report.PlayersConnected == rooms * 5));
     });
 }
 
-// a server killed outright (SIGKILL): its rooms leave the lists of the others, its players are told, the rest play on
-void Loss()
+// a server killed outright (SIGKILL): its rooms leave the lists of the others, its players are told, the rest play
+// on, and the others make new rooms again; each of the three is the one killed in turn, so none is a single point
+void Loss(int victim)
 {
-    Console.WriteLine("loss: 3 servers with Redis clustering, 6 rooms of 2; one server is killed (SIGKILL)");
+    Console.WriteLine($"loss: 3 servers with Redis clustering, 6 rooms of 2; server n{victim} is killed (SIGKILL)");
     Load("loss");
-    WithCluster("loss", nodes =>
+    WithCluster($"loss of n{victim}", nodes =>
     {
         var clients = new List<NetClient>();
         NetClient Connect(string nick, ServerProcess via)
@@ -145,13 +199,20 @@ void Loss()
             c.ConnectUsingSettings("bench");
             return c;
         }
+        var makers = nodes.Where((_, i) => i != victim).Select((n, i) => new RoomMaker("127.0.0.1", n.Port, appId, $"after-{i}")).ToList();
         bool PumpUntil(Func<bool> until, double seconds)
         {
             var w = Stopwatch.StartNew();
-            while (w.Elapsed.TotalSeconds < seconds) { foreach (var c in clients) c.Service(); if (until()) return true; Thread.Sleep(2); }
+            while (w.Elapsed.TotalSeconds < seconds)
+            {
+                foreach (var c in clients) c.Service();
+                foreach (var m in makers) m.Service();
+                if (until()) return true;
+                Thread.Sleep(2);
+            }
             return false;
         }
-        var watcher = Connect("watcher", nodes[0]);
+        var watcher = Connect("watcher", nodes[(victim + 1) % 3]);
         var hosts = Enumerable.Range(0, 6).Select(i => Connect($"host{i}", nodes[i % 3])).ToList();
         var causes = new Dictionary<NetClient, string>();
         PumpUntil(() => hosts.All(h => h.IsConnected), 10);
@@ -163,57 +224,43 @@ void Loss()
         }
         bool listed = PumpUntil(() => hosts.All(h => h.InRoom) && watcher.RoomList.Count == 6, 15);
         var clock = Stopwatch.StartNew();
-        nodes[2].Kill();
+        nodes[victim].Kill();
+        makers.ForEach(m => m.Start());
         // the killed server's players learn of it by silence: LiteNetLib's timeout on their side
-        PumpUntil(() => causes.Count > 0 && watcher.RoomList.Count == 6 - causes.Count, 20);
+        PumpUntil(() => causes.Count > 0 && watcher.RoomList.Count(r => r.Name.StartsWith("loss-")) == 6 - causes.Count, 20);
         double gone = clock.Elapsed.TotalSeconds;
+        PumpUntil(() => makers.All(m => !double.IsNaN(m.MadeAfter)), Math.Max(0, 12 - clock.Elapsed.TotalSeconds));
+        double made = makers.Max(m => m.MadeAfter);
         var survivors = hosts.Where(h => !causes.ContainsKey(h)).ToList();
         var heard = new HashSet<NetClient>();
         foreach (var h in survivors) { h.RpcReceived += _ => heard.Add(h); h.Rpc(7, "Chat", PurrQuest.Net.Protocol.RpcTarget.AllViaServer, 1); }
         bool runOn = PumpUntil(() => heard.Count == survivors.Count, 5);
-        Console.WriteLine($"  {causes.Count} rooms were on the killed server; lists showed {watcher.RoomList.Count} rooms {gone:F1} s after the kill; its players were told \"{causes.Values.FirstOrDefault()}\"; {heard.Count}/{survivors.Count} other rooms answered a call");
-        checks.Add(($"loss: killed server's {causes.Count} rooms left the lists in {gone:F1} s (<= 10), players told, {heard.Count}/{survivors.Count} others ran on",
-            listed && causes.Count > 0 && watcher.RoomList.Count == 6 - causes.Count && gone <= 10 && runOn));
+        int listedLoss = watcher.RoomList.Count(r => r.Name.StartsWith("loss-"));
+        Console.WriteLine($"  {causes.Count} rooms were on the killed server; lists showed {listedLoss} of them {gone:F1} s after the kill; its players were told \"{causes.Values.FirstOrDefault()}\"; {heard.Count}/{survivors.Count} other rooms answered a call; new rooms on the others made {made:F1} s after the kill ({makers.Sum(m => m.Tries)} tries)");
+        checks.Add(($"loss of n{victim}: its {causes.Count} rooms left the lists in {gone:F1} s (<= 10), players told, {heard.Count}/{survivors.Count} others ran on, new rooms on the others in {made:F1} s (<= 10)",
+            listed && causes.Count > 0 && listedLoss == 6 - causes.Count && gone <= 10 && runOn && made <= 10));
         clients.ForEach(c => c.Dispose());
+        makers.ForEach(m => m.Dispose());
     });
 }
 
 void WithCluster(string section, Action<List<ServerProcess>> run)
 {
-    int redisPort = FreePort();
-    Process redis;
-    try
+    LocalRedis redis;
+    try { redis = LocalRedis.Start(); }
+    catch (InvalidOperationException e)
     {
-        redis = Process.Start(new ProcessStartInfo("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no")
-            { RedirectStandardOutput = true, UseShellExecute = false })!;
-    }
-    catch (System.ComponentModel.Win32Exception)
-    {
-        checks.Add(($"{section}: redis-server is not installed (apt-get install redis-server)", false));
+        checks.Add(($"{section}: {e.Message}", false));
         return;
     }
-    try
+    using (redis)
     {
         int perNode = Math.Max(2, loops / 3);
         var nodes = Enumerable.Range(0, 3).Select(i => new ServerProcess(serverDll,
-            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --max-new-per-address 0 --cluster redis --redis 127.0.0.1:{redisPort} --cluster-secret bench-cluster-secret-0123 --silo-port {FreePort()} --gateway-port {FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
+            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --max-new-per-address 0 --cluster redis --redis {redis.Endpoint} --cluster-secret bench-cluster-secret-0123 --silo-port {LocalRedis.FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
         try { run(nodes); }
         finally { nodes.ForEach(n => n.Dispose()); }
     }
-    finally
-    {
-        redis.Kill();
-        redis.WaitForExit();
-    }
-}
-
-static int FreePort()
-{
-    var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-    l.Start();
-    int port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
-    l.Stop();
-    return port;
 }
 
 BotOptions BotSettings(ServerProcess server, int rooms, int seconds) => new()

@@ -14,19 +14,21 @@ sealed partial class ServerProcess : IDisposable
     readonly ConcurrentQueue<double> passes = new();
     long logBytes;
 
+    /// <summary>The load generator's own garbage-collector setting, kept from the servers.</summary>
+    public const string GeneratorGcSetting = "DOTNET_GCgen0size";
+
     /// <param name="argumentsFormat">Command line with {0} where the free port goes.</param>
     public ServerProcess(string dll, string argumentsFormat, int startupMs = 1500)
     {
         Port = FreePort();
-        process = Process.Start(new ProcessStartInfo("dotnet", $"\"{dll}\" {string.Format(argumentsFormat, Port)}")
+        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" {string.Format(argumentsFormat, Port)}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
-            // as the README runs a loaded server: a young generation of 128 MB, so that at 5,000 players it is
-            // collected about once a minute rather than every two seconds, each time stopping every loop
-            Environment = { ["DOTNET_GCgen0size"] = "0x8000000" },
-        })!;
+        };
+        start.Environment.Remove(GeneratorGcSetting);   // the server runs as the README's command runs it
+        process = Process.Start(start)!;
         process.ErrorDataReceived += (_, e) => Read(e.Data);
         process.OutputDataReceived += (_, e) => Read(e.Data);
         process.BeginErrorReadLine();
@@ -66,14 +68,20 @@ sealed partial class ServerProcess : IDisposable
     [GeneratedRegex(@"pass p99=([\d.]+) ms")]
     private static partial Regex PassLine();
 
-    [GeneratedRegex(@"gc=(\d+)/(\d+) gc pause=([\d.]+) ms allocated/s=([\d.]+) MB")]
+    [GeneratedRegex(@"gc=(\d+)/(\d+) gc pause=([\d.]+) ms allocated/s=(\d+) B")]
     private static partial Regex GcLine();
 
-    readonly ConcurrentQueue<(int Gen0, int Gen2, double PauseMs, double AllocatedMb)> gcs = new();
+    readonly ConcurrentQueue<(int Gen0, int Gen2, double PauseMs, double AllocatedBytes)> gcs = new();
 
     /// <summary>Collections (all, full) and their pauses over the window, and the worst second's pause.</summary>
     public string WindowGc => gcs.IsEmpty ? "not reported" : FormattableString.Invariant(
-        $"{gcs.Sum(g => g.Gen0)} collections ({gcs.Sum(g => g.Gen2)} full), {gcs.Sum(g => g.PauseMs):F1} ms paused in all, at most {gcs.Max(g => g.PauseMs):F1} ms in one second; {gcs.Average(g => g.AllocatedMb):F1} MB allocated a second");
+        $"{WindowCollections} collections ({gcs.Sum(g => g.Gen2)} full), {gcs.Sum(g => g.PauseMs):F1} ms paused in all, at most {gcs.Max(g => g.PauseMs):F1} ms in one second; {WindowAllocatedPerSecond / 1024:F1} KB allocated a second");
+
+    /// <summary>Collections of any generation over the window (every one counts as a young one too); -1 when none was reported.</summary>
+    public int WindowCollections => gcs.IsEmpty ? -1 : gcs.Sum(g => g.Gen0);
+
+    /// <summary>Bytes the server allocated a second over the window, on average.</summary>
+    public double WindowAllocatedPerSecond => gcs.IsEmpty ? double.NaN : gcs.Average(g => g.AllocatedBytes);
 
     /// <summary>The worst of the server's per-second pass-time p99s over the window (0 for a server that prints none).</summary>
     public double WindowPassP99 => passes.IsEmpty ? 0 : passes.Max();

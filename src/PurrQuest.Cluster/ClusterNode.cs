@@ -18,6 +18,7 @@ public sealed class ClusterNode : IAsyncDisposable
     readonly NetServer server;
     readonly ClusterSettings settings;
     readonly IHost host;
+    readonly SiloAddress silo;
     readonly CancellationTokenSource stop = new();
     readonly Dictionary<string, long> versions = new();
     Task reporting = Task.CompletedTask;
@@ -29,31 +30,38 @@ public sealed class ClusterNode : IAsyncDisposable
         this.server = server;
         this.settings = settings;
         this.host = host;
+        silo = host.Services.GetRequiredService<ILocalSiloDetails>().SiloAddress;
     }
 
     public string NodeId => settings.NodeId;
 
+    /// <summary>Servers the membership counts as active, this one included.</summary>
+    public int Members => host.Services.GetRequiredService<IClusterMembershipService>().CurrentSnapshot.Members.Values.Count(m => m.Status == SiloStatus.Active);
+
     /// <summary>Starts the silo, joins the cluster and attaches the server to it.</summary>
     public static async Task<ClusterNode> StartAsync(NetServer server, ClusterSettings settings)
     {
+        if (settings.Certificates == null) throw new ArgumentException("a silo needs the cluster's certificates");
         var builder = Host.CreateApplicationBuilder();
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new StampedLoggerProvider(settings.Log));
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Logging.AddFilter("Orleans.Connections.Security", LogLevel.Debug);   // refused handshakes are traced only
         builder.Services.AddSingleton<IHostLifetime, ServerLifetime>();
         builder.UseOrleans(silo =>
         {
-            if (settings.Redis != null)
+            // membership in Redis everywhere: any one server may go and the others carry on
+            silo.UseRedisClustering(settings.Redis);
+            silo.Configure<ClusterOptions>(o => { o.ClusterId = settings.ClusterId; o.ServiceId = settings.ClusterId; });
+            // servers are silos and reach the grains from inside: no gateway, so no Orleans client gets in
+            silo.Configure<EndpointOptions>(o =>
             {
-                silo.UseRedisClustering(settings.Redis);
-                silo.ConfigureEndpoints(settings.AdvertisedAddress, settings.SiloPort, settings.GatewayPort);
-                silo.Configure<ClusterOptions>(o => { o.ClusterId = settings.ClusterId; o.ServiceId = settings.ClusterId; });
-            }
-            else
-            {
-                silo.UseLocalhostClustering(settings.SiloPort, settings.GatewayPort,
-                    settings.Primary ?? new IPEndPoint(IPAddress.Loopback, settings.SiloPort), settings.ClusterId, settings.ClusterId);
-            }
+                o.AdvertisedIPAddress = settings.SiloAddress;
+                o.SiloPort = settings.SiloPort;
+                o.SiloListeningEndpoint = new IPEndPoint(settings.SiloAddress, settings.SiloPort);
+                o.GatewayPort = 0;
+            });
+            silo.UseTls(tls => SiloTls.Configure(tls, settings.Certificates, settings.Log));
             // a dead server is declared so within seconds, and grains it held come back elsewhere
             silo.Configure<ClusterMembershipOptions>(o =>
             {
@@ -61,16 +69,34 @@ public sealed class ClusterNode : IAsyncDisposable
                 o.NumMissedProbesLimit = 2;
                 o.NumVotesForDeathDeclaration = 1;
                 o.TableRefreshTimeout = TimeSpan.FromSeconds(2);
+                o.MaxJoinAttemptTime = ClusterTimes.JoinTimeout;
             });
+            // every call here answers in milliseconds; one to a server that just died must not hold a report for 30 s
+            silo.Configure<SiloMessagingOptions>(o => o.ResponseTimeout = ClusterTimes.CallTimeout);
         });
+        var lost = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        bool joined = false;
+        builder.Services.AddSingleton<IFatalErrorHandler>(new LostSilo(settings.Log, why =>
+        {
+            if (lost.TrySetResult(why) && Volatile.Read(ref joined)) settings.Lost?.Invoke();
+        }));
         var host = builder.Build();
-        await host.StartAsync().ConfigureAwait(false);
+        var starting = host.StartAsync();
+        if (await Task.WhenAny(starting, lost.Task).ConfigureAwait(false) == lost.Task)
+        {
+            // declared dead while joining: the others did not take it in (another secret, say)
+            await StopQuietly(host).ConfigureAwait(false);
+            throw new OrleansException($"the cluster did not let this server in: {lost.Task.Result}");
+        }
+        await starting.ConfigureAwait(false);
+        Volatile.Write(ref joined, true);
+        if (lost.Task.IsCompleted) settings.Lost?.Invoke();
         var node = new ClusterNode(server, settings, host);
         var grains = host.Services.GetRequiredService<IGrainFactory>();
         server.AttachCluster(new OrleansPlacement(grains, settings.NodeId, settings.Log));
         await node.ReportOnce(grains).ConfigureAwait(false);   // its rooms are known before it takes clients
         node.reporting = node.ReportLoop(grains);
-        settings.Log($"cluster: server {settings.NodeId} joined cluster \"{settings.ClusterId}\" ({(settings.Redis != null ? $"Redis at {settings.Redis}" : "localhost clustering")})");
+        settings.Log(LogStamp.Line("cluster", $"server {settings.NodeId} joined cluster \"{settings.ClusterId}\" (membership in Redis at {settings.Redis}; silo at {settings.SiloAddress}:{settings.SiloPort}, mutual TLS, no gateway)"));
         return node;
     }
 
@@ -86,7 +112,7 @@ public sealed class ClusterNode : IAsyncDisposable
                 // while the cluster settles after a loss the grains may not answer for a moment; say so, not every time
                 if (DateTime.UtcNow - lastFailureLog < TimeSpan.FromSeconds(5)) continue;
                 lastFailureLog = DateTime.UtcNow;
-                settings.Log($"cluster: report failed: {e.Message}");
+                settings.Log(LogStamp.Line("cluster", $"report failed: {e.Message}"));
             }
         }
     }
@@ -97,15 +123,15 @@ public sealed class ClusterNode : IAsyncDisposable
         long version = server.RoomsVersion;
         bool report = version != reportedVersion || DateTime.UtcNow - lastReport >= ClusterTimes.ReportInterval;
         if (report)   // the sign of life first, so a slow lobby does not make this server look gone
-            await grains.GetGrain<INodeLoadGrain>(0).Report(new NodeLoad(settings.NodeId, server.PublicAddress, server.Port,
-                server.AppIds.Sum(server.PlayersHere), server.AppIds.Sum(a => server.HostedRooms(a).Count))).ConfigureAwait(false);
+            await grains.GetGrain<INodeLoadGrain>(0).Report(new NodeLoad(settings.NodeId, silo, server.PublicAddress, server.Port,
+                server.AppIds.Sum(server.PlayersHere), server.AppIds.Sum(a => server.HostedRooms(a).Count), !server.Draining)).ConfigureAwait(false);
         foreach (var app in server.AppIds)
         {
             var lobby = grains.GetGrain<ILobbyGrain>(app);
             if (report)
             {
                 var hosted = server.HostedRooms(app);
-                await lobby.Report(settings.NodeId, server.PlayersHere(app),
+                await lobby.Report(settings.NodeId, silo, server.PlayersHere(app),
                     hosted.Select(r => new RoomEntry(r.Name, r.Host, r.Port, r.Listed, r.Joinable, r.Details)).ToArray()).ConfigureAwait(false);
             }
             var listing = await lobby.Listing(versions.GetValueOrDefault(app)).ConfigureAwait(false);
@@ -126,8 +152,14 @@ public sealed class ClusterNode : IAsyncDisposable
         stop.Cancel();
         await reporting.ConfigureAwait(false);
         server.AttachCluster(null);
+        await StopQuietly(host).ConfigureAwait(false);
+    }
+
+    static async Task StopQuietly(IHost host)
+    {
         try { await host.StopAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false); }
-        catch (OperationCanceledException) { }
+        catch (OperationCanceledException) { }   // it gave up waiting for the others: it is gone all the same
+        catch (InvalidOperationException) { }    // a silo refused while joining never ran: nothing to stop
         host.Dispose();
     }
 }

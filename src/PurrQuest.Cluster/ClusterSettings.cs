@@ -2,26 +2,27 @@ using System.Net;
 
 namespace PurrQuest.Cluster;
 
-/// <summary>How a server joins its cluster: on one machine through the first server (localhost clustering), across
-/// machines through Redis.</summary>
+/// <summary>How a server joins its cluster: membership in Redis (on one machine as across several), silo traffic
+/// on one named address, and mutual TLS between silos.</summary>
 public sealed class ClusterSettings
 {
     /// <summary>Unique per server; defaults to a fresh one.</summary>
     public string NodeId { get; set; } = Guid.NewGuid().ToString("N")[..8];
     public string ClusterId { get; set; } = "purrquest";
 
-    /// <summary>The Orleans silo's own ports (TCP): between servers, and for Orleans clients.</summary>
+    /// <summary>The Redis that keeps the membership ("host:port").</summary>
+    public string Redis { get; set; } = "127.0.0.1:6379";
+
+    /// <summary>The address the silo listens on and the others reach it at: loopback unless the operator names an
+    /// interface (a private network's, across machines). Servers have no gateway: Orleans clients are not let in.</summary>
+    public IPAddress SiloAddress { get; set; } = IPAddress.Loopback;
     public int SiloPort { get; set; } = 11111;
-    public int GatewayPort { get; set; } = 30000;
 
-    /// <summary>Localhost clustering: the silo port of the first server, which keeps the membership; null when this is it.</summary>
-    public IPEndPoint Primary { get; set; }
+    /// <summary>What this silo shows the others and whom it trusts; a silo without the cluster's is refused.</summary>
+    public SiloCertificates Certificates { get; set; }
 
-    /// <summary>Redis clustering: the connection string ("host:port"); null for localhost clustering.</summary>
-    public string Redis { get; set; }
-
-    /// <summary>The address other servers reach this one's silo at (Redis clustering).</summary>
-    public IPAddress AdvertisedAddress { get; set; } = IPAddress.Loopback;
+    /// <summary>Called once when the cluster has declared this silo dead: the server should leave and be restarted.</summary>
+    public Action Lost { get; set; }
 
     public Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
 }

@@ -15,6 +15,12 @@ static class ClusterTimes
     /// <summary>How long a placed room's name is held for the client on its way to the server that takes it.</summary>
     public static readonly TimeSpan Reservation = TimeSpan.FromSeconds(15);
 
+    /// <summary>The longest a server tries to join before it gives up with the reason.</summary>
+    public static readonly TimeSpan JoinTimeout = TimeSpan.FromSeconds(20);
+
+    /// <summary>The longest a grain call may take: each answers in milliseconds, unless its silo has just died.</summary>
+    public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(3);
+
     /// <summary>The longest a loop waits for the cluster to place a room.</summary>
     public static readonly TimeSpan PlaceTimeout = TimeSpan.FromSeconds(2);
 }

@@ -20,7 +20,7 @@ sealed class OrleansPlacement(IGrainFactory grains, string nodeId, Action<string
         }
         catch (Exception e) when (e is TimeoutException or OrleansException or OperationCanceledException)
         {
-            log($"cluster: placing room \"{room}\" failed: {e.Message}");
+            log(LogStamp.Line("cluster", $"placing room \"{room}\" failed: {e.Message}"));
             return new ClusterPlacement(PlacementKind.Refused, Why: "the cluster did not answer; try again");
         }
     }

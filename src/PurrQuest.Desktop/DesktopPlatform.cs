@@ -16,7 +16,8 @@ public sealed class DesktopPlatform : IPlatform
 
     /// <exception cref="DisplayUnavailableException">no display to open a window on</exception>
     /// <param name="title">the window's title; the game names itself</param>
-    public DesktopPlatform(int width = 1280, int height = 720, string title = "")
+    /// <param name="iconFiles">PNG files of the window's icon, one per size</param>
+    public DesktopPlatform(int width = 1280, int height = 720, string title = "", IReadOnlyList<string> iconFiles = null)
     {
         using (var display = DisplayProbe.TryOpen(out var problem) ?? throw new DisplayUnavailableException(problem))
         {
@@ -33,6 +34,7 @@ public sealed class DesktopPlatform : IPlatform
             // Escape belongs to the game's menus, not to raylib's quit shortcut
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
+            WindowIcon.Apply(iconFiles);
             renderer = new DesktopRenderer(TextRenderer.LoadShipped());
             audio = RaylibAudioDevice.TryOpen();
             Audio = (IAudioDevice)audio ?? new SilentAudioDevice();
@@ -63,6 +65,7 @@ public sealed class DesktopPlatform : IPlatform
     public IAudioDevice Audio { get; }
     public IInputDevice InputDevice { get; } = new DesktopInput();
     public bool CloseRequested => Raylib.WindowShouldClose();
+    public IWindow Window { get; } = new DesktopWindow();
 
     /// <summary>Frames a second to wait for (0: as fast as possible, for benchmarks).</summary>
     public void SetTargetFps(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));

@@ -6,76 +6,61 @@ using PurrQuest.Net.Server;
 
 namespace PurrQuest.Server;
 
-/// <summary>The command line of a server that is one of a cluster, read before the server starts; kept
-/// apart so a server on its own loads nothing of Orleans.</summary>
-sealed class ClusterOptions
+/// <summary>The command line of a server that is one of a cluster; kept apart so a server on its own loads nothing of Orleans.</summary>
+static class ClusterOptions
 {
-    string mode, clusterId, nodeId, redis;
-    int siloPort, gatewayPort;
-    IPEndPoint primary;
-    IPAddress advertise;
-
-    /// <summary>The ticket key from the cluster's shared secret (--cluster-secret), so one server's redirects open another's doors.</summary>
-    public byte[] Key { get; private set; }
-
-    /// <summary>The cluster's options, or null for a server on its own (--cluster not given).</summary>
-    public static ClusterOptions Read(CommandLine cmd)
+    /// <summary>The cluster's shared secret: from --cluster-secret-file (kept out of the process list), else --cluster-secret.</summary>
+    public static string Secret(CommandLine cmd)
     {
-        var o = new ClusterOptions
-        {
-            mode = cmd.Text("cluster", ""),
-            clusterId = cmd.Text("cluster-id", "purrquest"),
-            nodeId = cmd.Text("node-id", null),
-            siloPort = cmd.Port("silo-port", 11111),
-            gatewayPort = cmd.Port("gateway-port", 30000),
-            redis = cmd.Text("redis", "127.0.0.1:6379"),
-        };
-        var primary = cmd.Text("primary", "");
-        var advertise = cmd.Text("advertise", null);
-        var secret = cmd.Text("cluster-secret", "");
-        if (o.mode.Length == 0) return null;
-        if (o.mode is not ("localhost" or "redis")) throw new ArgumentException($"--cluster is \"localhost\" or \"redis\", not \"{o.mode}\"");
-        if (secret.Length < 16) throw new ArgumentException("--cluster-secret needs at least 16 characters, the same on every server of the cluster");
-        o.Key = SHA256.HashData(Encoding.UTF8.GetBytes(secret));
-        if (primary.Length > 0)
-        {
-            var (host, port) = cmd.Endpoint("primary", primary);
-            o.primary = new IPEndPoint(Address("primary", host), port);
-        }
-        if (advertise != null) o.advertise = Address("advertise", advertise);
-        return o;
+        var file = cmd.Text("cluster-secret-file", "");
+        string secret;
+        try { secret = file.Length > 0 ? File.ReadAllText(file).Trim() : cmd.Text("cluster-secret", ""); }
+        catch (IOException e) { throw new ArgumentException($"--cluster-secret-file cannot be read: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { throw new ArgumentException($"--cluster-secret-file cannot be read: {e.Message}"); }
+        if (secret.Length < 16) throw new ArgumentException("the cluster secret (--cluster-secret or --cluster-secret-file) needs at least 16 characters, the same on every server of the cluster");
+        return secret;
     }
 
-    static IPAddress Address(string option, string text)
-        => IPAddress.TryParse(text, out var address) ? address : throw new ArgumentException($"--{option} needs an IP address, not \"{text}\"");
+    /// <summary>The ticket key from the cluster's shared secret, so one server's redirects open another's doors.</summary>
+    public static byte[] Key(string secret) => SHA256.HashData(Encoding.UTF8.GetBytes(secret));
 
     /// <summary>Starts the silo beside the server; null (with a line on the error stream) when it cannot join.</summary>
-    public ClusterNode Join(NetServer server, TextWriter errors)
+    public static ClusterNode Join(CommandLine cmd, string mode, string secret, NetServer server, Action lost)
     {
+        if (mode != "redis") throw new ArgumentException($"--cluster is \"redis\" (membership in Redis, on one machine as across several), not \"{mode}\"");
+        var address = cmd.Text("silo-address", IPAddress.Loopback.ToString());
+        if (!IPAddress.TryParse(address, out var siloAddress) || siloAddress.Equals(IPAddress.Any) || siloAddress.Equals(IPAddress.IPv6Any))
+            throw new ArgumentException($"--silo-address needs the address of one interface (a private network's across machines), not \"{address}\"");
         var settings = new ClusterSettings
         {
-            ClusterId = clusterId,
-            SiloPort = siloPort,
-            GatewayPort = gatewayPort,
-            Log = errors.WriteLine,
+            ClusterId = cmd.Text("cluster-id", "purrquest"),
+            Redis = cmd.Text("redis", "127.0.0.1:6379"),
+            SiloAddress = siloAddress,
+            SiloPort = cmd.Int("silo-port", 11111),
+            Certificates = Certificates(cmd, secret),
+            Log = line => Console.Error.WriteLine(line),
+            Lost = lost,
         };
-        if (nodeId != null) settings.NodeId = nodeId;
-        if (mode == "localhost") settings.Primary = primary;
-        if (mode == "redis")
-        {
-            settings.Redis = redis;
-            if (advertise == null && !IPAddress.TryParse(server.PublicAddress, out advertise))
-            {
-                errors.WriteLine($"cannot join the cluster: the public address {server.PublicAddress} is no IP address; give --advertise");
-                return null;
-            }
-            settings.AdvertisedAddress = advertise;
-        }
+        settings.NodeId = cmd.Text("node-id", settings.NodeId);
         try { return ClusterNode.StartAsync(server, settings).WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult(); }
-        catch (Exception e) when (e is TimeoutException or OrleansException or System.Net.Sockets.SocketException)
+        catch (Exception e) when (e is TimeoutException or OrleansException or System.Net.Sockets.SocketException or StackExchange.Redis.RedisException)
         {
-            errors.WriteLine($"cannot join the cluster: {e.Message}");
+            Console.Error.WriteLine(LogStamp.Line("cluster", $"cannot join the cluster: {e.Message}"));
             return null;
+        }
+    }
+
+    /// <summary>The operator's certificates when given (all three), else ones made from the cluster secret.</summary>
+    static SiloCertificates Certificates(CommandLine cmd, string secret)
+    {
+        string own = cmd.Text("silo-certificate", ""), key = cmd.Text("silo-key", ""), authority = cmd.Text("silo-authority", "");
+        if (own.Length + key.Length + authority.Length == 0) return SiloCertificates.FromSecret(secret);
+        if (own.Length == 0 || key.Length == 0 || authority.Length == 0)
+            throw new ArgumentException("--silo-certificate, --silo-key and --silo-authority go together (PEM files: this server's certificate, its key, the authority that signed every server's)");
+        try { return SiloCertificates.FromFiles(own, key, authority); }
+        catch (Exception e) when (e is IOException or CryptographicException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"the silo certificates cannot be read: {e.Message}");
         }
     }
 }

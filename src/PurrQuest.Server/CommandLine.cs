@@ -2,12 +2,10 @@ using System.Globalization;
 
 namespace PurrQuest.Server;
 
-/// <summary>"--name value" options after an optional command word. Every option read is noted, so one
-/// that nothing reads (a misspelt name) is refused rather than silently ignored.</summary>
+/// <summary>"--name value" options after an optional command word.</summary>
 public sealed class CommandLine
 {
     readonly Dictionary<string, string> options = new(StringComparer.Ordinal);
-    readonly HashSet<string> read = new(StringComparer.Ordinal);
 
     public CommandLine(string[] args)
     {
@@ -22,19 +20,12 @@ public sealed class CommandLine
 
     public string Command { get; } = "";
 
-    public string Text(string name, string fallback)
-    {
-        read.Add(name);
-        return options.GetValueOrDefault(name, fallback);
-    }
+    public string Text(string name, string fallback) => options.GetValueOrDefault(name, fallback);
 
-    public int Int(string name, int fallback)
-    {
-        var v = Text(name, null);
-        return v == null ? fallback
-            : int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 ? n
-            : throw new ArgumentException($"--{name} needs a whole number, not \"{v}\"");
-    }
+    public int Int(string name, int fallback) =>
+        !options.TryGetValue(name, out var v) ? fallback
+        : int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 ? n
+        : throw new ArgumentException($"--{name} needs a whole number, not \"{v}\"");
 
     /// <summary>A port to listen on: 0 (any free one) to 65535.</summary>
     public int Port(string name, int fallback)
@@ -50,12 +41,5 @@ public sealed class CommandLine
         if (colon <= 0 || !int.TryParse(text[(colon + 1)..], out var port) || port is <= 0 or > 65535)
             throw new ArgumentException($"--{name} needs HOST:PORT, not \"{text}\"");
         return (text[..colon], port);
-    }
-
-    /// <summary>Throws for the options given that nothing has read.</summary>
-    public void RefuseUnread()
-    {
-        var unknown = options.Keys.Where(k => !read.Contains(k)).Select(k => "--" + k).ToList();
-        if (unknown.Count > 0) throw new ArgumentException($"unknown option {string.Join(", ", unknown)}" + (Command.Length > 0 ? $" for \"{Command}\"" : ""));
     }
 }

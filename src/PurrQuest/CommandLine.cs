@@ -15,6 +15,7 @@ public sealed class CommandLine
     public int? Frames;
     public (string Host, int Port)? Net;
     public bool Help;
+    public bool Version;
 
     public const string Usage = """
         usage: PurrQuest [options]
@@ -26,6 +27,7 @@ public sealed class CommandLine
           --width W --height H  window (or headless screen) size, default 1280x720
           --frames N          quit after N frames
           --net HOST:PORT     the multiplayer server (default: network.json beside the profile, else 127.0.0.1:5055)
+          --version           print the game's version
           --help              this text
         """;
 
@@ -68,6 +70,7 @@ public sealed class CommandLine
                     case "--frames": o.Frames = NextInt(0); break;
                     case "--net": o.Net = ParseAddress(Next()); break;
                     case "--help" or "-h": o.Help = true; break;
+                    case "--version": o.Version = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }
             }

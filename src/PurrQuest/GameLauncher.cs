@@ -21,14 +21,15 @@ public static class GameLauncher
         var profilePath = options.ProfilePath == null ? defaultPath : Path.GetFullPath(options.ProfilePath);
         // the game's own file may be moved aside when damaged; one the player named only when it is a damaged profile
         var namedByPlayer = profilePath != defaultPath;
-        if (profilePath != null) Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(profilePath)!, GameIdentity.LogFile));
+        // each run's lines in the file open with what ran, so a log sent with a bug report says which build it came from
+        if (profilePath != null) Debug.SetLogFile(Path.Combine(Path.GetDirectoryName(profilePath)!, GameIdentity.LogFile), GameIdentity.NameAndVersion);
         // the profile opens on another thread while the window opens: neither needs the other
         var opening = Task.Run(() => profilePath == null ? ProfileStore.WithoutHome() : ProfileStore.Open(profilePath, namedByPlayer));
 
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height, GameIdentity.Title);
+            platform = options.Headless ? new HeadlessPlatform(options.Width, options.Height) : new DesktopPlatform(options.Width, options.Height, GameIdentity.Title, GameIdentity.IconFiles(AppContext.BaseDirectory));
         }
         catch (DisplayUnavailableException e)
         {
@@ -52,6 +53,8 @@ public static class GameLauncher
             Game.Multiplayer.NetworkService.AddressOverride = options.Net;
             ProfileSavingNotice.Watch(profile);
             GameTexts.UseForEngineNotices();
+            FullScreenChoice.ApplyStored();
+            Game.Platform.DesktopKeys.Install();
             if (options.Seed.HasValue) Rng.InitState(options.Seed.Value);
             SceneCatalog.RegisterAll(runtime.Scenes);
             if (!StartScene(runtime, options)) return 2;

@@ -16,6 +16,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(Game.Core.GameIdentity.NameAndVersion);
+            return 0;
+        }
         return GameLauncher.Run(options);
     }
 }

@@ -1,20 +1,23 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 using PurrQuest.Net.Server;
 
 namespace PurrQuest.Cluster.Tests;
 
-/// <summary>Two realtime servers of one cluster in this process, on free loopback ports, joined by localhost clustering.</summary>
+/// <summary>Two realtime servers of one cluster in this process, on free loopback ports, their membership in a Redis
+/// of the test's own.</summary>
 sealed class TwoServers : IAsyncDisposable
 {
     public const string App = "11111111-2222-3333-4444-555555555555";
+    public const string Secret = "the-test-cluster-secret-0123";
     static readonly byte[] Key = Enumerable.Range(0, 32).Select(i => (byte)(i * 7)).ToArray();
+    readonly LocalRedis redis = LocalRedis.Start();
 
     readonly List<NetClient> clients = new();
-    readonly string clusterId = $"test-{Guid.NewGuid():N}";
+    public string ClusterId { get; } = $"test-{Guid.NewGuid():N}";
+    public string Redis => redis.Endpoint;
     public ConcurrentQueue<string> Log { get; } = new();
     public NetServer A { get; private set; }
     public NetServer B { get; private set; }
@@ -24,31 +27,33 @@ sealed class TwoServers : IAsyncDisposable
     public static async Task<TwoServers> StartAsync()
     {
         var t = new TwoServers();
-        int siloA = FreeTcpPort();
-        (t.A, t.NodeA) = await t.Node("A", siloA, null);
-        (t.B, t.NodeB) = await t.Node("B", FreeTcpPort(), new IPEndPoint(IPAddress.Loopback, siloA));
+        (t.A, t.NodeA, t.SiloPortA) = await t.Node("A", Secret);
+        (t.B, t.NodeB, _) = await t.Node("B", Secret);
         return t;
     }
 
-    async Task<(NetServer, ClusterNode)> Node(string id, int siloPort, IPEndPoint primary)
+    public int SiloPortA { get; private set; }
+
+    /// <summary>A server and its silo joining this cluster's membership, with certificates made from <paramref name="secret"/>.</summary>
+    public async Task<(NetServer, ClusterNode, int SiloPort)> Node(string id, string secret)
     {
         var server = new NetServer(new ServerSettings { Port = 0, AppIds = [App], Loops = 2, TicketKey = Key, Log = l => Log.Enqueue($"{id} {l}") });
         Assert.True(server.Start());
-        var node = await ClusterNode.StartAsync(server, new ClusterSettings
+        int siloPort = LocalRedis.FreePort();
+        try
         {
-            NodeId = id, ClusterId = clusterId, SiloPort = siloPort, GatewayPort = FreeTcpPort(), Primary = primary,
-            Log = l => Log.Enqueue($"{id} {l}"),
-        });
-        return (server, node);
-    }
-
-    static int FreeTcpPort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
+            var node = await ClusterNode.StartAsync(server, new ClusterSettings
+            {
+                NodeId = id, ClusterId = ClusterId, Redis = redis.Endpoint, SiloPort = siloPort,
+                Certificates = SiloCertificates.FromSecret(secret), Log = l => Log.Enqueue($"{id} {l}"),
+            });
+            return (server, node, siloPort);
+        }
+        catch
+        {
+            server.Dispose();
+            throw;
+        }
     }
 
     public NetClient Client(string nick, NetServer via)
@@ -99,5 +104,6 @@ sealed class TwoServers : IAsyncDisposable
         if (NodeB != null) await StopB();
         await NodeA.DisposeAsync();
         A.Dispose();
+        redis.Dispose();
     }
 }

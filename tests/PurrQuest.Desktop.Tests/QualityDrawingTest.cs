@@ -156,6 +156,16 @@ public sealed class QualityDrawingTest
         box.transform.localScale = new Vector3(1, 0.2f, 1);
     }), out cube);
 
+    /// <summary>The cube over the floor at quality 3, one frame drawn: its shadow map made.</summary>
+    Runtime ShadowedCube(out Transform cube, out WorldRenderer renderer)
+    {
+        var runtime = CubeOverFloor(out cube);
+        QualitySettings.SetQualityLevel(3);
+        renderer = window.Platform.DesktopRenderer.World;
+        runtime.Frame(1f / 60);
+        return runtime;
+    }
+
     static Runtime Cube(Runtime runtime, out Transform cube)
     {
         cube = GameObject.Find("caster").transform;
@@ -177,10 +187,7 @@ public sealed class QualityDrawingTest
     [WindowFact]
     public void The_shadow_map_is_redrawn_only_where_a_caster_moved_and_follows_it()
     {
-        using var runtime = CubeOverFloor(out var cube);
-        QualitySettings.SetQualityLevel(3);
-        var renderer = window.Platform.DesktopRenderer.World;
-        runtime.Frame(1f / 60);
+        using var runtime = ShadowedCube(out var cube, out var renderer);
         var size = renderer.ShadowMapSize;
         Assert.True(size > 0, "quality 3 draws shadows");
 
@@ -208,5 +215,24 @@ public sealed class QualityDrawingTest
         Assert.True(leftBefore > 200 && rightBefore == 0, $"setup: the shadow is not on the left alone ({leftBefore} left, {rightBefore} right)");
         Assert.True(leftAfter == 0, $"{leftAfter} shadowed pixels stayed where the cube was");
         Assert.True(rightAfter > 200, $"the shadow did not follow the cube ({rightAfter} pixels on the right)");
+    }
+
+    [WindowFact]
+    public void A_caster_that_stops_moving_keeps_its_shadow_and_the_map_is_left_alone_again()
+    {
+        using var runtime = ShadowedCube(out var cube, out var renderer);
+        // it slides to the right, frame by frame: only the texels round it are redrawn
+        for (var x = -1.75f; x <= 2f; x += 0.25f)
+        {
+            cube.position = new Vector3(x, 3, 0);
+            runtime.Frame(1f / 60);
+            Assert.False(renderer.LastShadowRedraw.IsEmpty, $"the cube moved to x = {x}, yet nothing was redrawn");
+        }
+        for (var i = 0; i <= CasterMotion.StillAfter + 1; i++) runtime.Frame(1f / 60);
+        runtime.Frame(1f / 60);
+        Assert.True(renderer.LastShadowRedraw.IsEmpty, $"the cube has stood still for a second, yet {renderer.LastShadowRedraw} was redrawn");
+
+        var (left, right) = ShadowedHalves(window.Capture(runtime));
+        Assert.True(left == 0 && right > 200, $"the still cube's shadow is not on the right alone ({left} left, {right} right)");
     }
 }

@@ -104,6 +104,26 @@ public class ConnectionTests
         }
     }
 
+    [Fact]
+    public void A_draining_server_tells_its_players_makes_no_new_rooms_and_lets_rounds_go_on()
+    {
+        using var net = new Loopback(configure: s => s.Loops = 2);
+        var a = net.InRoom("A", "house", new());
+        var lobby = net.InLobby("L");
+        var notices = new List<string>();
+        a.Net.ServerNotice += notices.Add;
+        lobby.Net.ServerNotice += notices.Add;
+        net.Server.BeginDrain("going down soon");
+        net.Pump(() => notices.Count == 2);
+        Assert.All(notices, n => Assert.Equal("going down soon", n));
+
+        lobby.Net.CreateRoom("another", new());
+        net.Pump(() => lobby.Refusals.Count == 1);
+        Assert.Contains("shutting down", lobby.Refusals[0].Refusal.Message);
+        lobby.Net.JoinRoom("house");   // the round being played takes its players
+        net.Pump(() => lobby.Net.InRoom && a.Events.Contains("entered L") && net.Server.Stats.PlayersInRooms == 2);
+    }
+
     static void Pump(Func<bool> until, params NetClient[] clients) => Pump(until, 5, clients);
 
     static void Pump(Func<bool> until, int seconds, params NetClient[] clients)

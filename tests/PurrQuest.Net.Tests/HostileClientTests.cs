@@ -223,23 +223,24 @@ public class HostileClientTests
     }
 
     [Fact]
-    public void A_message_beyond_the_fragment_bound_is_never_reassembled_and_the_sender_goes_on()
+    public void Messages_beyond_the_fragment_bound_are_never_reassembled_and_their_sender_is_disconnected_with_a_reason()
     {
         using var net = new Loopback();
         var a = net.InRoom("A", "house", new());
+        var b = net.InRoom("B", "house");
         var raw = net.RawInRoom("big");
         net.Pump(() => a.Events.Contains("entered big"));
         for (int i = 0; i < 4; i++) raw.Send([(byte)OpCode.SetNickName, .. new byte[256 * 1024]]);
-        net.Pump(() => raw.Unacknowledged == 0, 10_000);   // every fragment arrived, and none was kept
-        // a message within the bound, fragmented too, still gets through
-        raw.Send(OpCode.Rpc, w =>
-        {
-            w.Put(7); w.Put((byte)RpcTarget.Others); w.PutText("Chat"); w.PutCount(7);
-            for (int i = 0; i < 7; i++) ValueCodec.Write(w, new string('m', 500));
-        });
-        net.Pump(() => a.Calls.Count == 1);
-        Assert.False(raw.Disconnected);
+        net.Pump(() => raw.Disconnected, 10_000);
+        Assert.Contains("dropped again and again", Encoding.UTF8.GetString(raw.DisconnectReason));
+        // hundreds of fragments dropped: a line in full, the rest summed up later, and every line stamped
+        var lines = net.ServerLog.Where(l => l.Contains("LiteNetLib")).ToList();
+        Assert.InRange(lines.Count, 1, 3);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z ", l));
         Assert.DoesNotContain(net.ServerLog, l => l.Contains("bytes, at most"));
+        // a message within the bound, fragmented too, still gets through
+        b.Net.Rpc(7, "Chat", RpcTarget.Others, Enumerable.Range(0, 7).Select(_ => (object)new string('m', 500)).ToArray());
+        net.Pump(() => a.Calls.Count == 1);
         Assert.Equal(7, a.Calls[0].Arguments.Length);
     }
 

@@ -21,7 +21,7 @@ public sealed class MalformedServerMessageTests
         w.PutText(host);
         w.Put(port);
         w.Put(kind);
-        new RedirectTicket("house", Loopback.App1, "cat", 0, new byte[RedirectTicket.SignatureBytes]).Write(w);
+        new RedirectTicket("house", Loopback.App1, "cat", 0, 0, new byte[RedirectTicket.SignatureBytes]).Write(w);
     }
 
     public static TheoryData<string, byte[]> Unreadable => new()

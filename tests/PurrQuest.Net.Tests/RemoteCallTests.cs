@@ -33,8 +33,8 @@ public class RemoteCallTests
         var (a, b, c) = net.ThreeInRoom();
         for (int i = 0; i < 20; i++)
         {
-            a.Net.Rpc(7, "doSkore", RpcTarget.AllViaServer, 100 + i);
-            b.Net.Rpc(7, "doSkore", RpcTarget.AllBufferedViaServer, 200 + i);
+            a.Net.Rpc(7, "doSkore", RpcTarget.AllBufferedViaServer, 100 + i);
+            b.Net.Rpc(7, "doSkore", RpcTarget.AllViaServer, 200 + i);
             if (i % 3 == 0) a.Net.Service();
         }
         net.Pump(() => new[] { a, b, c }.All(p => p.Calls.Count == 40));
@@ -52,29 +52,57 @@ public class RemoteCallTests
         var b = net.InRoom("B", "house");
         var cat = a.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity, [3]);
         net.Pump(() => b.Objects.Count == 1);
+        var bCat = b.Net.Instantiate("Cat1", Loopback.Origin, Loopback.Identity);
+        net.Pump(() => a.Objects.Count == 1);
         a.Net.Rpc(cat.ViewId, "SkateRPC", RpcTarget.AllBuffered, 1);
         net.Pump(() => b.Calls.Count == 1);
-        b.Net.Rpc(cat.ViewId, "SkateRPC", RpcTarget.OthersBuffered, 2);
+        b.Net.Rpc(bCat.ViewId, "SkateRPC", RpcTarget.OthersBuffered, 2);
         net.Pump(() => a.Calls.Count == 2);
         a.Net.Rpc(cat.ViewId, "SkateRPC", RpcTarget.AllBufferedViaServer, 3);
         a.Net.Rpc(cat.ViewId, "SkateRPC", RpcTarget.All, 99);   // not buffered
-        b.Net.Rpc(5, "SceneCall", RpcTarget.AllBuffered, 10);    // scene view, buffered by B
-        net.Pump(() => b.Calls.Count(x => x.MethodName == "SkateRPC") == 3 && a.Calls.Count(x => x.MethodName == "SceneCall") == 1);
+        a.Net.Rpc(5, "SceneCall", RpcTarget.AllBuffered, 10);    // scene view, buffered by its owner, the master
+        net.Pump(() => b.Calls.Count(x => x.MethodName == "SkateRPC") == 3 && b.Calls.Count(x => x.MethodName == "SceneCall") == 1);
 
         var c = net.InRoom("C", "house");
         net.Pump(() => c.Calls.Count == 4);
-        Assert.Equal("Cat0", c.Objects.Single().TemplateName);
+        Assert.Equal(["Cat0", "Cat1"], c.Objects.Select(o => o.TemplateName));
         Assert.Equal((1, 3), (c.Objects[0].OwnerActor, (int)c.Objects[0].Data[0]));
         Assert.Equal([1, 2, 3], c.CallValues("SkateRPC"));
         Assert.Equal([10], c.CallValues("SceneCall"));
 
         a.Net.Destroy(cat.ViewId);
-        b.Net.LeaveRoom();   // B's buffered calls go with B
+        b.Net.LeaveRoom();   // B's clone and its buffered calls go with B
         net.Pump(() => c.Destroyed.Contains(cat.ViewId) && c.Events.Contains("player left B"));
         var d = net.InRoom("D", "house");
         net.Settle();
         Assert.Empty(d.Objects);
-        Assert.Empty(d.Calls);
+        Assert.Equal([10], d.CallValues("SceneCall"));   // the master is still here, and so are its scene call
+    }
+
+    [Fact]
+    public void A_call_kept_for_later_joiners_only_comes_from_the_owner_of_its_view()
+    {
+        using var net = new Loopback();
+        var a = net.InRoom("A", "house", new());
+        var b = net.InRoom("B", "house");
+        var cat = a.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity);
+        net.Pump(() => b.Objects.Count == 1);
+        var refused = new List<Client.RefusedRequest>();
+        b.Net.RequestRefused += refused.Add;
+        long before = net.Server.Stats.Refusals;
+        foreach (var target in new[] { RpcTarget.AllBuffered, RpcTarget.OthersBuffered, RpcTarget.AllBufferedViaServer })
+        {
+            b.Net.Rpc(cat.ViewId, "SkateRPC", target, 1);   // another player's cat
+            b.Net.Rpc(5, "SceneCall", target, 2);           // a scene view, the master's
+        }
+        net.Pump(() => refused.Count == 6);
+        net.Settle();
+        Assert.Empty(a.Calls);   // refused, not passed on either
+        Assert.All(refused, r => Assert.Equal(OpCode.Rpc, r.Request));
+        Assert.Equal(6, net.Server.Stats.Refusals - before);
+        var late = net.InRoom("C", "house");
+        net.Settle();
+        Assert.Empty(late.Calls);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ public class WorkerLoopTests
     [Fact]
     public void Rooms_spread_over_the_loops_and_their_players_meet_in_them_as_on_one_loop()
     {
-        using var net = new Loopback(configure: s => s.Loops = 3);
+        // thirteen players and their moves to other loops, all from one address: more than one address may open at once
+        using var net = new Loopback(configure: s => { s.Loops = 3; s.MaxNewConnectionsPerAddressPerSecond = 0; });
         var hosts = Enumerable.Range(0, 6).Select(i => net.InRoom($"host{i}", $"house-{i}", new() { MaxPlayers = 5 })).ToList();
         var guests = Enumerable.Range(0, 6).Select(i => net.InRoom($"guest{i}", $"house-{i}")).ToList();
         var watcher = net.InLobby("watcher");
@@ -57,6 +58,7 @@ public class WorkerLoopTests
         { "forged", "not signed" },
         { "expired", "expired" },
         { "other loop", "is for" },
+        { "used before", "already used" },
     };
 
     [Theory]
@@ -72,8 +74,14 @@ public class WorkerLoopTests
             "none" => null,
             "forged" => RedirectTicket.Issue(RandomNumberGenerator.GetBytes(32), $"127.0.0.1:{port}", Loopback.App1, "house", soon),
             "expired" => RedirectTicket.Issue(Key, $"127.0.0.1:{port}", Loopback.App1, "house", soon - 60_000),
-            _ => RedirectTicket.Issue(Key, $"127.0.0.1:{net.Server.LoopPorts[2]}", Loopback.App1, "house", soon),
+            "other loop" => RedirectTicket.Issue(Key, $"127.0.0.1:{net.Server.LoopPorts[2]}", Loopback.App1, "house", soon),
+            _ => RedirectTicket.Issue(Key, $"127.0.0.1:{port}", Loopback.App1, "house", soon),
         };
+        if (kind == "used before")
+        {
+            var first = net.Dial("first", port: port, ticket: ticket);
+            net.Pump(() => first.Connected);
+        }
         var raw = net.Dial("sneak", port: port, ticket: ticket);
         net.Pump(() => raw.Disconnected || raw.Connected);
         Assert.False(raw.Connected);
@@ -82,6 +90,27 @@ public class WorkerLoopTests
         net.Pump(() => fair.Connected);
         a.Net.Rpc(7, "Chat", RpcTarget.AllViaServer, 1);
         net.Pump(() => a.Calls.Count == 1);
+    }
+
+    [Fact]
+    public void A_ticket_lets_its_holder_into_its_room_only_and_counts_against_the_new_connection_cap()
+    {
+        using var net = new Loopback(configure: s => { s.Loops = 2; s.TicketKey = Key; s.MaxNewConnectionsPerAddressPerSecond = 1; });
+        int port = net.Server.LoopPorts[1];
+        long soon = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 10_000;
+        RedirectTicket Ticket() => RedirectTicket.Issue(Key, $"127.0.0.1:{port}", Loopback.App1, "house", soon);
+        var guest = net.Dial("guest", port: port, ticket: Ticket());
+        net.Pump(() => guest.Connected);
+        guest.Send(OpCode.JoinRoom, w => { w.PutText("elsewhere"); w.PutCount(0); });
+        net.Pump(() => guest.ReceivedOf(OpCode.JoinRoomFailed).Any());
+        var refusal = guest.ReceivedOf(OpCode.JoinRoomFailed).First();
+        Assert.Contains("let in for room \"house\" only", Encoding.UTF8.GetString(refusal));
+
+        // a burst of two seconds' worth at one a second: the guest took one, so at most two of these get in
+        var more = Enumerable.Range(1, 4).Select(n => net.Dial($"more{n}", port: port, ticket: Ticket())).ToList();
+        net.Pump(() => more.All(m => m.Connected || m.Disconnected));
+        Assert.InRange(more.Count(m => m.Connected), 1, 2);
+        Assert.Contains(more, m => Encoding.UTF8.GetString(m.DisconnectReason).Contains("too many new connections"));
     }
 
     static readonly byte[] Key = Enumerable.Range(0, 32).Select(i => (byte)i).ToArray();

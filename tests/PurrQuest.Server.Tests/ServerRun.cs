@@ -1,40 +1,46 @@
+using System.Diagnostics;
+using System.Text;
 using System.Text.RegularExpressions;
 using PurrQuest.Net.Client;
 
 namespace PurrQuest.Server.Tests;
 
-/// <summary>The server's command line run in this process on a thread of its own, with what it writes kept.</summary>
+/// <summary>The server's executable started by a test, with what it writes kept; killed if the test leaves it running.</summary>
 sealed class ServerRun : IDisposable
 {
     public const string App = "11111111-2222-3333-4444-555555555555";
     static readonly Regex Listening = new(@"listening on [\d.]+:(\d+)");
 
-    readonly CancellationTokenSource stop = new();
-    readonly Thread thread;
-    int? exitCode;
-
-    readonly StringWriter output = new(), errors = new();
+    readonly Process process;
+    readonly StringBuilder output = new(), errors = new();
 
     public ServerRun(params string[] args)
     {
-        Output = TextWriter.Synchronized(output);
-        Errors = TextWriter.Synchronized(errors);
-        thread = new Thread(() => exitCode = ServerProgram.Run(args, Output, Errors, stop.Token)) { IsBackground = true, Name = "server under test" };
-        thread.Start();
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Keep(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(errors, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
     }
 
-    public TextWriter Output { get; }
-    public TextWriter Errors { get; }
+    static void Keep(StringBuilder into, string line)
+    {
+        if (line == null) return;
+        lock (into) into.AppendLine(line);
+    }
 
-    // the synchronised writers lock themselves while they write
-    public string OutputText { get { lock (Output) return output.ToString(); } }
-    public string ErrorText { get { lock (Errors) return errors.ToString(); } }
+    public string OutputText { get { lock (output) return output.ToString(); } }
+    public string ErrorText { get { lock (errors) return errors.ToString(); } }
 
     /// <summary>The port the first loop listens on, once it says so.</summary>
     public int WaitUntilListening()
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < deadline && thread.IsAlive)
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < deadline && !process.HasExited)
         {
             if (Listening.Match(ErrorText) is { Success: true } m) return int.Parse(m.Groups[1].Value);
             Thread.Sleep(10);
@@ -43,18 +49,19 @@ sealed class ServerRun : IDisposable
         return 0;
     }
 
-    /// <summary>Stops the server (as Ctrl+C does) and gives its exit code.</summary>
-    public int Stop()
+    /// <summary>Sends the signal (INT as Ctrl+C does, TERM as a supervisor does) and gives the exit code.</summary>
+    public int Stop(string signal)
     {
-        stop.Cancel();
+        using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString()])) kill!.WaitForExit();
         return Finish();
     }
 
     /// <summary>The exit code of a run that ends by itself.</summary>
     public int Finish()
     {
-        Assert.True(thread.Join(TimeSpan.FromSeconds(30)), $"the run did not end:\n{ErrorText}");
-        return exitCode!.Value;
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), $"the run did not end:\n{ErrorText}");
+        process.WaitForExit();   // and what it wrote is all read
+        return process.ExitCode;
     }
 
     public static NetSettings Client(int port) => new()
@@ -64,8 +71,7 @@ sealed class ServerRun : IDisposable
 
     public void Dispose()
     {
-        stop.Cancel();
-        thread.Join(TimeSpan.FromSeconds(30));
-        stop.Dispose();
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
     }
 }

@@ -4,9 +4,10 @@ namespace PurrQuest.Cluster.Grains;
 [GenerateSerializer, Immutable]
 public sealed record RoomEntry(string Name, string Host, int Port, bool Listed, bool Joinable, byte[] Details);
 
-/// <summary>One server of the cluster: where new clients reach it, and how busy it is.</summary>
+/// <summary>One server of the cluster: its silo, where new clients reach it, how busy it is, and whether it takes
+/// new rooms (not while it drains before stopping).</summary>
 [GenerateSerializer, Immutable]
-public sealed record NodeLoad(string NodeId, string Host, int Port, int Players, int Rooms);
+public sealed record NodeLoad(string NodeId, SiloAddress Silo, string Host, int Port, int Players, int Rooms, bool Accepting = true);
 
 public enum PlacementVerdict : byte { Here, Elsewhere, Taken }
 

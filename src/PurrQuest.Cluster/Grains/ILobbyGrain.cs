@@ -10,7 +10,7 @@ public interface ILobbyGrain : IGrainWithStringKey
     /// <summary>A client asks server <paramref name="nodeId"/> for a new room of this name.</summary>
     Task<PlacementAnswer> Place(string room, string nodeId);
 
-    Task Report(string nodeId, int players, RoomEntry[] rooms);
+    Task Report(string nodeId, SiloAddress silo, int players, RoomEntry[] rooms);
 
     /// <summary>The listing, or null when it is still at <paramref name="knownVersion"/>.</summary>
     Task<LobbyListing> Listing(long knownVersion);

@@ -1,8 +1,8 @@
 namespace PurrQuest.Cluster.Grains;
 
-sealed class LobbyGrain : Grain, ILobbyGrain
+sealed class LobbyGrain(IClusterMembershipService membership) : Grain, ILobbyGrain
 {
-    sealed record NodeRooms(int Players, Dictionary<string, RoomEntry> Rooms, DateTime Seen);
+    sealed record NodeRooms(SiloAddress Silo, int Players, Dictionary<string, RoomEntry> Rooms, DateTime Seen);
 
     readonly Dictionary<string, NodeRooms> nodes = new();
     readonly Dictionary<string, (string Node, DateTime Until)> reservations = new();
@@ -14,9 +14,9 @@ sealed class LobbyGrain : Grain, ILobbyGrain
         if (nodes.Values.Any(n => n.Rooms.ContainsKey(room))) return new PlacementAnswer(PlacementVerdict.Taken);
         if (reservations.TryGetValue(room, out var held))
             return new PlacementAnswer(held.Node == nodeId ? PlacementVerdict.Here : PlacementVerdict.Taken);
-        var live = (await GrainFactory.GetGrain<INodeLoadGrain>(0).Live()).ToList();
+        var live = (await GrainFactory.GetGrain<INodeLoadGrain>(0).Live()).Where(n => n.Accepting && IsActive(n.Silo)).ToList();
         // the asking server is alive, whatever the load grain last heard (its report may be late under load)
-        if (live.All(n => n.NodeId != nodeId)) live.Add(new NodeLoad(nodeId, null, 0, 0, 0));
+        if (live.All(n => n.NodeId != nodeId)) live.Add(new NodeLoad(nodeId, null, null, 0, 0, 0));
         // the least-loaded server by rooms it hosts or is about to; the asking one wins a tie (no hop for the client)
         var best = live.Select(n => (Load: n, Rooms: RoomsOf(n.NodeId)))
             .OrderBy(n => n.Rooms).ThenBy(n => n.Load.NodeId == nodeId ? 0 : 1).Select(n => n.Load).FirstOrDefault();
@@ -32,12 +32,15 @@ sealed class LobbyGrain : Grain, ILobbyGrain
     int RoomsOf(string nodeId) =>
         (nodes.TryGetValue(nodeId, out var n) ? n.Rooms.Count : 0) + reservations.Values.Count(r => r.Node == nodeId);
 
-    public Task Report(string nodeId, int players, RoomEntry[] rooms)
+    /// <summary>A server whose silo the membership has declared dead takes no more rooms, silent or not.</summary>
+    bool IsActive(SiloAddress silo) => membership.CurrentSnapshot.GetSiloStatus(silo) == SiloStatus.Active;
+
+    public Task Report(string nodeId, SiloAddress silo, int players, RoomEntry[] rooms)
     {
         var now = DateTime.UtcNow;
         var next = rooms.ToDictionary(r => r.Name, StringComparer.Ordinal);
         if (!nodes.TryGetValue(nodeId, out var was) || was.Players != players || !Same(was.Rooms, next)) version++;
-        nodes[nodeId] = new NodeRooms(players, next, now);
+        nodes[nodeId] = new NodeRooms(silo, players, next, now);
         foreach (var r in rooms) reservations.Remove(r.Name);
         return Task.CompletedTask;
     }
@@ -55,11 +58,11 @@ sealed class LobbyGrain : Grain, ILobbyGrain
             nodes.ToDictionary(n => n.Key, n => n.Value.Players)));
     }
 
-    /// <summary>A server silent for too long is gone: its rooms leave the list.</summary>
+    /// <summary>A server silent for too long, or declared dead, is gone: its rooms leave the list.</summary>
     void Expire()
     {
         var now = DateTime.UtcNow;
-        foreach (var id in nodes.Where(n => now - n.Value.Seen > ClusterTimes.NodeSilence).Select(n => n.Key).ToList())
+        foreach (var id in nodes.Where(n => now - n.Value.Seen > ClusterTimes.NodeSilence || !IsActive(n.Value.Silo)).Select(n => n.Key).ToList())
         {
             nodes.Remove(id);
             version++;

@@ -34,7 +34,7 @@ public sealed class GpuTextureCache : IDisposable
         }
         if (e.version != texture.version || e.limit != limit || e.filter != texture.filterMode || e.repeat != texture.repeat || e.mipmaps != texture.mipmaps || e.gpu.Id == 0)
             Upload(texture, e, limit);
-        else if (e.trilinear != QualitySettings.trilinearFiltering) Filter(texture, e);
+        else if (e.trilinear != Trilinear(texture)) Filter(texture, e);
         e.lastUsed = frame;
         return e.gpu;
     }
@@ -64,11 +64,14 @@ public sealed class GpuTextureCache : IDisposable
         Uploads++;
     }
 
-    /// <summary>The filter the texture and the quality level ask for; mipmaps blend between sizes only where the level pays for it.</summary>
+    /// <summary>Whether the texture's mipmap sizes blend: where the level pays for it, on the textures whose seams show.</summary>
+    static bool Trilinear(Engine.Texture2D texture) => QualitySettings.trilinearFiltering && texture.blendMipmaps;
+
+    /// <summary>The filter the texture and the quality level ask for.</summary>
     static void Filter(Engine.Texture2D texture, Entry e)
     {
         var mip = e.gpu.Mipmaps > 1;
-        e.trilinear = QualitySettings.trilinearFiltering;
+        e.trilinear = Trilinear(texture);
         Raylib.SetTextureFilter(e.gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point
             : mip && e.trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }

@@ -17,20 +17,29 @@ public static class ShaderSources
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexLight;
         uniform mat4 models[{{MaxInstances}}];
         uniform mat4 viewProj;
         uniform mat4 lightViewProj;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 cameraPos;
+        uniform vec4 shadowParams;
+        uniform float receiveShadows;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragColor;
-        out vec4 fragLightPos;
+        #ifdef SHADOWS
+        out vec3 fragLightPos;
+        out float fragShadowFade;
+        #endif
         #ifdef VERTEX_SUN
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         out vec3 sunFront;
         out vec3 sunBack;
+        #endif
+        #ifdef BAKED_LIGHT
+        out vec3 fragBakedLight;
         #endif
         void main()
         {
@@ -40,15 +49,23 @@ public static class ShaderSources
             fragNormal = vertexNormal * transpose(inverse(mat3(model)));
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
-        #ifdef VERTEX_SUN
+        #ifdef BAKED_LIGHT
+            // stored at half scale
+            fragBakedLight = vertexLight.rgb * 2.0;
+        #endif
             // a mesh without normals is lit as if it faced the sun
             float hasNormal = dot(fragNormal, fragNormal) > 1e-8 ? 1.0 : 0.0;
-            vec3 n = hasNormal > 0.5 ? normalize(fragNormal) : vec3(0.0);
-            sunFront = ambient + sunColor * mix(1.0, max(dot(n, -sunDir), 0.0), hasNormal);
-            sunBack = ambient + sunColor * mix(1.0, max(dot(-n, -sunDir), 0.0), hasNormal);
+            vec3 n = hasNormal > 0.5 ? normalize(fragNormal) : -sunDir;
+        #ifdef VERTEX_SUN
+            sunFront = sunColor * max(dot(n, -sunDir), 0.0);
+            sunBack = sunColor * mix(1.0, max(dot(-n, -sunDir), 0.0), hasNormal);
         #endif
         #ifdef SHADOWS
-            fragLightPos = world * lightViewProj;
+            // the map's coordinates and depth, moved towards the sun by more on slanted surfaces
+            fragLightPos = (world * lightViewProj).xyz * 0.5 + 0.5;
+            fragLightPos.z -= shadowParams.x * (1.0 + 2.0 * (1.0 - abs(dot(n, sunDir))));
+            float fade = clamp((length(world.xyz - cameraPos) - shadowParams.y) / max(shadowParams.z - shadowParams.y, 0.001), 0.0, 1.0);
+            fragShadowFade = receiveShadows > 0.5 ? fade : 1.0;
         #endif
             gl_Position = world * viewProj;
         }
@@ -60,20 +77,25 @@ public static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
-        in vec4 fragLightPos;
+        #ifdef SHADOWS
+        in vec3 fragLightPos;
+        in float fragShadowFade;
+        uniform sampler2DShadow shadowMap;
+        #endif
         #ifdef VERTEX_SUN
         in vec3 sunFront;
         in vec3 sunBack;
         #endif
+        #ifdef BAKED_LIGHT
+        in vec3 fragBakedLight;
+        #endif
         uniform sampler2D mainTex;
         uniform sampler2D blendTex1;
         uniform sampler2D blendTex2;
-        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float lit;
         uniform float glossiness;
-        uniform float receiveShadows;
         uniform vec3 cameraPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -84,25 +106,11 @@ public static class ShaderSources
         uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform vec4 shadowParams;
         out vec4 finalColor;
 
         #ifdef SHADOWS
-        float sunVisibility(vec3 n, float dist)
-        {
-            if (receiveShadows < 0.5) return 1.0;
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
-            if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0) return 1.0;
-            float texel = shadowParams.x;
-            float bias = texel * (1.0 + 2.0 * (1.0 - abs(dot(n, sunDir))));
-            float seen = 0.0;
-            seen += p.z - bias <= texture(shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 1.0 : 0.0;
-            seen += p.z - bias <= texture(shadowMap, p.xy + vec2( 0.5, -0.5) * texel).r ? 1.0 : 0.0;
-            seen += p.z - bias <= texture(shadowMap, p.xy + vec2(-0.5,  0.5) * texel).r ? 1.0 : 0.0;
-            seen += p.z - bias <= texture(shadowMap, p.xy + vec2( 0.5,  0.5) * texel).r ? 1.0 : 0.0;
-            float fade = clamp((dist - shadowParams.y) / max(shadowParams.z - shadowParams.y, 0.001), 0.0, 1.0);
-            return mix(seen * 0.25, 1.0, fade);
-        }
+        // how much of the sun reaches the point: one filtered test of the map (outside it: all)
+        float sunVisibility() { return mix(texture(shadowMap, fragLightPos), 1.0, fragShadowFade); }
         #endif
 
         void main()
@@ -116,11 +124,21 @@ public static class ShaderSources
         #endif
             vec4 albedo = base * fragColor * colDiffuse;
             vec3 color = albedo.rgb;
-        #if defined(FOG) || defined(SHADOWS)
+        #ifdef FOG
             float dist = length(fragPos - cameraPos);
         #endif
         #ifdef VERTEX_SUN
-            if (lit > 0.5) color *= gl_FrontFacing ? sunFront : sunBack;
+            if (lit > 0.5)
+            {
+                vec3 sun = gl_FrontFacing ? sunFront : sunBack;
+        #ifdef SHADOWS
+                sun *= sunVisibility();
+        #endif
+        #ifdef BAKED_LIGHT
+                sun += fragBakedLight;
+        #endif
+                color *= ambient + sun;
+            }
         #else
             if (lit > 0.5)
             {
@@ -130,11 +148,14 @@ public static class ShaderSources
                 if (!gl_FrontFacing) n = -n;
                 float facing = mix(1.0, max(dot(n, -sunDir), 0.0), hasNormal);
         #ifdef SHADOWS
-                float visible = sunVisibility(n, dist);
+                float visible = sunVisibility();
         #else
                 float visible = 1.0;
         #endif
                 vec3 light = ambient + sunColor * facing * visible;
+        #ifdef BAKED_LIGHT
+                light += fragBakedLight;
+        #endif
         #ifdef HIGHLIGHTS
                 vec3 toEye = normalize(cameraPos - fragPos);
                 vec3 halfway = normalize(toEye - sunDir);
@@ -174,7 +195,8 @@ public static class ShaderSources
             + (features.HasFlag(SurfaceFeatures.PointLights) ? "#define POINT_LIGHTS\n" : "")
             + (features.HasFlag(SurfaceFeatures.Fog) ? "#define FOG\n" : "")
             + (features.HasFlag(SurfaceFeatures.Highlights) ? "#define HIGHLIGHTS\n" : "")
-            + (features.HasFlag(SurfaceFeatures.VertexSun) ? "#define VERTEX_SUN\n" : "");
+            + (features.HasFlag(SurfaceFeatures.VertexSun) ? "#define VERTEX_SUN\n" : "")
+            + (features.HasFlag(SurfaceFeatures.BakedLight) ? "#define BAKED_LIGHT\n" : "");
         var newline = source.IndexOf('\n');
         return source[..(newline + 1)] + defines + source[(newline + 1)..];
     }

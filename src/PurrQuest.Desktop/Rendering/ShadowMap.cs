@@ -5,8 +5,10 @@ using Raylib_cs;
 namespace PurrQuest.Desktop;
 
 /// <summary>
-/// The sun's depth map over the part of the world within the shadow distance in front of the
-/// camera. Its size follows the quality level; level 1 (or a shadow distance of 0) has none.
+/// A depth map from the sun over the part of the world within the shadow distance in front of
+/// the camera (a whole house where it fits). Its size follows the quality level; level 1 (or a
+/// shadow distance of 0) has none. Shaders read it compared and filtered (one 2×2 filtered test a
+/// read), and as lit outside the map.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
@@ -36,6 +38,7 @@ public sealed class ShadowMap : IDisposable
         if (size <= 0 || size == unsupportedSize) return false;
         framebuffer = Rlgl.LoadFramebuffer();
         depthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        CompareWhenRead(depthTexture);
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(framebuffer);
@@ -84,8 +87,44 @@ public sealed class ShadowMap : IDisposable
         Frustum = Frustum.From(ViewProjection);
     }
 
-    /// <summary>Starts drawing into the map, clearing only the texels that are redrawn.</summary>
-    public void Begin(TexelRect region)
+    /// <summary>Aims the map as another one is aimed.</summary>
+    public void AimAs(ShadowMap other)
+    {
+        ViewProjection = other.ViewProjection;
+        Frustum = other.Frustum;
+    }
+
+    /// <summary>
+    /// Copies the depths of a rectangle of another map of this size (aimed alike) into this one:
+    /// under software GL a copy of memory, against drawing again every caster that covers it.
+    /// </summary>
+    public void CopyFrom(ShadowMap other, TexelRect r)
+    {
+        // a copy is clipped by the scissor, as drawing is
+        Rlgl.DisableScissorTest();
+        OpenGl.BindFramebuffer(OpenGl.ReadFramebuffer, other.framebuffer);
+        OpenGl.BindFramebuffer(OpenGl.DrawFramebuffer, framebuffer);
+        OpenGl.BlitFramebuffer(r.X, r.Y, r.X + r.Width, r.Y + r.Height, r.X, r.Y, r.X + r.Width, r.Y + r.Height, OpenGl.DepthBufferBit, OpenGl.Nearest);
+        OpenGl.BindFramebuffer(OpenGl.Framebuffer, 0);
+    }
+
+    /// <summary>Reads of the map compare their depth with it, filtered over 2×2 texels; outside it, they see light.</summary>
+    static unsafe void CompareWhenRead(uint texture)
+    {
+        OpenGl.BindTexture(OpenGl.Texture2D, texture);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureCompareMode, OpenGl.CompareRefToTexture);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureCompareFunc, OpenGl.LessOrEqual);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureMinFilter, OpenGl.Linear);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureMagFilter, OpenGl.Linear);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureWrapS, OpenGl.ClampToBorder);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureWrapT, OpenGl.ClampToBorder);
+        var far = stackalloc float[] { 1f, 1f, 1f, 1f };
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureBorderColor, far);
+        OpenGl.BindTexture(OpenGl.Texture2D, 0);
+    }
+
+    /// <summary>Starts drawing into the map, only into these texels (cleared first unless told not to).</summary>
+    public void Begin(TexelRect region, bool clear = true)
     {
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
@@ -95,7 +134,7 @@ public sealed class ShadowMap : IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(region.X, region.Y, region.Width, region.Height);
         }
-        Rlgl.ClearScreenBuffers();
+        if (clear) Rlgl.ClearScreenBuffers();
     }
 
     /// <summary>Back to drawing into the target framebuffer (0: the window).</summary>

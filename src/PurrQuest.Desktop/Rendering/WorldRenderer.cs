@@ -10,6 +10,9 @@ namespace PurrQuest.Desktop;
 /// Draws the 3D world from the main camera: the sun's shadow map, opaque surfaces sorted by
 /// material and mesh (copies of one mesh with one material go in instanced calls of up to
 /// <see cref="ShaderSources.MaxInstances"/>), then transparent and additive ones back to front.
+/// The casters that stand still are kept in a map of their own, redrawn only where one came or
+/// went; each frame the texels round the casters that move (<see cref="CasterMotion"/>) are
+/// copied from it into the map the surfaces read, and those casters drawn over them.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -26,12 +29,16 @@ public sealed class WorldRenderer : IDisposable
     ShaderProgram depthOnly;
     int depthModels, depthViewProj;
     readonly ShadowMap shadows = new();
+    readonly ShadowMap still = new();
     readonly ShadowCache shadowCache = new();
+    readonly CasterMotion motion = new();
     readonly List<DrawItem> opaque = new();
     readonly List<Run> runs = new();
     readonly List<DrawItem> redrawn = new();
     readonly List<DrawItem> blended = new();
     readonly List<DrawItem> casters = new();
+    readonly List<DrawItem> moving = new();
+    readonly LiveShadows live = new();
     readonly Matrix4x4[] models = new Matrix4x4[ShaderSources.MaxInstances];
     readonly Vector4[] pointPositions = new Vector4[ShaderSources.MaxPointLights];
     readonly Vector3[] pointColors = new Vector3[ShaderSources.MaxPointLights];
@@ -40,7 +47,7 @@ public sealed class WorldRenderer : IDisposable
     int frame;
     Vector3 eye;
     FrameLighting lighting;
-    bool shadowedFrame, pointLitFrame, foggedFrame;
+    bool shadowedFrame, pointLitFrame, liveLitFrame, foggedFrame;
     SurfaceShader current;
     // GL state as this frame's world pass left it, to skip calls that change nothing
     readonly uint[] boundTextures = new uint[3];
@@ -112,20 +119,23 @@ public sealed class WorldRenderer : IDisposable
         var view = Frustum.From(viewProj);
         LastView = (camera, viewProj);
 
-        var sun = FindLights(world, camPos, view, out var pointCount);
+        var sun = FindLights(world, camPos, view, out var pointCount, out var livePointCount);
         var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;
         var shadowDistance = MathF.Min(QualitySettings.shadowDistance, far);
-        var shadowed = sun != null && sun.shadows && shadows.Prepare(ShadowMap.SizeFor(QualitySettings.current, shadowDistance));
+        var mapSize = ShadowMap.SizeFor(QualitySettings.current, shadowDistance);
+        var shadowed = sun != null && sun.shadows && shadows.Prepare(mapSize) && still.Prepare(mapSize);
         if (shadowed)
         {
             var (castersCentre, castersRadius) = CasterBounds(world);
             shadows.Aim(sunDir, camPos, camFwd, shadowDistance, castersCentre, castersRadius);
+            still.AimAs(shadows);
         }
         else shadowCache.Invalidate();
 
         Collect(world, view, shadowed, camPos, camFwd);
-        shadowed &= casters.Count > 0;
+        shadowed &= casters.Count + moving.Count > 0;
         if (shadowed) UpdateShadows(target, width, height);
+        if (frame % DesktopRenderer.SweepEvery == 0) motion.Sweep(frame);
 
         lighting = new FrameLighting
         {
@@ -136,6 +146,7 @@ public sealed class WorldRenderer : IDisposable
             sunColor = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero,
             ambient = Rgb(RenderSettings.ambientLight),
             pointCount = pointCount,
+            livePointCount = livePointCount,
             pointPositions = pointPositions,
             pointColors = pointColors,
             fogMode = !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2,
@@ -144,6 +155,7 @@ public sealed class WorldRenderer : IDisposable
         };
         shadowedFrame = shadowed;
         pointLitFrame = pointCount > 0;
+        liveLitFrame = livePointCount > 0;
         foggedFrame = lighting.fogMode != 0;
         culling = true;
         Rlgl.EnableBackfaceCulling();
@@ -198,7 +210,7 @@ public sealed class WorldRenderer : IDisposable
                 Rlgl.SetBlendMode(blending = mode);
                 ForgetBindings();
             }
-            Bind(item.material);
+            Bind(item.material, item.bakedLight);
             current.SetReceiveShadows(item.receiveShadows);
             models[0] = item.model;
             DrawInstances(item.mesh, current.models, 1);
@@ -208,33 +220,42 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>
     /// The sun and the point lights whose reach the camera sees: every pixel pays for each light
     /// passed in, so lamps in rooms out of view (the menu keeps three rooms loaded) are left out.
+    /// The lamps not baked into the scenery come first (<paramref name="live"/> of them): the
+    /// scenery that holds the others' light is given those alone.
     /// </summary>
-    Light FindLights(RenderRegistry world, Vector3 camPos, Frustum view, out int pointCount)
+    Light FindLights(RenderRegistry world, Vector3 camPos, Frustum view, out int pointCount, out int live)
     {
         Light sun = null;
         pointCount = 0;
+        live = 0;
         var lights = world.Lights;
-        for (var i = 0; i < lights.Count; i++)
+        for (var pass = 0; pass < 2; pass++)
         {
-            var light = lights[i];
-            if (!light.isActiveAndEnabled) continue;
-            if (light.type == LightType.Directional) { sun ??= light; continue; }
-            var pos = light.transform.position;
-            if (!view.Intersects(pos, light.range)) continue;
-            var slot = pointCount < pointPositions.Length ? pointCount++ : FarthestPoint(camPos, pos);
-            if (slot < 0) continue;
-            pointPositions[slot] = new Vector4(pos, MathF.Max(0.01f, light.range));
-            pointColors[slot] = Rgb(light.color) * light.intensity;
+            var baked = pass == 1;
+            for (var i = 0; i < lights.Count; i++)
+            {
+                var light = lights[i];
+                if (!light.isActiveAndEnabled) continue;
+                if (light.type == LightType.Directional) { if (!baked) sun ??= light; continue; }
+                if (light.baked != baked) continue;
+                var pos = light.transform.position;
+                if (!view.Intersects(pos, light.range)) continue;
+                var slot = pointCount < pointPositions.Length ? pointCount++ : FarthestPoint(camPos, pos, baked ? live : 0);
+                if (slot < 0) continue;
+                pointPositions[slot] = new Vector4(pos, MathF.Max(0.01f, light.range));
+                pointColors[slot] = Rgb(light.color) * light.intensity;
+            }
+            if (!baked) live = pointCount;
         }
         return sun;
     }
 
-    /// <summary>The slot of the point light farther from the camera than pos, or −1: the nearest lights win.</summary>
-    int FarthestPoint(Vector3 camPos, Vector3 pos)
+    /// <summary>The slot from <paramref name="first"/> on of the point light farther from the camera than pos, or −1: the nearest lights win.</summary>
+    int FarthestPoint(Vector3 camPos, Vector3 pos, int first)
     {
         int worst = -1;
         var worstDistance = Vector3.DistanceSquared(camPos, pos);
-        for (var i = 0; i < pointPositions.Length; i++)
+        for (var i = first; i < pointPositions.Length; i++)
         {
             var d = Vector3.DistanceSquared(camPos, new Vector3(pointPositions[i].X, pointPositions[i].Y, pointPositions[i].Z));
             if (d > worstDistance) { worst = i; worstDistance = d; }
@@ -247,6 +268,7 @@ public sealed class WorldRenderer : IDisposable
         opaque.Clear();
         blended.Clear();
         casters.Clear();
+        moving.Clear();
         if (world.Renderers is HashSet<MeshRenderer> set)
             foreach (var r in set) Collect(r, view, shadowed, camPos, camFwd);
         else
@@ -280,13 +302,16 @@ public sealed class WorldRenderer : IDisposable
                 material = material,
                 materialKey = RuntimeHelpers.GetHashCode(material),
                 receiveShadows = r.receiveShadows,
+                bakedLight = mesh.bakedLight != null,
                 depth = Vector3.Dot(centre - camPos, camFwd),
                 model = model,
             };
             if (material.shader is ShaderKind.Lit or ShaderKind.Unlit) opaque.Add(item);
             else blended.Add(item);
         }
-        if (casts && castMaterial) casters.Add(new DrawItem { renderer = r, mesh = gpu, model = model, centre = centre, radius = radius });
+        if (!casts || !castMaterial) return;
+        var caster = new DrawItem { renderer = r, mesh = gpu, model = model, centre = centre, radius = radius };
+        (motion.Moving(r, model, gpu.version, frame) ? moving : casters).Add(caster);
     }
 
     /// <summary>
@@ -325,32 +350,65 @@ public sealed class WorldRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    /// <summary>Redraws the texels of the shadow map whose casters changed since it was drawn (often none).</summary>
+    /// <summary>
+    /// Brings the map the surfaces read up to date: the still map redrawn where a still caster
+    /// came, went or changed (often nowhere), then, where that happened and round the moving
+    /// casters now and a frame ago, the still map's texels copied over and the moving casters
+    /// drawn on top.
+    /// </summary>
     void UpdateShadows(uint target, int width, int height)
     {
         var size = shadows.Size;
-        var region = shadowCache.Update(shadows.ViewProjection, size, CollectionsMarshal.AsSpan(casters), frame);
-        LastShadowRedraw = region;
-        if (region.IsEmpty) return;
-        redrawn.Clear();
-        foreach (ref readonly var c in CollectionsMarshal.AsSpan(casters))
-            if (region.Overlaps(ShadowCache.Footprint(shadows.ViewProjection, size, c.centre, c.radius))) redrawn.Add(c);
-        redrawn.Sort(ByMesh);
+        var vp = shadows.ViewProjection;
+        var stillRegion = shadowCache.Update(vp, size, CollectionsMarshal.AsSpan(casters), frame);
         Rlgl.DrawRenderBatchActive();
-        shadows.Begin(region);
+        if (!stillRegion.IsEmpty)
+        {
+            redrawn.Clear();
+            foreach (ref readonly var c in CollectionsMarshal.AsSpan(casters))
+                if (stillRegion.Overlaps(ShadowCache.Footprint(vp, size, c.centre, c.radius))) redrawn.Add(c);
+            redrawn.Sort(ByMesh);
+            still.Begin(stillRegion);
+            DrawCasters(CollectionsMarshal.AsSpan(redrawn), vp);
+            still.End(target, width, height);
+        }
+        var regions = live.Regions(vp, size, CollectionsMarshal.AsSpan(moving), stillRegion);
+        LastShadowRedraw = live.Bounds;
+        if (regions.Length == 0) return;
+        moving.Sort(ByMesh);
+        foreach (var region in regions)
+        {
+            shadows.CopyFrom(still, region);
+            redrawn.Clear();
+            foreach (ref readonly var c in CollectionsMarshal.AsSpan(moving))
+                if (region.Overlaps(ShadowCache.Footprint(vp, size, c.centre, c.radius))) redrawn.Add(c);
+            if (redrawn.Count == 0) continue;
+            shadows.Begin(region, clear: false);
+            DrawCasters(CollectionsMarshal.AsSpan(redrawn), vp);
+        }
+        shadows.End(target, width, height);
+    }
+
+    ShaderProgram DepthOnly()
+    {
         if (depthOnly == null)
         {
-            depthOnly = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+            depthOnly = new ShaderProgram("depth only", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
             depthModels = depthOnly.Location("models");
             depthViewProj = depthOnly.Location("viewProj");
         }
-        depthOnly.Use();
-        ShaderProgram.Set(depthViewProj, shadows.ViewProjection);
+        return depthOnly;
+    }
+
+    /// <summary>Casters sorted by mesh into the bound shadow map, their depth alone.</summary>
+    void DrawCasters(ReadOnlySpan<DrawItem> span, in Matrix4x4 lightViewProjection)
+    {
+        DepthOnly().Use();
+        ShaderProgram.Set(depthViewProj, lightViewProjection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // thin one-sided shapes (floors, leaves) must cast from both sides
         Rlgl.DisableBackfaceCulling();
-        var span = CollectionsMarshal.AsSpan(redrawn);
         var i = 0;
         while (i < span.Length)
         {
@@ -359,7 +417,6 @@ public sealed class WorldRenderer : IDisposable
             DrawBatch(span.Slice(start, i - start), depthModels);
         }
         Rlgl.EnableBackfaceCulling();
-        shadows.End(target, width, height);
     }
 
     /// <summary>
@@ -381,17 +438,19 @@ public sealed class WorldRenderer : IDisposable
             // items of a run are sorted nearest first, so the run's first is its nearest; a mesh
             // around the camera (a room's walls and floor) is behind whatever stands in it: it goes
             // last, so the furniture's pixels are not shaded twice
-            runs.Add(new Run { start = start, count = i - start, variant = VariantIndex(first.material), nearest = Encloses(first) ? float.MaxValue : first.depth });
+            runs.Add(new Run { start = start, count = i - start, variant = VariantIndex(first.material, first.bakedLight), nearest = Encloses(first) ? float.MaxValue : first.depth });
         }
         runs.Sort(NearestFirst);
         Engine.Material bound = null;
+        var boundBaked = false;
         foreach (var run in CollectionsMarshal.AsSpan(runs))
         {
             ref var first = ref span[run.start];
-            if (!ReferenceEquals(first.material, bound))
+            if (!ReferenceEquals(first.material, bound) || first.bakedLight != boundBaked)
             {
-                Bind(first.material);
+                Bind(first.material, first.bakedLight);
                 bound = first.material;
+                boundBaked = first.bakedLight;
             }
             current.SetReceiveShadows(first.receiveShadows);
             DrawBatch(span.Slice(run.start, run.count), current.models);
@@ -424,13 +483,13 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Makes the material's shader variant current and gives it the material's values.</summary>
-    void Bind(Engine.Material m)
+    void Bind(Engine.Material m, bool bakedLight)
     {
         var layer1 = m.GetTexture(Engine.Material.BlendTex1);
         var layer2 = m.GetTexture(Engine.Material.BlendTex2);
         var layered = layer1 != null || layer2 != null;
         var lit = m.shader is ShaderKind.Lit or ShaderKind.Transparent;
-        var index = VariantIndex(m);
+        var index = VariantIndex(m, bakedLight);
         var variant = surfaces[index] ??= new SurfaceShader((SurfaceFeatures)index);
         if (variant != current)
         {
@@ -491,23 +550,32 @@ public sealed class WorldRenderer : IDisposable
 
     static Vector3 Rgb(Engine.Color c) => new(c.r, c.g, c.b);
 
+    /// <summary>
+    /// The glossiness from which a material shows the sun's highlight: below it (wood, fabric,
+    /// plaster at 0.05–0.1) the highlight is a broad sheen of a few hundredths of the sun's light,
+    /// not worth its power per pixel; tiles, marble and metal show theirs.
+    /// </summary>
+    public const float Glossy = 0.3f;
+
     /// <summary>Which variant of the surface shader draws a material this frame: only what it and the scene use.</summary>
-    int VariantIndex(Engine.Material m)
+    int VariantIndex(Engine.Material m, bool bakedLight)
     {
         var lit = m.shader is ShaderKind.Lit or ShaderKind.Transparent;
         var features = SurfaceFeatures.None;
+        if (lit && bakedLight) features |= SurfaceFeatures.BakedLight;
         if (m.GetTexture(Engine.Material.BlendTex1) != null || m.GetTexture(Engine.Material.BlendTex2) != null) features |= SurfaceFeatures.Layers;
         if (lit && shadowedFrame) features |= SurfaceFeatures.Shadows;
-        if (lit && pointLitFrame) features |= SurfaceFeatures.PointLights;
+        if (lit && (bakedLight ? liveLitFrame : pointLitFrame)) features |= SurfaceFeatures.PointLights;
         if (foggedFrame) features |= SurfaceFeatures.Fog;
-        if (lit && m.glossiness > 0f && QualitySettings.specularHighlights) features |= SurfaceFeatures.Highlights;
-        if (lit && (features & (SurfaceFeatures.Shadows | SurfaceFeatures.PointLights | SurfaceFeatures.Highlights)) == 0) features |= SurfaceFeatures.VertexSun;
+        if (lit && m.glossiness >= Glossy && QualitySettings.specularHighlights) features |= SurfaceFeatures.Highlights;
+        if (lit && (features & (SurfaceFeatures.PointLights | SurfaceFeatures.Highlights)) == 0) features |= SurfaceFeatures.VertexSun;
         return (int)features;
     }
 
     public void Dispose()
     {
         shadows.Dispose();
+        still.Dispose();
         foreach (var s in surfaces) s?.Dispose();
         depthOnly?.Dispose();
     }

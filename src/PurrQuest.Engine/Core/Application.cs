@@ -129,4 +129,14 @@ public static class Screen
 {
     public static int width => Runtime.Current.Platform.Renderer.Width;
     public static int height => Runtime.Current.Platform.Renderer.Height;
+
+    /// <summary>The window covers the screen; false and unchangeable on a platform without a window.</summary>
+    public static bool fullScreen
+    {
+        get => Runtime.Current.Platform.Window?.FullScreen ?? false;
+        set
+        {
+            if (Runtime.Current.Platform.Window is { } window) window.FullScreen = value;
+        }
+    }
 }

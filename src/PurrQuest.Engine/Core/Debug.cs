@@ -18,7 +18,8 @@ public static class Debug
     public static void LogError(string message) => Write("error: " + message);
     public static void LogException(Exception e) => Write("error: " + e);
 
-    public static void SetLogFile(string path) => Book.SetFile(path);
+    /// <summary>Writes the log to path from now on (null: to no file); a header opens this run's lines in the file alone.</summary>
+    public static void SetLogFile(string path, string header = null) => Book.SetFile(path, header);
 
     /// <summary>Lines written since the previous call.</summary>
     public static List<string> TakeUnread() => Book.TakeUnread();

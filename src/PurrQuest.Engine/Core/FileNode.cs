@@ -17,6 +17,7 @@ public readonly record struct FileNode(FileNodeKind Kind, FileNodeKind Target, u
     public static FileNode Of(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (OperatingSystem.IsWindows()) return OfWindowsPath(path);
         if (Syscall.lstat(path, out var own) != 0) return Missing;
         var kind = KindOf(own.st_mode);
         if (kind != FileNodeKind.SymbolicLink) return new FileNode(kind, kind, own.st_dev, own.st_ino);
@@ -24,6 +25,21 @@ public readonly record struct FileNode(FileNodeKind Kind, FileNodeKind Target, u
         return Syscall.stat(path, out var target) == 0
             ? new FileNode(kind, KindOf(target.st_mode), target.st_dev, target.st_ino)
             : new FileNode(kind, FileNodeKind.Missing, 0, 0);
+    }
+
+    /// <summary>
+    /// Windows has no lstat (nor the library behind it): files, folders and links are told apart by
+    /// their attributes, and the creation time stands in for the inode, so a replaced file still differs.
+    /// </summary>
+    static FileNode OfWindowsPath(string path)
+    {
+        FileSystemInfo own = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
+        if (!own.Exists && own.LinkTarget == null) return Missing;
+        var kind = own.LinkTarget != null ? FileNodeKind.SymbolicLink : own is DirectoryInfo ? FileNodeKind.Directory : FileNodeKind.Regular;
+        var target = kind == FileNodeKind.SymbolicLink ? own.ResolveLinkTarget(returnFinalTarget: true) : own;
+        if (target is not { Exists: true }) return new FileNode(kind, FileNodeKind.Missing, 0, 0);
+        var targetKind = target is DirectoryInfo ? FileNodeKind.Directory : FileNodeKind.Regular;
+        return new FileNode(kind, kind == FileNodeKind.SymbolicLink ? targetKind : kind, 0, (ulong)target.CreationTimeUtc.Ticks);
     }
 
     public bool Exists => Kind != FileNodeKind.Missing;

@@ -14,7 +14,8 @@ public sealed class LogBook : IDisposable
     /// <summary>The log of code that runs outside any runtime (a server, start-up before the window); the executable hands it to its one runtime.</summary>
     public static LogBook Shared { get; } = new();
 
-    public void SetFile(string path)
+    /// <summary>Writes to path from now on (null: to no file); a header opens this run's lines in the file alone.</summary>
+    public void SetFile(string path, string header = null)
     {
         lock (gate)
         {
@@ -25,6 +26,7 @@ public sealed class LogBook : IDisposable
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 file = LogFile.Open(path);
+                if (header != null) file.Append(header);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -8,6 +8,8 @@ sealed class RandomStreams
     public System.Random random = new();
     // effects draw from a stream of their own, so adding one never shifts what the game draws
     public System.Random effects = new();
+    // so do the subsystems that keep numbers of their own (the people's reactions)
+    public System.Random streams = new();
 }
 
 /// <summary>The current game's random numbers; one seed (the --seed option) makes a run repeatable.</summary>
@@ -20,7 +22,11 @@ public static class Rng
         var streams = Runtime.Current.rng;
         streams.random = new System.Random(seed);
         streams.effects = new System.Random(unchecked(seed * 7919 + 1));
+        streams.streams = new System.Random(unchecked(seed * 104729 + 3));
     }
+
+    /// <summary>A seed for a subsystem's own numbers, from a stream of its own: what it draws never shifts the game's or the effects' numbers.</summary>
+    public static int StreamSeed() => Runtime.Current.rng.streams.Next(1, int.MaxValue);
 
     /// <summary>A seed for an effect's own numbers (a particle emitter), from the effects' stream.</summary>
     public static int EffectSeed() => Runtime.Current.rng.effects.Next(1, int.MaxValue);

@@ -14,7 +14,15 @@ public sealed class HeadlessPlatform : IPlatform
     public IAudioDevice Audio { get; } = new SilentAudioDevice();
     public IInputDevice InputDevice { get; } = new NoInputDevice();
     public bool CloseRequested => false;
+    public IWindow Window { get; } = new HeadlessWindow();
     public void Dispose() { }
+
+    /// <summary>Remembers full screen, so the game's choice of it plays out without a desktop.</summary>
+    sealed class HeadlessWindow : IWindow
+    {
+        public bool FullScreen { get; set; }
+        public Rect Bounds => new(0, 0, Screen.width, Screen.height);
+    }
 
     sealed class NoInputDevice : IInputDevice
     {
@@ -42,6 +50,7 @@ public sealed class HeadlessRenderer : IRenderer, IGraphics2D
     public void EndFrame() { }
 
     public void CaptureNextFrame(string path, Action<bool, string> done) => done(false, "screenshots need a window; run without --headless");
+    public void CaptureNextWorld(string path, Action<bool, string> done) => done(false, "photos need a window; run without --headless");
 
     public void FillRect(Rect r, Color color) { }
     public void DrawRectOutline(Rect r, Color color, float thickness) { }

@@ -10,6 +10,17 @@ public interface IPlatform : IDisposable
     IInputDevice InputDevice { get; }
     /// <summary>The user closed the window.</summary>
     bool CloseRequested { get; }
+    /// <summary>The window on the desktop: its place, its size and full screen (null: a platform with none).</summary>
+    IWindow Window => null;
+}
+
+/// <summary>The program's window among the desktop's others.</summary>
+public interface IWindow
+{
+    /// <summary>Covering the whole screen; leaving it puts the window back where it was, at the size it had.</summary>
+    bool FullScreen { get; set; }
+    /// <summary>The window's place on the desktop and its size, in screen pixels.</summary>
+    Rect Bounds { get; }
 }
 
 public enum FontStyle { Normal, Bold, Italic, BoldItalic }
@@ -43,6 +54,10 @@ public interface IRenderer
     void EndFrame();
     /// <summary>Saves the next completed frame as PNG and reports the outcome (false and a reason on failure).</summary>
     void CaptureNextFrame(string path, Action<bool, string> done);
+    /// <summary>Saves the next frame's world as PNG, before any UI is drawn over it (a photo without the HUD).</summary>
+    void CaptureNextWorld(string path, Action<bool, string> done) => done(false, "this renderer keeps no picture of the world alone");
+    /// <summary>The next frame is a photo: the world is drawn whole, also where opaque UI would hide it.</summary>
+    bool WorldCaptureQueued => false;
     /// <summary>Draw calls issued for the last frame's world, for the benchmarks.</summary>
     int LastDrawCalls { get; }
 }

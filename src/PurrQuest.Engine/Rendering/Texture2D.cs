@@ -23,6 +23,12 @@ public sealed class Texture2D : IAsset
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
     public bool mipmaps { get; set; } = true;
     public bool repeat { get; set; } = true;
+    /// <summary>
+    /// Covers large surfaces seen at a slant (floors, walls), where the seam between two mipmap
+    /// sizes shows as a line across the room: the quality levels that blend mipmap sizes blend
+    /// this texture's. Elsewhere the nearer size is taken, at half the sampling cost.
+    /// </summary>
+    public bool blendMipmaps { get; set; }
 
     /// <summary>Row-major pixels, row 0 at the top.</summary>
     public Color32[] pixels { get; }

@@ -83,7 +83,10 @@ public sealed class ScriptRunner
             case "step" when args == 1: return Step(t[1]);
             case "wait" when args == 1: return Wait(t[1]);
             case "key" when args == 2: return Key(t[1], t[2]);
+            case "type" when args == 1: return Type(ScriptValues.Unquote(t[1]));
             case "axis" when args == 2: return Axis(t[1], t[2]);
+            case "stick" when args == 2: return Stick(t[1], t[2]);
+            case "stick" when args == 1 && t[1] == "off": runtime.Input.ScriptStick(null); return null;
             case "mouse" when args >= 2: return Mouse(t.Skip(1).ToList());
             case "call" when args >= 1: return Call(t[1], t.Skip(2).ToList());
             case "get" when args == 1: return Get(t[1]);
@@ -197,11 +200,30 @@ public sealed class ScriptRunner
         }
     }
 
+    // as a keyboard does: the characters, and the keys of the letters and digits among them, in one frame
+    string Type(string text)
+    {
+        runtime.Input.ScriptType(text);
+        foreach (var ch in text)
+            if (char.IsAsciiLetterOrDigit(ch) && ScriptKeys.TryParse(ch.ToString(), out var key)) runtime.Input.ScriptKeyTap(key);
+        stepFrame();
+        return null;
+    }
+
     string Axis(string axis, string value)
     {
         if (axis is not ("Vertical" or "Horizontal")) return $"unknown axis {axis}";
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return $"not a number: {value}";
         runtime.Input.ScriptAxis(axis, v);
+        return null;
+    }
+
+    // stick X Y: holds the gamepad's left stick (x right, y down, −1 to 1); stick off lets go
+    string Stick(string x, string y)
+    {
+        if (!float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var sx)) return $"not a number: {x}";
+        if (!float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var sy)) return $"not a number: {y}";
+        runtime.Input.ScriptStick(new System.Numerics.Vector2(sx, sy));
         return null;
     }
 
@@ -278,11 +300,38 @@ public sealed class ScriptRunner
             value = ScriptValues.Format(Profile.Current.GetValue(path["profile.".Length..]));
             return true;
         }
+        if (path.StartsWith("window.")) return TryReadWindow(path["window.".Length..], out value, out problem);
+        if (path == "ui.padFocus")
+        {
+            value = ScriptValues.Format(runtime.Ui.PadFocus);
+            return true;
+        }
         var parts = path.Split('.');
         if (parts.Length < 2) { problem = $"get takes TARGET.FIELD, not {path}"; return false; }
         var component = runtime.FindComponent(parts[0]);
         if (component == null) { problem = $"no active component {parts[0]}"; return false; }
         if (!MemberPath.TryGet(component, parts[1..], out var raw, out problem)) return false;
+        value = ScriptValues.Format(raw);
+        return true;
+    }
+
+    /// <summary>window.fullScreen, window.x, window.y, window.width or window.height of the desktop window.</summary>
+    bool TryReadWindow(string field, out string value, out string problem)
+    {
+        value = null;
+        problem = null;
+        if (runtime.Platform.Window is not { } window) { problem = "this platform has no window"; return false; }
+        var bounds = window.Bounds;
+        object raw = field switch
+        {
+            "fullScreen" => window.FullScreen,
+            "x" => bounds.x,
+            "y" => bounds.y,
+            "width" => bounds.width,
+            "height" => bounds.height,
+            _ => null,
+        };
+        if (raw == null) { problem = $"the window has fullScreen, x, y, width and height, not {field}"; return false; }
         value = ScriptValues.Format(raw);
         return true;
     }

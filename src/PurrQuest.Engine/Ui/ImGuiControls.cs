@@ -20,7 +20,7 @@ internal sealed partial class ImGui
         if (!Ready("Button")) return false;
         var (id, screen, over) = Control(r, false);
         DrawStyled(Layer, screen, style, content, StateOf(id, over));
-        var fired = repeat ? over && hotControl == id && input.GetMouseButton(0) : Released(id, over);
+        var fired = (repeat ? over && hotControl == id && input.GetMouseButton(0) : Released(id, over)) || PadPressed(id);
         changed |= fired;
         return fired;
     }
@@ -34,7 +34,7 @@ internal sealed partial class ImGui
         g.FillRect(box, Tint(skin.box.StateFor(StateOf(id, over)).backgroundColor * backgroundColor));
         if (value) g.FillRect(new Rect(box.x + 3, box.y + 3, 8, 8), Tint(skin.label.normal.textColor * contentColor));
         DrawStyled(g, screen, style, content, StateOf(id, over));
-        if (!Released(id, over)) return value;
+        if (!Released(id, over) && !PadPressed(id)) return value;
         changed = true;
         return !value;
     }
@@ -45,6 +45,13 @@ internal sealed partial class ImGui
         if (!Ready("TextField")) return text;
         var (id, screen, over) = Control(r, true);
         var focused = keyboardControl == id;
+        if (focused && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Escape)))
+        {
+            // as in the retained field: Return or Escape ends the typing, and is the field's
+            input.UseEditKeys();
+            keyboardControl = 0;
+            focused = false;
+        }
         if (focused && enabled)
         {
             var edited = text;

@@ -7,8 +7,10 @@ public enum InputContentType { Standard, Password }
 /// <summary>
 /// A single-line text entry. A click (or <see cref="ActivateInputField"/>) gives it the keyboard;
 /// typed characters go in at the caret up to characterLimit; Return or Escape, a click elsewhere,
-/// or <see cref="DeactivateInputField"/> end the edit and report the text to onEndEdit.
-/// It shows its text in textComponent and its placeholder while empty.
+/// or <see cref="DeactivateInputField"/> end the edit and report the text to onEndEdit, Return
+/// also to onSubmit and Escape to onCancel. The Return or Escape that ends an edit is the field's:
+/// the game does not read it in that frame. It shows its text in textComponent and its placeholder
+/// while empty.
 /// </summary>
 public sealed class InputField : Selectable, IUiOverlay
 {
@@ -20,6 +22,10 @@ public sealed class InputField : Selectable, IUiOverlay
     public char asteriskChar = '*';
     public UiEvent<string> onValueChanged = new();
     public UiEvent<string> onEndEdit = new();
+    /// <summary>Runs when Return ends the edit, after onEndEdit.</summary>
+    public UiEvent<string> onSubmit = new();
+    /// <summary>Runs when Escape ends the edit, after onEndEdit.</summary>
+    public UiEvent<string> onCancel = new();
     /// <summary>Runs when the field takes the keyboard.</summary>
     public UiEvent onSelect = new();
     string current = "";
@@ -66,9 +72,12 @@ public sealed class InputField : Selectable, IUiOverlay
 
     internal void ProcessKeyboard(InputSystem input)
     {
-        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Escape))
+        var submit = input.GetKeyDown(KeyCode.Return);
+        if (submit || input.GetKeyDown(KeyCode.Escape))
         {
+            input.UseEditKeys();
             DeactivateInputField();
+            (submit ? onSubmit : onCancel).Invoke(current);
             return;
         }
         var edited = current;

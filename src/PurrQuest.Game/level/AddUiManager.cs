@@ -70,6 +70,6 @@ public class AddUiManager : Component
     {
         // once the level has ended its pause button is gone, and so is the key
         if (cat == null || cat.konec) return;
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) pauseAction?.Invoke();
+        if (Controls.Pause.Pressed) pauseAction?.Invoke();
     }
 }

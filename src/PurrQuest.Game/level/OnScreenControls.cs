@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
 
@@ -57,7 +58,7 @@ public class OnScreenControls : Component
         if (held) cat.zacatekSkok();
         else if (jumpHeld) cat.skok();
         jumpHeld = held;
-        if (Input.GetKeyDown(KeyCode.E) && !cat.pauzaBool)
+        if (Controls.Action.Pressed && !cat.pauzaBool)
             actionButtons.FirstOrDefault(b => b.gameObject.activeInHierarchy)?.onClick.Invoke();
     }
 }

@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Platform.Ai;
 
 namespace PurrQuest.Game.Level;
 
@@ -45,7 +46,11 @@ public partial class kockaskript
             AddScore(Rng.Range(2, 15));
             Invoke(konecScoreKolotoc, CarouselScoringSeconds);
         }
-        if (objectName is "Pisk1" or "Pisk2") AddScore(Rng.Range(7, 20));
+        if (objectName is "Pisk1" or "Pisk2")
+        {
+            AddScore(Rng.Range(7, 20));
+            Noises.Raise(NoiseKind.Squeak, go.transform.position, 0.6f);
+        }
         if (tag == Tags.Slide && EnterSlide(objectName)) return;
         if (tag == Tags.CarouselSeat)
         {
@@ -133,6 +138,7 @@ public partial class kockaskript
     void OpenGift(GameObject gift, Collider giftCollider)
     {
         AddScore(Rng.Range(2, 70));
+        Noises.Raise(NoiseKind.Break, gift.transform.position, 0.6f);
         giftCollider.enabled = false;
         gift.GetComponent<AudioSource>()?.Play();
         if (gift.GetComponent<Vanoce>() is { } look)
@@ -221,18 +227,24 @@ public partial class kockaskript
             AddScore(points);
             if (!SinglePlayer) gameObject.Send<IRoomCat>(c => c.prenos(points), SendMessageOptions.RequireReceiver);
             go.tag = Tags.Untagged;
+            Knocked(go, 0.5f);
         }
         if (go.CompareTag(Tags.TrashCan) && !koseDone)
         {
             go.tag = Tags.Untagged;
             CounterStep(Objective.Kose, writeRow: SinglePlayer);
+            Knocked(go, 0.8f);
         }
         if (go.CompareTag(Tags.Pole) && !tyceDone)
         {
             go.tag = Tags.Untagged;
             CounterStep(Objective.Tyce, writeRow: SinglePlayer);
+            Knocked(go, 0.7f);
         }
     }
+
+    // counted, a knocked thing may be stood up again by whoever hears it go
+    static void Knocked(GameObject thing, float loudness) => Noises.Raise(NoiseKind.Crash, thing.transform.position, loudness, thing, Tidying.StandUp);
 
     // a slide ride carries a ball or another cat along, once a level
     protected override void OnCollisionStay(Collision collision)

@@ -153,8 +153,8 @@ public partial class kockaskript : Component, ICatRewards, ILevelScore
 
         if (CurrentState("A_run")) animation.speed = MathF.Min(speedCoefficient * 0.8f, MaxRunAnimationSpeed);
 
-        if (controlled && Input.GetKey(KeyCode.Space) && !skokk) zacatekSkok();
-        if (controlled && Input.GetKeyUp(KeyCode.Space)) skok();
+        if (controlled && Controls.Jump.Held && !skokk) zacatekSkok();
+        if (controlled && Controls.Jump.Released) skok();
 
         CheckLevelEnd();
         Land();

@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Ads;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
 
 namespace PurrQuest.Game.Menu;
@@ -98,7 +99,9 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour, IMenuLobbyClock
     public int indexCheckboxu;
     public bool odpocet;
     public float cas;
-    public float cas2 = 30f;
+    /// <summary>The seconds the menu's lobby window gives to choose a house.</summary>
+    public const int MenuWindowSeconds = 30;
+    public float cas2 = MenuWindowSeconds;
     float IMenuLobbyClock.cas2 { get => cas2; set => cas2 = value; }
     public bool zazoomovany;
     public bool options;
@@ -180,6 +183,8 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour, IMenuLobbyClock
             {
                 play3();
                 odpocet = false;
+                Debug.Log("menu: the lobby window's time ran out");
+                Application.ShowNotice(NetworkNotices.ChoosingTimeUp(MenuWindowSeconds, GameTexts.Of(GameTexts.QuickButton)), 8f);
             }
         }
         if (Cointext != null) Cointext.text = Profile.GetInt(ProfileKeys.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -15,6 +15,13 @@ public static class HouseTable
         .. Enumerable.Range(8, 16).Select(n => "House " + n), "New Office", "Park",
     ];
 
+    /// <summary>The most players a house is made for (the connect menu's largest choice); a house row of the lobby has
+    /// a slot image for each.</summary>
+    public const int MostPlayers = 16;
+
+    /// <summary>A house's players and its limit as the menu's lobby window and the connect menu list it: "3/12".</summary>
+    public static string PlayerCount(Net.Protocol.RoomInfo room) => room.PlayerCount + "/" + room.MaxPlayers;
+
     /// <summary>The houses the menu's lobby window offers: the first fifteen.</summary>
     public const int MenuWindowHouses = 15;
 
@@ -26,6 +33,15 @@ public static class HouseTable
         for (var i = 0; i < DisplayNames.Count; i++)
             if (DisplayNames[i] == mapName) return SceneNames[i];
         return IsHouseScene(mapName) ? mapName : null;
+    }
+
+    /// <summary>The name a house list shows for a room's <see cref="NetKeys.MapName"/>: a scene name of the table becomes its
+    /// display name (as the lobby writes it), anything else shows as it came.</summary>
+    public static string DisplayNameOf(string mapName)
+    {
+        for (var i = 0; i < SceneNames.Count; i++)
+            if (SceneNames[i] == mapName) return DisplayNames[i];
+        return mapName ?? "";
     }
 
     /// <summary>A scene a room may play: a house of the table, or the main menu's quick house.</summary>

@@ -16,4 +16,12 @@ public sealed record NetworkMessageInfo(NetPlayer Sender, int SenderActor)
         Engine.Debug.LogError($"network call \"{call}\" from actor {SenderActor}, who is not the master client; refused");
         return false;
     }
+
+    /// <summary>True when the player who owns the view sent the call; else logs the refusal of <paramref name="call"/>.</summary>
+    public bool FromOwnerOf(NetworkView view, string call)
+    {
+        if (view != null && SenderActor == view.OwnerActor) return true;
+        Engine.Debug.LogError($"network call \"{call}\" on {view?.name ?? "a view"} from actor {SenderActor}, who does not own it; refused");
+        return false;
+    }
 }

@@ -22,13 +22,20 @@ public static class MenuWidgets
 
     // anchor points of a parent, from its bottom-left corner
     public static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Top = new(0.5f, 1), Centre = new(0.5f);
-    public static readonly Vector2 Bottom = new(0.5f, 0), BottomRight = new(1, 0), Left = new(0, 0.5f), Right = new(1, 0.5f);
+    public static readonly Vector2 Bottom = new(0.5f, 0), BottomLeft = new(0, 0), BottomRight = new(1, 0), Left = new(0, 0.5f), Right = new(1, 0.5f);
 
     static readonly Lazy<Sprite> coin = new(() => new Sprite(Disc(48, Gold, new Color(0.8f, 0.55f, 0.1f)), new Rect(0, 0, 1, 1), "coin"));
     static readonly Lazy<Sprite> star = new(() => new Sprite(StarTexture(48, Gold), new Rect(0, 0, 1, 1), "star"));
 
     public static Sprite CoinSprite => coin.Value;
     public static Sprite StarSprite => star.Value;
+
+    /// <summary>A colour as a rich-text tag takes it: "#rrggbbaa".</summary>
+    public static string Hex(Color c)
+    {
+        static int Byte(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+        return $"#{Byte(c.r):x2}{Byte(c.g):x2}{Byte(c.b):x2}{Byte(c.a):x2}";
+    }
 
     public static GameObject Canvas(string name, int order)
     {
@@ -85,7 +92,17 @@ public static class MenuWidgets
         return t;
     }
 
-    /// <summary>A coloured button with a soft shadow under it, calling onClick.</summary>
+    /// <summary>A label in a box of its own at an anchor point of the parent.</summary>
+    public static Text Caption(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+        => Label(Node(parent, name, anchor, position, size).transform, text, fontSize, color, alignment);
+
+    /// <summary>A button with its caption in ink; the caption is returned, for its text to change.</summary>
+    public static Text TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string text, Action onClick,
+        int fontSize = 24)
+        => Label(Button(parent, name, anchor, position, size, color, onClick).transform, text, fontSize, Ink);
+
+    /// <summary>A coloured button with a soft shadow under it, calling onClick (none: the caller binds it).</summary>
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick)
     {
         var holder = Node(parent, name, anchor, position, size);
@@ -100,8 +117,37 @@ public static class MenuWidgets
         button.targetGraphic = face;
         button.highlightedColor = new Color(1.08f, 1.08f, 1.08f);
         button.pressedColor = new Color(0.85f, 0.85f, 0.85f);
-        button.onClick.AddListener(onClick);
+        if (onClick != null) button.onClick.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>A cream text field with its text set in from the edges; player text in it is drawn as typed.</summary>
+    public static InputField Field(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int fontSize = 22)
+    {
+        var face = Box(parent, name, anchor, position, size, Cream);
+        var field = face.gameObject.AddComponent<InputField>();
+        field.targetGraphic = face;
+        var text = Label(face.transform, "", fontSize, Ink, TextAnchor.MiddleLeft, FontStyle.Normal);
+        text.GetComponent<UiRect>().Stretch(12, 0, 12, 0);
+        text.supportRichText = false;
+        text.wrap = false;
+        field.textComponent = text;
+        return field;
+    }
+
+    /// <summary>A panel that scrolls its content up and down; rows go in the content, from its top.</summary>
+    public static UiRect ScrollList(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float inset = 10)
+    {
+        var frame = Box(parent, name, anchor, position, size, color);
+        var scroll = frame.gameObject.AddComponent<ScrollRect>();
+        var viewport = Fill(frame.transform, "Viewport", inset);
+        viewport.AddComponent<RectMask>();
+        scroll.viewport = viewport.GetComponent<UiRect>();
+        var content = Node(viewport.transform, "Content", Top, Vector2.Zero, new Vector2(0, 0)).GetComponent<UiRect>();
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        scroll.content = content;
+        return content;
     }
 
     public static Image Icon(Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, float size)

@@ -16,6 +16,9 @@ public sealed partial class NetClient
 
     /// <summary>The server dropped a request of ours unhandled (sent over its rate cap); for a call, which one.</summary>
     public event Action<RefusedRequest> RequestRefused;
+
+    /// <summary>Something the server tells every player, as plain text: that it is shutting down, say.</summary>
+    public event Action<string> ServerNotice;
     public event Action CreatedRoom;
     public event Action<Refusal> CreateRoomFailed;
     public event Action JoinedRoom;
@@ -205,6 +208,13 @@ public sealed partial class NetClient
                 var refused = new RefusedRequest((OpCode)r.Byte(), r.Int(), r.String(Limits.Name), r.String(Limits.Text));
                 log($"[net] the server refused {refused}");
                 Raise(nameof(RequestRefused), RequestRefused, refused);
+                break;
+            }
+            case OpCode.ServerNotice:
+            {
+                var notice = r.String(Limits.Text);
+                log($"[net] the server says: {notice}");
+                Raise(nameof(ServerNotice), ServerNotice, notice);
                 break;
             }
             default: throw new ProtocolException($"unknown message {(byte)op}");

@@ -46,4 +46,5 @@ public enum OpCode : byte
     TimeReply,
     RequestRefused,
     Redirect,
+    ServerNotice,
 }

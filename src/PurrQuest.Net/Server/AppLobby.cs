@@ -14,12 +14,34 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     readonly RoomDirectory directory = node.Directory;
     readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
     readonly HashSet<ServerPeer> peers = new();
+    readonly List<ServerRoom> expired = new();
     readonly NetDataWriter entryWriter = new(true, 256);
     long lastListPushMs = long.MinValue / 2;
 
     public string AppId { get; } = appId;
     public int PlayerCount => peers.Count;
     public int RoomCount => rooms.Count;
+
+    public int PlayersInRooms
+    {
+        get
+        {
+            int n = 0;
+            foreach (var room in rooms.Values) n += room.PlayerCount;
+            return n;
+        }
+    }
+
+    /// <summary>Tells every client of this identifier on this loop.</summary>
+    public void Notify(string text)
+    {
+        var w = ctx.Writer.Begin(OpCode.ServerNotice);
+        w.PutText(text);
+        foreach (var p in peers) p.Send(w);
+    }
+
+    /// <summary>The game's room and player keys, with who may write each; null lets every write through.</summary>
+    public PropertyRules PropertyRules => settings.PropertyRules;
 
     public void Add(ServerPeer p) => peers.Add(p);
 
@@ -65,10 +87,11 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     public void Create(ServerPeer p, string name, RoomOptions options, Dictionary<string, object> playerProps)
     {
-        string why = p.Room != null ? "already in a room"
+        string why = node.Draining ? "the server is shutting down and makes no new rooms"
+            : p.Room != null ? "already in a room"
             : string.IsNullOrWhiteSpace(name) ? "room name is empty"
             : p.RoomsCreated >= settings.MaxRoomsPerClient ? $"this connection has {p.RoomsCreated} open rooms, at most {settings.MaxRoomsPerClient} allowed"
-            : null;
+            : OutsideTicket(p, name);
         if (why != null) { Refuse(p, OpCode.CreateRoomFailed, RefusalCode.InvalidRequest, why); return; }
         var host = directory.Place(AppId, name, loop.Index, settings.MaxRoomsPerApp, ctx.NowMs, (long)settings.TicketLifetime.TotalMilliseconds, out var code, out why);
         if (host is not { } where) { Refuse(p, OpCode.CreateRoomFailed, code, why); return; }
@@ -83,7 +106,8 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     public void Join(ServerPeer p, string name, Dictionary<string, object> playerProps)
     {
-        if (p.Room != null) { Refuse(p, OpCode.JoinRoomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
+        var why = p.Room != null ? "already in a room" : OutsideTicket(p, name);
+        if (why != null) { Refuse(p, OpCode.JoinRoomFailed, RefusalCode.InvalidRequest, why); return; }
         if (!rooms.TryGetValue(name, out var room))
         {
             var host = directory.Find(AppId, name);
@@ -101,13 +125,18 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     public void JoinRandom(ServerPeer p, Dictionary<string, object> playerProps)
     {
-        if (p.Room != null) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.InvalidRequest, "already in a room"); return; }
+        var why = p.Room != null ? "already in a room" : OutsideTicket(p, null);
+        if (why != null) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.InvalidRequest, why); return; }
         var pick = directory.PickRandom(AppId);
         if (pick is not var (name, host)) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found"); return; }
         if (host.Loop != loop.Index) { SendTo(p, host, RedirectKind.JoinRandom, name); return; }
         if (rooms.TryGetValue(name, out var room) && room.CheckJoin() == null) EnterRoom(p, room, playerProps);
         else Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found");
     }
+
+    /// <summary>A client let in by a ticket came for one room; once it has been there it is a client like any other.</summary>
+    static string OutsideTicket(ServerPeer p, string room) =>
+        p.TicketRoom == null || p.TicketRoom == room ? null : $"this connection was let in for room \"{p.TicketRoom}\" only";
 
     void SendTo(ServerPeer p, RoomLocation where, RedirectKind kind, string room)
     {
@@ -118,6 +147,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     void EnterRoom(ServerPeer p, ServerRoom room, Dictionary<string, object> playerProps, string how = "joined")
     {
         p.InLobby = false;
+        p.TicketRoom = null;
         room.Join(p, playerProps);
         p.Events.Note(ctx, "room joined", $"{p.Describe} {how} room \"{room.Name}\" as actor {p.ActorNumber} ({room.PlayerCount}/{room.MaxPlayers})");
     }
@@ -133,7 +163,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     void Refuse(ServerPeer p, OpCode op, RefusalCode code, string message)
     {
-        ctx.Refuse(p.Tally, op.ToString(), $"{p.Describe}: {message}");
+        ctx.Refuse(p.Tally, RefusalKind.Room, op.ToString(), $"{p.Describe}: {message}");
         var w = ctx.Writer.Begin(op);
         w.Put((short)code);
         w.PutText(message);
@@ -187,13 +217,17 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     /// <summary>Periodic work: empty rooms past their time, the room-list pages, the counts for clients outside rooms.</summary>
     public void Tick(long nowMs, bool sendCounts)
     {
-        foreach (var room in rooms.Values.Where(r => r.PlayerCount == 0 && r.EmptySinceMs >= 0 && nowMs - r.EmptySinceMs >= r.EmptyRoomTtlMs).ToList())
+        // collected first, then closed: the table is not changed while it is walked; the list is kept, so a tick allocates nothing
+        foreach (var room in rooms.Values)
+            if (room.PlayerCount == 0 && room.EmptySinceMs >= 0 && nowMs - room.EmptySinceMs >= room.EmptyRoomTtlMs) expired.Add(room);
+        foreach (var room in expired)
         {
             rooms.Remove(room.Name);
             room.Creator.RoomsCreated--;
             directory.Remove(AppId, room.Name);
             room.Tally.Note(ctx, "closed", $"room \"{room.Name}\" closed (empty)");
         }
+        expired.Clear();
         if (nowMs - lastListPushMs >= ListPushIntervalMs)
         {
             int budget = (int)(settings.RoomListBytesPerSecond * Math.Min(1000, nowMs - lastListPushMs) / 1000);

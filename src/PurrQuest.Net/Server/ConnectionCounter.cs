@@ -22,9 +22,9 @@ sealed class ConnectionCounter(int perAddress, int total, int newPerAddressPerSe
     }
 
     /// <summary>The first check of a connection request, before anything of it is read: null to go on, else why not.
-    /// Every request counts, so a client that retries at once while refused stays refused; a move to the loop that
-    /// hosts a room is the server's own doing and counts only against a pause (<paramref name="counted"/> false).</summary>
-    public string Admit(IPAddress address, long nowMs, bool counted)
+    /// Every request counts, so a client that retries at once while refused stays refused; so does one that comes with
+    /// a ticket, or a ticket would be a way round the cap.</summary>
+    public string Admit(IPAddress address, long nowMs)
     {
         if (newPerAddressPerSecond <= 0 && floodBackOffMs <= 0) return null;
         lock (gate)
@@ -33,7 +33,7 @@ sealed class ConnectionCounter(int perAddress, int total, int newPerAddressPerSe
             var g = GateOf(address);
             g.LastSeenMs = nowMs;
             if (nowMs < g.BackOffUntilMs) return $"this address was disconnected for flooding; try again in {(g.BackOffUntilMs - nowMs + 999) / 1000} s";
-            if (counted && newPerAddressPerSecond > 0 && !g.NewConnections.TryTake(nowMs))
+            if (newPerAddressPerSecond > 0 && !g.NewConnections.TryTake(nowMs))
                 return $"too many new connections from this address (at most {newPerAddressPerSecond} a second)";
             return null;
         }

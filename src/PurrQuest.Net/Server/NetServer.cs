@@ -19,7 +19,7 @@ public sealed class NetServer : IDisposable
         {
             var loop = new ServerLoop(node, i);
             node.Loops.Add(loop);
-            node.Stats.Add(loop.Stats);
+            node.Stats.Add(loop.Stats, loop.Passes);
         }
     }
 
@@ -34,6 +34,7 @@ public sealed class NetServer : IDisposable
     {
         var settings = node.Settings;
         if (node.AppIds.Length == 0) throw new ArgumentException("the server needs at least one application identifier");
+        LibraryLog.Install(settings.Log);
         for (int i = 0; i < node.Loops.Count; i++)
         {
             if (node.Loops[i].Start(i == 0 ? settings.Port : 0)) continue;
@@ -62,6 +63,15 @@ public sealed class NetServer : IDisposable
 
     /// <summary>The other servers' rooms and players, as the cluster lists them now.</summary>
     public void SetRemoteRooms(string appId, IReadOnlyList<ClusterRoom> rooms, int players) => node.Directory.SetRemote(appId, rooms, players);
+
+    /// <summary>Stops making rooms and tells every client <paramref name="notice"/>; the rooms play on until the server is disposed.</summary>
+    public void BeginDrain(string notice)
+    {
+        node.DrainNotice = notice;
+        node.Draining = true;
+    }
+
+    public bool Draining => node.Draining;
 
     public void Dispose()
     {

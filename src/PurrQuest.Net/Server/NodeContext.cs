@@ -26,4 +26,8 @@ sealed class NodeContext
     public ConnectionCounter Connections { get; }
     public ServerStats Stats { get; } = new();
     public List<ServerLoop> Loops { get; } = new();
+
+    /// <summary>Set once when the server is to stop: it makes no new rooms, and its loops tell their clients.</summary>
+    public volatile bool Draining;
+    public string DrainNotice = "";
 }

@@ -254,8 +254,5 @@ sealed class RoomDirectory
     }
 
     /// <summary>Rooms whose entry changed since the loop last asked.</summary>
-    public IEnumerable<(string App, string Room)> DrainChanges(int loop)
-    {
-        while (changes[loop].TryDequeue(out var c)) yield return c;
-    }
+    public bool TryTakeChange(int loop, out (string App, string Room) change) => changes[loop].TryDequeue(out change);
 }

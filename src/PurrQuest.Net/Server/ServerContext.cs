@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Globalization;
 using LiteNetLib.Utils;
+using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Net.Server;
 
@@ -20,12 +20,25 @@ sealed class ServerContext(Action<string> log, LoopStats stats, TimeSpan summary
     /// <summary>Lines carry UTC time, so the logs of several servers line up.</summary>
     public void Log(string line) => log(Stamped(line));
 
-    public static string Stamped(string line) => $"{DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)}Z [server] {line}";
+    public static string Stamped(string line) => LogStamp.Line("server", line);
 
     /// <summary>A refusal: counted, and logged through the tally of whoever caused it.</summary>
-    public void Refuse(LogTally tally, string kind, string line)
+    public void Refuse(LogTally tally, RefusalKind kind, string what, string line)
     {
-        Stats.CountRefusal();
-        tally.Note(this, kind, $"refused: {line}");
+        Stats.CountRefusal(kind);
+        tally.Note(this, what, $"refused: {line}");
+    }
+
+    /// <summary>Tells a client which of its requests was dropped and why; the answers are capped, so a flood of
+    /// refused requests is not echoed back in full.</summary>
+    public void AnswerRefused(ServerPeer p, OpCode op, int viewId, string name, string reason)
+    {
+        if (!p.RefusalReplies.TryTake(NowMs)) return;
+        var w = Writer.Begin(OpCode.RequestRefused);
+        w.Put((byte)op);
+        w.Put(viewId);
+        w.PutText(name);
+        w.PutText(reason);
+        p.Send(w);
     }
 }

@@ -16,6 +16,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     const int TickIntervalMs = 50;
     const int CountsIntervalMs = 2000;
     const int PacketPool = 16384;
+    const int PacketsAtStart = 4096;   // of the largest size, about 6 MB: more than a loop of a thousand players has in flight
 
     readonly NodeContext node;
     readonly ServerSettings settings;
@@ -25,13 +26,19 @@ sealed class ServerLoop : INetEventListener, IDisposable
     readonly LoopStats stats = new();
     readonly List<ServerPeer> awaitingWelcome = new();
     readonly Dictionary<IPAddress, LogTally> addressTallies = new();
+    readonly Dictionary<(IPAddress, int), ServerPeer> byEndPoint = new();
+    readonly SenderLayer senders = new();
+    readonly LogTally libraryTally = new("LiteNetLib");
+    readonly SpentTickets usedTickets = new();
     readonly PacketReader incoming = new([]);
     Thread thread;
     volatile bool running;
+    bool drainAnnounced;
     long lastTickMs, lastCountsMs, lastStatsMs, statsInAtLast, statsOutAtLast;
     TimeSpan gcPauseAtLast;
     int gen0AtLast, gen2AtLast;
     long allocatedAtLast;
+    PassTimes.Counts passesAtLast = PassTimes.Counts.None;
 
     public ServerLoop(NodeContext node, int index)
     {
@@ -40,7 +47,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         settings = node.Settings;
         ctx = new ServerContext(settings.Log, stats, settings.LogSummaryInterval, node.Clock);
         apps = node.AppIds.ToDictionary(id => id, id => new AppLobby(ctx, node, this, id), StringComparer.Ordinal);
-        manager = new NetManager(this)
+        manager = new NetManager(this, senders)
         {
             ChannelsCount = 2,
             IPv6Enabled = false,
@@ -72,6 +79,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             ctx.Log($"cannot bind {settings.BindAddress}:{port}");
             return false;
         }
+        if (!PacketPoolFill.Fill(manager, PacketsAtStart)) ctx.Log("LiteNetLib's packet pool could not be filled at start; the relay will allocate as it goes");
         running = true;
         thread = new Thread(Run) { IsBackground = true, Name = $"PurrQuest.Server loop {Index}" };
         thread.Start();
@@ -81,6 +89,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     // one thread receives, handles and sends: no hand-over between threads on the way through the server
     void Run()
     {
+        LibraryLog.RouteThread(this);
         double last = node.Clock.Elapsed.TotalMilliseconds;
         while (running)
         {
@@ -104,13 +113,23 @@ sealed class ServerLoop : INetEventListener, IDisposable
         lastTickMs = now;
         bool counts = now - lastCountsMs >= CountsIntervalMs;
         if (counts) lastCountsMs = now;
-        foreach (var (app, room) in node.Directory.DrainChanges(Index)) apps[app].MarkListDirty(room);
+        while (node.Directory.TryTakeChange(Index, out var change)) apps[change.App].MarkListDirty(change.Room);
         foreach (var app in apps.Values) app.Tick(now, counts);
         ctx.FlushTallies();
+        if (counts) usedTickets.Forget(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         if (counts)
-            foreach (var (address, t) in addressTallies.Where(a => a.Value.IsQuiet(now, ctx.SummaryWindowMs)).ToList()) addressTallies.Remove(address);
-        stats.Players = apps.Values.Sum(a => a.PlayerCount);
-        stats.Rooms = apps.Values.Sum(a => a.RoomCount);
+            foreach (var (address, t) in addressTallies)   // removing while enumerating is allowed for a dictionary
+                if (t.IsQuiet(now, ctx.SummaryWindowMs)) addressTallies.Remove(address);
+        int players = 0, rooms = 0, inRooms = 0;
+        foreach (var app in apps.Values) { players += app.PlayerCount; rooms += app.RoomCount; inRooms += app.PlayersInRooms; }
+        stats.Players = players;
+        stats.Rooms = rooms;
+        stats.PlayersInRooms = inRooms;
+        if (node.Draining && !drainAnnounced)
+        {
+            drainAnnounced = true;
+            foreach (var app in apps.Values) app.Notify(node.DrainNotice);
+        }
         if (Index == 0) LogNodeStats(now);
     }
 
@@ -122,15 +141,16 @@ sealed class ServerLoop : INetEventListener, IDisposable
         double seconds = Math.Max(1, now - lastStatsMs) / 1000.0;
         var all = node.Stats;
         long inNow = all.MessagesIn, outNow = all.MessagesOut;
-        var passes = node.Loops.Select(l => l.Passes.Take()).ToList();
+        var passes = all.PassCounts();
         // collections stop every loop at once: their pauses beside the pass times tell a slow pass from a paused one
         var gcPause = GC.GetTotalPauseDuration();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetTotalAllocatedBytes();
         if (lastStatsMs > 0)
-            ctx.Log($"stats players={all.Players} rooms={all.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} refusals={all.Refusals} loops={node.Directory.Loops} pass p99={PassTimes.Percentile(passes, 0.99):F1} ms"
-                + $" gc={gen0 - gen0AtLast}/{gen2 - gen2AtLast} gc pause={(gcPause - gcPauseAtLast).TotalMilliseconds:F1} ms allocated/s={(allocated - allocatedAtLast) / seconds / 1048576:F1} MB");
+            ctx.Log($"stats players={all.Players} rooms={all.Rooms} in/s={(inNow - statsInAtLast) / seconds:F0} out/s={(outNow - statsOutAtLast) / seconds:F0} refusals={all.Refusals} loops={node.Directory.Loops} pass p99={passes.Percentile(passesAtLast, 0.99):F1} ms"
+                + $" gc={gen0 - gen0AtLast}/{gen2 - gen2AtLast} gc pause={(gcPause - gcPauseAtLast).TotalMilliseconds:F1} ms allocated/s={(allocated - allocatedAtLast) / seconds:F0} B");
         allocatedAtLast = allocated;
+        passesAtLast = passes;
         gcPauseAtLast = gcPause;
         gen0AtLast = gen0;
         gen2AtLast = gen2;
@@ -143,7 +163,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     {
         // an address that opens connections too fast, or has just flooded, is turned away before its request is read
         var address = request.RemoteEndPoint.Address;
-        var gated = node.Connections.Admit(address, ctx.NowMs, counted: Index == 0);
+        var gated = node.Connections.Admit(address, ctx.NowMs);
         if (gated != null) { Reject(request, gated); return; }
         ConnectRequest hello;
         try { hello = ConnectRequest.Read(new PacketReader(request.Data.RawData, request.Data.Position, request.Data.AvailableBytes)); }
@@ -154,11 +174,16 @@ sealed class ServerLoop : INetEventListener, IDisposable
         string ticketProblem = hello.Ticket?.Check(node.Key, Target, hello.AppId, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())
             ?? (hello.Ticket == null && Index > 0 ? "this port takes redirected clients only" : null);
         if (ticketProblem != null) { Reject(request, ticketProblem); return; }
+        if (hello.Ticket != null && !usedTickets.Spend(hello.Ticket)) { Reject(request, "ticket already used"); return; }
         var full = node.Connections.TryAdd(address);
         if (full != null) { Reject(request, full); return; }
         var peer = request.Accept();
-        var sp = new ServerPeer($"{Index}.{peer.Id}", peer, address, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats);
+        var sp = new ServerPeer($"{Index}.{peer.Id}", peer, address, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats)
+        {
+            TicketRoom = hello.Ticket?.Room,
+        };
         peer.Tag = sp;
+        byEndPoint[(peer.Address, peer.Port)] = sp;
         app.Add(sp);
         awaitingWelcome.Add(sp);
         AddressTally(address).Note(ctx, "connected", $"{sp.Describe} connected from {request.RemoteEndPoint}");
@@ -172,7 +197,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
 
     void Reject(ConnectionRequest request, string reason)
     {
-        ctx.Refuse(AddressTally(request.RemoteEndPoint.Address), reason.Split(' ')[0], $"connection from {request.RemoteEndPoint}: {reason}");
+        ctx.Refuse(AddressTally(request.RemoteEndPoint.Address), RefusalKind.Connection, reason.Split(' ')[0], $"connection from {request.RemoteEndPoint}: {reason}");
         request.Reject(Encoding.UTF8.GetBytes(reason));
     }
 
@@ -197,6 +222,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     {
         if (peer.Tag is not ServerPeer sp) return;
         peer.Tag = null;
+        byEndPoint.Remove((peer.Address, peer.Port));
         sp.App.Remove(sp);
         node.Connections.Remove(sp.Address);
         AddressTally(sp.Address).Note(ctx, "disconnected", $"{sp.Describe} disconnected ({info.Reason})");
@@ -232,9 +258,8 @@ sealed class ServerLoop : INetEventListener, IDisposable
             node.Connections.BackOff(sp.Address, ctx.NowMs);   // else it is back at once, flooding again
             return;
         }
-        ctx.Refuse(sp.Tally, "over the rate cap", $"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");
+        ctx.Refuse(sp.Tally, RefusalKind.Rate, "over the rate cap", $"{sp.Describe} sends faster than {settings.MaxMessagesPerSecond} messages/s; {sp.Rate.Dropped} dropped so far");
         if (method is not (DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered) || reader.AvailableBytes == 0) return;
-        if (!sp.RefusalReplies.TryTake(ctx.NowMs)) return;
         var r = new PacketReader(reader.RawData, reader.Position, Math.Min(reader.AvailableBytes, Limits.PacketBytes));
         var op = (OpCode)r.Byte();
         int viewId = 0;
@@ -249,18 +274,13 @@ sealed class ServerLoop : INetEventListener, IDisposable
             }
             catch (ProtocolException) { }   // only named in the answer; the request itself is dropped either way
         }
-        var w = ctx.Writer.Begin(OpCode.RequestRefused);
-        w.Put((byte)op);
-        w.Put(viewId);
-        w.PutText(methodName);
-        w.PutText($"sent faster than {settings.MaxMessagesPerSecond} messages/s");
-        sp.Send(w);
+        ctx.AnswerRefused(sp, op, viewId, methodName, $"sent faster than {settings.MaxMessagesPerSecond} messages/s");
     }
 
     void Kick(ServerPeer sp, string reason)
     {
         sp.Kicked = true;
-        ctx.Refuse(sp.Tally, "protocol violation", $"{sp.Describe} disconnected: {reason}");
+        ctx.Refuse(sp.Tally, RefusalKind.Protocol, "protocol violation", $"{sp.Describe} disconnected: {reason}");
         manager.DisconnectPeer(sp.Peer, Encoding.UTF8.GetBytes($"protocol violation: {reason}"));
     }
 
@@ -382,12 +402,21 @@ sealed class ServerLoop : INetEventListener, IDisposable
         var target = (RpcTarget)r.Byte();
         if (!Enum.IsDefined(target)) throw new ProtocolException($"unknown call target {(byte)target}");
         int methodAt = r.Consumed;
-        if (r.Text(Limits.Name).Length == 0) throw new ProtocolException("call without a method name");
+        var method = r.Text(Limits.Name);
+        if (method.Length == 0) throw new ProtocolException("call without a method name");
         ValueCodec.CheckList(r, Limits.Arguments);   // checked, not built: name and arguments go on as they came
         r.ExpectEnd();
         var room = sp.Room;
         if (room == null) return;
         if (!room.ViewExists(viewId)) return;   // its object was destroyed while the call was on its way
+        if (target.IsBuffered() && !room.Owns(sp, viewId))
+        {
+            // what later joiners replay is an object's own history: a call on another player's object is never kept
+            var name = Encoding.UTF8.GetString(method);
+            ctx.Refuse(sp.Tally, RefusalKind.Rights, "buffered call on a foreign view", $"{sp.Describe} asked to keep call \"{name}\" on view {viewId}, which it does not own; dropped");
+            ctx.AnswerRefused(sp, OpCode.Rpc, viewId, name, "only a view's owner may keep calls for later joiners");
+            return;
+        }
         // the sender is stamped here: a client cannot speak for another player
         var w = ctx.Writer.Begin(OpCode.RpcEvent);
         w.Put(viewId);
@@ -405,7 +434,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         if (room == null) return;
         if (!room.Owns(sp, viewId))
         {
-            ctx.Refuse(sp.Tally, "stream of a foreign view", $"{sp.Describe} streams view {viewId} that it does not own; dropped");
+            ctx.Refuse(sp.Tally, RefusalKind.Rights, "stream of a foreign view", $"{sp.Describe} streams view {viewId} that it does not own; dropped");
             return;
         }
         var w = ctx.Writer.Begin(OpCode.StreamEvent);
@@ -414,7 +443,27 @@ sealed class ServerLoop : INetEventListener, IDisposable
         room.SendToOthers(sp, w, DeliveryMethod.Sequenced, 1);
     }
 
-    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => ctx.Log($"network error {socketError} from {endPoint}");
+    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
+        AddressTally(endPoint.Address).Note(ctx, "network error", $"network error {socketError} from {endPoint}");
+
+    /// <summary>A line of LiteNetLib's while this loop handled a datagram: most say it dropped a packet of the sender's
+    /// (a fragment of a message longer than the server takes). A client whose packets are dropped again and again is
+    /// disconnected, and says so; the lines are summarised like every other refusal.</summary>
+    public void OnLibraryLine(LiteNetLib.NetLogLevel level, string text)
+    {
+        var from = senders.Last;
+        if (from == null) { libraryTally.Note(ctx, level.ToString(), $"LiteNetLib {level}: {text}"); return; }
+        if (!byEndPoint.TryGetValue((from.Address, from.Port), out var sp))
+        {
+            AddressTally(from.Address).Note(ctx, "LiteNetLib", $"LiteNetLib {level} on a packet from {from}: {text}");
+            return;
+        }
+        if (sp.Kicked) return;
+        ctx.Refuse(sp.Tally, RefusalKind.Dropped, "dropped by LiteNetLib", $"{sp.Describe}: LiteNetLib {level}: {text}");
+        if (sp.Drops.TryTake(ctx.NowMs)) return;
+        Kick(sp, $"its packets were dropped again and again ({text}); messages are at most {Limits.PacketBytes} bytes");
+        node.Connections.BackOff(sp.Address, ctx.NowMs);
+    }
     public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
     public void OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
     public void OnMessageDelivered(NetPeer peer, object userData) { }

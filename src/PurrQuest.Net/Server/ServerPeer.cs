@@ -17,6 +17,7 @@ sealed class ServerPeer
         Rate = rate;
         RefusalReplies = new RateLimiter(rate.PerSecond * 4);
         Excess = new RateLimiter(rate.PerSecond * 5);
+        Drops = new RateLimiter(DropsPerSecond);
         this.stats = stats;
         Id = id;
         Tally = new LogTally($"client {id} refusals");
@@ -40,9 +41,16 @@ sealed class ServerPeer
     /// <summary>How much over the cap a client may go: sending several times the cap for long is a flood, not a burst,
     /// and costs every other client; such a client is disconnected.</summary>
     public RateLimiter Excess { get; }
+    /// <summary>Packets of its that LiteNetLib dropped (fragments of a message over the cap): an honest client sends
+    /// none, so a few are forgiven and a stream of them disconnects it.</summary>
+    public RateLimiter Drops { get; }
+    const int DropsPerSecond = 5;
+
     /// <summary>Its refusals and its room events are summarised apart, so a busy client still has its refusals seen.</summary>
     public LogTally Tally { get; }
     public LogTally Events { get; }
+    /// <summary>The room its ticket let it in for: until it has been there, the only room it may create or join.</summary>
+    public string TicketRoom { get; set; }
     public bool InLobby { get; set; }
     public bool Kicked { get; set; }
     public ServerRoom Room { get; set; }

@@ -27,7 +27,8 @@ sealed class ServerRoom
         IsVisible = options.IsVisible;
         EmptyRoomTtlMs = emptyRoomTtlMs;
         LobbyKeys = options.CustomRoomPropertiesForLobby.ToHashSet(StringComparer.Ordinal);
-        foreach (var (k, v) in options.CustomRoomProperties)
+        // the creator becomes the master client: its first table is checked as the master's writes are
+        foreach (var (k, v) in Permitted(creator, PropertyScope.Room, options.CustomRoomProperties, byMaster: true, OpCode.CreateRoom))
             if (v != null) Properties[k] = v;
     }
 
@@ -66,7 +67,7 @@ sealed class ServerRoom
         p.Room = this;
         p.ActorNumber = NextActorNumber();
         p.Properties.Clear();
-        foreach (var (k, v) in playerProps)
+        foreach (var (k, v) in Permitted(p, PropertyScope.Player, playerProps, byMaster: Master == null, OpCode.JoinRoom))
             if (v != null) p.Properties[k] = v;
         players.Add(p);
         EmptySinceMs = -1;
@@ -138,7 +139,7 @@ sealed class ServerRoom
 
     public void SetProperties(ServerPeer sender, Dictionary<string, object> changes)
     {
-        var applied = ApplyOrRefuse(sender, Properties, changes, "room");
+        var applied = ApplyOrRefuse(sender, Properties, changes, PropertyScope.Room);
         if (applied.Count == 0) return;
         var w = ctx.Writer.Begin(OpCode.RoomPropertiesChanged);
         ValueCodec.WriteTable(w, applied);
@@ -146,38 +147,74 @@ sealed class ServerRoom
         if (applied.Keys.Any(LobbyKeys.Contains)) App.RoomChanged(this);
     }
 
-    /// <summary>Applies what the table takes and returns it. The keys it refused are removed again at the sender, which
-    /// set them locally already, so the sender, the members and later joiners all hold the same table.</summary>
-    Dictionary<string, object> ApplyOrRefuse(ServerPeer sender, Dictionary<string, object> table, Dictionary<string, object> changes, string whose)
-    {
-        var applied = new Dictionary<string, object>(changes.Count, StringComparer.Ordinal);
-        Dictionary<string, object> refused = null;
-        foreach (var (k, v) in changes)
-        {
-            if (TryApply(table, k, v)) applied[k] = v;
-            else (refused ??= new Dictionary<string, object>(StringComparer.Ordinal))[k] = null;
-        }
-        if (refused == null) return applied;
-        ctx.Refuse(sender.Tally, "property over the cap", $"{sender.Describe}: {refused.Count} new {whose} properties in \"{Name}\" beyond {Limits.PropertiesPerTable} keys, not applied");
-        var w = whose == "room" ? ctx.Writer.Begin(OpCode.RoomPropertiesChanged) : ctx.Writer.Begin(OpCode.PlayerPropertiesChanged).Also(w =>
-        {
-            w.Put(sender.ActorNumber);
-            w.PutText(sender.NickName);
-        });
-        ValueCodec.WriteTable(w, refused);
-        sender.Send(w);
-        return applied;
-    }
-
     public void SetPlayerProperties(ServerPeer sender, int actor, Dictionary<string, object> changes)
     {
         if (actor != sender.ActorNumber)
         {
-            ctx.Refuse(sender.Tally, "properties of another player", $"{sender.Describe} tried to set properties of actor {actor} in room \"{Name}\"");
+            ctx.Refuse(sender.Tally, RefusalKind.Rights, "properties of another player", $"{sender.Describe} tried to set properties of actor {actor} in room \"{Name}\"");
+            ctx.AnswerRefused(sender, OpCode.SetPlayerProperties, 0, "", $"the properties of actor {actor} are not this client's");
             return;
         }
-        var applied = ApplyOrRefuse(sender, sender.Properties, changes, "player");
+        var applied = ApplyOrRefuse(sender, sender.Properties, changes, PropertyScope.Player);
         if (applied.Count > 0) BroadcastPlayerChange(sender, applied);
+    }
+
+    /// <summary>Applies what the game's key table and the table's size allow, and returns it. The sender set every key
+    /// locally already, so each refused key is set back there to what the room holds: the sender, the members and later
+    /// joiners all keep one table.</summary>
+    Dictionary<string, object> ApplyOrRefuse(ServerPeer sender, Dictionary<string, object> table, Dictionary<string, object> changes, PropertyScope scope)
+    {
+        var op = scope == PropertyScope.Room ? OpCode.SetRoomProperties : OpCode.SetPlayerProperties;
+        var permitted = Permitted(sender, scope, changes, sender == Master, op);
+        var applied = new Dictionary<string, object>(permitted.Count, StringComparer.Ordinal);
+        List<string> full = null;
+        foreach (var (k, v) in permitted)
+        {
+            if (TryApply(table, k, v)) applied[k] = v;
+            else (full ??= new()).Add(k);
+        }
+        if (full != null)
+        {
+            ctx.Refuse(sender.Tally, RefusalKind.Limit, "property over the cap", $"{sender.Describe}: {full.Count} new {Whose(scope)} properties in \"{Name}\" beyond {Limits.PropertiesPerTable} keys, not applied");
+            ctx.AnswerRefused(sender, op, 0, string.Join(",", full), $"beyond {Limits.PropertiesPerTable} keys");
+        }
+        if (applied.Count < changes.Count) SetBackAtSender(sender, table, changes.Keys.Where(k => !applied.ContainsKey(k)), scope);
+        return applied;
+    }
+
+    /// <summary>The writes the game's key table allows this sender (all of them when the server has no table); each
+    /// refusal is counted, logged and answered.</summary>
+    Dictionary<string, object> Permitted(ServerPeer sender, PropertyScope scope, Dictionary<string, object> changes, bool byMaster, OpCode op)
+    {
+        var rules = App.PropertyRules;
+        if (rules == null) return changes;
+        var permitted = new Dictionary<string, object>(changes.Count, StringComparer.Ordinal);
+        List<string> refused = null;
+        foreach (var (k, v) in changes)
+        {
+            var why = rules.Refusal(scope, k, v, byMaster);
+            if (why == null) permitted[k] = v;
+            else (refused ??= new()).Add($"\"{k}\" ({why})");
+        }
+        if (refused == null) return permitted;
+        var list = string.Join(", ", refused);
+        ctx.Refuse(sender.Tally, RefusalKind.Rights, $"{Whose(scope)} property the sender may not write", $"{sender.Describe} wrote {Whose(scope)} properties of \"{Name}\" it may not: {list}");
+        ctx.AnswerRefused(sender, op, 0, string.Join(",", changes.Keys.Where(k => !permitted.ContainsKey(k))), $"not written: {list}");
+        return permitted;
+    }
+
+    static string Whose(PropertyScope scope) => scope == PropertyScope.Room ? "room" : "player";
+
+    void SetBackAtSender(ServerPeer sender, Dictionary<string, object> table, IEnumerable<string> keys, PropertyScope scope)
+    {
+        var held = keys.ToDictionary(k => k, k => table.GetValueOrDefault(k), StringComparer.Ordinal);
+        var w = scope == PropertyScope.Room ? ctx.Writer.Begin(OpCode.RoomPropertiesChanged) : ctx.Writer.Begin(OpCode.PlayerPropertiesChanged).Also(w =>
+        {
+            w.Put(sender.ActorNumber);
+            w.PutText(sender.NickName);
+        });
+        ValueCodec.WriteTable(w, held);
+        sender.Send(w);
     }
 
     /// <summary>One change to a property table: null removes the key; a new key beyond the table's limit is refused (false).</summary>
@@ -222,7 +259,7 @@ sealed class ServerRoom
     bool RequireMaster(ServerPeer sender, string what)
     {
         if (sender == Master) return true;
-        ctx.Refuse(sender.Tally, "not the master client", $"{sender.Describe} is not the master client of \"{Name}\" and may not {what}");
+        ctx.Refuse(sender.Tally, RefusalKind.Rights, "not the master client", $"{sender.Describe} is not the master client of \"{Name}\" and may not {what}");
         return false;
     }
 
@@ -230,12 +267,12 @@ sealed class ServerRoom
     {
         if (viewId / Limits.ViewIdsPerActor != sender.ActorNumber || viewId % Limits.ViewIdsPerActor == 0 || objects.ContainsKey(viewId))
         {
-            ctx.Refuse(sender.Tally, "foreign view id", $"{sender.Describe} (actor {sender.ActorNumber}) may not create view {viewId} in \"{Name}\"");
+            ctx.Refuse(sender.Tally, RefusalKind.Rights, "foreign view id", $"{sender.Describe} (actor {sender.ActorNumber}) may not create view {viewId} in \"{Name}\"");
             return;
         }
         if (objects.Count >= Limits.ObjectsPerRoom || objectBytes + instantiatedPacket.Length > Limits.RoomBytes)
         {
-            ctx.Refuse(sender.Tally, "room holds its most objects", $"room \"{Name}\" holds {objects.Count} network objects ({objectBytes} bytes); view {viewId} of {sender.Describe} not created");
+            ctx.Refuse(sender.Tally, RefusalKind.Limit, "room holds its most objects", $"room \"{Name}\" holds {objects.Count} network objects ({objectBytes} bytes); view {viewId} of {sender.Describe} not created");
             return;
         }
         var record = new NetObjectRecord(viewId, sender.ActorNumber, instantiatedPacket);
@@ -250,7 +287,7 @@ sealed class ServerRoom
         if (!objects.TryGetValue(viewId, out var o)) return;   // already gone: a race between two destroys is normal
         if (o.OwnerActor != sender.ActorNumber && sender != Master)
         {
-            ctx.Refuse(sender.Tally, "foreign view", $"{sender.Describe} may not destroy view {viewId} of actor {o.OwnerActor} in \"{Name}\"");
+            ctx.Refuse(sender.Tally, RefusalKind.Rights, "foreign view", $"{sender.Describe} may not destroy view {viewId} of actor {o.OwnerActor} in \"{Name}\"");
             return;
         }
         RemoveObject(viewId);

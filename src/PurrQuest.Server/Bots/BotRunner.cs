@@ -39,10 +39,14 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             foreach (var b in bots) b.MeasureFrom(Stopwatch.GetTimestamp());
             long sentBefore = bots.Sum(b => b.MessagesSent), receivedBefore = bots.Sum(b => b.MessagesReceived);
             phase?.Invoke("measuring");
+            int collectionsBefore = GC.CollectionCount(0);
+            var pausedBefore = GC.GetTotalPauseDuration();
             measuring = true;
             var window = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(options.Seconds));
             measuring = false;
+            int collections = GC.CollectionCount(0) - collectionsBefore;
+            double pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
             foreach (var b in bots) b.Sending = false;
             double seconds = window.Elapsed.TotalSeconds;
             phase?.Invoke("draining");
@@ -52,7 +56,10 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             threads.ForEach(t => t.Join());
             var crowdPasses = passes.Take(crowd.Count > 0 ? options.Threads : 0).SelectMany(p => p).Order().ToArray();
             var probePasses = probes.Count > 0 ? passes[^1].Order().ToArray() : [];
-            return Report(bots, probes, messages / seconds, Percentile(crowdPasses, 0.99), Percentile(probePasses, 0.99));
+            return Report(bots, probes, messages / seconds, Percentile(crowdPasses, 0.99), Percentile(probePasses, 0.99)) with
+            {
+                GeneratorCollections = collections, GeneratorPauseMs = pausedMs,
+            };
         }
         finally
         {
@@ -101,7 +108,7 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             messagesPerSecond, sent, lost, Percentile(rtts, 0.50), Percentile(rtts, 0.99),
             new ProbeFigures(probes.Count, Percentile(probeRtts, 0.50), Percentile(probeRtts, 0.99), probePassP99, crowdPassP99),
             Percentile(bots.Select(b => b.JoinMs).Where(double.IsFinite).Order().ToArray(), 0.95),
-            Percentile(bots.Select(b => b.JoinFromFirstMs).Where(double.IsFinite).Order().ToArray(), 0.95));
+            Percentile(bots.Select(b => b.JoinFromFirstMs).Where(double.IsFinite).Order().ToArray(), 0.95), 0, 0);
     }
 
     static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];

@@ -47,6 +47,44 @@ public class QueryTests
         Assert.True(ball.transform.position.Y < -2f, "ignored layers pass through each other");
     }
 
+    /// <summary>A block of side 1 at the origin; a sphere of radius 0.25 swept along +x from x = −5.</summary>
+    [Theory]
+    [InlineData(0f, 10f, true, 4.25f)]    // square onto the face: stops a radius short of it
+    [InlineData(0.7f, 10f, true, -1f)]    // a ray at this height would pass over; the sphere grazes the top edge
+    [InlineData(0.8f, 10f, false, 0f)]    // clear of the block by more than the radius
+    [InlineData(0f, 4f, false, 0f)]       // stops short
+    [InlineData(0f, -1f, true, 0f)]       // starts touching the block (from x = −0.6)
+    public void SphereCastStopsWhereTheSphereTouches(float height, float distance, bool hits, float expected)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("block", Vector3.Zero, Vector3.One);
+        scene.Steps(1);
+        var origin = distance < 0f ? new Vector3(-0.6f, height, 0f) : new Vector3(-5f, height, 0f);
+
+        var found = Q.SphereCast(origin, 0.25f, Vector3.UnitX, out var hit, MathF.Abs(distance));
+
+        Assert.Equal(hits, found);
+        if (!hits) return;
+        Assert.Equal("block", hit.collider.name);
+        if (expected >= 0f) Assert.InRange(hit.distance, expected - 0.02f, expected + 0.02f);
+        else Assert.InRange(hit.distance, 4.25f, 4.6f);
+    }
+
+    [Fact]
+    public void SphereCastPassesTriggersAndMaskedLayers()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("trigger", new Vector3(0f, 0f, 2f), Vector3.One).GetComponent<BoxCollider>().isTrigger = true;
+        PhysicsScene.Box("masked", new Vector3(0f, 0f, 4f), Vector3.One).layer = 9;
+        PhysicsScene.Box("wall", new Vector3(0f, 0f, 6f), Vector3.One);
+        scene.Steps(1);
+
+        Assert.True(Q.SphereCast(Vector3.Zero, 0.2f, Vector3.UnitZ, out var hit, 20f, ~(1 << 9)));
+        Assert.Equal("wall", hit.collider.name);
+        Assert.True(Q.SphereCast(Vector3.Zero, 0.2f, Vector3.UnitZ, out hit, 20f));
+        Assert.Equal("masked", hit.collider.name);
+    }
+
     [Fact]
     public void OverlapSphereFindsCollidersItTouches()
     {
@@ -59,5 +97,41 @@ public class QueryTests
 
         Assert.Equal(new[] { "near" }, found.Select(c => c.name));
         Assert.Equal(new Vector3(0f, -9.81f, 0f), Q.gravity);
+    }
+
+    [Theory]
+    [InlineData(QueryTriggerInteraction.UseGlobal, true, "zone")]
+    [InlineData(QueryTriggerInteraction.UseGlobal, false, "wall")]
+    [InlineData(QueryTriggerInteraction.Collide, false, "zone")]
+    [InlineData(QueryTriggerInteraction.Ignore, true, "wall")]
+    public void ARayLooksThroughTriggersWhenAskedTo(QueryTriggerInteraction triggers, bool globalHitsTriggers, string firstHit)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Trigger("zone", new Vector3(0f, 0f, 3f), Vector3.One);
+        PhysicsScene.Box("wall", new Vector3(0f, 0f, 6f), Vector3.One);
+        scene.Steps(1);
+        Q.queriesHitTriggers = globalHitsTriggers;
+
+        Assert.True(Q.Linecast(Vector3.Zero, new Vector3(0f, 0f, 10f), out var hit, triggers: triggers));
+        Assert.Equal(firstHit, hit.collider.name);
+    }
+
+    [Theory]
+    [InlineData(1.1f, 0f, QueryTriggerInteraction.Collide, new[] { "block", "zone" })]
+    [InlineData(1.1f, 0f, QueryTriggerInteraction.Ignore, new[] { "block" })]
+    [InlineData(1.1f, 90f, QueryTriggerInteraction.Collide, new string[0])] // turned, the long box reaches neither
+    [InlineData(0.9f, 0f, QueryTriggerInteraction.Collide, new string[0])]  // short of both
+    public void OverlapBoxFindsWhatItTouchesIntoAKeptList(float halfLength, float yaw, QueryTriggerInteraction triggers, string[] expected)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("block", new Vector3(1.5f, 0f, 0f), Vector3.One);
+        PhysicsScene.Trigger("zone", new Vector3(-1.5f, 0f, 0f), Vector3.One);
+        scene.Steps(1);
+        var found = new List<Collider> { null };
+
+        var added = Q.OverlapBox(Vector3.Zero, new Vector3(halfLength, 0.3f, 0.1f), Mathf.Euler(0f, yaw, 0f), found, triggers: triggers);
+
+        Assert.Equal(expected.Length, added);
+        Assert.Equal(expected, found.Skip(1).Select(c => c.name).Order());
     }
 }

@@ -14,6 +14,8 @@ public class ScriptRunnerTest
         public string title = "cat";
         public GameObject label;
         public int[] slots = { 4, 5, 6 };
+        public string typed = "";
+        public int wPresses;
         public void Click() => clicks++;
         public void Add(int n, string why) { clicks += n; title = why; }
         public int Twice(int n) => n * 2;
@@ -21,6 +23,8 @@ public class ScriptRunnerTest
         {
             frames++;
             if (Input.GetKeyDown(KeyCode.Space)) clicks += 100;
+            if (Input.GetKeyDown(KeyCode.W)) wPresses++;
+            typed += Input.inputString;
         }
     }
 
@@ -144,6 +148,17 @@ public class ScriptRunnerTest
         Assert.Contains("profile.coins=250", lines);
         Assert.Contains("profile.name=Mia Cat", lines);
         Assert.Single(lines, l => l.StartsWith("error: line 12"));
+    }
+
+    [Fact]
+    public void Type_enters_the_text_in_one_frame_and_presses_the_keys_of_its_letters()
+    {
+        var (world, output, runner) = Start();
+        using var _ = world;
+        var panel = EngineObject.FindObjectsOfType<Panel>().Single();
+        var before = panel.frames;
+        runner.Execute("type \"w \U0001F431\"");
+        Assert.Equal(("w \U0001F431", 1, before + 1), (panel.typed, panel.wPresses, panel.frames));
     }
 
     [Fact]

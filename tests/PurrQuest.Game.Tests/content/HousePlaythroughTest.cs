@@ -41,7 +41,7 @@ public class HousePlaythroughTest
     public void The_camera_sees_the_cat_at_the_start(string scene)
     {
         using var player = new HousePlayer(scene);
-        var camera = player.Cat.kamery[0].transform.position;
+        var camera = player.Cat.kamery[0].GetComponentInChildren<PurrQuest.Engine.Camera>().transform.position;
         var cat = player.Cat.transform.parent.position + new System.Numerics.Vector3(0f, 0.15f, 0f);
         PurrQuest.Engine.Physics.queriesHitTriggers = false;
         var blocked = PurrQuest.Engine.Physics.Linecast(camera, cat, out var hit, PurrQuest.Game.Level.LevelLayers.AllButCat);

@@ -31,6 +31,18 @@ public class MainMenuTest
     }
 
     [Fact]
+    public void The_menu_corner_shows_the_build_version()
+    {
+        using var f = new MenuFixture();
+        f.OpenMenu();
+
+        var corner = GameObject.Find("Version").GetComponentInChildren<Text>();
+        Assert.Matches(@"^v\d+\.\d+\.\d+$", corner.text);
+        Assert.Equal("v" + GameIdentity.Version, corner.text);
+        Assert.True(corner.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_level_button_shows_its_record_in_stars_and_a_locked_one_its_lock_alone()
     {
         using var f = new MenuFixture();
@@ -294,8 +306,11 @@ public class MainMenuTest
         Assert.False(menu.tlacitka[2].activeSelf);
         Assert.False(menu.okno[0].activeSelf);
 
-        menu.play3();
+        menu.cas2 = 1f;
+        menu.cas = -10f;
+        f.Step();   // the window's time runs out: the player is told why the window closed
 
+        Assert.Contains(Application.CurrentNotices(), n => n.StartsWith("The 30 seconds to choose a house are over") && n.Contains("Press QUICK"));
         Assert.False(window.play2);
         Assert.False(window.show);
         Assert.False(menu.odpocet);

@@ -137,7 +137,8 @@ public sealed class ChatTest : IDisposable
         var calls = new List<RemoteCall>();
         b.RpcReceived += calls.Add;
         b.Rpc(LobbyScene.MembersViewId, nameof(ManageListMembers.CmdAddPlayerToList), RpcTarget.MasterClient, 1, "Tom", true, 2);   // forged name and flag
-        lobby.Net.Pump(() => members.playersList.Count == 2 && calls.Count(c => c.MethodName == nameof(ManageListMembers.RpcAddPlayerToList2)) == 2);
+        b.Rpc(LobbyScene.MembersViewId, nameof(ManageListMembers.CmdAddPlayerToList), RpcTarget.MasterClient, 1, "Tom", true, 2);   // and asked twice
+        lobby.Net.Pump(() => calls.Count(c => c.MethodName == nameof(ManageListMembers.RpcClearList)) == 2 && calls.Count(c => c.MethodName == nameof(ManageListMembers.RpcAddPlayerToList2)) == 4);
         Assert.Equal([("Tom", true, 1), (Hostile, false, 2)], members.playersList.Select(m => (m.pseudo, m.Master, m.id)));
         Assert.Equal($"Tom\n{Hostile}\n", Visible(members.ListMemberText));
         Assert.False(lobby.Game.CurrentRoom.IsOpen || lobby.Game.CurrentRoom.IsVisible);

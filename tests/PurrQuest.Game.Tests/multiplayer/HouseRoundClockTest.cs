@@ -39,14 +39,21 @@ public sealed class HouseRoundClockTest : IDisposable
         Assert.False(m.roundEnded);
     }
 
-    [Fact]
-    public void AtTheEndTheBannerShowsAndThePlayerLandsInTheMenu()
+    [Theory]
+    [InlineData(40, "Game WINS!")]
+    [InlineData(0, "IT'S A DRAW!")]   // nobody scored: no winner is named
+    public void AtTheEndTheBannerSaysWhoWonAndThatEveryoneGoesToTheMenu(int points, string headline)
     {
-        var m = w.GameHosts(roundSeconds: 2);
-        m.bannerSeconds = 0.5f;
-        w.OwnCat.prenos(40);
-        w.Net.Pump(() => m.roundEnded);
-        Assert.Equal("Game is Winner... Restarting", m.finalText);
+        var m = w.GameHosts(roundSeconds: 4);
+        m.bannerSeconds = 2f;
+        w.GameSeconds(2.2f);   // past the new cat's score reset
+        if (points > 0) w.OwnCat.prenos(points);
+        w.Net.Pump(() => m.roundEnded, 8000);
+        w.GameSeconds(0.1f);
+        var hud = EngineObject.FindObjectOfType<RoomHud>();
+        Assert.Equal((headline, headline), (m.finalText, hud.bannerTitle.text));
+        Assert.True(hud.banner.activeInHierarchy);
+        Assert.Matches("^Everyone goes back to the menu in [12] s$", hud.bannerNext.text);
         w.Net.Pump(() => w.Net.Runtime.Scenes.activeScene.name == "menu", 8000);
         Assert.False(w.Net.Game.InRoom);
     }

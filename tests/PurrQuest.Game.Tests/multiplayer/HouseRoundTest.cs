@@ -39,8 +39,9 @@ public sealed class HouseRoundTest : IDisposable
         Assert.False(overlay.ScoreText.gameObject.activeInHierarchy);
         Assert.False(overlay.questy[0].activeInHierarchy);
         Assert.True(overlay.pauseObj[1].activeInHierarchy);
-        // the room's score list is 270 pixels wide at the right edge
-        Assert.True(overlay.pauseObj[1].GetComponent<UiRect>().screenRect.xMax < Screen.width - 270);
+        // the room's score list takes 362 reference pixels at the right edge
+        var list = EngineObject.FindObjectOfType<RoomHud>().playerRows.screenRect;
+        Assert.True(overlay.pauseObj[1].GetComponent<UiRect>().screenRect.xMax < list.xMin);
     }
 
     [Fact]
@@ -163,14 +164,14 @@ public sealed class HouseRoundTest : IDisposable
     static List<string> Ticker() => EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines.Select(l => $"{l.killer} {l.middleText}".Trim()).ToList();
 
     [Fact]
-    public void ANewPlayerIsAnnouncedOnceAndJoinsTheBattleTwice()
+    public void ANewPlayerIsAnnouncedOnceAndJoinsTheBattleOnce()
     {
         w.GameHosts();
-        w.GameSeconds(2.3f);
+        w.GameSeconds(2.5f);
         w.Net.Settle(100);
         var lines = Ticker();
         Assert.Single(lines, "Game connected");
-        Assert.Equal(2, lines.Count(l => l == "Game joined battle"));
+        Assert.Single(lines, "Game joined battle");
         Assert.All(EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines, l => Assert.Equal(RoomMultiplayerMenu.Team1Colour, l.killerColor));
     }
 
@@ -183,13 +184,10 @@ public sealed class HouseRoundTest : IDisposable
         var third = w.Net.Scripted("Third");
         third.JoinRoom("house");
         w.Net.Pump(() => third.InRoom);
-        var heardByThird = new List<object[]>();
-        third.RpcReceived += c => { if (c.MethodName == nameof(WhoKilledWho.networkAddMessage)) heardByThird.Add(c.Arguments); };
         host.LeaveRoom();
         w.Net.Pump(() => Ticker().Contains("Host left"));
         w.Net.Settle(300);
         Assert.Single(Ticker(), "Host left");
-        Assert.Single(heardByThird, a => (string)a[2] == "left");
         Assert.True(w.Net.Game.IsMasterClient);
         Assert.True(w.Net.Game.InRoom);
         Assert.False(m.roundEnded);

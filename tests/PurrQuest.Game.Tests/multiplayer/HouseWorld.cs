@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Content;
+using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using PurrQuest.Game.Multiplayer;
@@ -72,6 +73,28 @@ public sealed class HouseWorld : IDisposable
     /// <summary>A copy of another player's clone, found by its owner.</summary>
     public T CopyOf<T>(NetClient owner) where T : Component
         => EngineObject.FindObjectsOfType<T>().FirstOrDefault(c => c.GetComponentInParent<NetworkView>() is { } v && v.OwnerActor == owner.LocalPlayer.ActorNumber);
+
+    /// <summary>A cat of another player's, made at a place; the copy of it here.</summary>
+    public PlayerDamage CatOf(NetClient owner, System.Numerics.Vector3 at)
+    {
+        var obj = owner.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [at.X, at.Y, at.Z], [0, 0, 0, 1]);
+        Net.Pump(() => Net.Layer.Find(obj.ViewId) != null);
+        return Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>();
+    }
+
+    /// <summary>A scripted player's three swats on a cat, as its client sends them: enough to beat a cat.</summary>
+    public static void Swats(NetClient attacker, int viewId)
+    {
+        for (var i = 0; i < 3; i++) attacker.Rpc(viewId, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, PlayerNetworkController.SwipeDamage);
+    }
+
+    /// <summary>Our cat's three swats on another player's cat.</summary>
+    public static void Swats(PlayerDamage copy)
+    {
+        for (var i = 0; i < 3; i++) copy.TotalDamage(PlayerNetworkController.SwipeDamage);
+    }
+
+    public System.Numerics.Vector3 OwnCatPlace => Manager.kocka.transform.position;
 
     /// <summary>Game seconds of frames, the network serviced on the way.</summary>
     public void GameSeconds(float seconds)

@@ -57,15 +57,33 @@ public sealed class LobbyTest : IDisposable
         }
     }
 
-    [Fact]
-    public void At_zero_the_lobby_disconnects_and_returns_to_the_menu()
+    [Theory]
+    [InlineData(Languages.English, "The 60 seconds to choose a house are over, so you are back in the menu. Press MULTIPLAYER to choose again.")]
+    [InlineData(Languages.Russian, "60 секунд на выбор дома истекли, вы снова в меню. Нажмите ПО СЕТИ, чтобы выбрать снова.")]
+    public void At_zero_the_lobby_disconnects_returns_to_the_menu_and_says_why(int language, string notice)
     {
+        Profile.SetInt(ProfileKeys.Language, language);
         var list = lobby.OpenLobby();
         list.cas2 = 1f;
         lobby.Net.Pump(() => lobby.Scene == SceneNames.Menu);
         lobby.Net.Pump(() => lobby.Game.State == Net.Client.ClientState.Disconnected);
         Assert.True(lobby.Game.LastDisconnectRequested);
+        Assert.Contains(notice, Application.CurrentNotices());
         Assert.DoesNotContain(Application.CurrentNotices(), n => n.Contains("lost"));
+    }
+
+    [Fact]
+    public void A_house_that_cannot_be_created_says_so_and_takes_the_loading_note_away()
+    {
+        var list = lobby.OpenLobby();
+        var taken = lobby.Net.Scripted("Other");
+        taken.CreateRoom("417", House(8));
+        lobby.Net.Pump(() => taken.InRoom);
+        list.loadingGameLabel.SetActive(true);
+        lobby.Game.CreateRoom("417", House(8));
+        lobby.Net.Pump(() => Application.CurrentNotices().Any(n => n.StartsWith("The house could not be created")));
+        Assert.False(list.loadingGameLabel.activeSelf);
+        Assert.Equal(SceneNames.Lobby, lobby.Scene);
     }
 
     [Fact]
@@ -86,7 +104,9 @@ public sealed class LobbyTest : IDisposable
     {
         Profile.SetInt(ProfileKeys.Server, stored);
         var list = lobby.OpenLobby();
-        Assert.Equal((shown, shown), (list.serverText.text, list.serverText2.text));
+        Assert.Equal(shown, list.serverText.text);
+        var switches = GameObject.Find("LobbyCanvas").GetComponentsInChildren<Button>(true).Where(b => b.GetComponentInChildren<Text>()?.text == "CHANGE SERVER");
+        Assert.Single(switches);   // once on the screen, whichever panel shows
         Assert.Equal(lobby.Game.Settings.AppIds[stored == 0 ? 0 : 1], lobby.Game.Settings.AppId);
         list.cas2 = 12f;
         list.vyberServeru();
@@ -100,26 +120,47 @@ public sealed class LobbyTest : IDisposable
         Assert.Equal(lobby.Game.Settings.AppIds[written], lobby.Game.Settings.AppId);
     }
 
-    [Fact]
-    public void Houses_show_as_rows_with_counts_and_slot_images_and_an_empty_list_says_so()
+    // a house of each size the lobby, the menu's window and the connect menu make shows its whole limit
+    [Theory]
+    [InlineData(8)]
+    [InlineData(5)]
+    [InlineData(12)]
+    [InlineData(16)]
+    public void Houses_show_as_rows_with_counts_and_a_slot_image_per_player_and_an_empty_list_says_so(int most)
     {
         var list = lobby.OpenLobby();
         lobby.Net.Pump(() => list.RoomEmpty.activeSelf);
         var host = lobby.Net.Scripted("Host");
-        host.CreateRoom("417", House(8));
+        host.CreateRoom("417", House((byte)most));
         lobby.Net.Pump(() => host.InRoom);
         foreach (var nick in new[] { "B", "C" })
         {
             var c = lobby.Net.Scripted(nick);
             c.JoinRoom("417");
         }
-        lobby.Net.Pump(() => EngineObject.FindObjectsOfType<thisRoom>().FirstOrDefault()?.slogan.text.EndsWith("03/08") == true);
+        var count = $"03/{most:00}";
+        lobby.Net.Pump(() => EngineObject.FindObjectsOfType<thisRoom>().FirstOrDefault()?.slogan.text.EndsWith(count) == true);
         var row = Assert.Single(EngineObject.FindObjectsOfType<thisRoom>());
         Assert.False(list.RoomEmpty.activeSelf);
         Assert.Equal("Room N°417", row.GetComponentInChildren<Text>().text);
-        Assert.Equal(("417", "Player(s) in Room  -  03/08", "Map  -  Garden"), (row.roomName, row.slogan.text, row.Map.text));
-        Assert.Equal(Enumerable.Repeat(list.imagesAvatarInRoom[1], 3).Concat(Enumerable.Repeat(list.imagesAvatarInRoom[0], 5)),
-            row.avat.avatar.Select(i => i.sprite));
+        Assert.Equal(("417", "Player(s) in Room  -  " + count, "Map  -  Garden"), (row.roomName, row.slogan.text, row.Map.text));
+        var shown = row.avat.avatar.Where(i => i.gameObject.activeSelf).ToList();
+        Assert.Equal(Enumerable.Repeat(list.imagesAvatarInRoom[1], 3).Concat(Enumerable.Repeat(list.imagesAvatarInRoom[0], most - 3)),
+            shown.Select(i => i.sprite));
+        Assert.Equal($"3/{most}", HouseTable.PlayerCount(lobby.Game.RoomList.Single()));   // as the menu's window and the connect menu list it
+    }
+
+    [Theory]
+    [InlineData("dum3", "House 3")]          // the menu's window names the scene: the row shows its house
+    [InlineData("New Office", "New Office")]
+    [InlineData("nowhere", "nowhere")]       // a name the table does not hold shows as it came
+    public void A_row_names_the_house_as_the_lobby_does_whoever_made_it(string map, string shown)
+    {
+        lobby.OpenLobby();
+        var host = lobby.Net.Scripted("Host");
+        host.CreateRoom("q", House(5, map));
+        lobby.Net.Pump(() => EngineObject.FindObjectsOfType<thisRoom>().Count == 1);
+        Assert.Equal("Map  -  " + shown, EngineObject.FindObjectsOfType<thisRoom>().Single().Map.text);
     }
 
     [Fact]

@@ -39,11 +39,10 @@ public sealed class NetKeysTest : IDisposable
         var b = w.Net.Scripted("B");
         b.JoinRoom("house");
         w.Net.Pump(() => b.InRoom);
-        var obj = b.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
-        w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
-        // the game beats B's cat, B beats the game's, and the ping is written a few seconds in
-        w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>().TotalDamage(2000f);
-        b.Rpc(m.Player.GetComponent<NetworkView>().viewID, nameof(PlayerDamage.DoDamage), RpcTarget.All, 2000f);
+        // the game beats B's cat, B beats the game's with another, and the ping is written a few seconds in
+        HouseWorld.Swats(w.CatOf(b, w.OwnCatPlace));
+        w.CatOf(b, w.OwnCatPlace);
+        HouseWorld.Swats(b, m.Player.GetComponent<NetworkView>().viewID);
         w.GameSeconds(6f);
         var own = w.Net.Game.LocalPlayer.CustomProperties;
         w.Net.Pump(() => own.ContainsKey(NetKeys.Ping.Key) && ScoreRules.Count(own, NetKeys.Deaths.Key) == 1);

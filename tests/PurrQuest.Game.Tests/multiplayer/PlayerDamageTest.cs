@@ -39,11 +39,48 @@ public sealed class PlayerDamageTest : IDisposable
 
     int GameKills => ScoreRules.Count(net.Game.LocalPlayer.CustomProperties, NetKeys.Kills.Key);
 
-    (PlayerDamage copy, int viewId) VictimsPlayer()
+    (PlayerDamage copy, int viewId) VictimsPlayer() => PlayerOf(victim, Vector3.Zero);
+
+    (PlayerDamage copy, int viewId) PlayerOf(NetClient owner, Vector3 at)
     {
-        var obj = victim.Instantiate(Fighter, [0, 0, 0], [0, 0, 0, 1]);
+        var obj = owner.Instantiate(Fighter, [at.X, at.Y, at.Z], [0, 0, 0, 1]);
         net.Pump(() => net.Layer.Find(obj.ViewId) != null);
         return (net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>(), obj.ViewId);
+    }
+
+    // a hit is taken only when it could have happened: a swat's worth or less, from a fighter in reach (with
+    // room for the pings between the two), or a fall's worth from the victim itself
+    [Theory]
+    [InlineData("a swat in reach", "swatter", 1f, 400f, 60f)]
+    [InlineData("a swat at the edge of reach and its margin", "swatter", 4.4f, 400f, 60f)]
+    [InlineData("a swat from across the house", "swatter", 10f, 400f, 100f)]
+    [InlineData("more than a swat", "swatter", 1f, 1e7f, 100f)]
+    [InlineData("a hit that heals", "swatter", 1f, -100000f, 100f)]
+    [InlineData("a swat from a player without a fighter", "bystander", 1f, 400f, 100f)]
+    [InlineData("the victim's own fall", "victim", 0f, 500f, 50f)]
+    [InlineData("more than a fall", "victim", 0f, 1e7f, 100f)]
+    public void OnlyAHitThatCouldHaveHappenedIsTaken(string what, string sender, float metres, float damage, float left)
+    {
+        var (copy, viewId) = VictimsPlayer();
+        var from = sender == "victim" ? victim : net.Scripted(sender);
+        if (sender == "swatter")
+        {
+            from.JoinRoom("house");
+            net.Pump(() => from.InRoom);
+            PlayerOf(from, new Vector3(metres, 0, 0));
+        }
+        else if (sender == "bystander")
+        {
+            from.JoinRoom("house");
+            net.Pump(() => from.InRoom);
+        }
+        from.Rpc(viewId, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, damage);
+        from.Rpc(viewId, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 0f);   // nothing, but it shows the hit before it was handled
+        var handled = 0;
+        from.RpcReceived += c => { if (c.ViewId == viewId) handled++; };
+        net.Pump(() => handled == 2);
+        net.Settle(100);
+        Assert.True(left == copy.currentHp, $"{what}: health {copy.currentHp}, not {left}");
     }
 
     [Theory]
@@ -65,16 +102,17 @@ public sealed class PlayerDamageTest : IDisposable
     public void OnlyTheKillersClientCountsTheKill()
     {
         var (copy, viewId) = VictimsPlayer();
+        net.Layer.Instantiate(Fighter, Vector3.Zero, Quaternion.Identity);   // ours, beside the victim's
         var heard = new List<string>();
         victim.RpcReceived += c => heard.Add(c.MethodName);
-        copy.TotalDamage(2000f);
+        for (var i = 0; i < 3; i++) copy.TotalDamage(HitCheck.MostSwat);
         net.Pump(() => copy.weKilled && GameKills == 1 && heard.Contains(nameof(PlayerDamage.DoDamage)));
         Assert.Equal(0f, copy.currentHp);
         Assert.False(victim.LocalPlayer.CustomProperties.ContainsKey(NetKeys.Kills.Key));
 
         // a death of the victim's own doing counts nothing here
         var (other, otherId) = VictimsPlayer();
-        victim.Rpc(otherId, nameof(PlayerDamage.DoDamage), RpcTarget.All, 2000f);
+        victim.Rpc(otherId, nameof(PlayerDamage.DoDamage), RpcTarget.All, HitCheck.MostFall);
         net.Pump(() => other.weKilled);
         net.Settle(200);
         Assert.Equal(1, GameKills);

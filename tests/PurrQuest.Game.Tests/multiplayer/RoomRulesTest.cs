@@ -59,7 +59,12 @@ public sealed class RoomRulesTest
     [InlineData(100, 400, true, 0)]
     [InlineData(500, 400, true, 100)]
     [InlineData(0, 20, true, 0)]
-    public void AStarvingCatLosesPointsButNeverBelowNothing(int kills, int points, bool starving, int after)
+    [InlineData(int.MaxValue, 1, false, int.MaxValue)]   // a score at the top stays there rather than wrap to the bottom
+    [InlineData(int.MaxValue - 5, 249, false, int.MaxValue)]
+    [InlineData(int.MinValue, -400, false, int.MinValue)]
+    [InlineData(int.MinValue, 400, true, 0)]
+    [InlineData(10, int.MinValue, true, int.MaxValue)]
+    public void AStarvingCatLosesPointsButNeverBelowNothingAndNoScoreWraps(int kills, int points, bool starving, int after)
         => Assert.Equal(after, ScoreRules.Score(kills, points, starving));
 
     [Fact]

@@ -40,15 +40,12 @@ public sealed class TeamPlayTest : IDisposable
     {
         w.GameHosts(mode: RoomModes.TeamDeathmatch);
         var (b, c, v1, v2) = (Player("B", TeamNames.TeamA), Player("C", TeamNames.TeamA), Player("V1", TeamNames.TeamB), Player("V2", TeamNames.TeamB));
-        int CatOf(NetClient owner)
-        {
-            var obj = owner.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
-            w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
-            return obj.ViewId;
-        }
+        int CatOf(NetClient owner) => w.CatOf(owner, Vector3.Zero).GetComponentInParent<NetworkView>().viewID;
         int cat1 = CatOf(v1), cat2 = CatOf(v2);
-        b.Rpc(cat1, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
-        c.Rpc(cat2, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
+        CatOf(b);
+        CatOf(c);
+        HouseWorld.Swats(b, cat1);
+        HouseWorld.Swats(c, cat2);
         // a team point is no call anyone may make
         v1.Rpc(HouseRoomBuilder.RoomViewId, "AddTeamPoint", RpcTarget.MasterClient, TeamNames.TeamB);
         v1.Rpc(HouseRoomBuilder.RoomViewId, nameof(RoomMultiplayerMenu.CountTeamKill), RpcTarget.MasterClient, 0);
@@ -75,14 +72,24 @@ public sealed class TeamPlayTest : IDisposable
     }
 
     [Fact]
-    public void TheJoinsRepeatTwoSecondsOnKeepsTheCat()
+    public void ATeamChosenHalfASecondInIsStillTheTeamTenSecondsLaterOnEveryCopy()
     {
         var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        w.GameSeconds(0.5f);
+        m.isPaused = true;
+        m.ChooseTeam(m.team_2.teamName);
         var cat = m.Player;
-        w.GameSeconds(2.5f);
+        // another copy in the house from then on, through the moment a second join used to undo the choice
+        var watcher = Player("W", TeamNames.TeamA);
+        w.GameSeconds(10f);
         w.Net.Settle(200);
+        string TeamSeenBy(NetClient c) => c.PlayerList.Single(p => p.NickName == "Game").CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
+        Assert.Equal((TeamNames.TeamB, TeamNames.TeamB), (TeamSeenBy(w.Net.Game), TeamSeenBy(watcher)));
         Assert.Same(cat, m.Player);
-        Assert.True(EngineObject.Alive(cat));
+        Assert.Contains(m.team_2.spawnPoints, p => OnPoint(p, m.kocka));
+        var joined = EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines.Where(l => l.killer == "Game" && l.middleText.StartsWith("joined")).Select(l => l.middleText);
+        Assert.Equal(["joined battle", "joined TEAM B"], joined);
+        Assert.False(m.isPaused);
     }
 
     [Fact]
@@ -90,11 +97,9 @@ public sealed class TeamPlayTest : IDisposable
     {
         var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
         var b = Player("B", TeamNames.TeamB);
-        var obj = b.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
-        w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
-        var victim = w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>();
+        var victim = w.CatOf(b, w.OwnCatPlace);
         // the copy knows B's team from B's stream only; a kill does not need it
-        victim.TotalDamage(2000f);
+        HouseWorld.Swats(victim);
         w.Net.Pump(() => ScoreRules.Count(b.CurrentRoom.CustomProperties, NetKeys.Team1Score.Key) == 1
                          && b.PlayerList.Any(p => p.NickName == "Game" && ScoreRules.Count(p.CustomProperties, NetKeys.Kills.Key) == 1));
         Assert.Equal((1, 0), (Score(NetKeys.Team1Score.Key), Score(NetKeys.Team2Score.Key)));
@@ -109,7 +114,7 @@ public sealed class TeamPlayTest : IDisposable
     {
         w.GameHosts(mode: RoomModes.TeamDeathmatch);
         var feed = EngineObject.FindObjectOfType<WhoKilledWho>();
-        feed.networkAddMessage("K", "V", "killed", team);
+        feed.PlayerKilled("K", "V", team);
         var line = feed.whoKillWho.Lines[^1];
         var (a, b) = (RoomMultiplayerMenu.Team1Colour, RoomMultiplayerMenu.Team2Colour);
         var expected = teamA switch { true => (a, b), false => (b, a), null => (Color.white, Color.white) };
@@ -121,14 +126,8 @@ public sealed class TeamPlayTest : IDisposable
     {
         var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
         var me = m.kocka.transform.position;
-        PlayerDamage CatAt(NetClient owner, Vector3 at)
-        {
-            var obj = owner.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [at.X, at.Y, at.Z], [0, 0, 0, 1]);
-            w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
-            return w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>();
-        }
-        var near = CatAt(Player("Near", TeamNames.TeamB), me + new Vector3(0.8f, 0, 0));
-        var far = CatAt(Player("Far", TeamNames.TeamB), me + new Vector3(PlayerNetworkController.SwipeReach + 1f, 0, 0));
+        var near = w.CatOf(Player("Near", TeamNames.TeamB), me + new Vector3(0.8f, 0, 0));
+        var far = w.CatOf(Player("Far", TeamNames.TeamB), me + new Vector3(PlayerNetworkController.SwipeReach + 1f, 0, 0));
         for (var i = 0; i < 3; i++)
         {
             var before = near.currentHp;
@@ -140,14 +139,38 @@ public sealed class TeamPlayTest : IDisposable
         w.Net.Pump(() => Score(NetKeys.Team1Score.Key) == 1);
     }
 
+    // a cat's pose travels apart from its calls: swats made the moment it arrived beside its victim wait for its
+    // pose here, in their order, and one whose swatter never comes near is dropped
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SwatsFromACatNotYetSeenInReachWaitForItsPose(bool comesNear)
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var b = Player("B", TeamNames.TeamB);
+        var far = w.OwnCatPlace + new Vector3(20, 0, 0);
+        var cat = w.CatOf(b, far).GetComponentInParent<NetworkView>().viewID;
+        var ours = m.Player.GetComponent<PlayerDamage>();
+        HouseWorld.Swats(b, m.Player.GetComponent<NetworkView>().viewID);
+        w.Net.Settle(300);
+        Assert.Equal(100f, ours.currentHp);
+        var at = comesNear ? w.OwnCatPlace : far;
+        float[] place = [at.X, at.Y, at.Z], still = [0, 0, 0, 1];
+        b.WriteStream(cat, 14, false, false, false, 1, 0, 0, 0, 0, 0, 0, 0, "Zadnyskate", new float[] { 0, 0, 0 }, 0f,
+            6, place, still, "B", place, still, TeamNames.TeamB, 2, place, still);
+        w.Net.Settle(1500);
+        Assert.Equal(comesNear ? (0f, true) : (100f, false), (ours.currentHp, ours.weKilled));
+    }
+
     [Fact]
     public void ABeatenPlayerCountsItsDeathAndComesBackInItsTeamThoughItsButtonsAreOff()
     {
         var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
         w.GameSeconds(2.3f);
         var killer = Player("K", TeamNames.TeamB);
+        w.CatOf(killer, w.OwnCatPlace);
         var first = m.Player;
-        killer.Rpc(first.GetComponent<NetworkView>().viewID, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
+        HouseWorld.Swats(killer, first.GetComponent<NetworkView>().viewID);
         w.Net.Pump(() => m.Player == null);
         Assert.Equal(1, ScoreRules.Count(w.Net.Game.LocalPlayer.CustomProperties, NetKeys.Deaths.Key));
         Assert.False(m.CanJoin(m.team_1) || m.CanJoin(m.team_2));
@@ -162,12 +185,11 @@ public sealed class TeamPlayTest : IDisposable
         var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
         w.GameSeconds(2.3f);   // past the first cat's fresh start
         var b = Player("B", TeamNames.TeamB);
-        var obj = b.Instantiate(HouseRoomBuilder.PlayerTemplateName(2), [0, 0, 0], [0, 0, 0, 1]);
-        w.Net.Pump(() => w.Net.Layer.Find(obj.ViewId) != null);
-        w.Net.Layer.Find(obj.ViewId).GetComponent<PlayerDamage>().TotalDamage(2000f);
+        HouseWorld.Swats(w.CatOf(b, w.OwnCatPlace));
         w.Net.Pump(() => w.Kills == 1);
+        w.CatOf(b, w.OwnCatPlace);   // B's cat back beside ours
         var first = m.Player;
-        b.Rpc(first.GetComponent<NetworkView>().viewID, nameof(PlayerDamage.DoDamage), RpcTarget.AllViaServer, 2000f);
+        HouseWorld.Swats(b, first.GetComponent<NetworkView>().viewID);
         w.Net.Pump(() => EngineObject.Alive(m.Player) && m.Player != first, 8000);
         w.GameSeconds(2.5f);
         Assert.Equal(1, w.Kills);

@@ -69,7 +69,7 @@ public class GardenRidesTest
         using var _ = w;
         // the cat hops onto the trampoline as a player would
         foreach (var line in new[] { "teleport kockaskript Arch27_066_21", "wait 1", "key down Space", "step 2", "key up Space" }) run.Execute(line);
-        var camera = w.Cat.kamery[0].GetComponent<Camera>();
+        var camera = w.Cat.kamery[0].GetComponentInChildren<Camera>();
         var peak = 0f;
         var frames = 0;
         for (var i = 0; i < 180; i++)

@@ -3,6 +3,7 @@ using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
 using PurrQuest.Game.Multiplayer;
+using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Game.Multiplayer.Replication;
 using PurrQuest.Game.Multiplayer.Room;
 using PurrQuest.Game.Ui;
@@ -29,7 +30,7 @@ public sealed record RoomPoints(IReadOnlyList<Vector3> TeamA, IReadOnlyList<Vect
 
 /// <summary>
 /// Fills a level's empty multiplayer room object: the room manager with its teams, spawn and food
-/// points, the kill feed, the food and player templates the house clones over the network, the
+/// points, its screens, the kill feed, the chat, the food and player templates the house clones over the network, the
 /// food-spawn point, the fall-out trigger and the overview camera. Single-player never wakes it.
 /// </summary>
 public static class HouseRoomBuilder
@@ -58,25 +59,39 @@ public static class HouseRoomBuilder
         manager.team_2.spawnPoints = Points(room, "SpawnB", points.TeamB);
         manager.bodyNaZradlo = Points(room, "Food", points.Food).ToArray();
         manager.roomCamera = OverviewCamera(room, kit.Spawn, kit.Sky);
-        manager.blackScreen = Texture2D.Solid(Color.black, "fade");
         manager.catMealTemplate = CatMeal();
         manager.playerTemplates = Enumerable.Range(0, LevelRig.CatTypes).Select(t => PlayerTemplate(kit, t)).ToArray();
-        room.AddComponent<WhoKilledWho>();
-        ChatBar(room);
+        var feed = room.AddComponent<WhoKilledWho>();
+        RoomHudBuilder.Build(room, manager, feed, ChatBar(room));
         return manager.playerTemplates.Select(t => t.GetComponent<skriptnaMP>().kocka).ToArray();
     }
 
-    // the chat bar draws its field itself; its kept lines go in a label just above it
-    static void ChatBar(GameObject room)
+    // the kept lines sit above the typing bar, both at the bottom middle, clear of the stick and the jump button
+    static bl_ChatRoomX ChatBar(GameObject room)
     {
         var canvas = MenuWidgets.Canvas("ChatLines", 11);
         canvas.transform.SetParent(room.transform, false);
-        var holder = MenuWidgets.Node(canvas.transform, "Lines", MenuWidgets.Bottom, new Vector2(0, 60), new Vector2(600, 170));
-        var lines = MenuWidgets.Label(holder.transform, "", 18, MenuWidgets.Cream, TextAnchor.LowerLeft, FontStyle.Normal);
+        var log = MenuWidgets.Node(canvas.transform, "Log", MenuWidgets.Bottom, new Vector2(0, 76), new Vector2(620, 190));
+        var back = MenuWidgets.Box(log.transform, "LogBack", MenuWidgets.Bottom, Vector2.Zero, new Vector2(620, 0), MenuWidgets.Panel);
+        back.raycastTarget = false;
+        var lines = MenuWidgets.Label(MenuWidgets.Fill(log.transform, "Lines", 8).transform, "", 18, MenuWidgets.Cream, TextAnchor.LowerLeft);
         room.AddComponent<AudioSource>().playOnAwake = false;
-        var bar = room.AddComponent<bl_ChatRoomX>();
-        bar.ChatText = lines;
-        bar.MsnSound = SoundFactory.Get(SoundFactory.Chat);
+        var chat = room.AddComponent<bl_ChatRoomX>();
+        chat.ChatText = lines;
+        chat.LogBack = back;
+        chat.MsnSound = SoundFactory.Get(SoundFactory.Chat);
+
+        var bar = MenuWidgets.Box(canvas.transform, "Bar", MenuWidgets.Bottom, new Vector2(0, 12), new Vector2(640, 58), MenuWidgets.Panel).gameObject;
+        chat.Field = MenuWidgets.Field(bar.transform, "Field", MenuWidgets.Left, new Vector2(8, 0), new Vector2(470, 42), 20);
+        chat.Field.characterLimit = Net.Protocol.Limits.Text;
+        var send = MenuWidgets.TextButton(bar.transform, "Send", MenuWidgets.Right, new Vector2(-8, 0), new Vector2(144, 42), MenuWidgets.Accent, "", chat.SendTyped, 20);
+        LocalisedText.On(send, LobbyTexts.Send);
+        chat.Bar = bar;
+        var hint = MenuWidgets.Box(canvas.transform, "Hint", MenuWidgets.Bottom, new Vector2(0, 16), new Vector2(220, 32), MenuWidgets.Panel with { a = 0.6f });
+        hint.raycastTarget = false;
+        LocalisedText.On(MenuWidgets.Label(hint.transform, "", 16, MenuWidgets.Cream), ChatTexts.Hint);
+        chat.Hint = hint.gameObject;
+        return chat;
     }
 
     static List<Transform> Points(GameObject room, string prefix, IReadOnlyList<Vector3> at)

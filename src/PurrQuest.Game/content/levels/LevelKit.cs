@@ -47,7 +47,7 @@ public sealed class LevelKit
     {
         cat.transform.parent.gameObject.AddComponent<CatPusher>();
         foreach (var view in cat.kamery)
-            if (view?.GetComponent<Camera>() is { } camera) camera.backgroundColor = sky;
+            if (view?.GetComponentInChildren<Camera>(true) is { } camera) camera.backgroundColor = sky;
     }
 
     /// <summary>A walkable floor: a tiled plane, a solid slab under it and the "podlaha" trigger on top.</summary>

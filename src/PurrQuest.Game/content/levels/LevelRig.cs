@@ -111,10 +111,18 @@ public sealed class LevelRig
         var pivot = new GameObject("CameraPivot");
         pivot.transform.SetParent(root.transform, false);
         pivot.transform.localScale = new Vector3(PivotScale);
-        pivot.AddComponent<FollowCamera>().target = body.transform;
-        var follow = CameraObject("FollowCamera", pivot.transform, FollowOffset, new Vector3(0f, 0.1f, 0.3f), depth: 0f);
-        follow.tag = Tags.MainCamera;
+        var pivotFollow = pivot.AddComponent<FollowCamera>();
+        pivotFollow.target = body.transform;
+        // the mount is where the camera wants to be; the camera itself stays on the mount's line from the cat, clear of walls
+        var follow = Mount("FollowCamera", pivot.transform, FollowOffset, new Vector3(0f, 0.1f, 0.3f));
         follow.AddComponent<kamera>();
+        var view = CameraObject("View", follow.transform, Vector3.Zero, Vector3.UnitZ, depth: 0f);
+        view.tag = Tags.MainCamera;
+        var clearance = view.AddComponent<CameraClearance>();
+        clearance.cat = body.transform;
+        clearance.middle = BodyHeight / 2f;
+        clearance.rise = BodyHeight / 2f + 0.05f;
+        pivotFollow.clearance = clearance;
         pivot.transform.SetPositionAndRotation(spawn, body.transform.rotation);
 
         SetLayer(body.transform, LevelLayers.Cat);
@@ -169,12 +177,18 @@ public sealed class LevelRig
         foreach (var child in part.Children) SetLayer(child, layer);
     }
 
-    static GameObject CameraObject(string name, Transform parent, Vector3 offset, Vector3 lookAt, float depth)
+    static GameObject Mount(string name, Transform parent, Vector3 offset, Vector3 lookAt)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = offset;
         go.transform.localRotation = Mathf.LookRotation(lookAt - offset);
+        return go;
+    }
+
+    static GameObject CameraObject(string name, Transform parent, Vector3 offset, Vector3 lookAt, float depth)
+    {
+        var go = Mount(name, parent, offset, lookAt);
         var camera = go.AddComponent<Camera>();
         camera.depth = depth;
         camera.nearClipPlane = 0.03f;

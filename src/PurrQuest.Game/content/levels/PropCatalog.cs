@@ -44,8 +44,8 @@ public static class PropCatalog
         Furniture(PropKind.Wardrobe, (s, _) => HouseFurniture.Wardrobe(s.Palette.Wood), (1.2f, 0.6f)),
         Furniture(PropKind.Desk, (s, _) => HouseFurniture.Desk(s.Palette.Wood), (1.2f, 0.6f), HouseFurniture.DeskTop),
         new(PropKind.Fireplace, (s, _) => HouseFurniture.Fireplace(s.Palette.Stone), (1.4f, 0.5f), Fireplace, SurfaceTop: HouseFurniture.MantelTop, Scenery: true),
-        Furniture(PropKind.Plant, (_, _) => FurnitureModels.PottedPlant, (0.5f, 0.5f)),
-        Furniture(PropKind.Lamp, (_, _) => FurnitureModels.FloorLamp, (0.4f, 0.4f)),
+        new(PropKind.Plant, (_, _) => FurnitureModels.PottedPlant, (0.5f, 0.5f), SeeThroughFit((_, go, m, _) => Solid(go, m))),
+        new(PropKind.Lamp, (_, _) => FurnitureModels.FloorLamp, (0.4f, 0.4f), SeeThroughFit((_, go, m, _) => Solid(go, m))),
 
         // scoring junk, squeakers, fire and toys
         new(PropKind.Books, (s, _) => HouseFurniture.Books(s.Palette.Accent), Small, Junk(0.6f), Tags.ScoringJunk, TakesFloor: false),
@@ -57,7 +57,7 @@ public static class PropCatalog
         new(PropKind.Squeaker, (_, _) => HouseFurniture.Duck(), Small, Squeaker, TakesFloor: false),
         new(PropKind.Skateboard, (_, _) => Get(Prop.Skateboard), (0.8f, 0.3f),
             (_, go, _, _) => TriggerBox(go, new Vector3(0f, 0.15f, 0f), new Vector3(0.5f, 0.3f, 1.0f)), Tags.Skate1),
-        new(PropKind.Person, (s, _) => Person(s), (0.6f, 0.6f), PersonBody),
+        new(PropKind.Person, (s, _) => Person(s), (0.6f, 0.6f), SeeThroughFit(PersonBody)),
 
         // the other levels' loose things
         new(PropKind.Carton, (_, _) => HouseFurniture.CardboardBox(), Small, LooseFit(new Vector3(0.4f, 0.3f, 0.4f), 1f), Tags.ScoringJunk),
@@ -113,26 +113,37 @@ public static class PropCatalog
     static PropEntry Furniture(PropKind kind, PropLook model, (float w, float d) footprint, float? surfaceTop = null)
         => new(kind, model, footprint, (_, go, m, _) => Solid(go, m), SurfaceTop: surfaceTop, Scenery: true);
 
-    static PropFit Junk(float mass) => (_, go, model, _) =>
+    /// <summary>
+    /// A thin or loose thing (a lamp, a plant, a person, junk on the floor) that the follow camera
+    /// looks through rather than jumping in front of. It must be drawn on its own, not merged with
+    /// the scenery, so that it can fade alone.
+    /// </summary>
+    static PropFit SeeThroughFit(PropFit fit) => (setting, go, model, p) =>
+    {
+        fit(setting, go, model, p);
+        go.AddComponent<SeeThrough>();
+    };
+
+    static PropFit Junk(float mass) => SeeThroughFit((_, go, model, _) =>
     {
         Body(go, model, mass);
         LevelKit.Voice(go, SoundFactory.Hit);
-    };
+    });
 
-    static PropFit LooseFit(Vector3 colliderSize, float mass, string sound = null) => (_, go, _, _) =>
+    static PropFit LooseFit(Vector3 colliderSize, float mass, string sound = null) => SeeThroughFit((_, go, _, _) =>
     {
         Loose(go, colliderSize, mass);
         if (sound != null) LevelKit.Voice(go, sound);
-    };
+    });
 
-    static PropFit Breakable(bool vase, Color shardColour) => (setting, go, model, _) =>
+    static PropFit Breakable(bool vase, Color shardColour) => SeeThroughFit((setting, go, model, _) =>
     {
         Body(go, model, 0.8f);
         var breakable = go.AddComponent<Destructible>();
         breakable.Vaza = vase;
         breakable.fracturedTemplate = setting.Shards(shardColour);
         breakable.removeShards = 6f;
-    };
+    });
 
     static void Carpet(PropSetting setting, GameObject go, Model model, Placement p)
     {

@@ -99,24 +99,16 @@ public sealed class LobbyScene
 
     void HouseRows(Transform table)
     {
-        var frame = Box(table, "Houses", TopLeft, new Vector2(40, -20), new Vector2(660, 500), Panel);
-        var scroll = frame.gameObject.AddComponent<ScrollRect>();
-        var viewport = Fill(frame.transform, "Viewport", 10);
-        viewport.AddComponent<RectMask>();
-        scroll.viewport = viewport.GetComponent<UiRect>();
-        var content = Node(viewport.transform, "PositBtnRoom", Top, Vector2.Zero, new Vector2(640, 0));
-        var contentRect = content.GetComponent<UiRect>();
-        contentRect.anchorMin = new Vector2(0, 1);
-        contentRect.anchorMax = new Vector2(1, 1);
-        contentRect.sizeDelta = Vector2.Zero;
-        scroll.content = contentRect;
+        var contentRect = ScrollList(table, "Houses", TopLeft, new Vector2(40, -20), new Vector2(660, 500), Panel);
+        contentRect.gameObject.name = "PositBtnRoom";
+        var frame = contentRect.GetComponentInParent<ScrollRect>();
         list.PositBtnRoom = contentRect;
         list.RoomEmpty = Caption(frame.transform, "RoomEmpty", Centre, Vector2.Zero, new Vector2(600, 60), Pick(LobbyTexts.NoHouses), 24, Cream).gameObject;
         list.btnRoom = RowTemplate();
         list.imagesAvatarInRoom = [LobbySprites.FreeSlot, LobbySprites.TakenSlot];
     }
 
-    /// <summary>A house row: its title first (the list writes "Room N°…" into the first text), the count, the house, eight slots.</summary>
+    /// <summary>A house row: its title first (the list writes "Room N°…" into the first text), the count, the house, a slot for each player of the largest house.</summary>
     GameObject RowTemplate()
     {
         var row = GameObject.CreateTemplate("RoomRow");
@@ -133,9 +125,10 @@ public sealed class LobbyScene
         room.slogan = Caption(row.transform, "Slogan", BottomLeft, new Vector2(14, 8), new Vector2(300, 26), "", 16, Ink, TextAnchor.MiddleLeft);
         room.Map = Caption(row.transform, "Map", TopRight, new Vector2(-14, -6), new Vector2(300, 30), "", 18, Ink, TextAnchor.MiddleRight);
         room.avat = row.AddComponent<GetAvatarPlayerInRoom>();
-        for (var j = 0; j < 8; j++)
+        const int last = HouseTable.MostPlayers - 1;
+        for (var j = 0; j <= last; j++)
         {
-            var slot = Box(row.transform, $"Slot{j}", BottomRight, new Vector2(-14 - (7 - j) * 30, 8), new Vector2(26, 26), Color.white);
+            var slot = Box(row.transform, $"Slot{j}", BottomRight, new Vector2(-14 - (last - j) * 20, 10), new Vector2(18, 18), Color.white);
             slot.raycastTarget = false;
             room.avat.avatar.Add(slot);
         }
@@ -152,8 +145,6 @@ public sealed class LobbyScene
         list.createroom = create.GetComponentInParent<Button>();
         list.createroom.interactable = false;
         list.houseTXT = create;
-        list.serverText2 = Caption(table, "ServerLabel2", BottomLeft, new Vector2(300, 22), new Vector2(160, 56), "", 22, Ink);
-        list.serverTXT2 = TextButton(table, "ServerSwitch2", BottomLeft, new Vector2(40, 22), new Vector2(250, 56), Gold, "", list.vyberServeru, 20);
         list.publicPanel = panel.gameObject;
     }
 
@@ -207,13 +198,6 @@ public sealed class LobbyScene
         note.gameObject.SetActive(false);
         return note.gameObject;
     }
-
-    static Text Caption(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-        => Label(Node(parent, name, anchor, position, size).transform, text, fontSize, color, alignment);
-
-    static Text TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string text, Action onClick, int fontSize = 24)
-        => Label(Button(parent, name, anchor, position, size, color, onClick).transform, text, fontSize, Ink);
 
     static string Pick(string[] texts) => LobbyTexts.Pick(texts);
 

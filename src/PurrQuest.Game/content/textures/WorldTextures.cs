@@ -34,7 +34,19 @@ public static class WorldTextures
         }
     }
 
-    static Texture2D Paint(Surface s) => TexturePainter.Paint(s.ToString(), Size, Size, s switch
+    /// <summary>The floors and walls: large surfaces seen at a slant, whose mipmap sizes are blended where the level pays for it.</summary>
+    static bool FloorOrWall(Surface s) => s is Surface.WoodFloor or Surface.Parquet or Surface.Tiles or Surface.KitchenTiles
+        or Surface.Wallpaper or Surface.FloralWallpaper or Surface.Plaster or Surface.Carpet or Surface.OfficeCarpet
+        or Surface.Grass or Surface.Brick or Surface.Concrete or Surface.Marble;
+
+    static Texture2D Paint(Surface s)
+    {
+        var texture = Painted(s);
+        texture.blendMipmaps = FloorOrWall(s);
+        return texture;
+    }
+
+    static Texture2D Painted(Surface s) => TexturePainter.Paint(s.ToString(), Size, Size, s switch
     {
         Surface.WoodFloor => WoodFloor,
         Surface.Parquet => Parquet,

@@ -70,6 +70,7 @@ public static class GardenScene
         foreach (var (c, s) in new[] { (V(0, 0.5f, half), V(2 * half, 1f, 0.1f)), (V(0, 0.5f, -half), V(2 * half, 1f, 0.1f)), (V(half, 0.5f, 0), V(0.1f, 1f, 2 * half)), (V(-half, 0.5f, 0), V(0.1f, 1f, 2 * half)) })
             kit.Block("fence", c, s, fence);
         kit.OpenAirBounds(half);
+        People.WatchOver(new Vector2(-half, -half), new Vector2(half, half));
     }
 
     // ---- slides ----
@@ -317,10 +318,10 @@ public static class GardenScene
 
     static void PeopleOf(bool park)
     {
-        People.Walking("M_Kluk", new People.Look(Red, Navy, Brown), [V(-10, 0, -14), V(-2, 0, -15), V(4, 0, -14), V(-4, 0, -13)], 0.8f);
-        People.Walking("M_Holka", new People.Look(Pink, Blue, Black), [V(12, 0, -12), V(15, 0, -4), V(12, 0, 1), V(10.5f, 0, -11)]);
-        People.Standing(park ? "M_Prodavac" : "M_Zahradnik", V(-15f, 0f, 14f), 135f, new People.Look(Green, Brown, Grey), "Idle1");
-        People.Standing("M_Babicka", V(14f, 0f, 14f), 225f, new People.Look(Purple, Grey, White), "Sitidle");
+        People.Walking("M_Kluk", new People.Look(Red, Navy, Brown), [V(-10, 0, -14), V(-2, 0, -15), V(4, 0, -14), V(-4, 0, -13)], People.Child, 0.8f);
+        People.Walking("M_Holka", new People.Look(Pink, Blue, Black), [V(12, 0, -12), V(15, 0, -4), V(12, 0, 1), V(10.5f, 0, -11)], People.Child);
+        People.Standing(park ? "M_Prodavac" : "M_Zahradnik", V(-15f, 0f, 14f), 135f, new People.Look(Green, Brown, Grey), "Idle1", People.Keeper);
+        People.Standing("M_Babicka", V(14f, 0f, 14f), 225f, new People.Look(Purple, Grey, White), "Sitidle", People.Seated);
     }
 
     // ---- what the garden and the park look like around the playground ----

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
@@ -77,19 +78,22 @@ public class Chat : NetworkBehaviour
         if (myScrollRect != null) myScrollRect.verticalNormalizedPosition = 0f;
     }
 
+    // Return in the field sends what it holds (an empty line only leaves the field); the chat key elsewhere focuses it
+    protected override void Start()
+    {
+        TextSend?.onSubmit.AddListener(line =>
+        {
+            isSelect = false;
+            sendChatOfMaster(line);
+        });
+        TextSend?.onEndEdit.AddListener(_ => isSelect = false);
+    }
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Return) || TextSend == null) return;
-        if (!isSelect)
-        {
-            TextSend.ActivateInputField();
-            isSelect = true;
-            return;
-        }
-        isSelect = false;
-        TextSend.DeactivateInputField();
-        if (TextSend.text.Length > 0) sendChatOfMaster(TextSend.text);
-        TextSend.text = "";
+        // the chat key (Enter unless rebound) opens the line
+        if (!Controls.Chat.Pressed || TextSend == null || TextSend.isFocused) return;
+        TextSend.ActivateInputField();
+        isSelect = true;
     }
 }

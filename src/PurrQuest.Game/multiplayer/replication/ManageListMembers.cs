@@ -59,9 +59,12 @@ public class ManageListMembers : NetworkBehaviour
             room.IsOpen = false;
         }
         var member = new MPPlayer { id = number, pseudo = info.Sender.NickName, Master = info.Sender.IsMasterClient, IDplayer = info.Sender };
-        playersList.Add(member);
+        // a member who asks again keeps its one entry
+        var at = playersList.FindIndex(m => m.IDplayer?.ActorNumber == info.SenderActor);
+        if (at >= 0) playersList[at] = member;
+        else playersList.Add(member);
         PlayersInRoom = room.PlayerCount;
-        AppendLine(member);
+        ShowList(playersList);
         SendList();
     }
 
@@ -92,14 +95,14 @@ public class ManageListMembers : NetworkBehaviour
         }
         playersList.RemoveAll(m => m.IDplayer?.ActorNumber == left.ActorNumber);
         PlayersInRoom = room.PlayerCount;
-        if (ListMemberText != null) ListMemberText.text = "";
         var number = 1;
-        foreach (var member in playersList.Take(PlayersInRoom))
+        var shown = playersList.Take(PlayersInRoom).ToList();
+        foreach (var member in shown)
         {
             member.id = number++;
             member.Master = member.IDplayer?.IsMasterClient ?? false;
-            AppendLine(member);
         }
+        ShowList(shown);
         ShowTitle();
         SendList();
     }
@@ -118,6 +121,12 @@ public class ManageListMembers : NetworkBehaviour
     void AppendLine(MPPlayer member)
     {
         if (ListMemberText != null) ListMemberText.text += ChatLines.Member(member.Master, member.pseudo);
+    }
+
+    void ShowList(IEnumerable<MPPlayer> members)
+    {
+        if (ListMemberText != null) ListMemberText.text = "";
+        foreach (var member in members) AppendLine(member);
     }
 
     void ShowTitle()

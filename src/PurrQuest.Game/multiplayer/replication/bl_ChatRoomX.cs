@@ -6,87 +6,123 @@ using PurrQuest.Net.Protocol;
 namespace PurrQuest.Game.Multiplayer.Replication;
 
 /// <summary>
-/// The chat bar at the bottom of the screen in a house: a field and a "Send" button drawn each GUI pass,
-/// and the last <see cref="MaxMsn"/> lines in a label that fades out unless the player is typing.
+/// The chat in a house. The chat key (Enter unless rebound) opens the typing bar with the keyboard in its field, Enter sends the
+/// line and closes it, Escape closes it without sending (the text waits for the next opening). The
+/// last <see cref="MaxMsn"/> lines show above the bar and fade out unless the player is typing; they
+/// stay out of the way while a window is up (<see cref="covered"/>).
 /// </summary>
 public class bl_ChatRoomX : Component
 {
-    public const string InputName = "MyChatInput";
-
     static readonly string[] Greetings = ["HELLO", "", "OLA", "HOLA", "MERHABA", "CZESC", "CIAO", "HALLO", "HALO", "BONJOUR"];
+    const float LineHeight = 24f, LogPadding = 12f, LogBackAlpha = 0.6f;
 
-    public GUISkin m_Skin;
     public Text ChatText;
+    /// <summary>The panel behind the lines, as high as they are.</summary>
+    public Image LogBack;
+    /// <summary>The typing bar: the field and its send button.</summary>
+    public GameObject Bar;
+    public InputField Field;
+    /// <summary>Says which key opens the chat while the bar is closed.</summary>
+    public GameObject Hint;
     public bool IsVisible = true;
     public bool WithSound = true;
     public int MaxMsn = 7;
     public List<string> messages = new();
-    public string inputLine = "";
     public AudioClip MsnSound;
     public float m_alpha = 2f;
-    public bool isChat = true;
+    /// <summary>The bar is open for typing.</summary>
+    public bool isChat;
+    /// <summary>A window is up: the lines are not drawn over it.</summary>
+    public bool covered;
+    // a line left by a click elsewhere keeps its bar on show, so its send button can still be pressed
+    bool parked;
 
     NetworkView View => GetComponentInParent<NetworkView>();
+
+    /// <summary>The line being typed.</summary>
+    public string inputLine => Field?.text ?? "";
 
     // the greeting stays until the first line arrives
     protected override void Start()
     {
-        if (ChatText == null) return;
-        var lang = Profile.GetInt(ProfileKeys.Language);
-        ChatText.text = Languages.IsKnown(lang) ? Greetings[lang] : Greetings[Languages.English];
+        if (ChatText != null)
+        {
+            var lang = Profile.GetInt(ProfileKeys.Language);
+            ChatText.text = Languages.IsKnown(lang) ? Greetings[lang] : Greetings[Languages.English];
+        }
+        if (Field == null) return;
+        Field.onSubmit.AddListener(Submit);
+        Field.onCancel.AddListener(_ => Closet());
+        Field.onSelect.AddListener(() => isChat = true);
+        Field.onEndEdit.AddListener(_ =>
+        {
+            if (!isChat) return;
+            isChat = false;
+            parked = inputLine.Length > 0;
+        });
+        Bar?.SetActive(false);
     }
 
-    protected override void OnGUI()
+    protected override void Update()
     {
-        if (ChatText == null) return;
-        if (m_alpha > 0f || isChat)
+        var inHouse = IsVisible && NetworkService.Client is { InRoom: true };
+        if (!inHouse && isChat) Closet();
+        else if (inHouse && !isChat && Controls.Chat.Pressed) Open();
+        if (isChat) m_alpha = 10f;
+        else if (m_alpha > 0f) m_alpha -= 0.5f * Time.deltaTime;
+        var alpha = Math.Clamp(m_alpha, 0f, 1f);
+        if (ChatText != null)
         {
-            if (isChat) m_alpha = 10f;
-            else m_alpha -= 0.5f * Time.deltaTime;
             var c = ChatText.color;
-            ChatText.color = new Color(c.r, c.g, c.b, Math.Clamp(m_alpha, 0f, 1f));
-            if (m_Skin != null) GUI.skin = m_Skin;
-            GUI.color = new Color(1f, 1f, 1f, Math.Clamp(m_alpha, 0f, 1f));
+            ChatText.color = new Color(c.r, c.g, c.b, alpha);
+            ChatText.enabled = inHouse && !covered;
         }
-        if (!IsVisible || NetworkService.Client is not { InRoom: true }) return;
-        if (Input.GetKeyDown(KeyCode.Return))
+        if (LogBack != null)
         {
-            if (inputLine.Length > 0 && isChat)
-            {
-                Send();
-                return;
-            }
-            if (isChat) Closet();
-            else
-            {
-                GUI.FocusControl(InputName);
-                isChat = true;
-            }
+            LogBack.enabled = inHouse && !covered && alpha > 0f && messages.Count > 0;
+            LogBack.color = LogBack.color with { a = LogBackAlpha * alpha };
         }
-        GUILayout.BeginArea(new Rect(Screen.width / 2 - 150, Screen.height - 35, 300, 50));
-        GUILayout.BeginHorizontal();
-        GUI.SetNextControlName(InputName);
-        inputLine = GUILayout.TextField(inputLine ?? "");
-        if (GUILayout.Button("Send", "box", GUILayout.ExpandWidth(false)))
-        {
-            Debug.Log("poslano");
-            Send();
-        }
-        GUILayout.EndHorizontal();
-        GUILayout.EndArea();
+        Bar?.SetActive(inHouse && (isChat || parked));
+        Hint?.SetActive(inHouse && !isChat && !parked && !covered);
     }
 
-    void Send()
+    /// <summary>Opens the bar with the keyboard in its field.</summary>
+    public void Open()
     {
-        View?.RPC(Chat, RpcTarget.All, inputLine ?? "");
-        inputLine = "";
-        GUI.FocusControl("");
+        isChat = true;
+        parked = false;
+        Bar?.SetActive(true);
+        Field?.ActivateInputField();
     }
 
+    // Enter in the field: a line goes out; an empty one only closes the bar
+    void Submit(string line)
+    {
+        if (line.Length > 0) Send(line);
+        Closet();
+    }
+
+    /// <summary>The send button.</summary>
+    public void SendTyped()
+    {
+        Debug.Log("poslano");
+        if (inputLine.Length > 0) Send(inputLine);
+        Closet();
+    }
+
+    void Send(string line)
+    {
+        View?.RPC(Chat, RpcTarget.All, line);
+        if (Field != null) Field.text = "";
+    }
+
+    /// <summary>Leaves typing mode; what was typed and not sent waits in the field.</summary>
     public void Closet()
     {
         isChat = false;
-        GUI.FocusControl("");
+        parked = false;
+        Field?.DeactivateInputField();
+        Bar?.SetActive(false);
     }
 
     public void AddLine(string newLine)
@@ -107,5 +143,6 @@ public class bl_ChatRoomX : Component
         if (MsnSound != null && WithSound) GetComponent<AudioSource>()?.PlayOneShot(MsnSound);
         if (messages.Count > MaxMsn) messages.RemoveAt(0);
         if (ChatText != null) ChatText.text = string.Concat(messages.Select(m => RichText.Escape(m) + "\n"));
+        if (LogBack?.GetComponent<UiRect>() is { } back) back.sizeDelta = back.sizeDelta with { Y = messages.Count * LineHeight + LogPadding };
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using PurrQuest.Engine;
@@ -129,6 +130,9 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
         player.transform.position = spawnjidlo.transform.localPosition + new Vector3(Rng.Range(-2, 3), 0f, 0f);
     }
 
+    /// <summary>"Wait: 0:07": the word of the language (which brings its own colon) and the time left as a clock.</summary>
+    public static string EatingCountdown(string word, int seconds) => word.TrimEnd(':') + ": 0:" + seconds.ToString("00", CultureInfo.InvariantCulture);
+
     /// <summary>The eating pause: ten seconds without control while the bowl fills to 180.</summary>
     IEnumerator Cekani()
     {
@@ -139,7 +143,7 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
                 jidlo = 20f * step;
                 ShowFood();
             }
-            if (step < 10 && casLabel.Length > 0 && casLabel[0] != null) casLabel[0].text = Wait + ": 0:" + (10 - step);
+            if (step < 10 && casLabel.Length > 0 && casLabel[0] != null) casLabel[0].text = EatingCountdown(Wait, 10 - step);
             if (step is 0 or 4 && zraniZvuk != null) audio?.PlayOneShot(zraniZvuk);
             if (step == 10) break;
             yield return new WaitForSeconds(1f);
@@ -213,17 +217,20 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
     }
 
     // a copy keeps retrying a mount or dismount until it knows the board; a late joiner gets the
-    // buffered calls in a row, so a newer call drops the older one's retry and the last one wins
+    // buffered calls in a row, so a newer call drops the older one's retry and the last one wins.
+    // Only the cat's owner rides it: anyone else's call does nothing
     [NetworkCallable]
-    public void SkateRPC()
+    public void SkateRPC(NetworkMessageInfo info)
     {
+        if (!info.FromOwnerOf(view, nameof(SkateRPC))) return;
         kocka?.CancelInvoke(kocka.sesednoutZeSkateRPC);
         gameObject.Send<kockaskript>(static cat => cat.nasednoutNaSkate2());
     }
 
     [NetworkCallable]
-    public void SkateRPCZesednout()
+    public void SkateRPCZesednout(NetworkMessageInfo info)
     {
+        if (!info.FromOwnerOf(view, nameof(SkateRPCZesednout))) return;
         kocka?.CancelInvoke(kocka.nasednoutNaSkateRPC);
         gameObject.Send<kockaskript>(static cat => cat.sesednoutZeSkate2());
     }

@@ -33,6 +33,11 @@ public class skriptnaMP : Component, INetworkObserved, IRoomCatSkate
 
     public bool IsMine => view?.IsMine ?? true;
 
+    /// <summary>Where the cat of a player object is, as this machine last knew it: the cat moves apart from the
+    /// object's root, which stays where it was made; an object without a cat is where its root is.</summary>
+    public static Vector3 CatPosition(Component player) =>
+        player.GetComponent<skriptnaMP>()?.kocka is { } cat && EngineObject.Alive(cat) ? cat.transform.position : player.transform.position;
+
     protected override void Awake()
     {
         view = GetComponent<NetworkView>();

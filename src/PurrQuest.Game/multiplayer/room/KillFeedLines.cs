@@ -8,17 +8,25 @@ public sealed class KillFeedLines
 
     public List<WhoKillWho> Lines { get; } = new();
 
+    /// <summary>Changes whenever a line comes or goes, so the ticker is laid out again only then.</summary>
+    public int Version { get; private set; }
+
     public void Add(WhoKillWho line)
     {
         Lines.Add(line);
         while (Lines.Count > MaxLines) Lines.RemoveAt(0);
+        Version++;
     }
 
     public void Tick(float seconds)
     {
         foreach (var line in Lines) line.timer -= seconds;
-        Lines.RemoveAll(l => l.timer <= 0f);
+        if (Lines.RemoveAll(l => l.timer <= 0f) > 0) Version++;
     }
 
-    public void Clear() => Lines.Clear();
+    public void Clear()
+    {
+        Lines.Clear();
+        Version++;
+    }
 }

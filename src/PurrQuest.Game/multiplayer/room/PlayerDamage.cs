@@ -3,6 +3,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer.Replication;
+using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer.Room;
@@ -52,6 +53,7 @@ public class PlayerDamage : Component
     // the jolt eases back; nothing moves the camera before the first jolt set a target
     protected override void Update()
     {
+        if (held.Count > 0) TakeHits();
         if (!camRotSet || Camera.main is not { } camera) return;
         camera.transform.localRotation = Quaternion.Slerp(camera.transform.localRotation, camRot, Math.Clamp(Time.deltaTime * 15f, 0f, 1f));
     }
@@ -67,10 +69,49 @@ public class PlayerDamage : Component
         if (IsMine) view?.RPC(DoDamage, RpcTarget.AllViaServer, damage);
     }
 
-    /// <summary>Every copy takes the same damage; the source is the sender the server stamped.</summary>
+    /// <summary>Every copy takes the same damage; the source is the sender the server stamped, and a hit that could
+    /// not have happened (see <see cref="HitCheck"/>) is taken by none.</summary>
     [NetworkCallable]
     public void DoDamage(float damage, NetworkMessageInfo info)
     {
+        if (HitCheck.Refusal(damage, OwnFall(info), TeamMates(info.Sender)) is { } why)
+        {
+            Debug.Log($"{name}: a hit of {damage} from actor {info.SenderActor} refused: {why}");
+            return;
+        }
+        held.Enqueue(new HeldHit(damage, info, NetworkNow + HitCheck.ReachWaitSeconds));
+        TakeHits();
+    }
+
+    sealed record HeldHit(float Damage, NetworkMessageInfo Info, double GiveUpAt);
+
+    // the wait is for a pose on its way, so it runs on the network's clock, not the frames'
+    static double NetworkNow => NetworkService.Client?.Time ?? 0;
+
+    readonly Queue<HeldHit> held = new();
+
+    bool OwnFall(NetworkMessageInfo info) => view == null || info.SenderActor == view.OwnerActor;
+
+    /// <summary>Takes the waiting hits in order, each once its swatter's cat is seen in reach; one whose swatter is not
+    /// seen there in time is dropped.</summary>
+    void TakeHits()
+    {
+        while (held.TryPeek(out var hit))
+        {
+            if (!OwnFall(hit.Info) && SwatterDistance(hit.Info.SenderActor) is var distance && !HitCheck.InReach(distance))
+            {
+                if (NetworkNow < hit.GiveUpAt) return;
+                Debug.Log($"{name}: a hit of {hit.Damage} from actor {hit.Info.SenderActor} refused: "
+                          + (distance is { } d ? $"the sender's cat is {d:F1} m away" : "the sender has no cat in the house"));
+            }
+            else Take(hit.Damage, hit.Info);
+            held.Dequeue();
+        }
+    }
+
+    void Take(float damage, NetworkMessageInfo info)
+    {
+        var ownFall = OwnFall(info);
         var d = ScoreRules.NetworkDamage(damage);
         Debug.Log("DMG2" + d);
         if (weKilled) return;
@@ -87,18 +128,45 @@ public class PlayerDamage : Component
         {
             AddOwn(NetKeys.Deaths.Key);
             StartCoroutine(DestroyPlayer(0.2f));
-            if (fromUs) networkObject?.Send<WhoKilledWho>(w => w.PlayerFellDown(net.NickName ?? ""));
         }
-        else if (fromUs)
-        {
-            networkObject?.Send<WhoKilledWho>(w => w.AddKillNotification(name));
-            AddOwn(NetKeys.Kills.Key);
-        }
+        else if (fromUs) AddOwn(NetKeys.Kills.Key);
+        // every client writes its ticker line from the kill it took here, never from a line someone sent
+        var victim = OwnerName();
+        if (ownFall) networkObject?.Send<WhoKilledWho>(w => w.PlayerFellDown(victim));
+        else networkObject?.Send<WhoKilledWho>(w => w.PlayerKilled(info.Sender?.NickName ?? "", victim, Team(info.Sender)));
         // the master counts the team's point from its own copy of the kill, so nobody can ask it for one
-        if (net is { IsMasterClient: true } && view != null && info.SenderActor != view.OwnerActor) rmm?.CountTeamKill(info.Sender);
+        if (net is { IsMasterClient: true } && !ownFall) rmm?.CountTeamKill(info.Sender);
         currentHp = 0f;
         weKilled = true;
     }
+
+    /// <summary>Metres from the nearest live cat of that player to this one, as this machine last saw them; null when
+    /// the player has none here.</summary>
+    float? SwatterDistance(int actor)
+    {
+        var here = skriptnaMP.CatPosition(this);
+        var nearest = FindObjectsOfType<PlayerDamage>()
+            .Where(p => p != this && !p.weKilled && p.view != null && p.view.OwnerActor == actor)
+            .Select(p => Vector3.Distance(skriptnaMP.CatPosition(p), here))
+            .DefaultIfEmpty(float.NaN)
+            .Min();
+        return float.IsNaN(nearest) ? null : nearest;
+    }
+
+    /// <summary>In team play, whether the sender is on this cat's owner's team.</summary>
+    bool TeamMates(NetPlayer sender)
+    {
+        var mode = rmm?.gameMode ?? NetworkService.Client?.CurrentRoom?.CustomProperties.GetValueOrDefault(NetKeys.GameMode.Key) as string;
+        if (mode != RoomModes.TeamDeathmatch || sender == null) return false;
+        var team = Team(sender);
+        return team.Length > 0 && team == Team(Owner());
+    }
+
+    NetPlayer Owner() => view == null ? null : NetworkService.Client?.CurrentRoom?.Players.FirstOrDefault(p => p.ActorNumber == view.OwnerActor);
+
+    string OwnerName() => Owner()?.NickName ?? name;
+
+    static string Team(NetPlayer player) => player?.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string ?? "";
 
     public void doDamageSingleplayer(float damage)
     {
@@ -127,9 +195,11 @@ public class PlayerDamage : Component
 
     public void SwapTeams() => view?.RPC(DoSwapTeams, RpcTarget.All);
 
+    /// <summary>Only the cat's owner changes its team; anyone else's call would take the cat from its player.</summary>
     [NetworkCallable]
-    public void DoSwapTeams()
+    public void DoSwapTeams(NetworkMessageInfo info)
     {
+        if (view != null && !info.FromOwnerOf(view, nameof(DoSwapTeams))) return;
         LeaveBody();
         if (IsMine) StartCoroutine(DestroyPlayer(0f));
     }
@@ -172,6 +242,6 @@ public class PlayerDamage : Component
     static void AddOwn(string key)
     {
         var local = NetworkService.Client?.LocalPlayer;
-        local?.SetCustomProperties(new Dictionary<string, object> { [key] = ScoreRules.Count(local.CustomProperties, key) + 1 });
+        local?.SetCustomProperties(new Dictionary<string, object> { [key] = ScoreRules.Score(ScoreRules.Count(local.CustomProperties, key), 1, starving: false) });
     }
 }

@@ -18,7 +18,6 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
 {
     public static readonly Color Team1Colour = new(0f, 1f, 1f, 1f);
     public static readonly Color Team2Colour = new(1f, 235f / 255f, 4f / 255f, 1f);
-    const float JoinAgainAfter = 2f;
     /// <summary>Seconds from our cat's death to its return.</summary>
     public const float RespawnSeconds = 3f;
     const float FadeSeconds = 1f;
@@ -28,17 +27,12 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
     const float SpawnClearance = 0.6f;
 
     public GameObject zradloGameobject;
-    public GUISkin guiSkin;
-    public Font ruskyFont;
-    public Font CartoonFont;
     /// <summary>One network player template per cat type.</summary>
     public GameObject[] playerTemplates = [];
     /// <summary>The network template "CatMeal".</summary>
     public GameObject catMealTemplate;
     public GameObject kocka;
-    public Texture2D blackScreen;
     public GameObject roomCamera;
-    public GUIStyle guiSKin1;
     public AllTeams team_1 = new();
     public AllTeams team_2 = new();
     public Color team_1_Color = Team1Colour;
@@ -46,7 +40,6 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
     public bool isPaused;
     public GameObject enableHelper;
     public bool playerList;
-    public Vector2 scroll3;
     public GameObject Player;
     public int fadeDir;
     public float fadeValue;
@@ -74,6 +67,13 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
     public int catsMade;
     bool running;
     bool leaving;
+    double menuAt;
+
+    /// <summary>The room runs: the player is in a house of a multiplayer visit.</summary>
+    public bool Running => running;
+
+    /// <summary>Real seconds until the round's end takes everyone to the menu; 0 once it is under way.</summary>
+    public double SecondsToMenu => Math.Max(0, menuAt - Time.realtimeSinceStartup);
 
     /// <summary>Server seconds at which the round began; 0 while not known.</summary>
     public double referenceTime => clock.Start ?? 0;
@@ -96,7 +96,6 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
     {
         if (Profile.GetInt(ProfileKeys.SinglePlayer) != 0) return;
         running = true;
-        if (guiSKin1 != null) guiSKin1.font = Profile.GetInt(ProfileKeys.Language) == 1 ? ruskyFont : CartoonFont;
         Net.IsMessageQueueRunning = true;
         isPaused = true;
         playerList = true;
@@ -249,23 +248,62 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
         if (!running || !Net.IsMasterClient || killer == null) return;
         var team = killer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
         var key = team == team_1.teamName ? NetKeys.Team1Score.Key : team == team_2.teamName ? NetKeys.Team2Score.Key : null;
-        if (key != null) SetRoom(key, ScoreRules.Count(Net.CurrentRoom?.CustomProperties, key) + 1);
+        if (key != null) SetRoom(key, ScoreRules.Score(ScoreRules.Count(Net.CurrentRoom?.CustomProperties, key), 1, starving: false));
     }
 
-    public void Join() => JoinTeam(team_1.teamName, "battle", again: true);
+    /// <summary>The house's join, once a visit: into the first team, announced as joining the battle. A team
+    /// the player picks later is theirs until they pick another; nothing joins them again behind their back.</summary>
+    public void Join() => JoinTeam(team_1.teamName, KillFeedTexts.Battle);
 
-    public void znova() => JoinTeam(team_1.teamName, "battle", again: false);
+    /// <summary>The pause window's join (deathmatch): into the game again, at the first team's side.</summary>
+    public void znova() => JoinTeam(team_1.teamName, KillFeedTexts.Battle);
 
-    void JoinTeam(string teamName, string announced, bool again)
+    /// <summary>A team button of the pause window: joins that team, unless its button is off.</summary>
+    public void ChooseTeam(string teamName)
+    {
+        var team = teamName == team_1.teamName ? team_1 : teamName == team_2.teamName ? team_2 : null;
+        if (team != null && CanJoin(team)) JoinTeam(team.teamName, team.teamName);
+    }
+
+    void JoinTeam(string teamName, string announced)
     {
         if (Player != null) SwapTeams(teamName);
         else SpawnPlayer(teamName);
         isPaused = false;
         gameObject.Send<WhoKilledWho>(w => w.PlayerJoinedTeam(announced));
-        if (again) Invoke(znova, JoinAgainAfter);
     }
 
     public void pausezovat() => isPaused = !isPaused;
+
+    /// <summary>The pause window's resume.</summary>
+    public void Resume() => isPaused = false;
+
+    /// <summary>The pause window's player list button.</summary>
+    public void ShowPlayerList() => playerList = true;
+
+    /// <summary>A team's join button is off for the player's own team, while a chosen team has no cat yet, and once the round is over.</summary>
+    public bool CanJoin(AllTeams team)
+    {
+        var mine = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
+        return mine != team.teamName && !(Player == null && mine != TeamNames.Spectators) && !roundEnded;
+    }
+
+    public static string TeamOf(NetPlayer p) => p.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string;
+
+    public static bool IsLocal(NetPlayer p) => p.IsLocal || p.NickName == NetworkService.Client?.NickName;
+
+    /// <summary>The player ahead of everyone else in the game; none while the best are level or nobody has scored.</summary>
+    public string Leader()
+    {
+        var (best, second, name) = (int.MinValue, int.MinValue, (string)null);
+        foreach (var p in allPlayers)
+        {
+            if (TeamOf(p) == TeamNames.Spectators || p.CustomProperties.GetValueOrDefault(NetKeys.Kills.Key) is not int kills) continue;
+            if (kills > best) (second, best, name) = (best, kills, p.NickName);
+            else if (kills > second) second = kills;
+        }
+        return best > 0 && best > second ? name : null;
+    }
 
     /// <summary>Brings our beaten cat back into its team; a spectator, a finished round or a cat already back gets none.</summary>
     public void Respawn()
@@ -287,7 +325,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
     public static int SortPlayers(NetPlayer a, NetPlayer b)
     {
         if (a.CustomProperties.GetValueOrDefault(NetKeys.Kills.Key) is not int ka || b.CustomProperties.GetValueOrDefault(NetKeys.Kills.Key) is not int kb) return 0;
-        return kb - ka;
+        return kb.CompareTo(ka);   // a difference overflows: int.MinValue would lead
     }
 
     // ---- food ----
@@ -341,7 +379,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
             roomCamera?.SetActive(true);
             Invoke(Respawn, RespawnSeconds);
         }
-        if (Input.GetKeyDown(KeyCode.Tab)) isPaused = !isPaused;
+        if (Controls.HouseMenu.Pressed) isPaused = !isPaused;
         if (enableHelper != null && enableHelper.activeSelf == isPaused) enableHelper.SetActive(!isPaused);
         RefreshPing();
     }
@@ -392,21 +430,24 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
 
     // ---- the round's end; its waits run on real time, so a paused player still gets to the menu ----
 
+    // a draw is shown as long as a win: everyone reads the banner before the menu
     IEnumerator RoundEnded()
     {
         gameMode = RoomProperty(NetKeys.GameMode.Key) as string ?? gameMode;
         finalText = RoundEndText();
-        if (gameMode == RoomModes.TeamDeathmatch && team1Score == team2Score) Net.Disconnect();
+        menuAt = Time.realtimeSinceStartup + bannerSeconds;
         yield return new WaitForSecondsRealtime(bannerSeconds);
         Debug.Log("KONEC");
         StartCoroutine(Restart());
     }
 
+    /// <summary>The banner's headline in the player's language: who won, or that it is a draw.</summary>
     public string RoundEndText()
     {
-        if (gameMode != RoomModes.TeamDeathmatch) return leadingPlayer + " is Winner... Restarting";
-        if (team1Score == team2Score) return "Draw... Restarting";
-        return (team1Score > team2Score ? team_1.teamName : team_2.teamName) + " Won... Restarting";
+        var language = StoredChoices.Language();
+        var winner = gameMode != RoomModes.TeamDeathmatch ? Leader()
+            : team1Score == team2Score ? null : team1Score > team2Score ? team_1.teamName : team_2.teamName;
+        return winner == null ? RoomTexts.Of(RoomTexts.Draw, language) : string.Format(RoomTexts.Of(RoomTexts.Wins, language), winner);
     }
 
     IEnumerator Restart()

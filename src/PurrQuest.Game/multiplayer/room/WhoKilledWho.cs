@@ -1,20 +1,30 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Platform;
+using PurrQuest.Game.Ui;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer.Room;
 
 /// <summary>
 /// The room's event ticker at the right edge of the screen: who connected, joined, killed, fell down
-/// or left. Each event goes to every client in one remote call, so all players read the same lines.
+/// or left. Each client writes its lines from what it saw itself: a kill or fall its copy of the cat
+/// took, a player leaving, and a player's own word that it connected or joined, named after the sender
+/// the server stamped. No line is ever taken as text from another client. Each player reads the lines
+/// in their own language.
 /// </summary>
 public class WhoKilledWho : NetworkBehaviour
 {
-    public GUISkin guiSkin;
+    const float LineHeight = 38f;
     public readonly KillFeedLines whoKillWho = new();
+
     public RoomMultiplayerMenu rmm;
-    GUIStyle nameStyle;
+    /// <summary>Where the lines go, from its top; the room's HUD puts it under the player list.</summary>
+    public UiRect lines;
+    /// <summary>One line: a panel with one text, names in their colours.</summary>
+    public GameObject lineTemplate;
+    RowList<TextRow> rows;
+    int shownVersion = -1, shownLanguage = -1;
 
     protected override void OnEnable()
     {
@@ -27,31 +37,38 @@ public class WhoKilledWho : NetworkBehaviour
         if (NetworkService.Client?.InRoom == true) PlayerJoinedRoom();
     }
 
-    static string LocalName => NetworkService.Client?.NickName ?? "";
+    public void PlayerJoinedRoom() => networkView?.RPC(networkConnected, RpcTarget.All);
 
-    public void PlayerJoinedRoom() => Announce(LocalName, "", "connected", "");
+    /// <summary>"battle" when the player comes into the round, else the team it picked.</summary>
+    public void PlayerJoinedTeam(string joined) => networkView?.RPC(networkJoined, RpcTarget.All, joined);
 
-    public void PlayerJoinedTeam(string teamName) => Announce(LocalName, "", "joined " + teamName, "");
+    /// <summary>A kill this client's copy of the victim took; the killer's team colours the names.</summary>
+    public void PlayerKilled(string killer, string victim, string killerTeam) => Add(killer, victim, KillFeedTexts.Killed, killerTeam);
 
-    public void AddKillNotification(string victim)
+    public void PlayerFellDown(string player) => Add(player, "", KillFeedTexts.FellDown, "");
+
+    [NetworkCallable]
+    public void networkConnected(NetworkMessageInfo info) => AddFrom(info, KillFeedTexts.Connected);
+
+    /// <summary>Only the words a join can announce are taken: anything else is no event of the game.</summary>
+    [NetworkCallable]
+    public void networkJoined(string joined, NetworkMessageInfo info)
     {
-        var team = NetworkService.Client?.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) as string ?? "";
-        Announce(LocalName, victim, "killed", team);
+        if (joined is KillFeedTexts.Battle or TeamNames.TeamA or TeamNames.TeamB) AddFrom(info, KillFeedTexts.JoinedPrefix + joined);
+        else Debug.Log($"ticker: a join of \"{joined}\" from actor {info.SenderActor} is none; ignored");
     }
 
-    public void PlayerFellDown(string player) => Announce(player, "", "fell down", "");
+    // a player who has left by the time its word arrives is no longer named anywhere
+    void AddFrom(NetworkMessageInfo info, string middleText)
+    {
+        if (info.Sender != null) Add(info.Sender.NickName ?? "", "", middleText, "");
+    }
 
-    public void PlayerLeftRoom(string player) => Announce(player, "", "left", "");
-
-    void Announce(string killer, string killed, string middle, string team)
-        => networkView?.RPC(networkAddMessage, RpcTarget.All, killer, killed, middle, team);
-
-    /// <summary>Every client adds the line; names take team colours in team play, the first team's otherwise.</summary>
-    [NetworkCallable]
-    public void networkAddMessage(string killer, string killed, string middleText, string teamName)
+    /// <summary>Adds the line; names take team colours in team play, the first team's otherwise.</summary>
+    void Add(string killer, string killed, string middleText, string teamName)
     {
         var (killerColor, killedColor) = Colours(teamName);
-        whoKillWho.Add(new WhoKillWho(killer ?? "", killed ?? "", middleText ?? "", killerColor, killedColor, KillFeedLines.LineSeconds));
+        whoKillWho.Add(new WhoKillWho(killer, killed, middleText, killerColor, killedColor, KillFeedLines.LineSeconds));
     }
 
     (Color, Color) Colours(string teamName)
@@ -66,11 +83,8 @@ public class WhoKilledWho : NetworkBehaviour
 
     protected override void Update() => whoKillWho.Tick(Time.deltaTime);
 
-    // the master announces a departure once for everyone
-    protected override void OnPlayerLeftRoom(Net.Client.NetPlayer player)
-    {
-        if (NetworkService.Client?.IsMasterClient == true) gameObject.Send<WhoKilledWho>(w => w.PlayerLeftRoom(player.NickName ?? ""));
-    }
+    // every client saw the departure itself, once
+    protected override void OnPlayerLeftRoom(Net.Client.NetPlayer player) => Add(player.NickName ?? "", "", KillFeedTexts.Left, "");
 
     protected override void OnLeftRoom()
     {
@@ -78,32 +92,25 @@ public class WhoKilledWho : NetworkBehaviour
         enabled = false;
     }
 
-    protected override void OnGUI()
+    // the lines are laid out again only when one comes or goes, or the language changes
+    protected override void LateUpdate()
     {
-        // most of a round the ticker is empty: no area to lay out
-        if (whoKillWho.Lines.Count == 0) return;
-        if (guiSkin != null) GUI.skin = guiSkin;
-        nameStyle ??= new GUIStyle(GUI.skin.label) { richText = false };
-        var width = Screen.width / 3.5f;
-        GUILayout.BeginArea(new Rect(Screen.width - width, 85, width, 400));
-        var faint = new Color(1, 1, 1, 0.65f);
-        foreach (var line in whoKillWho.Lines)
-        {
-            GUI.color = faint;
-            GUILayout.BeginHorizontal(GUI.skin.box);
-            GUILayout.FlexibleSpace();
-            GUI.color = line.killerColor;
-            GUILayout.Label(line.killer, nameStyle);
-            GUILayout.Space(5);
-            GUI.color = faint;
-            GUILayout.Label(line.middleText, nameStyle);
-            GUILayout.Space(5);
-            GUI.color = line.killedColor;
-            GUILayout.Label(line.killed, nameStyle);
-            GUILayout.Space(10);
-            GUILayout.EndHorizontal();
-        }
-        GUILayout.EndArea();
-        GUI.color = Color.white;
+        if (lines == null || lineTemplate == null) return;
+        var language = Profile.GetInt(ProfileKeys.Language);
+        if (whoKillWho.Version == shownVersion && language == shownLanguage) return;
+        shownVersion = whoKillWho.Version;
+        shownLanguage = language;
+        rows ??= new RowList<TextRow>(lineTemplate, lines, LineHeight);
+        rows.Show(whoKillWho.Lines.Count);
+        for (var i = 0; i < whoKillWho.Lines.Count; i++) rows[i].Show(Color.white, LineText(whoKillWho.Lines[i], language));
     }
+
+    /// <summary>A line as it shows: the names as typed, in their colours, around the middle words in the player's language.</summary>
+    public static string LineText(WhoKillWho line, int language)
+    {
+        var text = Named(line.killer, line.killerColor) + "  " + RichText.Escape(KillFeedTexts.Local(line.middleText, language));
+        return string.IsNullOrEmpty(line.killed) ? text : text + "  " + Named(line.killed, line.killedColor);
+    }
+
+    static string Named(string name, Color colour) => $"<color={MenuWidgets.Hex(colour)}>{RichText.Escape(name)}</color>";
 }
