@@ -176,8 +176,11 @@ void Cluster(int rooms, int seconds)
         var options = BotSettings(nodes[0], rooms, seconds);
         options.Ports = nodes.Select(n => n.Port).ToArray();
         options.SetupTimeoutSeconds = 60;
-        var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }).Run();
+        var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); },
+            phase => nodes.ForEach(n => { if (phase == "measuring") n.StartWindow(); else n.EndWindow(); })).Run();
         Console.WriteLine($"  bots: {report}");
+        foreach (var (n, i) in nodes.Select((n, i) => (n, i)))
+            Console.WriteLine($"  server n{i}: {n.WindowRates().In:F0} in/s, loop pass p99 (worst second) {n.WindowPassP99:F1} ms; GC: {n.WindowGc}");
         checks.Add(($"cluster 3 servers {rooms}x5: lost {report.ReliableLost}, crowd p99 {report.RoundTripP99Ms:F1} ms (<= 20; probes' {report.Probes.RoundTripP99Ms:F1} ms), load generator's loop lag p99 {report.Probes.CrowdLoopPassP99Ms:F1} ms (<= 5), cross-server join p95 {report.JoinP95Ms:F0} ms (<= 300), {report.PlayersConnected} connected",
             report.ReliableLost == 0 && report.RoundTripP99Ms <= 20 && report.Probes.CrowdLoopPassP99Ms <= 5 && report.JoinP95Ms <= 300 && report.PlayersConnected == rooms * 5));
     });
