@@ -51,8 +51,9 @@ public class RemoteCallTests
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
         var cat = a.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity, [3]);
+        net.Pump(() => b.Objects.Count == 1);
         var bCat = b.Net.Instantiate("Cat1", Loopback.Origin, Loopback.Identity);
-        net.Pump(() => b.Objects.Count == 1 && a.Objects.Count == 1);
+        net.Pump(() => a.Objects.Count == 1);
         a.Net.Rpc(cat.ViewId, "SkateRPC", RpcTarget.AllBuffered, 1);
         net.Pump(() => b.Calls.Count == 1);
         b.Net.Rpc(bCat.ViewId, "SkateRPC", RpcTarget.OthersBuffered, 2);

@@ -19,7 +19,12 @@ public sealed class DesktopInput : IInputDevice
         (KeyCode.JoystickButton5, GamepadButton.RightTrigger1),
         (KeyCode.JoystickButton6, GamepadButton.MiddleLeft),
         (KeyCode.JoystickButton7, GamepadButton.MiddleRight),
+        (KeyCode.JoystickDpadUp, GamepadButton.LeftFaceUp),
+        (KeyCode.JoystickDpadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.JoystickDpadLeft, GamepadButton.LeftFaceLeft),
+        (KeyCode.JoystickDpadRight, GamepadButton.LeftFaceRight),
     };
+    bool padPresent;
     static readonly MouseButton[] MouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     public void Poll(InputState state)
@@ -39,7 +44,14 @@ public sealed class DesktopInput : IInputDevice
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (Rune.IsValid(c)) state.typed.Append(new Rune(c).ToString());
 
-        if (!Raylib.IsGamepadAvailable(0)) return;
+        // asked every frame, so a pad plugged in (or pulled out) while the game runs is noticed at once
+        var present = Raylib.IsGamepadAvailable(0);
+        if (present != padPresent)
+        {
+            padPresent = present;
+            Debug.Log(present ? $"gamepad connected: {Raylib.GetGamepadName_(0)}" : "gamepad disconnected");
+        }
+        if (!present) return;
         state.leftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         state.rightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
         foreach (var (key, button) in PadButtons)

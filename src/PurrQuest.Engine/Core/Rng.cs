@@ -8,12 +8,18 @@ public static class Rng
     static System.Random random = new();
     // effects draw from a stream of their own, so adding one never shifts what the game draws
     static System.Random effects = new();
+    // so do the subsystems that keep numbers of their own (the people's reactions)
+    static System.Random streams = new();
 
     public static void InitState(int seed)
     {
         random = new System.Random(seed);
         effects = new System.Random(unchecked(seed * 7919 + 1));
+        streams = new System.Random(unchecked(seed * 104729 + 3));
     }
+
+    /// <summary>A seed for a subsystem's own numbers, from a stream of its own: what it draws never shifts the game's or the effects' numbers.</summary>
+    public static int StreamSeed() => streams.Next(1, int.MaxValue);
 
     /// <summary>A seed for an effect's own numbers (a particle emitter), from the effects' stream.</summary>
     public static int EffectSeed() => effects.Next(1, int.MaxValue);

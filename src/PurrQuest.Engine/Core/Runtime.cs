@@ -104,7 +104,8 @@ public sealed class Runtime : IDisposable
     {
         var r = Platform.Renderer;
         r.BeginFrame();
-        Ui.FindCovered(Rendering.coveredByUi);
+        if (r.WorldCaptureQueued) Rendering.coveredByUi.Clear();
+        else Ui.FindCovered(Rendering.coveredByUi);
         r.DrawWorld(Rendering);
         Ui.DrawRetained(r.Graphics);
         Ui.BeginGui(r.Graphics);

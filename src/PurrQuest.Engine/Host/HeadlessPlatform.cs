@@ -50,6 +50,7 @@ public sealed class HeadlessRenderer : IRenderer, IGraphics2D
     public void EndFrame() { }
 
     public void CaptureNextFrame(string path, Action<bool, string> done) => done(false, "screenshots need a window; run without --headless");
+    public void CaptureNextWorld(string path, Action<bool, string> done) => done(false, "photos need a window; run without --headless");
 
     public void FillRect(Rect r, Color color) { }
     public void DrawRectOutline(Rect r, Color color, float thickness) { }

@@ -54,6 +54,10 @@ public interface IRenderer
     void EndFrame();
     /// <summary>Saves the next completed frame as PNG and reports the outcome (false and a reason on failure).</summary>
     void CaptureNextFrame(string path, Action<bool, string> done);
+    /// <summary>Saves the next frame's world as PNG, before any UI is drawn over it (a photo without the HUD).</summary>
+    void CaptureNextWorld(string path, Action<bool, string> done) => done(false, "this renderer keeps no picture of the world alone");
+    /// <summary>The next frame is a photo: the world is drawn whole, also where opaque UI would hide it.</summary>
+    bool WorldCaptureQueued => false;
     /// <summary>Draw calls issued for the last frame's world, for the benchmarks.</summary>
     int LastDrawCalls { get; }
 }

@@ -17,15 +17,25 @@ public sealed class InputSystem
     readonly HashSet<KeyCode> used = new();
     string scriptedTyping = "";
     readonly Dictionary<string, float> scriptedAxes = new();
+    // named buttons: each is held while any of its keys is; the axes are made of four of them
+    readonly Dictionary<string, KeyCode[]> buttons = new()
+    {
+        [AxisButtons.Up] = [KeyCode.W, KeyCode.UpArrow],
+        [AxisButtons.Down] = [KeyCode.S, KeyCode.DownArrow],
+        [AxisButtons.Right] = [KeyCode.D, KeyCode.RightArrow],
+        [AxisButtons.Left] = [KeyCode.A, KeyCode.LeftArrow],
+    };
     readonly bool[] mouseNow = new bool[3];
     readonly bool[] mouseBefore = new bool[3];
     readonly bool[] scriptedMouse = new bool[3];
     Vector2? scriptedMousePosition;
+    Vector2? scriptedStick;
 
     public Vector2 mousePosition { get; private set; }
     public float mouseScrollDelta { get; private set; }
     public string inputString { get; private set; } = "";
     public Vector2 leftStick { get; private set; }
+    public Vector2 rightStick { get; private set; }
 
     internal void Update(IInputDevice source)
     {
@@ -42,12 +52,16 @@ public sealed class InputSystem
         held.UnionWith(scriptedHeld);
         held.UnionWith(scriptedTaps);
         scriptedTaps.Clear();
+        leftStick = scriptedStick ?? device.leftStick;
+        AddStickKeys(leftStick);
+        // the pad's B backs out wherever Escape does: one key for every window and menu to listen to
+        if (held.Contains(KeyCode.JoystickButton1)) held.Add(KeyCode.Escape);
         for (var i = 0; i < 3; i++) mouseNow[i] = device.mouseHeld[i] || scriptedMouse[i];
         mousePosition = scriptedMousePosition ?? device.mousePosition;
         mouseScrollDelta = device.scrollDelta;
         inputString = device.typed.ToString() + scriptedTyping;
         scriptedTyping = "";
-        leftStick = device.leftStick;
+        rightStick = device.rightStick;
     }
 
     public bool GetKey(KeyCode k) => held.Contains(k);
@@ -67,25 +81,68 @@ public sealed class InputSystem
         used.Add(KeyCode.Escape);
     }
 
-    /// <summary>"Vertical" (W/S, arrows, stick) or "Horizontal" (A/D, arrows, stick), −1 to 1.</summary>
+    /// <summary>
+    /// "Vertical" (the buttons <see cref="AxisButtons.Up"/> and <see cref="AxisButtons.Down"/>, W/S and the
+    /// arrows unless rebound, and the left stick) or "Horizontal" (Right and Left, A/D and the arrows, and
+    /// either stick: the right one turns too), −1 to 1.
+    /// </summary>
     public float GetAxis(string axis)
     {
         if (scriptedAxes.TryGetValue(axis, out var v)) return v;
         return axis switch
         {
-            "Vertical" => Combine(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow, -leftStick.Y),
-            "Horizontal" => Combine(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow, leftStick.X),
+            "Vertical" => Combine(AxisButtons.Up, AxisButtons.Down, -leftStick.Y),
+            "Horizontal" => Combine(AxisButtons.Right, AxisButtons.Left, leftStick.X, rightStick.X),
             _ => 0f,
         };
     }
 
-    float Combine(KeyCode plus1, KeyCode plus2, KeyCode minus1, KeyCode minus2, float stick)
+    float Combine(string plus, string minus, float stick, float otherStick = 0f)
     {
         var v = 0f;
-        if (held.Contains(plus1) || held.Contains(plus2)) v += 1f;
-        if (held.Contains(minus1) || held.Contains(minus2)) v -= 1f;
-        if (MathF.Abs(stick) > 0.15f) v += stick;
+        if (GetButton(plus)) v += 1f;
+        if (GetButton(minus)) v -= 1f;
+        if (MathF.Abs(stick) > StickDeadZone) v += stick;
+        if (MathF.Abs(otherStick) > StickDeadZone) v += otherStick;
         return Math.Clamp(v, -1f, 1f);
+    }
+
+    const float StickDeadZone = 0.15f;
+    /// <summary>How far the stick must lean to count as a direction key: a menu steps once per lean.</summary>
+    const float StickKeyThreshold = 0.5f;
+
+    void AddStickKeys(Vector2 stick)
+    {
+        // screen up is the stick's negative Y
+        if (stick.Y < -StickKeyThreshold) held.Add(KeyCode.JoystickStickUp);
+        if (stick.Y > StickKeyThreshold) held.Add(KeyCode.JoystickStickDown);
+        if (stick.X < -StickKeyThreshold) held.Add(KeyCode.JoystickStickLeft);
+        if (stick.X > StickKeyThreshold) held.Add(KeyCode.JoystickStickRight);
+    }
+
+    // ---- named buttons ----
+
+    /// <summary>Gives a named button its keys (any number, keyboard or gamepad), replacing what it had.</summary>
+    public void Bind(string button, IEnumerable<KeyCode> keys) => buttons[button] = keys.Where(k => k != KeyCode.None).Distinct().ToArray();
+
+    public bool HasButton(string button) => buttons.ContainsKey(button);
+
+    /// <summary>The keys of a named button, in the order they were bound; none for an unknown one.</summary>
+    public IReadOnlyList<KeyCode> KeysOf(string button) => buttons.TryGetValue(button, out var keys) ? keys : [];
+
+    /// <summary>Held: one of its keys is (a key a text field took to end its edit this frame does not count).</summary>
+    public bool GetButton(string button) => AnyOf(button, held, except: used);
+    /// <summary>The button went down this frame: one of its keys did while none was held the frame before.</summary>
+    public bool GetButtonDown(string button) => GetButton(button) && !AnyOf(button, previous);
+    public bool GetButtonUp(string button) => !AnyOf(button, held) && AnyOf(button, previous);
+
+    // asked every frame for the axes: loops, not queries, so a frame allocates nothing
+    bool AnyOf(string button, HashSet<KeyCode> keys, HashSet<KeyCode> except = null)
+    {
+        if (!buttons.TryGetValue(button, out var bound)) return false;
+        foreach (var k in bound)
+            if (keys.Contains(k) && (except == null || !except.Contains(k))) return true;
+        return false;
     }
 
     // ---- scripted input ----
@@ -97,11 +154,22 @@ public sealed class InputSystem
     /// <summary>Characters typed during the next frame.</summary>
     public void ScriptType(string text) => scriptedTyping += text ?? "";
     public void ScriptAxis(string axis, float value) => scriptedAxes[axis] = Math.Clamp(value, -1f, 1f);
+    /// <summary>Holds the gamepad's left stick (x right, y down, each −1 to 1) until changed; null gives it back to the pad.</summary>
+    public void ScriptStick(Vector2? position) => scriptedStick = position is { } p ? Vector2.Clamp(p, -Vector2.One, Vector2.One) : null;
     public void ScriptMouse(Vector2? position, int button, bool down)
     {
         scriptedMousePosition = position ?? scriptedMousePosition;
         if ((uint)button < 3) scriptedMouse[button] = down;
     }
+}
+
+/// <summary>The named buttons the two movement axes read; a game may give them other keys.</summary>
+public static class AxisButtons
+{
+    public const string Up = "Vertical+";
+    public const string Down = "Vertical-";
+    public const string Right = "Horizontal+";
+    public const string Left = "Horizontal-";
 }
 
 /// <summary>
@@ -122,6 +190,9 @@ public static class Input
     public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
     public static float GetAxis(string axis) => Typing ? 0f : S.GetAxis(axis);
+    public static bool GetButton(string button) => !Typing && S.GetButton(button);
+    public static bool GetButtonDown(string button) => !Typing && S.GetButtonDown(button);
+    public static bool GetButtonUp(string button) => !Typing && S.GetButtonUp(button);
     public static Vector2 mousePosition => S.mousePosition;
     public static float mouseScrollDelta => S.mouseScrollDelta;
     public static string inputString => S.inputString;

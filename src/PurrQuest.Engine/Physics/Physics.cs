@@ -23,17 +23,26 @@ public static class Physics
         set => World.queriesHitTriggers = value;
     }
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
-        => World.Queries.Raycast(origin, direction, maxDistance, layerMask, out hit);
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => World.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, out hit);
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
-        => World.Queries.Raycast(origin, direction, maxDistance, layerMask, out _);
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => World.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, out _);
 
     /// <summary>Whether something lies on the segment from start to end.</summary>
-    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers)
-        => World.Queries.Raycast(start, end - start, (end - start).Length(), layerMask, out hit);
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => World.Queries.Raycast(start, end - start, (end - start).Length(), layerMask, triggers, out hit);
 
-    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers) => Linecast(start, end, out _, layerMask);
+    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => Linecast(start, end, out _, layerMask, triggers);
+
+    /// <summary>Adds to results every collider that a box overlaps; returns how many it added. Asked often, it allocates nothing.</summary>
+    public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => World.Queries.OverlapBox(center, halfExtents, orientation, layerMask, triggers, results);
 
     /// <summary>
     /// Sweeps a sphere from origin along direction: the first solid collider on the layers within the

@@ -19,6 +19,7 @@ internal sealed class ShapeQueries
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
     readonly DynamicTree.SweepCastFilterPre sphereFilter;
     int rayMask;
+    bool rayTriggers;
     PhysicsBody sweepIgnore;
     int sweepLayer;
 
@@ -33,7 +34,7 @@ internal sealed class ShapeQueries
 
     bool AcceptRay(IDynamicTreeProxy proxy)
         => physics.TryGetCollider(proxy, out var c) && (rayMask & (1 << (c.gameObject.layer & 31))) != 0
-           && (!c.isTrigger || physics.queriesHitTriggers);
+           && (!c.isTrigger || rayTriggers);
 
     bool AcceptSolid(IDynamicTreeProxy proxy)
         => physics.TryGetCollider(proxy, out var c) && !c.isTrigger && (rayMask & (1 << (c.gameObject.layer & 31))) != 0;
@@ -44,17 +45,47 @@ internal sealed class ShapeQueries
     bool Blocks(Collider c, PhysicsBody ignore, int layer)
         => !c.isTrigger && c.body != ignore && physics.LayersCollide(layer, c.gameObject.layer);
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
         hit = default;
         var dir = Mathf.SafeNormalize(direction);
         if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
         rayMask = layerMask;
+        rayTriggers = HitsTriggers(triggers);
         var tree = physics.Jitter.DynamicTree;
         if (!tree.RayCast(origin, dir, maxDistance, rayFilter, rayOutside, out var proxy, out var normal, out var lambda)) return false;
         physics.TryGetCollider(proxy, out var collider);
         hit = new RaycastHit { collider = collider, distance = lambda, point = origin + dir * lambda, normal = Mathf.SafeNormalize(normal) };
         return true;
+    }
+
+    bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch
+    {
+        QueryTriggerInteraction.Collide => true,
+        QueryTriggerInteraction.Ignore => false,
+        _ => physics.queriesHitTriggers,
+    };
+
+    /// <summary>Adds to results every collider a box (centre, half extents, orientation) overlaps; returns how many it added.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction triggers, List<Collider> results)
+    {
+        var before = results.Count;
+        var box = SupportPrimitives.CreateBox(Vector3.Max(halfExtents, Vector3.Zero));
+        JQuaternion boxOrientation = orientation;
+        JVector position = center;
+        var hitsTriggers = HitsTriggers(triggers);
+        var reach = MathF.Sqrt(halfExtents.LengthSquared());
+        foreach (var shape in Candidates(center, new Vector3(reach)))
+        {
+            if (!physics.TryGetCollider(shape, out var c) || results.Contains(c)) continue;
+            if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0 || (c.isTrigger && !hitsTriggers)) continue;
+            var body = shape.RigidBody;
+            JQuaternion bodyOrientation = body.Orientation;
+            JVector bodyPosition = body.Position;
+            var s = shape;
+            if (NarrowPhase.Overlap(in box, in s, in boxOrientation, in bodyOrientation, in position, in bodyPosition)) results.Add(c);
+        }
+        return results.Count - before;
     }
 
     /// <summary>Sweeps a sphere along a direction: the first solid collider on the layers within the distance.</summary>

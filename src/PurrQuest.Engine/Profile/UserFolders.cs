@@ -17,6 +17,42 @@ public static class UserFolders
     /// <summary>$XDG_CACHE_HOME/<paramref name="appFolder"/>, else ~/.cache/<paramref name="appFolder"/>; null when there is no home.</summary>
     public static string Cache(string appFolder) => Cache(appFolder, Variable("XDG_CACHE_HOME"), Variable("HOME"), PasswdHome);
 
+    /// <summary>
+    /// The user's pictures folder with <paramref name="appFolder"/> in it: $XDG_PICTURES_DIR, else the
+    /// one user-dirs.dirs names (in $XDG_CONFIG_HOME, else ~/.config), else ~/Pictures; null when there is no home.
+    /// </summary>
+    public static string Pictures(string appFolder) =>
+        Pictures(appFolder, Variable("XDG_PICTURES_DIR"), Variable("XDG_CONFIG_HOME"), Variable("HOME"), PasswdHome);
+
+    internal static string Pictures(string appFolder, string xdgPictures, string xdgConfigHome, string home, Func<string> passwdHome)
+    {
+        home = IsAbsolute(home) ? home : passwdHome();
+        var config = IsAbsolute(xdgConfigHome) ? xdgConfigHome : home == null ? null : Path.Combine(home, ".config");
+        var named = xdgPictures ?? PicturesInUserDirs(config == null ? null : Path.Combine(config, "user-dirs.dirs"), home);
+        return Resolve(appFolder, named, home, passwdHome, "Pictures");
+    }
+
+    /// <summary>The XDG_PICTURES_DIR line of a user-dirs.dirs file ("$HOME/Bilder"), with $HOME put in; null when there is none.</summary>
+    internal static string PicturesInUserDirs(string file, string home)
+    {
+        if (file == null || !File.Exists(file)) return null;
+        try
+        {
+            foreach (var line in File.ReadLines(file))
+            {
+                var t = line.Trim();
+                if (!t.StartsWith("XDG_PICTURES_DIR=")) continue;
+                var value = t["XDG_PICTURES_DIR=".Length..].Trim('"');
+                return value.StartsWith("$HOME") ? home == null ? null : home + value["$HOME".Length..] : value;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"cannot read {file}: {e.Message}; pictures go to ~/Pictures");
+        }
+        return null;
+    }
+
     internal static string Data(string appFolder, string xdgDataHome, string home, Func<string> passwdHome) =>
         Resolve(appFolder, xdgDataHome, home, passwdHome, ".local", "share");
 

@@ -16,6 +16,25 @@ public static class GameTexts
         Engine.Application.openInBrowserWording = () => Of(OpenInYourBrowser);
     }
 
+    // the menu's two ways into multiplayer, which the lobbies' notices name too
+    public static readonly string[] MultiplayerButton = ["MULTIPLAYER", "ПО СЕТИ", "MULTIJOGADOR", "MULTIJUGADOR", "COK OYUNCULU", "GRA SIECIOWA", "MULTIGIOCATORE", "MEHRSPIELER", "MULTIPEMAIN", "MULTIJOUEUR"];
+    public static readonly string[] QuickButton = ["QUICK", "БЫСТРО", "RAPIDO", "RAPIDO", "HIZLI", "SZYBKO", "VELOCE", "SCHNELL", "CEPAT", "RAPIDE"];
+
+    /// <summary>Followed by where the photo went.</summary>
+    public static readonly string[] PhotoSaved =
+    [
+        "Photo saved: ", "Фото сохранено: ", "Foto salva: ", "Foto guardada: ", "Fotoğraf kaydedildi: ",
+        "Zdjęcie zapisane: ", "Foto salvata: ", "Foto gespeichert: ", "Foto disimpan: ", "Photo enregistrée : ",
+    ];
+
+    /// <summary>Followed by why, as the log says it.</summary>
+    public static readonly string[] PhotoFailed =
+    [
+        "The photo could not be saved: ", "Не удалось сохранить фото: ", "Não foi possível salvar a foto: ", "No se pudo guardar la foto: ",
+        "Fotoğraf kaydedilemedi: ", "Nie udało się zapisać zdjęcia: ", "Impossibile salvare la foto: ", "Das Foto konnte nicht gespeichert werden: ",
+        "Foto tidak dapat disimpan: ", "Impossible d'enregistrer la photo : ",
+    ];
+
     public static readonly string[] MultiplayerNotReady =
     [
         "Multiplayer is not ready yet: the lobby is not in this build.",

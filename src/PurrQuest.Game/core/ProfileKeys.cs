@@ -48,8 +48,12 @@ public static class ProfileKeys
     public const string MusicVolume = "SetMusic";
     public const string Server = "server";
     public const string MemoryMegabytes = "ram";
+    /// <summary>1 (or missing): the levels' people notice the cat's mischief and react; 0: they keep to their routines.</summary>
+    public const string WatchfulPeople = "watchfulPeople";
     /// <summary>1 when the window covers the screen; the next start opens so.</summary>
     public const string FullScreen = "fullScreen";
+    /// <summary>"keys." + an action's name: the keyboard keys the player gave it, names separated by commas ("W,UpArrow").</summary>
+    public static string ControlKeys(string action) => "keys." + action;
 
     // game type and names
     /// <summary>Game type of the scene about to run: 1 single-player, 0 multiplayer.</summary>

@@ -22,6 +22,9 @@ public static class StoredChoices
         return stored >= 0 && stored < CatModels ? stored : FreshCatModel;
     }
 
+    /// <summary>Whether the levels' people react to the cat: on unless the player switched it off.</summary>
+    public static bool WatchfulPeople() => !Profile.HasKey(ProfileKeys.WatchfulPeople) || Profile.GetInt(ProfileKeys.WatchfulPeople) != 0;
+
     /// <summary>Whether level N shows its lock; the first level never does.</summary>
     public static bool IsLocked(int level) => level != 1 && Profile.GetInt(ProfileKeys.Level(level)) == LevelRecord.Locked;
 }

@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Platform.Ai;
 
 namespace PurrQuest.Game.Level;
 
@@ -117,6 +118,7 @@ public partial class kockaskript
     public void otevreniPokladny()
     {
         if (SceneName != SceneNames.Market) return;
+        if (kolidujiciObjekt != null) Noises.Raise(NoiseKind.Alarm, kolidujiciObjekt.transform.position, 1.5f);
         StartMachineAction(zavreniPokladny);
     }
 

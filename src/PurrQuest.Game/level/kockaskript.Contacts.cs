@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Platform.Ai;
 
 namespace PurrQuest.Game.Level;
 
@@ -45,11 +46,16 @@ public partial class kockaskript
             AddScore(Rng.Range(2, 15));
             Invoke(konecScoreKolotoc, CarouselScoringSeconds);
         }
-        if (objectName is "Pisk1" or "Pisk2") AddScore(Rng.Range(7, 20));
+        if (objectName is "Pisk1" or "Pisk2")
+        {
+            AddScore(Rng.Range(7, 20));
+            Noises.Raise(NoiseKind.Squeak, go.transform.position, 0.6f);
+        }
         if (tag == Tags.Slide && EnterSlide(objectName)) return;
         if (tag == Tags.CarouselSeat)
         {
-            if (kolotoc) return;
+            // a cat that has just jumped off falls back through the seat: it is not taken up again before it lands
+            if (kolotoc || go == seatJumpedOff) return;
             BoardCarousel(go);
         }
         if (tag == Tags.Meal)
@@ -133,6 +139,7 @@ public partial class kockaskript
     void OpenGift(GameObject gift, Collider giftCollider)
     {
         AddScore(Rng.Range(2, 70));
+        Noises.Raise(NoiseKind.Break, gift.transform.position, 0.6f);
         giftCollider.enabled = false;
         gift.GetComponent<AudioSource>()?.Play();
         if (gift.GetComponent<Vanoce>() is { } look)
@@ -192,7 +199,8 @@ public partial class kockaskript
         var tag = go.tag;
         var objectName = go.name;
         if (tag == Tags.CarouselSeat) LeaveCarousel();
-        if (IsBoardTag(tag)) HideBoardButtons();
+        // mounting hides the board, which reads as leaving it: the way off stays while the cat rides
+        if (IsBoardTag(tag)) HideBoardButtons(keepDismount: naSkatu);
         if (tag == Tags.Trampoline) jumpSpeedNew = RestJumpSpeed;
         if (objectName.StartsWith("carpet")) koberec = WithdrawAction(0);
         if (objectName.StartsWith("PREF_office_printer_02")) kopirkaTrigger = WithdrawAction(0);
@@ -221,18 +229,24 @@ public partial class kockaskript
             AddScore(points);
             if (!SinglePlayer) gameObject.Send<IRoomCat>(c => c.prenos(points), SendMessageOptions.RequireReceiver);
             go.tag = Tags.Untagged;
+            Knocked(go, 0.5f);
         }
         if (go.CompareTag(Tags.TrashCan) && !koseDone)
         {
             go.tag = Tags.Untagged;
             CounterStep(Objective.Kose, writeRow: SinglePlayer);
+            Knocked(go, 0.8f);
         }
         if (go.CompareTag(Tags.Pole) && !tyceDone)
         {
             go.tag = Tags.Untagged;
             CounterStep(Objective.Tyce, writeRow: SinglePlayer);
+            Knocked(go, 0.7f);
         }
     }
+
+    // counted, a knocked thing may be stood up again by whoever hears it go
+    static void Knocked(GameObject thing, float loudness) => Noises.Raise(NoiseKind.Crash, thing.transform.position, loudness, thing, Tidying.StandUp);
 
     // a slide ride carries a ball or another cat along, once a level
     protected override void OnCollisionStay(Collision collision)

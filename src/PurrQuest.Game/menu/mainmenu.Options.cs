@@ -50,6 +50,9 @@ public partial class mainmenu
         if (TextureLimitFor(memory) is { } limit) QualitySettings.masterTextureLimit = limit;
     }
 
+    /// <summary>Switches whether the levels' people notice the cat; the next level started follows it.</summary>
+    public void WatchfulPeople() => Profile.SetInt(ProfileKeys.WatchfulPeople, StoredChoices.WatchfulPeople() ? 0 : 1);
+
     /// <summary>Applies the quality level the profile holds; the launcher calls it before the window opens, so the first frame draws at it.</summary>
     public static void ApplyStoredQuality()
     {

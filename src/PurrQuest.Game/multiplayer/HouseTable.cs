@@ -35,6 +35,15 @@ public static class HouseTable
         return IsHouseScene(mapName) ? mapName : null;
     }
 
+    /// <summary>The name a house list shows for a room's <see cref="NetKeys.MapName"/>: a scene name of the table becomes its
+    /// display name (as the lobby writes it), anything else shows as it came.</summary>
+    public static string DisplayNameOf(string mapName)
+    {
+        for (var i = 0; i < SceneNames.Count; i++)
+            if (SceneNames[i] == mapName) return DisplayNames[i];
+        return mapName ?? "";
+    }
+
     /// <summary>A scene a room may play: a house of the table, or the main menu's quick house.</summary>
     public static bool IsHouseScene(string scene) => scene != null && (SceneNames.Contains(scene) || scene == Core.SceneNames.QuickHouse);
 }

@@ -11,6 +11,7 @@ public static class DesktopKeys
     {
         var keys = new GameObject(ObjectName);
         keys.AddComponent<FullScreenKeys>();
+        keys.AddComponent<PhotoKey>();
         EngineObject.DontDestroyOnLoad(keys);
         return keys;
     }

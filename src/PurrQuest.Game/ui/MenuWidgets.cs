@@ -102,7 +102,7 @@ public static class MenuWidgets
         int fontSize = 24)
         => Label(Button(parent, name, anchor, position, size, color, onClick).transform, text, fontSize, Ink);
 
-    /// <summary>A coloured button with a soft shadow under it, calling onClick.</summary>
+    /// <summary>A coloured button with a soft shadow under it, calling onClick (none: the caller binds it).</summary>
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick)
     {
         var holder = Node(parent, name, anchor, position, size);
@@ -117,7 +117,7 @@ public static class MenuWidgets
         button.targetGraphic = face;
         button.highlightedColor = new Color(1.08f, 1.08f, 1.08f);
         button.pressedColor = new Color(0.85f, 0.85f, 0.85f);
-        button.onClick.AddListener(onClick);
+        if (onClick != null) button.onClick.AddListener(onClick);
         return button;
     }
 

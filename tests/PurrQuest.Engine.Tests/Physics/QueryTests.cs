@@ -98,4 +98,40 @@ public class QueryTests
         Assert.Equal(new[] { "near" }, found.Select(c => c.name));
         Assert.Equal(new Vector3(0f, -9.81f, 0f), Q.gravity);
     }
+
+    [Theory]
+    [InlineData(QueryTriggerInteraction.UseGlobal, true, "zone")]
+    [InlineData(QueryTriggerInteraction.UseGlobal, false, "wall")]
+    [InlineData(QueryTriggerInteraction.Collide, false, "zone")]
+    [InlineData(QueryTriggerInteraction.Ignore, true, "wall")]
+    public void ARayLooksThroughTriggersWhenAskedTo(QueryTriggerInteraction triggers, bool globalHitsTriggers, string firstHit)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Trigger("zone", new Vector3(0f, 0f, 3f), Vector3.One);
+        PhysicsScene.Box("wall", new Vector3(0f, 0f, 6f), Vector3.One);
+        scene.Steps(1);
+        Q.queriesHitTriggers = globalHitsTriggers;
+
+        Assert.True(Q.Linecast(Vector3.Zero, new Vector3(0f, 0f, 10f), out var hit, triggers: triggers));
+        Assert.Equal(firstHit, hit.collider.name);
+    }
+
+    [Theory]
+    [InlineData(1.1f, 0f, QueryTriggerInteraction.Collide, new[] { "block", "zone" })]
+    [InlineData(1.1f, 0f, QueryTriggerInteraction.Ignore, new[] { "block" })]
+    [InlineData(1.1f, 90f, QueryTriggerInteraction.Collide, new string[0])] // turned, the long box reaches neither
+    [InlineData(0.9f, 0f, QueryTriggerInteraction.Collide, new string[0])]  // short of both
+    public void OverlapBoxFindsWhatItTouchesIntoAKeptList(float halfLength, float yaw, QueryTriggerInteraction triggers, string[] expected)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("block", new Vector3(1.5f, 0f, 0f), Vector3.One);
+        PhysicsScene.Trigger("zone", new Vector3(-1.5f, 0f, 0f), Vector3.One);
+        scene.Steps(1);
+        var found = new List<Collider> { null };
+
+        var added = Q.OverlapBox(Vector3.Zero, new Vector3(halfLength, 0.3f, 0.1f), Mathf.Euler(0f, yaw, 0f), found, triggers: triggers);
+
+        Assert.Equal(expected.Length, added);
+        Assert.Equal(expected, found.Skip(1).Select(c => c.name).Order());
+    }
 }

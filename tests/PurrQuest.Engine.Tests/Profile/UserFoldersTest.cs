@@ -18,4 +18,27 @@ public sealed class UserFoldersTest
         Assert.Equal(data, UserFolders.Data("somegame", xdgValue, home, () => passwd));
         Assert.Equal(cache, UserFolders.Cache("somegame", xdgValue, home, () => passwd));
     }
+
+    // userDirs: the XDG_PICTURES_DIR line of ~/.config/user-dirs.dirs (null: no such file)
+    [Theory]
+    [InlineData("/pics", null, "/home/cat", "/pics/Purr Quest")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/home/cat", "/home/cat/Bilder/Purr Quest")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"/srv/photos\"", "/home/cat", "/srv/photos/Purr Quest")]
+    [InlineData(null, "XDG_MUSIC_DIR=\"$HOME/Music\"", "/home/cat", "/home/cat/Pictures/Purr Quest")]
+    [InlineData(null, null, "/home/cat", "/home/cat/Pictures/Purr Quest")]
+    [InlineData("relative", null, "/home/cat", "/home/cat/Pictures/Purr Quest")]
+    [InlineData(null, null, null, null)]
+    public void Pictures_go_to_the_named_pictures_folder_else_to_Pictures_in_the_home(string xdgPictures, string userDirs, string home, string expected)
+    {
+        var config = Directory.CreateTempSubdirectory("pq-config");
+        try
+        {
+            if (userDirs != null) File.WriteAllText(Path.Combine(config.FullName, "user-dirs.dirs"), $"# written by xdg-user-dirs-update\n{userDirs}\n");
+            Assert.Equal(expected, UserFolders.Pictures("Purr Quest", xdgPictures, config.FullName, home, () => null));
+        }
+        finally
+        {
+            config.Delete(recursive: true);
+        }
+    }
 }

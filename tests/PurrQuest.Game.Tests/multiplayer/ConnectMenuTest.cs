@@ -41,6 +41,21 @@ public sealed class ConnectMenuTest : IDisposable
     }
 
     [Fact]
+    public void APlayerFromTheLobbyKeepsTheNameConfirmedThere()
+    {
+        Profile.SetString(ProfileKeys.ConnectMenuPlayerName, "Older");
+        globalVariables.pseudo = "Lobby Cat";
+        try
+        {
+            net.Runtime.Scenes.LoadNow(ConnectMenuScene.Name);
+            net.Runtime.Frame(NetFixture.Frame);
+            var fresh = EngineObject.FindObjectOfType<ConnectMenu>();
+            Assert.Equal(("Lobby Cat", "Lobby Cat"), (fresh.playerName, fresh.playerNameField.text));
+        }
+        finally { globalVariables.pseudo = ""; }
+    }
+
+    [Fact]
     public void ContinueCreatesTheRoomItPreparesAndTakesItIntoTheHouse()
     {
         Assert.Equal((12, RoomModes.TeamDeathmatch), (menu.maxPlayers, menu.gameMode));
@@ -84,6 +99,25 @@ public sealed class ConnectMenuTest : IDisposable
         if (masterInHouse) host.LoadLevel(scene);
         menu.JoinRoom("theirs");
         net.Pump(() => net.Runtime.Scenes.activeScene.name == scene, 8000);
+    }
+
+    [Fact]
+    public void EachRowShowsItsHousesDisplayNameAndItsButtonJoinsThatRoom()
+    {
+        foreach (var (name, map) in new[] { ("first", "House 3"), ("second", "market") })
+        {
+            var host = net.Scripted(name);
+            host.CreateRoom(name, new RoomOptions { MaxPlayers = 8, CustomRoomProperties = new() { [NetKeys.MapName.Key] = map }, CustomRoomPropertiesForLobby = [NetKeys.MapName.Key] });
+            net.Pump(() => host.InRoom);
+        }
+        net.Pump(() => menu.allRooms.Count == 2);
+        net.Runtime.Frame(NetFixture.Frame);
+        var rows = menu.roomRows.gameObject.GetComponentsInChildren<Game.Ui.TextRow>().ToList();
+        var second = rows.Single(r => r.cells[0].text == "second");
+        Assert.Equal(("Market", "1/8"), (second.cells[1].text, second.cells[2].text));
+        second.GetComponentInChildren<Button>().onClick.Invoke();
+        net.Pump(() => net.Game.InRoom);
+        Assert.Equal("second", net.Game.CurrentRoom.Name);
     }
 
     [Fact]

@@ -139,6 +139,29 @@ public sealed class TeamPlayTest : IDisposable
         w.Net.Pump(() => Score(NetKeys.Team1Score.Key) == 1);
     }
 
+    // a cat's pose travels apart from its calls: swats made the moment it arrived beside its victim wait for its
+    // pose here, in their order, and one whose swatter never comes near is dropped
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SwatsFromACatNotYetSeenInReachWaitForItsPose(bool comesNear)
+    {
+        var m = w.GameHosts(mode: RoomModes.TeamDeathmatch);
+        var b = Player("B", TeamNames.TeamB);
+        var far = w.OwnCatPlace + new Vector3(20, 0, 0);
+        var cat = w.CatOf(b, far).GetComponentInParent<NetworkView>().viewID;
+        var ours = m.Player.GetComponent<PlayerDamage>();
+        HouseWorld.Swats(b, m.Player.GetComponent<NetworkView>().viewID);
+        w.Net.Settle(300);
+        Assert.Equal(100f, ours.currentHp);
+        var at = comesNear ? w.OwnCatPlace : far;
+        float[] place = [at.X, at.Y, at.Z], still = [0, 0, 0, 1];
+        b.WriteStream(cat, 14, false, false, false, 1, 0, 0, 0, 0, 0, 0, 0, "Zadnyskate", new float[] { 0, 0, 0 }, 0f,
+            6, place, still, "B", place, still, TeamNames.TeamB, 2, place, still);
+        w.Net.Settle(1500);
+        Assert.Equal(comesNear ? (0f, true) : (100f, false), (ours.currentHp, ours.weKilled));
+    }
+
     [Fact]
     public void ABeatenPlayerCountsItsDeathAndComesBackInItsTeamThoughItsButtonsAreOff()
     {

@@ -15,7 +15,8 @@ public class PeopleTest
     [InlineData(SceneNames.Christmas, "M_Brusler")]
     public void PeopleWalkAndAnimateOnlyWhileTheCatIsNear(string scene, string person)
     {
-        using var w = new SceneWorld(scene);
+        // their routine as it is without the watchful people's reactions
+        using var w = new SceneWorld(scene, watchful: false);
         var walker = GameObject.Find(person);
         var walk = walker.GetComponent<SplineFollower>();
         var clips = walker.GetComponent<Animation>();
@@ -41,7 +42,7 @@ public class PeopleTest
     [Fact]
     public void AWatcherCheersOrDucksWhenTheTelevisionCrashesThenGoesBackToRest()
     {
-        using var w = new SceneWorld(SceneNames.Offices);
+        using var w = new SceneWorld(SceneNames.Offices, watchful: false);
         var viewer = GameObject.Find("M_Divak").GetComponent<BehaviourFsm>();
         GameObject.Find("tv").SendMessage("a1");
         Assert.Contains(viewer.currentStateName, new[] { "Cheer", "Duck" });
@@ -52,7 +53,7 @@ public class PeopleTest
     [Fact]
     public void TheGuardPatrolsComesAfterTheCatAndIsSentHome()
     {
-        using var w = new SceneWorld(SceneNames.Market);
+        using var w = new SceneWorld(SceneNames.Market, watchful: false);
         var guard = GameObject.Find("M_Hlidac");
         var fsm = guard.GetComponent<BehaviourFsm>();
         var agent = guard.GetComponent<NavAgent>();

@@ -9,14 +9,15 @@ namespace PurrQuest.Game.Tests.Venues;
 
 /// <summary>
 /// One of the game's own level scenes run headless from the scene catalogue, with a fresh
-/// in-memory profile (single-player, language and cat chosen), stepped at 60 frames a second.
+/// in-memory profile (single-player, language and cat chosen, the people watchful unless asked
+/// otherwise), stepped at 60 frames a second.
 /// </summary>
 public sealed class SceneWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
     readonly ProfileStore store = ProfileStore.InMemory();
 
-    public SceneWorld(string scene = null, bool single = true, float quality = 1f, int language = 2, int seed = 1, bool consentAnswered = true)
+    public SceneWorld(string scene = null, bool single = true, float quality = 1f, int language = 2, int seed = 1, bool consentAnswered = true, bool watchful = true)
     {
         Debug.EchoToStandardError = false;
         Rng.InitState(seed);
@@ -25,6 +26,7 @@ public sealed class SceneWorld : IDisposable
         store.SetInt(ProfileKeys.Language, language);
         store.SetInt(ProfileKeys.Worn.CatModel, 1);
         store.SetFloat(ProfileKeys.QualitySlider, quality);
+        store.SetInt(ProfileKeys.WatchfulPeople, watchful ? 1 : 0);
         Runtime = new Runtime(new HeadlessPlatform());
         // the advert consent was answered before, as on any profile past its first start
         if (consentAnswered) PurrQuest.Game.Platform.AdMediation.Current.Settings.Consent = false;

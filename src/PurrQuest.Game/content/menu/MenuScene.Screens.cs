@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
+using PurrQuest.Game.Multiplayer;
 using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Content.Menu;
@@ -25,7 +26,7 @@ public sealed partial class MenuScene
         CatHouseControls(canvas);
         ShopStrip(canvas);
         var levels = LevelSelection(canvas);
-        OptionsPanel(canvas);
+        var controls = OptionsPanel(canvas);
         slots[7] = LanguageWindow(canvas, "LanguagePanel", MenuTexts.Language);
         OlderMultiplayerPanel(canvas);
         var firstRun = Modal(canvas, "FirstLanguageWindow");
@@ -45,7 +46,8 @@ public sealed partial class MenuScene
         var firstStart = !Profile.HasKey(ProfileKeys.LanguageWindowPending) || Profile.GetInt(ProfileKeys.LanguageWindowPending) == 1;
         firstRun.SetActive(false);
         menu.dataOkno.SetActive(false);
-        menu.gameObject.AddComponent<MenuEscape>().menu = menu;
+        var escape = menu.gameObject.AddComponent<MenuEscape>();
+        (escape.menu, escape.controls) = (menu, controls);
         var questions = menu.gameObject.AddComponent<FirstStartWindows>();
         if (firstStart) (questions.languageWindow, questions.dataNotice) = (firstRun, menu.dataOkno);
         foreach (var hidden in new[] { 0, 1, 3, 6, 7, 9, 10, 12, 13, 15, 16, 19, 20, 21, 22, 23, 29, 31, 32, 33, 34 }) slots[hidden].SetActive(false);
@@ -315,15 +317,17 @@ public sealed partial class MenuScene
 
     // ---- options ----
 
-    void OptionsPanel(Transform canvas)
+    /// <summary>The options card (slot 23) and the controls page it opens, which it returns.</summary>
+    ControlsPage OptionsPanel(Transform canvas)
     {
-        var card = Box(canvas, "Options", Centre, new Vector2(0, 15), new Vector2(600, 570), Panel);
+        var card = Box(canvas, "Options", Centre, new Vector2(0, 15), new Vector2(600, 620), Panel);
         var title = Node(card.transform, "Title", Top, new Vector2(0, -16), new Vector2(500, 60));
         labels.Add(title.transform, MenuTexts.Options, 38, Cream);
         menu.SetQualityLevelSlider = OptionSlider(card.transform, 0, MenuTexts.Quality);
         menu.SetSoundLevelSlider = OptionSlider(card.transform, 1, MenuTexts.Sound);
         menu.SetMusicLevelSlider = OptionSlider(card.transform, 2, MenuTexts.Music);
         var quality = menu.SetQualityLevelSlider;
+        quality.padStep = 0.25f;
         // five positions: a drag lands on the nearest quarter
         quality.onValueChanged.AddListener(v =>
         {
@@ -334,8 +338,12 @@ public sealed partial class MenuScene
         menu.SetSoundLevelSlider.onValueChanged.AddListener(_ => menu.QualitySoundSlider());
         menu.SetMusicLevelSlider.onValueChanged.AddListener(_ => menu.QualityMusicSlider());
         FullScreenRow(card.transform, 3);
+        OnOffRow(card.transform, 4, "WatchfulPeople", MenuTexts.WatchfulPeople, StoredChoices.WatchfulPeople, menu.WatchfulPeople);
+        var controls = ControlsPanel(canvas, card.gameObject);
+        TextButton(card.transform, "OptionsControls", Centre, new Vector2(0, OptionRowY(5)), new Vector2(300, 54), Secondary, MenuTexts.Controls, 22, controls.Open);
         TextButton(card.transform, "OptionsClose", Bottom, new Vector2(0, 24), new Vector2(220, 58), Primary, MenuTexts.Back, 24, menu.Options);
         slots[23] = card.gameObject;
+        return controls;
     }
 
     Slider OptionSlider(Transform card, int row, string[] caption)
@@ -344,7 +352,7 @@ public sealed partial class MenuScene
         return Slider(card, $"Slider{row}", Centre, new Vector2(110, OptionRowY(row)), new Vector2(300, 22));
     }
 
-    static float OptionRowY(int row) => 170 - row * 80;
+    static float OptionRowY(int row) => 185 - row * 70;
 
     void OptionCaption(Transform card, int row, string[] caption)
     {
@@ -352,15 +360,18 @@ public sealed partial class MenuScene
         labels.Add(label.transform, caption, 24, Cream, TextAnchor.MiddleLeft);
     }
 
-    void FullScreenRow(Transform card, int row)
+    void FullScreenRow(Transform card, int row) => OnOffRow(card, row, "FullScreen", MenuTexts.FullScreen, () => Screen.fullScreen, FullScreenChoice.Toggle);
+
+    void OnOffRow(Transform card, int row, string name, string[] caption, Func<bool> isOn, Action flip)
     {
-        OptionCaption(card, row, MenuTexts.FullScreen);
-        var button = Button(card, "FullScreen", Centre, new Vector2(40, OptionRowY(row)), new Vector2(160, 50), Secondary, null);
-        var view = button.gameObject.AddComponent<FullScreenSwitch>();
+        OptionCaption(card, row, caption);
+        var button = Button(card, name, Centre, new Vector2(40, OptionRowY(row)), new Vector2(160, 50), Secondary, null);
+        var view = button.gameObject.AddComponent<OnOffSwitch>();
         button.onClick.AddListener(view.Toggle);
         view.face = (Image)button.targetGraphic;
         view.label = Label(button.transform, "", 22, Ink);
         (view.onTexts, view.offTexts, view.onColor, view.offColor) = (MenuTexts.On, MenuTexts.Off, Accent, Secondary);
+        (view.isOn, view.flip) = (isOn, flip);
     }
 
     // ---- languages ----
@@ -449,7 +460,7 @@ public sealed partial class MenuScene
             var face = (Image)button.targetGraphic;
             face.sprite = i == window.indexCheckboxu ? window.ButtonBlueA : window.ButtonRedA;
             window.sprity.Add(face);
-            Label(button.transform, window.poleNAzvuLevelu[i], 18, Cream);
+            Label(button.transform, HouseTable.DisplayNameOf(window.poleNAzvuLevelu[i]), 18, Cream);
         }
     }
 

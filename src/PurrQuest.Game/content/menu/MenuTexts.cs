@@ -7,8 +7,8 @@ namespace PurrQuest.Game.Content.Menu;
 public static class MenuTexts
 {
     public static readonly string[] Play = ["PLAY", "ИГРАТЬ", "JOGAR", "JUGAR", "OYNA", "GRAJ", "GIOCA", "SPIELEN", "MAIN", "JOUER"];
-    public static readonly string[] Multiplayer = ["MULTIPLAYER", "ПО СЕТИ", "MULTIJOGADOR", "MULTIJUGADOR", "COK OYUNCULU", "GRA SIECIOWA", "MULTIGIOCATORE", "MEHRSPIELER", "MULTIPEMAIN", "MULTIJOUEUR"];
-    public static readonly string[] QuickMultiplayer = ["QUICK", "БЫСТРО", "RAPIDO", "RAPIDO", "HIZLI", "SZYBKO", "VELOCE", "SCHNELL", "CEPAT", "RAPIDE"];
+    public static readonly string[] Multiplayer = Core.GameTexts.MultiplayerButton;
+    public static readonly string[] QuickMultiplayer = Core.GameTexts.QuickButton;
     public static readonly string[] Wardrobe = ["WARDROBE", "ГАРДЕРОБ", "GUARDA-ROUPA", "ARMARIO", "GARDIROP", "GARDEROBA", "GUARDAROBA", "KLEIDERSCHRANK", "LEMARI", "GARDE-ROBE"];
     public static readonly string[] CatHouse = ["CAT HOUSE", "КОШАЧИЙ ДОМИК", "CASA DO GATO", "CASA DEL GATO", "KEDI EVI", "DOMEK KOTA", "CASA DEL GATTO", "KATZENHAUS", "RUMAH KUCING", "MAISON DU CHAT"];
     public static readonly string[] Options = ["OPTIONS", "НАСТРОЙКИ", "OPCOES", "OPCIONES", "AYARLAR", "OPCJE", "OPZIONI", "OPTIONEN", "PENGATURAN", "OPTIONS"];
@@ -17,6 +17,7 @@ public static class MenuTexts
     public static readonly string[] Sound = ["SOUND", "ЗВУК", "SOM", "SONIDO", "SES", "DZWIEK", "SUONO", "TON", "SUARA", "SON"];
     public static readonly string[] Music = ["MUSIC", "МУЗЫКА", "MUSICA", "MUSICA", "MUZIK", "MUZYKA", "MUSICA", "MUSIK", "MUSIK", "MUSIQUE"];
     public static readonly string[] FullScreen = ["FULL SCREEN", "ПОЛНЫЙ ЭКРАН", "TELA CHEIA", "PANTALLA COMPLETA", "TAM EKRAN", "PELNY EKRAN", "SCHERMO INTERO", "VOLLBILD", "LAYAR PENUH", "PLEIN ECRAN"];
+    public static readonly string[] WatchfulPeople = ["WATCHFUL PEOPLE", "БДИТЕЛЬНЫЕ ЛЮДИ", "PESSOAS ATENTAS", "GENTE ATENTA", "DIKKATLI INSANLAR", "CZUJNI LUDZIE", "GENTE ATTENTA", "WACHSAME LEUTE", "ORANG WASPADA", "GENS VIGILANTS"];
     public static readonly string[] On = ["ON", "ВКЛ", "SIM", "SI", "ACIK", "WL", "SI", "AN", "AKTIF", "OUI"];
     public static readonly string[] Off = ["OFF", "ВЫКЛ", "NAO", "NO", "KAPALI", "WYL", "NO", "AUS", "MATI", "NON"];
     public static readonly string[] Controls = ["CONTROLS", "УПРАВЛЕНИЕ", "CONTROLES", "CONTROLES", "KONTROLLER", "STEROWANIE", "COMANDI", "STEUERUNG", "KONTROL", "COMMANDES"];

@@ -45,9 +45,10 @@ public static class ChristmasScene
         Effects(kit.Rig.Setup);
         SecretBoard();
         Candles(kit);
-        People.Standing("M_Kolednik", V(-5f, 0f, -1f), 90f, new People.Look(Red, Navy, White), "Idle1");
-        People.Standing("M_Kolednice", V(-5f, 0f, 0.8f), 90f, new People.Look(Green, Navy, Brown), "Lookaround");
-        People.Walking("M_Brusler", new People.Look(Blue, Grey, Gold), [V(-6f, 0f, -9f), V(6f, 0f, -9f), V(9f, 0f, 0f), V(6f, 0f, 9f), V(-6f, 0f, 9f), V(-9f, 0f, 0f)], 0.9f);
+        People.WatchOver(new Vector2(-Half, -Half), new Vector2(Half, Half));
+        People.Standing("M_Kolednik", V(-5f, 0f, -1f), 90f, new People.Look(Red, Navy, White), "Idle1", People.Passer);
+        People.Standing("M_Kolednice", V(-5f, 0f, 0.8f), 90f, new People.Look(Green, Navy, Brown), "Lookaround", People.Passer);
+        People.Walking("M_Brusler", new People.Look(Blue, Grey, Gold), [V(-6f, 0f, -9f), V(6f, 0f, -9f), V(9f, 0f, 0f), V(6f, 0f, 9f), V(-6f, 0f, 9f), V(-9f, 0f, 0f)], People.Passer, 0.9f);
     }
 
     static void Square(LevelKit kit)

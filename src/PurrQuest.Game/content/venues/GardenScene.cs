@@ -70,6 +70,7 @@ public static class GardenScene
         foreach (var (c, s) in new[] { (V(0, 0.5f, half), V(2 * half, 1f, 0.1f)), (V(0, 0.5f, -half), V(2 * half, 1f, 0.1f)), (V(half, 0.5f, 0), V(0.1f, 1f, 2 * half)), (V(-half, 0.5f, 0), V(0.1f, 1f, 2 * half)) })
             kit.Block("fence", c, s, fence);
         kit.OpenAirBounds(half);
+        People.WatchOver(new Vector2(-half, -half), new Vector2(half, half));
     }
 
     // ---- slides ----
@@ -176,11 +177,22 @@ public static class GardenScene
         post.transform.localPosition = HorseAt(0) + V(0f, 0.3f, 0f);
         var seat = LevelKit.Trigger("karusel", Tags.CarouselSeat, Vector3.Zero, V(0.9f, 1f, 0.9f), post.transform);
         seat.transform.localPosition = Vector3.Zero;
-        // three more horses count the ride; the cat walks round the turning deck to them
-        foreach (var i in new[] { 1, 3, 5 })
+        RideGates(c);
+    }
+
+    /// <summary>
+    /// The ride counts as the cat goes round: three gates stand still across the turning deck, from
+    /// near the pole to its rim, and a cat riding the seat or the deck passes each once a turn.
+    /// </summary>
+    static void RideGates(Vector3 centre)
+    {
+        const float inner = 0.4f;
+        for (var i = 0; i < 3; i++)
         {
-            var horse = LevelKit.Trigger("KolotocJizda", Tags.CarouselRide, Vector3.Zero, V(0.7f, 0.8f, 0.7f), ride.transform);
-            horse.transform.localPosition = HorseAt(i) + V(0f, 0.5f, 0f);
+            var yaw = 60f + i * 120f;
+            var along = Vector3.Transform(Vector3.UnitZ, Mathf.Euler(0f, yaw, 0f));
+            var gate = LevelKit.Trigger("KolotocJizda", Tags.CarouselRide, centre + along * (inner + DeckRadius) / 2f + V(0f, 0.9f, 0f), V(0.3f, 1.6f, DeckRadius - inner));
+            gate.transform.rotation = Mathf.Euler(0f, yaw, 0f);
         }
     }
 
@@ -317,10 +329,10 @@ public static class GardenScene
 
     static void PeopleOf(bool park)
     {
-        People.Walking("M_Kluk", new People.Look(Red, Navy, Brown), [V(-10, 0, -14), V(-2, 0, -15), V(4, 0, -14), V(-4, 0, -13)], 0.8f);
-        People.Walking("M_Holka", new People.Look(Pink, Blue, Black), [V(12, 0, -12), V(15, 0, -4), V(12, 0, 1), V(10.5f, 0, -11)]);
-        People.Standing(park ? "M_Prodavac" : "M_Zahradnik", V(-15f, 0f, 14f), 135f, new People.Look(Green, Brown, Grey), "Idle1");
-        People.Standing("M_Babicka", V(14f, 0f, 14f), 225f, new People.Look(Purple, Grey, White), "Sitidle");
+        People.Walking("M_Kluk", new People.Look(Red, Navy, Brown), [V(-10, 0, -14), V(-2, 0, -15), V(4, 0, -14), V(-4, 0, -13)], People.Child, 0.8f);
+        People.Walking("M_Holka", new People.Look(Pink, Blue, Black), [V(12, 0, -12), V(15, 0, -4), V(12, 0, 1), V(10.5f, 0, -11)], People.Child);
+        People.Standing(park ? "M_Prodavac" : "M_Zahradnik", V(-15f, 0f, 14f), 135f, new People.Look(Green, Brown, Grey), "Idle1", People.Keeper);
+        People.Standing("M_Babicka", V(14f, 0f, 14f), 225f, new People.Look(Purple, Grey, White), "Sitidle", People.Seated);
     }
 
     // ---- what the garden and the park look like around the playground ----

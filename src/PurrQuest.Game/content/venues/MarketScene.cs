@@ -34,6 +34,7 @@ public static class MarketScene
         var kit = LevelKit.Begin(scene, Spawn, 0f, Sky, IndoorAmbient, sun: 0.8f, sunPitch: 65f);
         Hall(kit);
         foreach (var cat in kit.Rig.Cats) ShelfAwareCamera(cat.kamery[0]);
+        People.WatchOver(new Vector2(-HalfX, -HalfZ), new Vector2(HalfX, HalfZ));
         Checkouts(kit);
         Shelves(kit);
         foreach (var p in Signs) Sign(p);
@@ -87,7 +88,7 @@ public static class MarketScene
             kit.Block("belt", V(x, 0.92f, CheckoutZ - 0.3f), V(0.6f, 0.04f, 1.1f), MaterialLibrary.Lit(Black)).GetComponent<BoxCollider>().enabled = false;
             kit.Deco(PropModels.Get(Prop.CashRegister), "register", V(x, 0.9f, CheckoutZ + 0.55f), 180f);
             LevelKit.Trigger("Pokladna", Tags.CashRegister, V(x + 0.8f, 0.5f, CheckoutZ + 0.5f), V(0.7f, 1f, 0.8f));
-            People.Standing("M_Pokladni", V(x - 0.8f, 0f, CheckoutZ + 0.4f), 90f, new People.Look(Red, Navy, Brown), "Sitidle");
+            People.Standing("M_Pokladni", V(x - 0.8f, 0f, CheckoutZ + 0.8f), 90f, new People.Look(Red, Navy, Brown), "Sitidle", People.Cashier);
         }
     }
 
@@ -198,8 +199,8 @@ public static class MarketScene
 
     static void Shoppers()
     {
-        People.Walking("M_Zakaznik", new People.Look(Blue, Grey, Brown), [V(-6f, 0f, -4f), V(-6f, 0f, 11f), V(0f, 0f, 12f), V(0f, 0f, -4f)], 0.6f);
-        People.Walking("M_Zakaznice", new People.Look(Pink, Navy, Gold), [V(6f, 0f, 11f), V(6f, 0f, -4f), V(0f, 0f, -5f), V(0f, 0f, 12f)], 0.55f);
+        People.Walking("M_Zakaznik", new People.Look(Blue, Grey, Brown), [V(-6f, 0f, -4f), V(-6f, 0f, 11f), V(0f, 0f, 12f), V(0f, 0f, -4f)], People.Shopper, 0.6f);
+        People.Walking("M_Zakaznice", new People.Look(Pink, Navy, Gold), [V(6f, 0f, 11f), V(6f, 0f, -4f), V(0f, 0f, -5f), V(0f, 0f, 12f)], People.Shopper, 0.55f);
         People.Patrolling("M_Hlidac", new People.Look(Navy, Black, Black), V(-10.5f, 0f, -11.5f), [V(-10.5f, 0f, -11.5f), V(-10.5f, 0f, 9f), V(10.5f, 0f, 9f), V(10.5f, 0f, -11.5f)]);
         new GameObject("PeopleWatchTheCat").AddComponent<CachePlayerTagsOnAwake>();
     }

@@ -43,6 +43,7 @@ public static class OfficeScene
     public static void Build(Scene scene, bool newOffices)
     {
         var kit = LevelKit.Begin(scene, Spawn, 0f, Sky, newOffices ? TexturePainter.Hex(0xA7A39C) : IndoorAmbient, sun: newOffices ? 0.95f : 0.8f, sunPitch: 60f);
+        People.WatchOver(new Vector2(-HalfX, -HalfZ), new Vector2(HalfX, HalfZ));
         Rooms(kit, newOffices);
         Desks(kit, newOffices);
         foreach (var p in Coolers) Cooler(p);
@@ -188,7 +189,7 @@ public static class OfficeScene
             PropCatalog.Place(PropKind.PicnicFood, "meal", p, look: PropModels.Get(food));
         kit.Block("tvCabinet", V(10.8f, 0.4f, -11f), V(1.2f, 0.8f, 0.5f), MaterialLibrary.Lit(WoodDark));
         var tv = PropCatalog.Place(PropKind.StandTelevision, "tv", V(10.8f, 0.8f, -11f));
-        var viewer = People.Standing("M_Divak", V(10.5f, 0f, -8.8f), 180f, new People.Look(Orange, Navy, Brown), "Sitidle");
+        var viewer = People.Standing("M_Divak", V(10.5f, 0f, -8.8f), 180f, new People.Look(Orange, Navy, Brown), "Sitidle", People.Seated);
         tv.AddComponent<SwichStateAi>().fsm = viewer.GetComponent<Platform.Ai.BehaviourFsm>();
     }
 
@@ -213,11 +214,11 @@ public static class OfficeScene
         var looks = new[] { new People.Look(Blue, Grey, Brown), new People.Look(White, Navy, Black), new People.Look(Teal, Black, Gold), new People.Look(Pink, Grey, Brown) };
         var i = 0;
         foreach (var x in new[] { -6f, 3f, 9f })
-            People.Standing("M_Urednik", V(x, 0f, DeskZ[i % 2] - 0.65f), 0f, looks[i++ % looks.Length], "Work_computer");
+            People.Standing("M_Urednik", V(x, 0f, DeskZ[i % 2] - 0.65f), 0f, looks[i++ % looks.Length], "Work_computer", People.Clerk);
         People.Walking("M_Sef", looks[3], newOffices
             ? [V(-10f, 0f, -6f), V(10f, 0f, -6f), V(10f, 0f, -8f), V(-10f, 0f, -8f)]
-            : [V(-10f, 0f, 4f), V(10f, 0f, 4f), V(10f, 0f, 2.6f), V(-10f, 0f, 2.6f)], 0.6f);
-        var boss = People.Standing("M_Reditel", V(-9.5f, 0f, -10.5f), 45f, looks[1], "Lookaround");
+            : [V(-10f, 0f, 4f), V(10f, 0f, 4f), V(10f, 0f, 2.6f), V(-10f, 0f, 2.6f)], People.Boss, 0.6f);
+        var boss = People.Standing("M_Reditel", V(-9.5f, 0f, -10.5f), 45f, looks[1], "Lookaround", People.Boss);
         var notice = LevelKit.Trigger("bossNotices", Tags.Untagged, V(-8.5f, 0.5f, -9.5f), V(2.5f, 1f, 2.5f));
         var reacts = notice.AddComponent<ChangeAnimation>();
         reacts.Animace = boss;

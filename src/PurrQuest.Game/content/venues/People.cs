@@ -22,8 +22,41 @@ public static class People
 
     public readonly record struct Look(Color shirt, Color trousers, Color hair);
 
+    // how each kind of person notices the cat: sight (metres, cone degrees), hearing, eye height, walking speed, tidies, shoos
+    public static readonly Senses Cashier = new(9f, 140f, 4f, 1.2f, 0.9f, tidies: true, shoos: true);
+    public static readonly Senses Shopper = new(7f, 110f, 4f, 1.6f, 0.8f, tidies: false, shoos: false);
+    public static readonly Senses Guard = new(10f, 130f, 6f, 1.65f, 1f, tidies: false, shoos: true);
+    public static readonly Senses Clerk = new(5f, 90f, 4f, 1.5f, 0.8f, tidies: true, shoos: false);
+    public static readonly Senses Boss = new(9f, 120f, 5f, 1.6f, 0.9f, tidies: false, shoos: true);
+    public static readonly Senses Seated = new(6f, 100f, 3f, 1.2f, 0.6f, tidies: false, shoos: false);
+    public static readonly Senses Keeper = new(8f, 120f, 5f, 1.6f, 0.8f, tidies: true, shoos: true);
+    public static readonly Senses Child = new(8f, 140f, 5f, 1.3f, 1f, tidies: false, shoos: false);
+    public static readonly Senses Passer = new(7f, 120f, 4f, 1.6f, 0.8f, tidies: false, shoos: false);
+
+    /// <summary>Whether the level's people notice the cat: the player's choice, in single-player only (a shared house would need its master to decide for everyone).</summary>
+    public static bool Watchful => StoredChoices.WatchfulPeople() && PlayerCat.SinglePlayer;
+
+    /// <summary>Lets the level's people watch over the walked floor between two corners (x, z).</summary>
+    public static void WatchOver(Vector2 min, Vector2 max)
+    {
+        if (!Watchful) return;
+        var watchers = new GameObject("Watchers").AddComponent<Watchers>();
+        watchers.areaMin = min;
+        watchers.areaMax = max;
+        watchers.sightMask = LevelLayers.AllButCat;
+    }
+
+    /// <summary>Gives a person its senses and the reactions beside its routine, when the people are watchful.</summary>
+    static void Watch(GameObject person, Senses senses)
+    {
+        if (!Watchful) return;
+        person.AddComponent<SpeechBubble>();
+        person.AddComponent<PersonRoutine>();
+        person.AddComponent<WatchfulPerson>().senses = senses;
+    }
+
     /// <summary>A person doing one activity in place ("Work_computer", "Sitidle", "Idle1", "Lookaround").</summary>
-    public static GameObject Standing(string name, Vector3 position, float yaw, Look look, string activity)
+    public static GameObject Standing(string name, Vector3 position, float yaw, Look look, string activity, Senses senses)
     {
         var person = Body(name, look, activity);
         person.transform.SetPositionAndRotation(position, Mathf.Euler(0f, yaw, 0f));
@@ -35,11 +68,12 @@ public static class People
             new BehaviourState("Duck", clip: "Duck", seconds: 3f, next: "Idle"),
         ];
         person.AddComponent<SwichStateAi>().fsm = fsm;
+        Watch(person, senses);
         return person;
     }
 
     /// <summary>A person walking round a loop of points.</summary>
-    public static GameObject Walking(string name, Look look, IReadOnlyList<Vector3> loop, float speed = 0.7f)
+    public static GameObject Walking(string name, Look look, IReadOnlyList<Vector3> loop, Senses senses, float speed = 0.7f)
     {
         var person = Body(name, look, "MOVE");
         var spline = new GameObject($"Spline_{name}").AddComponent<CatmullRomSpline>();
@@ -50,6 +84,7 @@ public static class People
         follower.Place();
         person.GetComponent<animationON_Off>().FS = follower;
         person.AddComponent<Rigidbody>().isKinematic = true;
+        Watch(person, senses);
         return person;
     }
 
@@ -83,6 +118,7 @@ public static class People
         position.pohyb = person.GetComponent<NavAgent>();
         var homeTrigger = LevelKit.Trigger($"HomeOf_{name}", Tags.Untagged, home + V(0f, 0.5f, 0f), V(0.6f, 1f, 0.6f));
         homeTrigger.AddComponent<CurrentPTrigger>().Currpos = person;
+        Watch(person, Guard);
         return person;
     }
 

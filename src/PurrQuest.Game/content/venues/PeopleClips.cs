@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Platform.Ai;
 
 namespace PurrQuest.Game.Content.Venues;
 
@@ -35,7 +36,23 @@ public static class PeopleClips
             .Position("Body", 0f, new(0, -0.35f, 0)).Position("Head", 0f, new(0, 1.05f, 0.1f))
             .Position("ArmL", 0f, new(-0.2f, 1.0f, 0.1f)).Position("ArmR", 0f, new(0.2f, 1.0f, 0.1f))
             .Euler("ArmL", 0f, new(-150, 0, 20)).Euler("ArmR", 0f, new(-150, 0, -20))),
+        // reacting to the cat: startled, sweeping up, waving it off
+        Loop(ReactionClips.Alert, 1f, c => Upright(c)
+            .Euler("ArmL", 0f, new(-25, 0, -20)).Euler("ArmR", 0f, new(-25, 0, 20))
+            .Euler("Head", 0f, new(-8, 0, 0)).Euler("Head", 0.5f, new(-12, 0, 0)).Euler("Head", 1f, new(-8, 0, 0))),
+        Loop(ReactionClips.Sweep, 0.8f, c => Upright(c)
+            .Euler("ArmL", 0f, new(-60, 25, 0)).Euler("ArmL", 0.4f, new(-60, -25, 0)).Euler("ArmL", 0.8f, new(-60, 25, 0))
+            .Euler("ArmR", 0f, new(-55, 25, 0)).Euler("ArmR", 0.4f, new(-55, -25, 0)).Euler("ArmR", 0.8f, new(-55, 25, 0))
+            .Euler("Head", 0f, new(25, 0, 0))),
+        Loop(ReactionClips.Shoo, 0.4f, c => Upright(c)
+            .Euler("ArmR", 0f, new(-100, 0, 0)).Euler("ArmR", 0.2f, new(-60, 0, 0)).Euler("ArmR", 0.4f, new(-100, 0, 0))
+            .Euler("ArmL", 0f, new(-60, 0, 0)).Euler("ArmL", 0.2f, new(-100, 0, 0)).Euler("ArmL", 0.4f, new(-60, 0, 0))),
     ];
+
+    /// <summary>Puts body, head and arms back where a standing person has them (after sitting or ducking).</summary>
+    static AnimationClip Upright(AnimationClip c) => c
+        .Position("Body", 0f, Vector3.Zero).Position("Head", 0f, new(0, 1.45f, 0))
+        .Position("ArmL", 0f, new(-0.24f, 1.32f, 0)).Position("ArmR", 0f, new(0.24f, 1.32f, 0));
 
     static AnimationClip Loop(string name, float length, Func<AnimationClip, AnimationClip> keys) => keys(new AnimationClip(name, length, WrapMode.Loop));
 }

@@ -24,7 +24,8 @@ public class CurrentPosition : Component
 
     public void UpdateInvoke()
     {
-        if (fsm == null) return;
+        // switched off while the person reacts to the cat: its place is not kept then
+        if (!enabled || fsm == null) return;
         if (fsm.IsIn("Idle"))
         {
             GoHome();
@@ -36,7 +37,7 @@ public class CurrentPosition : Component
 
     public void UpdateInvoke2()
     {
-        if (fsm != null && fsm.IsIn("Seek")) GoHome();
+        if (enabled && fsm != null && fsm.IsIn("Seek")) GoHome();
     }
 
     /// <summary>The message a <see cref="CurrentPTrigger"/> sends when the person is back home.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Platform.Ai;
 using PurrQuest.Game.Platform.Household;
 
 namespace PurrQuest.Game.Level;
@@ -10,6 +11,8 @@ public class Destructible : Component, ICountedMeal
 {
     const float BreakSpeed = 3f;
     const float PiecesSettleAfter = 3f;
+    /// <summary>With people about to sweep them up, the pieces lie this long at most.</summary>
+    const float PiecesAwaitSweeping = 20f;
 
     public GameObject fracturedTemplate;
     public kockaskript kocka;
@@ -50,9 +53,10 @@ public class Destructible : Component, ICountedMeal
         if (PlayerCat.IsPlayer(collision.gameObject) && !frac && trpaslik)
         {
             frac = true;
-            SpawnPieces();
+            var pieces = SpawnPieces();
             if (PlayerCat.SinglePlayer) kocka?.odmena();
             else PlayerCat.RoomCat(kocka)?.odmena();
+            Noises.Raise(NoiseKind.Break, transform.position, 1f, pieces, Tidying.SweepAway);
             Destroy(gameObject);
         }
     }
@@ -76,13 +80,14 @@ public class Destructible : Component, ICountedMeal
         foreach (var c in GetComponents<Collider>()) c.enabled = false;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer != null) renderer.mesh = null;
-        SpawnPieces();
+        var broken = SpawnPieces();
+        Noises.Raise(NoiseKind.Break, transform.position, Vaza ? 1.2f : 1f, broken, Tidying.SweepAway);
         Destroy(gameObject);
     }
 
-    void SpawnPieces()
+    GameObject SpawnPieces()
     {
-        if (fracturedTemplate == null) return;
+        if (fracturedTemplate == null) return null;
         var pieces = Instantiate(fracturedTemplate, transform.position, transform.rotation);
         pieces.SetActive(true);
         foreach (var body in pieces.GetComponentsInChildren<Rigidbody>())
@@ -91,7 +96,8 @@ public class Destructible : Component, ICountedMeal
             var settle = body.gameObject.AddComponent<ShardSettler>();
             settle.Invoke(settle.Settle, PiecesSettleAfter);
         }
-        Destroy(pieces, removeShards);
+        Destroy(pieces, Noises.listening ? MathF.Max(removeShards, PiecesAwaitSweeping) : removeShards);
+        return pieces;
     }
 
 }

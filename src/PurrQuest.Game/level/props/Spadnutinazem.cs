@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Platform.Ai;
 
 namespace PurrQuest.Game.Level;
 
@@ -51,6 +52,8 @@ public class Spadnutinazem : Component
             }
             if (tv) kocka.odmenaTV();
             else kocka.odmena();
+            // counted: whoever comes to see may stand it up again
+            Noises.Raise(NoiseKind.Crash, transform.position, tv ? 1f : 0.8f, gameObject, Tidying.StandUp);
         }
         else if (!PlayerCat.SinglePlayer && PlayerCat.RoomCat(kocka) is { } roomCat)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Platform.Ai;
 using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
@@ -29,6 +30,7 @@ public class balonekBum : Component, IBalloon
         vybuch?.SetActive(false);
         vybuch?.SetActive(true);
         GetComponent<AudioSource>()?.Play();
+        Noises.Raise(NoiseKind.Crash, transform.position, 0.6f);
         if (!PlayerCat.SinglePlayer) Invoke(Unhide, BurstReturnsMulti);
     }
 

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Platform.Ai;
 
 namespace PurrQuest.Game.Level;
 
@@ -22,6 +23,7 @@ public class horeni2 : Component
     {
         if (done || !PlayerCat.IsPlayer(other.gameObject)) return;
         kocka?.zapalitSklad();
+        Noises.Raise(NoiseKind.Alarm, transform.position, 2f);
         done = true;
         InvokeRepeating(zapal, 1f, SpreadEvery);
     }

@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Platform.Ai;
 
 namespace PurrQuest.Game.Level;
 
@@ -15,5 +16,6 @@ public class padajiciCedule : Component
         if (!other.CompareTag(Tags.Billboard)) return;
         other.gameObject.tag = Tags.Untagged;
         kocka?.cedulee();
+        Noises.Raise(NoiseKind.Crash, other.transform.position, 0.8f, other.gameObject, Tidying.StandUp);
     }
 }

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Platform.Ai;
 
 namespace PurrQuest.Game.Level;
 
@@ -23,6 +24,8 @@ public class vodaNadrz : Component, ICatSwitch
             var look = bottle ?? GetComponent<MeshRenderer>();
             if (burnMat != null && look != null) look.material = burnMat;
             name = "tiskarnaKonec";
+            // the smoke sets the alarm off
+            Noises.Raise(NoiseKind.Alarm, transform.position, 1.2f);
             Invoke(skrytPartikly, PrinterSmokes);
             return;
         }

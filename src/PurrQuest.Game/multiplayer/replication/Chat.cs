@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Core;
 using PurrQuest.Game.Multiplayer.Lobby;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
@@ -77,7 +78,7 @@ public class Chat : NetworkBehaviour
         if (myScrollRect != null) myScrollRect.verticalNormalizedPosition = 0f;
     }
 
-    // Return in the field sends what it holds (an empty line only leaves the field); Return elsewhere focuses it
+    // Return in the field sends what it holds (an empty line only leaves the field); the chat key elsewhere focuses it
     protected override void Start()
     {
         TextSend?.onSubmit.AddListener(line =>
@@ -90,7 +91,8 @@ public class Chat : NetworkBehaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Return) || TextSend == null || TextSend.isFocused) return;
+        // the chat key (Enter unless rebound) opens the line
+        if (!Controls.Chat.Pressed || TextSend == null || TextSend.isFocused) return;
         TextSend.ActivateInputField();
         isSelect = true;
     }

@@ -6,7 +6,7 @@ using PurrQuest.Net.Protocol;
 namespace PurrQuest.Game.Multiplayer.Replication;
 
 /// <summary>
-/// The chat in a house. Enter opens the typing bar with the keyboard in its field, Enter sends the
+/// The chat in a house. The chat key (Enter unless rebound) opens the typing bar with the keyboard in its field, Enter sends the
 /// line and closes it, Escape closes it without sending (the text waits for the next opening). The
 /// last <see cref="MaxMsn"/> lines show above the bar and fade out unless the player is typing; they
 /// stay out of the way while a window is up (<see cref="covered"/>).
@@ -67,7 +67,7 @@ public class bl_ChatRoomX : Component
     {
         var inHouse = IsVisible && NetworkService.Client is { InRoom: true };
         if (!inHouse && isChat) Closet();
-        else if (inHouse && !isChat && Input.GetKeyDown(KeyCode.Return)) Open();
+        else if (inHouse && !isChat && Controls.Chat.Pressed) Open();
         if (isChat) m_alpha = 10f;
         else if (m_alpha > 0f) m_alpha -= 0.5f * Time.deltaTime;
         var alpha = Math.Clamp(m_alpha, 0f, 1f);

@@ -1,28 +1,25 @@
 using System.Collections;
-using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
-using PurrQuest.Game.Multiplayer.Lobby;
+using PurrQuest.Game.Ui;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer.Room;
 
 /// <summary>
-/// A second way into a house, drawn in the immediate-mode GUI, and the only one that offers team
-/// play: stays connected, lists the open rooms, joins one by name, or creates one with a name,
-/// a size, a mode and a map. The maps are the houses of the game; a room whose map is not one of
-/// them is left, never loaded.
+/// A second way into a house, and the only one that offers team play: stays connected, lists the
+/// open rooms, joins one by name, or creates one with a name, a size, a mode and a map. The maps are
+/// the houses of the game; a room whose map is not one of them is left, never loaded. The player's
+/// name is the one confirmed in the lobby, else the one last typed here. The widgets are the
+/// scene's, in the menu's look; this fills them in after each frame's updates.
 /// </summary>
 public class ConnectMenu : NetworkBehaviour
 {
     public const string GameVersion = "v0.0.1";
     public const int NameLength = 15;
+    const float RowHeight = 64f;
 
-    public GUISkin guiSKin;
-    public GUIStyle guiSKin1;
-    public GUIStyle guiSKin2;
-    public Texture2D blackScreen;
     public int roundDuration = 600;
     public List<int> maxPlayersOptions = new();
     public List<AllMaps> allMaps = new();
@@ -31,17 +28,29 @@ public class ConnectMenu : NetworkBehaviour
     public int maxPlayers;
     public int selectedMap;
     public string gameMode = "";
-    public Vector2 scroll;
-    public Vector2 mapScroll;
     public float fadeValue;
     public int fadeDir;
     public IReadOnlyList<RoomInfo> allRooms = [];
     public bool createRoom;
     public bool connectingToRoom;
-    /// <summary>Shown under the menu when a room's map is not a house of this game.</summary>
+    /// <summary>Shown under the menu when a room cannot be made or entered, or its map is not a house of this game.</summary>
     public string problem = "";
 
-    GUIStyle plain;
+    // the scene's widgets
+    public GameObject listPage, formPage, noRooms, connecting;
+    public UiRect roomRows;
+    public GameObject roomRowTemplate;
+    public InputField playerNameField, roomNameField;
+    /// <summary>The size buttons' faces, one per entry of <see cref="maxPlayersOptions"/>.</summary>
+    public Image[] sizeFaces = [];
+    public Text[] sizeCaptions = [];
+    public Image teamModeFace, freeModeFace;
+    public List<Image> mapFaces = new();
+    public Text problemText;
+    public Image fade;
+    /// <summary>Everything the player operates, off while there is no connection.</summary>
+    public Selectable[] controls = [];
+    RowList<TextRow> rows;
 
     protected override void Start()
     {
@@ -57,9 +66,15 @@ public class ConnectMenu : NetworkBehaviour
         if (roundDuration == 0) roundDuration = 600;
         gameMode = RoomModes.TeamDeathmatch;
         if (Profile.HasKey(ProfileKeys.ConnectMenuPlayerName)) playerName = Profile.GetString(ProfileKeys.ConnectMenuPlayerName);
+        // a player who came from the lobby plays under the name confirmed there
+        if (!string.IsNullOrWhiteSpace(globalVariables.pseudo)) playerName = Cut(globalVariables.pseudo);
         if (allMaps.Count == 0)
             foreach (var map in HouseTable.DisplayNames) allMaps.Add(new AllMaps { mapName = map });
+        playerNameField?.onValueChanged.AddListener(v => playerName = v);
+        roomNameField?.onValueChanged.AddListener(v => newRoomName = v);
     }
+
+    static string Cut(string name) => name.Length <= NameLength ? name : name[..NameLength];
 
     protected override void Update()
     {
@@ -83,6 +98,7 @@ public class ConnectMenu : NetworkBehaviour
         CheckPlayerNameAndRoom();
         Net.NickName = playerName;
         Profile.SetString(ProfileKeys.ConnectMenuPlayerName, playerName);
+        problem = "";
         connectingToRoom = true;
         Net.JoinRoom(roomName);
     }
@@ -105,6 +121,7 @@ public class ConnectMenu : NetworkBehaviour
             },
             CustomRoomPropertiesForLobby = [NetKeys.MapName.Key, NetKeys.RoundDuration.Key, NetKeys.GameMode.Key],
         };
+        problem = "";
         connectingToRoom = true;
         Net.CreateRoom(newRoomName, options);
     }
@@ -169,109 +186,87 @@ public class ConnectMenu : NetworkBehaviour
         Debug.Log("Loading complete");
     }
 
-    protected override void OnGUI()
+    // ---- the widgets ----
+
+    public void OpenForm()
     {
-        if (guiSKin != null) GUI.skin = guiSKin;
-        plain ??= new GUIStyle(GUI.skin.label) { richText = false };
-        GUI.color = Color.white;
-        GUI.depth = -2;
-        int w = Screen.width, h = Screen.height;
-        GUI.enabled = Net.IsConnected;
-        GUILayout.BeginArea(new Rect(w / 2 - 247, h / 2 - 160, 490, 330), GUI.skin.window);
-        GUILayout.Space(10);
+        createRoom = true;
+        CheckPlayerNameAndRoom();
+        Profile.SetString(ProfileKeys.ConnectMenuPlayerName, playerName);
+    }
+
+    public void CloseForm() => createRoom = false;
+
+    public void ToMainMenu() => Runtime.Current.Scenes.LoadScene(SceneNames.Menu);
+
+    public void ChooseSize(int players) => maxPlayers = players;
+
+    public void ChooseTeamPlay() => gameMode = RoomModes.TeamDeathmatch;
+
+    public void ChooseFreeForAll() => gameMode = RoomModes.Deathmatch;
+
+    public void ChooseMap(int index) => selectedMap = Math.Clamp(index, 0, Math.Max(0, allMaps.Count - 1));
+
+    protected override void LateUpdate()
+    {
+        var connected = Net.IsConnected;
+        foreach (var control in controls)
+            if (control != null) control.interactable = connected;
+        connecting?.SetActive(!connected);
+        listPage?.SetActive(!createRoom);
+        formPage?.SetActive(createRoom);
+        Mirror(playerNameField, playerName);
+        Mirror(roomNameField, newRoomName);
         if (!createRoom) RoomList();
-        else CreationForm();
-        GUILayout.EndArea();
-        GUI.enabled = true;
-        if (problem.Length > 0) GUI.Label(new Rect(w / 2 - 245, h / 2 + 175, 490, 30), problem, plain);
-        if (!Net.IsConnected) GUI.Box(new Rect(w / 2 - 75, h / 2 - 15, 150, 30), "Connecting...");
-        if (!connectingToRoom) return;
-        fadeDir = 1;
-        fadeValue = Math.Clamp(fadeValue + Time.unscaledDeltaTime * 15f, 0f, 1f);
-        GUI.color = new Color(1f, 1f, 1f, fadeValue);
-        if (blackScreen != null) GUI.DrawTexture(new Rect(0, 0, w, h), blackScreen);
-        GUI.color = Color.white;
-        GUI.Label(new Rect(w / 2 - 75, h / 2 - 15, 150, 30), "Loading...");
+        else Form();
+        if (problemText != null && problemText.text != problem) problemText.text = problem;
+        problemText?.transform.parent.gameObject.SetActive(problem.Length > 0);
+        if (connectingToRoom)
+        {
+            fadeDir = 1;
+            fadeValue = Math.Clamp(fadeValue + Time.unscaledDeltaTime * 15f, 0f, 1f);
+        }
+        if (fade == null) return;
+        fade.gameObject.SetActive(connectingToRoom);
+        fade.color = Color.black with { a = fadeValue };
+    }
+
+    // a name changed by the menu itself shows in its field; one being typed is the typist's
+    static void Mirror(InputField field, string value)
+    {
+        if (field != null && !field.isFocused && field.text != value) field.SetTextWithoutNotify(value);
     }
 
     void RoomList()
     {
-        var big = guiSKin1 ?? GUI.skin.button;
-        scroll = GUILayout.BeginScrollView(scroll, GUILayout.Width(465), GUILayout.Height(225));
-        if (allRooms.Count == 0) GUILayout.Label("NO ROOMS CREATED...");
-        foreach (var room in allRooms)
+        if (roomRows == null || roomRowTemplate == null) return;
+        rows ??= new RowList<TextRow>(roomRowTemplate, roomRows, RowHeight, sizeParent: true);
+        rows.Show(allRooms.Count);
+        noRooms?.SetActive(allRooms.Count == 0);
+        for (var i = 0; i < allRooms.Count; i++)
         {
-            GUILayout.BeginHorizontal(GUI.skin.box);
-            GUILayout.Label(room.Name, plain, GUILayout.Width(150));
-            GUILayout.Label(room.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string ?? "", plain, GUILayout.Width(135));
-            GUILayout.Label(HouseTable.PlayerCount(room), GUILayout.Width(60));
-            GUILayout.FlexibleSpace();
-            if (GUILayout.Button("JOIN ROOM", big, GUILayout.Width(100))) JoinRoom(room.Name);
-            GUILayout.EndHorizontal();
+            var room = allRooms[i];
+            rows[i].Show(MenuWidgets.Cream, room.Name, HouseTable.DisplayNameOf(room.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string),
+                room.PlayerCount + "/" + room.MaxPlayers);
+            if (rows[i].GetComponent<ConnectMenuRow>() is { } row) row.roomName = room.Name;
         }
-        GUILayout.EndScrollView();
-        GUILayout.Space(5);
-        GUILayout.BeginHorizontal();
-        GUILayout.Label("PLAYER NAME: ");
-        playerName = GUILayout.TextField(playerName, NameLength, GUILayout.Height(25));
-        GUILayout.EndHorizontal();
-        GUILayout.FlexibleSpace();
-        GUILayout.BeginHorizontal();
-        if (GUILayout.Button("MAIN MENU", GUILayout.Width(130), GUILayout.Height(25))) Runtime.Current.Scenes.LoadScene(SceneNames.Menu);
-        GUILayout.FlexibleSpace();
-        if (GUILayout.Button("CREATE ROOM", GUILayout.Width(130), GUILayout.Height(25)))
-        {
-            createRoom = true;
-            CheckPlayerNameAndRoom();
-            Profile.SetString(ProfileKeys.ConnectMenuPlayerName, playerName);
-        }
-        GUILayout.EndHorizontal();
     }
 
-    void CreationForm()
+    void Form()
     {
-        var green = new Color(0f, 1f, 0f, 1f);
-        GUILayout.BeginHorizontal();
-        GUILayout.Label("ROOM NAME: ", GUILayout.Width(130));
-        newRoomName = GUILayout.TextField(newRoomName, NameLength, GUILayout.Height(25));
-        GUILayout.EndHorizontal();
-        GUILayout.Space(5);
-        GUILayout.BeginHorizontal();
-        GUILayout.Label("MAX PLAYERS: ", GUILayout.Width(130));
-        foreach (var n in maxPlayersOptions)
+        for (var i = 0; i < sizeFaces.Length && i < maxPlayersOptions.Count; i++)
         {
-            GUI.color = n == maxPlayers ? green : Color.white;
-            if (GUILayout.Button(n.ToString(), guiSKin2 ?? GUI.skin.button, GUILayout.Width(27), GUILayout.Height(25))) maxPlayers = n;
+            Select(sizeFaces[i], maxPlayersOptions[i] == maxPlayers);
+            var caption = maxPlayersOptions[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (i < sizeCaptions.Length && sizeCaptions[i] != null && sizeCaptions[i].text != caption) sizeCaptions[i].text = caption;
         }
-        GUI.color = Color.white;
-        GUILayout.EndHorizontal();
-        GUILayout.Space(5);
-        GUILayout.BeginHorizontal();
-        GUILayout.Label("GAME MODE: ", GUILayout.Width(130));
-        GUI.color = gameMode == RoomModes.TeamDeathmatch ? green : Color.white;
-        if (GUILayout.Button("TEAMDEATHMATCH", GUILayout.Width(160), GUILayout.Height(25))) gameMode = RoomModes.TeamDeathmatch;
-        GUI.color = gameMode == RoomModes.Deathmatch ? green : Color.white;
-        if (GUILayout.Button("DEATHMATCH", GUILayout.Width(140), GUILayout.Height(25))) gameMode = RoomModes.Deathmatch;
-        GUI.color = Color.white;
-        GUILayout.EndHorizontal();
-        GUILayout.Space(5);
-        GUILayout.BeginHorizontal();
-        mapScroll = GUILayout.BeginScrollView(mapScroll, false, true, GUILayout.Width(240), GUILayout.Height(160));
-        for (var i = 0; i < allMaps.Count; i++)
-        {
-            GUI.color = i == selectedMap ? green : Color.white;
-            if (GUILayout.Button(allMaps[i].mapName, GUILayout.Height(25))) selectedMap = i;
-        }
-        GUI.color = Color.white;
-        GUILayout.EndScrollView();
-        GUILayout.Space(10);
-        if (allMaps.ElementAtOrDefault(selectedMap)?.mapPreview is { } preview) GUILayout.Label(preview, GUILayout.Width(230), GUILayout.Height(160));
-        GUILayout.EndHorizontal();
-        GUILayout.FlexibleSpace();
-        GUILayout.BeginHorizontal();
-        if (GUILayout.Button("MAIN MENU", GUILayout.Width(130), GUILayout.Height(25))) createRoom = false;
-        GUILayout.FlexibleSpace();
-        if (GUILayout.Button("CONTINUE", GUILayout.Width(130), GUILayout.Height(25))) CreatePreparedRoom();
-        GUILayout.EndHorizontal();
+        Select(teamModeFace, gameMode == RoomModes.TeamDeathmatch);
+        Select(freeModeFace, gameMode == RoomModes.Deathmatch);
+        for (var i = 0; i < mapFaces.Count; i++) Select(mapFaces[i], i == selectedMap);
+    }
+
+    static void Select(Image face, bool chosen)
+    {
+        if (face != null) face.color = chosen ? MenuWidgets.Accent : MenuWidgets.Secondary;
     }
 }

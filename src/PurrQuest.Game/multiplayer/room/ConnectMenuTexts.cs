@@ -1,8 +1,35 @@
 namespace PurrQuest.Game.Multiplayer.Room;
 
-/// <summary>What the connect menu tells the player when a house cannot be made or entered, in the ten languages.</summary>
+/// <summary>The connect menu's captions, and what it tells the player when a house cannot be made or entered, in the ten
+/// languages; the English captions are the menu's own words.</summary>
 public static class ConnectMenuTexts
 {
+    public static readonly string[] JoinRoom = ["JOIN ROOM", "ВОЙТИ", "ENTRAR", "ENTRAR", "GİR", "WEJDŹ", "ENTRA", "BETRETEN", "MASUK", "ENTRER"];
+    public static readonly string[] PlayerName =
+        ["PLAYER NAME: ", "ИМЯ ИГРОКА: ", "NOME DO JOGADOR: ", "NOMBRE DEL JUGADOR: ", "OYUNCU ADI: ", "NAZWA GRACZA: ", "NOME DEL GIOCATORE: ", "SPIELERNAME: ", "NAMA PEMAIN: ", "NOM DU JOUEUR : "];
+    public static readonly string[] MainMenu =
+        ["MAIN MENU", "ГЛАВНОЕ МЕНЮ", "MENU PRINCIPAL", "MENÚ PRINCIPAL", "ANA MENÜ", "MENU GŁÓWNE", "MENU PRINCIPALE", "HAUPTMENÜ", "MENU UTAMA", "MENU PRINCIPAL"];
+    public static readonly string[] CreateRoom =
+        ["CREATE ROOM", "СОЗДАТЬ ДОМ", "CRIAR CASA", "CREAR CASA", "EV YARAT", "STWÓRZ DOM", "CREA CASA", "HAUS ERSTELLEN", "BUAT RUMAH", "CRÉER MAISON"];
+    public static readonly string[] NoRooms =
+    [
+        "NO ROOMS CREATED...", "ДОМОВ ПОКА НЕТ...", "NENHUMA CASA CRIADA...", "NO HAY CASAS CREADAS...", "HENÜZ EV YOK...", "BRAK DOMÓW...",
+        "NESSUNA CASA CREATA...", "NOCH KEINE HÄUSER...", "BELUM ADA RUMAH...", "AUCUNE MAISON CRÉÉE...",
+    ];
+    public static readonly string[] RoomName =
+        ["ROOM NAME: ", "НАЗВАНИЕ ДОМА: ", "NOME DA CASA: ", "NOMBRE DE LA CASA: ", "EVİN ADI: ", "NAZWA DOMU: ", "NOME DELLA CASA: ", "HAUSNAME: ", "NAMA RUMAH: ", "NOM DE LA MAISON : "];
+    public static readonly string[] MaxPlayers =
+        ["MAX PLAYERS: ", "МАКС. ИГРОКОВ: ", "MÁX. JOGADORES: ", "MÁX. JUGADORES: ", "EN FAZLA OYUNCU: ", "MAKS. GRACZY: ", "MAX GIOCATORI: ", "MAX. SPIELER: ", "MAKS. PEMAIN: ", "JOUEURS MAX : "];
+    public static readonly string[] GameMode =
+        ["GAME MODE: ", "РЕЖИМ: ", "MODO: ", "MODO: ", "OYUN MODU: ", "TRYB GRY: ", "MODALITÀ: ", "SPIELMODUS: ", "MODE: ", "MODE : "];
+    public static readonly string[] TeamDeathmatch =
+        ["TEAMDEATHMATCH", "КОМАНДЫ", "EQUIPES", "EQUIPOS", "TAKIMLAR", "DRUŻYNY", "SQUADRE", "TEAMS", "TIM", "ÉQUIPES"];
+    public static readonly string[] Deathmatch =
+        ["DEATHMATCH", "КАЖДЫЙ ЗА СЕБЯ", "TODOS CONTRA TODOS", "TODOS CONTRA TODOS", "HERKES TEK", "KAŻDY NA KAŻDEGO", "TUTTI CONTRO TUTTI", "JEDER GEGEN JEDEN", "BEBAS", "CHACUN POUR SOI"];
+    public static readonly string[] Continue = ["CONTINUE", "ДАЛЕЕ", "CONTINUAR", "CONTINUAR", "DEVAM", "DALEJ", "CONTINUA", "WEITER", "LANJUT", "CONTINUER"];
+    public static readonly string[] Connecting =
+        ["Connecting...", "Подключение...", "Conectando...", "Conectando...", "Bağlanıyor...", "Łączenie...", "Connessione...", "Verbinden...", "Menghubungkan...", "Connexion..."];
+
     public static readonly string[] UnknownMap =
     [
         "The map \"{0}\" is not in this game: nothing was loaded.",

@@ -18,16 +18,22 @@ public static class HitCheck
     /// three in the half second that both players' pings and a stream interval can add up to.</summary>
     public const float LatencyMargin = 3f;
 
-    /// <summary>Why the hit is refused, or null when it may be taken. <paramref name="ownFall"/>: the victim's own
-    /// client sent it; <paramref name="distance"/>: metres between the sender's cat and the victim, null when the
-    /// sender has no cat here.</summary>
-    public static string Refusal(float damage, bool ownFall, float? distance, bool teamMates)
+    /// <summary>Real seconds a hit waits on a copy for the swatter's cat to be seen in reach: its pose travels apart
+    /// from its calls, so a cat that ran or was put beside its victim can swat before this machine has seen it there.
+    /// Hits wait in the order they came, so every copy takes them in the server's one order.</summary>
+    public const float ReachWaitSeconds = 1f;
+
+    /// <summary>Why the hit is refused whatever the cats' places, or null when it may be taken. <paramref name="ownFall"/>:
+    /// the victim's own client sent it.</summary>
+    public static string Refusal(float damage, bool ownFall, bool teamMates)
     {
         if (!float.IsFinite(damage) || damage < 0f) return "no possible amount";
         if (ownFall) return damage <= MostFall ? null : "more than a fall deals";
         if (damage > MostSwat) return "more than a swat deals";
-        if (distance is not { } d) return "the sender has no cat in the house";
-        if (d > PlayerNetworkController.SwipeReach + LatencyMargin) return $"the sender's cat is {d:F1} m away";
         return teamMates ? "from a team mate" : null;
     }
+
+    /// <summary>Whether a swat lands over <paramref name="distance"/> metres between the swatter's cat and its victim
+    /// as this machine last saw them; null is a swatter with no cat in the house.</summary>
+    public static bool InReach(float? distance) => distance <= PlayerNetworkController.SwipeReach + LatencyMargin;
 }

@@ -53,6 +53,7 @@ public class PlayerDamage : Component
     // the jolt eases back; nothing moves the camera before the first jolt set a target
     protected override void Update()
     {
+        if (held.Count > 0) TakeHits();
         if (!camRotSet || Camera.main is not { } camera) return;
         camera.transform.localRotation = Quaternion.Slerp(camera.transform.localRotation, camRot, Math.Clamp(Time.deltaTime * 15f, 0f, 1f));
     }
@@ -73,12 +74,44 @@ public class PlayerDamage : Component
     [NetworkCallable]
     public void DoDamage(float damage, NetworkMessageInfo info)
     {
-        var ownFall = view == null || info.SenderActor == view.OwnerActor;
-        if (HitCheck.Refusal(damage, ownFall, SwatterDistance(info.SenderActor), TeamMates(info.Sender)) is { } why)
+        if (HitCheck.Refusal(damage, OwnFall(info), TeamMates(info.Sender)) is { } why)
         {
             Debug.Log($"{name}: a hit of {damage} from actor {info.SenderActor} refused: {why}");
             return;
         }
+        held.Enqueue(new HeldHit(damage, info, NetworkNow + HitCheck.ReachWaitSeconds));
+        TakeHits();
+    }
+
+    sealed record HeldHit(float Damage, NetworkMessageInfo Info, double GiveUpAt);
+
+    // the wait is for a pose on its way, so it runs on the network's clock, not the frames'
+    static double NetworkNow => NetworkService.Client?.Time ?? 0;
+
+    readonly Queue<HeldHit> held = new();
+
+    bool OwnFall(NetworkMessageInfo info) => view == null || info.SenderActor == view.OwnerActor;
+
+    /// <summary>Takes the waiting hits in order, each once its swatter's cat is seen in reach; one whose swatter is not
+    /// seen there in time is dropped.</summary>
+    void TakeHits()
+    {
+        while (held.TryPeek(out var hit))
+        {
+            if (!OwnFall(hit.Info) && SwatterDistance(hit.Info.SenderActor) is var distance && !HitCheck.InReach(distance))
+            {
+                if (NetworkNow < hit.GiveUpAt) return;
+                Debug.Log($"{name}: a hit of {hit.Damage} from actor {hit.Info.SenderActor} refused: "
+                          + (distance is { } d ? $"the sender's cat is {d:F1} m away" : "the sender has no cat in the house"));
+            }
+            else Take(hit.Damage, hit.Info);
+            held.Dequeue();
+        }
+    }
+
+    void Take(float damage, NetworkMessageInfo info)
+    {
+        var ownFall = OwnFall(info);
         var d = ScoreRules.NetworkDamage(damage);
         Debug.Log("DMG2" + d);
         if (weKilled) return;

@@ -118,13 +118,13 @@ public class PlayerNetworkController : Component, INetworkObserved
         if (drawPlayerName != null) drawPlayerName.enabled = mate;
     }
 
-    // 1 and 2 go through the toys; F swats at the nearest cat
+    // the toy keys (1 and 2 unless rebound) go through the toys; the swat key (F) swats at the nearest cat
     void ChooseToy()
     {
         var at = Array.IndexOf(Toys, currentWeaponName ?? "");
-        if (Input.GetKeyDown(KeyCode.Alpha1)) currentWeaponName = Toys[(Math.Max(at, 0) + Toys.Length - 1) % Toys.Length];
-        if (Input.GetKeyDown(KeyCode.Alpha2)) currentWeaponName = Toys[(at + 1) % Toys.Length];
-        if (Input.GetKeyDown(KeyCode.F)) swipe();
+        if (Controls.PreviousToy.Pressed) currentWeaponName = Toys[(Math.Max(at, 0) + Toys.Length - 1) % Toys.Length];
+        if (Controls.NextToy.Pressed) currentWeaponName = Toys[(at + 1) % Toys.Length];
+        if (Controls.Swat.Pressed) swipe();
     }
 
     Vector3 CatPosition => skriptnaMP.CatPosition(this);

@@ -379,7 +379,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
             roomCamera?.SetActive(true);
             Invoke(Respawn, RespawnSeconds);
         }
-        if (Input.GetKeyDown(KeyCode.Tab)) isPaused = !isPaused;
+        if (Controls.HouseMenu.Pressed) isPaused = !isPaused;
         if (enableHelper != null && enableHelper.activeSelf == isPaused) enableHelper.SetActive(!isPaused);
         RefreshPing();
     }

@@ -58,7 +58,8 @@ public class BehaviourFsm : Component
         current = next;
         stateTime = 0f;
         if (cacheOnStateChange) CacheTargets();
-        if (next.clip != null && clips != null) clips.CrossFade(next.clip);
+        // held (switched off) while the person reacts to something, it changes state without taking the body's clip
+        if (enabled && next.clip != null && clips != null) clips.CrossFade(next.clip);
         return true;
     }
 
