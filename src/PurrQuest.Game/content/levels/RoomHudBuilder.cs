@@ -45,7 +45,10 @@ public static class RoomHudBuilder
 
     static void Strip(Transform canvas, RoomHud hud, RoomMultiplayerMenu manager, WhoKilledWho feed)
     {
-        LocalisedText.On(TextButton(canvas, "PauseButton", TopLeft, new Vector2(20, -14), new Vector2(170, 52), Secondary, "", manager.pausezovat, 22), RoomTexts.Pause);
+        var pause = TextButton(canvas, "PauseButton", TopLeft, new Vector2(20, -14), new Vector2(170, 52), Secondary, "", manager.pausezovat, 22);
+        // the HUD's button is for the mouse: a gamepad opens the pause window with Start
+        pause.GetComponentInParent<Button>().navigable = false;
+        LocalisedText.On(pause, RoomTexts.Pause);
         var objective = Box(canvas, "Objective", TopLeft, new Vector2(20, -76), new Vector2(400, 36), Panel);
         var aim = Label(objective.transform, "", 17, Cream, TextAnchor.MiddleLeft);
         aim.GetComponent<UiRect>().Stretch(12, 0, 8, 0);

@@ -327,6 +327,7 @@ public sealed partial class MenuScene
         menu.SetSoundLevelSlider = OptionSlider(card.transform, 1, MenuTexts.Sound);
         menu.SetMusicLevelSlider = OptionSlider(card.transform, 2, MenuTexts.Music);
         var quality = menu.SetQualityLevelSlider;
+        quality.padStep = 0.25f;
         // five positions: a drag lands on the nearest quarter
         quality.onValueChanged.AddListener(v =>
         {
