@@ -10,6 +10,8 @@ public class ControlsPageTest
     public void A_key_pressed_for_a_slot_is_bound_shown_and_said_and_escape_cancels_the_wait_then_closes_the_page()
     {
         using var f = new MenuFixture();
+        // past the first start: its language question would keep Escape to itself
+        Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
         var menu = f.OpenMenu();
         menu.Options();
         var page = (ControlsPage)f.Runtime.FindComponent(nameof(ControlsPage));
