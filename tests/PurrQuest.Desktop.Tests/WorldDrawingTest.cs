@@ -211,6 +211,38 @@ public sealed class WorldDrawingTest
         Assert.True(r > 100, $"the lit square's red is {r}");
     }
 
+    [WindowFact]
+    public void A_lamp_baked_into_the_scenery_lights_it_once_and_still_lights_what_holds_none()
+    {
+        using var runtime = window.Run(() =>
+        {
+            RenderSettings.ambientLight = Color.black;
+            var camera = new GameObject("camera").AddComponent<Camera>();
+            camera.backgroundColor = Color.black;
+            camera.transform.position = new Vector3(0, 0, -3);
+            var baked = new GameObject("baked").AddComponent<MeshRenderer>();
+            baked.mesh = TestMeshes.Square(x: -0.6f);
+            baked.mesh.bakedLight = Enumerable.Repeat(new Vector3(0.5f, 0f, 0f), baked.mesh.vertexCount).ToArray();
+            baked.mesh.Apply();
+            baked.material = new Material("baked", ShaderKind.Lit) { color = Color.white, glossiness = 0 };
+            var plain = new GameObject("plain").AddComponent<MeshRenderer>();
+            plain.mesh = TestMeshes.Square(x: 0.6f);
+            plain.material = new Material("plain", ShaderKind.Lit) { color = Color.white, glossiness = 0 };
+            var lamp = new GameObject("lamp").AddComponent<Light>();
+            lamp.type = LightType.Point;
+            lamp.color = Color.red;
+            lamp.intensity = 1f;
+            lamp.range = 2f;
+            lamp.baked = true;
+            lamp.transform.position = new Vector3(0, 0, -0.5f);
+        });
+        var picture = window.Capture(runtime);
+        var (bakedRed, _, _) = picture[320 - 111, 240];
+        var (plainRed, _, _) = picture[320 + 111, 240];
+        Assert.InRange(bakedRed, 118, 138);
+        Assert.True(plainRed > 100, $"the square holding no baked light is not lit by the lamp (red {plainRed})");
+    }
+
     [WindowTheory]
     [InlineData(ShaderKind.Transparent, 0.5f, 128, 128)]
     [InlineData(ShaderKind.Additive, 1f, 255, 255)]

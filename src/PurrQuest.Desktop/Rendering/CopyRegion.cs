@@ -3,43 +3,48 @@ using Raylib_cs;
 namespace PurrQuest.Desktop;
 
 /// <summary>
-/// The world picture's copy into the window as rectangles around the window's parts that opaque
-/// UI panels will cover: under software GL the copy costs every pixel it writes, and a panel's
-/// pixels would be painted over at once. Each covered rectangle is shrunk to the whole pixels
-/// inside it, so no pixel the panel leaves showing misses its copy.
+/// A window-sized picture's copy into an area of the window as rectangles around holes: the
+/// parts opaque UI panels cover, or those another copy fills. Under software GL a copy costs
+/// every pixel it writes, and a panel's pixels would be painted over at once. Each covered
+/// rectangle is shrunk to the whole pixels inside it, so no pixel the panel leaves showing
+/// misses its copy.
 /// </summary>
 public sealed class CopyRegion
 {
-    readonly List<(int x0, int y0, int x1, int y1)> holes = new();
+    readonly List<TexelRect> holes = new();
     readonly List<int> edges = new();
     readonly List<(int x0, int x1)> spans = new();
 
     static readonly Comparison<(int x0, int x1)> ByStart = (a, b) => a.x0.CompareTo(b.x0);
 
-    /// <summary>Draws the bound picture (its texture id) over the window, except the covered rectangles.</summary>
-    public void Draw(uint texture, int width, int height, IReadOnlyList<Engine.Rect> covered)
+    /// <summary>Draws the texture (window-sized, stored upside down) over an area of the window (y down), except the holes.</summary>
+    public void Draw(uint texture, TexelRect area, int width, int height, List<TexelRect> except)
     {
-        Holes(covered, width, height);
+        holes.Clear();
+        foreach (var h in except)
+        {
+            var inside = h.Intersect(area);
+            if (!inside.IsEmpty) holes.Add(inside);
+        }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        if (holes.Count == 0) Quad(0, 0, width, height, width, height);
-        else Bands(width, height);
+        if (holes.Count == 0) Quad(area.X, area.Y, area.Right, area.Bottom, width, height);
+        else Bands(area, width, height);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    void Holes(IReadOnlyList<Engine.Rect> covered, int width, int height)
+    /// <summary>The whole window pixels inside each covered rectangle, within the window.</summary>
+    public static void Covered(IReadOnlyList<Engine.Rect> covered, int width, int height, List<TexelRect> into)
     {
-        holes.Clear();
+        into.Clear();
+        var window = new TexelRect(0, 0, width, height);
         for (var i = 0; i < covered.Count; i++)
         {
             var (x0, y0, x1, y1) = WholePixelsInside(covered[i], 1f, 1f, 0);
-            x0 = Math.Max(0, x0);
-            y0 = Math.Max(0, y0);
-            x1 = Math.Min(width, x1);
-            y1 = Math.Min(height, y1);
-            if (x1 > x0 && y1 > y0) holes.Add((x0, y0, x1, y1));
+            var r = new TexelRect(x0, y0, x1 - x0, y1 - y0).Intersect(window);
+            if (!r.IsEmpty) into.Add(r);
         }
     }
 
@@ -52,15 +57,15 @@ public sealed class CopyRegion
             (int)MathF.Floor(r.xMax * scaleX) - margin, (int)MathF.Floor(r.yMax * scaleY) - margin);
 
     /// <summary>Horizontal bands between the holes' top and bottom edges; in each, the runs no hole spans.</summary>
-    void Bands(int width, int height)
+    void Bands(TexelRect area, int width, int height)
     {
         edges.Clear();
-        edges.Add(0);
-        edges.Add(height);
-        foreach (var (_, y0, _, y1) in holes)
+        edges.Add(area.Y);
+        edges.Add(area.Bottom);
+        foreach (var h in holes)
         {
-            edges.Add(y0);
-            edges.Add(y1);
+            edges.Add(h.Y);
+            edges.Add(h.Bottom);
         }
         edges.Sort();
         for (var e = 0; e + 1 < edges.Count; e++)
@@ -68,21 +73,21 @@ public sealed class CopyRegion
             int top = edges[e], bottom = edges[e + 1];
             if (bottom <= top) continue;
             spans.Clear();
-            foreach (var (x0, y0, x1, y1) in holes)
-                if (y0 <= top && y1 >= bottom) spans.Add((x0, x1));
+            foreach (var h in holes)
+                if (h.Y <= top && h.Bottom >= bottom) spans.Add((h.X, h.Right));
             spans.Sort(ByStart);
-            var x = 0;
+            var x = area.X;
             foreach (var (x0, x1) in spans)
             {
                 if (x0 > x) Quad(x, top, x0, bottom, width, height);
                 x = Math.Max(x, x1);
             }
-            if (x < width) Quad(x, top, width, bottom, width, height);
+            if (x < area.Right) Quad(x, top, area.Right, bottom, width, height);
         }
     }
 
     /// <summary>One rectangle of the window with the picture's matching part (render textures are stored upside down).</summary>
-    static void Quad(int x0, int y0, int x1, int y1, int width, int height)
+    internal static void Quad(int x0, int y0, int x1, int y1, int width, int height)
     {
         float u0 = (float)x0 / width, u1 = (float)x1 / width;
         float v0 = 1f - (float)y0 / height, v1 = 1f - (float)y1 / height;

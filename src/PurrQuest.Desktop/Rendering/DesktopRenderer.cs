@@ -5,7 +5,7 @@ using Image = Raylib_cs.Image;
 namespace PurrQuest.Desktop;
 
 /// <summary>
-/// Frames in the raylib window: the world, then the UI on top, then (when asked) a screenshot of
+/// Frames in the raylib window: the world, then the UI laid over it (<see cref="UiLayer"/>), then (when asked) a screenshot of
 /// the finished picture before it is shown. GPU copies of meshes and textures that have not been
 /// drawn for about a minute are freed: those of a scene left behind. A shorter wait freed what the
 /// camera had merely turned away from, and its upload came back as a slow frame when it turned back.
@@ -22,16 +22,23 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     readonly ParticleRenderer particles;
     readonly TextRenderer text;
     readonly Graphics2D graphics;
+    readonly UiLayer ui;
+    // what this frame's world asked of its copy into the window, at the frame's end
+    ScreenVignette vignette;
+    IReadOnlyList<Engine.Rect> opaqueUi = [];
     readonly List<(string path, Action<bool, string> done)> captures = new();
     readonly List<(string path, Action<bool, string> done)> capturing = new();
     readonly List<(string path, Action<bool, string> done)> worldCaptures = new();
+    readonly Action takePhoto;
 
     public DesktopRenderer(TextRenderer text)
     {
         this.text = text;
         world = new WorldRenderer(meshes, textures);
         particles = new ParticleRenderer(textures);
-        graphics = new Graphics2D(this, textures, text);
+        graphics = new Graphics2D(this, text);
+        ui = new UiLayer(new UiPainter(this, textures, text), text);
+        takePhoto = () => Capture(worldCaptures);
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -44,10 +51,12 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public WorldRenderer World => world;
     public ParticleRenderer Particles => particles;
     public TextRenderer Text => text;
+    public UiLayer Ui => ui;
 
     public void BeginFrame()
     {
         FrameNumber++;
+        graphics.BeginFrame();
         // the world pass clears the picture: one full-screen clear a frame
         Raylib.BeginDrawing();
     }
@@ -61,15 +70,18 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         // particles belong to the world's picture: scaled and smoothed with it
         var (camera, viewProj) = world.LastView;
         particles.Draw(registry, viewProj, camera, FrameNumber);
-        target.End(width, height, registry.Vignette, registry.CoveredByUi);
+        target.End(width, height);
+        vignette = registry.Vignette;
+        opaqueUi = registry.CoveredByUi;
         LastDrawCalls = world.DrawCalls + particles.DrawCalls;
-        // the world is on screen and nothing is over it yet: that is the photo
-        if (worldCaptures.Count > 0) Capture(worldCaptures);
     }
 
     public void EndFrame()
     {
-        graphics.ResetClips();
+        graphics.CloseClips();
+        ui.Update(graphics.Commands, Width, Height);
+        // a photo is the world alone: taken once it is in the window, before the UI goes over it
+        target.Present(Width, Height, vignette, opaqueUi, ui, worldCaptures.Count > 0 ? takePhoto : null);
         if (captures.Count > 0) Capture(captures);
         Raylib.EndDrawing();
         if (FrameNumber % SweepEvery == 0)
@@ -140,6 +152,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         foreach (var (_, done) in captures.Concat(worldCaptures)) done(false, "the window closed before the next frame");
         captures.Clear();
         worldCaptures.Clear();
+        ui.Dispose();
         particles.Dispose();
         world.Dispose();
         target.Dispose();

@@ -11,6 +11,8 @@ internal struct DrawItem
     public Engine.Material material;
     public int materialKey;
     public bool receiveShadows;
+    /// <summary>The mesh holds the light of the lamps baked into it.</summary>
+    public bool bakedLight;
     /// <summary>Distance of the bounds' centre along the camera's view.</summary>
     public float depth;
     public Vector3 centre;

@@ -23,7 +23,7 @@ public sealed class GpuMesh
 /// <summary>Engine meshes on the GPU: uploaded on first use, again when their version changes, freed once unused.</summary>
 public sealed class GpuMeshCache : IDisposable
 {
-    public const uint PositionAttribute = 0, TexCoordAttribute = 1, NormalAttribute = 2, ColorAttribute = 3;
+    public const uint PositionAttribute = 0, TexCoordAttribute = 1, NormalAttribute = 2, ColorAttribute = 3, BakedLightAttribute = 4;
     const int MaxPartVertices = ushort.MaxValue;
 
     [StructLayout(LayoutKind.Sequential, Pack = 1)]
@@ -33,6 +33,8 @@ public sealed class GpuMeshCache : IDisposable
         public Vector2 uv;
         public Vector3 normal;
         public Color32 color;
+        /// <summary>The baked lamp light at half scale: 255 stands for 2.</summary>
+        public Color32 light;
     }
 
     static readonly int Stride = Marshal.SizeOf<Vertex>();
@@ -93,9 +95,16 @@ public sealed class GpuMeshCache : IDisposable
                 uv = mesh.uv != null ? mesh.uv[index] : Vector2.Zero,
                 normal = mesh.normals != null ? mesh.normals[index] : Vector3.Zero,
                 color = mesh.colors != null ? mesh.colors[index] : new Color32(255, 255, 255),
+                light = mesh.bakedLight != null ? HalfScale(mesh.bakedLight[index]) : default,
             });
         }
         return (ushort)remap[index];
+    }
+
+    static Color32 HalfScale(Vector3 light)
+    {
+        static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 127.5f), 0, 255);
+        return new Color32(Channel(light.X), Channel(light.Y), Channel(light.Z), 255);
     }
 
     unsafe void FlushPart(List<GpuMesh.Part> parts)
@@ -110,6 +119,7 @@ public sealed class GpuMeshCache : IDisposable
             Attribute(TexCoordAttribute, 2, Rlgl.FLOAT, false, 12);
             Attribute(NormalAttribute, 3, Rlgl.FLOAT, false, 20);
             Attribute(ColorAttribute, 4, Rlgl.UNSIGNED_BYTE, true, 32);
+            Attribute(BakedLightAttribute, 4, Rlgl.UNSIGNED_BYTE, true, 36);
             var indices = CollectionsMarshal.AsSpan(partIndices);
             fixed (ushort* i = indices) part.ebo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
             Rlgl.DisableVertexArray();

@@ -25,27 +25,11 @@ internal sealed class LiveShadows
         regions.AddRange(current);
         regions.AddRange(previous);
         if (!stillChanged.IsEmpty) regions.Add(stillChanged);
-        Merge(regions);
+        TexelRect.MergeOverlapping(regions);
         (previous, current) = (current, previous);
         var bounds = default(TexelRect);
         foreach (var r in regions) bounds = bounds.Union(r);
         Bounds = bounds;
         return CollectionsMarshal.AsSpan(regions);
-    }
-
-    static void Merge(List<TexelRect> rects)
-    {
-        for (var i = 0; i < rects.Count; i++)
-        {
-            if (rects[i].IsEmpty) { rects.RemoveAt(i--); continue; }
-            for (var j = i + 1; j < rects.Count; j++)
-            {
-                if (!rects[i].Overlaps(rects[j])) continue;
-                rects[i] = rects[i].Union(rects[j]);
-                rects.RemoveAt(j);
-                // the grown rectangle may now overlap one already passed
-                j = i;
-            }
-        }
     }
 }

@@ -2,7 +2,8 @@ namespace PurrQuest.Desktop;
 
 /// <summary>
 /// GLSL 330 for the passes over the finished world picture: its copy into the window (scaled up
-/// by repeating pixels, smoothed along edges, darkened towards the screen's edges, as asked) and the darkening alone
+/// by repeating pixels, smoothed along edges, darkened towards the screen's edges, the UI laid
+/// over, as asked) and the darkening alone
 /// over a world drawn straight into the window.
 /// </summary>
 public static class ScreenShaders
@@ -26,18 +27,18 @@ public static class ScreenShaders
 
     /// <summary>
     /// The world picture's copy, with SMOOTH: anti-aliasing as one pass over the finished picture
-    /// (where the brightness changes sharply, the pixel is blended along the edge's direction;
-    /// under software GL this costs a fraction of multisampling, which shades, tests and stores
+    /// (under software GL a fraction of what multisampling costs, which shades, tests and stores
     /// every pixel four times); with VIGNETTE: the edges' darkening mixed in on the way.
     /// </summary>
     const string CopyFragment = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         uniform vec2 pictureScale;
+        uniform vec2 texel;
         uniform vec4 vignetteColor;
         uniform vec2 vignetteRamp;
+        uniform sampler2D ui;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         // how much of the darkening covers a point of the screen (0 to 1 across it)
@@ -53,20 +54,30 @@ public static class ScreenShaders
         #elif !defined(SMOOTH)
             return texture(texture0, fragTexCoord).rgb;
         #else
-            // the neighbours are read unfiltered (cheap under software GL); only the blend filters
-            ivec2 p = ivec2(fragTexCoord / texel);
+            // Each pixel's four neighbours, for one read of its own and one each across its 2×2
+            // block's sides: the neighbours inside the block come free, from the differences the
+            // block's pixels share (software GL runs every instruction for every pixel, so reads
+            // are what a pass costs). Where the brightness changes sharply, the pixel is blended
+            // along the edge, from two filtered reads either side of it.
+            ivec2 p = ivec2(gl_FragCoord.xy * pictureScale);
             vec3 m = texelFetch(texture0, p, 0).rgb;
+            ivec2 q = ivec2(gl_FragCoord.xy);
+            vec2 side = vec2((q.x & 1) == 0 ? 1.0 : -1.0, (q.y & 1) == 0 ? 1.0 : -1.0);
             float lm = luma(m);
-            float nw = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb), ne = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
-            float sw = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb), se = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
-            float lo = min(lm, min(min(nw, ne), min(sw, se)));
-            float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.03, hi * 0.125)) return m;
-            // across the steepest change; the blend runs along the edge
-            vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * texel;
-            return 0.5 * (texture(texture0, fragTexCoord - dir / 6.0).rgb + texture(texture0, fragTexCoord + dir / 6.0).rgb);
+            float inX = lm + side.x * dFdx(lm), inY = lm + side.y * dFdy(lm);
+            float outX = luma(texelFetch(texture0, p - ivec2(int(side.x), 0), 0).rgb);
+            float outY = luma(texelFetch(texture0, p - ivec2(0, int(side.y)), 0).rgb);
+            float lo = min(lm, min(min(inX, inY), min(outX, outY)));
+            float hi = max(lm, max(max(inX, inY), max(outX, outY)));
+            float edge = step(max(0.03, hi * 0.125), hi - lo);
+            // the change across x and y (towards +x, +y), and the edge running across it
+            vec2 change = vec2((inX - outX) * side.x, (inY - outY) * side.y);
+            vec2 along = vec2(-change.y, change.x);
+            float reduce = max((inX + inY + outX + outY) * 0.03125, 1.0 / 128.0);
+            vec2 dir = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), vec2(-8.0), vec2(8.0)) * texel;
+            vec2 uv = (vec2(p) + 0.5) * texel;
+            vec3 blended = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            return mix(m, blended, edge);
         #endif
         }
         void main()
@@ -78,14 +89,19 @@ public static class ScreenShaders
         #ifdef VIGNETTE
             c = mix(c, vignetteColor.rgb, vignette(fragTexCoord));
         #endif
+        #ifdef UI
+            // the UI's picture, premultiplied, laid over on the way
+            vec4 over = texelFetch(ui, ivec2(gl_FragCoord.xy), 0);
+            c = c * (1.0 - over.a) + over.rgb;
+        #endif
             finalColor = vec4(c, 1.0);
         #endif
         }
         """;
 
-    /// <summary>The copy's fragment shader, smoothed and/or darkened at the edges, or scaled up by repeating pixels.</summary>
-    public static string Copy(bool smooth, bool vignette, bool upscale)
-        => "#version 330\n" + (smooth ? "#define SMOOTH\n" : "") + (vignette ? "#define VIGNETTE\n" : "") + (upscale ? "#define UPSCALE\n" : "") + CopyFragment;
+    /// <summary>The copy's fragment shader, smoothed and/or darkened at the edges, or scaled up by repeating pixels, with the UI laid over or not.</summary>
+    public static string Copy(bool smooth, bool vignette, bool upscale, bool ui)
+        => "#version 330\n" + (smooth ? "#define SMOOTH\n" : "") + (vignette ? "#define VIGNETTE\n" : "") + (upscale ? "#define UPSCALE\n" : "") + (ui ? "#define UI\n" : "") + CopyFragment;
 
     /// <summary>The edges' darkening alone, to blend over a world drawn straight into the window.</summary>
     public static string VignetteOverlay => "#version 330\n#define OVERLAY\n" + CopyFragment;

@@ -17,6 +17,7 @@ public static class ShaderSources
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexLight;
         uniform mat4 models[{{MaxInstances}}];
         uniform mat4 viewProj;
         uniform mat4 lightViewProj;
@@ -37,6 +38,9 @@ public static class ShaderSources
         out vec3 sunFront;
         out vec3 sunBack;
         #endif
+        #ifdef BAKED_LIGHT
+        out vec3 fragBakedLight;
+        #endif
         void main()
         {
             mat4 model = models[gl_InstanceID];
@@ -45,6 +49,10 @@ public static class ShaderSources
             fragNormal = vertexNormal * transpose(inverse(mat3(model)));
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
+        #ifdef BAKED_LIGHT
+            // stored at half scale
+            fragBakedLight = vertexLight.rgb * 2.0;
+        #endif
             // a mesh without normals is lit as if it faced the sun
             float hasNormal = dot(fragNormal, fragNormal) > 1e-8 ? 1.0 : 0.0;
             vec3 n = hasNormal > 0.5 ? normalize(fragNormal) : -sunDir;
@@ -77,6 +85,9 @@ public static class ShaderSources
         #ifdef VERTEX_SUN
         in vec3 sunFront;
         in vec3 sunBack;
+        #endif
+        #ifdef BAKED_LIGHT
+        in vec3 fragBakedLight;
         #endif
         uniform sampler2D mainTex;
         uniform sampler2D blendTex1;
@@ -123,6 +134,9 @@ public static class ShaderSources
         #ifdef SHADOWS
                 sun *= sunVisibility();
         #endif
+        #ifdef BAKED_LIGHT
+                sun += fragBakedLight;
+        #endif
                 color *= ambient + sun;
             }
         #else
@@ -139,6 +153,9 @@ public static class ShaderSources
                 float visible = 1.0;
         #endif
                 vec3 light = ambient + sunColor * facing * visible;
+        #ifdef BAKED_LIGHT
+                light += fragBakedLight;
+        #endif
         #ifdef HIGHLIGHTS
                 vec3 toEye = normalize(cameraPos - fragPos);
                 vec3 halfway = normalize(toEye - sunDir);
@@ -178,7 +195,8 @@ public static class ShaderSources
             + (features.HasFlag(SurfaceFeatures.PointLights) ? "#define POINT_LIGHTS\n" : "")
             + (features.HasFlag(SurfaceFeatures.Fog) ? "#define FOG\n" : "")
             + (features.HasFlag(SurfaceFeatures.Highlights) ? "#define HIGHLIGHTS\n" : "")
-            + (features.HasFlag(SurfaceFeatures.VertexSun) ? "#define VERTEX_SUN\n" : "");
+            + (features.HasFlag(SurfaceFeatures.VertexSun) ? "#define VERTEX_SUN\n" : "")
+            + (features.HasFlag(SurfaceFeatures.BakedLight) ? "#define BAKED_LIGHT\n" : "");
         var newline = source.IndexOf('\n');
         return source[..(newline + 1)] + defines + source[(newline + 1)..];
     }

@@ -3,22 +3,6 @@ using PurrQuest.Engine;
 
 namespace PurrQuest.Desktop;
 
-/// <summary>A rectangle of shadow-map texels, origin at the map's first row.</summary>
-public readonly record struct TexelRect(int X, int Y, int Width, int Height)
-{
-    public bool IsEmpty => Width <= 0 || Height <= 0;
-
-    public TexelRect Union(TexelRect o)
-    {
-        if (IsEmpty) return o;
-        if (o.IsEmpty) return this;
-        int x0 = Math.Min(X, o.X), y0 = Math.Min(Y, o.Y);
-        return new TexelRect(x0, y0, Math.Max(X + Width, o.X + o.Width) - x0, Math.Max(Y + Height, o.Y + o.Height) - y0);
-    }
-
-    public bool Overlaps(TexelRect o) => !IsEmpty && !o.IsEmpty && X < o.X + o.Width && o.X < X + Width && Y < o.Y + o.Height && o.Y < Y + Height;
-}
-
 /// <summary>
 /// Remembers what the shadow map last held, so the map is redrawn only where a caster moved,
 /// came or went: the whole map when the sun or the covered region moved, else the texels under

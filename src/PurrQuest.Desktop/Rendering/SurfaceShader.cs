@@ -7,7 +7,8 @@ public struct FrameLighting
 {
     public Matrix4x4 viewProj, lightViewProj;
     public Vector3 cameraPos, sunDir, sunColor, ambient;
-    public int pointCount;
+    /// <summary>Point lights in view; the first <see cref="livePointCount"/> are not baked into the scenery.</summary>
+    public int pointCount, livePointCount;
     public Vector4[] pointPositions;
     public Vector3[] pointColors;
     public int fogMode;
@@ -30,12 +31,15 @@ public enum SurfaceFeatures
     /// with no highlight or lamp to show, the same picture on flat faces at a fraction of the cost.
     /// </summary>
     VertexSun = 32,
+    /// <summary>The mesh holds the light of lamps that stay put at its corners: those lamps are not worked out again.</summary>
+    BakedLight = 64,
 }
 
 /// <summary>One variant of the surface shader with its uniform locations, looked up once.</summary>
 public sealed class SurfaceShader : IDisposable
 {
     public readonly ShaderProgram program;
+    readonly bool baked;
     public readonly int models;
     readonly int viewProj, lightViewProj, colDiffuse, emission, lit, glossiness, receiveShadows;
     readonly int cameraPos, sunDir, sunColor, ambient, pointCount, pointPos, pointColor;
@@ -47,12 +51,13 @@ public sealed class SurfaceShader : IDisposable
     float litSet = float.NaN, glossinessSet = float.NaN, receiveSet = float.NaN;
 
     /// <summary>How many variants there are: one per combination of features.</summary>
-    public const int Variants = 64;
+    public const int Variants = 128;
 
     public SurfaceShader(SurfaceFeatures features)
     {
         program = new ShaderProgram($"surface ({features})", ShaderSources.Variant(ShaderSources.SurfaceVertex, features),
             ShaderSources.Variant(ShaderSources.SurfaceFragment, features));
+        baked = features.HasFlag(SurfaceFeatures.BakedLight);
         var s = program;
         models = s.Location("models");
         viewProj = s.Location("viewProj");
@@ -92,9 +97,10 @@ public sealed class SurfaceShader : IDisposable
         ShaderProgram.Set(sunDir, l.sunDir);
         ShaderProgram.Set(sunColor, l.sunColor);
         ShaderProgram.Set(ambient, l.ambient);
-        ShaderProgram.Set(pointCount, l.pointCount);
-        ShaderProgram.Set(pointPos, l.pointPositions.AsSpan(0, l.pointCount));
-        ShaderProgram.Set(pointColor, l.pointColors.AsSpan(0, l.pointCount));
+        var points = baked ? l.livePointCount : l.pointCount;
+        ShaderProgram.Set(pointCount, points);
+        ShaderProgram.Set(pointPos, l.pointPositions.AsSpan(0, points));
+        ShaderProgram.Set(pointColor, l.pointColors.AsSpan(0, points));
         ShaderProgram.Set(fogMode, l.fogMode);
         ShaderProgram.Set(fogParams, l.fogParams);
         ShaderProgram.Set(shadowParams, l.shadowParams);

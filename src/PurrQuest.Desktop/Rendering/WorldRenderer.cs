@@ -47,7 +47,7 @@ public sealed class WorldRenderer : IDisposable
     int frame;
     Vector3 eye;
     FrameLighting lighting;
-    bool shadowedFrame, pointLitFrame, foggedFrame;
+    bool shadowedFrame, pointLitFrame, liveLitFrame, foggedFrame;
     SurfaceShader current;
     // GL state as this frame's world pass left it, to skip calls that change nothing
     readonly uint[] boundTextures = new uint[3];
@@ -119,7 +119,7 @@ public sealed class WorldRenderer : IDisposable
         var view = Frustum.From(viewProj);
         LastView = (camera, viewProj);
 
-        var sun = FindLights(world, camPos, view, out var pointCount);
+        var sun = FindLights(world, camPos, view, out var pointCount, out var livePointCount);
         var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;
         var shadowDistance = MathF.Min(QualitySettings.shadowDistance, far);
         var mapSize = ShadowMap.SizeFor(QualitySettings.current, shadowDistance);
@@ -146,6 +146,7 @@ public sealed class WorldRenderer : IDisposable
             sunColor = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero,
             ambient = Rgb(RenderSettings.ambientLight),
             pointCount = pointCount,
+            livePointCount = livePointCount,
             pointPositions = pointPositions,
             pointColors = pointColors,
             fogMode = !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2,
@@ -154,6 +155,7 @@ public sealed class WorldRenderer : IDisposable
         };
         shadowedFrame = shadowed;
         pointLitFrame = pointCount > 0;
+        liveLitFrame = livePointCount > 0;
         foggedFrame = lighting.fogMode != 0;
         culling = true;
         Rlgl.EnableBackfaceCulling();
@@ -208,7 +210,7 @@ public sealed class WorldRenderer : IDisposable
                 Rlgl.SetBlendMode(blending = mode);
                 ForgetBindings();
             }
-            Bind(item.material);
+            Bind(item.material, item.bakedLight);
             current.SetReceiveShadows(item.receiveShadows);
             models[0] = item.model;
             DrawInstances(item.mesh, current.models, 1);
@@ -218,33 +220,42 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>
     /// The sun and the point lights whose reach the camera sees: every pixel pays for each light
     /// passed in, so lamps in rooms out of view (the menu keeps three rooms loaded) are left out.
+    /// The lamps not baked into the scenery come first (<paramref name="live"/> of them): the
+    /// scenery that holds the others' light is given those alone.
     /// </summary>
-    Light FindLights(RenderRegistry world, Vector3 camPos, Frustum view, out int pointCount)
+    Light FindLights(RenderRegistry world, Vector3 camPos, Frustum view, out int pointCount, out int live)
     {
         Light sun = null;
         pointCount = 0;
+        live = 0;
         var lights = world.Lights;
-        for (var i = 0; i < lights.Count; i++)
+        for (var pass = 0; pass < 2; pass++)
         {
-            var light = lights[i];
-            if (!light.isActiveAndEnabled) continue;
-            if (light.type == LightType.Directional) { sun ??= light; continue; }
-            var pos = light.transform.position;
-            if (!view.Intersects(pos, light.range)) continue;
-            var slot = pointCount < pointPositions.Length ? pointCount++ : FarthestPoint(camPos, pos);
-            if (slot < 0) continue;
-            pointPositions[slot] = new Vector4(pos, MathF.Max(0.01f, light.range));
-            pointColors[slot] = Rgb(light.color) * light.intensity;
+            var baked = pass == 1;
+            for (var i = 0; i < lights.Count; i++)
+            {
+                var light = lights[i];
+                if (!light.isActiveAndEnabled) continue;
+                if (light.type == LightType.Directional) { if (!baked) sun ??= light; continue; }
+                if (light.baked != baked) continue;
+                var pos = light.transform.position;
+                if (!view.Intersects(pos, light.range)) continue;
+                var slot = pointCount < pointPositions.Length ? pointCount++ : FarthestPoint(camPos, pos, baked ? live : 0);
+                if (slot < 0) continue;
+                pointPositions[slot] = new Vector4(pos, MathF.Max(0.01f, light.range));
+                pointColors[slot] = Rgb(light.color) * light.intensity;
+            }
+            if (!baked) live = pointCount;
         }
         return sun;
     }
 
-    /// <summary>The slot of the point light farther from the camera than pos, or −1: the nearest lights win.</summary>
-    int FarthestPoint(Vector3 camPos, Vector3 pos)
+    /// <summary>The slot from <paramref name="first"/> on of the point light farther from the camera than pos, or −1: the nearest lights win.</summary>
+    int FarthestPoint(Vector3 camPos, Vector3 pos, int first)
     {
         int worst = -1;
         var worstDistance = Vector3.DistanceSquared(camPos, pos);
-        for (var i = 0; i < pointPositions.Length; i++)
+        for (var i = first; i < pointPositions.Length; i++)
         {
             var d = Vector3.DistanceSquared(camPos, new Vector3(pointPositions[i].X, pointPositions[i].Y, pointPositions[i].Z));
             if (d > worstDistance) { worst = i; worstDistance = d; }
@@ -291,6 +302,7 @@ public sealed class WorldRenderer : IDisposable
                 material = material,
                 materialKey = RuntimeHelpers.GetHashCode(material),
                 receiveShadows = r.receiveShadows,
+                bakedLight = mesh.bakedLight != null,
                 depth = Vector3.Dot(centre - camPos, camFwd),
                 model = model,
             };
@@ -426,17 +438,19 @@ public sealed class WorldRenderer : IDisposable
             // items of a run are sorted nearest first, so the run's first is its nearest; a mesh
             // around the camera (a room's walls and floor) is behind whatever stands in it: it goes
             // last, so the furniture's pixels are not shaded twice
-            runs.Add(new Run { start = start, count = i - start, variant = VariantIndex(first.material), nearest = Encloses(first) ? float.MaxValue : first.depth });
+            runs.Add(new Run { start = start, count = i - start, variant = VariantIndex(first.material, first.bakedLight), nearest = Encloses(first) ? float.MaxValue : first.depth });
         }
         runs.Sort(NearestFirst);
         Engine.Material bound = null;
+        var boundBaked = false;
         foreach (var run in CollectionsMarshal.AsSpan(runs))
         {
             ref var first = ref span[run.start];
-            if (!ReferenceEquals(first.material, bound))
+            if (!ReferenceEquals(first.material, bound) || first.bakedLight != boundBaked)
             {
-                Bind(first.material);
+                Bind(first.material, first.bakedLight);
                 bound = first.material;
+                boundBaked = first.bakedLight;
             }
             current.SetReceiveShadows(first.receiveShadows);
             DrawBatch(span.Slice(run.start, run.count), current.models);
@@ -469,13 +483,13 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Makes the material's shader variant current and gives it the material's values.</summary>
-    void Bind(Engine.Material m)
+    void Bind(Engine.Material m, bool bakedLight)
     {
         var layer1 = m.GetTexture(Engine.Material.BlendTex1);
         var layer2 = m.GetTexture(Engine.Material.BlendTex2);
         var layered = layer1 != null || layer2 != null;
         var lit = m.shader is ShaderKind.Lit or ShaderKind.Transparent;
-        var index = VariantIndex(m);
+        var index = VariantIndex(m, bakedLight);
         var variant = surfaces[index] ??= new SurfaceShader((SurfaceFeatures)index);
         if (variant != current)
         {
@@ -544,13 +558,14 @@ public sealed class WorldRenderer : IDisposable
     public const float Glossy = 0.3f;
 
     /// <summary>Which variant of the surface shader draws a material this frame: only what it and the scene use.</summary>
-    int VariantIndex(Engine.Material m)
+    int VariantIndex(Engine.Material m, bool bakedLight)
     {
         var lit = m.shader is ShaderKind.Lit or ShaderKind.Transparent;
         var features = SurfaceFeatures.None;
+        if (lit && bakedLight) features |= SurfaceFeatures.BakedLight;
         if (m.GetTexture(Engine.Material.BlendTex1) != null || m.GetTexture(Engine.Material.BlendTex2) != null) features |= SurfaceFeatures.Layers;
         if (lit && shadowedFrame) features |= SurfaceFeatures.Shadows;
-        if (lit && pointLitFrame) features |= SurfaceFeatures.PointLights;
+        if (lit && (bakedLight ? liveLitFrame : pointLitFrame)) features |= SurfaceFeatures.PointLights;
         if (foggedFrame) features |= SurfaceFeatures.Fog;
         if (lit && m.glossiness >= Glossy && QualitySettings.specularHighlights) features |= SurfaceFeatures.Highlights;
         if (lit && (features & (SurfaceFeatures.PointLights | SurfaceFeatures.Highlights)) == 0) features |= SurfaceFeatures.VertexSun;

@@ -9,18 +9,23 @@ namespace PurrQuest.Desktop;
 /// the window; or into a picture of its own that is then copied into the window, scaled up from a
 /// smaller size (render scale, for software GL at the lowest levels) and/or smoothed along its
 /// edges (anti-aliasing). An offscreen picture rather than a window hint, so both follow the
-/// level at once, without a new window. A darkening of the screen's edges (<see cref="ScreenVignette"/>)
-/// is mixed in by the copy, or blended over the window when there is no picture to copy. Window
-/// pixels that opaque UI panels will cover are not copied (<see cref="CopyRegion"/>).
+/// level at once, without a new window. The copy happens once
+/// the frame's UI is known, and mixes it in on the way (<see cref="UiLayer"/>): where the UI
+/// draws, one pass writes world and UI together instead of a copy and a blend. A darkening of
+/// the screen's edges (<see cref="ScreenVignette"/>) is mixed in by the copy too, or blended over
+/// the window when there is no picture to copy. Window pixels that opaque UI panels cover are
+/// copied from the UI alone (<see cref="CopyRegion"/>).
 /// </summary>
 public sealed class WorldTarget : IDisposable
 {
     RenderTexture2D picture;
-    // the copy's programs by (smoothed, darkened, upscaled); the plain copy is raylib's own
-    readonly ShaderProgram[] copies = new ShaderProgram[8];
+    // the copy's programs by (smoothed, darkened, upscaled, with the UI)
+    readonly ShaderProgram[] copies = new ShaderProgram[16];
     ShaderProgram overlay;
-    bool smooth;
     readonly CopyRegion region = new();
+    readonly List<TexelRect> covered = new();
+    readonly List<TexelRect> coveredOrUi = new();
+    bool drawn, smooth;
 
     /// <summary>The framebuffer the world is drawn into this frame (0: the window) and its size.</summary>
     public uint Framebuffer => picture.Id;
@@ -47,49 +52,75 @@ public sealed class WorldTarget : IDisposable
         }
         if (picture.Id != 0) Rlgl.EnableFramebuffer(picture.Id);
         Rlgl.Viewport(0, 0, Width, Height);
+        drawn = true;
     }
 
-    /// <summary>
-    /// Copies the world's picture into the window (scaled, smoothed, darkened at the edges when a
-    /// vignette is given) and binds the window again, leaving alone the window's pixels that
-    /// opaque UI panels will cover this frame (window pixels, y down).
-    /// </summary>
-    public void End(int windowWidth, int windowHeight, ScreenVignette vignette, IReadOnlyList<Engine.Rect> covered)
+    /// <summary>The world is drawn: the window is bound again.</summary>
+    public void End(int windowWidth, int windowHeight)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
-        var window = new Rectangle(0, 0, windowWidth, windowHeight);
-        if (picture.Id == 0)
+    }
+
+    /// <summary>
+    /// Puts this frame's world (if one was drawn) and UI into the window: the picture copied (scaled,
+    /// smoothed, darkened at the edges when a vignette is given) with the UI mixed in where it draws
+    /// and the UI alone where opaque panels cover the window (window pixels, y down); or, with the
+    /// world in the window already, the vignette and the UI blended over it. With
+    /// <paramref name="photo"/>, the world is put in whole and the photo taken before the UI goes over it.
+    /// </summary>
+    public void Present(int windowWidth, int windowHeight, ScreenVignette vignette, IReadOnlyList<Engine.Rect> opaqueUi, UiLayer ui, Action photo = null)
+    {
+        var world = drawn;
+        drawn = false;
+        var window = new TexelRect(0, 0, windowWidth, windowHeight);
+        if (!world || picture.Id == 0)
         {
-            if (vignette != null) DrawOverlay(vignette, window);
+            if (world && vignette != null) DrawOverlay(vignette, new Rectangle(0, 0, windowWidth, windowHeight));
+            photo?.Invoke();
+            ui.LayOver(windowWidth, windowHeight);
             return;
-        }
-        // a smaller picture is scaled up by repeating its pixels: under software GL a filtered
-        // read of every window pixel costs as much as the whole smaller picture took to draw
-        var upscaled = !smooth && (Width < windowWidth || Height < windowHeight);
-        var program = Copy(smooth, vignette != null, upscaled);
-        if (program != null)
-        {
-            program.BeginBatchMode();
-            ShaderProgram.Set(program.Location("texel"), new Vector2(1f / Width, 1f / Height));
-            ShaderProgram.Set(program.Location("pictureScale"), new Vector2((float)Width / windowWidth, (float)Height / windowHeight));
-            if (vignette != null) SetVignette(program, vignette);
         }
         // the picture covers the window: copied, not blended (software GL would read every pixel back)
         Rlgl.DisableColorBlend();
-        region.Draw(picture.Texture.Id, windowWidth, windowHeight, covered);
+        if (photo != null)
+        {
+            coveredOrUi.Clear();
+            Copy(windowWidth, windowHeight, vignette, null, window, coveredOrUi);
+            Rlgl.EnableColorBlend();
+            photo();
+            ui.LayOver(windowWidth, windowHeight);
+            return;
+        }
+        CopyRegion.Covered(opaqueUi, windowWidth, windowHeight, covered);
+        coveredOrUi.Clear();
+        coveredOrUi.AddRange(covered);
+        coveredOrUi.AddRange(ui.Drawn);
+        Copy(windowWidth, windowHeight, vignette, null, window, coveredOrUi);
+        foreach (var area in ui.Drawn) Copy(windowWidth, windowHeight, vignette, ui, area, covered);
+        foreach (var panel in covered) region.Draw(ui.Texture, panel, windowWidth, windowHeight, []);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (program != null) Raylib.EndShaderMode();
     }
 
-    ShaderProgram Copy(bool smoothed, bool darkened, bool upscaled)
+    void Copy(int windowWidth, int windowHeight, ScreenVignette vignette, UiLayer ui, TexelRect area, List<TexelRect> except)
     {
-        var index = (smoothed ? 1 : 0) | (darkened ? 2 : 0) | (upscaled ? 4 : 0);
-        if (index == 0) return null;
-        return copies[index] ??= new ShaderProgram($"world copy (smoothed {smoothed}, darkened {darkened}, upscaled {upscaled})",
-            ScreenShaders.ScreenVertex, ScreenShaders.Copy(smoothed, darkened, upscaled));
+        // a smaller picture is scaled up by repeating its pixels: under software GL a filtered
+        // read of every window pixel costs as much as the whole smaller picture took to draw
+        var upscaled = !smooth && (Width < windowWidth || Height < windowHeight);
+        var darkened = vignette != null;
+        var program = copies[(smooth ? 1 : 0) | (darkened ? 2 : 0) | (upscaled ? 4 : 0) | (ui != null ? 8 : 0)] ??= new ShaderProgram(
+            $"world copy (smoothed {smooth}, darkened {darkened}, upscaled {upscaled}, with the UI {ui != null})",
+            ScreenShaders.ScreenVertex, ScreenShaders.Copy(smooth, darkened, upscaled, ui != null));
+        program.BeginBatchMode();
+        ShaderProgram.Set(program.Location("texel"), new Vector2(1f / Width, 1f / Height));
+        ShaderProgram.Set(program.Location("pictureScale"), new Vector2((float)Width / windowWidth, (float)Height / windowHeight));
+        if (vignette != null) SetVignette(program, vignette);
+        if (ui != null) Rlgl.SetUniformSampler(program.Location("ui"), ui.Texture);
+        region.Draw(picture.Texture.Id, area, windowWidth, windowHeight, except);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
     }
 
     /// <summary>The darkening alone, blended over a world drawn straight into the window.</summary>

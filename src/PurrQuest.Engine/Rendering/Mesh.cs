@@ -13,6 +13,11 @@ public sealed class Mesh : IAsset
     public Vector3[] normals { get; set; }
     public Vector2[] uv { get; set; }
     public Color32[] colors { get; set; }
+    /// <summary>
+    /// Light from lamps that stay put (<see cref="Light.baked"/>) reaching each corner, added to the
+    /// sun's and the ambient light; up to 2 in each channel. Null for none.
+    /// </summary>
+    public Vector3[] bakedLight { get; set; }
     public int[] triangles { get; set; } = Array.Empty<int>();
     public int version { get; private set; }
     public Vector3 boundsMin { get; private set; }
@@ -40,6 +45,7 @@ public sealed class Mesh : IAsset
         if (normals != null && normals.Length != n) return $"{normals.Length} normals for {n} vertices";
         if (uv != null && uv.Length != n) return $"{uv.Length} uvs for {n} vertices";
         if (colors != null && colors.Length != n) return $"{colors.Length} colours for {n} vertices";
+        if (bakedLight != null && bakedLight.Length != n) return $"{bakedLight.Length} baked lights for {n} vertices";
         if (triangles.Length % 3 != 0) return $"triangle list of {triangles.Length} indices";
         foreach (var i in triangles)
             if ((uint)i >= (uint)n) return $"index {i} outside {n} vertices";

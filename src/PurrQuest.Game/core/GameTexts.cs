@@ -16,6 +16,10 @@ public static class GameTexts
         Engine.Application.openInBrowserWording = () => Of(OpenInYourBrowser);
     }
 
+    // the menu's two ways into multiplayer, which the lobbies' notices name too
+    public static readonly string[] MultiplayerButton = ["MULTIPLAYER", "ПО СЕТИ", "MULTIJOGADOR", "MULTIJUGADOR", "COK OYUNCULU", "GRA SIECIOWA", "MULTIGIOCATORE", "MEHRSPIELER", "MULTIPEMAIN", "MULTIJOUEUR"];
+    public static readonly string[] QuickButton = ["QUICK", "БЫСТРО", "RAPIDO", "RAPIDO", "HIZLI", "SZYBKO", "VELOCE", "SCHNELL", "CEPAT", "RAPIDE"];
+
     /// <summary>Followed by where the photo went.</summary>
     public static readonly string[] PhotoSaved =
     [

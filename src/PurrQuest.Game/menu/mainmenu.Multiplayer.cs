@@ -51,7 +51,7 @@ public partial class mainmenu
     public void play3()
     {
         odpocet = false;
-        cas2 = 30f;
+        cas2 = MenuWindowSeconds;
         var client = NetworkService.Client;
         if (client is { IsConnected: true })
         {
@@ -127,19 +127,19 @@ public partial class mainmenu
 
     protected override void OnCreateRoomFailed(Refusal cause)
     {
-        ErrorDialog = MenuWindowTexts.CreateFailed;
+        ErrorDialog = LobbyTexts.Pick(MenuWindowTexts.CreateFailed);
         Debug.Log($"menu: creating a room failed: {cause.Message}");
     }
 
     protected override void OnJoinRoomFailed(Refusal cause)
     {
-        ErrorDialog = MenuWindowTexts.JoinFailed + cause.Message;
+        ErrorDialog = LobbyTexts.Pick(MenuWindowTexts.JoinFailed) + cause.Message;
         Debug.Log($"menu: joining a room failed: {cause.Message}");
     }
 
     protected override void OnJoinRandomFailed(Refusal cause)
     {
-        ErrorDialog = MenuWindowTexts.RandomFailed;
+        ErrorDialog = LobbyTexts.Pick(MenuWindowTexts.RandomFailed);
         Debug.Log($"menu: joining a random room failed: {cause.Message}");
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Ads;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Multiplayer;
 using PurrQuest.Game.Multiplayer.Lobby;
 
 namespace PurrQuest.Game.Menu;
@@ -98,7 +99,9 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour, IMenuLobbyClock
     public int indexCheckboxu;
     public bool odpocet;
     public float cas;
-    public float cas2 = 30f;
+    /// <summary>The seconds the menu's lobby window gives to choose a house.</summary>
+    public const int MenuWindowSeconds = 30;
+    public float cas2 = MenuWindowSeconds;
     float IMenuLobbyClock.cas2 { get => cas2; set => cas2 = value; }
     public bool zazoomovany;
     public bool options;
@@ -140,21 +143,13 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour, IMenuLobbyClock
         InvokeRepeating(updateLabel, 0f, 1f);
         Time.timeScale = 1f;
         ProfileSeeder.SeedMenu(Profile.Current);
-        indexKocek = StoredChoices.CatModel();
-
         SetSoundLevelSlider.value = Profile.GetFloat(ProfileKeys.SoundVolume);
         SetMusicLevelSlider.value = Profile.GetFloat(ProfileKeys.MusicVolume);
         SetQualityLevelSlider.value = Profile.GetFloat(ProfileKeys.QualitySlider);
         QualitySoundSlider();
         QualityMusicSlider();
 
-        index = Profile.GetInt(ProfileKeys.Worn.Skin);
-        index2 = Profile.GetInt(ProfileKeys.Worn.Hat);
-        index4 = Profile.GetInt(ProfileKeys.Worn.Glasses);
-        index5 = Profile.GetInt(ProfileKeys.Worn.Flag);
-        index6 = Profile.GetInt(ProfileKeys.Worn.Collar);
-        index7 = Profile.GetInt(ProfileKeys.Worn.Pendant);
-        indexOblecek = Profile.GetInt(ProfileKeys.Worn.Clothes);
+        ReadStoredLook();
         DressMenuCat(indexKocek);
 
         nastavCoiny();
@@ -180,12 +175,27 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour, IMenuLobbyClock
             {
                 play3();
                 odpocet = false;
+                Debug.Log("menu: the lobby window's time ran out");
+                Application.ShowNotice(NetworkNotices.ChoosingTimeUp(MenuWindowSeconds, GameTexts.Of(GameTexts.QuickButton)), 8f);
             }
         }
         if (Cointext != null) Cointext.text = Profile.GetInt(ProfileKeys.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Start-up's dressing of the shown cat from the outfit just loaded.</summary>
+    /// <summary>The wardrobe's browsing indices from the stored cat and look.</summary>
+    void ReadStoredLook()
+    {
+        indexKocek = StoredChoices.CatModel();
+        index = Profile.GetInt(ProfileKeys.Worn.Skin);
+        index2 = Profile.GetInt(ProfileKeys.Worn.Hat);
+        index4 = Profile.GetInt(ProfileKeys.Worn.Glasses);
+        index5 = Profile.GetInt(ProfileKeys.Worn.Flag);
+        index6 = Profile.GetInt(ProfileKeys.Worn.Collar);
+        index7 = Profile.GetInt(ProfileKeys.Worn.Pendant);
+        indexOblecek = Profile.GetInt(ProfileKeys.Worn.Clothes);
+    }
+
     void DressMenuCat(int k)
     {
         Show(At(Items(WardrobeCategory.Hat, k), index2));

@@ -90,7 +90,39 @@ public static class NetworkNotices
         "Nouvel essai dans {0} s.",
     ];
 
+    // the lobby's and the menu window's clocks: {0} is the seconds the player had, {1} the button that opens it again
+    static readonly string[] TimeUp =
+    [
+        "The {0} seconds to choose a house are over, so you are back in the menu. Press {1} to choose again.",
+        "{0} секунд на выбор дома истекли, вы снова в меню. Нажмите {1}, чтобы выбрать снова.",
+        "Os {0} segundos para escolher uma casa acabaram; voce voltou ao menu. Toque em {1} para escolher de novo.",
+        "Se acabaron los {0} segundos para elegir una casa; has vuelto al menu. Pulsa {1} para elegir otra vez.",
+        "Ev secmek icin {0} saniye doldu; menuye dondunuz. Yeniden secmek icin {1} dugmesine basin.",
+        "Minelo {0} sekund na wybor domu, wiec wracasz do menu. Nacisnij {1}, aby wybrac ponownie.",
+        "I {0} secondi per scegliere una casa sono finiti: sei di nuovo nel menu. Premi {1} per scegliere ancora.",
+        "Die {0} Sekunden zum Wahlen eines Hauses sind um, du bist wieder im Menu. Drucke {1}, um erneut zu wahlen.",
+        "Waktu {0} detik untuk memilih rumah habis; kamu kembali ke menu. Tekan {1} untuk memilih lagi.",
+        "Les {0} secondes pour choisir une maison sont ecoulees : retour au menu. Appuyez sur {1} pour choisir a nouveau.",
+    ];
+
+    // {0} is what the server said
+    static readonly string[] NotCreated =
+    [
+        "The house could not be created ({0}). Choose a house and press CREATE HOUSE to try again.",
+        "Не удалось создать дом ({0}). Выберите дом и снова нажмите «СОЗДАТЬ ДОМ».",
+        "Nao foi possivel criar a casa ({0}). Escolha uma casa e toque em CRIAR CASA de novo.",
+        "No se pudo crear la casa ({0}). Elige una casa y pulsa CREAR CASA otra vez.",
+        "Ev olusturulamadi ({0}). Bir ev secin ve yeniden EV YARATMAK dugmesine basin.",
+        "Nie udalo sie stworzyc domu ({0}). Wybierz dom i nacisnij ponownie STWORZYC DOM.",
+        "Impossibile creare la casa ({0}). Scegli una casa e premi di nuovo CREARE CASA.",
+        "Das Haus konnte nicht erstellt werden ({0}). Wahle ein Haus und drucke erneut ERSTELLEN HOUS.",
+        "Rumah tidak dapat dibuat ({0}). Pilih rumah lalu tekan BUAT RUMAH lagi.",
+        "Impossible de creer la maison ({0}). Choisissez une maison et appuyez de nouveau sur CREER MAISON.",
+    ];
+
     public static string ChatNeedsAHouse() => Format(ChatOutsideHouse);
+    public static string ChoosingTimeUp(int seconds, string button) => Format(TimeUp, seconds, button);
+    public static string HouseNotCreated(string cause) => Format(NotCreated, cause);
     public static string SettingsReplaced(string what) => Format(SettingsDefaults, what);
     public static string NextTryIn(int seconds) => Format(NextTry, seconds);
     public static string ServerUnreachable(string address, string cause) => Format(Unreachable, address, cause);

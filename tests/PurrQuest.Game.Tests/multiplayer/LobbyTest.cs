@@ -57,15 +57,33 @@ public sealed class LobbyTest : IDisposable
         }
     }
 
-    [Fact]
-    public void At_zero_the_lobby_disconnects_and_returns_to_the_menu()
+    [Theory]
+    [InlineData(Languages.English, "The 60 seconds to choose a house are over, so you are back in the menu. Press MULTIPLAYER to choose again.")]
+    [InlineData(Languages.Russian, "60 секунд на выбор дома истекли, вы снова в меню. Нажмите ПО СЕТИ, чтобы выбрать снова.")]
+    public void At_zero_the_lobby_disconnects_returns_to_the_menu_and_says_why(int language, string notice)
     {
+        Profile.SetInt(ProfileKeys.Language, language);
         var list = lobby.OpenLobby();
         list.cas2 = 1f;
         lobby.Net.Pump(() => lobby.Scene == SceneNames.Menu);
         lobby.Net.Pump(() => lobby.Game.State == Net.Client.ClientState.Disconnected);
         Assert.True(lobby.Game.LastDisconnectRequested);
+        Assert.Contains(notice, Application.CurrentNotices());
         Assert.DoesNotContain(Application.CurrentNotices(), n => n.Contains("lost"));
+    }
+
+    [Fact]
+    public void A_house_that_cannot_be_created_says_so_and_takes_the_loading_note_away()
+    {
+        var list = lobby.OpenLobby();
+        var taken = lobby.Net.Scripted("Other");
+        taken.CreateRoom("417", House(8));
+        lobby.Net.Pump(() => taken.InRoom);
+        list.loadingGameLabel.SetActive(true);
+        lobby.Game.CreateRoom("417", House(8));
+        lobby.Net.Pump(() => Application.CurrentNotices().Any(n => n.StartsWith("The house could not be created")));
+        Assert.False(list.loadingGameLabel.activeSelf);
+        Assert.Equal(SceneNames.Lobby, lobby.Scene);
     }
 
     [Fact]
@@ -86,7 +104,9 @@ public sealed class LobbyTest : IDisposable
     {
         Profile.SetInt(ProfileKeys.Server, stored);
         var list = lobby.OpenLobby();
-        Assert.Equal((shown, shown), (list.serverText.text, list.serverText2.text));
+        Assert.Equal(shown, list.serverText.text);
+        var switches = GameObject.Find("LobbyCanvas").GetComponentsInChildren<Button>(true).Where(b => b.GetComponentInChildren<Text>()?.text == "CHANGE SERVER");
+        Assert.Single(switches);   // once on the screen, whichever panel shows
         Assert.Equal(lobby.Game.Settings.AppIds[stored == 0 ? 0 : 1], lobby.Game.Settings.AppId);
         list.cas2 = 12f;
         list.vyberServeru();

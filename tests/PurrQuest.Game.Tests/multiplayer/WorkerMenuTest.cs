@@ -124,20 +124,36 @@ public sealed class WorkerMenuTest : IDisposable
     }
 
     [Fact]
-    public void The_server_switch_takes_the_other_back_end_without_writing_the_profile()
+    public void The_server_switch_takes_the_other_back_end_and_remembers_it_as_the_lobby_does()
     {
         var window = OpenWindow();
-        Profile.SetInt(ProfileKeys.Server, 0);
         var ids = lobby.Game.Settings.AppIds;
         window.SwitchServer();
-        Assert.Equal(ids[1], lobby.Game.Settings.AppId);
+        Assert.Equal((ids[1], 1), (lobby.Game.Settings.AppId, Profile.GetInt(ProfileKeys.Server)));
         lobby.Net.Pump(() => lobby.Game.InLobby);   // the next frames connect to the other back end
         window.SwitchServer();
-        Assert.Equal(ids[0], lobby.Game.Settings.AppId);
-        Assert.Equal(0, Profile.GetInt(ProfileKeys.Server));
+        Assert.Equal((ids[0], 0), (lobby.Game.Settings.AppId, Profile.GetInt(ProfileKeys.Server)));
         lobby.Game.Settings.AppId = "neither";
         window.SwitchServer();
         Assert.Equal("neither", lobby.Game.Settings.AppId);
+    }
+
+    [Fact]
+    public void The_window_lists_the_houses_of_the_server_the_lobby_chose_says_which_and_names_them_as_the_lobby_does()
+    {
+        HouseOf("A", "on one", map: "dum3");
+        var other = lobby.Net.Scripted("B", NetFixture.App2);
+        other.CreateRoom("on two", new RoomOptions { MaxPlayers = 5, CustomRoomProperties = new() { [NetKeys.MapName.Key] = "kancelare" }, CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys });
+        lobby.Net.Pump(() => other.InRoom);
+        Profile.SetInt(ProfileKeys.Server, 1);   // CHANGE SERVER in the lobby left it on the second
+        var window = OpenWindow();
+        Assert.Equal(NetFixture.App2, lobby.Game.Settings.AppId);
+        lobby.Net.Pump(() => window.allRooms.Count == 1);
+        lobby.Net.Runtime.Frame(NetFixture.Frame);
+        Assert.Equal("on two", window.allRooms.Single().Name);
+        Assert.Contains("Server 2", Drawn);
+        Assert.Contains("Office", Drawn);
+        Assert.DoesNotContain("kancelare", Drawn);
     }
 
     [Fact]

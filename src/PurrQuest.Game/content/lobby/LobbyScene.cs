@@ -145,8 +145,6 @@ public sealed class LobbyScene
         list.createroom = create.GetComponentInParent<Button>();
         list.createroom.interactable = false;
         list.houseTXT = create;
-        list.serverText2 = Caption(table, "ServerLabel2", BottomLeft, new Vector2(300, 22), new Vector2(160, 56), "", 22, Ink);
-        list.serverTXT2 = TextButton(table, "ServerSwitch2", BottomLeft, new Vector2(40, 22), new Vector2(250, 56), Gold, "", list.vyberServeru, 20);
         list.publicPanel = panel.gameObject;
     }
 

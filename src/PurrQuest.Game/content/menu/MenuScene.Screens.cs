@@ -2,6 +2,7 @@ using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
+using PurrQuest.Game.Multiplayer;
 using static PurrQuest.Game.Ui.MenuWidgets;
 
 namespace PurrQuest.Game.Content.Menu;
@@ -326,6 +327,7 @@ public sealed partial class MenuScene
         menu.SetSoundLevelSlider = OptionSlider(card.transform, 1, MenuTexts.Sound);
         menu.SetMusicLevelSlider = OptionSlider(card.transform, 2, MenuTexts.Music);
         var quality = menu.SetQualityLevelSlider;
+        quality.padStep = 0.25f;
         // five positions: a drag lands on the nearest quarter
         quality.onValueChanged.AddListener(v =>
         {
@@ -444,6 +446,7 @@ public sealed partial class MenuScene
     void MenuWindowHouses(Transform panel)
     {
         window.loadinglabel = menu.loadinglabel;
+        window.Skin = Ui.MenuSkin.Create();
         window.ButtonRedA = MenuWindowSprites.Red;
         window.ButtonBlueA = MenuWindowSprites.Blue;
         var column = Node(panel, "MenuWindowHouses", TopLeft, new Vector2(-360, -70), new Vector2(300, 570));
@@ -458,7 +461,7 @@ public sealed partial class MenuScene
             var face = (Image)button.targetGraphic;
             face.sprite = i == window.indexCheckboxu ? window.ButtonBlueA : window.ButtonRedA;
             window.sprity.Add(face);
-            Label(button.transform, window.poleNAzvuLevelu[i], 18, Cream);
+            Label(button.transform, HouseTable.DisplayNameOf(window.poleNAzvuLevelu[i]), 18, Cream);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PurrQuest.Engine;
+using PurrQuest.Game.Level;
 using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
@@ -64,6 +65,8 @@ public sealed partial class MenuScene
         MenuRooms.LivingRoom();
         MenuRooms.CatHouseRoom();
         MenuRooms.Bathroom();
+        // the rooms and their furniture stay put, as do the lamps: their light goes into them
+        LightBaker.Bake(EngineObject.FindObjectsOfType<Light>(), EngineObject.FindObjectsOfType<MeshRenderer>());
         MenuCats();
         CatHouse();
         menu.partikly = Motes();

@@ -7,8 +7,8 @@ namespace PurrQuest.Game.Content.Menu;
 public static class MenuTexts
 {
     public static readonly string[] Play = ["PLAY", "ИГРАТЬ", "JOGAR", "JUGAR", "OYNA", "GRAJ", "GIOCA", "SPIELEN", "MAIN", "JOUER"];
-    public static readonly string[] Multiplayer = ["MULTIPLAYER", "ПО СЕТИ", "MULTIJOGADOR", "MULTIJUGADOR", "COK OYUNCULU", "GRA SIECIOWA", "MULTIGIOCATORE", "MEHRSPIELER", "MULTIPEMAIN", "MULTIJOUEUR"];
-    public static readonly string[] QuickMultiplayer = ["QUICK", "БЫСТРО", "RAPIDO", "RAPIDO", "HIZLI", "SZYBKO", "VELOCE", "SCHNELL", "CEPAT", "RAPIDE"];
+    public static readonly string[] Multiplayer = Core.GameTexts.MultiplayerButton;
+    public static readonly string[] QuickMultiplayer = Core.GameTexts.QuickButton;
     public static readonly string[] Wardrobe = ["WARDROBE", "ГАРДЕРОБ", "GUARDA-ROUPA", "ARMARIO", "GARDIROP", "GARDEROBA", "GUARDAROBA", "KLEIDERSCHRANK", "LEMARI", "GARDE-ROBE"];
     public static readonly string[] CatHouse = ["CAT HOUSE", "КОШАЧИЙ ДОМИК", "CASA DO GATO", "CASA DEL GATO", "KEDI EVI", "DOMEK KOTA", "CASA DEL GATTO", "KATZENHAUS", "RUMAH KUCING", "MAISON DU CHAT"];
     public static readonly string[] Options = ["OPTIONS", "НАСТРОЙКИ", "OPCOES", "OPCIONES", "AYARLAR", "OPCJE", "OPZIONI", "OPTIONEN", "PENGATURAN", "OPTIONS"];

@@ -22,7 +22,8 @@ public class GetRoomList : NetworkBehaviour
     public static GetRoomList instance;
 
     // connection and countdown
-    public Text serverText, serverText2, serverTXT, serverTXT2, nbrCount, odpocetText;
+    // one server label and one switch: a screen offers CHANGE SERVER once
+    public Text serverText, serverTXT, nbrCount, odpocetText;
     public bool odpocet;
     public float cas;
     public float cas2 = ChoosingSeconds;
@@ -63,7 +64,6 @@ public class GetRoomList : NetworkBehaviour
         SetText(houseTXT, LobbyTexts.Pick(polePrekladu1));
         SetText(housepickTXT, LobbyTexts.Pick(polePrekladu5));
         SetText(serverTXT, LobbyTexts.Pick(LobbyTexts.ServerSwitch));
-        SetText(serverTXT2, LobbyTexts.Pick(LobbyTexts.ServerSwitch));
         StartCoroutine(PlayerCount());
         var first = Profile.GetInt(ProfileKeys.Server) == 0;
         Net.Settings.AppId = Net.Settings.AppIds[first ? 0 : 1];
@@ -92,6 +92,8 @@ public class GetRoomList : NetworkBehaviour
         Net.LeaveRoom();
         Net.Disconnect();
         odpocet = false;
+        Debug.Log("lobby: the time to choose a house ran out; back to the menu");
+        Application.ShowNotice(NetworkNotices.ChoosingTimeUp((int)ChoosingSeconds, GameTexts.Of(GameTexts.MultiplayerButton)), 8f);
         Runtime.Current.Scenes.LoadScene(SceneNames.Menu);
     }
 
@@ -127,11 +129,7 @@ public class GetRoomList : NetworkBehaviour
 
     static void ReloadLobby() => Runtime.Current.Scenes.LoadScene(Runtime.Current.Scenes.activeScene.name);
 
-    void ShowServer(string label)
-    {
-        SetText(serverText, label);
-        SetText(serverText2, label);
-    }
+    void ShowServer(string label) => SetText(serverText, label);
 
     public void back()
     {
@@ -243,6 +241,14 @@ public class GetRoomList : NetworkBehaviour
         Debug.Log("pripojeno");
         Profile.SetInt(ProfileKeys.SinglePlayer, 0);
         Debug.Log("OnJoinedRoom");
+    }
+
+    // the loading note would otherwise stay up until the countdown took the player away
+    protected override void OnCreateRoomFailed(Refusal cause)
+    {
+        loadingGameLabel?.SetActive(false);
+        Debug.Log($"lobby: creating a house failed: {cause.Message}");
+        Application.ShowNotice(NetworkNotices.HouseNotCreated(cause.Message), 8f);
     }
 
     protected override void OnJoinRoomFailed(Refusal cause)

@@ -46,8 +46,9 @@ public static class LobbyTexts
         ["LEAVE", "ВЫЙТИ", "SAIR", "SALIR", "AYRIL", "WYJDZ", "ESCI", "VERLASSEN", "KELUAR", "QUITTER"];
     public static readonly string[] Send =
         ["SEND", "ОТПРАВИТЬ", "ENVIAR", "ENVIAR", "GONDER", "WYSLIJ", "INVIA", "SENDEN", "KIRIM", "ENVOYER"];
+    /// <summary>The panel of the player's own house: its members and its chat.</summary>
     public static readonly string[] RoomPanel =
-        ["ROOM", "КОМНАТА", "SALA", "SALA", "ODA", "POKOJ", "STANZA", "RAUM", "RUANG", "SALLE"];
+        ["MY HOUSE", "МОЙ ДОМ", "MINHA CASA", "MI CASA", "EVIM", "MOJ DOM", "LA MIA CASA", "MEIN HAUS", "RUMAHKU", "MA MAISON"];
     public static readonly string[] Reconnect =
         ["RECONNECT", "ПОДКЛЮЧИТЬ", "RECONECTAR", "RECONECTAR", "YENIDEN BAGLAN", "POLACZ PONOWNIE", "RICONNETTI", "NEU VERBINDEN", "SAMBUNG ULANG", "RECONNECTER"];
 

@@ -11,6 +11,8 @@ namespace PurrQuest.Game.Multiplayer.Lobby;
 /// switch, a house name, joining a random house, the time left, players and houses online, creating a
 /// house in the scene picked with the 15 house buttons, and the open houses with a join button each.
 /// `mainmenu` switches it with <see cref="play2"/> (stay connected) and <see cref="show"/> (draw).
+/// It plays on the back end the lobby chose (profile "server") and says which; its own server switch
+/// is remembered the same way, so the lobby and this window always list the same houses.
 /// </summary>
 public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
 {
@@ -37,8 +39,38 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
 
     string errorDialog = "";
 
-    public bool play2 { get; set; }
+    bool connecting;
+
+    /// <summary>Set: stay connected, to the back end profile "server" names.</summary>
+    public bool play2
+    {
+        get => connecting;
+        set
+        {
+            if (value && !connecting) UseChosenServer();
+            connecting = value;
+        }
+    }
+
     public bool show { get; set; }
+
+    /// <summary>The label of the back end in use: "Server 1", "Server 2", or none for another identifier.</summary>
+    public static string ServerLabel(NetSettings settings) =>
+        settings.AppId == settings.AppIds[0] ? GetRoomList.ServerLabel1 : settings.AppId == settings.AppIds[1] ? GetRoomList.ServerLabel2 : "";
+
+    // the lobby's choice: a connection to the other back end is ended first
+    void UseChosenServer()
+    {
+        var chosen = Net.Settings.AppIds[Profile.GetInt(ProfileKeys.Server) == 0 ? 0 : 1];
+        if (Net.Settings.AppId == chosen) return;
+        if (Net.IsConnected)
+        {
+            Net.LeaveRoom();
+            Net.Disconnect();
+        }
+        Net.Settings.AppId = chosen;
+        Debug.Log($"menu window: on {ServerLabel(Net.Settings)}, as chosen in the lobby");
+    }
 
     /// <summary>A text that is not empty stays 4 s from its setting.</summary>
     public string ErrorDialog
@@ -100,7 +132,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     void NotConnected(GUIStyle warning)
     {
         GUILayout.Space(150);
-        if (Net.State != ClientState.Connecting) GUILayout.Label(MenuWindowTexts.NotConnected, warning);
+        if (Net.State != ClientState.Connecting) GUILayout.Label(LobbyTexts.Pick(MenuWindowTexts.NotConnected), warning);
         if (NetworkService.BackOff.LastFailure is { } failure)
         {
             var wait = NetworkService.BackOff.SecondsToNextTry(Time.realtimeSinceStartup);
@@ -108,9 +140,9 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
             GUILayout.Label(NetworkNotices.ServerUnreachable(address, failure) + (wait > 0 ? " " + NetworkNotices.NextTryIn(wait) : ""), warning);
         }
         if (!connectFailed) return;
-        GUILayout.Label(MenuWindowTexts.NotConnected, warning);
+        GUILayout.Label(LobbyTexts.Pick(MenuWindowTexts.NotConnected), warning);
         GUILayout.Space(30);
-        if (GUILayout.Button(MenuWindowTexts.TryAgain, GUILayout.Width(125)))
+        if (GUILayout.Button(LobbyTexts.Pick(MenuWindowTexts.TryAgain), GUILayout.Width(125)))
         {
             connectFailed = false;
             NetworkService.Connect(connexion.GameVersion, playerAsked: true);
@@ -124,6 +156,7 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
         GUI.changed = false;
         Net.NickName = GUILayout.TextField(Net.NickName);
         if (GUI.changed) Profile.SetString(ProfileKeys.LobbyNickname, Net.NickName);
+        GUILayout.Label(ServerLabel(Net.Settings), GUILayout.Width(80));
         if (GUILayout.Button(Pick(polePrekladuX), GUILayout.Width(200), GUILayout.Height(30))) SwitchServer();
         GUILayout.EndHorizontal();
     }
@@ -178,12 +211,12 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     void HouseList(float height)
     {
         scrollPos = GUILayout.BeginScrollView(scrollPos, GUILayout.Height(height));
-        if (allRooms.Count == 0) GUILayout.Label(MenuWindowTexts.NoRooms);
+        if (allRooms.Count == 0) GUILayout.Label(LobbyTexts.Pick(MenuWindowTexts.NoRooms));
         foreach (var room in allRooms)
         {
             GUILayout.BeginHorizontal("box");
             GUILayout.Label(RichText.Escape(room.Name), GUILayout.Width(150));
-            GUILayout.Label(RichText.Escape(room.CustomProperties.TryGetValue(NetKeys.MapName.Key, out var map) ? map as string ?? "" : ""), GUILayout.Width(135));
+            GUILayout.Label(RichText.Escape(HouseTable.DisplayNameOf(room.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string)), GUILayout.Width(135));
             GUILayout.Label(HouseTable.PlayerCount(room), GUILayout.Width(60));
             GUILayout.FlexibleSpace();
             var before = GUI.color;
@@ -200,13 +233,14 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
         GUILayout.EndScrollView();
     }
 
-    /// <summary>The window's server switch: the other back end, without writing "server" or reloading.</summary>
+    /// <summary>The window's server switch: the other back end, remembered in profile "server" as the lobby's switch does, without reloading.</summary>
     public void SwitchServer()
     {
         var ids = Net.Settings.AppIds;
         if (Net.Settings.AppId != ids[0] && Net.Settings.AppId != ids[1]) return;
         var toSecond = Net.Settings.AppId == ids[0];
         Net.Settings.AppId = ids[toSecond ? 1 : 0];
+        Profile.SetInt(ProfileKeys.Server, toSecond ? 1 : 0);
         Debug.Log(toSecond ? "zmena id 1" : "zmena id 2");
         Net.LeaveRoom();
         Net.Disconnect();
@@ -274,21 +308,21 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     protected override void OnCreateRoomFailed(Refusal cause)
     {
         loadinglabel?.SetActive(false);
-        ErrorDialog = MenuWindowTexts.CreateFailed;
+        ErrorDialog = LobbyTexts.Pick(MenuWindowTexts.CreateFailed);
         Debug.Log($"menu window: creating a house failed: {cause.Message}");
     }
 
     protected override void OnJoinRoomFailed(Refusal cause)
     {
         loadinglabel?.SetActive(false);
-        ErrorDialog = MenuWindowTexts.JoinFailed + cause.Message;
+        ErrorDialog = LobbyTexts.Pick(MenuWindowTexts.JoinFailed) + cause.Message;
         Debug.Log($"menu window: joining a house failed: {cause.Message}");
     }
 
     protected override void OnJoinRandomFailed(Refusal cause)
     {
         loadinglabel?.SetActive(false);
-        ErrorDialog = MenuWindowTexts.RandomFailed;
+        ErrorDialog = LobbyTexts.Pick(MenuWindowTexts.RandomFailed);
         Debug.Log($"menu window: joining a random house failed: {cause.Message}");
     }
 
