@@ -53,11 +53,25 @@ public static class Time
     }
     public static float unscaledDeltaTime => C.unscaledDeltaTime;
     public static float fixedDeltaTime => Clock.FixedStep;
-    public static float time => (float)(C.inFixedStep ? C.fixedTime : C.time);
+    public static float time
+    {
+        get
+        {
+            var c = C;
+            return (float)(c.inFixedStep ? c.fixedTime : c.time);
+        }
+    }
     public static float fixedTime => (float)C.fixedTime;
     public static float unscaledTime => (float)C.unscaledTime;
     public static float realtimeSinceStartup => (float)C.realtimeSinceStartup;
-    public static float timeSinceLevelLoad => (float)(C.time - C.sceneLoadedAt);
+    public static float timeSinceLevelLoad
+    {
+        get
+        {
+            var c = C;
+            return (float)(c.time - c.sceneLoadedAt);
+        }
+    }
     public static int frameCount => C.frameCount;
 
     public static float timeScale
