@@ -21,6 +21,24 @@ public sealed class AdLayer : Component
 
     public static AdLayer Current => current.Value;
 
+    /// <summary>
+    /// Escape for whatever of this layer is on top: the consent question waits for its answer and
+    /// the loading panel for its video (Escape does nothing), an advert closes once it may, a page
+    /// closes. True when something of this layer took the key, so that nothing beneath acts on it.
+    /// </summary>
+    public bool CloseTopOnEscape()
+    {
+        if (consent.IsOpen || overlay.LoadingShown) return true;
+        if (advert.IsOpen)
+        {
+            advert.Close();
+            return true;
+        }
+        if (!page.IsOpen) return false;
+        page.Close();
+        return true;
+    }
+
     static AdLayer Create()
     {
         var root = MenuWidgets.Canvas("AdLayer", SortingOrder);

@@ -8,6 +8,23 @@ public class ChristmasTest
 {
     static string Row0(kockaskript cat) => cat.questy[0].GetComponent<Text>().text;
 
+    /// <summary>A board mounted on an earlier visit does not keep the secret board still on the next one.</summary>
+    [Fact]
+    public void TheSecretBoardMovesAgainOnTheNextVisit()
+    {
+        using var w = new SceneWorld(SceneNames.Christmas);
+        var board = GameObject.FindWithTag(Tags.Skate3);
+        w.Cat.nasednoutNaSkate();
+        Assert.True(Spawn_tajnySkate.vypnuto);
+        w.Cat.sesednoutZeSkate();
+
+        w.Runtime.Scenes.LoadNow(SceneNames.Christmas);
+        w.Frames(1);
+
+        Assert.False(Spawn_tajnySkate.vypnuto);
+        Assert.NotSame(board, GameObject.FindWithTag(Tags.Skate3));
+    }
+
     [Fact]
     public void TheClockShowsMinutesAndTwoDigitSecondsAndHoldsWhilePaused()
     {

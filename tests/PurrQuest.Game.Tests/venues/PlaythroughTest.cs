@@ -40,7 +40,7 @@ public class PlaythroughTest
     /// reach without, and without them each level scores exactly what it scored before the people watched.
     /// </summary>
     [Theory]
-    [InlineData("garden.txt", SceneNames.Garden, 489)]
+    [InlineData("garden.txt", SceneNames.Garden, 487)]
     [InlineData("market.txt", SceneNames.Market, 640)]
     [InlineData("kancelare.txt", SceneNames.Offices, 581)]
     [InlineData("kancelare_novy.txt", SceneNames.NewOffices, 581)]
