@@ -131,10 +131,19 @@ public sealed class InputSystem
     public IReadOnlyList<KeyCode> KeysOf(string button) => buttons.TryGetValue(button, out var keys) ? keys : [];
 
     /// <summary>Held: one of its keys is (a key a text field took to end its edit this frame does not count).</summary>
-    public bool GetButton(string button) => KeysOf(button).Any(k => held.Contains(k) && !used.Contains(k));
+    public bool GetButton(string button) => AnyOf(button, held, except: used);
     /// <summary>The button went down this frame: one of its keys did while none was held the frame before.</summary>
-    public bool GetButtonDown(string button) => GetButton(button) && !KeysOf(button).Any(previous.Contains);
-    public bool GetButtonUp(string button) => !KeysOf(button).Any(held.Contains) && KeysOf(button).Any(previous.Contains);
+    public bool GetButtonDown(string button) => GetButton(button) && !AnyOf(button, previous);
+    public bool GetButtonUp(string button) => !AnyOf(button, held) && AnyOf(button, previous);
+
+    // asked every frame for the axes: loops, not queries, so a frame allocates nothing
+    bool AnyOf(string button, HashSet<KeyCode> keys, HashSet<KeyCode> except = null)
+    {
+        if (!buttons.TryGetValue(button, out var bound)) return false;
+        foreach (var k in bound)
+            if (keys.Contains(k) && (except == null || !except.Contains(k))) return true;
+        return false;
+    }
 
     // ---- scripted input ----
 

@@ -85,6 +85,8 @@ public sealed class ScriptRunner
             case "key" when args == 2: return Key(t[1], t[2]);
             case "type" when args == 1: return Type(ScriptValues.Unquote(t[1]));
             case "axis" when args == 2: return Axis(t[1], t[2]);
+            case "stick" when args == 2: return Stick(t[1], t[2]);
+            case "stick" when args == 1 && t[1] == "off": runtime.Input.ScriptStick(null); return null;
             case "mouse" when args >= 2: return Mouse(t.Skip(1).ToList());
             case "call" when args >= 1: return Call(t[1], t.Skip(2).ToList());
             case "get" when args == 1: return Get(t[1]);
@@ -216,6 +218,15 @@ public sealed class ScriptRunner
         return null;
     }
 
+    // stick X Y: holds the gamepad's left stick (x right, y down, −1 to 1); stick off lets go
+    string Stick(string x, string y)
+    {
+        if (!float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var sx)) return $"not a number: {x}";
+        if (!float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var sy)) return $"not a number: {y}";
+        runtime.Input.ScriptStick(new System.Numerics.Vector2(sx, sy));
+        return null;
+    }
+
     // mouse X Y [down|up|click]: moves the pointer, and presses, releases or clicks the left button
     string Mouse(List<string> a)
     {
@@ -290,6 +301,11 @@ public sealed class ScriptRunner
             return true;
         }
         if (path.StartsWith("window.")) return TryReadWindow(path["window.".Length..], out value, out problem);
+        if (path == "ui.padFocus")
+        {
+            value = ScriptValues.Format(runtime.Ui.PadFocus);
+            return true;
+        }
         var parts = path.Split('.');
         if (parts.Length < 2) { problem = $"get takes TARGET.FIELD, not {path}"; return false; }
         var component = runtime.FindComponent(parts[0]);

@@ -18,6 +18,8 @@ public static class GUI
     public static Color contentColor { get => S.contentColor; set => S.contentColor = value; }
     /// <summary>Off, controls draw faded and ignore the player.</summary>
     public static bool enabled { get => S.enabled; set => S.enabled = value; }
+    /// <summary>Whether the next controls can take a gamepad's focus; a HUD's own buttons set it false.</summary>
+    public static bool navigable { get => S.navigable; set => S.navigable = value; }
     /// <summary>Lower depth draws on top of the passes of other components.</summary>
     public static int depth { get => S.depth; set => S.depth = value; }
     /// <summary>Set when a control changed its value (typing, a click, a slider) during this pass.</summary>

@@ -42,6 +42,10 @@ internal sealed partial class ImGui
 
     readonly record struct Candidate(int id, DeferredGraphics layer, int seq, bool interactive, bool takesKeyboard);
 
+    // the pad's view of the controls: those drawn last frame, this frame's so far, the focused one and the one A pressed
+    List<(int id, Rect screen, DeferredGraphics layer)> padControls = new(), padControlsNow = new();
+    int padFocus, padPress;
+
     readonly UiSystem ui;
     readonly GUISkin defaultSkin = GUISkin.CreateDefault();
     readonly Dictionary<int, DeferredGraphics> depthLayers = new();
@@ -67,6 +71,8 @@ internal sealed partial class ImGui
     GUISkin skinField;
     public Color color = Color.white, backgroundColor = Color.white, contentColor = Color.white;
     public bool enabled = true;
+    /// <summary>The next controls can take the pad's focus (a HUD's own buttons say no).</summary>
+    public bool navigable = true;
     public int depth;
     public bool changed;
 
@@ -90,6 +96,8 @@ internal sealed partial class ImGui
         (previousNames, names) = (names, previousNames);
         names.Clear();
         candidates.Clear();
+        (padControls, padControlsNow) = (padControlsNow, padControls);
+        padControlsNow.Clear();
         nextId = nextGroupKey = nextScrollKey = sequence = 0;
         currentWindow = NoWindow;
         if (pendingFocus != null && pendingFocusAge++ > 0) pendingFocus = null; // the named control did not come up: forget it
@@ -101,6 +109,7 @@ internal sealed partial class ImGui
         skinField = null;
         color = backgroundColor = contentColor = Color.white;
         enabled = true;
+        navigable = true;
         depth = 0;
         changed = false;
         frames.Clear();
@@ -135,6 +144,9 @@ internal sealed partial class ImGui
             else keyboardControl = 0; // a click anywhere else ends typing
         }
         if (!input.GetMouseButton(0)) hotControl = 0;
+        foreach (var (id, screen, layer) in padControlsNow)
+            if (id == padFocus) layer.DrawRectOutline(PadNavigator.FocusFrame(screen), PadNavigator.FocusColour, PadNavigator.FocusThickness);
+        padPress = 0;
         foreach (var layer in order) layer.Replay(target);
         Layouts.EndFrame();
         target = null;
@@ -227,8 +239,20 @@ internal sealed partial class ImGui
         var screen = ToScreen(r);
         var over = enabled && MouseIn(screen);
         if (enabled) AddCandidate(id, screen, true, takesKeyboard);
+        if (enabled && navigable && !takesKeyboard) padControlsNow.Add((id, Top.clip.Intersect(screen), Layer));
         return (id, screen, over);
     }
+
+    /// <summary>The controls the pad can focus, as last drawn: their ids and screen rectangles.</summary>
+    public IReadOnlyList<(int id, Rect screen, DeferredGraphics layer)> PadControls => padControls;
+
+    /// <summary>The pad's focus is on this control (0: on none of these); it draws the focus frame.</summary>
+    public void PadFocus(int id) => padFocus = id;
+
+    /// <summary>The pad's A on this control: it fires when it is drawn next, as a click would.</summary>
+    public void PadPress(int id) => padPress = id;
+
+    bool PadPressed(int id) => id != 0 && id == padPress;
 
     /// <summary>The pointer was released over the control it pressed: a click.</summary>
     bool Released(int id, bool over) => over && hotControl == id && input.GetMouseButtonUp(0);

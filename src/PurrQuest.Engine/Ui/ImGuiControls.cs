@@ -20,7 +20,7 @@ internal sealed partial class ImGui
         if (!Ready("Button")) return false;
         var (id, screen, over) = Control(r, false);
         DrawStyled(Layer, screen, style, content, StateOf(id, over));
-        var fired = repeat ? over && hotControl == id && input.GetMouseButton(0) : Released(id, over);
+        var fired = (repeat ? over && hotControl == id && input.GetMouseButton(0) : Released(id, over)) || PadPressed(id);
         changed |= fired;
         return fired;
     }
@@ -34,7 +34,7 @@ internal sealed partial class ImGui
         g.FillRect(box, Tint(skin.box.StateFor(StateOf(id, over)).backgroundColor * backgroundColor));
         if (value) g.FillRect(new Rect(box.x + 3, box.y + 3, 8, 8), Tint(skin.label.normal.textColor * contentColor));
         DrawStyled(g, screen, style, content, StateOf(id, over));
-        if (!Released(id, over)) return value;
+        if (!Released(id, over) && !PadPressed(id)) return value;
         changed = true;
         return !value;
     }

@@ -87,6 +87,13 @@ internal sealed class RetainedInput
         if (ReferenceEquals(target, handler) && target.AcceptsPointer) target.OnPointerClick();
     }
 
+    /// <summary>The handler a press at the point would reach: the one under the top-most graphic there.</summary>
+    public IPointerHandler HandlerAt(IReadOnlyList<Canvas> canvases, Vector2 point)
+    {
+        var hit = Raycast(canvases, point);
+        return hit == null ? null : FindUp<IPointerHandler>(hit);
+    }
+
     static bool Alive(IPointerHandler h) => h is Component c && c.isActiveAndEnabled;
 
     /// <summary>The nearest live component of type T on the object or its ancestors.</summary>

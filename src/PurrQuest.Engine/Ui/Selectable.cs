@@ -9,6 +9,8 @@ namespace PurrQuest.Engine;
 public abstract class Selectable : Component, IPointerHandler, IUiLayoutStep
 {
     public bool interactable = true;
+    /// <summary>A gamepad's focus may come here; a level's touch controls say no, so the pad plays instead.</summary>
+    public bool navigable = true;
     public UiGraphic targetGraphic;
     public Color normalColor = Color.white;
     public Color highlightedColor = new(0.96f, 0.96f, 0.96f);

@@ -10,6 +10,8 @@ public sealed class Slider : Selectable
 {
     public float minValue;
     public float maxValue = 1f;
+    /// <summary>How far one press of a gamepad's left or right moves the value, as a share of the range.</summary>
+    public float padStep = 0.1f;
     public bool wholeNumbers;
     public UiRect fillRect;
     public UiRect handleRect;

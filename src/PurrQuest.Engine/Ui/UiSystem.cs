@@ -8,6 +8,7 @@ public sealed class UiSystem
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> ordered = new();
     readonly RetainedInput retained;
+    readonly PadNavigator pad = new();
     readonly Drawer drawer = new();
     readonly CoverFinder covers = new();
     int registrations;
@@ -68,13 +69,22 @@ public sealed class UiSystem
         field.FocusChanged(true);
     }
 
-    internal void ProcessInput() => retained.Process(runtime.Input, Ordered());
+    internal void ProcessInput()
+    {
+        var ordered = Ordered();
+        retained.Process(runtime.Input, ordered);
+        pad.Process(runtime.Input, ordered, retained, Gui);
+    }
+
+    /// <summary>The name of the control a gamepad's focus shows on (null: none shows).</summary>
+    public string PadFocus => pad.FocusedName;
 
     internal void DrawRetained(IGraphics2D g)
     {
         drawer.g = g;
         foreach (var canvas in Ordered()) UiTree.Walk(canvas, drawer);
         drawer.g = null;
+        if (pad.RetainedFrame is { } frame) g.DrawRectOutline(frame, PadNavigator.FocusColour, PadNavigator.FocusThickness);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Game.Platform;
 using PurrQuest.Game.Core;
 
 namespace PurrQuest.Game.Level;
@@ -70,6 +71,9 @@ public class AddUiManager : Component
     {
         // once the level has ended its pause button is gone, and so is the key
         if (cat == null || cat.konec) return;
-        if (Controls.Pause.Pressed) pauseAction?.Invoke();
+        if (!Controls.Pause.Pressed) return;
+        // an advert or a page over the level takes the key first
+        if (AdLayer.Current.CloseTopOnEscape()) return;
+        pauseAction?.Invoke();
     }
 }

@@ -5,8 +5,9 @@ namespace PurrQuest.Game.Level;
 
 /// <summary>
 /// The level's touch controls bound to the player's cat: the stick, the jump control (held to
-/// charge, released to jump), the scratch and register/cooler buttons and the skateboard buttons.
-/// E presses whichever of those buttons is shown.
+/// charge, released to jump), the scratch and register/cooler buttons and the skateboard buttons
+/// (the dismount button gets the cat off the carousel seat too). E presses whichever of those
+/// buttons is shown.
 /// </summary>
 public class OnScreenControls : Component
 {
@@ -38,7 +39,8 @@ public class OnScreenControls : Component
         // one button serves the market's registers and the offices' coolers; each action checks its scene
         var machine = Bind(MachinePath, cat.otevreniPokladny);
         machine?.onClick.AddListener(cat.otevreniVody);
-        actionButtons = new[] { scratch, machine, Bind(MountPath, cat.nasednoutNaSkate), Bind(DismountPath, cat.sesednoutZeSkate) }
+        // the way off a ride comes first: E gets the cat off even where another button shows beside it
+        actionButtons = new[] { Bind(DismountPath, cat.LeaveRide), scratch, machine, Bind(MountPath, cat.nasednoutNaSkate) }
             .Where(b => b != null).ToArray();
     }
 

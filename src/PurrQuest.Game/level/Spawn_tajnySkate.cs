@@ -10,12 +10,18 @@ public class Spawn_tajnySkate : Component
 {
     const float Period = 15f;
 
-    /// <summary>Set for the rest of the run once the cat mounts a board in the Christmas level.</summary>
-    public static bool vypnuto;
+    /// <summary>Set for the rest of the level once the cat mounts a board in the Christmas level.</summary>
+    public static bool vypnuto { get => off.Value; set => off.Value = value; }
+    static readonly RuntimeLocal<bool> off = new();
 
     public Transform[] body;
 
-    protected override void Start() => InvokeRepeating(presun, Period, Period);
+    protected override void Start()
+    {
+        // each visit to the level starts with the board on the move again, not only the first of a session
+        vypnuto = false;
+        InvokeRepeating(presun, Period, Period);
+    }
 
     public void presun()
     {

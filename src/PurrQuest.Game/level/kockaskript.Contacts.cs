@@ -54,7 +54,8 @@ public partial class kockaskript
         if (tag == Tags.Slide && EnterSlide(objectName)) return;
         if (tag == Tags.CarouselSeat)
         {
-            if (kolotoc) return;
+            // a cat that has just jumped off falls back through the seat: it is not taken up again before it lands
+            if (kolotoc || go == seatJumpedOff) return;
             BoardCarousel(go);
         }
         if (tag == Tags.Meal)
@@ -198,7 +199,8 @@ public partial class kockaskript
         var tag = go.tag;
         var objectName = go.name;
         if (tag == Tags.CarouselSeat) LeaveCarousel();
-        if (IsBoardTag(tag)) HideBoardButtons();
+        // mounting hides the board, which reads as leaving it: the way off stays while the cat rides
+        if (IsBoardTag(tag)) HideBoardButtons(keepDismount: naSkatu);
         if (tag == Tags.Trampoline) jumpSpeedNew = RestJumpSpeed;
         if (objectName.StartsWith("carpet")) koberec = WithdrawAction(0);
         if (objectName.StartsWith("PREF_office_printer_02")) kopirkaTrigger = WithdrawAction(0);

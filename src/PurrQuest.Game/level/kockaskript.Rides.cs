@@ -8,6 +8,10 @@ namespace PurrQuest.Game.Level;
 public partial class kockaskript
 {
     const float CarouselLean = -35f;
+    const float CarouselLeaveDelay = 0.1f;
+
+    /// <summary>The seat the cat jumped off, until it lands.</summary>
+    GameObject seatJumpedOff;
     static readonly string[] BoardTags = [Tags.Skate1, Tags.Skate2, Tags.Skate3];
 
     // ---- carousel ----
@@ -19,11 +23,12 @@ public partial class kockaskript
         kocka.transform.SetParent(carousel.transform);
         kocka.transform.localPosition = carousel.transform.localPosition;
         SetPitch(kocka, CarouselLean);
+        if (enabled) SetActive(skateTlacitka, 1, true);
     }
 
     void LeaveCarousel()
     {
-        Invoke(kolotocVypnuto, 0.1f);
+        Invoke(kolotocVypnuto, CarouselLeaveDelay);
         DetachFromCarousel();
     }
 
@@ -31,6 +36,7 @@ public partial class kockaskript
 
     void DetachFromCarousel()
     {
+        if (enabled && !naSkatu) SetActive(skateTlacitka, 1, false);
         if (kocka == null) return;
         kocka.transform.SetParent(SinglePlayer ? null : rootKocka?.transform);
         SetPitch(kocka, 0f);
@@ -60,10 +66,20 @@ public partial class kockaskript
         if (!SinglePlayer) rootKocka?.Send<IRoomCatSkate>(s => s.SkateName(SkateName), SendMessageOptions.RequireReceiver);
     }
 
-    void HideBoardButtons()
+    void HideBoardButtons(bool keepDismount)
     {
         SetActive(skateTlacitka, 0, false);
-        SetActive(skateTlacitka, 1, false);
+        if (!keepDismount) SetActive(skateTlacitka, 1, false);
+    }
+
+    /// <summary>
+    /// The way off whatever the cat rides (the dismount button and E): off the board where it
+    /// stands, or a jump off the carousel seat.
+    /// </summary>
+    public void LeaveRide()
+    {
+        if (kolotoc && RidesSeat()) skok();
+        else if (naSkatu) sesednoutZeSkate();
     }
 
     public void nasednoutNaSkate()
@@ -102,7 +118,11 @@ public partial class kockaskript
 
     void DismountBoard()
     {
-        if (enabled) SetAxisSpeed(AxisSpeedOnFoot);
+        if (enabled)
+        {
+            SetAxisSpeed(AxisSpeedOnFoot);
+            if (!kolotoc) SetActive(skateTlacitka, 1, false);
+        }
         naSkatu = false;
         SetActive(skateObjekty, 0, false);
         SetActive(skateObjekty, 1, true);

@@ -175,6 +175,7 @@ public partial class kockaskript : Component, ICatRewards, ILevelScore
         if (!skokk || !Jumptimer.Done()) return;
         if (moveDirection.Y < 0f) SetBool("JumpDown", true);
         if (!Grounded) return;
+        seatJumpedOff = null;
         skokk = skokkk = false;
         jumpSpeedNew = RestJumpSpeed;
         skakani = false;
@@ -210,8 +211,11 @@ public partial class kockaskript : Component, ICatRewards, ILevelScore
             // the jump takes the cat off its seat and up out of the ride, which ends when it leaves the seat
             if (RidesSeat())
             {
+                seatJumpedOff = kocka.transform.parent.gameObject;
                 DetachFromCarousel();
                 Debug.Log("kolopryc");
+                // the ride ends here: a cat that lands on the deck beside the seat goes round with it, still in its trigger
+                Invoke(kolotocVypnuto, CarouselLeaveDelay);
             }
             if (Grounded) Launch();
         }
@@ -247,6 +251,8 @@ public partial class kockaskript : Component, ICatRewards, ILevelScore
     /// <summary>Take-off with the charge the slider holds.</summary>
     public void skok()
     {
+        // a jump from a board leaves it where the cat takes off; another player's copy only replays the jump
+        if (naSkatu && enabled) sesednoutZeSkate();
         if (SliderSkok != null) SliderSkok.value = 0f;
         silaSkoku = skokSlider != null ? skokSlider.value : silaSkoku;
         skakani = true;

@@ -315,6 +315,19 @@ public partial class mainmenu
     {
         pomocnaNaChoose();
         Show(Bg);
+        // nothing is stored, so nothing browsed stays on the cat either (an unbought hat would look bought)
+        DressFromStore();
+    }
+
+    /// <summary>Takes everything browsed off the menu cat and shows the stored cat in its stored look.</summary>
+    void DressFromStore()
+    {
+        Hide(At(typyKocek, indexKocek));
+        foreach (var category in WardrobeCategory.Accessories) AllSlots(Items(category, indexKocek), false);
+        ReadStoredLook();
+        foreach (var category in WardrobeCategory.Accessories) AllSlots(Items(category, indexKocek), false);
+        DressMenuCat(indexKocek);
+        Show(At(typyKocek, indexKocek));
     }
 
     void LeaveStoring()
@@ -327,7 +340,8 @@ public partial class mainmenu
     {
         Show(rewardy);
         Show(partikly);
-        Slots(true, [2, 5, 8, 11, 14, 18, .. Range(26, 30), 35, 36, 37, 38]);
+        // the language and privacy buttons the wardrobe covered come back too, whichever way it is left
+        Slots(true, [2, 5, 8, 11, 14, 18, 24, 25, .. Range(26, 30), 35, 36, 37, 38]);
         LogStartShown();
         Slots(false, 0, 1, 3, 7, 12, 19, 20, 21, 22, 31, 34);
         PlaySound(1);

@@ -143,21 +143,13 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour, IMenuLobbyClock
         InvokeRepeating(updateLabel, 0f, 1f);
         Time.timeScale = 1f;
         ProfileSeeder.SeedMenu(Profile.Current);
-        indexKocek = StoredChoices.CatModel();
-
         SetSoundLevelSlider.value = Profile.GetFloat(ProfileKeys.SoundVolume);
         SetMusicLevelSlider.value = Profile.GetFloat(ProfileKeys.MusicVolume);
         SetQualityLevelSlider.value = Profile.GetFloat(ProfileKeys.QualitySlider);
         QualitySoundSlider();
         QualityMusicSlider();
 
-        index = Profile.GetInt(ProfileKeys.Worn.Skin);
-        index2 = Profile.GetInt(ProfileKeys.Worn.Hat);
-        index4 = Profile.GetInt(ProfileKeys.Worn.Glasses);
-        index5 = Profile.GetInt(ProfileKeys.Worn.Flag);
-        index6 = Profile.GetInt(ProfileKeys.Worn.Collar);
-        index7 = Profile.GetInt(ProfileKeys.Worn.Pendant);
-        indexOblecek = Profile.GetInt(ProfileKeys.Worn.Clothes);
+        ReadStoredLook();
         DressMenuCat(indexKocek);
 
         nastavCoiny();
@@ -191,6 +183,19 @@ public partial class mainmenu : Multiplayer.NetworkBehaviour, IMenuLobbyClock
     }
 
     /// <summary>Start-up's dressing of the shown cat from the outfit just loaded.</summary>
+    /// <summary>The wardrobe's browsing indices from the stored cat and look.</summary>
+    void ReadStoredLook()
+    {
+        indexKocek = StoredChoices.CatModel();
+        index = Profile.GetInt(ProfileKeys.Worn.Skin);
+        index2 = Profile.GetInt(ProfileKeys.Worn.Hat);
+        index4 = Profile.GetInt(ProfileKeys.Worn.Glasses);
+        index5 = Profile.GetInt(ProfileKeys.Worn.Flag);
+        index6 = Profile.GetInt(ProfileKeys.Worn.Collar);
+        index7 = Profile.GetInt(ProfileKeys.Worn.Pendant);
+        indexOblecek = Profile.GetInt(ProfileKeys.Worn.Clothes);
+    }
+
     void DressMenuCat(int k)
     {
         Show(At(Items(WardrobeCategory.Hat, k), index2));

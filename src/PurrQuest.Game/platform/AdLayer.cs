@@ -12,7 +12,7 @@ public sealed class AdLayer : Component
 {
     public const int SortingOrder = 1000;
 
-    static readonly PerRuntime<AdLayer> current = new(Create);
+    static readonly RuntimeLocal<AdLayer> current = new(Create);
 
     public AdvertView advert;
     public ConsentView consent;
@@ -20,6 +20,24 @@ public sealed class AdLayer : Component
     public PublisherOverlay overlay;
 
     public static AdLayer Current => current.Value;
+
+    /// <summary>
+    /// Escape for whatever of this layer is on top: the consent question waits for its answer and
+    /// the loading panel for its video (Escape does nothing), an advert closes once it may, a page
+    /// closes. True when something of this layer took the key, so that nothing beneath acts on it.
+    /// </summary>
+    public bool CloseTopOnEscape()
+    {
+        if (consent.IsOpen || overlay.LoadingShown) return true;
+        if (advert.IsOpen)
+        {
+            advert.Close();
+            return true;
+        }
+        if (!page.IsOpen) return false;
+        page.Close();
+        return true;
+    }
 
     static AdLayer Create()
     {

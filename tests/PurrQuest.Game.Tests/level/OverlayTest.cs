@@ -54,6 +54,26 @@ public sealed class OverlayTest
         Assert.False(w.Cat.pauzaBool);
     }
 
+    /// <summary>An advert over the paused level takes the first Escape; the pause window stays for the next.</summary>
+    [Fact]
+    public void EscapeClosesAnAdvertOverThePauseBeforeResuming()
+    {
+        using var w = new LevelWorld("dum2");
+        w.Cat.pauza();
+        var advert = PurrQuest.Game.Platform.AdLayer.Current.advert;
+        if (!advert.IsOpen) advert.Open(false, 0f, null, null);
+
+        w.Input.ScriptKeyTap(KeyCode.Escape);
+        w.Frames(1);
+        Assert.False(advert.IsOpen);
+        Assert.True(w.Cat.pauzaBool);
+
+        w.Frames(1);
+        w.Input.ScriptKeyTap(KeyCode.Escape);
+        w.Frames(1);
+        Assert.False(w.Cat.pauzaBool);
+    }
+
     [Fact]
     public void EPressesTheShownActionButton()
     {

@@ -10,6 +10,8 @@ public class ControlsPageTest
     public void A_key_pressed_for_a_slot_is_bound_shown_and_said_and_escape_cancels_the_wait_then_closes_the_page()
     {
         using var f = new MenuFixture();
+        // past the first start: its language question would keep Escape to itself
+        Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
         var menu = f.OpenMenu();
         menu.Options();
         var page = (ControlsPage)f.Runtime.FindComponent(nameof(ControlsPage));
@@ -35,6 +37,7 @@ public class ControlsPageTest
         f.Step(2);
         Assert.Null(page.waitingFor);
         Assert.True(page.IsOpen, "the first Escape only ends the wait");
+        Assert.Equal("", page.status.text);
         Assert.Equal("E,-", string.Join(",", jump.keyLabels.Select(l => l.text)));
 
         f.Runtime.Input.ScriptKeyTap(KeyCode.Escape);

@@ -4,6 +4,7 @@ using PurrQuest.Engine;
 using PurrQuest.Game.Content;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Menu;
+using PurrQuest.Game.Platform;
 
 namespace PurrQuest.Game.Tests.Menu;
 
@@ -181,10 +182,63 @@ public class MainMenuTest
         typeof(mainmenu).GetMethod(open)!.Invoke(menu, null);
         f.Wait(settle);
         Assert.False(OnMainScreen());
+        // an interstitial over the screen is what the first Escape closes
+        if (AdLayer.Current.advert.IsOpen)
+        {
+            run.Execute("key tap Escape");
+            f.Step(2);
+            Assert.False(AdLayer.Current.advert.IsOpen || OnMainScreen());
+        }
         run.Execute("key tap Escape");
         f.Wait(settle);
 
         Assert.True(OnMainScreen(), $"after {open} and Escape");
+    }
+
+    /// <summary>
+    /// Escape closes only what is on top: an advert, a page or the language panel over a screen goes,
+    /// the screen stays for the next Escape; a rewarded advert still counting down and the consent
+    /// question keep the key to themselves.
+    /// </summary>
+    [Theory]
+    [InlineData("advert", nameof(mainmenu.play), true)]
+    [InlineData("privacy page", nameof(mainmenu.Options), true)]
+    [InlineData("privacy page", nameof(mainmenu.play), true)]
+    [InlineData("rewarded advert", nameof(mainmenu.play), false)]
+    [InlineData("consent", nameof(mainmenu.Options), false)]
+    [InlineData("language panel", null, true)]
+    public void Escape_closes_the_top_most_thing_only(string top, string screen, bool closes)
+    {
+        using var f = new MenuFixture();
+        Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
+        var menu = f.OpenMenu();
+        var run = new PurrQuest.Engine.Scripting.ScriptRunner(f.Runtime, TextWriter.Null);
+        var layer = AdLayer.Current;
+        f.Step(2);
+        if (screen != null) typeof(mainmenu).GetMethod(screen)!.Invoke(menu, null);
+        Func<bool> topOpen = top switch
+        {
+            "advert" => Open(() => layer.advert.Open(false, 0f, null, null), () => layer.advert.IsOpen),
+            "rewarded advert" => Open(() => layer.advert.Open(true, 15f, null, null), () => layer.advert.IsOpen),
+            "privacy page" => Open(menu.OnClickYinsi, () => layer.page.IsOpen),
+            "consent" => Open(() => layer.consent.Open(_ => { }), () => layer.consent.IsOpen),
+            _ => Open(menu.showLanguages, () => menu.tlacitka[7].activeSelf),
+        };
+        bool ScreenOpen() => screen == nameof(mainmenu.play) ? menu.okno[1].activeSelf : screen == null || menu.options;
+        Assert.True(topOpen() && ScreenOpen());
+
+        run.Execute("key tap Escape");
+        f.Step(2);
+
+        Assert.Equal(!closes, topOpen());
+        Assert.True(ScreenOpen(), $"Escape passed through the {top} to the screen beneath");
+        if (screen == null) Assert.True(menu.tlacitka[25].activeSelf && menu.tlacitka[2].activeSelf);
+    }
+
+    static Func<bool> Open(Action open, Func<bool> isOpen)
+    {
+        open();
+        return isOpen;
     }
 
     [Fact]

@@ -94,6 +94,35 @@ public class WardrobeTest
         Assert.Equal(2, menu.index2); // the browse index stays where it was
     }
 
+    /// <summary>BACK (or Escape) stores nothing and leaves nothing browsed on the cat; the main screen is whole again, LANGUAGE too.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_takes_an_unbought_hat_off_and_brings_the_language_button_back(bool escape)
+    {
+        using var f = new MenuFixture();
+        Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
+        Profile.SetInt(ProfileKeys.Worn.Hat, 1);
+        var menu = f.OpenMenu();
+        f.Step(2);
+        menu.choose();
+        menu.choose2();
+        menu.right2(); // hat 2, not owned
+        Assert.True(menu.klobouky1[2].activeSelf);
+
+        // the interstitial the wardrobe opens with is closed first, as it sits on top
+        PurrQuest.Game.Platform.AdLayer.Current.advert.Close();
+        if (escape) new PurrQuest.Engine.Scripting.ScriptRunner(f.Runtime, TextWriter.Null).Execute("key tap Escape");
+        else menu.OnClickBack();
+        f.Step(2);
+
+        Assert.False(menu.klobouky1[2].activeSelf);
+        Assert.True(menu.klobouky1[1].activeSelf);
+        Assert.Equal(1, Profile.GetInt(ProfileKeys.Worn.Hat));
+        Assert.True(menu.tlacitka[25].activeSelf, "the LANGUAGE button is missing");
+        Assert.True(menu.tlacitka[24].activeSelf, "the privacy link is missing");
+    }
+
     [Fact]
     public void A_pendant_hangs_only_on_a_collar()
     {

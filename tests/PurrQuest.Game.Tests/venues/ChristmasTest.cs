@@ -8,6 +8,23 @@ public class ChristmasTest
 {
     static string Row0(kockaskript cat) => cat.questy[0].GetComponent<Text>().text;
 
+    /// <summary>A board mounted on an earlier visit does not keep the secret board still on the next one.</summary>
+    [Fact]
+    public void TheSecretBoardMovesAgainOnTheNextVisit()
+    {
+        using var w = new SceneWorld(SceneNames.Christmas);
+        var board = GameObject.FindWithTag(Tags.Skate3);
+        w.Cat.nasednoutNaSkate();
+        Assert.True(Spawn_tajnySkate.vypnuto);
+        w.Cat.sesednoutZeSkate();
+
+        w.Runtime.Scenes.LoadNow(SceneNames.Christmas);
+        w.Frames(1);
+
+        Assert.False(Spawn_tajnySkate.vypnuto);
+        Assert.NotSame(board, GameObject.FindWithTag(Tags.Skate3));
+    }
+
     [Fact]
     public void TheClockShowsMinutesAndTwoDigitSecondsAndHoldsWhilePaused()
     {
@@ -58,5 +75,19 @@ public class ChristmasTest
         MethodCache.TryCall(w.Cat, "OnTriggerEnter", gift.GetComponent<Collider>());
         Assert.True(gift.GetComponent<Vanoce>().rozbity.activeSelf);
         Assert.InRange(w.Cat.skore, 2, 69);
+    }
+
+    [Fact]
+    public void ItsScriptEndsAtZeroWithTheScoreItMade()
+    {
+        using var w = new SceneWorld();
+        var (_, output) = w.RunScript("vanoce.txt");
+        Assert.Contains("kockaskript.cass=4:00", output);
+        Assert.Contains("kockaskript.konec=false", output);
+        Assert.Contains("kockaskript.cass=0:00", output);
+        var score = PlaythroughTest.LastScore(output);
+        Assert.True(score > 0);
+        // the level end seeds the profile the menu never saw: its 100 coins, then the score
+        Assert.Equal(100 + score, w.Store.GetInt("coins"));
     }
 }

@@ -59,6 +59,28 @@ public class GardenRidesTest
         Assert.Equal(0f, Body(w).localEulerAngles.X, 1);
     }
 
+    /// <summary>The carousel counts as it is ridden: once round on the seat or the deck fills its row; walking beside it counts nothing.</summary>
+    [Theory]
+    [InlineData("karusel", 3)]
+    [InlineData("deck", 3)]
+    [InlineData("beside", 0)]
+    public void RidingTheCarouselOnceRoundCountsItsRow(string where, int counted)
+    {
+        var (w, run) = Garden();
+        using var _ = w;
+        var c = GardenScene.CarouselCentre;
+        run.Execute(where switch
+        {
+            "karusel" => "teleport kockaskript karusel",
+            "deck" => $"teleport kockaskript {c.X},0.3,{c.Z - 1.2f} facing 90",
+            _ => $"teleport kockaskript {c.X},0.05,{c.Z - 3.6f} facing 90",
+        });
+        w.Seconds(15f);
+
+        Assert.Equal(counted, w.Cat.rideActual);
+        Assert.EndsWith($"{counted} / 3", w.Cat.questy[2].GetComponent<Text>().text);
+    }
+
     /// <summary>In the open air nothing caps a bounce, and the camera rises with the cat so it stays in the picture.</summary>
     [Theory]
     [InlineData(SceneNames.Garden)]

@@ -69,7 +69,10 @@ public sealed class LevelOverlayBuilder
         Controls = TouchControls(Root.transform);
 
         var topRight = MenuWidgets.Node(Root.transform, "TopRight", TopRight, new Vector2(-20, -20), new Vector2(90, 90));
-        Manager.pauseObj[1] = ButtonNode("Tlacitka", topRight.transform, Centre, Vector2.Zero, new Vector2(80, 80), Calm, "II").gameObject;
+        var pause = ButtonNode("Tlacitka", topRight.transform, Centre, Vector2.Zero, new Vector2(80, 80), Calm, "II");
+        // the HUD's own buttons are for touch and the mouse: a gamepad has its own Start and plays the level
+        pause.navigable = false;
+        Manager.pauseObj[1] = pause.gameObject;
 
         var top = MenuWidgets.Node(Root.transform, "Top_add", Centre, Vector2.Zero, Vector2.Zero);
         top.GetComponent<UiRect>().Stretch();
@@ -198,6 +201,7 @@ public sealed class LevelOverlayBuilder
         ActionButtons[3] = Hidden(ButtonNode(OnScreenControls.MachinePath, controls.transform, BottomRight, new Vector2(-250, 160), new Vector2(150, 90), Calm), Role.Open);
         SkateButtons[0] = Hidden(ButtonNode(OnScreenControls.MountPath, controls.transform, BottomRight, new Vector2(-60, 270), new Vector2(150, 80), Calm), Role.Skate);
         SkateButtons[1] = Hidden(ButtonNode(OnScreenControls.DismountPath, controls.transform, BottomRight, new Vector2(-60, 270), new Vector2(150, 80), Calm), Role.GetOff);
+        foreach (var touch in controls.GetComponentsInChildren<Selectable>(includeInactive: true)) touch.navigable = false;
         return controls;
     }
 

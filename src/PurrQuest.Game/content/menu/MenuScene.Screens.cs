@@ -327,6 +327,7 @@ public sealed partial class MenuScene
         menu.SetSoundLevelSlider = OptionSlider(card.transform, 1, MenuTexts.Sound);
         menu.SetMusicLevelSlider = OptionSlider(card.transform, 2, MenuTexts.Music);
         var quality = menu.SetQualityLevelSlider;
+        quality.padStep = 0.25f;
         // five positions: a drag lands on the nearest quarter
         quality.onValueChanged.AddListener(v =>
         {
@@ -445,6 +446,7 @@ public sealed partial class MenuScene
     void MenuWindowHouses(Transform panel)
     {
         window.loadinglabel = menu.loadinglabel;
+        window.Skin = Ui.MenuSkin.Create();
         window.ButtonRedA = MenuWindowSprites.Red;
         window.ButtonBlueA = MenuWindowSprites.Blue;
         var column = Node(panel, "MenuWindowHouses", TopLeft, new Vector2(-360, -70), new Vector2(300, 570));

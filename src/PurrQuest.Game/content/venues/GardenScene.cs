@@ -177,11 +177,22 @@ public static class GardenScene
         post.transform.localPosition = HorseAt(0) + V(0f, 0.3f, 0f);
         var seat = LevelKit.Trigger("karusel", Tags.CarouselSeat, Vector3.Zero, V(0.9f, 1f, 0.9f), post.transform);
         seat.transform.localPosition = Vector3.Zero;
-        // three more horses count the ride; the cat walks round the turning deck to them
-        foreach (var i in new[] { 1, 3, 5 })
+        RideGates(c);
+    }
+
+    /// <summary>
+    /// The ride counts as the cat goes round: three gates stand still across the turning deck, from
+    /// near the pole to its rim, and a cat riding the seat or the deck passes each once a turn.
+    /// </summary>
+    static void RideGates(Vector3 centre)
+    {
+        const float inner = 0.4f;
+        for (var i = 0; i < 3; i++)
         {
-            var horse = LevelKit.Trigger("KolotocJizda", Tags.CarouselRide, Vector3.Zero, V(0.7f, 0.8f, 0.7f), ride.transform);
-            horse.transform.localPosition = HorseAt(i) + V(0f, 0.5f, 0f);
+            var yaw = 60f + i * 120f;
+            var along = Vector3.Transform(Vector3.UnitZ, Mathf.Euler(0f, yaw, 0f));
+            var gate = LevelKit.Trigger("KolotocJizda", Tags.CarouselRide, centre + along * (inner + DeckRadius) / 2f + V(0f, 0.9f, 0f), V(0.3f, 1.6f, DeckRadius - inner));
+            gate.transform.rotation = Mathf.Euler(0f, yaw, 0f);
         }
     }
 
