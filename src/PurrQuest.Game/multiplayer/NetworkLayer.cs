@@ -32,7 +32,8 @@ public sealed class NetworkLayer
     }
 
     /// <summary>The layer of the game's client; null while there is none.</summary>
-    public static NetworkLayer Current { get; internal set; }
+    public static NetworkLayer Current { get => current.Value; internal set => current.Value = value; }
+    static readonly RuntimeLocal<NetworkLayer> current = new();
 
     public NetClient Client { get; }
 
