@@ -380,7 +380,8 @@ sealed class ServerLoop : INetEventListener, IDisposable
                 var w = ctx.Writer.Begin(OpCode.TimeReply);
                 w.Put(clientMs);
                 w.Put(ctx.NowMs);
-                sp.Send(w);
+                // a late answer is worth nothing to the client's clock: no resending, no queueing behind other messages
+                sp.Send(w, DeliveryMethod.Unreliable);
                 break;
             }
             default: throw new ProtocolException($"unknown request {(byte)op}");
@@ -438,6 +439,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     void HandleStream(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
     {
         int viewId = r.Int();
+        r.Int();   // when the owner took the state, by its server clock: the copies time their drawing with it
         ValueCodec.CheckList(r, Limits.ArrayItems);   // checked, not built: the packet goes on as it came
         r.ExpectEnd();
         var room = sp.Room;
@@ -449,7 +451,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         }
         var w = ctx.Writer.Begin(OpCode.StreamEvent);
         w.Put(sp.ActorNumber);
-        w.Put(raw[1..]);   // view id and the values exactly as validated above
+        w.Put(raw[1..]);   // view id, stamp and the values exactly as validated above
         room.SendToOthers(sp, w, DeliveryMethod.Sequenced, 1);
     }
 
