@@ -68,8 +68,8 @@ public static class LobbyBench
     /// <summary>The creator presses create in the real lobby; the joiner joins the house as soon as its list shows it.</summary>
     static void Meetings(TextWriter output, int port)
     {
-        Profile.Use(ProfileStore.InMemory());
         using var runtime = new Runtime(new HeadlessPlatform());
+        Profile.Use(ProfileStore.InMemory());
         SceneCatalog.RegisterAll(runtime.Scenes);
         NetworkService.AddressOverride = ("127.0.0.1", port);
         var game = new NetClient(Settings(port), _ => { });

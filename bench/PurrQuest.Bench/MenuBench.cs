@@ -118,12 +118,12 @@ public static class MenuBench
     /// <summary>A returning player's menu at this quality slider, its music rendered: the menu as it stays.</summary>
     static Runtime OpenMenu(DesktopPlatform platform, float slider)
     {
+        var runtime = new Runtime(platform);
         Profile.Use(ProfileStore.InMemory());
         Profile.SetFloat(ProfileKeys.QualitySlider, slider);
         // the first-run language window and data notice were answered before
         Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
         QualitySettings.SetQualityLevel(mainmenu.QualityFor(slider)!.Value);
-        var runtime = new Runtime(platform);
         platform.SetTargetFps(0);
         SceneCatalog.Register(runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
         runtime.Scenes.LoadNow(SceneNames.Menu);

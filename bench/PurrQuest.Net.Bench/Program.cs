@@ -79,7 +79,8 @@ void Node(int rooms, int seconds)
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0 --max-new-per-address 0 --metrics 127.0.0.1:{metricsPort}");
     ProbeProcess probe = null;
     Task<string> scrape = null;
-    var report = Bots(server, rooms - probeRooms, seconds, out var cpu, () =>
+    // a long window after a warm-up of its own: the pools fill while the crowd settles in, and then nothing is allocated
+    var report = Bots(server, rooms - probeRooms, seconds, out var cpu, warmupSeconds: 10, measuring: () =>
     {
         probe = new ProbeProcess(serverDll, server.Port, appId, probeRooms, Math.Max(3, seconds - 6));
         scrape = Task.Run(async () =>   // halfway through, when every bot of both processes plays
@@ -176,8 +177,11 @@ void Cluster(int rooms, int seconds)
         var options = BotSettings(nodes[0], rooms, seconds);
         options.Ports = nodes.Select(n => n.Port).ToArray();
         options.SetupTimeoutSeconds = 60;
-        var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }).Run();
+        var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); },
+            phase => nodes.ForEach(n => { if (phase == "measuring") n.StartWindow(); else n.EndWindow(); })).Run();
         Console.WriteLine($"  bots: {report}");
+        foreach (var (n, i) in nodes.Select((n, i) => (n, i)))
+            Console.WriteLine($"  server n{i}: {n.WindowRates().In:F0} in/s, loop pass p99 (worst second) {n.WindowPassP99:F1} ms; GC: {n.WindowGc}");
         checks.Add(($"cluster 3 servers {rooms}x5: lost {report.ReliableLost}, crowd p99 {report.RoundTripP99Ms:F1} ms (<= 20; probes' {report.Probes.RoundTripP99Ms:F1} ms), load generator's loop lag p99 {report.Probes.CrowdLoopPassP99Ms:F1} ms (<= 5), cross-server join p95 {report.JoinP95Ms:F0} ms (<= 300), {report.PlayersConnected} connected",
             report.ReliableLost == 0 && report.RoundTripP99Ms <= 20 && report.Probes.CrowdLoopPassP99Ms <= 5 && report.JoinP95Ms <= 300 && report.PlayersConnected == rooms * 5));
     });
@@ -269,11 +273,13 @@ BotOptions BotSettings(ServerProcess server, int rooms, int seconds) => new()
     SetupTimeoutSeconds = 40,
 };
 
-BotReport Bots(ServerProcess server, int rooms, int seconds, out double cpuShare, Action measuring = null)
+BotReport Bots(ServerProcess server, int rooms, int seconds, out double cpuShare, int warmupSeconds = 2, Action measuring = null)
 {
     var cpu = TimeSpan.Zero;
     var window = new Stopwatch();
-    var report = new BotRunner(BotSettings(server, rooms, seconds), line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }, phase =>
+    var options = BotSettings(server, rooms, seconds);
+    options.WarmupSeconds = warmupSeconds;
+    var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }, phase =>
     {
         if (phase == "measuring") { server.StartWindow(); cpu = server.CpuTime; window.Start(); measuring?.Invoke(); }
         else { server.EndWindow(); cpu = server.CpuTime - cpu; window.Stop(); }

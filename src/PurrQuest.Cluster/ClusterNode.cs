@@ -117,23 +117,21 @@ public sealed class ClusterNode : IAsyncDisposable
         }
     }
 
-    /// <summary>Reports this server's rooms when they changed (or as a sign of life), and takes in the others'.</summary>
+    /// <summary>Reports this server's rooms when they changed, else a sign of life now and then, and takes in the others'.</summary>
     async Task ReportOnce(IGrainFactory grains)
     {
         long version = server.RoomsVersion;
-        bool report = version != reportedVersion || DateTime.UtcNow - lastReport >= ClusterTimes.ReportInterval;
+        bool changed = version != reportedVersion, report = changed || DateTime.UtcNow - lastReport >= ClusterTimes.ReportInterval;
         if (report)   // the sign of life first, so a slow lobby does not make this server look gone
             await grains.GetGrain<INodeLoadGrain>(0).Report(new NodeLoad(settings.NodeId, silo, server.PublicAddress, server.Port,
-                server.AppIds.Sum(server.PlayersHere), server.AppIds.Sum(a => server.HostedRooms(a).Count), !server.Draining)).ConfigureAwait(false);
+                server.Stats.Players, server.Stats.Rooms, !server.Draining)).ConfigureAwait(false);
         foreach (var app in server.AppIds)
         {
             var lobby = grains.GetGrain<ILobbyGrain>(app);
-            if (report)
-            {
-                var hosted = server.HostedRooms(app);
-                await lobby.Report(settings.NodeId, silo, server.PlayersHere(app),
-                    hosted.Select(r => new RoomEntry(r.Name, r.Host, r.Port, r.Listed, r.Joinable, r.Details)).ToArray()).ConfigureAwait(false);
-            }
+            // the rooms whole only when they changed (thousands of them are a lot to send twice a second), or when the
+            // lobby came back elsewhere and lacks them
+            if (report && !await lobby.Report(settings.NodeId, silo, server.PlayersHere(app), changed ? Hosted(app) : null).ConfigureAwait(false))
+                await lobby.Report(settings.NodeId, silo, server.PlayersHere(app), Hosted(app)).ConfigureAwait(false);
             var listing = await lobby.Listing(versions.GetValueOrDefault(app)).ConfigureAwait(false);
             if (listing == null) continue;
             versions[app] = listing.Version;
@@ -145,6 +143,9 @@ public sealed class ClusterNode : IAsyncDisposable
         reportedVersion = version;
         lastReport = DateTime.UtcNow;
     }
+
+    RoomEntry[] Hosted(string app) =>
+        server.HostedRooms(app).Select(r => new RoomEntry(r.Name, r.Host, r.Port, r.Listed, r.Joinable, r.Details)).ToArray();
 
     /// <summary>Leaves the cluster; the server itself is the caller's to stop.</summary>
     public async ValueTask DisposeAsync()

@@ -36,7 +36,7 @@ public sealed class LocalRedis : IDisposable
         {
             throw new InvalidOperationException($"cannot start a shell for redis-server: {e.Message}");
         }
-        process.StandardOutput.ReadToEndAsync();   // drained, so its output never blocks it
+        _ = process.StandardOutput.ReadToEndAsync();   // drained, so its output never blocks it
         var redis = new LocalRedis(process, port);
         var wait = Stopwatch.StartNew();
         while (wait.Elapsed < TimeSpan.FromSeconds(10))

@@ -15,8 +15,7 @@ static class ClusterOptions
         var file = cmd.Text("cluster-secret-file", "");
         string secret;
         try { secret = file.Length > 0 ? File.ReadAllText(file).Trim() : cmd.Text("cluster-secret", ""); }
-        catch (IOException e) { throw new ArgumentException($"--cluster-secret-file cannot be read: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { throw new ArgumentException($"--cluster-secret-file cannot be read: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ArgumentException($"--cluster-secret-file cannot be read: {e.Message}"); }
         if (secret.Length < 16) throw new ArgumentException("the cluster secret (--cluster-secret or --cluster-secret-file) needs at least 16 characters, the same on every server of the cluster");
         return secret;
     }

@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+
 namespace PurrQuest.Cluster.Tests;
 
 public class SiloCertificatesTests
@@ -14,5 +17,36 @@ public class SiloCertificatesTests
         Assert.Equal(trusted, ours.Trusts(other.Own));
         Assert.Equal(trusted, other.Trusts(ours.Own));
         Assert.True(ours.Own.HasPrivateKey);
+    }
+
+    [Fact]
+    public void A_silo_given_the_operators_files_trusts_what_their_authority_signed_and_nothing_made_from_a_secret()
+    {
+        var dir = Directory.CreateTempSubdirectory("silo-certificates-");
+        try
+        {
+            using var authorityKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+            var request = new CertificateRequest("CN=test authority", authorityKey, HashAlgorithmName.SHA256);
+            request.CertificateExtensions.Add(new X509BasicConstraintsExtension(true, false, 0, true));
+            request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.KeyCertSign, true));
+            using var authority = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddYears(1));
+            string Write(string name, string pem) { var path = Path.Combine(dir.FullName, name); File.WriteAllText(path, pem); return path; }
+            X509Certificate2 Signed(ECDsa key) =>
+                new CertificateRequest("CN=a silo", key, HashAlgorithmName.SHA256).Create(authority, DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddYears(1), RandomNumberGenerator.GetBytes(8));
+            using var ownKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+            using var own = Signed(ownKey);
+            using var peerKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+            using var peer = Signed(peerKey);
+
+            var silo = SiloCertificates.FromFiles(Write("own.pem", own.ExportCertificatePem()), Write("own.key", ownKey.ExportPkcs8PrivateKeyPem()),
+                Write("authority.pem", authority.ExportCertificatePem()));
+            Assert.True(silo.Own.HasPrivateKey);
+            Assert.True(silo.Trusts(peer));
+            Assert.False(silo.Trusts(SiloCertificates.FromSecret("the-cluster-secret-0123").Own));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 }

@@ -35,14 +35,22 @@ sealed class LobbyGrain(IClusterMembershipService membership) : Grain, ILobbyGra
     /// <summary>A server whose silo the membership has declared dead takes no more rooms, silent or not.</summary>
     bool IsActive(SiloAddress silo) => membership.CurrentSnapshot.GetSiloStatus(silo) == SiloStatus.Active;
 
-    public Task Report(string nodeId, SiloAddress silo, int players, RoomEntry[] rooms)
+    public Task<bool> Report(string nodeId, SiloAddress silo, int players, RoomEntry[] rooms)
     {
         var now = DateTime.UtcNow;
+        bool known = nodes.TryGetValue(nodeId, out var was);
+        if (rooms == null)
+        {
+            if (!known) return Task.FromResult(false);
+            if (was.Players != players) version++;
+            nodes[nodeId] = was with { Silo = silo, Players = players, Seen = now };
+            return Task.FromResult(true);
+        }
         var next = rooms.ToDictionary(r => r.Name, StringComparer.Ordinal);
-        if (!nodes.TryGetValue(nodeId, out var was) || was.Players != players || !Same(was.Rooms, next)) version++;
+        if (!known || was.Players != players || !Same(was.Rooms, next)) version++;
         nodes[nodeId] = new NodeRooms(silo, players, next, now);
         foreach (var r in rooms) reservations.Remove(r.Name);
-        return Task.CompletedTask;
+        return Task.FromResult(true);
     }
 
     static bool Same(Dictionary<string, RoomEntry> a, Dictionary<string, RoomEntry> b) =>

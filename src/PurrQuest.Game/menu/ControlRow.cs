@@ -25,6 +25,6 @@ public class ControlRow : Component
         for (var slot = 0; slot < keyLabels.Length; slot++)
             keyLabels[slot].text = slot == waitingSlot ? "..." : KeyNames.Of(slot < keys.Count ? keys[slot] : KeyCode.None);
         if (padLabel != null)
-            padLabel.text = string.Join(" ", action.FixedKeys.Where(k => k >= KeyCode.JoystickButton0).Select(KeyNames.Of).Prepend(StickOf(action.Button)).Where(t => t != null));
+            padLabel.text = string.Join(", ", action.FixedKeys.Where(k => k >= KeyCode.JoystickButton0).Select(KeyNames.Of).Prepend(StickOf(action.Button)).Where(t => t != null));
     }
 }

@@ -37,6 +37,7 @@ public class ControlsPage : Component
         if (waitingRow != null)
         {
             Cancel();
+            Say("");
             return;
         }
         card?.SetActive(false);

@@ -56,7 +56,8 @@ public sealed partial class NetClient
         switch (op)
         {
             case OpCode.Welcome:
-                serverClockOffsetMs = r.Long() - clock.ElapsedMilliseconds;
+                serverClock.Restart(r.Long(), clock.Elapsed.TotalMilliseconds);
+                lastTimeSyncMs = long.MinValue / 2;   // the first sample at once
                 if (redirect != null)
                 {
                     ResumeAfterRedirect();
@@ -191,15 +192,15 @@ public sealed partial class NetClient
             }
             case OpCode.StreamEvent:
             {
-                int sender = r.Int(), viewId = r.Int();
+                int sender = r.Int(), viewId = r.Int(), stamp = r.Int();
                 var values = ValueCodec.ReadList(r, Limits.ArrayItems);
-                Raise(nameof(StreamReceived), StreamReceived, new StreamUpdate(viewId, sender, values));
+                Raise(nameof(StreamReceived), StreamReceived, new StreamUpdate(viewId, sender, values, stamp, LocalTime));
                 break;
             }
             case OpCode.TimeReply:
             {
-                long sentMs = r.Long(), serverMs = r.Long(), now = clock.ElapsedMilliseconds;
-                serverClockOffsetMs = serverMs + (now - sentMs) / 2 - now;
+                long sentMs = r.Long(), serverMs = r.Long();
+                serverClock.Sample(sentMs, serverMs, clock.Elapsed.TotalMilliseconds);
                 break;
             }
             case OpCode.Redirect: FollowRedirect(Redirect.Read(r)); break;

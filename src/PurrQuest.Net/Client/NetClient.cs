@@ -15,18 +15,20 @@ namespace PurrQuest.Net.Client;
 /// </summary>
 public sealed partial class NetClient : INetEventListener, IDisposable
 {
-    const int TimeSyncIntervalMs = 5000;
+    // a sample a second: the clock's filter picks the best of the last few, so a lost or delayed one costs nothing
+    const int TimeSyncIntervalMs = 1000;
 
     readonly NetManager manager;
     readonly bool manualMode;
     readonly Action<string> log;
+    readonly BurstLog networkErrors;
     readonly Queue<(byte[] Packet, Action Local)> queue = new();
     readonly NetDataWriter writer = new(true, 256);
     readonly Dictionary<string, RoomInfo> roomsByName = new(StringComparer.Ordinal);
     readonly Stopwatch clock = Stopwatch.StartNew();
     NetPeer server;
     long lastServiceMs, lastTimeSyncMs, nextStreamSendMs;
-    long serverClockOffsetMs;
+    readonly ServerClock serverClock = new();
     bool fallbackTried, welcomed, createdPending;
     string localServerProblem;
     string pendingGameVersion;
@@ -37,6 +39,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         Settings = settings;
         this.log = log ?? (line => Console.Error.WriteLine(line));
         this.manualMode = manualMode;
+        networkErrors = new BurstLog(this.log);
+        ClientLibraryLog.Install(this.log);
         LocalPlayer = new NetPlayer(this, 0, "", isLocal: true);
         manager = new NetManager(this)
         {
@@ -75,8 +79,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     /// <summary>While false, received messages wait in order and nothing is dispatched.</summary>
     public bool IsMessageQueueRunning { get; set; } = true;
 
-    /// <summary>State-stream sends per second.</summary>
-    public int SendRate { get; set; } = 10;
+    /// <summary>State-stream sends per second: a copy runs on past the newest state for at most an interval, so
+    /// this is how far it may guess.</summary>
+    public int SendRate { get; set; } = 20;
 
     public IReadOnlyList<RoomInfo> RoomList { get; private set; } = [];
     public int CountOfPlayers { get; private set; }
@@ -87,12 +92,15 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public IReadOnlyList<NetPlayer> PlayerList => CurrentRoom?.Players.ToList() ?? [];
 
     /// <summary>Server time in milliseconds (wraps like an int).</summary>
-    public int ServerTimestamp => unchecked((int)ServerTimeMs);
+    public int ServerTimestamp => unchecked((int)(long)Math.Floor(ServerTimeMs));
 
-    /// <summary>Server time in seconds.</summary>
+    /// <summary>Server time in seconds: filtered and slewed, so it never steps (see <see cref="ServerClock"/>).</summary>
     public double Time => ServerTimeMs / 1000.0;
 
-    long ServerTimeMs => clock.ElapsedMilliseconds + serverClockOffsetMs;
+    /// <summary>Seconds on this machine's own steady clock; what stream arrivals are stamped with.</summary>
+    public double LocalTime => clock.Elapsed.TotalSeconds;
+
+    double ServerTimeMs => serverClock.ServerMs(clock.Elapsed.TotalMilliseconds);
 
     /// <summary>Round trip to the server in milliseconds.</summary>
     public int GetPing() => server?.RoundTripTime ?? 0;
@@ -171,7 +179,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         if (State == ClientState.Connected && now - lastTimeSyncMs >= TimeSyncIntervalMs)
         {
             lastTimeSyncMs = now;
-            Send(writer.Begin(OpCode.TimeRequest).Also(w => w.Put(now)));
+            Send(writer.Begin(OpCode.TimeRequest).Also(w => w.Put(now)), DeliveryMethod.Unreliable);
         }
         FlushStreams(now);
         if (manualMode) manager.ManualUpdate((int)Math.Max(0, now - lastServiceMs));
@@ -285,7 +293,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         if (peer == server) queue.Enqueue((reader.GetRemainingBytes(), null));
     }
 
-    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log($"[net] network error {socketError}");
+    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
+        networkErrors.Note(socketError.ToString(), $"[net] network error {socketError} sending to {endPoint}", clock.Elapsed.TotalMilliseconds);
     public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
     public void OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
     public void OnConnectionRequest(ConnectionRequest request) => request.Reject();

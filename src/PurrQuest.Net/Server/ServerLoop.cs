@@ -16,7 +16,10 @@ sealed class ServerLoop : INetEventListener, IDisposable
     const int TickIntervalMs = 50;
     const int CountsIntervalMs = 2000;
     const int PacketPool = 16384;
-    const int PacketsAtStart = 4096;   // of the largest size, about 6 MB: more than a loop of a thousand players has in flight
+    // LiteNetLib's pool is filled with packets of the largest size, a step at a time whenever it runs low: a loop of a
+    // few players keeps about 1.5 MB of them, one of a thousand players as many as it has in flight
+    const int PoolStep = 1024, PoolLow = 256;
+    int poolFilled;
 
     readonly NodeContext node;
     readonly ServerSettings settings;
@@ -79,7 +82,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             ctx.Log($"cannot bind {settings.BindAddress}:{port}");
             return false;
         }
-        if (!PacketPoolFill.Fill(manager, PacketsAtStart)) ctx.Log("LiteNetLib's packet pool could not be filled at start; the relay will allocate as it goes");
+        if (!FillPool()) ctx.Log("LiteNetLib's packet pool cannot be filled; the relay will allocate as it goes");
         running = true;
         thread = new Thread(Run) { IsBackground = true, Name = $"PurrQuest.Server loop {Index}" };
         thread.Start();
@@ -106,11 +109,18 @@ sealed class ServerLoop : INetEventListener, IDisposable
         }
     }
 
+    bool FillPool()
+    {
+        poolFilled += PoolStep;
+        return PacketPoolFill.Fill(manager, PoolStep);
+    }
+
     void Tick()
     {
         long now = ctx.NowMs;
         if (now - lastTickMs < TickIntervalMs) return;
         lastTickMs = now;
+        if (manager.PoolCount < PoolLow && poolFilled < PacketPool) FillPool();
         bool counts = now - lastCountsMs >= CountsIntervalMs;
         if (counts) lastCountsMs = now;
         while (node.Directory.TryTakeChange(Index, out var change)) apps[change.App].MarkListDirty(change.Room);
@@ -370,7 +380,8 @@ sealed class ServerLoop : INetEventListener, IDisposable
                 var w = ctx.Writer.Begin(OpCode.TimeReply);
                 w.Put(clientMs);
                 w.Put(ctx.NowMs);
-                sp.Send(w);
+                // a late answer is worth nothing to the client's clock: no resending, no queueing behind other messages
+                sp.Send(w, DeliveryMethod.Unreliable);
                 break;
             }
             default: throw new ProtocolException($"unknown request {(byte)op}");
@@ -428,6 +439,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     void HandleStream(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
     {
         int viewId = r.Int();
+        r.Int();   // when the owner took the state, by its server clock: the copies time their drawing with it
         ValueCodec.CheckList(r, Limits.ArrayItems);   // checked, not built: the packet goes on as it came
         r.ExpectEnd();
         var room = sp.Room;
@@ -439,7 +451,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         }
         var w = ctx.Writer.Begin(OpCode.StreamEvent);
         w.Put(sp.ActorNumber);
-        w.Put(raw[1..]);   // view id and the values exactly as validated above
+        w.Put(raw[1..]);   // view id, stamp and the values exactly as validated above
         room.SendToOthers(sp, w, DeliveryMethod.Sequenced, 1);
     }
 

@@ -17,6 +17,9 @@ public sealed class BotOptions
     public int Threads { get; set; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
     public int SetupTimeoutSeconds { get; set; } = 20;
 
+    /// <summary>Seconds of sending before the measured window opens.</summary>
+    public int WarmupSeconds { get; set; } = 2;
+
     /// <summary>Every so many bots is a probe, polled on a thread of its own; 0 for none.</summary>
     public int ProbeEvery { get; set; } = 50;
 

@@ -7,7 +7,6 @@ namespace PurrQuest.Server.Bots;
 public sealed class BotRunner(BotOptions options, Action<string> log, Action<string> phase = null)
 {
     const int DrainMs = 2000;
-    const int WarmupMs = 2000;
 
     public BotReport Run()
     {
@@ -35,7 +34,7 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             log($"[bots] {bots.Count(b => b.Ready)} of {bots.Count} bots ready after {setup.Elapsed.TotalSeconds:F1} s");
 
             foreach (var b in bots) b.Sending = true;
-            Thread.Sleep(WarmupMs);   // first connections, JIT and buffers settle; losses still count from the start
+            Thread.Sleep(TimeSpan.FromSeconds(options.WarmupSeconds));   // first connections, JIT and buffers settle; losses still count from the start
             foreach (var b in bots) b.MeasureFrom(Stopwatch.GetTimestamp());
             long sentBefore = bots.Sum(b => b.MessagesSent), receivedBefore = bots.Sum(b => b.MessagesReceived);
             phase?.Invoke("measuring");

@@ -37,6 +37,7 @@ public class ControlsPageTest
         f.Step(2);
         Assert.Null(page.waitingFor);
         Assert.True(page.IsOpen, "the first Escape only ends the wait");
+        Assert.Equal("", page.status.text);
         Assert.Equal("E,-", string.Join(",", jump.keyLabels.Select(l => l.text)));
 
         f.Runtime.Input.ScriptKeyTap(KeyCode.Escape);

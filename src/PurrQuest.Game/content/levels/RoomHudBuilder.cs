@@ -68,7 +68,7 @@ public static class RoomHudBuilder
         var list = Box(canvas, "PlayerList", TopRight, new Vector2(-12, -12), new Vector2(350, 0), Panel);
         hud.playerListBack = list;
         hud.playerRows = list.GetComponent<UiRect>();
-        hud.playerRowTemplate = Row("PlayerRow", 340, 34, 18, [(10, 170), (186, 100)], pingWidth: 80);
+        hud.playerRowTemplate = Row("PlayerRow", 340, 34, 19, [(10, 170), (186, 100)], pingWidth: 80);
 
         feed.lines = Node(canvas, "KillFeed", TopRight, new Vector2(-12, -12), new Vector2(FeedWidth, 0)).GetComponent<UiRect>();
         feed.lineTemplate = FeedLine();
@@ -100,7 +100,7 @@ public static class RoomHudBuilder
         LocalisedText.On(TextButton(window, "PlayerListButton", TopLeft, At(3), size, Primary, "", manager.ShowPlayerList, 22), RoomTexts.PlayerList);
 
         hud.pauseRows = ScrollList(window, "Players", TopRight, new Vector2(-40, -112), new Vector2(490, 430), new Color(0f, 0f, 0f, 0.25f));
-        hud.pauseRowTemplate = Row("ListRow", 470, 34, 17, [(10, 160), (176, 100), (282, 110)], pingWidth: 76);
+        hud.pauseRowTemplate = Row("ListRow", 470, 34, 19, [(10, 160), (176, 100), (282, 110)], pingWidth: 76);
         root.SetActive(false);
     }
 
@@ -133,7 +133,7 @@ public static class RoomHudBuilder
         text.face = FullScreen(row.transform, "Face", RowFace);
         text.face.raycastTarget = false;
         var cells = columns.Select((c, i) => Plain(Caption(row.transform, "Cell" + i, Left, new Vector2(c.x, 0), new Vector2(c.width, height), "", fontSize, Cream, TextAnchor.MiddleLeft))).ToList();
-        cells.Add(Caption(row.transform, "Ping", Right, new Vector2(-8, 0), new Vector2(pingWidth, height), "", fontSize - 2, Cream, TextAnchor.MiddleRight));
+        cells.Add(Caption(row.transform, "Ping", Right, new Vector2(-8, 0), new Vector2(pingWidth, height), "", fontSize - 1, Cream, TextAnchor.MiddleRight));
         foreach (var cell in cells) cell.fontStyle = FontStyle.Normal;
         // a long name shrinks to its cell before it wraps
         cells[0].fontStyle = FontStyle.Bold;
@@ -154,7 +154,7 @@ public static class RoomHudBuilder
         var row = line.AddComponent<TextRow>();
         row.face = FullScreen(line.transform, "Face", Panel with { a = 0.6f });
         row.face.raycastTarget = false;
-        var text = Label(line.transform, "", 18, Cream, TextAnchor.MiddleRight, FontStyle.Normal);
+        var text = Label(line.transform, "", 19, Cream, TextAnchor.MiddleRight, FontStyle.Normal);
         text.GetComponent<UiRect>().Stretch(10, 0, 12, 0);
         row.cells = [text];
         return line;

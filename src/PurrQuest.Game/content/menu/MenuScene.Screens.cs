@@ -446,6 +446,7 @@ public sealed partial class MenuScene
     void MenuWindowHouses(Transform panel)
     {
         window.loadinglabel = menu.loadinglabel;
+        window.Skin = Ui.MenuSkin.Create();
         window.ButtonRedA = MenuWindowSprites.Red;
         window.ButtonBlueA = MenuWindowSprites.Blue;
         var column = Node(panel, "MenuWindowHouses", TopLeft, new Vector2(-360, -70), new Vector2(300, 570));

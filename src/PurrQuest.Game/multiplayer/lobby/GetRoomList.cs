@@ -19,7 +19,8 @@ public class GetRoomList : NetworkBehaviour
     public const float FullNoteSeconds = 3f;
     const float RowHeight = 84f;
 
-    public static GetRoomList instance;
+    public static GetRoomList instance { get => current.Value; set => current.Value = value; }
+    static readonly RuntimeLocal<GetRoomList> current = new();
 
     // connection and countdown
     // one server label and one switch: a screen offers CHANGE SERVER once
