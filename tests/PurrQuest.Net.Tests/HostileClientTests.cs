@@ -19,6 +19,7 @@ public class HostileClientTests
 
         var raw = net.RawInRoom("A");   // even the same nickname does not make it A
         int me = raw.ActorNumber;
+        long refusalsBefore = net.Server.Stats.Refusals;   // before the first forged request, which the server may handle at once
         raw.Send(OpCode.SetPlayerProperties, w => { w.Put(1); w.PutCount(1); w.PutText("Kills"); ValueCodec.Write(w, 9999); });
         raw.Send(OpCode.Destroy, w => w.Put(cat.ViewId));
         raw.Send(OpCode.Instantiate, w =>
@@ -29,7 +30,6 @@ public class HostileClientTests
             w.PutCount(0);
         });
         raw.Send(OpCode.LoadLevel, w => w.PutText("menu"));   // only the master client may
-        long refusalsBefore = net.Server.Stats.Refusals;
         raw.Send(OpCode.Rpc, w => { w.Put(cat.ViewId); w.Put((byte)RpcTarget.Others); w.PutText("doSkore"); w.PutCount(1); ValueCodec.Write(w, 400); });
         net.Pump(() => b.Calls.Count == 1);
         net.Settle();

@@ -6,7 +6,8 @@ namespace PurrQuest.Game.Tests.Multiplayer;
 /// <summary>The root of the probe clone: records what it saw at awake, the calls that reached it and its stream part.</summary>
 public sealed class RootProbe : Component, INetworkObserved
 {
-    public static readonly List<string> Calls = new();
+    static readonly RuntimeLocal<List<string>> calls = new(() => new List<string>());
+    public static List<string> Calls => calls.Value;
     public bool? mineAtAwake;
     public int ownerAtAwake;
     public float speed;

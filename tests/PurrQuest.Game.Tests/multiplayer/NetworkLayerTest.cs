@@ -12,7 +12,6 @@ public sealed class NetworkLayerTest : IDisposable
 
     public NetworkLayerTest()
     {
-        RootProbe.Calls.Clear();
         LayerScenes.Register(net.Runtime.Scenes);
         net.Runtime.Scenes.LoadNow("layer");
     }
