@@ -37,12 +37,12 @@ public static class WatchersBench
     {
         Debug.EchoToStandardError = false;
         using var store = ProfileStore.InMemory();
+        using var runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(store);
         store.SetInt(ProfileKeys.SinglePlayer, 1);
         store.SetInt(ProfileKeys.Worn.CatModel, 1);
         store.SetFloat(ProfileKeys.QualitySlider, 1f);
         store.SetInt(ProfileKeys.WatchfulPeople, watchful ? 1 : 0);
-        using var runtime = new Runtime(new HeadlessPlatform());
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.Scenes.LoadNow(Scene);
         // answered, as on any profile past its first start: the level does not hold still under it

@@ -64,6 +64,7 @@ static int RunServer(CommandLine cmd)
     settings.FloodBackOff = TimeSpan.FromSeconds(cmd.Int("flood-back-off", (int)settings.FloodBackOff.TotalSeconds));
     settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);
     settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
+    settings.KeptPlaceTime = TimeSpan.FromSeconds(Math.Max(0, cmd.Int("keep-place-seconds", (int)settings.KeptPlaceTime.TotalSeconds)));
     var drain = TimeSpan.FromSeconds(cmd.Int("drain-seconds", 60));
     var clustering = cmd.Text("cluster", "");
     var secret = clustering.Length > 0 ? ClusterOptions.Secret(cmd) : null;

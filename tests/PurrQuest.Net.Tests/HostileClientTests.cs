@@ -63,8 +63,8 @@ public class HostileClientTests
             "truncated" => [(byte)OpCode.Rpc, 1, 0],
             "oversized" => [(byte)OpCode.SetNickName, .. new byte[Limits.PacketBytes + 10]],
             // a stream is relayed unread, yet checked all the same
-            "stream text not UTF-8" => [(byte)OpCode.Stream, 1, 0, 0, 0, 1, 0, 4, 2, 0, 0xC3, 0x28],
-            "stream number not finite" => [(byte)OpCode.Stream, 1, 0, 0, 0, 1, 0, 5, 1, 0, 0, 0, 0xC0, 0x7F],
+            "stream text not UTF-8" => [(byte)OpCode.Stream, 1, 0, 0, 0, 0, 0, 0, 0, 1, 0, 4, 2, 0, 0xC3, 0x28],
+            "stream number not finite" => [(byte)OpCode.Stream, 1, 0, 0, 0, 0, 0, 0, 0, 1, 0, 5, 1, 0, 0, 0, 0xC0, 0x7F],
             _ => null,
         };
         if (packet != null) raw.Send(packet);

@@ -15,8 +15,13 @@ public sealed class Runtime : IDisposable
 
     // The current runtime flows with the execution (into tasks and threads started under it); each
     // thread mirrors it in a thread-static, because components read it many times a frame.
-    static readonly AsyncLocal<Runtime> ambient = new(change => onThread = change.CurrentValue);
-    [ThreadStatic] static Runtime onThread;
+    static readonly AsyncLocal<Runtime> ambient = new(change => OnThread.runtime = change.CurrentValue);
+
+    // apart from the class and its initialiser, so that reading it is one thread-local load
+    static class OnThread
+    {
+        [ThreadStatic] internal static Runtime runtime;
+    }
 
     /// <param name="log">Where this game's log lines go; by default a log of its own, without a file.</param>
     public Runtime(IPlatform platform, LogBook log = null)
@@ -41,9 +46,13 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>The runtime that components talk to: the one made or framed last on this execution flow.</summary>
-    public static Runtime Current => onThread ?? throw new InvalidOperationException("no runtime is running");
-    public static bool HasCurrent => onThread != null;
-    internal static Runtime CurrentOrNull => onThread;
+    public static Runtime Current => OnThread.runtime ?? NoRuntime();
+    public static bool HasCurrent => OnThread.runtime != null;
+    internal static Runtime CurrentOrNull => OnThread.runtime;
+
+    // kept out of Current, which stays small enough to be inlined wherever components call it
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static Runtime NoRuntime() => throw new InvalidOperationException("no runtime is running");
 
     public IPlatform Platform { get; }
     public LogBook Log { get; }
@@ -75,7 +84,7 @@ public sealed class Runtime : IDisposable
 
     public void Frame(float deltaTime)
     {
-        var outer = onThread;
+        var outer = OnThread.runtime;
         if (outer == this)
         {
             RunFrame(deltaTime);
@@ -106,6 +115,7 @@ public sealed class Runtime : IDisposable
         Coroutines.RunDue();
         Animation.Update(Clock.deltaTime);
         Lifecycle.LateUpdates.Run(new LifecycleCall(Phases.LateUpdate));
+        Lifecycle.PreRenders.Run(new LifecycleCall(Phases.PreRender));
         Destroyer.Flush();
         Audio.Update(Clock.unscaledDeltaTime);
         Draw();
@@ -154,6 +164,6 @@ public sealed class Runtime : IDisposable
     {
         Physics.Dispose();
         if (ownsLog) Log.Dispose();
-        if (onThread == this) ambient.Value = null;
+        if (OnThread.runtime == this) ambient.Value = null;
     }
 }

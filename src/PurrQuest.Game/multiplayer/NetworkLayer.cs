@@ -144,7 +144,7 @@ public sealed class NetworkLayer
         var view = Find(update.ViewId);
         if (view == null) return;
         if (update.SenderActor != view.OwnerActor) return;   // the server checks this too; a stale owner after a hand-over
-        view.ReadStream(update.Values);
+        view.ReadStream(update.Values, update.SentAt, update.ReceivedAt);
     }
 
     void OnLevelLoad(string scene)

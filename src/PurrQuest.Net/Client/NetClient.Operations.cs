@@ -7,7 +7,7 @@ namespace PurrQuest.Net.Client;
 public sealed partial class NetClient
 {
     readonly Dictionary<int, NetObject> views = new();
-    readonly Dictionary<int, object[]> pendingStreams = new();
+    readonly Dictionary<int, (int Stamp, object[] Values)> pendingStreams = new();
     int nextViewNumber = 1;
 
     public bool JoinLobby()
@@ -178,25 +178,29 @@ public sealed partial class NetClient
         return true;
     }
 
-    /// <summary>The owner's latest state of a view; sent at <see cref="SendRate"/>.</summary>
+    /// <summary>The owner's latest state of a view, stamped with the server time it was taken at; sent at <see cref="SendRate"/>.</summary>
     public bool WriteStream(int viewId, params object[] values)
     {
         if (!Require(InRoom && IsMine(viewId), "write a stream", $"view {viewId} is not ours")) return false;
         values = values.Select(a => a is string s ? Clip(s, Limits.Text, "stream text") : a).ToArray();
         var bad = values.Length > Limits.ArrayItems ? $"more than {Limits.ArrayItems} items" : values.Select(a => ValueCodec.Check(a)).FirstOrDefault(r => r != null);
         if (!Require(bad == null, "write a stream", bad)) return false;
-        pendingStreams[viewId] = values;
+        pendingStreams[viewId] = (ServerTimestamp, values);
         return true;
     }
 
     void FlushStreams(long nowMs)
     {
         if (pendingStreams.Count == 0 || nowMs < nextStreamSendMs) return;
-        nextStreamSendMs = Math.Max(nextStreamSendMs + 1000 / Math.Max(1, SendRate), nowMs - 1000);
-        foreach (var (viewId, values) in pendingStreams)
+        // the writer paces itself at the send rate too: a state is sent on the next pass after it was written, never
+        // held for a whole interval, and the cap still keeps a writer of every frame to about the rate
+        int interval = 1000 / Math.Max(1, SendRate);
+        nextStreamSendMs = Math.Max(nextStreamSendMs + interval, nowMs - interval) - interval / 4;
+        foreach (var (viewId, (stamp, values)) in pendingStreams)
         {
             var w = writer.Begin(OpCode.Stream);
             w.Put(viewId);
+            w.Put(stamp);
             ValueCodec.WriteList(w, values);
             Send(w, DeliveryMethod.Sequenced, 1);
         }

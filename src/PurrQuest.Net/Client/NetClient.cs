@@ -15,18 +15,20 @@ namespace PurrQuest.Net.Client;
 /// </summary>
 public sealed partial class NetClient : INetEventListener, IDisposable
 {
-    const int TimeSyncIntervalMs = 5000;
+    // a sample a second: the clock's filter picks the best of the last few, so a lost or delayed one costs nothing
+    const int TimeSyncIntervalMs = 1000;
 
     readonly NetManager manager;
     readonly bool manualMode;
     readonly Action<string> log;
+    readonly BurstLog networkErrors;
     readonly Queue<(byte[] Packet, Action Local)> queue = new();
     readonly NetDataWriter writer = new(true, 256);
     readonly Dictionary<string, RoomInfo> roomsByName = new(StringComparer.Ordinal);
     readonly Stopwatch clock = Stopwatch.StartNew();
     NetPeer server;
     long lastServiceMs, lastTimeSyncMs, nextStreamSendMs;
-    long serverClockOffsetMs;
+    readonly ServerClock serverClock = new();
     bool fallbackTried, welcomed, createdPending;
     string localServerProblem;
     string pendingGameVersion;
@@ -37,6 +39,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         Settings = settings;
         this.log = log ?? (line => Console.Error.WriteLine(line));
         this.manualMode = manualMode;
+        networkErrors = new BurstLog(this.log);
+        ClientLibraryLog.Install(this.log);
         LocalPlayer = new NetPlayer(this, 0, "", isLocal: true);
         manager = new NetManager(this)
         {
@@ -54,6 +58,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public NetSettings Settings { get; }
     public ClientState State { get; private set; }
     public bool IsConnected => State == ClientState.Connected;
+
+    /// <summary>Connected, or coming back to a room after a drop: a leave must still end the connection.</summary>
+    public bool IsConnectedOrComingBack => IsConnected || State == ClientState.Reconnecting;
     public bool InLobby { get; private set; }
     public bool InRoom => CurrentRoom != null;
     public NetRoom CurrentRoom { get; private set; }
@@ -66,6 +73,13 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     /// <summary>Join the lobby by itself once connected.</summary>
     public bool AutoJoinLobby { get; set; } = true;
 
+    /// <summary>Silence from the server after which the connection counts as lost (and, in a room, is brought back).</summary>
+    public int DisconnectTimeoutMs
+    {
+        get => manager.DisconnectTimeout;
+        set => manager.DisconnectTimeout = value;
+    }
+
     /// <summary>The local address the socket binds, for a machine with several; any when not given.</summary>
     public IPAddress LocalAddress { get; init; }
 
@@ -75,8 +89,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     /// <summary>While false, received messages wait in order and nothing is dispatched.</summary>
     public bool IsMessageQueueRunning { get; set; } = true;
 
-    /// <summary>State-stream sends per second.</summary>
-    public int SendRate { get; set; } = 10;
+    /// <summary>State-stream sends per second: a copy runs on past the newest state for at most an interval, so
+    /// this is how far it may guess.</summary>
+    public int SendRate { get; set; } = 20;
 
     public IReadOnlyList<RoomInfo> RoomList { get; private set; } = [];
     public int CountOfPlayers { get; private set; }
@@ -87,12 +102,15 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public IReadOnlyList<NetPlayer> PlayerList => CurrentRoom?.Players.ToList() ?? [];
 
     /// <summary>Server time in milliseconds (wraps like an int).</summary>
-    public int ServerTimestamp => unchecked((int)ServerTimeMs);
+    public int ServerTimestamp => unchecked((int)(long)Math.Floor(ServerTimeMs));
 
-    /// <summary>Server time in seconds.</summary>
+    /// <summary>Server time in seconds: filtered and slewed, so it never steps (see <see cref="ServerClock"/>).</summary>
     public double Time => ServerTimeMs / 1000.0;
 
-    long ServerTimeMs => clock.ElapsedMilliseconds + serverClockOffsetMs;
+    /// <summary>Seconds on this machine's own steady clock; what stream arrivals are stamped with.</summary>
+    public double LocalTime => clock.Elapsed.TotalSeconds;
+
+    double ServerTimeMs => serverClock.ServerMs(clock.Elapsed.TotalMilliseconds);
 
     /// <summary>Round trip to the server in milliseconds.</summary>
     public int GetPing() => server?.RoundTripTime ?? 0;
@@ -142,7 +160,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         }
         State = ClientState.Connecting;
         var hello = new ConnectRequest(Settings.AppId ?? "", pendingGameVersion, LocalPlayer.NickName).ToWriter();
-        server = manager.Connect(Settings.ServerAddress, Settings.Port, hello);
+        (serverHost, serverPort) = (Settings.ServerAddress, Settings.Port);
+        server = manager.Connect(serverHost, serverPort, hello);
         if (server != null) return true;
         State = ClientState.Disconnected;
         log($"[net] cannot connect to {Settings.ServerAddress}:{Settings.Port}");
@@ -151,6 +170,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     public void Disconnect()
     {
+        if (State == ClientState.Reconnecting)
+        {
+            GiveUpReconnecting("disconnected while coming back to the room");
+            return;
+        }
         if (server == null || State == ClientState.Disconnected) return;
         State = ClientState.Disconnecting;
         redirect = null;
@@ -171,9 +195,10 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         if (State == ClientState.Connected && now - lastTimeSyncMs >= TimeSyncIntervalMs)
         {
             lastTimeSyncMs = now;
-            Send(writer.Begin(OpCode.TimeRequest).Also(w => w.Put(now)));
+            Send(writer.Begin(OpCode.TimeRequest).Also(w => w.Put(now)), DeliveryMethod.Unreliable);
         }
         FlushStreams(now);
+        ServiceReconnect(now);
         if (manualMode) manager.ManualUpdate((int)Math.Max(0, now - lastServiceMs));
         else manager.TriggerUpdate();
         lastServiceMs = now;
@@ -181,7 +206,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {
-        if (server == null || server.ConnectionState != ConnectionState.Connected) return;
+        if (server == null || server.ConnectionState != ConnectionState.Connected)
+        {
+            NoteUnsent();
+            return;
+        }
         // the server disconnects a sender of larger packets, and does not even reassemble much larger ones
         if (w.Length > Limits.PacketBytes)
         {
@@ -217,7 +246,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     // on the way to the server hosting our room the game still sees us connected
     public void OnPeerConnected(NetPeer peer)
     {
-        if (redirect == null) State = ClientState.Initializing;
+        if (redirect == null && State != ClientState.Reconnecting) State = ClientState.Initializing;
     }
 
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
@@ -228,8 +257,18 @@ public sealed partial class NetClient : INetEventListener, IDisposable
             FailRedirect(DescribeDisconnect(info));
             return;
         }
+        if (State == ClientState.Reconnecting && !welcomed)
+        {
+            ReconnectAttemptFailed(info);
+            return;
+        }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
+        if (MayComeBack(info, byUser))
+        {
+            BeginReconnect(cause);
+            return;
+        }
         // a port held by another program explains more than the connection's own failure
         if (localServerProblem != null)
         {
@@ -269,6 +308,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     void ResetSession()
     {
         welcomed = false;
+        catchingUp = false;
+        resumeClaim = null;
         redirect = null;
         createdPending = false;
         InLobby = false;
@@ -285,7 +326,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         if (peer == server) queue.Enqueue((reader.GetRemainingBytes(), null));
     }
 
-    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log($"[net] network error {socketError}");
+    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
+        networkErrors.Note(socketError.ToString(), $"[net] network error {socketError} sending to {endPoint}", clock.Elapsed.TotalMilliseconds);
     public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
     public void OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
     public void OnConnectionRequest(ConnectionRequest request) => request.Reject();

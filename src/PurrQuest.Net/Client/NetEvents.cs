@@ -6,8 +6,10 @@ public sealed record NetObject(int ViewId, int OwnerActor, string TemplateName, 
 /// <summary>A remote call to run: the game finds the component method by name on the object of the view.</summary>
 public sealed record RemoteCall(int ViewId, string MethodName, NetPlayer Sender, int SenderActor, object[] Arguments);
 
-/// <summary>The latest state written by a view's owner, in the order the owner wrote it.</summary>
-public sealed record StreamUpdate(int ViewId, int SenderActor, object[] Values);
+/// <summary>The latest state written by a view's owner, in the order the owner wrote it; taken at the owner's server
+/// time <paramref name="SentAt"/> (milliseconds, wrapping like an int) and dispatched here at <see cref="NetClient.LocalTime"/>
+/// <paramref name="ReceivedAt"/>.</summary>
+public sealed record StreamUpdate(int ViewId, int SenderActor, object[] Values, int SentAt, double ReceivedAt);
 
 /// <summary>A refused create or join request.</summary>
 public sealed record Refusal(Protocol.RefusalCode Code, string Message);
