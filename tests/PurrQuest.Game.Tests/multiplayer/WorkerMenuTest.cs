@@ -117,10 +117,34 @@ public sealed class WorkerMenuTest : IDisposable
         lobby.Net.Pump(() => lobby.Scene == "dum3");
         lobby.Net.Pump(() => watcher.RoomList.Count == 1);
         Assert.Equal("dum3", watcher.RoomList[0].CustomProperties[NetKeys.MapName.Key]);
-        Assert.Equal(5, watcher.RoomList[0].MaxPlayers);
         Assert.StartsWith("myRoom ", watcher.RoomList[0].Name);
         NetKeysTest.AllInTable(lobby.Game);
         Assert.Equal(0, Profile.GetInt(ProfileKeys.SinglePlayer));
+    }
+
+    /// <summary>Whichever of the menu's ways or the lobby made a house, it takes the lobby's eight players.</summary>
+    [Theory]
+    [InlineData("menu window")]
+    [InlineData("menu's multiplayer start")]
+    [InlineData("lobby")]
+    public void Every_house_the_menu_or_the_lobby_makes_is_for_eight_players(string maker)
+    {
+        var watcher = lobby.Net.Scripted("Watcher");
+        switch (maker)
+        {
+            case "menu window":
+                OpenWindow().CreateHouse();
+                break;
+            case "menu's multiplayer start":
+                OpenWindow();
+                new GameObject("Start").AddComponent<PurrQuest.Game.Menu.mainmenu>().playMP();
+                break;
+            default:
+                lobby.OpenLobby().createGame();
+                break;
+        }
+        lobby.Net.Pump(() => watcher.RoomList.Count == 1);
+        Assert.Equal(8, watcher.RoomList[0].MaxPlayers);
     }
 
     [Fact]

@@ -250,19 +250,23 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     public void CreateHouse()
     {
         loadinglabel?.SetActive(true);
-        Net.CreateRoom(roomName, new RoomOptions
-        {
-            MaxPlayers = 5,
-            PlayerTtl = 5000,
-            CustomRoomProperties = new Dictionary<string, object>
-            {
-                [NetKeys.MapName.Key] = poleNAzvuLevelu[indexCheckboxu],
-                [NetKeys.RoundDuration.Key] = 600,
-                [NetKeys.GameMode.Key] = "DM",
-            },
-            CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
-        });
+        Net.CreateRoom(roomName, HouseOptions(poleNAzvuLevelu[indexCheckboxu]));
     }
+
+    /// <summary>A house the menu makes (this window or its multiplayer start): a ten-minute round for everyone, in scene
+    /// <paramref name="scene"/>, for as many players as the lobby's houses.</summary>
+    public static RoomOptions HouseOptions(string scene) => new()
+    {
+        MaxPlayers = HouseTable.LobbyPlayers,
+        PlayerTtl = 5000,
+        CustomRoomProperties = new Dictionary<string, object>
+        {
+            [NetKeys.MapName.Key] = scene,
+            [NetKeys.RoundDuration.Key] = 600,
+            [NetKeys.GameMode.Key] = "DM",
+        },
+        CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
+    };
 
     // the fifteen house buttons
     public void a1() => Choose(0);
