@@ -12,6 +12,7 @@ public sealed class NetworkPump : Component
     public string RoomName => NetworkService.Client?.CurrentRoom?.Name ?? "";
     public int PlayersInRoom => NetworkService.Client?.CurrentRoom?.PlayerCount ?? 0;
     public int RoomsListed => NetworkService.Client?.RoomList.Count ?? 0;
+    public string Server => NetworkService.Client is { } c ? $"{c.Settings.ServerAddress}:{c.Settings.Port}" : "";
 
     /// <summary>Seconds left to come back into the house after a drop; 0 while connected.</summary>
     public int ReconnectSecondsLeft => NetworkService.Client?.ReconnectSecondsLeft ?? 0;
