@@ -24,6 +24,7 @@ public class LocalNetwork : NetworkBehaviour
     LanFinder finder;
     RowList<TextRow> rows;
     int shownVersion = -1;
+    readonly HashSet<(IPEndPoint, string)> heard = new();
     bool connectOnceClosed;
     string roomToJoin;
 
@@ -56,6 +57,8 @@ public class LocalNetwork : NetworkBehaviour
     {
         shownVersion = finder.Version;
         var houses = finder.Houses;
+        foreach (var (server, house) in houses)
+            if (heard.Add((server, house.Name))) Debug.Log($"lobby: house \"{house.Name}\" found on the local network at {server}");
         if (rowTemplate == null || rowsParent == null) return;
         rows ??= new RowList<TextRow>(rowTemplate, rowsParent, RowHeight, sizeParent: true);
         rows.Show(houses.Count);
