@@ -49,7 +49,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         this.node = node;
         Index = index;
         settings = node.Settings;
-        ctx = new ServerContext(settings.Log, stats, settings.LogSummaryInterval, node.Clock);
+        ctx = new ServerContext(settings.Log, stats, settings.LogSummaryInterval, node);
         apps = node.AppIds.ToDictionary(id => id, id => new AppLobby(ctx, node, this, id), StringComparer.Ordinal);
         manager = new NetManager(this, senders)
         {

@@ -69,4 +69,8 @@ public sealed class ServerSettings
 
     /// <summary>Room-list bytes one lobby member receives per second at most; the rest follows in later pages.</summary>
     public int RoomListBytesPerSecond { get; set; } = 32 * 1024;
+
+    /// <summary>The clock that rate caps, back-offs, room lifetimes and the log's summaries count in; a test can hold it
+    /// still, so what a flood is allowed does not depend on how fast a busy machine delivers it.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
 }

@@ -36,7 +36,7 @@ public class GetRoomList : NetworkBehaviour
     public GameObject RoomEmpty;
     public UiRect PositBtnRoom;
     public Sprite[] imagesAvatarInRoom = new Sprite[2];
-    public int MaxPlayer = 8;
+    public int MaxPlayer = HouseTable.LobbyPlayers;
     public Text TextChat;
     public GameObject[] oknaNaMapy = new GameObject[3];
     public int indexLevelu = 7;
