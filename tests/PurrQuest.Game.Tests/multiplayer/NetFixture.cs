@@ -22,9 +22,10 @@ public sealed class NetFixture : IDisposable
     public List<string> ServerLog { get; } = new();
 
     /// <param name="configure">Changes to the server's settings (shorter timeouts, say).</param>
-    public NetFixture(Action<ServerSettings> configure = null)
+    /// <param name="width">The game's screen, in pixels.</param>
+    public NetFixture(Action<ServerSettings> configure = null, int width = 1280, int height = 720)
     {
-        Runtime = new Runtime(new HeadlessPlatform());
+        Runtime = new Runtime(new HeadlessPlatform(width, height));
         Profile.Use(ProfileStore.InMemory());
         // tests run many clients from one address
         var settings = new ServerSettings { Port = 0, AppIds = [App1, App2], PropertyRules = NetKeys.Rules, MaxConnectionsPerAddress = 0, MaxNewConnectionsPerAddressPerSecond = 0, Log = l => { lock (ServerLog) ServerLog.Add(l); } };

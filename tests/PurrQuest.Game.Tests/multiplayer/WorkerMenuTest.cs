@@ -65,6 +65,18 @@ public sealed class WorkerMenuTest : IDisposable
     }
 
     [Fact]
+    public void Offline_after_a_failed_attempt_the_window_says_so_once_and_offers_another_try()
+    {
+        lobby.Net.Runtime.Scenes.LoadNow(SceneNames.Menu);
+        var window = new GameObject("Menu").AddComponent<WorkerMenu>();
+        window.show = true;
+        window.connectFailed = true;
+        lobby.Net.Runtime.Frame(NetFixture.Frame);
+        Assert.Single(Drawn, t => t == MenuWindowTexts.NotConnected[Languages.English]);
+        Assert.Contains(MenuWindowTexts.TryAgain[Languages.English], Drawn);
+    }
+
+    [Fact]
     public void The_list_keeps_stale_counts_until_the_number_of_houses_changes()
     {
         var window = OpenWindow();
