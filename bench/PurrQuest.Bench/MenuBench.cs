@@ -94,7 +94,7 @@ public static class MenuBench
     ];
 
     /// <summary>
-    /// Draws the menu in this process with the frame cap lifted, at the lowest and the highest
+    /// Draws the menu in this process with the frame cap lifted, at the lowest, a middle and the highest
     /// quality, each in turn with bare raylib drawing the same room in the same window; an
     /// unmeasured menu comes first, so the first level measured does not pay for the JIT's quick code.
     /// </summary>
@@ -103,7 +103,7 @@ public static class MenuBench
         Engine.Debug.EchoToStandardError = false;
         using var platform = new DesktopPlatform(1280, 720);
         using (var warm = OpenMenu(platform, 0f)) DrawBench.WarmFrames(warm);
-        foreach (var slider in new[] { 0f, 1f })
+        foreach (var slider in new[] { 0f, 0.5f, 1f })
         {
             using var runtime = OpenMenu(platform, slider);
             output.WriteLine($"menu at quality level {QualitySettings.qualityLevel}, {DrawBench.LoadAndThreads()}:");

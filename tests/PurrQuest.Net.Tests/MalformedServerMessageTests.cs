@@ -113,6 +113,8 @@ public sealed class MalformedServerMessageTests
             w.Put(1);
             w.PutText("cat");
             w.PutCount(0);
+            w.Put(false);   // not away
+            ResumeClaim.WriteSecret(w, 42);
         });
         Pump(server, client, () => client.InRoom);
         return client;

@@ -32,6 +32,10 @@ sealed class Probe
         net.ObjectDestroyed += v => Destroyed.Add(v);
         net.RpcReceived += c => Calls.Add(c);
         net.StreamReceived += s => Streams.Add(s);
+        net.Reconnecting += () => Events.Add("reconnecting");
+        net.Reconnected += () => Events.Add("reconnected");
+        net.PlayerAway += p => Events.Add($"away {p.NickName}");
+        net.PlayerReturned += p => Events.Add($"back {p.NickName}");
     }
 
     public NetClient Net { get; }

@@ -16,7 +16,11 @@ sealed class ServerRun : IDisposable
 
     public ServerRun(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // a test run from a background job inherits SIGINT ignored and would hand that on; a server started from a
+        // terminal, whose Ctrl+C the tests stand in for, has it at its default
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         process = new Process { StartInfo = start };

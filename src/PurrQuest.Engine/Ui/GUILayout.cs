@@ -9,6 +9,9 @@ namespace PurrQuest.Engine;
 /// </summary>
 public static class GUILayout
 {
+    /// <summary>The gap layout leaves between neighbouring controls of a group, in pixels.</summary>
+    public const float Spacing = GuiLayoutGroup.Spacing;
+
     static ImGui S => Runtime.Current.Ui.Gui;
     static GUISkin Skin => S.skin;
 
@@ -67,10 +70,10 @@ public static class GUILayout
     public static void Space(float pixels) => S.Space(pixels);
     public static void FlexibleSpace() => S.FlexibleSpace();
 
-    public static void BeginHorizontal(params GUILayoutOption[] options) => S.BeginGroup(true, GUIStyle.none, options);
+    public static void BeginHorizontal(params GUILayoutOption[] options) => S.BeginGroup(true, GUIStyle.Plain, options);
     public static void BeginHorizontal(GUIStyle style, params GUILayoutOption[] options) => S.BeginGroup(true, style, options);
     public static void EndHorizontal() => S.EndGroup(true);
-    public static void BeginVertical(params GUILayoutOption[] options) => S.BeginGroup(false, GUIStyle.none, options);
+    public static void BeginVertical(params GUILayoutOption[] options) => S.BeginGroup(false, GUIStyle.Plain, options);
     public static void BeginVertical(GUIStyle style, params GUILayoutOption[] options) => S.BeginGroup(false, style, options);
     public static void EndVertical() => S.EndGroup(false);
 

@@ -22,7 +22,8 @@ internal enum GuiState { Normal, Hover, Active, Focused }
 /// </summary>
 public sealed class GUIStyle : IAsset
 {
-    internal const int DefaultFontSize = 14;
+    /// <summary>The text size of a style that names none.</summary>
+    public const int DefaultFontSize = 14;
 
     public string name = "";
     public GUIStyleState normal = new();
@@ -66,6 +67,9 @@ public sealed class GUIStyle : IAsset
 
     /// <summary>A style that draws nothing but its content.</summary>
     public static GUIStyle none => new() { name = "none" };
+
+    /// <summary>The empty style the GUI itself draws with where it is given none: one for all, never changed.</summary>
+    internal static readonly GUIStyle Plain = none;
 
     public static implicit operator GUIStyle(string styleName) => GUI.skin.GetStyle(styleName);
 

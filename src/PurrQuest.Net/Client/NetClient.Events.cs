@@ -56,8 +56,16 @@ public sealed partial class NetClient
         switch (op)
         {
             case OpCode.Welcome:
-                serverClock.Restart(r.Long(), clock.Elapsed.TotalMilliseconds);
+            {
+                long serverNow = r.Long();
                 lastTimeSyncMs = long.MinValue / 2;   // the first sample at once
+                if (State == ClientState.Reconnecting)
+                {
+                    // the same server and its same clock: the estimate goes on as it was
+                    welcomed = true;
+                    break;
+                }
+                serverClock.Restart(serverNow, clock.Elapsed.TotalMilliseconds);
                 if (redirect != null)
                 {
                     ResumeAfterRedirect();
@@ -69,6 +77,7 @@ public sealed partial class NetClient
                 if (AutoJoinLobby) JoinLobby();
                 else Raise(nameof(ConnectedToMaster), ConnectedToMaster);
                 break;
+            }
             case OpCode.LobbyJoined:
                 InLobby = true;
                 Raise(nameof(JoinedLobby), JoinedLobby);
@@ -105,6 +114,7 @@ public sealed partial class NetClient
             case OpCode.JoinRandomFailed: Raise(nameof(JoinRandomFailed), JoinRandomFailed, ReadRefusal(r)); break;
             case OpCode.RoomJoined: ReadRoomJoined(r); break;
             case OpCode.RoomLeft:
+                resumeClaim = null;
                 CurrentRoom = null;
                 LocalPlayer.ActorNumber = 0;
                 views.Clear();
@@ -170,6 +180,7 @@ public sealed partial class NetClient
             case OpCode.Instantiated:
             {
                 var obj = new NetObject(r.Int(), r.Int(), r.String(Limits.Name), r.Floats(3), r.Floats(4), ValueCodec.ReadList(r));
+                if (!CatchUpObject(obj.ViewId)) break;
                 views[obj.ViewId] = obj;
                 Raise(nameof(ObjectInstantiated), ObjectInstantiated, obj);
                 break;
@@ -186,6 +197,7 @@ public sealed partial class NetClient
                 int viewId = r.Int(), sender = r.Int();
                 var method = r.String(Limits.Name);
                 var args = ValueCodec.ReadList(r);
+                if (!CatchUpCall(viewId)) break;
                 var from = CurrentRoom?.PlayersByActor.GetValueOrDefault(sender);
                 Raise(nameof(RpcReceived), RpcReceived, new RemoteCall(viewId, method, from, sender, args));
                 break;
@@ -218,6 +230,10 @@ public sealed partial class NetClient
                 Raise(nameof(ServerNotice), ServerNotice, notice);
                 break;
             }
+            case OpCode.PlayerAway: MarkAway(r.Int(), away: true); break;
+            case OpCode.PlayerBack: MarkAway(r.Int(), away: false); break;
+            case OpCode.RoomResumed: ReadRoomResumed(r); break;
+            case OpCode.ResumeDone: FinishCatchingUp(); break;
             default: throw new ProtocolException($"unknown message {(byte)op}");
         }
     }
@@ -244,6 +260,7 @@ public sealed partial class NetClient
             }
             room.PlayersByActor[p.ActorNumber] = p;
         }
+        resumeClaim = new ResumeClaim(name, ResumeClaim.ReadSecret(r));
         CurrentRoom = room;
         InLobby = false;
         redirect = null;
@@ -262,6 +279,7 @@ public sealed partial class NetClient
     {
         var p = new NetPlayer(this, r.Int(), r.String(Limits.NickName), isLocal: false);
         p.Apply(ValueCodec.ReadTable(r, Limits.PropertiesPerTable));
+        p.IsAway = r.Bool();
         return p;
     }
 

@@ -58,6 +58,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public NetSettings Settings { get; }
     public ClientState State { get; private set; }
     public bool IsConnected => State == ClientState.Connected;
+
+    /// <summary>Connected, or coming back to a room after a drop: a leave must still end the connection.</summary>
+    public bool IsConnectedOrComingBack => IsConnected || State == ClientState.Reconnecting;
     public bool InLobby { get; private set; }
     public bool InRoom => CurrentRoom != null;
     public NetRoom CurrentRoom { get; private set; }
@@ -69,6 +72,13 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     /// <summary>Join the lobby by itself once connected.</summary>
     public bool AutoJoinLobby { get; set; } = true;
+
+    /// <summary>Silence from the server after which the connection counts as lost (and, in a room, is brought back).</summary>
+    public int DisconnectTimeoutMs
+    {
+        get => manager.DisconnectTimeout;
+        set => manager.DisconnectTimeout = value;
+    }
 
     /// <summary>The local address the socket binds, for a machine with several; any when not given.</summary>
     public IPAddress LocalAddress { get; init; }
@@ -150,7 +160,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         }
         State = ClientState.Connecting;
         var hello = new ConnectRequest(Settings.AppId ?? "", pendingGameVersion, LocalPlayer.NickName).ToWriter();
-        server = manager.Connect(Settings.ServerAddress, Settings.Port, hello);
+        (serverHost, serverPort) = (Settings.ServerAddress, Settings.Port);
+        server = manager.Connect(serverHost, serverPort, hello);
         if (server != null) return true;
         State = ClientState.Disconnected;
         log($"[net] cannot connect to {Settings.ServerAddress}:{Settings.Port}");
@@ -159,6 +170,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     public void Disconnect()
     {
+        if (State == ClientState.Reconnecting)
+        {
+            GiveUpReconnecting("disconnected while coming back to the room");
+            return;
+        }
         if (server == null || State == ClientState.Disconnected) return;
         State = ClientState.Disconnecting;
         redirect = null;
@@ -182,6 +198,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
             Send(writer.Begin(OpCode.TimeRequest).Also(w => w.Put(now)), DeliveryMethod.Unreliable);
         }
         FlushStreams(now);
+        ServiceReconnect(now);
         if (manualMode) manager.ManualUpdate((int)Math.Max(0, now - lastServiceMs));
         else manager.TriggerUpdate();
         lastServiceMs = now;
@@ -189,7 +206,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {
-        if (server == null || server.ConnectionState != ConnectionState.Connected) return;
+        if (server == null || server.ConnectionState != ConnectionState.Connected)
+        {
+            NoteUnsent();
+            return;
+        }
         // the server disconnects a sender of larger packets, and does not even reassemble much larger ones
         if (w.Length > Limits.PacketBytes)
         {
@@ -225,7 +246,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     // on the way to the server hosting our room the game still sees us connected
     public void OnPeerConnected(NetPeer peer)
     {
-        if (redirect == null) State = ClientState.Initializing;
+        if (redirect == null && State != ClientState.Reconnecting) State = ClientState.Initializing;
     }
 
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
@@ -236,8 +257,18 @@ public sealed partial class NetClient : INetEventListener, IDisposable
             FailRedirect(DescribeDisconnect(info));
             return;
         }
+        if (State == ClientState.Reconnecting && !welcomed)
+        {
+            ReconnectAttemptFailed(info);
+            return;
+        }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
+        if (MayComeBack(info, byUser))
+        {
+            BeginReconnect(cause);
+            return;
+        }
         // a port held by another program explains more than the connection's own failure
         if (localServerProblem != null)
         {
@@ -277,6 +308,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     void ResetSession()
     {
         welcomed = false;
+        catchingUp = false;
+        resumeClaim = null;
         redirect = null;
         createdPending = false;
         InLobby = false;

@@ -83,8 +83,14 @@ public class WhoKilledWho : NetworkBehaviour
 
     protected override void Update() => whoKillWho.Tick(Time.deltaTime);
 
+    /// <summary>The ticker's lines as they travel (name, words, name), for scripted runs.</summary>
+    public string Shown => string.Join(" | ", whoKillWho.Lines.Select(l => $"{l.killer} {l.middleText} {l.killed}".Trim()));
+
     // every client saw the departure itself, once
     protected override void OnPlayerLeftRoom(Net.Client.NetPlayer player) => Add(player.NickName ?? "", "", KillFeedTexts.Left, "");
+
+    // a player whose connection dropped, back in its place: one line, seen by each client itself
+    protected override void OnPlayerReturned(Net.Client.NetPlayer player) => Add(player.NickName ?? "", "", KillFeedTexts.Reconnected, "");
 
     protected override void OnLeftRoom()
     {
