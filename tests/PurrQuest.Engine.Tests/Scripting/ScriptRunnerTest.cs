@@ -101,7 +101,7 @@ public class ScriptRunnerTest
     [Theory]
     [InlineData("until Panel.speed == 1.5 timeout 0", "", 0)]
     [InlineData("until Panel.frames >= 12 timeout 5", "", 12)]
-    [InlineData("until Panel.title != cat timeout 0.05", "error: until Panel.title != cat: not reached in 0.05 s (last: cat)", -1)]
+    [InlineData("until Panel.title != cat timeout 0.25", "error: until Panel.title != cat: not reached in 0.25 s (last: cat)", -1)]
     [InlineData("until Nobody.speed > 1 timeout 0", "error: until Nobody.speed > 1: not reached in 0 s (last: no active component Nobody)", 0)]
     [InlineData("until profile.coins == 3 timeout 0", "error: until profile.coins == 3: not reached", 0)]
     [InlineData("until Panel.title < cat timeout 0", "error: until Panel.title < cat: not reached", 0)]   // order needs numbers
