@@ -31,7 +31,7 @@ sealed class Probe
         net.ObjectInstantiated += o => Objects.Add(o);
         net.ObjectDestroyed += v => Destroyed.Add(v);
         net.RpcReceived += c => Calls.Add(c);
-        net.StreamReceived += s => Streams.Add(s);
+        net.StreamReceived += s => { if (KeepStreams) Streams.Add(s.Copy()); };   // lent: the view's next update is read into it
     }
 
     public NetClient Net { get; }
@@ -46,6 +46,9 @@ sealed class Probe
     public List<int> Destroyed { get; } = new();
     public List<RemoteCall> Calls { get; } = new();
     public List<StreamUpdate> Streams { get; } = new();
+
+    /// <summary>Off for a test that watches the updates itself, so recording them makes nothing.</summary>
+    public bool KeepStreams { get; set; } = true;
 
     public IEnumerable<int> CallValues(string method) => Calls.Where(c => c.MethodName == method).Select(c => (int)c.Arguments[0]);
 }

@@ -36,9 +36,11 @@ public sealed partial class NetClient
     public event Action<RemoteCall> RpcReceived;
     public event Action<StreamUpdate> StreamReceived;
 
-    void Dispatch(byte[] packet)
+    // every message is read whole before its handler runs, so a handler that services the client again finds the
+    // reader free
+    void Dispatch(byte[] packet, int length)
     {
-        var r = new PacketReader(packet);
+        var r = incoming.Over(packet, 0, length);
         OpCode op = 0;
         try
         {
@@ -106,8 +108,7 @@ public sealed partial class NetClient
             case OpCode.RoomLeft:
                 CurrentRoom = null;
                 LocalPlayer.ActorNumber = 0;
-                views.Clear();
-                pendingStreams.Clear();
+                ForgetViews();
                 Raise(nameof(LeftRoom), LeftRoom);
                 break;
             case OpCode.PlayerEntered:
@@ -177,13 +178,14 @@ public sealed partial class NetClient
             {
                 int viewId = r.Int();
                 views.Remove(viewId);
+                streamsIn.Remove(viewId);
                 Raise(nameof(ObjectDestroyed), ObjectDestroyed, viewId);
                 break;
             }
             case OpCode.RpcEvent:
             {
                 int viewId = r.Int(), sender = r.Int();
-                var method = r.String(Limits.Name);
+                var method = methodNames.Read(r);
                 var args = ValueCodec.ReadList(r);
                 var from = CurrentRoom?.PlayersByActor.GetValueOrDefault(sender);
                 Raise(nameof(RpcReceived), RpcReceived, new RemoteCall(viewId, method, from, sender, args));
@@ -192,8 +194,8 @@ public sealed partial class NetClient
             case OpCode.StreamEvent:
             {
                 int sender = r.Int(), viewId = r.Int();
-                var values = ValueCodec.ReadList(r, Limits.ArrayItems);
-                Raise(nameof(StreamReceived), StreamReceived, new StreamUpdate(viewId, sender, values));
+                if (!streamsIn.TryGetValue(viewId, out var update)) streamsIn[viewId] = update = new StreamUpdate(viewId);
+                Raise(nameof(StreamReceived), StreamReceived, update.ReadFrom(sender, r));
                 break;
             }
             case OpCode.TimeReply:
@@ -248,6 +250,7 @@ public sealed partial class NetClient
         redirect = null;
         nextViewNumber = 1;
         views.Clear();
+        streamsIn.Clear();
         if (createdPending)
         {
             createdPending = false;

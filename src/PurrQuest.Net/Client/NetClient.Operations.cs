@@ -1,4 +1,5 @@
 using LiteNetLib;
+using LiteNetLib.Utils;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Net.Client;
@@ -7,8 +8,20 @@ namespace PurrQuest.Net.Client;
 public sealed partial class NetClient
 {
     readonly Dictionary<int, NetObject> views = new();
-    readonly Dictionary<int, object[]> pendingStreams = new();
+    // an owned view's latest state is written out as it is given, so its owner may fill the same arrays next time
+    readonly Dictionary<int, NetDataWriter> streamsOut = new();
+    readonly List<int> streamsDue = new();
+    readonly Dictionary<int, StreamUpdate> streamsIn = new();
+    readonly KnownNames methodNames = new();
     int nextViewNumber = 1;
+
+    void ForgetViews()
+    {
+        views.Clear();
+        streamsIn.Clear();
+        streamsOut.Clear();
+        streamsDue.Clear();
+    }
 
     public bool JoinLobby()
     {
@@ -147,7 +160,8 @@ public sealed partial class NetClient
         if (!Require(InRoom && views.TryGetValue(viewId, out var o) && (o.OwnerActor == LocalPlayer.ActorNumber || IsMasterClient),
                 "destroy", $"view {viewId} is unknown or neither ours nor are we the master client")) return false;
         views.Remove(viewId);
-        pendingStreams.Remove(viewId);
+        streamsOut.Remove(viewId);
+        streamsDue.Remove(viewId);
         Send(writer.Begin(OpCode.Destroy).Also(w => w.Put(viewId)));
         return true;
     }
@@ -182,25 +196,31 @@ public sealed partial class NetClient
     public bool WriteStream(int viewId, params object[] values)
     {
         if (!Require(InRoom && IsMine(viewId), "write a stream", $"view {viewId} is not ours")) return false;
-        values = values.Select(a => a is string s ? Clip(s, Limits.Text, "stream text") : a).ToArray();
-        var bad = values.Length > Limits.ArrayItems ? $"more than {Limits.ArrayItems} items" : values.Select(a => ValueCodec.Check(a)).FirstOrDefault(r => r != null);
+        values ??= [];
+        string bad = values.Length > Limits.ArrayItems ? $"more than {Limits.ArrayItems} items" : null;
+        for (int i = 0; i < values.Length && bad == null; i++)
+            if (values[i] is not string) bad = ValueCodec.Check(values[i]);   // texts are cut to fit instead
         if (!Require(bad == null, "write a stream", bad)) return false;
-        pendingStreams[viewId] = values;
+        if (!streamsOut.TryGetValue(viewId, out var w)) streamsOut[viewId] = w = new NetDataWriter(true, 64);
+        if (w.Length == 0) streamsDue.Add(viewId);
+        w.Begin(OpCode.Stream);
+        w.Put(viewId);
+        w.PutCount(values.Length);
+        foreach (var v in values) ValueCodec.Write(w, v is string s ? Clip(s, Limits.Text, "stream text") : v);
         return true;
     }
 
     void FlushStreams(long nowMs)
     {
-        if (pendingStreams.Count == 0 || nowMs < nextStreamSendMs) return;
+        if (streamsDue.Count == 0 || nowMs < nextStreamSendMs) return;
         nextStreamSendMs = Math.Max(nextStreamSendMs + 1000 / Math.Max(1, SendRate), nowMs - 1000);
-        foreach (var (viewId, values) in pendingStreams)
+        foreach (var viewId in streamsDue)
         {
-            var w = writer.Begin(OpCode.Stream);
-            w.Put(viewId);
-            ValueCodec.WriteList(w, values);
+            var w = streamsOut[viewId];
             Send(w, DeliveryMethod.Sequenced, 1);
+            w.Reset();
         }
-        pendingStreams.Clear();
+        streamsDue.Clear();
     }
 
     static bool CheckTable(IReadOnlyDictionary<string, object> table) =>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -20,7 +21,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     readonly NetManager manager;
     readonly bool manualMode;
     readonly Action<string> log;
-    readonly Queue<(byte[] Packet, Action Local)> queue = new();
+    // what arrived waits here in buffers lent by the shared pool, in order with the calls the client runs on itself
+    readonly Queue<(byte[] Packet, int Length, Action Local)> queue = new();
+    readonly PacketReader incoming = new([]);
     readonly NetDataWriter writer = new(true, 256);
     readonly Dictionary<string, RoomInfo> roomsByName = new(StringComparer.Ordinal);
     readonly Stopwatch clock = Stopwatch.StartNew();
@@ -164,14 +167,20 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         manager.PollEvents();
         while (IsMessageQueueRunning && queue.Count > 0)
         {
-            var (packet, local) = queue.Dequeue();
+            var (packet, length, local) = queue.Dequeue();
             if (local != null) local();
-            else Dispatch(packet);
+            else
+            {
+                Dispatch(packet, length);
+                ArrayPool<byte>.Shared.Return(packet);
+            }
         }
         if (State == ClientState.Connected && now - lastTimeSyncMs >= TimeSyncIntervalMs)
         {
             lastTimeSyncMs = now;
-            Send(writer.Begin(OpCode.TimeRequest).Also(w => w.Put(now)));
+            var w = writer.Begin(OpCode.TimeRequest);   // no closure: servicing a client makes nothing when nothing arrives
+            w.Put(now);
+            Send(w);
         }
         FlushStreams(now);
         if (manualMode) manager.ManualUpdate((int)Math.Max(0, now - lastServiceMs));
@@ -191,7 +200,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         server.Send(w, channel, method);
     }
 
-    void EnqueueLocal(Action a) => queue.Enqueue((null, a));
+    void EnqueueLocal(Action a) => queue.Enqueue((null, 0, a));
 
     string Clip(string text, int max, string what)
     {
@@ -239,7 +248,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         LastDisconnectRequested = byUser;
         server = null;
         if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
-        queue.Clear();
+        while (queue.TryDequeue(out var dropped))
+            if (dropped.Packet != null) ArrayPool<byte>.Shared.Return(dropped.Packet);
         ResetSession();
         State = ClientState.Disconnected;
         if (!wasConnected && !byUser && info.Reason != DisconnectReason.ConnectionRejected && TryLocalServer()) return;
@@ -274,15 +284,18 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         InLobby = false;
         CurrentRoom = null;
         LocalPlayer.ActorNumber = 0;
-        views.Clear();
-        pendingStreams.Clear();
+        ForgetViews();
         RoomList = [];
         roomsByName.Clear();
     }
 
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
-        if (peer == server) queue.Enqueue((reader.GetRemainingBytes(), null));
+        if (peer != server) return;
+        int length = reader.AvailableBytes;
+        var packet = ArrayPool<byte>.Shared.Rent(length);
+        Buffer.BlockCopy(reader.RawData, reader.Position, packet, 0, length);
+        queue.Enqueue((packet, length, null));
     }
 
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log($"[net] network error {socketError}");

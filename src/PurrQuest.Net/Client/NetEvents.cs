@@ -6,8 +6,35 @@ public sealed record NetObject(int ViewId, int OwnerActor, string TemplateName, 
 /// <summary>A remote call to run: the game finds the component method by name on the object of the view.</summary>
 public sealed record RemoteCall(int ViewId, string MethodName, NetPlayer Sender, int SenderActor, object[] Arguments);
 
-/// <summary>The latest state written by a view's owner, in the order the owner wrote it.</summary>
-public sealed record StreamUpdate(int ViewId, int SenderActor, object[] Values);
+/// <summary>
+/// The latest state written by a view's owner, in the order the owner wrote it. The client lends it to the handler:
+/// the view's next update is read into the same update, arrays and boxes, so a handler that keeps it keeps a
+/// <see cref="Copy"/>.
+/// </summary>
+public sealed class StreamUpdate(int viewId)
+{
+    readonly Protocol.ReusedValueList reader = new();
+
+    StreamUpdate(int viewId, int senderActor, object[] values) : this(viewId)
+    {
+        SenderActor = senderActor;
+        Values = values;
+    }
+
+    public int ViewId { get; } = viewId;
+    public int SenderActor { get; private set; }
+    public object[] Values { get; private set; } = [];
+
+    internal StreamUpdate ReadFrom(int senderActor, Protocol.PacketReader r)
+    {
+        SenderActor = senderActor;
+        Values = reader.Read(r, Protocol.Limits.ArrayItems);
+        return this;
+    }
+
+    /// <summary>An update of its own, which later updates leave as it is.</summary>
+    public StreamUpdate Copy() => new(ViewId, SenderActor, Protocol.ReusedValueList.Keep(Values));
+}
 
 /// <summary>A refused create or join request.</summary>
 public sealed record Refusal(Protocol.RefusalCode Code, string Message);

@@ -19,6 +19,11 @@ sealed class Bot
     readonly NetClient net;
     readonly bool creator;
     readonly Dictionary<int, long> callSentAt = new();
+    // a cat's state, filled anew for each send: the client writes it out as it is given, so a crowd of bots makes no
+    // garbage ten times a second each
+    readonly float[] skatePlace = [0, 0, 2], catPlace = [0, 0, 0];
+    readonly object[] rootState, catState;
+    static readonly float[] Facing = [0f, 0.7071f, 0f, 0.7071f];
     NetObject root, cat;
     long nextStreamMs, nextCallMs, nextChatMs, retryJoinAtMs = -1;
     int callSeq, chatSeq;
@@ -29,6 +34,8 @@ sealed class Bot
         Room = room;
         RoomName = $"house-{options.RunId}-{room}";
         creator = slot == 0;
+        rootState = [true, false, false, 2, 5, 3, 1, 0, 2, 0, 1, "skate1", skatePlace, 90f];
+        catState = [catPlace, Facing];
         net = new NetClient(new NetSettings
         {
             ServerAddress = options.Host, Port = options.PortFor(room, slot), AppId = options.AppId, StartLocalServerWhenAbsent = false,
@@ -161,8 +168,10 @@ sealed class Bot
         {
             nextStreamMs = Math.Max(nextStreamMs + 1000 / options.RateHz, now - 1000);
             float t = now / 1000f;
-            net.WriteStream(root.ViewId, true, false, false, 2, 5, 3, 1, 0, 2, 0, 1, "skate1", new[] { t, 0f, 2f }, 90f);
-            net.WriteStream(cat.ViewId, new[] { MathF.Sin(t), 0f, MathF.Cos(t) }, new[] { 0f, 0.7071f, 0f, 0.7071f });
+            skatePlace[0] = t;
+            net.WriteStream(root.ViewId, rootState);
+            (catPlace[0], catPlace[2]) = (MathF.Sin(t), MathF.Cos(t));
+            net.WriteStream(cat.ViewId, catState);
             MessagesSent += 2;
         }
         if (now >= nextCallMs)
