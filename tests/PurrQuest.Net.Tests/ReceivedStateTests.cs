@@ -33,19 +33,23 @@ public class ReceivedStateTests
     }
 
     [Fact]
-    public void A_player_takes_the_others_state_without_making_garbage()
+    public void A_player_takes_the_others_state_and_calls_without_making_garbage()
     {
         using var net = new Loopback();
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
-        b.KeepStreams = false;
+        b.KeepsCalls = false;
         var cat = a.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity);
         net.Pump(() => b.Objects.Count == 1);
         a.Net.SendRate = 100;
 
         var place = new float[3];
         var state = new object[] { 0, 0f, "skate1", place, true };
-        int seen = 0, mismatched = 0;
+        int seen = 0, mismatched = 0, calls = 0;
+        b.Net.RpcReceived += c =>
+        {
+            if (c.MethodName != "doSkore" || (int)c.Arguments[0] != ++calls || (string)c.Arguments[1] != "mňau") mismatched++;
+        };
         b.Net.StreamReceived += s =>
         {
             int n = (int)s.Values[0];
@@ -59,6 +63,7 @@ public class ReceivedStateTests
         {
             (state[0], state[1], place[0]) = (i, i / 2f, i);
             a.Net.WriteStream(cat.ViewId, state);
+            a.Net.Rpc(cat.ViewId, "doSkore", RpcTarget.Others, i, "mňau");
             a.Net.Service();
             long before = GC.GetAllocatedBytesForCurrentThread();
             b.Net.Service();
@@ -67,6 +72,7 @@ public class ReceivedStateTests
         }
 
         Assert.Equal((WarmUp + Measured, 0), (seen, mismatched));
+        Assert.True(calls >= seen, $"{calls} calls arrived");
         Assert.Equal(0, allocated);
     }
 

@@ -185,10 +185,9 @@ public sealed partial class NetClient
             case OpCode.RpcEvent:
             {
                 int viewId = r.Int(), sender = r.Int();
-                var method = methodNames.Read(r);
-                var args = ValueCodec.ReadList(r);
+                var call = callsIn.Read(r);
                 var from = CurrentRoom?.PlayersByActor.GetValueOrDefault(sender);
-                Raise(nameof(RpcReceived), RpcReceived, new RemoteCall(viewId, method, from, sender, args));
+                Raise(nameof(RpcReceived), RpcReceived, call.ReadFrom(viewId, from, sender, r));
                 break;
             }
             case OpCode.StreamEvent:

@@ -18,7 +18,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 {
     const int TimeSyncIntervalMs = 5000;
 
-    readonly NetManager manager;
+    readonly SocketNetManager manager;
     readonly bool manualMode;
     readonly Action<string> log;
     // what arrived waits here in buffers lent by the shared pool, in order with the calls the client runs on itself
@@ -41,7 +41,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         this.log = log ?? (line => Console.Error.WriteLine(line));
         this.manualMode = manualMode;
         LocalPlayer = new NetPlayer(this, 0, "", isLocal: true);
-        manager = new NetManager(this)
+        manager = new SocketNetManager(this)
         {
             ChannelsCount = 2,
             IPv6Enabled = false,
@@ -101,6 +101,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public int GetPing() => server?.RoundTripTime ?? 0;
 
     public int QueuedMessageCount => queue.Count;
+
+    internal System.Net.Sockets.Socket Socket => manager.Socket;
 
     /// <summary>Bytes on the wire to and from the server so far, LiteNetLib's headers and acknowledgements included.</summary>
     public (long Sent, long Received) TrafficBytes => (manager.Statistics.BytesSent, manager.Statistics.BytesReceived);

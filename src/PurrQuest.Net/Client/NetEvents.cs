@@ -3,8 +3,39 @@ namespace PurrQuest.Net.Client;
 /// <summary>A network clone: created by its owner, copied on every other client.</summary>
 public sealed record NetObject(int ViewId, int OwnerActor, string TemplateName, float[] Position, float[] Rotation, object[] Data);
 
-/// <summary>A remote call to run: the game finds the component method by name on the object of the view.</summary>
-public sealed record RemoteCall(int ViewId, string MethodName, NetPlayer Sender, int SenderActor, object[] Arguments);
+/// <summary>
+/// A remote call to run: the game finds the component method by name on the object of the view. A call that arrived
+/// is lent to the handler as a <see cref="StreamUpdate"/> is: the next call of the same method is read into it, so a
+/// handler that keeps it keeps a <see cref="Copy"/>.
+/// </summary>
+public sealed class RemoteCall
+{
+    readonly Protocol.ReusedValueList reader;
+
+    public RemoteCall(int viewId, string methodName, NetPlayer sender, int senderActor, object[] arguments)
+    {
+        (ViewId, MethodName, Sender, SenderActor, Arguments) = (viewId, methodName, sender, senderActor, arguments);
+    }
+
+    /// <summary>The one call of this method that arriving calls are read into.</summary>
+    internal RemoteCall(string methodName) : this(0, methodName, null, 0, []) => reader = new();
+
+    public int ViewId { get; private set; }
+    public string MethodName { get; }
+    public NetPlayer Sender { get; private set; }
+    public int SenderActor { get; private set; }
+    public object[] Arguments { get; private set; }
+
+    internal RemoteCall ReadFrom(int viewId, NetPlayer sender, int senderActor, Protocol.PacketReader r)
+    {
+        (ViewId, Sender, SenderActor) = (viewId, sender, senderActor);
+        Arguments = reader.Read(r, Protocol.Limits.Arguments);
+        return this;
+    }
+
+    /// <summary>A call of its own, which later calls leave as it is.</summary>
+    public RemoteCall Copy() => new(ViewId, MethodName, Sender, SenderActor, Protocol.ReusedValueList.Keep(Arguments));
+}
 
 /// <summary>
 /// The latest state written by a view's owner, in the order the owner wrote it. The client lends it to the handler:

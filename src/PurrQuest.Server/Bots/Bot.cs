@@ -12,6 +12,8 @@ sealed class Bot
     const int ChatIntervalMs = 5000;
     const string CallMethod = "doSkore";
     const string ChatMethod = "Chat";
+    // LiteNetLib's upkeep of a quiet connection (pings, resends) needs a service now and then
+    const int UpkeepMs = 10;
 
     static int connectFailureLogged;   // one line for the whole crowd is enough
 
@@ -25,7 +27,7 @@ sealed class Bot
     readonly object[] rootState, catState;
     static readonly float[] Facing = [0f, 0.7071f, 0f, 0.7071f];
     NetObject root, cat;
-    long nextStreamMs, nextCallMs, nextChatMs, retryJoinAtMs = -1;
+    long nextStreamMs, nextCallMs, nextChatMs, retryJoinAtMs = -1, lastTickMs;
     int callSeq, chatSeq;
 
     public Bot(BotOptions options, int room, int slot, Action<string> log)
@@ -34,6 +36,7 @@ sealed class Bot
         Room = room;
         RoomName = $"house-{options.RunId}-{room}";
         creator = slot == 0;
+        RoundTripsMs = new List<double>(options.Seconds * 1000 / CallIntervalMs + 2);
         rootState = [true, false, false, 2, 5, 3, 1, 0, 2, 0, 1, "skate1", skatePlace, 90f];
         catState = [catPlace, Facing];
         net = new NetClient(new NetSettings
@@ -54,6 +57,7 @@ sealed class Bot
         net.StreamReceived += _ => MessagesReceived++;
     }
 
+    public NetClient Client => net;
     public int Room { get; }
     public string RoomName { get; }
     public bool Connected => connected;
@@ -80,7 +84,7 @@ sealed class Bot
     public int ChatsSent => chatSeq;
     public Dictionary<int, int> CallsFrom { get; } = new();
     public Dictionary<int, int> ChatsFrom { get; } = new();
-    public List<double> RoundTripsMs { get; } = new();
+    public List<double> RoundTripsMs { get; }
 
     long measureFromTicks = long.MaxValue;
 
@@ -138,9 +142,14 @@ sealed class Bot
             RoundTripsMs.Add((Stopwatch.GetTimestamp() - sentAt) * 1000.0 / Stopwatch.Frequency);
     }
 
+    /// <summary>Whether the bot has anything to do before a packet arrives for it: connect, join, send or upkeep.</summary>
+    public bool IsDue(long now) => !ready || now - lastTickMs >= UpkeepMs || retryJoinAtMs >= 0
+        || (sending && (!phased || now >= Math.Min(nextStreamMs, Math.Min(nextCallMs, nextChatMs))));
+
     public void Tick()
     {
         long now = NowMs;
+        lastTickMs = now;
         if (!started && now >= StartAtMs)
         {
             started = true;

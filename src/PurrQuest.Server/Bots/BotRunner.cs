@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PurrQuest.Net.Client;
 
 namespace PurrQuest.Server.Bots;
 
@@ -20,7 +21,8 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
         var crowd = bots.Except(probes).ToList();
         var groups = crowd.Select((b, i) => (b, i)).GroupBy(x => x.i % options.Threads, x => x.b).Select(g => g.ToList()).ToList();
         if (probes.Count > 0) groups.Add(probes);
-        var passes = groups.Select(_ => new List<double>()).ToList();
+        // room enough for the window's passes (at least a millisecond each) and round trips, so the bookkeeping makes no garbage
+        var passes = groups.Select(_ => new List<double>((options.Seconds + 1) * 1100)).ToList();
         using var stop = new CancellationTokenSource();
         var threads = groups.Select((g, i) => new Thread(() => Loop(g, passes[i], stop.Token)) { IsBackground = true, Name = "bots" }).ToList();
         long now = Bot.NowMs;
@@ -70,13 +72,19 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
 
     volatile bool measuring;
 
-    /// <summary>Ticks its bots in turn; a pass is the longest a bot of this thread can be late to see a packet.</summary>
+    /// <summary>Ticks those of its bots that have packets waiting or something to do; a pass is the longest a bot of
+    /// this thread can be late to see a packet.</summary>
     void Loop(List<Bot> bots, List<double> passes, CancellationToken stop)
     {
+        var crowd = new ClientCrowd(bots.Select(b => b.Client).ToList());
+        var waiting = new bool[bots.Count];
         long last = Stopwatch.GetTimestamp();
         while (!stop.IsCancellationRequested)
         {
-            foreach (var b in bots) b.Tick();
+            crowd.FindWaiting(waiting);
+            long nowMs = Bot.NowMs;
+            for (int i = 0; i < bots.Count; i++)
+                if (waiting[i] || bots[i].IsDue(nowMs)) bots[i].Tick();
             Thread.Sleep(1);
             long now = Stopwatch.GetTimestamp();
             if (measuring) passes.Add((now - last) * 1000.0 / Stopwatch.Frequency);
