@@ -16,8 +16,14 @@ sealed class ServerLoop : INetEventListener, IDisposable
     const int TickIntervalMs = 50;
     const int CountsIntervalMs = 2000;
     const int PacketPool = 16384;
-    // LiteNetLib's pool is filled with packets of the largest size, a step at a time whenever it runs low: a loop of a
-    // few players keeps about 1.5 MB of them, one of a thousand players as many as it has in flight
+    // A pass takes at most this many datagrams before it sends what they asked for (the rest wait for the next pass,
+    // which follows at once), so what a pass holds out of LiteNetLib's pool is bounded however long the loop stalled:
+    // a datagram of a few merged messages, each sent on to the others of a house, is at most some sixteen packets.
+    const int ReceiveBatch = 256, BurstPackets = ReceiveBatch * 16;
+    // a connection keeps a few packets of its own out of the pool (measured: about three)
+    const int PacketsPerConnection = 4;
+    // The pool is filled up front with packets of the largest size, enough for the loop's share of the connection cap
+    // and a pass's burst, so a stall does not empty it; should bigger houses need more, it grows a step at a time.
     const int PoolStep = 1024, PoolLow = 256;
     int poolFilled;
 
@@ -57,7 +63,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             DisconnectTimeout = settings.DisconnectTimeoutMs,
             AutoRecycle = true,
             EnableStatistics = true,        // packet counts tell the loop when it is idle
-            MaxPacketPerManualReceive = 0,  // drain the socket each round, so bursts do not overflow it
+            MaxPacketPerManualReceive = ReceiveBatch,
             // a pass relays thousands of packets; past the pool each is a new allocation, and collections stop every loop
             PacketPoolSize = PacketPool,
             // LiteNetLib drops a fragment of a longer message before it holds anything for it, so one peer can make
@@ -82,7 +88,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             ctx.Log($"cannot bind {settings.BindAddress}:{port}");
             return false;
         }
-        if (!FillPool()) ctx.Log("LiteNetLib's packet pool cannot be filled; the relay will allocate as it goes");
+        if (!FillPool(PoolSize(settings))) ctx.Log("LiteNetLib's packet pool cannot be filled; the relay will allocate as it goes");
         running = true;
         thread = new Thread(Run) { IsBackground = true, Name = $"PurrQuest.Server loop {Index}" };
         thread.Start();
@@ -109,10 +115,14 @@ sealed class ServerLoop : INetEventListener, IDisposable
         }
     }
 
-    bool FillPool()
+    /// <summary>Packets a loop keeps ready: its share of the connection cap and a pass's burst, within the pool's cap.</summary>
+    internal static int PoolSize(ServerSettings s) =>
+        (int)Math.Min(PacketPool, (long)PacketsPerConnection * ((s.MaxConnections + s.Loops - 1) / s.Loops) + BurstPackets);
+
+    bool FillPool(int packets)
     {
-        poolFilled += PoolStep;
-        return PacketPoolFill.Fill(manager, PoolStep);
+        poolFilled += packets;
+        return PacketPoolFill.Fill(manager, packets);
     }
 
     void Tick()
@@ -120,7 +130,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         long now = ctx.NowMs;
         if (now - lastTickMs < TickIntervalMs) return;
         lastTickMs = now;
-        if (manager.PoolCount < PoolLow && poolFilled < PacketPool) FillPool();
+        if (manager.PoolCount < PoolLow && poolFilled < PacketPool) FillPool(PoolStep);
         bool counts = now - lastCountsMs >= CountsIntervalMs;
         if (counts) lastCountsMs = now;
         while (node.Directory.TryTakeChange(Index, out var change)) apps[change.App].MarkListDirty(change.Room);
