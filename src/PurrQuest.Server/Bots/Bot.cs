@@ -13,7 +13,7 @@ sealed class Bot
     const string CallMethod = "doSkore";
     const string ChatMethod = "Chat";
     // LiteNetLib's upkeep of a quiet connection (pings, resends) needs a service now and then
-    const int UpkeepMs = 10;
+    const int UpkeepMs = 50;
 
     static int connectFailureLogged;   // one line for the whole crowd is enough
 

@@ -35,6 +35,9 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             while (!bots.All(b => b.Ready) && setup.Elapsed.TotalSeconds < options.SetupTimeoutSeconds) Thread.Sleep(50);
             log($"[bots] {bots.Count(b => b.Ready)} of {bots.Count} bots ready after {setup.Elapsed.TotalSeconds:F1} s");
 
+            // the crowd's clients were all made just now: one collection here moves them out of the young generation,
+            // where the first collection after setup would otherwise copy them all, pausing every bot thread in the window
+            GC.Collect();
             foreach (var b in bots) b.Sending = true;
             Thread.Sleep(TimeSpan.FromSeconds(options.WarmupSeconds));   // first connections, JIT and buffers settle; losses still count from the start
             foreach (var b in bots) b.MeasureFrom(Stopwatch.GetTimestamp());
@@ -42,12 +45,14 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             phase?.Invoke("measuring");
             int collectionsBefore = GC.CollectionCount(0);
             var pausedBefore = GC.GetTotalPauseDuration();
+            long allocatedBefore = GC.GetTotalAllocatedBytes();
             measuring = true;
             var window = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(options.Seconds));
             measuring = false;
             int collections = GC.CollectionCount(0) - collectionsBefore;
             double pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+            long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
             foreach (var b in bots) b.Sending = false;
             double seconds = window.Elapsed.TotalSeconds;
             phase?.Invoke("draining");
@@ -59,7 +64,7 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             var probePasses = probes.Count > 0 ? passes[^1].Order().ToArray() : [];
             return Report(bots, probes, messages / seconds, Percentile(crowdPasses, 0.99), Percentile(probePasses, 0.99)) with
             {
-                GeneratorCollections = collections, GeneratorPauseMs = pausedMs,
+                GeneratorCollections = collections, GeneratorPauseMs = pausedMs, GeneratorBytesPerMessage = allocated / Math.Max(1.0, messages),
             };
         }
         finally
