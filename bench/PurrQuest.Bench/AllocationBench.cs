@@ -22,12 +22,12 @@ public static class AllocationBench
     public static void Run(TextWriter output)
     {
         Debug.EchoToStandardError = false;
-        Profile.Use(ProfileStore.InMemory());
-        Profile.SetInt("single", 1);
-        Profile.SetInt("typKocky", 1);
         using IPlatform platform = DesktopPlatform.DisplayAvailable ? new DesktopPlatform(1280, 720) : new HeadlessPlatform();
         output.WriteLine(platform is DesktopPlatform ? "in a window:" : "headless (no display):");
         using var runtime = new Runtime(platform);
+        Profile.Use(ProfileStore.InMemory());
+        Profile.SetInt("single", 1);
+        Profile.SetInt("typKocky", 1);
         SceneCatalog.RegisterAll(runtime.Scenes);
         var worst = 0.0;
         var levels = SceneCatalog.OfKind(SceneKind.House, SceneKind.Garden, SceneKind.Market, SceneKind.Office, SceneKind.Christmas).Select(r => r.Name).ToArray();

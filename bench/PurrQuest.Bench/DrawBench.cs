@@ -43,12 +43,12 @@ public static class DrawBench
             return;
         }
         Debug.EchoToStandardError = false;
-        Profile.Use(ProfileStore.InMemory());
-        Profile.SetInt("single", 1);
-        Profile.SetInt("typKocky", 1);
         // one window for every level: the quality level changes anti-aliasing without a new window
         using var platform = new DesktopPlatform(1280, 720);
         using var runtime = new Runtime(platform);
+        Profile.Use(ProfileStore.InMemory());
+        Profile.SetInt("single", 1);
+        Profile.SetInt("typKocky", 1);
         SceneCatalog.RegisterAll(runtime.Scenes);
         WarmUp(runtime, platform, scenes);
         foreach (var quality in qualities.Length == 0 ? new[] { QualitySettings.qualityLevel } : qualities)

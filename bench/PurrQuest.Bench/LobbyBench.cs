@@ -32,7 +32,8 @@ public static class LobbyBench
     public static void Run(TextWriter output)
     {
         Debug.EchoToStandardError = false;
-        using var server = new NetServer(new ServerSettings { Port = 0, AppIds = [App1, App2], MaxConnectionsPerAddress = 0, Log = _ => { } });
+        // the forty houses' clients of the lobby window connect from this one machine at once
+        using var server = new NetServer(new ServerSettings { Port = 0, AppIds = [App1, App2], MaxConnectionsPerAddress = 0, MaxNewConnectionsPerAddressPerSecond = 0, Log = _ => { } });
         if (!server.Start())
         {
             output.WriteLine("lobby: no server could be started on loopback");
@@ -68,8 +69,8 @@ public static class LobbyBench
     /// <summary>The creator presses create in the real lobby; the joiner joins the house as soon as its list shows it.</summary>
     static void Meetings(TextWriter output, int port)
     {
-        Profile.Use(ProfileStore.InMemory());
         using var runtime = new Runtime(new HeadlessPlatform());
+        Profile.Use(ProfileStore.InMemory());
         SceneCatalog.RegisterAll(runtime.Scenes);
         NetworkService.AddressOverride = ("127.0.0.1", port);
         var game = new NetClient(Settings(port), _ => { });

@@ -94,7 +94,7 @@ public static class MenuBench
     ];
 
     /// <summary>
-    /// Draws the menu in this process with the frame cap lifted, at the lowest and the highest
+    /// Draws the menu in this process with the frame cap lifted, at the lowest, a middle and the highest
     /// quality, each in turn with bare raylib drawing the same room in the same window; an
     /// unmeasured menu comes first, so the first level measured does not pay for the JIT's quick code.
     /// </summary>
@@ -103,7 +103,7 @@ public static class MenuBench
         Engine.Debug.EchoToStandardError = false;
         using var platform = new DesktopPlatform(1280, 720);
         using (var warm = OpenMenu(platform, 0f)) DrawBench.WarmFrames(warm);
-        foreach (var slider in new[] { 0f, 1f })
+        foreach (var slider in new[] { 0f, 0.5f, 1f })
         {
             using var runtime = OpenMenu(platform, slider);
             output.WriteLine($"menu at quality level {QualitySettings.qualityLevel}, {DrawBench.LoadAndThreads()}:");
@@ -118,12 +118,12 @@ public static class MenuBench
     /// <summary>A returning player's menu at this quality slider, its music rendered: the menu as it stays.</summary>
     static Runtime OpenMenu(DesktopPlatform platform, float slider)
     {
+        var runtime = new Runtime(platform);
         Profile.Use(ProfileStore.InMemory());
         Profile.SetFloat(ProfileKeys.QualitySlider, slider);
         // the first-run language window and data notice were answered before
         Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
         QualitySettings.SetQualityLevel(mainmenu.QualityFor(slider)!.Value);
-        var runtime = new Runtime(platform);
         platform.SetTargetFps(0);
         SceneCatalog.Register(runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
         runtime.Scenes.LoadNow(SceneNames.Menu);

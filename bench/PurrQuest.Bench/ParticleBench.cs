@@ -97,11 +97,11 @@ public static class ParticleBench
             return;
         }
         Debug.EchoToStandardError = false;
+        using var platform = new DesktopPlatform(1280, 720);
+        using var runtime = new Runtime(platform);
         Profile.Use(ProfileStore.InMemory());
         Profile.SetInt(ProfileKeys.SinglePlayer, 1);
         Profile.SetInt(ProfileKeys.Worn.CatModel, 1);
-        using var platform = new DesktopPlatform(1280, 720);
-        using var runtime = new Runtime(platform);
         SceneCatalog.RegisterAll(runtime.Scenes);
         var particles = platform.DesktopRenderer.Particles;
         for (var quality = 1; quality <= 5; quality++)

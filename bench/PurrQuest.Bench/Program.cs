@@ -13,6 +13,7 @@ public static class Program
         ["houses-draw"] = DrawBench.Houses,
         ["house-qualities"] = o => DrawBench.Run(o, new[] { "dum1" }, 1, 2, 3, 4, 5),
         ["venues"] = VenuesBench.Run,
+        ["watchers"] = WatchersBench.Run,
         ["menu"] = MenuBench.Run,
         ["menu-draw"] = MenuBench.MenuFrames,
         ["content"] = ContentBench.Run,

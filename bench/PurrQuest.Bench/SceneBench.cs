@@ -11,10 +11,10 @@ public static class SceneBench
     public static void Run(TextWriter output, IEnumerable<string> scenes, double buildTargetMs, double frameTargetMs)
     {
         Debug.EchoToStandardError = false;
+        using var runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(ProfileStore.InMemory());
         Profile.SetInt("single", 1);
         Profile.SetInt("typKocky", 1);
-        using var runtime = new Runtime(new HeadlessPlatform());
         SceneCatalog.RegisterAll(runtime.Scenes);
         // a first pass over every scene pays for JIT, shared meshes and textures; the second is measured
         foreach (var scene in scenes) Pass(runtime, scene, output: null);

@@ -31,11 +31,11 @@ public static class VenuesBench
     static Runtime Fresh(ProfileStore store)
     {
         Debug.EchoToStandardError = false;
+        var runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(store);
         store.SetInt(ProfileKeys.SinglePlayer, 1);
         store.SetInt(ProfileKeys.Worn.CatModel, 1);
         store.SetFloat(ProfileKeys.QualitySlider, 1f);
-        var runtime = new Runtime(new HeadlessPlatform());
         SceneCatalog.RegisterAll(runtime.Scenes);
         return runtime;
     }

@@ -81,6 +81,7 @@ sealed class Blaster
         {
             var w = new NetDataWriter().Begin(OpCode.Stream);
             w.Put(viewId);
+            w.Put(0);
             ValueCodec.WriteList(w, [new[] { 1f, 0f, 2f }, new[] { 0f, 0.7071f, 0f, 0.7071f }]);
             return w.CopyData();
         }

@@ -75,7 +75,7 @@ void Node(int rooms, int seconds)
     const int probeRooms = 20;
     Console.WriteLine($"node: {rooms} houses x 5 bots at 10 Hz on one server of {loops} loops started as the README starts it, {seconds} s measured; {probeRooms} of the houses are bots in a process of their own");
     Load("node");
-    int metricsPort = LocalRedis.FreePort();
+    int metricsPort = PurrQuest.Net.Server.SparePort.Take();
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0 --max-new-per-address 0 --metrics 127.0.0.1:{metricsPort}");
     ProbeProcess probe = null;
     Task<string> scrape = null;
@@ -261,7 +261,7 @@ void WithCluster(string section, Action<List<ServerProcess>> run)
     {
         int perNode = Math.Max(2, loops / 3);
         var nodes = Enumerable.Range(0, 3).Select(i => new ServerProcess(serverDll,
-            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --max-new-per-address 0 --cluster redis --redis {redis.Endpoint} --cluster-secret bench-cluster-secret-0123 --silo-port {LocalRedis.FreePort()} --node-id n{i}", startupMs: 6000)).ToList();
+            $"--port {{0}} --stats-interval 1 --loops {perNode} --max-per-address 0 --max-new-per-address 0 --cluster redis --redis {redis.Endpoint} --cluster-secret bench-cluster-secret-0123 --silo-port {PurrQuest.Net.Server.SparePort.Take()} --node-id n{i}", startupMs: 6000)).ToList();
         try { run(nodes); }
         finally { nodes.ForEach(n => n.Dispose()); }
     }

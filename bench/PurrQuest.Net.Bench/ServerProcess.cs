@@ -20,7 +20,7 @@ sealed partial class ServerProcess : IDisposable
     /// <param name="argumentsFormat">Command line with {0} where the free port goes.</param>
     public ServerProcess(string dll, string argumentsFormat, int startupMs = 1500)
     {
-        Port = FreePort();
+        Port = PurrQuest.Net.Server.SparePort.Take();
         var start = new ProcessStartInfo("dotnet", $"\"{dll}\" {string.Format(argumentsFormat, Port)}")
         {
             RedirectStandardError = true,
@@ -38,12 +38,6 @@ sealed partial class ServerProcess : IDisposable
     }
 
     public int Port { get; }
-
-    static int FreePort()
-    {
-        using var s = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
-        return ((System.Net.IPEndPoint)s.Client.LocalEndPoint!).Port;
-    }
 
     void Read(string line)
     {

@@ -24,7 +24,7 @@ public sealed class LocalRedis : IDisposable
     /// <exception cref="InvalidOperationException">redis-server is not installed, or did not start.</exception>
     public static LocalRedis Start()
     {
-        int port = FreePort();
+        int port = PurrQuest.Net.Server.SparePort.Take();
         Process process;
         try
         {
@@ -54,15 +54,6 @@ public sealed class LocalRedis : IDisposable
         redis.Dispose();
         throw new InvalidOperationException(missing ? "redis-server is not installed (scripts/setup installs it: apt-get install redis-server)"
             : $"redis-server did not take connections on port {port} within 10 s");
-    }
-
-    public static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
     }
 
     public void Dispose()

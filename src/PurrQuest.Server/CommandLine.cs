@@ -27,6 +27,13 @@ public sealed class CommandLine
         : int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 ? n
         : throw new ArgumentException($"--{name} needs a whole number, not \"{v}\"");
 
+    /// <summary>A port to listen on: 0 (any free one) to 65535.</summary>
+    public int Port(string name, int fallback)
+    {
+        var port = Int(name, fallback);
+        return port <= 65535 ? port : throw new ArgumentException($"--{name} needs a port number up to 65535, not {port}");
+    }
+
     public (string Host, int Port) Endpoint(string name, string fallback)
     {
         var text = Text(name, fallback);

@@ -50,11 +50,12 @@ static int RunServer(CommandLine cmd)
     var settings = new ServerSettings
     {
         BindAddress = cmd.Text("bind", ServerSettings.DefaultBind),
-        Port = cmd.Int("port", ServerSettings.DefaultPort),
+        Port = cmd.Port("port", ServerSettings.DefaultPort),
         AppIds = cmd.Text("app-ids", string.Join(",", new NetSettings().AppIds)).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
         MaxMessagesPerSecond = cmd.Int("max-rate", 300),
         StatsInterval = TimeSpan.FromSeconds(Math.Max(1, cmd.Int("stats-interval", 10))),
     };
+    if (!System.Net.IPAddress.TryParse(settings.BindAddress, out _)) throw new ArgumentException($"--bind needs an IP address, not \"{settings.BindAddress}\"");
     settings.Loops = Math.Max(1, cmd.Int("loops", Environment.ProcessorCount));
     settings.PublicAddress = cmd.Text("public-address", null);
     settings.MaxConnectionsPerAddress = cmd.Int("max-per-address", settings.MaxConnectionsPerAddress);
@@ -63,6 +64,7 @@ static int RunServer(CommandLine cmd)
     settings.FloodBackOff = TimeSpan.FromSeconds(cmd.Int("flood-back-off", (int)settings.FloodBackOff.TotalSeconds));
     settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);
     settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
+    settings.KeptPlaceTime = TimeSpan.FromSeconds(Math.Max(0, cmd.Int("keep-place-seconds", (int)settings.KeptPlaceTime.TotalSeconds)));
     var drain = TimeSpan.FromSeconds(cmd.Int("drain-seconds", 60));
     var clustering = cmd.Text("cluster", "");
     var secret = clustering.Length > 0 ? ClusterOptions.Secret(cmd) : null;

@@ -45,13 +45,12 @@ public static class GameLauncher
         }
 
         using var profile = opening.GetAwaiter().GetResult();
-        Profile.Use(profile);
-        mainmenu.ApplyStoredQuality();
-        Game.Multiplayer.NetworkService.AddressOverride = options.Net;
-
         using (platform)
-        using (var runtime = new Runtime(platform))
+        using (var runtime = new Runtime(platform, LogBook.Shared))
         {
+            Profile.Use(profile);
+            mainmenu.ApplyStoredQuality();
+            Game.Multiplayer.NetworkService.AddressOverride = options.Net;
             ProfileSavingNotice.Watch(profile);
             GameTexts.UseForEngineNotices();
             FullScreenChoice.ApplyStored();

@@ -39,7 +39,7 @@ sealed class TwoServers : IAsyncDisposable
     {
         var server = new NetServer(new ServerSettings { Port = 0, AppIds = [App], Loops = 2, TicketKey = Key, Log = l => Log.Enqueue($"{id} {l}") });
         Assert.True(server.Start());
-        int siloPort = LocalRedis.FreePort();
+        int siloPort = SparePort.Take();
         try
         {
             var node = await ClusterNode.StartAsync(server, new ClusterSettings

@@ -70,18 +70,11 @@ public sealed class ParticleDrawingTest
     {
         using var runtime = Scene(0f, 1000);
         var drawn = new Dictionary<int, int>();
-        try
+        foreach (var level in new[] { 1, 3, 5 })
         {
-            foreach (var level in new[] { 1, 3, 5 })
-            {
-                QualitySettings.SetQualityLevel(level);
-                runtime.Frame(1f / 60);
-                drawn[level] = window.Platform.DesktopRenderer.Particles.DrawnParticles;
-            }
-        }
-        finally
-        {
-            QualitySettings.SetQualityLevel(3);
+            QualitySettings.SetQualityLevel(level);
+            runtime.Frame(1f / 60);
+            drawn[level] = window.Platform.DesktopRenderer.Particles.DrawnParticles;
         }
         Assert.Equal(1000, drawn[5]);
         Assert.InRange(drawn[3], 650, 850);

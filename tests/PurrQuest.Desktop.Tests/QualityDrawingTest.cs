@@ -5,13 +5,11 @@ namespace PurrQuest.Desktop.Tests;
 
 /// <summary>What the quality levels change in the picture: anti-aliasing, render scale, cached shadows.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class QualityDrawingTest : IDisposable
+public sealed class QualityDrawingTest
 {
     readonly WindowFixture window;
 
     public QualityDrawingTest(WindowFixture window) => this.window = window;
-
-    public void Dispose() => QualitySettings.SetQualityLevel(3);
 
     /// <summary>A white square turned 30° about the view axis on black (or another background): its edges cross pixels at a slant.</summary>
     Runtime TiltedSquare(Color? background = null, Action more = null) => window.Run(() =>
@@ -161,8 +159,8 @@ public sealed class QualityDrawingTest : IDisposable
     /// <summary>The cube over the floor at quality 3, one frame drawn: its shadow map made.</summary>
     Runtime ShadowedCube(out Transform cube, out WorldRenderer renderer)
     {
-        QualitySettings.SetQualityLevel(3);
         var runtime = CubeOverFloor(out cube);
+        QualitySettings.SetQualityLevel(3);
         renderer = window.Platform.DesktopRenderer.World;
         runtime.Frame(1f / 60);
         return runtime;

@@ -1,7 +1,6 @@
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Numerics;
+using PurrQuest.Net.Server;
 
 namespace PurrQuest.Desktop.Tests;
 
@@ -40,7 +39,7 @@ public sealed class TwoCopiesChatTest : IDisposable
     [Fact]
     public void One_Enter_opens_the_chat_hi_and_Enter_reach_the_other_copy_and_the_cat_stays_put_while_typing()
     {
-        var net = $"127.0.0.1:{FreeUdpPort()}";
+        var net = $"127.0.0.1:{SparePort.Take()}";
         GameProcess Copy(string name, string[] script) =>
             GameProcess.Start(["--headless", "--script", "-", "--net", net, "--profile", Path.Combine(work.FullName, name, "profile.db")], script);
         using var writer = Copy("writer", Writer);
@@ -62,12 +61,5 @@ public sealed class TwoCopiesChatTest : IDisposable
     {
         var p = text.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         return new Vector3(p[0], p[1], p[2]);
-    }
-
-    static int FreeUdpPort()
-    {
-        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)socket.LocalEndPoint!).Port;
     }
 }

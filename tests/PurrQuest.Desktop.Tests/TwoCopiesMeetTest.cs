@@ -1,5 +1,4 @@
-using System.Net;
-using System.Net.Sockets;
+using PurrQuest.Net.Server;
 
 namespace PurrQuest.Desktop.Tests;
 
@@ -31,7 +30,7 @@ public sealed class TwoCopiesMeetTest : IDisposable
     [MemberData(nameof(Ways))]
     public void Two_copies_meet_in_one_house(string way, string[] creator, string[] joiner)
     {
-        var net = $"127.0.0.1:{FreeUdpPort()}";
+        var net = $"127.0.0.1:{SparePort.Take()}";
         GameProcess Copy(string name, string[] script) =>
             GameProcess.Start(["--headless", "--script", "-", "--net", net, "--profile", Path.Combine(work.FullName, name, "profile.db")], script);
         using var a = Copy("a", creator);
@@ -53,12 +52,5 @@ public sealed class TwoCopiesMeetTest : IDisposable
         var run = GameProcess.Run(["--headless", "--net", address, "--script", "-"], []);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains($"--net takes HOST:PORT with a port from 1 to 65535, not '{address}'", run.Errors);
-    }
-
-    static int FreeUdpPort()
-    {
-        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)socket.LocalEndPoint!).Port;
     }
 }

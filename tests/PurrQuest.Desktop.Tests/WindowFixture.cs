@@ -2,15 +2,30 @@ using PurrQuest.Engine;
 
 namespace PurrQuest.Desktop.Tests;
 
-/// <summary>The one window of the test run, opened on first use and shared by every window test.</summary>
+/// <summary>
+/// The one window of the test run (raylib has one a process), opened on first use and shared by
+/// every window test; they run one after another in one collection, beside the tests that start
+/// copies of the game.
+/// </summary>
 public sealed class WindowFixture : IDisposable
 {
     DesktopPlatform platform;
+    int openedOnThread;
 
-    public DesktopPlatform Platform => platform ??= Open();
-
-    static DesktopPlatform Open()
+    public DesktopPlatform Platform
     {
+        get
+        {
+            platform ??= Open();
+            // the window's GL context belongs to the thread that opened it
+            Assert.True(Environment.CurrentManagedThreadId == openedOnThread, "a window test ran on another thread than the one that opened the window");
+            return platform;
+        }
+    }
+
+    DesktopPlatform Open()
+    {
+        openedOnThread = Environment.CurrentManagedThreadId;
         Debug.EchoToStandardError = false;
         var p = new DesktopPlatform(640, 480);
         p.SetTargetFps(0);

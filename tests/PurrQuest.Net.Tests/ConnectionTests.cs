@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
+using PurrQuest.Net.Server;
 
 namespace PurrQuest.Net.Tests;
 
@@ -58,7 +59,7 @@ public class ConnectionTests
     [Fact]
     public void Nothing_at_the_default_address_starts_a_server_in_this_process()
     {
-        int port = FreeUdpPort();
+        int port = SparePort.Take();
         var rules = new PropertyRules([
             new PropertyRule(PropertyScope.Room, "clock", typeof(double), PropertyWriter.Master),
             new PropertyRule(PropertyScope.Player, "points", typeof(int), PropertyWriter.Owner),
@@ -135,11 +136,5 @@ public class ConnectionTests
             foreach (var c in clients) c.Service();
             Thread.Sleep(1);
         }
-    }
-
-    static int FreeUdpPort()
-    {
-        using var s = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)s.Client.LocalEndPoint!).Port;
     }
 }

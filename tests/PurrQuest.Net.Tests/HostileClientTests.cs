@@ -63,8 +63,8 @@ public class HostileClientTests
             "truncated" => [(byte)OpCode.Rpc, 1, 0],
             "oversized" => [(byte)OpCode.SetNickName, .. new byte[Limits.PacketBytes + 10]],
             // a stream is relayed unread, yet checked all the same
-            "stream text not UTF-8" => [(byte)OpCode.Stream, 1, 0, 0, 0, 1, 0, 4, 2, 0, 0xC3, 0x28],
-            "stream number not finite" => [(byte)OpCode.Stream, 1, 0, 0, 0, 1, 0, 5, 1, 0, 0, 0, 0xC0, 0x7F],
+            "stream text not UTF-8" => [(byte)OpCode.Stream, 1, 0, 0, 0, 0, 0, 0, 0, 1, 0, 4, 2, 0, 0xC3, 0x28],
+            "stream number not finite" => [(byte)OpCode.Stream, 1, 0, 0, 0, 0, 0, 0, 0, 1, 0, 5, 1, 0, 0, 0, 0xC0, 0x7F],
             _ => null,
         };
         if (packet != null) raw.Send(packet);
@@ -103,14 +103,16 @@ public class HostileClientTests
     [Fact]
     public void A_client_sending_faster_than_the_cap_loses_the_excess_and_is_told_which_calls()
     {
-        using var net = new Loopback(maxMessagesPerSecond: 50);
+        var clock = new HeldClock();
+        using var net = new Loopback(maxMessagesPerSecond: 50, configure: s => s.Time = clock);
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
         var refused = new List<Net.Client.RefusedRequest>();
         a.Net.RequestRefused += refused.Add;
+        clock.Hold();   // else a machine slow to deliver the 400 lets the rate refill for all of them
         for (int i = 0; i < 400; i++) a.Net.Rpc(7, "Chat", RpcTarget.Others, i);
         net.Pump(() => b.Calls.Count + refused.Count == 400);
-        Assert.InRange(b.Calls.Count, 90, 399);   // a burst of two seconds' worth, then the rate
+        Assert.InRange(b.Calls.Count, 90, 100);   // a burst of two seconds' worth, less what joining took
         Assert.NotEmpty(refused);
         Assert.All(refused, r => Assert.Equal((OpCode.Rpc, 7, "Chat"), (r.Request, r.ViewId, r.MethodName)));
         Assert.Contains(net.ServerLog, l => l.Contains("sends faster than 50 messages/s"));
@@ -122,10 +124,12 @@ public class HostileClientTests
     [Fact]
     public void A_client_flooding_far_past_the_cap_is_disconnected_and_the_others_play_on()
     {
-        using var net = new Loopback(maxMessagesPerSecond: 50);
+        var clock = new HeldClock();
+        using var net = new Loopback(maxMessagesPerSecond: 50, configure: s => s.Time = clock);
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
         var flood = net.RawInRoom("flood");
+        clock.Hold();   // far past the cap in messages, however slowly a busy machine delivers them
         for (int i = 0; i < 3000 && !flood.Disconnected; i++)
         {
             flood.Send([(byte)OpCode.TimeRequest, 0, 0, 0, 0, 0, 0, 0, 0]);
@@ -133,6 +137,7 @@ public class HostileClientTests
         }
         net.Pump(() => flood.Disconnected);
         Assert.Contains("far faster than 50 messages/s", System.Text.Encoding.UTF8.GetString(flood.DisconnectReason));
+        clock.Release();
         a.Net.Rpc(7, "Chat", RpcTarget.Others, 1);
         net.Pump(() => b.Calls.Count == 1);
     }
@@ -140,11 +145,13 @@ public class HostileClientTests
     [Fact]
     public void An_address_that_flooded_is_refused_for_a_while_and_the_others_connect_and_play_on()
     {
-        using var net = new Loopback(maxMessagesPerSecond: 50, configure: s => s.FloodBackOff = TimeSpan.FromSeconds(1.5));
+        var clock = new HeldClock();
+        using var net = new Loopback(maxMessagesPerSecond: 50, configure: s => { s.FloodBackOff = TimeSpan.FromSeconds(1.5); s.Time = clock; });
         var a = net.InRoom("A", "house", new());
         var b = net.InRoom("B", "house");
         var floodAddress = IPAddress.Parse("127.0.0.2");
         var flood = net.RawInRoom("flood", from: floodAddress);
+        clock.Hold();   // the flood and the pause it earns are counted in messages, not in this machine's speed
         for (int i = 0; i < 3000 && !flood.Disconnected; i++)
         {
             flood.Send([(byte)OpCode.TimeRequest, 0, 0, 0, 0, 0, 0, 0, 0]);
@@ -154,6 +161,7 @@ public class HostileClientTests
         var back = Enumerable.Range(0, 5).Select(i => net.Dial($"flood again {i}", from: floodAddress)).ToList();
         net.Pump(() => back.All(r => r.Disconnected));
         Assert.All(back, r => Assert.Contains("disconnected for flooding", Encoding.UTF8.GetString(r.DisconnectReason)));
+        clock.Release();
         net.Settle();
         Assert.Equal(2, net.Server.Stats.Players);   // turned away before a client was made of them
 
@@ -162,7 +170,7 @@ public class HostileClientTests
         net.Pump(() => b.Calls.Count == 20 && c.Calls.Count == 20);
         Assert.Equal(Enumerable.Range(0, 20), b.CallValues("Chat"));
 
-        net.Settle(1600);   // the pause is over: the address may come back
+        clock.Advance(TimeSpan.FromSeconds(1.6));   // the pause is over: the address may come back
         var later = net.Dial("flood later", from: floodAddress);
         net.Pump(() => later.Connected || later.Disconnected);
         Assert.True(later.Connected);

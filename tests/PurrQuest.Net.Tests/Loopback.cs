@@ -31,30 +31,31 @@ sealed class Loopback : IDisposable
     }
 
 
-    public NetSettings Settings(string appId) => new()
+    public NetSettings Settings(string appId, int port = 0) => new()
     {
-        ServerAddress = "127.0.0.1", Port = Server.Port, AppIds = [App1, App2], AppId = appId, StartLocalServerWhenAbsent = false,
+        ServerAddress = "127.0.0.1", Port = port == 0 ? Server.Port : port, AppIds = [App1, App2], AppId = appId, StartLocalServerWhenAbsent = false,
     };
 
-    public Probe Client(string nick, string appId = App1)
+    /// <param name="port">Where it dials (a relay in front of the server), the server's port when not given.</param>
+    public Probe Client(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000)
     {
-        var p = new Probe(new NetClient(Settings(appId)) { NickName = nick });
+        var p = new Probe(new NetClient(Settings(appId, port)) { NickName = nick, DisconnectTimeoutMs = disconnectTimeoutMs });
         probes.Add(p);
         return p;
     }
 
     /// <summary>A client connected and in the lobby.</summary>
-    public Probe InLobby(string nick, string appId = App1)
+    public Probe InLobby(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000)
     {
-        var p = Client(nick, appId);
+        var p = Client(nick, appId, port, disconnectTimeoutMs);
         p.Net.ConnectUsingSettings("0.9");
         Pump(() => p.Net.InLobby);
         return p;
     }
 
-    public Probe InRoom(string nick, string room, RoomOptions createWith = null)
+    public Probe InRoom(string nick, string room, RoomOptions createWith = null, int port = 0, int disconnectTimeoutMs = 5000)
     {
-        var p = InLobby(nick);
+        var p = InLobby(nick, port: port, disconnectTimeoutMs: disconnectTimeoutMs);
         if (createWith != null) p.Net.CreateRoom(room, createWith);
         else p.Net.JoinRoom(room);
         Pump(() => p.Net.InRoom);
@@ -73,9 +74,9 @@ sealed class Loopback : IDisposable
 
     /// <summary>A raw connection attempt, not waited for.</summary>
     /// <param name="from">The local address it dials from (any of 127.0.0.0/8 reaches the server), 127.0.0.1 when not given.</param>
-    public RawClient Dial(string nick, string appId = App1, int port = 0, RedirectTicket ticket = null, System.Net.IPAddress from = null)
+    public RawClient Dial(string nick, string appId = App1, int port = 0, RedirectTicket ticket = null, System.Net.IPAddress from = null, ResumeClaim resume = null)
     {
-        var r = new RawClient(port == 0 ? Server.Port : port, appId, nick, ticket, from);
+        var r = new RawClient(port == 0 ? Server.Port : port, appId, nick, ticket, from, resume);
         raws.Add(r);
         return r;
     }

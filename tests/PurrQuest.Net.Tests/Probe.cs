@@ -32,6 +32,10 @@ sealed class Probe
         net.ObjectDestroyed += v => Destroyed.Add(v);
         net.RpcReceived += c => { if (KeepsCalls) Calls.Add(c.Copy()); };   // lent, as updates are
         net.StreamReceived += s => { if (KeepsCalls) Streams.Add(s.Copy()); };   // lent: the view's next update is read into it
+        net.Reconnecting += () => Events.Add("reconnecting");
+        net.Reconnected += () => Events.Add("reconnected");
+        net.PlayerAway += p => Events.Add($"away {p.NickName}");
+        net.PlayerReturned += p => Events.Add($"back {p.NickName}");
     }
 
     public NetClient Net { get; }

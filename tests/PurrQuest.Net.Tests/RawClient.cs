@@ -11,7 +11,7 @@ sealed class RawClient : IDisposable
     readonly NetManager manager;
     readonly NetPeer peer;
 
-    public RawClient(int port, string appId, string nick, RedirectTicket ticket = null, System.Net.IPAddress from = null)
+    public RawClient(int port, string appId, string nick, RedirectTicket ticket = null, System.Net.IPAddress from = null, ResumeClaim resume = null)
     {
         manager = new NetManager(listener) { ChannelsCount = 2, IPv6Enabled = false };
         listener.NetworkReceiveEvent += (_, reader, _, _) => Received.Add(reader.GetRemainingBytes());
@@ -22,7 +22,7 @@ sealed class RawClient : IDisposable
             if (info.AdditionalData.AvailableBytes > 0) DisconnectReason = info.AdditionalData.GetRemainingBytes();
         };
         manager.Start(from ?? System.Net.IPAddress.Any, System.Net.IPAddress.IPv6Any, 0);
-        peer = manager.Connect("127.0.0.1", port, new ConnectRequest(appId, "0.9", nick, ticket).ToWriter());
+        peer = manager.Connect("127.0.0.1", port, new ConnectRequest(appId, "0.9", nick, ticket, resume).ToWriter());
     }
 
     public bool Connected { get; private set; }
@@ -56,6 +56,16 @@ sealed class RawClient : IDisposable
             return r.Int();
         }
     }
+
+    /// <summary>The secret its room gave it on joining (the end of the join message).</summary>
+    public ResumeClaim Claim(string room = "house")
+    {
+        var joined = Received.Last(p => p[0] == (byte)OpCode.RoomJoined);
+        return new ResumeClaim(room, ResumeClaim.ReadSecret(new PacketReader(joined, joined.Length - ResumeClaim.SecretBytes, ResumeClaim.SecretBytes)));
+    }
+
+    /// <summary>Goes silent without a word, as a machine that lost its network: the server times the connection out.</summary>
+    public void GoSilent() => manager.Stop(false);
 
     public void Dispose() => manager.Stop();
 }

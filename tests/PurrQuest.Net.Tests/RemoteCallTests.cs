@@ -140,6 +140,10 @@ public class RemoteCallTests
         using var net = new Loopback(maxMessagesPerSecond: 100_000);
         var a = net.InRoom("A", "house", new());
         for (int i = 0; i < Limits.BufferedCallsPerRoom + 5; i++) a.Net.Rpc(7, "m", RpcTarget.OthersBuffered, i);
+        // the calls travel in order: once its own unbuffered call is back, the server has every one before it (a busy
+        // machine takes seconds over them, and a player joining sooner gets the rest as they come, not from the buffer)
+        a.Net.Rpc(7, "sent", RpcTarget.AllViaServer);
+        net.Pump(() => a.Calls.Count == 1, 60_000);
         var late = net.InRoom("B", "house");
         net.Pump(() => late.Calls.Count == Limits.BufferedCallsPerRoom, 10_000);
         Assert.Equal(5, late.CallValues("m").First());

@@ -31,7 +31,7 @@ public class StreamAndSceneTests
         Assert.False(b.Net.WriteStream(cat.ViewId, 1f));   // the library refuses at once
         var raw = net.RawInRoom("intruder");
         for (int i = 0; i < 5; i++)
-            raw.Send(OpCode.Stream, w => { w.Put(cat.ViewId); w.PutCount(1); ValueCodec.Write(w, 666f); });
+            raw.Send(OpCode.Stream, w => { w.Put(cat.ViewId); w.Put(0); w.PutCount(1); ValueCodec.Write(w, 666f); });
         // the server's loops run on threads of their own: wait for the refusal, then a moment for anything relayed
         net.Pump(() => net.ServerLog.Any(l => l.Contains($"streams view {cat.ViewId} that it does not own")));
         net.Settle(150);

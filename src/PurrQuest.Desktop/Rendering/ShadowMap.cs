@@ -23,6 +23,7 @@ public sealed class ShadowMap : IDisposable
 
     public int Size { get; private set; }
     public uint Texture => depthTexture;
+    public uint Framebuffer => framebuffer;
     public Matrix4x4 ViewProjection { get; private set; }
     public Frustum Frustum { get; private set; }
     public float TexelSize => Size > 0 ? 1f / Size : 0f;
@@ -30,15 +31,18 @@ public sealed class ShadowMap : IDisposable
     /// <summary>Map size at a quality level for shadows to this distance: 0 for none.</summary>
     public static int SizeFor(QualityLevel quality, float shadowDistance) => shadowDistance <= 0f ? 0 : quality.ShadowMapSize;
 
-    /// <summary>Makes sure the map exists at this size (or frees it for 0); false when there is none.</summary>
-    public bool Prepare(int size)
+    /// <summary>
+    /// Makes sure the map exists at this size (or frees it for 0); false when there is none. A map
+    /// not <paramref name="compared"/> is read for its depths themselves (to be copied).
+    /// </summary>
+    public bool Prepare(int size, bool compared = true)
     {
         if (size == Size) return Size > 0;
         Release();
         if (size <= 0 || size == unsupportedSize) return false;
         framebuffer = Rlgl.LoadFramebuffer();
         depthTexture = Rlgl.LoadTextureDepth(size, size, false);
-        CompareWhenRead(depthTexture);
+        if (compared) CompareWhenRead(depthTexture);
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(framebuffer);
@@ -94,20 +98,6 @@ public sealed class ShadowMap : IDisposable
         Frustum = other.Frustum;
     }
 
-    /// <summary>
-    /// Copies the depths of a rectangle of another map of this size (aimed alike) into this one:
-    /// under software GL a copy of memory, against drawing again every caster that covers it.
-    /// </summary>
-    public void CopyFrom(ShadowMap other, TexelRect r)
-    {
-        // a copy is clipped by the scissor, as drawing is
-        Rlgl.DisableScissorTest();
-        OpenGl.BindFramebuffer(OpenGl.ReadFramebuffer, other.framebuffer);
-        OpenGl.BindFramebuffer(OpenGl.DrawFramebuffer, framebuffer);
-        OpenGl.BlitFramebuffer(r.X, r.Y, r.X + r.Width, r.Y + r.Height, r.X, r.Y, r.X + r.Width, r.Y + r.Height, OpenGl.DepthBufferBit, OpenGl.Nearest);
-        OpenGl.BindFramebuffer(OpenGl.Framebuffer, 0);
-    }
-
     /// <summary>Reads of the map compare their depth with it, filtered over 2×2 texels; outside it, they see light.</summary>
     static unsafe void CompareWhenRead(uint texture)
     {
@@ -123,8 +113,8 @@ public sealed class ShadowMap : IDisposable
         OpenGl.BindTexture(OpenGl.Texture2D, 0);
     }
 
-    /// <summary>Starts drawing into the map, only into these texels (cleared first unless told not to).</summary>
-    public void Begin(TexelRect region, bool clear = true)
+    /// <summary>Starts drawing into the map, clearing only the texels that are redrawn.</summary>
+    public void Begin(TexelRect region)
     {
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
@@ -134,7 +124,7 @@ public sealed class ShadowMap : IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(region.X, region.Y, region.Width, region.Height);
         }
-        if (clear) Rlgl.ClearScreenBuffers();
+        Rlgl.ClearScreenBuffers();
     }
 
     /// <summary>Back to drawing into the target framebuffer (0: the window).</summary>

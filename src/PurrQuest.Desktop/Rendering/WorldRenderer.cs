@@ -30,6 +30,7 @@ public sealed class WorldRenderer : IDisposable
     int depthModels, depthViewProj;
     readonly ShadowMap shadows = new();
     readonly ShadowMap still = new();
+    readonly DepthCopy depthCopy = new();
     readonly ShadowCache shadowCache = new();
     readonly CasterMotion motion = new();
     readonly List<DrawItem> opaque = new();
@@ -123,7 +124,7 @@ public sealed class WorldRenderer : IDisposable
         var sunDir = sun != null ? Mathf.SafeNormalize(sun.transform.forward) : -Vector3.UnitY;
         var shadowDistance = MathF.Min(QualitySettings.shadowDistance, far);
         var mapSize = ShadowMap.SizeFor(QualitySettings.current, shadowDistance);
-        var shadowed = sun != null && sun.shadows && shadows.Prepare(mapSize) && still.Prepare(mapSize);
+        var shadowed = sun != null && sun.shadows && shadows.Prepare(mapSize) && still.Prepare(mapSize, compared: false);
         if (shadowed)
         {
             var (castersCentre, castersRadius) = CasterBounds(world);
@@ -375,17 +376,10 @@ public sealed class WorldRenderer : IDisposable
         var regions = live.Regions(vp, size, CollectionsMarshal.AsSpan(moving), stillRegion);
         LastShadowRedraw = live.Bounds;
         if (regions.Length == 0) return;
+        depthCopy.Draw(still, shadows, regions);
+        // the moving casters lie inside the regions just refreshed
         moving.Sort(ByMesh);
-        foreach (var region in regions)
-        {
-            shadows.CopyFrom(still, region);
-            redrawn.Clear();
-            foreach (ref readonly var c in CollectionsMarshal.AsSpan(moving))
-                if (region.Overlaps(ShadowCache.Footprint(vp, size, c.centre, c.radius))) redrawn.Add(c);
-            if (redrawn.Count == 0) continue;
-            shadows.Begin(region, clear: false);
-            DrawCasters(CollectionsMarshal.AsSpan(redrawn), vp);
-        }
+        DrawCasters(CollectionsMarshal.AsSpan(moving), vp);
         shadows.End(target, width, height);
     }
 
@@ -576,6 +570,7 @@ public sealed class WorldRenderer : IDisposable
     {
         shadows.Dispose();
         still.Dispose();
+        depthCopy.Dispose();
         foreach (var s in surfaces) s?.Dispose();
         depthOnly?.Dispose();
     }

@@ -25,6 +25,7 @@ public sealed class WorldTarget : IDisposable
     readonly CopyRegion region = new();
     readonly List<TexelRect> covered = new();
     readonly List<TexelRect> coveredOrUi = new();
+    readonly List<TexelRect> none = new();
     bool drawn, smooth;
 
     /// <summary>The framebuffer the world is drawn into this frame (0: the window) and its size.</summary>
@@ -99,7 +100,7 @@ public sealed class WorldTarget : IDisposable
         coveredOrUi.AddRange(ui.Drawn);
         Copy(windowWidth, windowHeight, vignette, null, window, coveredOrUi);
         foreach (var area in ui.Drawn) Copy(windowWidth, windowHeight, vignette, ui, area, covered);
-        foreach (var panel in covered) region.Draw(ui.Texture, panel, windowWidth, windowHeight, []);
+        foreach (var panel in covered) region.Draw(ui.Texture, panel, windowWidth, windowHeight, none);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

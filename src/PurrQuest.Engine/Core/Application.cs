@@ -2,34 +2,32 @@ using System.Diagnostics;
 
 namespace PurrQuest.Engine;
 
+/// <summary>One runtime's side of <see cref="Application"/>: whether it quits, the wording of its notices and those on screen.</summary>
+sealed class ApplicationState
+{
+    public readonly List<(string text, double until)> notices = new();
+    public readonly List<(string text, Func<bool> showing)> heldNotices = new();
+    public bool quitting;
+    public Func<string> storePageWording = () => "Store page: ";
+    public Func<string> openInBrowserWording = () => "Open in your browser: ";
+}
+
 /// <summary>Quitting, opening web and store addresses, and notices shown to the player.</summary>
 public static class Application
 {
-    static readonly List<(string text, double until)> notices = new();
-    static readonly List<(string text, Func<bool> showing)> heldNotices = new();
     static readonly List<string> NoNotices = new();
+    static ApplicationState State => Runtime.Current.application;
 
-    public static bool isQuitting { get; private set; }
+    public static bool isQuitting => State.quitting;
     /// <summary>The words before the address in OpenURL's notices; a game puts them in its player's language.</summary>
-    public static Func<string> storePageWording = () => "Store page: ";
-    public static Func<string> openInBrowserWording = () => "Open in your browser: ";
+    public static Func<string> storePageWording { get => State.storePageWording; set => State.storePageWording = value; }
+    public static Func<string> openInBrowserWording { get => State.openInBrowserWording; set => State.openInBrowserWording = value; }
     public static string version => "1.0";
 
     public static void Quit()
     {
         Debug.Log("quit requested");
-        isQuitting = true;
-    }
-
-    /// <summary>A new game starts with nothing asked to quit and no notice of the last one on screen (their times were its clock's).</summary>
-    internal static void ResetForNewRuntime()
-    {
-        isQuitting = false;
-        lock (notices)
-        {
-            notices.Clear();
-            heldNotices.Clear();
-        }
+        State.quitting = true;
     }
 
     /// <summary>Opens http(s) pages in the browser, never through a shell; store (market://) pages are
@@ -72,30 +70,33 @@ public static class Application
     /// <summary>A short message drawn over the game for a few seconds.</summary>
     public static void ShowNotice(string text, float seconds = 5f)
     {
-        lock (notices) notices.Add((text, Runtime.Current.Clock.realtimeSinceStartup + seconds));
+        var s = State;
+        lock (s.notices) s.notices.Add((text, Runtime.Current.Clock.realtimeSinceStartup + seconds));
     }
 
     /// <summary>A message drawn over the game for as long as <paramref name="showing"/> answers true (asked once a frame, on the main thread).</summary>
     public static void ShowNoticeWhile(string text, Func<bool> showing)
     {
         ArgumentNullException.ThrowIfNull(showing);
-        lock (notices) heldNotices.Add((text, showing));
+        var s = State;
+        lock (s.notices) s.heldNotices.Add((text, showing));
     }
 
     public static List<string> CurrentNotices()
     {
-        lock (notices)
+        var s = State;
+        lock (s.notices)
         {
             // asked every frame: with no notice up, this must allocate nothing
-            return notices.Count == 0 && heldNotices.Count == 0 ? NoNotices : Unexpired(Runtime.Current.Clock.realtimeSinceStartup);
+            return s.notices.Count == 0 && s.heldNotices.Count == 0 ? NoNotices : Unexpired(s, Runtime.Current.Clock.realtimeSinceStartup);
         }
     }
 
-    static List<string> Unexpired(double now)
+    static List<string> Unexpired(ApplicationState s, double now)
     {
-        notices.RemoveAll(n => n.until < now);
-        heldNotices.RemoveAll(n => !n.showing());
-        return heldNotices.Select(n => n.text).Concat(notices.Select(n => n.text)).ToList();
+        s.notices.RemoveAll(n => n.until < now);
+        s.heldNotices.RemoveAll(n => !n.showing());
+        return s.heldNotices.Select(n => n.text).Concat(s.notices.Select(n => n.text)).ToList();
     }
 }
 

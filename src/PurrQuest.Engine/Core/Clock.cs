@@ -43,14 +43,35 @@ public static class Time
     static Clock C => Runtime.Current.Clock;
 
     /// <summary>The frame's scaled length; inside a physics step, the step length.</summary>
-    public static float deltaTime => C.inFixedStep ? Clock.FixedStep * (C.timeScale > 0 ? 1 : 0) : C.deltaTime;
+    public static float deltaTime
+    {
+        get
+        {
+            var c = C;
+            return c.inFixedStep ? Clock.FixedStep * (c.timeScale > 0 ? 1 : 0) : c.deltaTime;
+        }
+    }
     public static float unscaledDeltaTime => C.unscaledDeltaTime;
     public static float fixedDeltaTime => Clock.FixedStep;
-    public static float time => (float)(C.inFixedStep ? C.fixedTime : C.time);
+    public static float time
+    {
+        get
+        {
+            var c = C;
+            return (float)(c.inFixedStep ? c.fixedTime : c.time);
+        }
+    }
     public static float fixedTime => (float)C.fixedTime;
     public static float unscaledTime => (float)C.unscaledTime;
     public static float realtimeSinceStartup => (float)C.realtimeSinceStartup;
-    public static float timeSinceLevelLoad => (float)(C.time - C.sceneLoadedAt);
+    public static float timeSinceLevelLoad
+    {
+        get
+        {
+            var c = C;
+            return (float)(c.time - c.sceneLoadedAt);
+        }
+    }
     public static int frameCount => C.frameCount;
 
     public static float timeScale

@@ -42,6 +42,8 @@ public abstract class Component : EngineObject
     protected internal virtual void Update() { }
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void LateUpdate() { }
+    /// <summary>After every component's LateUpdate, before the frame is drawn: for what follows things that move late (a camera).</summary>
+    protected internal virtual void OnPreRender() { }
     protected internal virtual void OnGUI() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }

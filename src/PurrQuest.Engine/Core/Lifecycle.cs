@@ -17,6 +17,7 @@ internal sealed class Lifecycle
     public PhaseList Updates { get; } = new();
     public PhaseList FixedUpdates { get; } = new();
     public PhaseList LateUpdates { get; } = new();
+    public PhaseList PreRenders { get; } = new();
     public PhaseList Guis { get; } = new();
 
     public void BeginDeferring() => deferDepth++;
@@ -111,6 +112,7 @@ internal sealed class Lifecycle
         if ((p & Phases.Update) != 0) Updates.Add(c);
         if ((p & Phases.FixedUpdate) != 0) FixedUpdates.Add(c);
         if ((p & Phases.LateUpdate) != 0) LateUpdates.Add(c);
+        if ((p & Phases.PreRender) != 0) PreRenders.Add(c);
         if ((p & Phases.Gui) != 0) Guis.Add(c);
     }
 
@@ -119,6 +121,7 @@ internal sealed class Lifecycle
         Updates.Remove(c);
         FixedUpdates.Remove(c);
         LateUpdates.Remove(c);
+        PreRenders.Remove(c);
         Guis.Remove(c);
     }
 

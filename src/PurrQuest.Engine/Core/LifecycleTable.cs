@@ -12,6 +12,7 @@ internal enum Phases
     FixedUpdate = 2,
     LateUpdate = 4,
     Gui = 8,
+    PreRender = 16,
 }
 
 internal static class LifecycleTable
@@ -27,6 +28,7 @@ internal static class LifecycleTable
         if (Overrides(type, nameof(Component.FixedUpdate))) p |= Phases.FixedUpdate;
         if (Overrides(type, nameof(Component.LateUpdate))) p |= Phases.LateUpdate;
         if (Overrides(type, nameof(Component.OnGUI))) p |= Phases.Gui;
+        if (Overrides(type, nameof(Component.OnPreRender))) p |= Phases.PreRender;
         return p;
     }
 

@@ -89,6 +89,7 @@ internal readonly struct LifecycleCall(Phases phase) : IPhaseCall
             case Phases.Update: c.Update(); break;
             case Phases.FixedUpdate: c.FixedUpdate(); break;
             case Phases.LateUpdate: c.LateUpdate(); break;
+            case Phases.PreRender: c.OnPreRender(); break;
             case Phases.Gui: c.OnGUI(); break;
         }
     }

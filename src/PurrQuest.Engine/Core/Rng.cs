@@ -2,27 +2,34 @@ using System.Numerics;
 
 namespace PurrQuest.Engine;
 
-/// <summary>The game's random numbers; one seed (the --seed option) makes a run repeatable.</summary>
+/// <summary>A runtime's random numbers; one seed (the --seed option) makes a run repeatable.</summary>
+sealed class RandomStreams
+{
+    public System.Random random = new();
+    // effects draw from a stream of their own, so adding one never shifts what the game draws
+    public System.Random effects = new();
+    // so do the subsystems that keep numbers of their own (the people's reactions)
+    public System.Random streams = new();
+}
+
+/// <summary>The current game's random numbers; one seed (the --seed option) makes a run repeatable.</summary>
 public static class Rng
 {
-    static System.Random random = new();
-    // effects draw from a stream of their own, so adding one never shifts what the game draws
-    static System.Random effects = new();
-    // so do the subsystems that keep numbers of their own (the people's reactions)
-    static System.Random streams = new();
+    static System.Random random => Runtime.Current.rng.random;
 
     public static void InitState(int seed)
     {
-        random = new System.Random(seed);
-        effects = new System.Random(unchecked(seed * 7919 + 1));
-        streams = new System.Random(unchecked(seed * 104729 + 3));
+        var streams = Runtime.Current.rng;
+        streams.random = new System.Random(seed);
+        streams.effects = new System.Random(unchecked(seed * 7919 + 1));
+        streams.streams = new System.Random(unchecked(seed * 104729 + 3));
     }
 
     /// <summary>A seed for a subsystem's own numbers, from a stream of its own: what it draws never shifts the game's or the effects' numbers.</summary>
-    public static int StreamSeed() => streams.Next(1, int.MaxValue);
+    public static int StreamSeed() => Runtime.Current.rng.streams.Next(1, int.MaxValue);
 
     /// <summary>A seed for an effect's own numbers (a particle emitter), from the effects' stream.</summary>
-    public static int EffectSeed() => effects.Next(1, int.MaxValue);
+    public static int EffectSeed() => Runtime.Current.rng.effects.Next(1, int.MaxValue);
 
     /// <summary>A whole number from min to max − 1 (max itself when max ≤ min).</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

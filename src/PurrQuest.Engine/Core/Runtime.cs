@@ -5,19 +5,31 @@ namespace PurrQuest.Engine;
 /// input → physics steps due → updates → delayed calls and routines → animation → late updates →
 /// destruction → drawing → GUI pass → routines waiting for the end of the frame → scene loads
 /// requested during the frame.
+/// Static calls (Time, Input, Profile, Debug, Rng, …) reach the runtime current on the calling
+/// execution flow, so several runtimes run side by side on different threads without sharing state.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
     const int MaxPhysicsStepsPerFrame = 8;
-    static Runtime current;
+    readonly bool ownsLog;
 
-    public Runtime(IPlatform platform)
+    // The current runtime flows with the execution (into tasks and threads started under it); each
+    // thread mirrors it in a thread-static, because components read it many times a frame.
+    static readonly AsyncLocal<Runtime> ambient = new(change => OnThread.runtime = change.CurrentValue);
+
+    // apart from the class and its initialiser, so that reading it is one thread-local load
+    static class OnThread
+    {
+        [ThreadStatic] internal static Runtime runtime;
+    }
+
+    /// <param name="log">Where this game's log lines go; by default a log of its own, without a file.</param>
+    public Runtime(IPlatform platform, LogBook log = null)
     {
         Platform = platform ?? throw new ArgumentNullException(nameof(platform));
-        current = this;
-        Application.ResetForNewRuntime();
-        RenderSettings.Reset();
-        QualitySettings.EndSceneOverride();
+        ownsLog = log == null;
+        Log = log ?? new LogBook();
+        ambient.Value = this;
         Clock = new Clock();
         Input = new InputSystem();
         Objects = new ObjectRegistry();
@@ -33,11 +45,23 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem(this, platform.Audio);
     }
 
-    /// <summary>The runtime that components talk to. There is one per process at a time.</summary>
-    public static Runtime Current => current ?? throw new InvalidOperationException("no runtime is running");
-    public static bool HasCurrent => current != null;
+    /// <summary>The runtime that components talk to: the one made or framed last on this execution flow.</summary>
+    public static Runtime Current => OnThread.runtime ?? NoRuntime();
+    public static bool HasCurrent => OnThread.runtime != null;
+    internal static Runtime CurrentOrNull => OnThread.runtime;
+
+    // kept out of Current, which stays small enough to be inlined wherever components call it
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static Runtime NoRuntime() => throw new InvalidOperationException("no runtime is running");
 
     public IPlatform Platform { get; }
+    public LogBook Log { get; }
+    internal ProfileStore profile;
+    internal readonly RandomStreams rng = new();
+    internal readonly ApplicationState application = new();
+    internal readonly SceneLook look = new();
+    internal readonly QualityState quality = new();
+    internal readonly System.Collections.Concurrent.ConcurrentDictionary<object, object> locals = new();
     public bool Headless => Platform is HeadlessPlatform;
     public Clock Clock { get; }
     public InputSystem Input { get; }
@@ -60,6 +84,26 @@ public sealed class Runtime : IDisposable
 
     public void Frame(float deltaTime)
     {
+        var outer = OnThread.runtime;
+        if (outer == this)
+        {
+            RunFrame(deltaTime);
+            return;
+        }
+        // a caller stepping two games in turn: each frame talks to its own
+        ambient.Value = this;
+        try
+        {
+            RunFrame(deltaTime);
+        }
+        finally
+        {
+            ambient.Value = outer;
+        }
+    }
+
+    void RunFrame(float deltaTime)
+    {
         Clock.BeginFrame(deltaTime);
         Input.Update(Platform.InputDevice);
         Ui.ProcessInput();
@@ -71,6 +115,7 @@ public sealed class Runtime : IDisposable
         Coroutines.RunDue();
         Animation.Update(Clock.deltaTime);
         Lifecycle.LateUpdates.Run(new LifecycleCall(Phases.LateUpdate));
+        Lifecycle.PreRenders.Run(new LifecycleCall(Phases.PreRender));
         Destroyer.Flush();
         Audio.Update(Clock.unscaledDeltaTime);
         Draw();
@@ -118,6 +163,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Physics.Dispose();
-        if (current == this) current = null;
+        if (ownsLog) Log.Dispose();
+        if (OnThread.runtime == this) ambient.Value = null;
     }
 }

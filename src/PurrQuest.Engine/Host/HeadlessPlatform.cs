@@ -34,18 +34,29 @@ public sealed class HeadlessPlatform : IPlatform
 public sealed class HeadlessRenderer : IRenderer, IGraphics2D
 {
     readonly List<string> texts = new();
+    readonly List<TextRun> runs = new();
+    readonly Stack<Rect> clips = new();
 
     public HeadlessRenderer(int width, int height) { Width = width; Height = height; }
 
     /// <summary>The runs of text the last frame drew, in order (what a player would read).</summary>
     public IReadOnlyList<string> FrameTexts => texts;
 
+    /// <summary>The same runs with where they went: each one's box (at this renderer's measure) and the part of it
+    /// that the clipping in force left visible.</summary>
+    public IReadOnlyList<TextRun> FrameTextRuns => runs;
+
     public int Width { get; }
     public int Height { get; }
     public IGraphics2D Graphics => this;
     public int LastDrawCalls { get; private set; }
 
-    public void BeginFrame() => texts.Clear();
+    public void BeginFrame()
+    {
+        texts.Clear();
+        runs.Clear();
+        clips.Clear();
+    }
     public void DrawWorld(RenderRegistry world) => LastDrawCalls = world.Renderers.Count;
     public void EndFrame() { }
 
@@ -57,9 +68,19 @@ public sealed class HeadlessRenderer : IRenderer, IGraphics2D
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
     public void FillCircle(Vector2 centre, float radius, Color color) { }
     public void DrawTexture(Texture2D texture, Rect dest, Rect uv, Color tint) { }
-    public void DrawText(string text, Vector2 pos, float size, Color color, FontStyle style) => texts.Add(text);
-    public void PushClip(Rect r) { }
-    public void PopClip() { }
+    public void DrawText(string text, Vector2 pos, float size, Color color, FontStyle style)
+    {
+        texts.Add(text);
+        var box = new Rect(pos.X, pos.Y, MeasureText(text, size, style).X, size);
+        runs.Add(new TextRun(text, box, clips.Count > 0 ? box.Intersect(clips.Peek()) : box));
+    }
+
+    public void PushClip(Rect r) => clips.Push(clips.Count > 0 ? clips.Peek().Intersect(r) : r);
+
+    public void PopClip()
+    {
+        if (clips.Count > 0) clips.Pop();
+    }
 
     public Vector2 MeasureText(string text, float size, FontStyle style)
     {
@@ -68,6 +89,9 @@ public sealed class HeadlessRenderer : IRenderer, IGraphics2D
         return new Vector2(w, size);
     }
 }
+
+/// <summary>A run of text a frame drew: its box, and the part of the box left visible by clipping (empty when none).</summary>
+public readonly record struct TextRun(string Text, Rect Box, Rect Visible);
 
 /// <summary>Keeps time for voices without a device, so "is playing" stays truthful in silence.</summary>
 public sealed class SilentAudioDevice : IAudioDevice

@@ -10,10 +10,8 @@ namespace PurrQuest.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    static int nextId;
-
     bool trigger;
-    [NotCloned] internal readonly int id = Interlocked.Increment(ref nextId);
+    [NotCloned] internal readonly int id = Runtime.Current.Physics.NextColliderId();
     [NotCloned] internal bool registered;
     [NotCloned] internal bool shapeDirty = true;
     [NotCloned] internal Vector3 builtScale;

@@ -52,6 +52,11 @@ public sealed class PhysicsWorld : IDisposable
     public int activeBodyCount => world.RawData.ActiveRigidBodies.Length;
 
     internal World Jitter => world;
+
+    int lastColliderId;
+
+    /// <summary>Numbers this world's colliders, for keys of their pairs.</summary>
+    internal int NextColliderId() => Interlocked.Increment(ref lastColliderId);
     internal ShapeQueries Queries { get; }
     internal ContactTracker Collisions => collisions;
 

@@ -1,26 +1,27 @@
 namespace PurrQuest.Engine;
 
 /// <summary>
-/// The profile the running game uses, for components that call it from anywhere.
+/// The profile the current runtime uses, for components that call it from anywhere.
 /// Until the host picks a store with <see cref="Use"/>, an unsaved in-memory profile serves.
 /// </summary>
 public static class Profile
 {
-    static ProfileStore current;
-
     /// <summary>The store the calls below go to; the caller of <see cref="Use"/> owns and disposes it.</summary>
-    public static ProfileStore Current => current ??= ProfileStore.InMemory();
+    public static ProfileStore Current
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            // a store that is closed stops being the profile: later calls get a fresh in-memory one, not a closed connection
+            if (runtime.profile is not { IsClosed: false }) runtime.profile = ProfileStore.InMemory();
+            return runtime.profile;
+        }
+    }
 
     public static void Use(ProfileStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        current = store;
-    }
-
-    /// <summary>A store that is closed stops being the profile: later calls get a fresh in-memory one, not a closed connection.</summary>
-    internal static void Forget(ProfileStore store)
-    {
-        if (ReferenceEquals(current, store)) current = null;
+        Runtime.Current.profile = store;
     }
 
     public static bool HasKey(string key) => Current.HasKey(key);

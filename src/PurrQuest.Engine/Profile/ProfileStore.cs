@@ -260,13 +260,16 @@ public sealed class ProfileStore : IDisposable
         }
     }
 
+    /// <summary>Disposed: the profile facade stops handing this store out.</summary>
+    public bool IsClosed { get; private set; }
+
     /// <summary>
     /// Closes the file. A profile deleted or replaced meanwhile is written again first; writes still
     /// waiting for another program's lock get <see cref="QuitWait"/>, and the log names what they could not save.
     /// </summary>
     public void Dispose()
     {
-        Profile.Forget(this);
+        IsClosed = true;
         if (file != null && !IsRetrying && !IsSameFile()) Change(() => 0);
         ProfileRetry waiting;
         lock (gate) waiting = retry;

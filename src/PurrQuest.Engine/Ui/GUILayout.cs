@@ -9,6 +9,9 @@ namespace PurrQuest.Engine;
 /// </summary>
 public static class GUILayout
 {
+    /// <summary>The gap layout leaves between neighbouring controls of a group, in pixels.</summary>
+    public const float Spacing = GuiLayoutGroup.Spacing;
+
     static ImGui S => Runtime.Current.Ui.Gui;
     static GUISkin Skin => S.skin;
 

@@ -22,7 +22,8 @@ internal enum GuiState { Normal, Hover, Active, Focused }
 /// </summary>
 public sealed class GUIStyle : IAsset
 {
-    internal const int DefaultFontSize = 14;
+    /// <summary>The text size of a style that names none.</summary>
+    public const int DefaultFontSize = 14;
 
     public string name = "";
     public GUIStyleState normal = new();

@@ -19,15 +19,14 @@ public class ReklamaManager : Component
     const float ConsentDelay = 0.3f;
     const string RewardLine = "You got a reward";
 
-    static ReklamaManager instance;
-    static Runtime instanceRuntime;
+    static readonly RuntimeLocal<ReklamaManager> instance = new();
+    static readonly RuntimeLocal<bool> fetched = new();
 
     /// <summary>A rewarded ad has been fetched and not shown since.</summary>
-    public static bool showEnabled;
+    public static bool showEnabled { get => fetched.Value; set => fetched.Value = value; }
 
     /// <summary>The bridge that survives scene loads, or null before one exists.</summary>
-    public static ReklamaManager Instance =>
-        Runtime.HasCurrent && instanceRuntime == Runtime.Current && Alive(instance) ? instance : null;
+    public static ReklamaManager Instance => Alive(instance.Value) ? instance.Value : null;
 
     public AudioSource audio;
 
@@ -43,8 +42,7 @@ public class ReklamaManager : Component
             Destroy(transform.root.gameObject);
             return;
         }
-        instance = this;
-        instanceRuntime = Runtime.Current;
+        instance.Value = this;
         sdk = AdMediation.Current;
         DontDestroyOnLoad(transform.root.gameObject);
     }
@@ -71,7 +69,7 @@ public class ReklamaManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 
     protected override void Start()

@@ -9,6 +9,8 @@ public static class GameIdentity
     /// <summary>The folder under the user's data folder ($XDG_DATA_HOME, else ~/.local/share) and cache folder ($XDG_CACHE_HOME, else ~/.cache).</summary>
     public const string DataFolder = "purrquest";
     public const string LogFile = "purrquest.log";
+    /// <summary>The game's own page, where RATE US sends a desktop player: a phone's store link means nothing on a desktop.</summary>
+    public const string HomePage = "https://purrquest.velmora.games/";
 
     /// <summary>The version the build was stamped with (the one number kept in Directory.Build.props).</summary>
     public static readonly string Version =

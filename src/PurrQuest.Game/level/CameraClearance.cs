@@ -17,14 +17,20 @@ public class CameraClearance : Component
     const float EaseOutRate = 2.5f;
     // metres a second the camera glides in ahead of a turn
     const float GlideSpeed = 5f;
+    const float FullReach = 0.98f;
+    const float NearAim = 0.3f;
+    const float UpProbe = 0.02f;
 
     /// <summary>The body that carries the cat's controller.</summary>
     public Transform cat;
+    /// <summary>What the camera looks at from its mount, ahead of the cat; pulled in, it turns towards the cat instead.</summary>
+    public Transform aim;
     /// <summary>Height of the cat's middle above its body's origin.</summary>
     public float middle = 0.22f;
     /// <summary>How far above its middle the sweep starts: a camera pulled in close looks over the cat's back, not into it.</summary>
     public float rise = 0.25f;
     float distance = -1f;
+    bool aimed;
 
     public Vector3 Middle => cat.position + new Vector3(0f, middle, 0f);
 
@@ -33,10 +39,12 @@ public class CameraClearance : Component
     {
         get
         {
+            // a thin probe, so that a wall the cat leans on does not count as a lid; the sphere keeps its radius under a real one
             var from = Middle;
-            return Physics.SphereCast(from, Radius, Vector3.UnitY, out var hit, rise, LevelLayers.CameraBlockers)
-                ? from + Vector3.UnitY * hit.distance
-                : from + Vector3.UnitY * rise;
+            var up = Physics.SphereCast(from, UpProbe, Vector3.UnitY, out var hit, rise + Radius, LevelLayers.CameraBlockers)
+                ? Math.Clamp(hit.distance + UpProbe - Radius, 0f, rise)
+                : rise;
+            return from + Vector3.UnitY * up;
         }
     }
 
@@ -63,7 +71,27 @@ public class CameraClearance : Component
         // whatever the easing, never beyond what the sphere met
         distance = MathF.Min(distance, free);
         transform.position = from + dir * distance;
+        Aim(distance / Vector3.Distance(from, mount.position));
         FadeWhatStandsBetween(Middle);
+    }
+
+    // out at its mount it looks as the mount does; pulled in, it looks down over the cat's head towards a point
+    // ahead of it, where the mount's own look would lose the cat below the picture
+    void Aim(float reach)
+    {
+        if (aim == null) return;
+        // out at the mount the camera keeps the mount's look, and whatever jolt a hit gives it there
+        if (reach >= FullReach)
+        {
+            if (aimed) transform.localRotation = Quaternion.Identity;
+            aimed = false;
+            return;
+        }
+        aimed = true;
+        // right over the cat, a point just ahead of it: enough of a tilt to keep its head in the picture
+        var near = Middle + cat.forward * NearAim;
+        var look = Vector3.Lerp(near, aim.position, Math.Clamp(reach, 0f, 1f)) - transform.position;
+        if (look.LengthSquared() > 1e-6f) transform.rotation = Mathf.LookRotation(look);
     }
 
     /// <summary>Takes the clear place at once, with no easing (level start, teleports).</summary>

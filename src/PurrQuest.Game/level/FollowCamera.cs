@@ -33,7 +33,8 @@ public class FollowCamera : Component
         clearance?.Snap();
     }
 
-    protected override void LateUpdate()
+    // after every LateUpdate: what pushes the cat late in the frame (people shooing it) is followed in the same frame
+    protected override void OnPreRender()
     {
         if (target == null) return;
         // a cat put somewhere else (a teleport, a fall caught) is not followed across the level

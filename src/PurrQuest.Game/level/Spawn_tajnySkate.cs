@@ -11,7 +11,8 @@ public class Spawn_tajnySkate : Component
     const float Period = 15f;
 
     /// <summary>Set for the rest of the level once the cat mounts a board in the Christmas level.</summary>
-    public static bool vypnuto;
+    public static bool vypnuto { get => off.Value; set => off.Value = value; }
+    static readonly RuntimeLocal<bool> off = new();
 
     public Transform[] body;
 

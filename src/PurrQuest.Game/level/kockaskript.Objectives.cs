@@ -200,8 +200,9 @@ public partial class kockaskript
         else labelText.transform.localPosition = position;
     }
 
+    // mice and spiders count on past the maximum, but a row reading "4 / 3" looks broken: it shows the maximum
     static string CountText(int count, int max)
-        => count.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
+        => Math.Min(count, max).ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The one step every count ends in: raise, show the done banner the first time the maximum is

@@ -28,7 +28,6 @@ public partial class kockaskript : Component, ICatRewards, ILevelScore
     const float RunThreshold = 0.6f;
     const float MaxRunAnimationSpeed = 1.6f;
     const float TakeOffWindow = 0.2f;
-    const string StoreLink = "market://details?id=com.velmora.purrquest";
 
     // ---- what the level builder assigns ----
     public VirtualJoystick joystick;
@@ -339,7 +338,7 @@ public partial class kockaskript : Component, ICatRewards, ILevelScore
         ReklamaManager.BannerHide();
     }
 
-    public void KockaPro() => Application.OpenURL(StoreLink);
+    public void KockaPro() => Application.OpenURL(GameIdentity.HomePage);
 
     // ---- small helpers shared by the parts of this class ----
 

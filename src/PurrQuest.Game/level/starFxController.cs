@@ -5,7 +5,8 @@ namespace PurrQuest.Game.Level;
 /// <summary>Reveals the end window's stars one by one, <see cref="delay"/> seconds apart.</summary>
 public class starFxController : Component
 {
-    public static starFxController myStarFxController;
+    public static starFxController myStarFxController { get => current.Value; set => current.Value = value; }
+    static readonly RuntimeLocal<starFxController> current = new();
 
     public GameObject[] starFX = new GameObject[3];
     public int ea;

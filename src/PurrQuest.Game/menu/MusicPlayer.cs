@@ -13,7 +13,8 @@ public class MusicPlayer : Component
     const float CheckDelay = 1f;
     const float CheckEvery = 3f;
 
-    public static MusicPlayer _instance;
+    public static MusicPlayer _instance { get => current.Value; set => current.Value = value; }
+    static readonly RuntimeLocal<MusicPlayer> current = new();
 
     public AudioClip MenuKlip;
     public AudioClip[] klipy = [];

@@ -100,18 +100,7 @@ public partial class mainmenu
         if (client is not { IsConnected: true }) return;
         CheckPlayerNameAndRoom();
         client.NickName = playerName;
-        client.CreateRoom("dum1MP" + Rng.Range(0, 9999), new RoomOptions
-        {
-            MaxPlayers = 5,
-            PlayerTtl = 5000,
-            CustomRoomProperties = new Dictionary<string, object>
-            {
-                [NetKeys.MapName.Key] = At(poleNAzvuLevelu, indexCheckboxu) ?? poleNAzvuLevelu[0],
-                [NetKeys.RoundDuration.Key] = 600,
-                [NetKeys.GameMode.Key] = "DM",
-            },
-            CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
-        });
+        client.CreateRoom("dum1MP" + Rng.Range(0, 9999), WorkerMenu.HouseOptions(At(poleNAzvuLevelu, indexCheckboxu) ?? poleNAzvuLevelu[0]));
     }
 
     public void playMP2()

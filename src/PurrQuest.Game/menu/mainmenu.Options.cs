@@ -91,7 +91,7 @@ public partial class mainmenu
 
     public void Rewards() => ReklamaManager.Reward();
 
-    public void KockaPro() => Application.OpenURL(MenuLinks.StorePage);
+    public void KockaPro() => Application.OpenURL(GameIdentity.HomePage);
 
     public void google()
     {

@@ -19,6 +19,10 @@ public static class HouseTable
     /// a slot image for each.</summary>
     public const int MostPlayers = 16;
 
+    /// <summary>The players a house is made for by the lobby and by the menu, so a player meets one limit whichever way
+    /// they came; only the connect menu offers other sizes.</summary>
+    public const int LobbyPlayers = 8;
+
     /// <summary>A house's players and its limit as the menu's lobby window and the connect menu list it: "3/12".</summary>
     public static string PlayerCount(Net.Protocol.RoomInfo room) => room.PlayerCount + "/" + room.MaxPlayers;
 

@@ -52,6 +52,7 @@ public abstract class NetworkBehaviour : Component
         client.LeftRoom += OnLeftRoom;
         client.PlayerEntered += OnPlayerEnteredRoom;
         client.PlayerLeft += OnPlayerLeftRoom;
+        client.PlayerReturned += OnPlayerReturned;
         client.MasterClientSwitched += OnMasterClientSwitched;
         client.RoomPropertiesChanged += OnRoomPropertiesUpdate;
         client.PlayerPropertiesChanged += OnPlayerPropertiesChanged;
@@ -76,6 +77,7 @@ public abstract class NetworkBehaviour : Component
         client.LeftRoom -= OnLeftRoom;
         client.PlayerEntered -= OnPlayerEnteredRoom;
         client.PlayerLeft -= OnPlayerLeftRoom;
+        client.PlayerReturned -= OnPlayerReturned;
         client.MasterClientSwitched -= OnMasterClientSwitched;
         client.RoomPropertiesChanged -= OnRoomPropertiesUpdate;
         client.PlayerPropertiesChanged -= OnPlayerPropertiesChanged;
@@ -95,6 +97,9 @@ public abstract class NetworkBehaviour : Component
     protected virtual void OnLeftRoom() { }
     protected virtual void OnPlayerEnteredRoom(NetPlayer player) { }
     protected virtual void OnPlayerLeftRoom(NetPlayer player) { }
+
+    /// <summary>A member whose connection dropped came back into its kept place.</summary>
+    protected virtual void OnPlayerReturned(NetPlayer player) { }
     protected virtual void OnMasterClientSwitched(NetPlayer newMaster) { }
     protected virtual void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object> changes) { }
     protected virtual void OnPlayerPropertiesChanged((NetPlayer Player, IReadOnlyDictionary<string, object> Changes) change) { }

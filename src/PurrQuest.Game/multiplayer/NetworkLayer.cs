@@ -32,7 +32,8 @@ public sealed class NetworkLayer
     }
 
     /// <summary>The layer of the game's client; null while there is none.</summary>
-    public static NetworkLayer Current { get; internal set; }
+    public static NetworkLayer Current { get => current.Value; internal set => current.Value = value; }
+    static readonly RuntimeLocal<NetworkLayer> current = new();
 
     public NetClient Client { get; }
 
@@ -143,7 +144,7 @@ public sealed class NetworkLayer
         var view = Find(update.ViewId);
         if (view == null) return;
         if (update.SenderActor != view.OwnerActor) return;   // the server checks this too; a stale owner after a hand-over
-        view.ReadStream(update.Values);
+        view.ReadStream(update.Values, update.SentAt, update.ReceivedAt);
     }
 
     void OnLevelLoad(string scene)

@@ -120,6 +120,22 @@ public static class NetworkNotices
         "Impossible de creer la maison ({0}). Choisissez une maison et appuyez de nouveau sur CREER MAISON.",
     ];
 
+    // {0} is the seconds left to come back into the house
+    static readonly string[] ComingBack =
+    [
+        "Connection lost: reconnecting… {0} s",
+        "Связь потеряна: переподключение… {0} с",
+        "Conexao perdida: reconectando… {0} s",
+        "Conexion perdida: reconectando… {0} s",
+        "Baglanti koptu: yeniden baglaniliyor… {0} sn",
+        "Utracono polaczenie: laczenie ponownie… {0} s",
+        "Connessione persa: riconnessione… {0} s",
+        "Verbindung verloren: neu verbinden… {0} s",
+        "Koneksi terputus: menyambung ulang… {0} dtk",
+        "Connexion perdue : reconnexion… {0} s",
+    ];
+
+    public static string Reconnecting(int secondsLeft) => Format(ComingBack, secondsLeft);
     public static string ChatNeedsAHouse() => Format(ChatOutsideHouse);
     public static string ChoosingTimeUp(int seconds, string button) => Format(TimeUp, seconds, button);
     public static string HouseNotCreated(string cause) => Format(NotCreated, cause);

@@ -1,4 +1,5 @@
 using PurrQuest.Engine;
+using PurrQuest.Net.Client;
 
 namespace PurrQuest.Game.Multiplayer;
 
@@ -12,5 +13,24 @@ public sealed class NetworkPump : Component
     public int PlayersInRoom => NetworkService.Client?.CurrentRoom?.PlayerCount ?? 0;
     public int RoomsListed => NetworkService.Client?.RoomList.Count ?? 0;
 
-    protected override void Update() => NetworkService.Client?.Service();
+    /// <summary>Seconds left to come back into the house after a drop; 0 while connected.</summary>
+    public int ReconnectSecondsLeft => NetworkService.Client?.ReconnectSecondsLeft ?? 0;
+
+    int noticeShownFor;
+
+    protected override void Update()
+    {
+        var client = NetworkService.Client;
+        client?.Service();
+        ShowComingBack(client);
+    }
+
+    /// <summary>While the client comes back after a drop, a notice counts down the seconds it has left.</summary>
+    void ShowComingBack(NetClient client)
+    {
+        int left = client?.ReconnectSecondsLeft ?? 0;
+        if (left == noticeShownFor) return;
+        noticeShownFor = left;
+        if (left > 0) Application.ShowNoticeWhile(NetworkNotices.Reconnecting(left), () => client.ReconnectSecondsLeft == left);
+    }
 }

@@ -13,29 +13,38 @@ public static class NetworkService
 {
     public const string SettingsFileName = "network.json";
 
-    static NetClient client;
-    static readonly ConnectBackOff backOff = new();
+    /// <summary>One running game's client, its connection back-off, the command line's server and the listeners.</summary>
+    sealed class Connection
+    {
+        public NetClient client;
+        public readonly ConnectBackOff backOff = new();
+        public (string Host, int Port)? addressOverride;
+        public Action<NetClient> replaced;
+    }
+
+    static readonly RuntimeLocal<Connection> connection = new(() => new Connection());
+    static Connection C => connection.Value;
 
     /// <summary>The client, or null while nothing has asked for the network yet.</summary>
-    public static NetClient Client => client;
+    public static NetClient Client => C.client;
 
-    public static bool IsConnected => client?.IsConnected == true;
+    public static bool IsConnected => C.client?.IsConnected == true;
 
     /// <summary>The server given on the command line; it wins over the settings file.</summary>
-    public static (string Host, int Port)? AddressOverride { get; set; }
+    public static (string Host, int Port)? AddressOverride { get => C.addressOverride; set => C.addressOverride = value; }
 
     public static NetClient GetOrCreate()
     {
-        if (client != null) return client;
+        if (C.client != null) return C.client;
         var settings = LoadSettings();
         var server = Math.Clamp(Profile.GetInt(Core.ProfileKeys.Server) == 0 ? 0 : 1, 0, settings.AppIds.Length - 1);
         settings.AppId = settings.AppIds[server];
         Use(new NetClient(settings, Debug.Log));
-        return client;
+        return C.client;
     }
 
     /// <summary>When the next connection attempt may start, and what failed last.</summary>
-    public static ConnectBackOff BackOff => backOff;
+    public static ConnectBackOff BackOff => C.backOff;
 
     /// <summary>
     /// The settings file beside the profile (written with the defaults when missing), then the command
@@ -71,39 +80,40 @@ public static class NetworkService
     {
         var net = GetOrCreate();
         var now = Time.realtimeSinceStartup;
-        if (net.State != ClientState.Disconnected || !playerAsked && !backOff.MayTry(now)) return false;
-        backOff.Started();
+        if (net.State != ClientState.Disconnected || !playerAsked && !C.backOff.MayTry(now)) return false;
+        C.backOff.Started();
         try
         {
             if (net.ConnectUsingSettings(gameVersion)) return true;
             // the client logs why, and reports a server name it cannot resolve as a failed connection
-            backOff.Failed(now, "the connection could not be started");
+            C.backOff.Failed(now, "the connection could not be started");
         }
         catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException)
         {
-            backOff.Failed(now, e.Message);
+            C.backOff.Failed(now, e.Message);
             NetworkLayer.Current?.ConnectFailed(e.Message);
         }
         return false;
     }
 
     /// <summary>Raised when another client is plugged in, so that listeners move over to it.</summary>
-    public static event Action<NetClient> ClientReplaced;
+    public static event Action<NetClient> ClientReplaced { add => C.replaced += value; remove => C.replaced -= value; }
 
     /// <summary>Plugs in a client (tests and the lobby's own set-up).</summary>
     public static void Use(NetClient netClient)
     {
         NetworkLayer.Current?.Detach();
         NetworkLayer.Current = null;
-        client = netClient;
-        ClientReplaced?.Invoke(netClient);
+        C.client = netClient;
+        C.replaced?.Invoke(netClient);
         if (netClient == null)
         {
             // no client: every listener has let go, and none of them may catch the next one
-            ClientReplaced = null;
+            C.replaced = null;
             return;
         }
         NetworkLayer.Current = new NetworkLayer(netClient);
+        var backOff = C.backOff;
         backOff.Succeeded();
         netClient.Connected += backOff.Succeeded;
         netClient.ConnectFailed += cause => backOff.Failed(Time.realtimeSinceStartup, cause);

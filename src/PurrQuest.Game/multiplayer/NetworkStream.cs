@@ -10,14 +10,22 @@ public sealed class NetworkStream
     readonly object[] received;
     int readAt;
 
-    NetworkStream(List<object> written, object[] received)
+    NetworkStream(List<object> written, object[] received, int sentAt, double receivedAt)
     {
         this.written = written;
         this.received = received;
+        SentAt = sentAt;
+        ReceivedAt = receivedAt;
     }
 
-    internal static NetworkStream ForWriting() => new(new List<object>(), null);
-    internal static NetworkStream ForReading(object[] values) => new(null, values);
+    internal static NetworkStream ForWriting() => new(new List<object>(), null, 0, 0);
+    internal static NetworkStream ForReading(object[] values, int sentAt, double receivedAt) => new(null, values, sentAt, receivedAt);
+
+    /// <summary>Read side: the owner's server time when it wrote the state, in milliseconds (wrapping like an int).</summary>
+    public int SentAt { get; }
+
+    /// <summary>Read side: when the state arrived, in seconds of the client's steady clock (<see cref="Net.Client.NetClient.LocalTime"/>).</summary>
+    public double ReceivedAt { get; }
 
     public bool IsWriting => written != null;
     public bool IsReading => !IsWriting;

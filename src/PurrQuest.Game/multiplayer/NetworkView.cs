@@ -114,7 +114,7 @@ public sealed class NetworkView : Component
     }
 
     /// <summary>Hands each observed component its own part of a received stream.</summary>
-    internal void ReadStream(object[] values)
+    internal void ReadStream(object[] values, int sentAt, double receivedAt)
     {
         int at = 0;
         foreach (var o in Observed())
@@ -124,13 +124,13 @@ public sealed class NetworkView : Component
                 Debug.LogError($"stream of view {viewID} does not fit its components; the rest is skipped");
                 return;
             }
-            o.OnNetworkSerialize(NetworkStream.ForReading(values[(at + 1)..(at + 1 + count)]));
+            o.OnNetworkSerialize(NetworkStream.ForReading(values[(at + 1)..(at + 1 + count)], sentAt, receivedAt));
             at += 1 + count;
         }
     }
 
     /// <summary>The streamed components of the clone's objects, in member order; the list is reused, since
-    /// the owner asks ten times a second and every copy at each update.</summary>
+    /// the owner asks at every send and every copy at each update.</summary>
     List<INetworkObserved> Observed()
     {
         observed.Clear();

@@ -12,7 +12,7 @@ public sealed class AdLayer : Component
 {
     public const int SortingOrder = 1000;
 
-    static readonly PerRuntime<AdLayer> current = new(Create);
+    static readonly RuntimeLocal<AdLayer> current = new(Create);
 
     public AdvertView advert;
     public ConsentView consent;

@@ -13,7 +13,7 @@ public sealed class AdMediation
 {
     const float ToastSeconds = 3f;
     static readonly AdSdkSettings Defaults = new();
-    static readonly PerRuntime<AdMediation> current = new(() => new AdMediation(SettingsFile.BesideProfile(AdSdkSettings.FileName)));
+    static readonly RuntimeLocal<AdMediation> current = new(() => new AdMediation(SettingsFile.BesideProfile(AdSdkSettings.FileName)));
 
     readonly string settingsPath;
     bool fetching;

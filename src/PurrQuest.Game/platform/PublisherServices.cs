@@ -1,3 +1,5 @@
+using PurrQuest.Engine;
+
 namespace PurrQuest.Game.Platform;
 
 /// <summary>The publisher's SDK as the game calls it: rewarded videos, interstitials, its pages and panels.</summary>
@@ -19,13 +21,13 @@ public interface IPublisherServices
 /// </summary>
 public static class PublisherServices
 {
-    static readonly PerRuntime<GamePublisherServices> standard = new(GamePublisherServices.FromSettingsFile);
-    static IPublisherServices chosen;
+    static readonly RuntimeLocal<GamePublisherServices> standard = new(GamePublisherServices.FromSettingsFile);
+    static readonly RuntimeLocal<IPublisherServices> chosen = new();
 
-    public static IPublisherServices Current => chosen ?? standard.Value;
+    public static IPublisherServices Current => chosen.Value ?? standard.Value;
 
     /// <summary>Plugs in other services; null goes back to the game's own.</summary>
-    public static void Use(IPublisherServices services) => chosen = services;
+    public static void Use(IPublisherServices services) => chosen.Value = services;
 
     public static void ShowRewardedVideo(string id) => Current.ShowRewardedVideo(id);
     public static void ShowInterstitial() => Current.ShowInterstitial();

@@ -23,6 +23,23 @@ public static class MenuSkin
         return skin;
     }
 
+    /// <summary>A copy of <paramref name="skin"/> with its text sizes and paddings times <paramref name="scale"/>, for a
+    /// window that grows and shrinks with the screen.</summary>
+    public static GUISkin Scaled(GUISkin skin, float scale)
+    {
+        var copy = skin.Copy();
+        foreach (var style in new[] { copy.box, copy.button, copy.label, copy.textField, copy.toggle, copy.window, copy.scrollView }.Concat(copy.customStyles))
+        {
+            if (style == null) continue;
+            style.fontSize = (int)MathF.Round((style.fontSize > 0 ? style.fontSize : GUIStyle.DefaultFontSize) * scale);
+            var p = style.padding;
+            style.padding = new RectOffset(Times(p.left, scale), Times(p.right, scale), Times(p.top, scale), Times(p.bottom, scale));
+        }
+        return copy;
+    }
+
+    static int Times(int pixels, float scale) => (int)MathF.Round(pixels * scale);
+
     static void Face(GUIStyle style, Color face, Color text, int size)
     {
         foreach (var state in new[] { style.normal, style.hover, style.active, style.focused })

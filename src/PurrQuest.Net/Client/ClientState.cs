@@ -7,4 +7,5 @@ public enum ClientState
     Initializing,    // connected, waiting for the server's welcome
     Connected,
     Disconnecting,
+    Reconnecting,    // the connection dropped inside a room: coming back to the place the server keeps
 }

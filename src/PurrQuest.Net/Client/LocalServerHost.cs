@@ -18,7 +18,7 @@ public static class LocalServerHost
         {
             if (server != null) return null;
             // LiteNetLib prints its own failures (a port in use) to standard output, where a scripted run answers
-            LiteNetLib.NetDebug.Logger ??= new LogBridge(log);
+            ClientLibraryLog.Install(log);
             var s = new NetServer(new ServerSettings
             {
                 BindAddress = settings.ServerAddress,
@@ -46,15 +46,6 @@ public static class LocalServerHost
         {
             server?.Dispose();
             server = null;
-        }
-    }
-
-    sealed class LogBridge(Action<string> log) : LiteNetLib.INetLogger
-    {
-        public void WriteNet(LiteNetLib.NetLogLevel level, string str, params object[] args)
-        {
-            var text = args is { Length: > 0 } ? string.Format(System.Globalization.CultureInfo.InvariantCulture, str, args) : str;
-            log($"[net] LiteNetLib {level}: {text.Split('\n')[0].Trim()}");
         }
     }
 }

@@ -58,7 +58,16 @@ public sealed partial class NetClient
         switch (op)
         {
             case OpCode.Welcome:
-                serverClockOffsetMs = r.Long() - clock.ElapsedMilliseconds;
+            {
+                long serverNow = r.Long();
+                lastTimeSyncMs = long.MinValue / 2;   // the first sample at once
+                if (State == ClientState.Reconnecting)
+                {
+                    // the same server and its same clock: the estimate goes on as it was
+                    welcomed = true;
+                    break;
+                }
+                serverClock.Restart(serverNow, clock.Elapsed.TotalMilliseconds);
                 if (redirect != null)
                 {
                     ResumeAfterRedirect();
@@ -70,6 +79,7 @@ public sealed partial class NetClient
                 if (AutoJoinLobby) JoinLobby();
                 else Raise(nameof(ConnectedToMaster), ConnectedToMaster);
                 break;
+            }
             case OpCode.LobbyJoined:
                 InLobby = true;
                 Raise(nameof(JoinedLobby), JoinedLobby);
@@ -106,6 +116,7 @@ public sealed partial class NetClient
             case OpCode.JoinRandomFailed: Raise(nameof(JoinRandomFailed), JoinRandomFailed, ReadRefusal(r)); break;
             case OpCode.RoomJoined: ReadRoomJoined(r); break;
             case OpCode.RoomLeft:
+                resumeClaim = null;
                 CurrentRoom = null;
                 LocalPlayer.ActorNumber = 0;
                 ForgetViews();
@@ -170,6 +181,7 @@ public sealed partial class NetClient
             case OpCode.Instantiated:
             {
                 var obj = new NetObject(r.Int(), r.Int(), r.String(Limits.Name), r.Floats(3), r.Floats(4), ValueCodec.ReadList(r));
+                if (!CatchUpObject(obj.ViewId)) break;
                 views[obj.ViewId] = obj;
                 Raise(nameof(ObjectInstantiated), ObjectInstantiated, obj);
                 break;
@@ -187,20 +199,22 @@ public sealed partial class NetClient
                 int viewId = r.Int(), sender = r.Int();
                 var call = callsIn.Read(r);
                 var from = CurrentRoom?.PlayersByActor.GetValueOrDefault(sender);
-                Raise(nameof(RpcReceived), RpcReceived, call.ReadFrom(viewId, from, sender, r));
+                call.ReadFrom(viewId, from, sender, r);
+                if (!CatchUpCall(viewId)) break;
+                Raise(nameof(RpcReceived), RpcReceived, call);
                 break;
             }
             case OpCode.StreamEvent:
             {
-                int sender = r.Int(), viewId = r.Int();
+                int sender = r.Int(), viewId = r.Int(), stamp = r.Int();
                 if (!streamsIn.TryGetValue(viewId, out var update)) streamsIn[viewId] = update = new StreamUpdate(viewId);
-                Raise(nameof(StreamReceived), StreamReceived, update.ReadFrom(sender, r));
+                Raise(nameof(StreamReceived), StreamReceived, update.ReadFrom(sender, stamp, LocalTime, r));
                 break;
             }
             case OpCode.TimeReply:
             {
-                long sentMs = r.Long(), serverMs = r.Long(), now = clock.ElapsedMilliseconds;
-                serverClockOffsetMs = serverMs + (now - sentMs) / 2 - now;
+                long sentMs = r.Long(), serverMs = r.Long();
+                serverClock.Sample(sentMs, serverMs, clock.Elapsed.TotalMilliseconds);
                 break;
             }
             case OpCode.Redirect: FollowRedirect(Redirect.Read(r)); break;
@@ -218,6 +232,10 @@ public sealed partial class NetClient
                 Raise(nameof(ServerNotice), ServerNotice, notice);
                 break;
             }
+            case OpCode.PlayerAway: MarkAway(r.Int(), away: true); break;
+            case OpCode.PlayerBack: MarkAway(r.Int(), away: false); break;
+            case OpCode.RoomResumed: ReadRoomResumed(r); break;
+            case OpCode.ResumeDone: FinishCatchingUp(); break;
             default: throw new ProtocolException($"unknown message {(byte)op}");
         }
     }
@@ -244,6 +262,7 @@ public sealed partial class NetClient
             }
             room.PlayersByActor[p.ActorNumber] = p;
         }
+        resumeClaim = new ResumeClaim(name, ResumeClaim.ReadSecret(r));
         CurrentRoom = room;
         InLobby = false;
         redirect = null;
@@ -263,6 +282,7 @@ public sealed partial class NetClient
     {
         var p = new NetPlayer(this, r.Int(), r.String(Limits.NickName), isLocal: false);
         p.Apply(ValueCodec.ReadTable(r, Limits.PropertiesPerTable));
+        p.IsAway = r.Bool();
         return p;
     }
 

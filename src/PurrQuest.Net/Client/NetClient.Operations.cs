@@ -202,7 +202,7 @@ public sealed partial class NetClient
         return true;
     }
 
-    /// <summary>The owner's latest state of a view; sent at <see cref="SendRate"/>.</summary>
+    /// <summary>The owner's latest state of a view, stamped with the server time it was taken at; sent at <see cref="SendRate"/>.</summary>
     public bool WriteStream(int viewId, params object[] values)
     {
         if (!InRoom || !IsMine(viewId)) return Refused("write a stream", $"view {viewId} is not ours");
@@ -215,6 +215,7 @@ public sealed partial class NetClient
         if (w.Length == 0) streamsDue.Add(viewId);
         w.Begin(OpCode.Stream);
         w.Put(viewId);
+        w.Put(ServerTimestamp);
         w.PutCount(values.Length);
         foreach (var v in values) ValueCodec.Write(w, v is string s ? Clip(s, Limits.Text, "stream text") : v);
         return true;
@@ -223,7 +224,10 @@ public sealed partial class NetClient
     void FlushStreams(long nowMs)
     {
         if (streamsDue.Count == 0 || nowMs < nextStreamSendMs) return;
-        nextStreamSendMs = Math.Max(nextStreamSendMs + 1000 / Math.Max(1, SendRate), nowMs - 1000);
+        // the writer paces itself at the send rate too: a state is sent on the next pass after it was written, never
+        // held for a whole interval, and the cap still keeps a writer of every frame to about the rate
+        int interval = 1000 / Math.Max(1, SendRate);
+        nextStreamSendMs = Math.Max(nextStreamSendMs + interval, nowMs - interval) - interval / 4;
         foreach (var viewId in streamsDue)
         {
             var w = streamsOut[viewId];

@@ -20,6 +20,7 @@ public sealed partial class NetClient
         redirect = to;
         InLobby = false;
         var old = server;
+        (serverHost, serverPort) = (to.Host, to.Port);
         server = manager.Connect(to.Host, to.Port, new ConnectRequest(Settings.AppId ?? "", pendingGameVersion, LocalPlayer.NickName, to.Ticket).ToWriter());
         if (old != null) manager.DisconnectPeer(old);   // its disconnection is not ours any more: server names the new one
         if (server == null) FailRedirect("cannot open the connection");

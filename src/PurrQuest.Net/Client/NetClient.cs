@@ -16,11 +16,13 @@ namespace PurrQuest.Net.Client;
 /// </summary>
 public sealed partial class NetClient : INetEventListener, IDisposable
 {
-    const int TimeSyncIntervalMs = 5000;
+    // a sample a second: the clock's filter picks the best of the last few, so a lost or delayed one costs nothing
+    const int TimeSyncIntervalMs = 1000;
 
     readonly SocketNetManager manager;
     readonly bool manualMode;
     readonly Action<string> log;
+    readonly BurstLog networkErrors;
     // what arrived waits here in buffers lent by the shared pool, in order with the calls the client runs on itself
     readonly Queue<(byte[] Packet, int Length, Action Local)> queue = new();
     readonly PacketReader incoming = new([]);
@@ -29,7 +31,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     readonly Stopwatch clock = Stopwatch.StartNew();
     NetPeer server;
     long lastServiceMs, lastTimeSyncMs, nextStreamSendMs;
-    long serverClockOffsetMs;
+    readonly ServerClock serverClock = new();
     bool fallbackTried, welcomed, createdPending;
     string localServerProblem;
     string pendingGameVersion;
@@ -40,6 +42,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         Settings = settings;
         this.log = log ?? (line => Console.Error.WriteLine(line));
         this.manualMode = manualMode;
+        networkErrors = new BurstLog(this.log);
+        ClientLibraryLog.Install(this.log);
         LocalPlayer = new NetPlayer(this, 0, "", isLocal: true);
         manager = new SocketNetManager(this)
         {
@@ -57,6 +61,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public NetSettings Settings { get; }
     public ClientState State { get; private set; }
     public bool IsConnected => State == ClientState.Connected;
+
+    /// <summary>Connected, or coming back to a room after a drop: a leave must still end the connection.</summary>
+    public bool IsConnectedOrComingBack => IsConnected || State == ClientState.Reconnecting;
     public bool InLobby { get; private set; }
     public bool InRoom => CurrentRoom != null;
     public NetRoom CurrentRoom { get; private set; }
@@ -69,6 +76,13 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     /// <summary>Join the lobby by itself once connected.</summary>
     public bool AutoJoinLobby { get; set; } = true;
 
+    /// <summary>Silence from the server after which the connection counts as lost (and, in a room, is brought back).</summary>
+    public int DisconnectTimeoutMs
+    {
+        get => manager.DisconnectTimeout;
+        set => manager.DisconnectTimeout = value;
+    }
+
     /// <summary>The local address the socket binds, for a machine with several; any when not given.</summary>
     public IPAddress LocalAddress { get; init; }
 
@@ -78,8 +92,9 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     /// <summary>While false, received messages wait in order and nothing is dispatched.</summary>
     public bool IsMessageQueueRunning { get; set; } = true;
 
-    /// <summary>State-stream sends per second.</summary>
-    public int SendRate { get; set; } = 10;
+    /// <summary>State-stream sends per second: a copy runs on past the newest state for at most an interval, so
+    /// this is how far it may guess.</summary>
+    public int SendRate { get; set; } = 20;
 
     public IReadOnlyList<RoomInfo> RoomList { get; private set; } = [];
     public int CountOfPlayers { get; private set; }
@@ -90,12 +105,15 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     public IReadOnlyList<NetPlayer> PlayerList => CurrentRoom?.Players.ToList() ?? [];
 
     /// <summary>Server time in milliseconds (wraps like an int).</summary>
-    public int ServerTimestamp => unchecked((int)ServerTimeMs);
+    public int ServerTimestamp => unchecked((int)(long)Math.Floor(ServerTimeMs));
 
-    /// <summary>Server time in seconds.</summary>
+    /// <summary>Server time in seconds: filtered and slewed, so it never steps (see <see cref="ServerClock"/>).</summary>
     public double Time => ServerTimeMs / 1000.0;
 
-    long ServerTimeMs => clock.ElapsedMilliseconds + serverClockOffsetMs;
+    /// <summary>Seconds on this machine's own steady clock; what stream arrivals are stamped with.</summary>
+    public double LocalTime => clock.Elapsed.TotalSeconds;
+
+    double ServerTimeMs => serverClock.ServerMs(clock.Elapsed.TotalMilliseconds);
 
     /// <summary>Round trip to the server in milliseconds.</summary>
     public int GetPing() => server?.RoundTripTime ?? 0;
@@ -147,7 +165,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         }
         State = ClientState.Connecting;
         var hello = new ConnectRequest(Settings.AppId ?? "", pendingGameVersion, LocalPlayer.NickName).ToWriter();
-        server = manager.Connect(Settings.ServerAddress, Settings.Port, hello);
+        (serverHost, serverPort) = (Settings.ServerAddress, Settings.Port);
+        server = manager.Connect(serverHost, serverPort, hello);
         if (server != null) return true;
         State = ClientState.Disconnected;
         log($"[net] cannot connect to {Settings.ServerAddress}:{Settings.Port}");
@@ -156,6 +175,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     public void Disconnect()
     {
+        if (State == ClientState.Reconnecting)
+        {
+            GiveUpReconnecting("disconnected while coming back to the room");
+            return;
+        }
         if (server == null || State == ClientState.Disconnected) return;
         State = ClientState.Disconnecting;
         redirect = null;
@@ -182,9 +206,10 @@ public sealed partial class NetClient : INetEventListener, IDisposable
             lastTimeSyncMs = now;
             var w = writer.Begin(OpCode.TimeRequest);   // no closure: servicing a client makes nothing when nothing arrives
             w.Put(now);
-            Send(w);
+            Send(w, DeliveryMethod.Unreliable);
         }
         FlushStreams(now);
+        ServiceReconnect(now);
         if (manualMode) manager.ManualUpdate((int)Math.Max(0, now - lastServiceMs));
         else manager.TriggerUpdate();
         lastServiceMs = now;
@@ -192,7 +217,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {
-        if (server == null || server.ConnectionState != ConnectionState.Connected) return;
+        if (server == null || server.ConnectionState != ConnectionState.Connected)
+        {
+            NoteUnsent();
+            return;
+        }
         // the server disconnects a sender of larger packets, and does not even reassemble much larger ones
         if (w.Length > Limits.PacketBytes)
         {
@@ -203,6 +232,13 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     }
 
     void EnqueueLocal(Action a) => queue.Enqueue((null, 0, a));
+
+    void DropQueued()
+    {
+        if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
+        while (queue.TryDequeue(out var dropped))
+            if (dropped.Packet != null) ArrayPool<byte>.Shared.Return(dropped.Packet);
+    }
 
     string Clip(string text, int max, string what)
     {
@@ -228,7 +264,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     // on the way to the server hosting our room the game still sees us connected
     public void OnPeerConnected(NetPeer peer)
     {
-        if (redirect == null) State = ClientState.Initializing;
+        if (redirect == null && State != ClientState.Reconnecting) State = ClientState.Initializing;
     }
 
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
@@ -239,8 +275,18 @@ public sealed partial class NetClient : INetEventListener, IDisposable
             FailRedirect(DescribeDisconnect(info));
             return;
         }
+        if (State == ClientState.Reconnecting && !welcomed)
+        {
+            ReconnectAttemptFailed(info);
+            return;
+        }
         bool wasConnected = welcomed, byUser = State == ClientState.Disconnecting;
         string cause = DescribeDisconnect(info);
+        if (MayComeBack(info, byUser))
+        {
+            BeginReconnect(cause);
+            return;
+        }
         // a port held by another program explains more than the connection's own failure
         if (localServerProblem != null)
         {
@@ -249,9 +295,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         }
         LastDisconnectRequested = byUser;
         server = null;
-        if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
-        while (queue.TryDequeue(out var dropped))
-            if (dropped.Packet != null) ArrayPool<byte>.Shared.Return(dropped.Packet);
+        DropQueued();
         ResetSession();
         State = ClientState.Disconnected;
         if (!wasConnected && !byUser && info.Reason != DisconnectReason.ConnectionRejected && TryLocalServer()) return;
@@ -281,6 +325,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     void ResetSession()
     {
         welcomed = false;
+        catchingUp = false;
+        resumeClaim = null;
         redirect = null;
         createdPending = false;
         InLobby = false;
@@ -300,7 +346,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         queue.Enqueue((packet, length, null));
     }
 
-    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log($"[net] network error {socketError}");
+    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
+        networkErrors.Note(socketError.ToString(), $"[net] network error {socketError} sending to {endPoint}", clock.Elapsed.TotalMilliseconds);
     public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
     public void OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
     public void OnConnectionRequest(ConnectionRequest request) => request.Reject();

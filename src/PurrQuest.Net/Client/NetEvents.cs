@@ -38,33 +38,35 @@ public sealed class RemoteCall
 }
 
 /// <summary>
-/// The latest state written by a view's owner, in the order the owner wrote it. The client lends it to the handler:
-/// the view's next update is read into the same update, arrays and boxes, so a handler that keeps it keeps a
-/// <see cref="Copy"/>.
+/// The latest state written by a view's owner, in the order the owner wrote it; taken at the owner's server time
+/// <see cref="SentAt"/> (milliseconds, wrapping like an int) and dispatched here at <see cref="NetClient.LocalTime"/>
+/// <see cref="ReceivedAt"/>. The client lends it to the handler: the view's next update is read into the same
+/// update, arrays and boxes, so a handler that keeps it keeps a <see cref="Copy"/>.
 /// </summary>
 public sealed class StreamUpdate(int viewId)
 {
     readonly Protocol.ReusedValueList reader = new();
 
-    StreamUpdate(int viewId, int senderActor, object[] values) : this(viewId)
+    StreamUpdate(int viewId, int senderActor, object[] values, int sentAt, double receivedAt) : this(viewId)
     {
-        SenderActor = senderActor;
-        Values = values;
+        (SenderActor, Values, SentAt, ReceivedAt) = (senderActor, values, sentAt, receivedAt);
     }
 
     public int ViewId { get; } = viewId;
     public int SenderActor { get; private set; }
     public object[] Values { get; private set; } = [];
+    public int SentAt { get; private set; }
+    public double ReceivedAt { get; private set; }
 
-    internal StreamUpdate ReadFrom(int senderActor, Protocol.PacketReader r)
+    internal StreamUpdate ReadFrom(int senderActor, int sentAt, double receivedAt, Protocol.PacketReader r)
     {
-        SenderActor = senderActor;
+        (SenderActor, SentAt, ReceivedAt) = (senderActor, sentAt, receivedAt);
         Values = reader.Read(r, Protocol.Limits.ArrayItems);
         return this;
     }
 
     /// <summary>An update of its own, which later updates leave as it is.</summary>
-    public StreamUpdate Copy() => new(ViewId, SenderActor, Protocol.ReusedValueList.Keep(Values));
+    public StreamUpdate Copy() => new(ViewId, SenderActor, Protocol.ReusedValueList.Keep(Values), SentAt, ReceivedAt);
 }
 
 /// <summary>A refused create or join request.</summary>

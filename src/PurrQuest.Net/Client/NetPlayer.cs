@@ -17,6 +17,9 @@ public sealed class NetPlayer
     public int ActorNumber { get; internal set; }
     public string NickName { get; internal set; }
     public bool IsLocal { get; }
+
+    /// <summary>Its connection dropped and the server keeps its place for its return; its cat stands meanwhile.</summary>
+    public bool IsAway { get; internal set; }
     public bool IsMasterClient => client.CurrentRoom?.MasterClientId == ActorNumber && ActorNumber != 0;
     public IReadOnlyDictionary<string, object> CustomProperties => Properties;
 

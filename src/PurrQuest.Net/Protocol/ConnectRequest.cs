@@ -2,10 +2,11 @@ using LiteNetLib.Utils;
 
 namespace PurrQuest.Net.Protocol;
 
-/// <summary>What a client sends with its connection request; a ticket when a server sent it to the one hosting its room.</summary>
-public sealed record ConnectRequest(string AppId, string GameVersion, string NickName, RedirectTicket Ticket = null)
+/// <summary>What a client sends with its connection request; a ticket when a server sent it to the one hosting its room,
+/// a claim when it comes back to the place its dropped connection left.</summary>
+public sealed record ConnectRequest(string AppId, string GameVersion, string NickName, RedirectTicket Ticket = null, ResumeClaim Resume = null)
 {
-    public const int ProtocolVersion = 1;
+    public const int ProtocolVersion = 2;
 
     public NetDataWriter ToWriter()
     {
@@ -14,7 +15,10 @@ public sealed record ConnectRequest(string AppId, string GameVersion, string Nic
         w.PutText(AppId);
         w.PutText(GameVersion);
         w.PutText(NickName);
+        w.Put(Ticket != null);
         Ticket?.Write(w);
+        w.Put(Resume != null);
+        Resume?.Write(w);
         return w;
     }
 
@@ -22,7 +26,8 @@ public sealed record ConnectRequest(string AppId, string GameVersion, string Nic
     {
         if (r.Int() != ProtocolVersion) throw new ProtocolException("unsupported protocol version");
         var req = new ConnectRequest(r.String(Limits.Name), r.String(Limits.Name), r.String(Limits.NickName));
-        if (!r.AtEnd) req = req with { Ticket = RedirectTicket.Read(r) };
+        if (r.Bool()) req = req with { Ticket = RedirectTicket.Read(r) };
+        if (r.Bool()) req = req with { Resume = ResumeClaim.Read(r) };
         r.ExpectEnd();
         return req;
     }

@@ -47,4 +47,8 @@ public enum OpCode : byte
     RequestRefused,
     Redirect,
     ServerNotice,
+    PlayerAway,      // a member's connection dropped; its place is kept for its return
+    PlayerBack,      // that member came back into its place
+    RoomResumed,     // to the member who came back: the room as it is now, then its objects and kept calls
+    ResumeDone,      // the end of that catching up
 }

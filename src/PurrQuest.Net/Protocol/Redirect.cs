@@ -19,7 +19,9 @@ public sealed record Redirect(string Host, int Port, RedirectKind Kind, Redirect
     public static Redirect Read(PacketReader r)
     {
         var host = r.String(Limits.Name);
+        if (host.Length == 0) throw new ProtocolException("redirect to no host");
         int port = r.Int();
+        if (port is <= 0 or > 65535) throw new ProtocolException($"redirect to port {port}");
         var kind = (RedirectKind)r.Byte();
         if (!Enum.IsDefined(kind)) throw new ProtocolException($"unknown redirect kind {(byte)kind}");
         return new Redirect(host, port, kind, RedirectTicket.Read(r));

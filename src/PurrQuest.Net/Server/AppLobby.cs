@@ -15,6 +15,8 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
     readonly HashSet<ServerPeer> peers = new();
     readonly List<ServerRoom> expired = new();
+    readonly Dictionary<UInt128, ServerPeer> places = new();
+    readonly List<ServerPeer> away = new();
     readonly NetDataWriter entryWriter = new(true, 256);
     long lastListPushMs = long.MinValue / 2;
 
@@ -47,9 +49,75 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     public void Remove(ServerPeer p)
     {
+        ForgetPlace(p);
         p.Room?.Leave(p);
         p.InLobby = false;
         peers.Remove(p);
+    }
+
+    // ---- places kept for members whose connection dropped ----
+
+    /// <summary>Members away from their kept places, who still count as this lobby's players.</summary>
+    public int AwayCount => away.Count;
+
+    void GivePlace(ServerPeer p)
+    {
+        p.ResumeSecret = ResumeClaim.NewSecret();
+        places[p.ResumeSecret] = p;
+    }
+
+    void ForgetPlace(ServerPeer p)
+    {
+        places.Remove(p.ResumeSecret);
+        p.ResumeSecret = UInt128.Zero;
+        if (p.Away) away.Remove(p);
+        p.Away = false;
+    }
+
+    /// <summary>A room member's connection dropped: its place is kept for <see cref="ServerSettings.KeptPlaceTime"/>
+    /// unless it is in no room or the server is shutting down. False when it is not kept.</summary>
+    public bool KeepPlace(ServerPeer p)
+    {
+        if (p.Room == null || settings.KeptPlaceTime <= TimeSpan.Zero || node.Draining) return false;
+        p.Away = true;
+        p.AwaySinceMs = ctx.NowMs;
+        away.Add(p);
+        p.Room.MarkAway(p);
+        p.Events.Note(ctx, "away", $"{p.Describe} dropped; its place in room \"{p.Room.Name}\" is kept for {settings.KeptPlaceTime.TotalSeconds:F0} s");
+        return true;
+    }
+
+    /// <summary>The kept place a claim takes back, or null with why not: a secret that is unknown (made up, used
+    /// already, run out), one whose player is still connected, or one for another room.</summary>
+    public ServerPeer Reclaim(ResumeClaim claim, out string why)
+    {
+        why = null;
+        if (!places.TryGetValue(claim.Secret, out var p)) why = "no place is kept for that claim (its time ran out, it was taken back already, or it never was)";
+        else if (!p.Away) why = "that place's player is still connected";
+        else if (p.Room?.Name != claim.Room) why = "that claim is for another room";
+        return why == null ? p : null;
+    }
+
+    /// <summary>The player is back on a new connection, with a new secret: the old one is spent.</summary>
+    public void Return(ServerPeer p, LiteNetLib.NetPeer peer, System.Net.IPAddress address)
+    {
+        ForgetPlace(p);
+        p.Rebind(peer, address);
+        GivePlace(p);
+        p.Events.Note(ctx, "back", $"{p.Describe} came back to its place in room \"{p.Room?.Name}\" from {address}");
+    }
+
+    void ExpireKeptPlaces(long nowMs)
+    {
+        long keptMs = (long)settings.KeptPlaceTime.TotalMilliseconds;
+        for (int i = away.Count - 1; i >= 0; i--)
+        {
+            var p = away[i];
+            if (nowMs - p.AwaySinceMs < keptMs) continue;
+            p.Events.Note(ctx, "gone", $"{p.Describe} did not come back within {keptMs / 1000} s; its place in room \"{p.Room?.Name}\" is given up");
+            Remove(p);
+            node.Connections.Remove(p.Address);
+        }
     }
 
     /// <summary>A room's list entry changed, here or on another loop: every lobby member gets it with its next page.</summary>
@@ -148,6 +216,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     {
         p.InLobby = false;
         p.TicketRoom = null;
+        GivePlace(p);
         room.Join(p, playerProps);
         p.Events.Note(ctx, "room joined", $"{p.Describe} {how} room \"{room.Name}\" as actor {p.ActorNumber} ({room.PlayerCount}/{room.MaxPlayers})");
     }
@@ -156,6 +225,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     {
         var room = p.Room;
         if (room == null) return;
+        ForgetPlace(p);
         room.Leave(p);
         p.Events.Note(ctx, "room left", $"{p.Describe} left room \"{room.Name}\"");
         p.Send(ctx.Writer.Begin(OpCode.RoomLeft));
@@ -217,6 +287,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     /// <summary>Periodic work: empty rooms past their time, the room-list pages, the counts for clients outside rooms.</summary>
     public void Tick(long nowMs, bool sendCounts)
     {
+        ExpireKeptPlaces(nowMs);
         // collected first, then closed: the table is not changed while it is walked; the list is kept, so a tick allocates nothing
         foreach (var room in rooms.Values)
             if (room.PlayerCount == 0 && room.EmptySinceMs >= 0 && nowMs - room.EmptySinceMs >= room.EmptyRoomTtlMs) expired.Add(room);

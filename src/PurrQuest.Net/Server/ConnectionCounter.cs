@@ -80,6 +80,18 @@ sealed class ConnectionCounter(int perAddress, int total, int newPerAddressPerSe
         }
     }
 
+    /// <summary>A connection that exists now comes from another address: it counts there, over its cap or not,
+    /// since turning a live player away for a move would be worse than the cap's point.</summary>
+    public void Move(IPAddress from, IPAddress to)
+    {
+        lock (gate)
+        {
+            Remove(from);
+            byAddress[to] = byAddress.GetValueOrDefault(to) + 1;
+            all++;
+        }
+    }
+
     public void Remove(IPAddress address)
     {
         lock (gate)

@@ -1,14 +1,13 @@
-using System.Diagnostics;
 using LiteNetLib.Utils;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Net.Server;
 
 /// <summary>What every part of the server thread shares: one scratch writer, the clock and the log.</summary>
-sealed class ServerContext(Action<string> log, LoopStats stats, TimeSpan summaryWindow, Stopwatch clock)
+sealed class ServerContext(Action<string> log, LoopStats stats, TimeSpan summaryWindow, NodeContext node)
 {
     public NetDataWriter Writer { get; } = new(true, 1024);
-    public long NowMs => clock.ElapsedMilliseconds;
+    public long NowMs => node.NowMs;
     public LoopStats Stats { get; } = stats;
     public long SummaryWindowMs { get; } = (long)summaryWindow.TotalMilliseconds;
 

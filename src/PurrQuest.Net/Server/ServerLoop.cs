@@ -54,7 +54,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         this.node = node;
         Index = index;
         settings = node.Settings;
-        ctx = new ServerContext(settings.Log, stats, settings.LogSummaryInterval, node.Clock);
+        ctx = new ServerContext(settings.Log, stats, settings.LogSummaryInterval, node);
         apps = node.AppIds.ToDictionary(id => id, id => new AppLobby(ctx, node, this, id), StringComparer.Ordinal);
         manager = new NetManager(this, senders)
         {
@@ -69,6 +69,8 @@ sealed class ServerLoop : INetEventListener, IDisposable
             // LiteNetLib drops a fragment of a longer message before it holds anything for it, so one peer can make
             // the server keep at most its window of fragments of messages no larger than the packet cap
             MaxFragmentsCount = Limits.Fragments,
+            // a phone that moves from its wireless network to its mobile one keeps its connection
+            AllowPeerAddressChange = true,
         };
     }
 
@@ -192,21 +194,40 @@ sealed class ServerLoop : INetEventListener, IDisposable
         if (!apps.TryGetValue(hello.AppId, out var app)) { Reject(request, $"unknown application identifier \"{hello.AppId}\""); return; }
         // the first loop takes every client; the others only those a server sent there
         string ticketProblem = hello.Ticket?.Check(node.Key, Target, hello.AppId, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())
-            ?? (hello.Ticket == null && Index > 0 ? "this port takes redirected clients only" : null);
+            ?? (hello.Ticket == null && hello.Resume == null && Index > 0 ? "this port takes redirected clients only" : null);
         if (ticketProblem != null) { Reject(request, ticketProblem); return; }
         if (hello.Ticket != null && !usedTickets.Spend(hello.Ticket)) { Reject(request, "ticket already used"); return; }
-        var full = node.Connections.TryAdd(address);
+        ServerPeer back = null;
+        if (hello.Resume != null)
+        {
+            back = app.Reclaim(hello.Resume, out var why);
+            if (back == null) { Reject(request, $"cannot come back: {why}"); return; }
+        }
+        // a kept place holds its connection's count: coming back from the same address takes no new one
+        var full = back != null && back.Address.Equals(address) ? null : node.Connections.TryAdd(address);
         if (full != null) { Reject(request, full); return; }
         var peer = request.Accept();
+        if (back != null)
+        {
+            if (!back.Address.Equals(address)) node.Connections.Remove(back.Address);
+            app.Return(back, peer, address);
+            Register(peer, back);
+            return;
+        }
         var sp = new ServerPeer($"{Index}.{peer.Id}", peer, address, app, hello.GameVersion, hello.NickName, new RateLimiter(settings.MaxMessagesPerSecond), stats)
         {
             TicketRoom = hello.Ticket?.Room,
         };
+        app.Add(sp);
+        Register(peer, sp);
+        AddressTally(address).Note(ctx, "connected", $"{sp.Describe} connected from {request.RemoteEndPoint}");
+    }
+
+    void Register(NetPeer peer, ServerPeer sp)
+    {
         peer.Tag = sp;
         byEndPoint[(peer.Address, peer.Port)] = sp;
-        app.Add(sp);
         awaitingWelcome.Add(sp);
-        AddressTally(address).Note(ctx, "connected", $"{sp.Describe} connected from {request.RemoteEndPoint}");
     }
 
     LogTally AddressTally(IPAddress address)
@@ -235,6 +256,9 @@ sealed class ServerLoop : INetEventListener, IDisposable
             var w = ctx.Writer.Begin(OpCode.Welcome);
             w.Put(ctx.NowMs);
             sp.Send(w);
+            if (!sp.Resumed) continue;
+            sp.Resumed = false;
+            sp.Room?.Resume(sp);
         }
     }
 
@@ -243,10 +267,17 @@ sealed class ServerLoop : INetEventListener, IDisposable
         if (peer.Tag is not ServerPeer sp) return;
         peer.Tag = null;
         byEndPoint.Remove((peer.Address, peer.Port));
+        // a connection that was lost, not closed: the member may come back to its place (which keeps its count)
+        if (!sp.Kicked && IsLost(info.Reason) && sp.App.KeepPlace(sp)) return;
         sp.App.Remove(sp);
         node.Connections.Remove(sp.Address);
         AddressTally(sp.Address).Note(ctx, "disconnected", $"{sp.Describe} disconnected ({info.Reason})");
     }
+
+    /// <summary>The connection went silent or unreachable, or the same address opened a new one: the player did not
+    /// ask to leave. A close (the player's or ours) is a leave.</summary>
+    static bool IsLost(DisconnectReason reason) =>
+        reason is DisconnectReason.Timeout or DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable or DisconnectReason.Reconnect or DisconnectReason.PeerNotFound;
 
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
@@ -390,7 +421,8 @@ sealed class ServerLoop : INetEventListener, IDisposable
                 var w = ctx.Writer.Begin(OpCode.TimeReply);
                 w.Put(clientMs);
                 w.Put(ctx.NowMs);
-                sp.Send(w);
+                // a late answer is worth nothing to the client's clock: no resending, no queueing behind other messages
+                sp.Send(w, DeliveryMethod.Unreliable);
                 break;
             }
             default: throw new ProtocolException($"unknown request {(byte)op}");
@@ -448,6 +480,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     void HandleStream(ServerPeer sp, PacketReader r, ReadOnlySpan<byte> raw)
     {
         int viewId = r.Int();
+        r.Int();   // when the owner took the state, by its server clock: the copies time their drawing with it
         ValueCodec.CheckList(r, Limits.ArrayItems);   // checked, not built: the packet goes on as it came
         r.ExpectEnd();
         var room = sp.Room;
@@ -459,7 +492,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
         }
         var w = ctx.Writer.Begin(OpCode.StreamEvent);
         w.Put(sp.ActorNumber);
-        w.Put(raw[1..]);   // view id and the values exactly as validated above
+        w.Put(raw[1..]);   // view id, stamp and the values exactly as validated above
         room.SendToOthers(sp, w, DeliveryMethod.Sequenced, 1);
     }
 
@@ -488,7 +521,18 @@ sealed class ServerLoop : INetEventListener, IDisposable
     public void OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
     public void OnMessageDelivered(NetPeer peer, object userData) { }
     public void OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }
-    public void OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
+    public void OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress)
+    {
+        if (peer.Tag is not ServerPeer sp) return;
+        byEndPoint.Remove((previousAddress.Address, previousAddress.Port));
+        byEndPoint[(peer.Address, peer.Port)] = sp;
+        if (!sp.Address.Equals(peer.Address))
+        {
+            node.Connections.Move(sp.Address, peer.Address);
+            sp.Address = peer.Address;
+        }
+        sp.Events.Note(ctx, "address changed", $"{sp.Describe} moved from {previousAddress} to {peer.Address}:{peer.Port}");
+    }
 
     /// <summary>Sends the client to the loop or node that hosts its room, with a ticket that lets it in there.</summary>
     public void Redirect(ServerPeer p, string host, int port, RedirectKind kind, string room)

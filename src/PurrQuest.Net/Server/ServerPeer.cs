@@ -28,8 +28,9 @@ sealed class ServerPeer
 
     /// <summary>Unique on the node: the loop and LiteNetLib's peer id there.</summary>
     public string Id { get; }
-    public NetPeer Peer { get; }
-    public IPAddress Address { get; }
+    public NetPeer Peer { get; private set; }
+    /// <summary>Where its packets come from: a resume, or a peer whose address changed, moves it.</summary>
+    public IPAddress Address { get; set; }
     public AppLobby App { get; }
     public string GameVersion { get; }
     public string NickName { get; set; }
@@ -53,6 +54,16 @@ sealed class ServerPeer
     public string TicketRoom { get; set; }
     public bool InLobby { get; set; }
     public bool Kicked { get; set; }
+
+    /// <summary>The secret that takes this place back after a drop (zero outside a room); good once.</summary>
+    public UInt128 ResumeSecret { get; set; }
+
+    /// <summary>The connection dropped and the place is kept for its return; nothing is sent to it meanwhile.</summary>
+    public bool Away { get; set; }
+    public long AwaySinceMs { get; set; }
+
+    /// <summary>Welcomed back into its kept place: the room's state follows its welcome.</summary>
+    public bool Resumed { get; set; }
     public ServerRoom Room { get; set; }
     public int ActorNumber { get; set; }
     public int RoomsCreated { get; set; }
@@ -63,16 +74,25 @@ sealed class ServerPeer
 
     public string Describe => $"client {Id} \"{NickName}\" (app {App.AppId[..Math.Min(8, App.AppId.Length)]}, version \"{GameVersion}\")";
 
+    /// <summary>The same player on its new connection.</summary>
+    public void Rebind(NetPeer peer, IPAddress address)
+    {
+        Peer = peer;
+        Address = address;
+        Away = false;
+        Resumed = true;
+    }
+
     public void Send(NetDataWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered, byte channel = 0)
     {
-        if (Kicked) return;
+        if (Kicked || Away) return;
         Peer.Send(w, channel, method);
         stats.CountOut();
     }
 
     public void Send(ReadOnlySpan<byte> packet)
     {
-        if (Kicked) return;
+        if (Kicked || Away) return;
         Peer.Send(packet, 0, DeliveryMethod.ReliableOrdered);
         stats.CountOut();
     }

@@ -73,22 +73,10 @@ sealed class ServerRoom
         EmptySinceMs = -1;
         Master ??= p;
 
-        var w = ctx.Writer.Begin(OpCode.RoomJoined);
-        w.PutText(Name);
-        w.Put(p.ActorNumber);
-        w.Put(Master.ActorNumber);
-        w.Put((byte)Math.Min(MaxPlayers, 255));
-        w.Put(IsOpen);
-        w.Put(IsVisible);
-        w.PutText(Level);
-        ValueCodec.WriteTable(w, Properties);
-        w.PutCount(players.Count);
-        foreach (var other in players) WritePlayer(other);
-        p.Send(w);
-        foreach (var o in objectOrder) p.Send(o.InstantiatedPacket);
-        foreach (var c in buffer) p.Send(c.Packet);
+        p.Send(RoomState(OpCode.RoomJoined, p));
+        SendObjectsAndCalls(p);
 
-        w = ctx.Writer.Begin(OpCode.PlayerEntered);
+        var w = ctx.Writer.Begin(OpCode.PlayerEntered);
         WritePlayer(p);
         SendToOthers(p, w);
         App.RoomChanged(this);
@@ -96,16 +84,69 @@ sealed class ServerRoom
 
     int NextActorNumber() => actorNumbers.Next(n => players.Any(x => x.ActorNumber == n));
 
+    /// <summary>The room as <paramref name="p"/> is to see it now, with the secret that takes its place back.</summary>
+    LiteNetLib.Utils.NetDataWriter RoomState(OpCode op, ServerPeer p)
+    {
+        var w = ctx.Writer.Begin(op);
+        w.PutText(Name);
+        w.Put(p.ActorNumber);
+        w.Put(Master?.ActorNumber ?? 0);
+        w.Put((byte)Math.Min(MaxPlayers, 255));
+        w.Put(IsOpen);
+        w.Put(IsVisible);
+        w.PutText(Level);
+        ValueCodec.WriteTable(w, Properties);
+        w.PutCount(players.Count);
+        foreach (var other in players) WritePlayer(other);
+        ResumeClaim.WriteSecret(w, p.ResumeSecret);
+        return w;
+    }
+
+    void SendObjectsAndCalls(ServerPeer p)
+    {
+        foreach (var o in objectOrder) p.Send(o.InstantiatedPacket);
+        foreach (var c in buffer) p.Send(c.Packet);
+    }
+
     void WritePlayer(ServerPeer p)
     {
         var w = ctx.Writer;
         w.Put(p.ActorNumber);
         w.PutText(p.NickName);
         ValueCodec.WriteTable(w, p.Properties);
+        w.Put(p.Away);
     }
 
-    /// <summary>A leave or a dropped connection. No slot is kept for a dropped player: nothing could reclaim it, and
-    /// a kept slot holds its clones and calls for nobody.</summary>
+    /// <summary>A member's connection dropped: its place, clones and kept calls stay for its return. The others hear
+    /// it is away (its cat stands still), and the master's part moves to a member who is here.</summary>
+    public void MarkAway(ServerPeer p)
+    {
+        if (Master == p) SwitchMaster();
+        var w = ctx.Writer.Begin(OpCode.PlayerAway);
+        w.Put(p.ActorNumber);
+        SendToOthers(p, w);
+    }
+
+    /// <summary>The member is back in its place: it gets the room as it is now, then every object and kept call (it
+    /// takes what it lacks), and the others hear it is back.</summary>
+    public void Resume(ServerPeer p)
+    {
+        if (Master == null)
+        {
+            Master = p;
+            var m = ctx.Writer.Begin(OpCode.MasterSwitched);
+            m.Put(p.ActorNumber);
+            SendToOthers(p, m);
+        }
+        p.Send(RoomState(OpCode.RoomResumed, p));
+        SendObjectsAndCalls(p);
+        p.Send(ctx.Writer.Begin(OpCode.ResumeDone));
+        var w = ctx.Writer.Begin(OpCode.PlayerBack);
+        w.Put(p.ActorNumber);
+        SendToOthers(p, w);
+    }
+
+    /// <summary>A leave, a dropped connection whose place is not kept, or a kept place whose time ran out.</summary>
     public void Leave(ServerPeer p)
     {
         players.Remove(p);
@@ -129,7 +170,8 @@ sealed class ServerRoom
     void SwitchMaster()
     {
         var leaving = Master;
-        Master = players.Where(x => x != leaving).MinBy(x => x.ActorNumber);
+        // a member who is away cannot run the round
+        Master = players.Where(x => x != leaving && !x.Away).MinBy(x => x.ActorNumber);
         if (Master == null) return;
         var w = ctx.Writer.Begin(OpCode.MasterSwitched);
         w.Put(Master.ActorNumber);

@@ -49,6 +49,10 @@ public sealed class ServerSettings
     /// <summary>How long an address whose client was disconnected for flooding is refused; zero for no pause.</summary>
     public TimeSpan FloodBackOff { get; set; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>How long the place of a room member whose connection dropped is kept for it to come back (its cat,
+    /// score, team and what it rode stay in the room); zero keeps none. A kept place counts in every cap.</summary>
+    public TimeSpan KeptPlaceTime { get; set; } = TimeSpan.FromSeconds(30);
+
     /// <summary>Connections to the whole server at once.</summary>
     public int MaxConnections { get; set; } = 20_000;
 
@@ -58,4 +62,8 @@ public sealed class ServerSettings
 
     /// <summary>Room-list bytes one lobby member receives per second at most; the rest follows in later pages.</summary>
     public int RoomListBytesPerSecond { get; set; } = 32 * 1024;
+
+    /// <summary>The clock that rate caps, back-offs, room lifetimes and the log's summaries count in; a test can hold it
+    /// still, so what a flood is allowed does not depend on how fast a busy machine delivers it.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
 }

@@ -71,6 +71,32 @@ public class FrameContractTest
             journal.Take(8));
     }
 
+    sealed class LateMover : Component
+    {
+        protected internal override void LateUpdate() => transform.position += System.Numerics.Vector3.UnitX;
+    }
+
+    sealed class Follower : Component
+    {
+        public Transform target;
+        public float seenX = -1f;
+        protected internal override void OnPreRender() => seenX = target.position.X;
+    }
+
+    /// <summary>What follows a thing sees where every LateUpdate left it, whichever was made first.</summary>
+    [Fact]
+    public void Pre_render_calls_come_after_every_late_update_of_the_frame()
+    {
+        using var world = new TestWorld();
+        var follower = new GameObject("camera").AddComponent<Follower>();
+        var moved = new GameObject("cat").AddComponent<LateMover>();
+        follower.target = moved.transform;
+
+        world.Frames(3);
+
+        Assert.Equal(3f, follower.seenX);
+    }
+
     [Fact]
     public void Delayed_destroys_run_in_time_order_then_in_the_order_they_were_asked_for()
     {

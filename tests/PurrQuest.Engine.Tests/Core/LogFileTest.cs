@@ -3,17 +3,18 @@ using PurrQuest.Engine.Tests.Profile;
 
 namespace PurrQuest.Engine.Tests.Core;
 
-[Collection("Debug log")]
 public sealed class LogFileTest : IDisposable
 {
     public const string Role = "log-writer";
     static readonly Regex Line = new(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (\d+) (.*)$");
     readonly TempFolder folder = new();
+    // a game of its own, so the log file and lines a test reads are its own
+    readonly TestWorld world = new();
     string LogPath => folder.File("purrquest.log");
 
     public void Dispose()
     {
-        Debug.SetLogFile(null);
+        world.Dispose();
         folder.Dispose();
     }
 
@@ -113,7 +114,8 @@ public sealed class LogFileTest : IDisposable
             Console.SetError(standardError);
         }
 
-        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // standard error is the process's: other tests running meanwhile may write there too
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("/dev/full")).ToArray();
         Assert.Equal(2, lines.Length);
         Assert.All(lines, l => Assert.Contains("could not be written to /dev/full", l));
         Assert.Contains(Debug.TakeUnread(), l => l.EndsWith("still going"));

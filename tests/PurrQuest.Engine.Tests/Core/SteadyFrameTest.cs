@@ -112,16 +112,15 @@ public sealed class SteadyFrameTest
             UiBuilder.Text(canvas.transform, "label", "TASKS", Vector2.Zero, new Vector2(200, 40));
             UiBuilder.Image(canvas.transform, "panel", new Vector2(0, 60), new Vector2(200, 40), Color.gray);
         });
-        // a lap takes 2π s: warm up over more than one, measure over the next
+        // a lap takes 2π s: each block is longer than one, so each walks through the trigger
         world.Frames(450);
         var enteredBefore = zone.entered;
         var ticksBefore = busy.ticks;
 
-        var allocated = AllocatedOver(world, 420);
+        WarmFrames.AllocateNothing(() => world.Frames(420));
 
         Assert.True(zone.entered > enteredBefore, "the cat did not walk through the trigger while measured");
         Assert.True(busy.ticks > ticksBefore && busy.routineSteps > 420, "the repeating call and the routine did not run");
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -151,18 +150,10 @@ public sealed class SteadyFrameTest
         world.Frames(300);
         var callsBefore = events.calls;
 
-        var allocated = AllocatedOver(world, 300);
+        WarmFrames.AllocateNothing(() => world.Frames(300));
 
         Assert.Equal(1, box.landings);
         Assert.True(resting.steps > 200, "the crate stopped touching the floor");
         Assert.True(events.calls > callsBefore && events.pokes > 10, "the delayed calls and messages did not run");
-        Assert.Equal(0, allocated);
-    }
-
-    static long AllocatedOver(TestWorld world, int frames)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Frames(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using Mono.Unix.Native;
+using PurrQuest.Engine.Tests.Core;
 
 namespace PurrQuest.Engine.Tests.Profile;
 
@@ -7,16 +8,18 @@ namespace PurrQuest.Engine.Tests.Profile;
 /// Whatever the player names as the profile: only a damaged profile is ever moved aside. Anything
 /// else is left exactly as it was, and the session plays in memory.
 /// </summary>
-[Collection("Debug log")]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class NamedProfileTest : IDisposable
 {
     readonly TempFolder folder = new();
+    // a game of its own, so the log lines a test reads are its own
+    readonly TestWorld world = new();
     Socket socket;
 
     public void Dispose()
     {
         socket?.Dispose();
+        world.Dispose();
         folder.Dispose();
     }
 

@@ -1,13 +1,19 @@
+using PurrQuest.Engine.Tests.Core;
 namespace PurrQuest.Engine.Tests.Profile;
 
 /// <summary>Several stores on one file, as several copies of the game hold it.</summary>
-[Collection("Debug log")]
 public sealed class ProfileCopiesTest : IDisposable
 {
     readonly TempFolder folder = new();
+    // a game of its own, so the log lines a test reads are its own
+    readonly TestWorld world = new();
     string ProfilePath => folder.File("profile.db");
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        world.Dispose();
+        folder.Dispose();
+    }
 
     [Fact]
     public void CopiesOpeningAFreshProfileTogetherAllSave()

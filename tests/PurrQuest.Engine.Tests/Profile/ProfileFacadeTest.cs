@@ -1,8 +1,13 @@
+using PurrQuest.Engine.Tests.Core;
+
 namespace PurrQuest.Engine.Tests.Profile;
 
-[Collection("Profile facade")]
-public sealed class ProfileFacadeTest
+public sealed class ProfileFacadeTest : IDisposable
 {
+    readonly TestWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
     [Fact]
     public void CallsGoToTheStoreInUse()
     {

@@ -1,15 +1,21 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using PurrQuest.Engine.Tests.Core;
 
 namespace PurrQuest.Engine.Tests.Profile;
 
-[Collection("Debug log")]
 public sealed class ProfileStoreTest : IDisposable
 {
     readonly TempFolder folder = new();
+    // a game of its own, so the log lines a test reads are its own
+    readonly TestWorld world = new();
     string ProfilePath => folder.File("profile.db");
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        world.Dispose();
+        folder.Dispose();
+    }
 
     [Fact]
     public void MissingKeyReadsDefaults()

@@ -1,17 +1,23 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using PurrQuest.Engine.Tests.Core;
 
 namespace PurrQuest.Engine.Tests.Profile;
 
 /// <summary>A healthy profile on a machine in trouble: locked, full, read-only. It is never moved aside and never lost.</summary>
-[Collection("Debug log")]
 public sealed class ProfileTroubleTest : IDisposable
 {
     static readonly TimeSpan ShortWait = TimeSpan.FromSeconds(1);
     readonly TempFolder folder = new();
+    // a game of its own, so the log lines a test reads are its own
+    readonly TestWorld world = new();
     string ProfilePath => folder.File("profile.db");
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        world.Dispose();
+        folder.Dispose();
+    }
 
     static void WriteHealthyProfile(string path)
     {

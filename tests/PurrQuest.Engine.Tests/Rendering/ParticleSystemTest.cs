@@ -90,8 +90,8 @@ public class ParticleSystemTest
 
     static Vector3[] Run(int seed)
     {
-        Rng.InitState(seed);
         using var world = new TestWorld();
+        Rng.InitState(seed);
         var fx = Emitter(f =>
         {
             f.shape = ParticleShape.Sphere;
@@ -118,15 +118,13 @@ public class ParticleSystemTest
     [Fact]
     public void Emitters_leave_the_games_own_random_numbers_alone()
     {
+        using var world = new TestWorld();
         Rng.InitState(5);
         var expected = new[] { Rng.value, Rng.value };
         Rng.InitState(5);
-        using (var world = new TestWorld())
-        {
-            Emitter(f => { f.rateOverTime = 50f; f.shape = ParticleShape.Sphere; });
-            Emitter(f => f.bursts = [new ParticleBurst(0f, 20)]);
-            world.Seconds(1f);
-        }
+        Emitter(f => { f.rateOverTime = 50f; f.shape = ParticleShape.Sphere; });
+        Emitter(f => f.bursts = [new ParticleBurst(0f, 20)]);
+        world.Seconds(1f);
         Assert.Equal(expected, new[] { Rng.value, Rng.value });
     }
 
@@ -136,9 +134,7 @@ public class ParticleSystemTest
         using var world = new TestWorld();
         var fx = Emitter(f => { f.rateOverTime = 200f; f.startLifetime = 1f; f.duration = 0.5f; f.bursts = [new ParticleBurst(0.1f, 20)]; f.sizeOverLifetime = [1f, 2f]; });
         world.Seconds(2f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Seconds(1f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        WarmFrames.AllocateNothing(() => world.Seconds(1f));
         Assert.True(fx.particleCount > 150);
     }
 

@@ -7,11 +7,7 @@ public sealed class QualitySettingsTest : IDisposable
 {
     readonly TestWorld world = new();
 
-    public void Dispose()
-    {
-        world.Dispose();
-        QualitySettings.SetQualityLevel(3);
-    }
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void A_scenes_change_lasts_until_the_scene_is_left_and_stays_on_top_of_a_new_choice()

@@ -15,22 +15,21 @@ public sealed class AdLayerSettingsTest : IDisposable
     {
         Debug.EchoToStandardError = false;
         store = ProfileStore.Open(Path.Combine(folder, "profile.db"));
-        Profile.Use(store);
     }
 
     public void Dispose()
     {
-        Profile.Use(ProfileStore.InMemory());
         store.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
     string SettingsPath => Path.Combine(folder, AdSdkSettings.FileName);
 
-    static Runtime StartBridge()
+    /// <summary>A fresh game on the test's profile.</summary>
+    Runtime StartBridge()
     {
-        ReklamaManager.showEnabled = false;
         var runtime = new Runtime(new HeadlessPlatform());
+        Profile.Use(store);
         runtime.Scenes.Register("menu", 0, _ => AdBridgeBuilder.Build());
         runtime.Scenes.LoadNow("menu");
         AdSteps.Wait(runtime, 0.5f);
@@ -59,7 +58,6 @@ public sealed class AdLayerSettingsTest : IDisposable
     public void A_malformed_application_key_fetches_nothing_and_is_logged_masked(string key)
     {
         File.WriteAllText(SettingsPath, $$"""{ "appKey": "{{key}}" }""");
-        Debug.TakeUnread();
         using var runtime = StartBridge();
         AdSteps.Wait(runtime, 3f);
 
@@ -73,7 +71,6 @@ public sealed class AdLayerSettingsTest : IDisposable
     [Fact]
     public void The_application_key_is_logged_only_masked()
     {
-        Debug.TakeUnread();
         using var runtime = StartBridge();
         var key = AdMediation.Current.Settings.AppKey;
         var lines = Debug.TakeUnread();

@@ -13,7 +13,6 @@ public class LevelRewardTest
 {
     static LevelWorld Level(int score, int coins)
     {
-        ReklamaManager.showEnabled = false;
         var w = new LevelWorld("dum2", extra: (_, _) => AdBridgeBuilder.Build());
         w.Store.SetInt(ProfileKeys.Coins, coins);
         w.Cat.skore = score;
@@ -59,9 +58,9 @@ public class LevelRewardTest
     public void In_a_level_without_a_player_cat_a_completed_advert_grants_nothing_but_the_sound()
     {
         Debug.EchoToStandardError = false;
+        using var runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(ProfileStore.InMemory());
         Profile.SetInt(ProfileKeys.Coins, 70);
-        using var runtime = new Runtime(new HeadlessPlatform());
         runtime.Scenes.Register("dum3", 0, _ => AdBridgeBuilder.Build());
         runtime.Scenes.LoadNow("dum3");
         Debug.TakeUnread();

@@ -18,9 +18,9 @@ public sealed class PoutacTest : IDisposable
     public PoutacTest()
     {
         Debug.EchoToStandardError = false;
+        runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(profile);
         profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
-        runtime = new Runtime(new HeadlessPlatform());
         runtime.Scenes.Register(Scene, 0, _ =>
         {
             rewards = new GameObject("Rewards");

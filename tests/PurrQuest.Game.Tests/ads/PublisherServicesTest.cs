@@ -12,9 +12,9 @@ public sealed class PublisherServicesTest : IDisposable
     public PublisherServicesTest()
     {
         Debug.EchoToStandardError = false;
+        runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(ProfileStore.InMemory());
         Profile.SetInt(ProfileKeys.Coins, 100);
-        runtime = new Runtime(new HeadlessPlatform());
         runtime.Scenes.Register(SceneNames.Menu, 0, _ => new GameObject("Host"));
         runtime.Scenes.LoadNow(SceneNames.Menu);
         runtime.Frame(1f / 60);
@@ -23,7 +23,6 @@ public sealed class PublisherServicesTest : IDisposable
 
     public void Dispose()
     {
-        PublisherServices.Use(null);
         runtime.Dispose();
     }
 

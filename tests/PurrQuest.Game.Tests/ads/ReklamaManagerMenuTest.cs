@@ -12,7 +12,6 @@ public class ReklamaManagerMenuTest
     static MenuFixture Menu(out mainmenu menu)
     {
         Debug.EchoToStandardError = false;
-        ReklamaManager.showEnabled = false;
         var f = new MenuFixture();
         menu = f.OpenMenu();
         Debug.TakeUnread();

@@ -9,11 +9,15 @@ public sealed class ClipCacheTest : IDisposable
     const string FileName = "tone.clip";
     static readonly byte[] Key = SHA256.HashData("tone 1"u8);
     readonly DirectoryInfo work = Directory.CreateTempSubdirectory("pq-clip-cache");
+    // a game of its own, so the log lines a test reads are its own
+    readonly Runtime runtime = new(new HeadlessPlatform());
     int made;
 
-    public ClipCacheTest() => Debug.TakeUnread();
-
-    public void Dispose() => work.Delete(recursive: true);
+    public void Dispose()
+    {
+        runtime.Dispose();
+        work.Delete(recursive: true);
+    }
 
     string Folder => Path.Combine(work.FullName, "cache");
     string CachedFile => Path.Combine(Folder, FileName);

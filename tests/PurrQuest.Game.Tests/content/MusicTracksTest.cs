@@ -116,7 +116,6 @@ public sealed class MusicTracksTest : IClassFixture<RenderedMusic>
         var blocker = Path.Combine(music.Folder.FullName, "blocker");
         File.WriteAllText(blocker, "");
         using var runtime = new Runtime(new HeadlessPlatform());
-        MusicPlayer._instance = null;
         var go = new GameObject("MusicPlayer");
         go.AddComponent<AudioSource>();
         var player = go.AddComponent<MusicPlayer>();
@@ -135,6 +134,5 @@ public sealed class MusicTracksTest : IClassFixture<RenderedMusic>
         Assert.Equal(MusicPlayer.TrackCount, player.klipy.Length);
         Assert.Contains(player.audio.clip, player.klipy);
         Assert.Equal(MusicPlayer.TrackCount, Debug.TakeUnread().Count(l => l.Contains($"cannot be kept in {blocker}")));
-        MusicPlayer._instance = null;
     }
 }

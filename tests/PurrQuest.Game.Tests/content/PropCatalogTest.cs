@@ -50,4 +50,28 @@ public sealed class PropCatalogTest
         Assert.Equal(loose, go.GetComponent<Rigidbody>() != null);
         Assert.NotNull(go.GetComponents<Component>().FirstOrDefault(component.IsInstanceOfType));
     }
+
+    /// <summary>A lit hearth burns with embers under its flames and a glow that wavers over the room; unlit, none of it shows.</summary>
+    [Fact]
+    public void ALitHearthGlowsAndFlickers()
+    {
+        using var runtime = new Runtime(new HeadlessPlatform());
+        var house = new PropSetting(HouseStyles.Of(HouseStyle.Cottage), new SceneryCells(), []);
+        var fireplace = house.Place(new Placement(PropKind.Fireplace, "fireplace", 0f, 0f, 0f, 0f, 0));
+        var fire = fireplace.transform.Find("fire").gameObject;
+        var glow = fire.GetComponentInChildren<Light>(true);
+        Assert.False(fire.activeSelf);
+
+        fireplace.GetComponentInChildren<horeni>().fire();
+        var seen = new HashSet<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            runtime.Frame(1f / 60f);
+            seen.Add(MathF.Round(glow.intensity, 2));
+        }
+
+        Assert.True(fire.activeInHierarchy && glow.isActiveAndEnabled && glow.type == LightType.Point);
+        Assert.NotNull(fire.transform.Find("embers"));
+        Assert.True(seen.Count > 5, $"the glow held at {string.Join(", ", seen)}");
+    }
 }

@@ -116,6 +116,10 @@ public class CameraViewTest
             var back = view.cat.position + new Vector3(0f, CatBack, 0f);
             if (Physics.Linecast(camera, back, out var hit, LevelLayers.CameraBlockers))
                 return $"{hit.collider.name} stands between the camera at {camera} and the cat at {back}";
+            var head = back + view.cat.forward * 0.15f;
+            var seen = view.GetComponent<Camera>().WorldToScreenPoint(head);
+            if (seen.Z <= 0f || seen.X < 0f || seen.X > Screen.width || seen.Y < 0f || seen.Y > Screen.height)
+                return $"the cat's head is out of the picture ({seen}) from the camera at {camera}";
             return null;
         }
         finally

@@ -58,7 +58,7 @@ public sealed class CounterStepTest
     }
 
     [Fact]
-    public void MiceCountPastTheMaximumWithoutASecondBanner()
+    public void MiceCountPastTheMaximumWithoutASecondBannerAndTheRowShowsTheMaximum()
     {
         using var w = new LevelWorld("dum3", language: 2);
         for (var i = 0; i < 3; i++) w.Touch(LevelWorld.Thing("GIANT_mouse"));
@@ -70,11 +70,12 @@ public sealed class CounterStepTest
         Assert.True(w.Cat.mysiDone);
         Assert.False(w.Cat.middleGUI[0].activeSelf);
         Assert.False(fourth.gameObject.activeSelf);
-        Assert.Equal("RATOS TRAVADO:  4 / 3", Row(w.Cat, 1));
+        // the count goes on for the score; the row reads full, not "4 / 3"
+        Assert.Equal("RATOS TRAVADO:  3 / 3", Row(w.Cat, 1));
     }
 
     [Fact]
-    public void SpidersCountWhenTheyDieAndKeepCountingPastTheMaximum()
+    public void SpidersCountWhenTheyDieAndKeepCountingPastTheMaximumBehindAFullRow()
     {
         using var w = new LevelWorld("kancelare");
         w.Cat.pavouci = 8;
@@ -85,7 +86,7 @@ public sealed class CounterStepTest
         Assert.Equal(8, w.Cat.pavouci);
         w.Touch(spider);
         Assert.Equal(9, w.Cat.pavouci);
-        Assert.Equal("KILL SPIDERS:  9 / 8", Row(w.Cat, 1));
+        Assert.Equal("KILL SPIDERS:  8 / 8", Row(w.Cat, 1));
     }
 
     [Fact]

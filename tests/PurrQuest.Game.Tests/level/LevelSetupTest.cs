@@ -61,24 +61,16 @@ public sealed class LevelSetupTest
     [InlineData(1, 0f, 0f)]
     public void TheMarketDropsShadowsBelowTheBestQualityAndTheNextLevelHasThemBack(int quality, float inMarket, float next)
     {
-        QualitySettings.SetQualityLevel(quality);
-        try
-        {
-            using var w = new LevelWorld(SceneNames.Market);
-            var after = SceneNames.NextLevelAfter(SceneNames.Market);
-            w.Runtime.Scenes.Register(after, 5, _ => { });
-            Assert.Equal(inMarket, QualitySettings.shadowDistance);
-            Assert.Equal(quality, w.Cat.qualityLevel);
+        using var w = new LevelWorld(SceneNames.Market, quality: quality);
+        var after = SceneNames.NextLevelAfter(SceneNames.Market);
+        w.Runtime.Scenes.Register(after, 5, _ => { });
+        Assert.Equal(inMarket, QualitySettings.shadowDistance);
+        Assert.Equal(quality, w.Cat.qualityLevel);
 
-            w.Cat.NextLevel();
-            w.Frames(SceneManager.AsyncLoadFrames + 2);
-            Assert.Equal(after, w.Runtime.Scenes.activeScene.name);
-            Assert.Equal(next, QualitySettings.shadowDistance);
-        }
-        finally
-        {
-            QualitySettings.SetQualityLevel(3);
-        }
+        w.Cat.NextLevel();
+        w.Frames(SceneManager.AsyncLoadFrames + 2);
+        Assert.Equal(after, w.Runtime.Scenes.activeScene.name);
+        Assert.Equal(next, QualitySettings.shadowDistance);
     }
 
     [Theory]

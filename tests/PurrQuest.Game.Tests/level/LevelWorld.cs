@@ -15,14 +15,15 @@ public sealed class LevelWorld : IDisposable
     public const float Frame = 1f / 60f;
     readonly ProfileStore store = ProfileStore.InMemory();
 
-    public LevelWorld(string scene = "dum1", int language = 0, int catType = 1, bool single = true, Action<Scene, LevelRig> extra = null)
+    public LevelWorld(string scene = "dum1", int language = 0, int catType = 1, bool single = true, Action<Scene, LevelRig> extra = null, int quality = 3)
     {
         Debug.EchoToStandardError = false;
+        Runtime = new Runtime(new HeadlessPlatform());
+        QualitySettings.SetQualityLevel(quality);
         Profile.Use(store);
         store.SetInt(ProfileKeys.SinglePlayer, single ? 1 : 0);
         store.SetInt(ProfileKeys.Language, language);
         store.SetInt(ProfileKeys.Worn.CatModel, catType);
-        Runtime = new Runtime(new HeadlessPlatform());
         // the advert consent was answered before, as on any profile past its first start
         PurrQuest.Game.Platform.AdMediation.Current.Settings.Consent = false;
         Runtime.Scenes.Register(scene, 0, s =>

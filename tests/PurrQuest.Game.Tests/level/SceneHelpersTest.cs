@@ -12,8 +12,8 @@ public sealed class SceneHelpersTest : IDisposable
     public SceneHelpersTest()
     {
         Debug.EchoToStandardError = false;
-        Profile.Use(store);
         runtime = new Runtime(new HeadlessPlatform());
+        Profile.Use(store);
     }
 
     public void Dispose()

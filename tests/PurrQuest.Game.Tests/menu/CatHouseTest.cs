@@ -6,6 +6,39 @@ namespace PurrQuest.Game.Tests.Menu;
 
 public class CatHouseTest
 {
+    /// <summary>
+    /// Every flight between the rooms stays inside the apartment: out, in and on to the bath and back,
+    /// the camera is never within a hand of a wall, floor or ceiling, and always has a floor beneath it.
+    /// </summary>
+    [Fact]
+    public void The_camera_flights_stay_inside_the_rooms()
+    {
+        using var f = new MenuFixture();
+        Profile.SetInt(ProfileKeys.LanguageWindowPending, 0);
+        var menu = f.OpenMenu();
+        var camera = Camera.main.transform;
+        var faults = new List<string>();
+        void Fly(string flight, Action start)
+        {
+            start();
+            for (var frame = 0; frame < 330; frame++)
+            {
+                f.Step();
+                var at = camera.position;
+                var near = Physics.OverlapSphere(at, 0.12f).FirstOrDefault(c => !c.isTrigger);
+                if (near != null) faults.Add($"{flight}, frame {frame}: the camera at {at} is against {near.name}");
+                else if (!Physics.Raycast(at, -System.Numerics.Vector3.UnitY, 5f)) faults.Add($"{flight}, frame {frame}: nothing under the camera at {at}");
+            }
+        }
+
+        Fly("to the cat house", menu.Kocicidum);
+        Fly("to the bath", menu.WashButton);
+        Fly("back from the bath", menu.KoupaniBack);
+        Fly("back to the menu", menu.Kocicidumzpatky);
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(8)));
+    }
+
     [Fact]
     public void Arriving_shows_the_stored_house_even_unowned_with_its_buy_button_and_no_cat_yet()
     {

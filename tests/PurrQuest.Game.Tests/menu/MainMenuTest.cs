@@ -235,6 +235,21 @@ public class MainMenuTest
         if (screen == null) Assert.True(menu.tlacitka[25].activeSelf && menu.tlacitka[2].activeSelf);
     }
 
+    /// <summary>RATE US on a desktop opens the game's own page in the browser, not a phone store's address.</summary>
+    [Fact]
+    public void Rate_us_opens_the_games_own_page()
+    {
+        using var f = new MenuFixture();
+        var menu = f.OpenMenu();
+        Debug.TakeUnread();
+
+        menu.tlacitka[26].GetComponent<Button>().onClick.Invoke();
+
+        var lines = Debug.TakeUnread();
+        Assert.Contains("open " + GameIdentity.HomePage, lines);
+        Assert.DoesNotContain(lines, l => l.Contains("market://"));
+    }
+
     static Func<bool> Open(Action open, Func<bool> isOpen)
     {
         open();

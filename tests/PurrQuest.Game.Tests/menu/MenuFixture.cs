@@ -19,7 +19,6 @@ public sealed class MenuFixture : IDisposable
         Runtime = new Runtime(new HeadlessPlatform());
         Profile.Use(ProfileStore.InMemory());
         if (consentAnswered) AdMediation.Current.Settings.Consent = false;
-        MusicPlayer._instance = null;
         SceneCatalog.Register(Runtime.Scenes, SceneCatalog.OfKind(SceneKind.Startup, SceneKind.Menu));
         if (seed) ProfileSeeder.SeedMenu(Profile.Current);
     }

@@ -29,11 +29,10 @@ public class SmallComponentsTest
     [Fact]
     public void Choosing_tracks_takes_nothing_from_the_games_random_numbers()
     {
+        using var runtime = new Runtime(new HeadlessPlatform());
         Rng.InitState(3);
         var expected = Enumerable.Range(0, 3).Select(_ => Rng.Range(0, 1000)).ToArray();
 
-        using var runtime = new Runtime(new HeadlessPlatform());
-        MusicPlayer._instance = null;
         Rng.InitState(3);
         var go = new GameObject("MusicPlayer");
         go.AddComponent<AudioSource>();
@@ -44,7 +43,6 @@ public class SmallComponentsTest
 
         Assert.NotNull(go.GetComponent<AudioSource>().clip);
         Assert.Equal(expected, Enumerable.Range(0, 3).Select(_ => Rng.Range(0, 1000)));
-        MusicPlayer._instance = null;
     }
 
     [Fact]

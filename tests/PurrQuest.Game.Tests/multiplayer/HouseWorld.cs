@@ -15,10 +15,11 @@ namespace PurrQuest.Game.Tests.Multiplayer;
 public sealed class HouseWorld : IDisposable
 {
     public const string House = "dum2";
-    public readonly NetFixture Net = new();
+    public readonly NetFixture Net;
 
-    public HouseWorld()
+    public HouseWorld(Action<PurrQuest.Net.Server.ServerSettings> configure = null)
     {
+        Net = new NetFixture(configure);
         Debug.EchoToStandardError = false;
         SceneCatalog.RegisterAll(Net.Runtime.Scenes);
         Profile.SetInt(ProfileKeys.SinglePlayer, 0);

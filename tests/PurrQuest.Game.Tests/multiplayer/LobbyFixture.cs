@@ -17,7 +17,6 @@ public sealed class LobbyFixture : IDisposable
         SceneCatalog.Register(Net.Runtime.Scenes, SceneCatalog.Rows.Where(r => r.Name == SceneNames.Lobby));
         Net.Runtime.Scenes.Register(SceneNames.Menu, 200, _ => { });
         for (var i = 0; i < HouseTable.SceneNames.Count; i++) Net.Runtime.Scenes.Register(HouseTable.SceneNames[i], 201 + i, _ => { });
-        globalVariables.pseudo = "";
     }
 
     public NetFixture Net { get; }

@@ -21,12 +21,16 @@ public sealed class NetFixture : IDisposable
     readonly List<NetClient> scripted = new();
     public List<string> ServerLog { get; } = new();
 
-    public NetFixture()
+    /// <param name="configure">Changes to the server's settings (shorter timeouts, say).</param>
+    /// <param name="width">The game's screen, in pixels.</param>
+    public NetFixture(Action<ServerSettings> configure = null, int width = 1280, int height = 720)
     {
-        Runtime = new Runtime(new HeadlessPlatform());
+        Runtime = new Runtime(new HeadlessPlatform(width, height));
         Profile.Use(ProfileStore.InMemory());
         // tests run many clients from one address
-        Server = new NetServer(new ServerSettings { Port = 0, AppIds = [App1, App2], PropertyRules = NetKeys.Rules, MaxConnectionsPerAddress = 0, MaxNewConnectionsPerAddressPerSecond = 0, Log = l => { lock (ServerLog) ServerLog.Add(l); } });
+        var settings = new ServerSettings { Port = 0, AppIds = [App1, App2], PropertyRules = NetKeys.Rules, MaxConnectionsPerAddress = 0, MaxNewConnectionsPerAddressPerSecond = 0, Log = l => { lock (ServerLog) ServerLog.Add(l); } };
+        configure?.Invoke(settings);
+        Server = new NetServer(settings);
         Assert.True(Server.Start());
         NetworkService.AddressOverride = ("127.0.0.1", Server.Port);
         Game = new NetClient(Settings(App1), Debug.Log);
@@ -44,9 +48,12 @@ public sealed class NetFixture : IDisposable
     };
 
     /// <summary>A scripted client, connected and in the lobby.</summary>
-    public NetClient Scripted(string nick, string appId = App1)
+    /// <param name="port">Where it dials (a relay in front of the server); the server's port when not given.</param>
+    public NetClient Scripted(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000)
     {
-        var c = new NetClient(Settings(appId), _ => { }) { NickName = nick };
+        var settings = Settings(appId);
+        if (port != 0) settings.Port = port;
+        var c = new NetClient(settings, _ => { }) { NickName = nick, DisconnectTimeoutMs = disconnectTimeoutMs };
         scripted.Add(c);
         c.ConnectUsingSettings("0.9");
         Pump(() => c.InLobby);

@@ -83,43 +83,6 @@ public sealed class RoomRulesTest
         Assert.Equal("p2", feed.Lines[0].killer);
     }
 
-    [Fact]
-    public void ACopyStartsUprightAndSnapsToItsFirstPose()
-    {
-        var follower = new PoseFollower();
-        var start = (Vector3.Zero, Quaternion.Identity);
-        Assert.Equal(start, follower.Step(start.Item1, start.Item2, 1 / 60f, 10f));
-        var facing = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
-        follower.Receive(new Vector3(5, 0, 5), facing);
-        Assert.Equal((new Vector3(5, 0, 5), facing), follower.Step(Vector3.Zero, Quaternion.Identity, 1 / 60f, 10f));
-    }
-
-    [Fact]
-    public void ACopyEasesAfterAWalkAndSnapsAfterATeleport()
-    {
-        var follower = new PoseFollower();
-        follower.Receive(Vector3.Zero, Quaternion.Identity);
-        var (p, q) = follower.Step(Vector3.Zero, Quaternion.Identity, 0f, 10f);
-        follower.Receive(new Vector3(1, 0, 0), Quaternion.Identity);
-        (p, _) = follower.Step(p, q, 1 / 60f, 10f);
-        Assert.InRange(p.X, 0.1f, 0.2f);
-        follower.Receive(new Vector3(1 + PoseFollower.TeleportDistance + 1, 0, 0), Quaternion.Identity);
-        Assert.Equal(new Vector3(5, 0, 0), follower.Step(p, q, 1 / 60f, 10f).position);
-    }
-
-    [Theory]
-    [InlineData(0f, 0f, 0f, 0f)]
-    [InlineData(float.NaN, 0f, 0f, 1f)]
-    public void ARotationThatIsNoRotationNeverCollapsesTheCat(float x, float y, float z, float w)
-    {
-        var follower = new PoseFollower();
-        follower.Receive(Vector3.Zero, new Quaternion(x, y, z, w));
-        var (p, q) = follower.Step(Vector3.Zero, new Quaternion(0, 0, 0, 0), 1 / 60f, 10f);
-        for (var i = 0; i < 120; i++) (p, q) = follower.Step(p, q, 1 / 60f, 10f);
-        Assert.Equal(1f, q.Length(), 4);
-        Assert.Equal(Quaternion.Identity, q);
-    }
-
     [Theory]
     [InlineData(10f, 30f)]
     [InlineData(16.67f, 50f)]

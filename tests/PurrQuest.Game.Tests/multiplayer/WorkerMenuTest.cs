@@ -65,6 +65,18 @@ public sealed class WorkerMenuTest : IDisposable
     }
 
     [Fact]
+    public void Offline_after_a_failed_attempt_the_window_says_so_once_and_offers_another_try()
+    {
+        lobby.Net.Runtime.Scenes.LoadNow(SceneNames.Menu);
+        var window = new GameObject("Menu").AddComponent<WorkerMenu>();
+        window.show = true;
+        window.connectFailed = true;
+        lobby.Net.Runtime.Frame(NetFixture.Frame);
+        Assert.Single(Drawn, t => t == MenuWindowTexts.NotConnected[Languages.English]);
+        Assert.Contains(MenuWindowTexts.TryAgain[Languages.English], Drawn);
+    }
+
+    [Fact]
     public void The_list_keeps_stale_counts_until_the_number_of_houses_changes()
     {
         var window = OpenWindow();
@@ -117,10 +129,34 @@ public sealed class WorkerMenuTest : IDisposable
         lobby.Net.Pump(() => lobby.Scene == "dum3");
         lobby.Net.Pump(() => watcher.RoomList.Count == 1);
         Assert.Equal("dum3", watcher.RoomList[0].CustomProperties[NetKeys.MapName.Key]);
-        Assert.Equal(5, watcher.RoomList[0].MaxPlayers);
         Assert.StartsWith("myRoom ", watcher.RoomList[0].Name);
         NetKeysTest.AllInTable(lobby.Game);
         Assert.Equal(0, Profile.GetInt(ProfileKeys.SinglePlayer));
+    }
+
+    /// <summary>Whichever of the menu's ways or the lobby made a house, it takes the lobby's eight players.</summary>
+    [Theory]
+    [InlineData("menu window")]
+    [InlineData("menu's multiplayer start")]
+    [InlineData("lobby")]
+    public void Every_house_the_menu_or_the_lobby_makes_is_for_eight_players(string maker)
+    {
+        var watcher = lobby.Net.Scripted("Watcher");
+        switch (maker)
+        {
+            case "menu window":
+                OpenWindow().CreateHouse();
+                break;
+            case "menu's multiplayer start":
+                OpenWindow();
+                new GameObject("Start").AddComponent<PurrQuest.Game.Menu.mainmenu>().playMP();
+                break;
+            default:
+                lobby.OpenLobby().createGame();
+                break;
+        }
+        lobby.Net.Pump(() => watcher.RoomList.Count == 1);
+        Assert.Equal(8, watcher.RoomList[0].MaxPlayers);
     }
 
     [Fact]

@@ -76,4 +76,18 @@ public class ChristmasTest
         Assert.True(gift.GetComponent<Vanoce>().rozbity.activeSelf);
         Assert.InRange(w.Cat.skore, 2, 69);
     }
+
+    [Fact]
+    public void ItsScriptEndsAtZeroWithTheScoreItMade()
+    {
+        using var w = new SceneWorld();
+        var (_, output) = w.RunScript("vanoce.txt");
+        Assert.Contains("kockaskript.cass=4:00", output);
+        Assert.Contains("kockaskript.konec=false", output);
+        Assert.Contains("kockaskript.cass=0:00", output);
+        var score = PlaythroughTest.LastScore(output);
+        Assert.True(score > 0);
+        // the level end seeds the profile the menu never saw: its 100 coins, then the score
+        Assert.Equal(100 + score, w.Store.GetInt("coins"));
+    }
 }

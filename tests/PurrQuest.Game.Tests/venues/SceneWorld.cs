@@ -20,6 +20,7 @@ public sealed class SceneWorld : IDisposable
     public SceneWorld(string scene = null, bool single = true, float quality = 1f, int language = 2, int seed = 1, bool consentAnswered = true, bool watchful = true)
     {
         Debug.EchoToStandardError = false;
+        Runtime = new Runtime(new HeadlessPlatform());
         Rng.InitState(seed);
         Profile.Use(store);
         store.SetInt(ProfileKeys.SinglePlayer, single ? 1 : 0);
@@ -27,7 +28,6 @@ public sealed class SceneWorld : IDisposable
         store.SetInt(ProfileKeys.Worn.CatModel, 1);
         store.SetFloat(ProfileKeys.QualitySlider, quality);
         store.SetInt(ProfileKeys.WatchfulPeople, watchful ? 1 : 0);
-        Runtime = new Runtime(new HeadlessPlatform());
         // the advert consent was answered before, as on any profile past its first start
         if (consentAnswered) PurrQuest.Game.Platform.AdMediation.Current.Settings.Consent = false;
         SceneCatalog.RegisterAll(Runtime.Scenes);

@@ -138,10 +138,18 @@ public sealed class LevelKit
         return source;
     }
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Color, GameObject> pieces = new();
+    // a template is destroyed with the scene it was made in, so each scene keeps its own
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, Dictionary<Color, GameObject>> pieces = new();
 
-    /// <summary>The template of what a breakable leaves behind: a few loose pieces of its colour.</summary>
-    public static GameObject Pieces(Color colour) => pieces.GetOrAdd(colour, c =>
+    /// <summary>The active scene's template of what a breakable leaves behind: a few loose pieces of its colour.</summary>
+    public static GameObject Pieces(Color colour)
+    {
+        var ofScene = pieces.GetOrCreateValue(Runtime.Current.Scenes.activeScene);
+        if (!ofScene.TryGetValue(colour, out var template)) ofScene[colour] = template = MakePieces(colour);
+        return template;
+    }
+
+    static GameObject MakePieces(Color c)
     {
         var template = GameObject.CreateTemplate("pieces");
         var model = HouseFurniture.Shard(c);
@@ -155,7 +163,7 @@ public sealed class LevelKit
         }
         ParticleEffects.BreakDust(template.transform, c);
         return template;
-    });
+    }
 
     static GameObject Renderer(string name, Mesh mesh, Material material, Transform parent)
     {

@@ -27,6 +27,7 @@ public sealed class LevelRig
     // pivot's units, which this scale turns into a view of the whole cat
     const float PivotScale = 2.2f;
     static readonly Vector3 FollowOffset = new(0f, 0.28f, -0.52f);
+    static readonly Vector3 FollowAim = new(0f, 0.1f, 0.3f);
     static readonly Vector3 CloseUpOffset = new(0.3f, 0.32f, 0.68f);
 
     public typhry Setup { get; private init; }
@@ -114,12 +115,16 @@ public sealed class LevelRig
         var pivotFollow = pivot.AddComponent<FollowCamera>();
         pivotFollow.target = body.transform;
         // the mount is where the camera wants to be; the camera itself stays on the mount's line from the cat, clear of walls
-        var follow = Mount("FollowCamera", pivot.transform, FollowOffset, new Vector3(0f, 0.1f, 0.3f));
+        var follow = Mount("FollowCamera", pivot.transform, FollowOffset, FollowAim);
         follow.AddComponent<kamera>();
         var view = CameraObject("View", follow.transform, Vector3.Zero, Vector3.UnitZ, depth: 0f);
         view.tag = Tags.MainCamera;
         var clearance = view.AddComponent<CameraClearance>();
         clearance.cat = body.transform;
+        var aim = new GameObject("CameraAim");
+        aim.transform.SetParent(pivot.transform, false);
+        aim.transform.localPosition = FollowAim;
+        clearance.aim = aim.transform;
         clearance.middle = BodyHeight / 2f;
         clearance.rise = BodyHeight / 2f + 0.05f;
         pivotFollow.clearance = clearance;
@@ -131,6 +136,7 @@ public sealed class LevelRig
         board.SetActive(false);
 
         var cat = player.AddComponent<kockaskript>();
+        player.AddComponent<SafeGround>();
         Wire(cat, look, body, board, follow, closeUp);
         return cat;
     }

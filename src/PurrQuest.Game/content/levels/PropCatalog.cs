@@ -159,8 +159,32 @@ public static class PropCatalog
         hearth.transform.SetParent(go.transform, false);
         hearth.transform.localPosition = new Vector3(0f, 0.15f, 0.55f);
         TriggerBox(hearth, Vector3.Zero, new Vector3(1.3f, 0.3f, 0.6f));
-        // little smoke: it goes up the chimney
-        hearth.AddComponent<horeni>().ohen = ParticleEffects.Fire("fire", go.transform, new Vector3(0f, 0.06f, -0.05f), smoke: 0.4f);
+        // little smoke: it goes up the chimney; the flames fill the firebox and light the room in front of it
+        var fire = ParticleEffects.Fire("fire", go.transform, new Vector3(0f, 0.06f, -0.05f), size: HearthFlames, smoke: 0.4f);
+        HearthGlow(fire.transform);
+        hearth.AddComponent<horeni>().ohen = fire;
+    }
+
+    const float HearthFlames = 1.7f;
+
+    static void HearthGlow(Transform fire)
+    {
+        // a bed of embers under the flames, so the fire reads as lit even where few flames are drawn
+        var embers = new ModelBuilder();
+        embers[MaterialLibrary.Glow(new Color(1f, 0.42f, 0.1f))].RoundedBox(MeshBuilder.Place(new Vector3(0f, 0.03f, 0f), new Vector3(0.62f, 0.06f, 0.26f)), 0.4f, 6, 3);
+        embers.Build("embers").Instantiate("embers", fire, castShadows: false);
+
+        var glow = new GameObject("glow");
+        glow.transform.SetParent(fire, false);
+        glow.transform.localPosition = new Vector3(0f, 0.3f, 0.45f);
+        var light = glow.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(1f, 0.6f, 0.28f);
+        light.range = 2.6f;
+        light.shadows = false;
+        var flicker = glow.AddComponent<FireFlicker>();
+        flicker.glow = light;
+        flicker.strength = 1.4f;
     }
 
     static void Television(PropSetting setting, GameObject go, Model model, Placement p)

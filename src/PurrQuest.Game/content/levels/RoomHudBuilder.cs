@@ -18,6 +18,7 @@ public static class RoomHudBuilder
     static readonly Color RowFace = new(1f, 1f, 1f, 0.07f);
     // clear of the leader's line in the middle of the top
     const float FeedWidth = 400f;
+    const int MinRowFontSize = 11;
 
     public static RoomHud Build(GameObject room, RoomMultiplayerMenu manager, WhoKilledWho feed, bl_ChatRoomX chat)
     {
@@ -65,10 +66,10 @@ public static class RoomHudBuilder
         hud.team2Score = Label(Box(teams.transform, "Team2", Top, new Vector2(112, -78), new Vector2(216, 40), Panel).transform, "", 22, RoomMultiplayerMenu.Team2Colour);
         teams.SetActive(false);
 
-        var list = Box(canvas, "PlayerList", TopRight, new Vector2(-12, -12), new Vector2(350, 0), Panel);
+        var list = Box(canvas, "PlayerList", TopRight, new Vector2(-12, -12), new Vector2(FeedWidth, 0), Panel);
         hud.playerListBack = list;
         hud.playerRows = list.GetComponent<UiRect>();
-        hud.playerRowTemplate = Row("PlayerRow", 340, 34, 19, [(10, 170), (186, 100)], pingWidth: 80);
+        hud.playerRowTemplate = Row("PlayerRow", FeedWidth - 10, 34, 19, [(10, 134), (148, 150)], pingWidth: 84);
 
         feed.lines = Node(canvas, "KillFeed", TopRight, new Vector2(-12, -12), new Vector2(FeedWidth, 0)).GetComponent<UiRect>();
         feed.lineTemplate = FeedLine();
@@ -99,8 +100,8 @@ public static class RoomHudBuilder
         LocalisedText.On(TextButton(window, "Leave", TopLeft, At(2), size, Danger, "", manager.LeaveRoom, 22), RoomTexts.Leave);
         LocalisedText.On(TextButton(window, "PlayerListButton", TopLeft, At(3), size, Primary, "", manager.ShowPlayerList, 22), RoomTexts.PlayerList);
 
-        hud.pauseRows = ScrollList(window, "Players", TopRight, new Vector2(-40, -112), new Vector2(490, 430), new Color(0f, 0f, 0f, 0.25f));
-        hud.pauseRowTemplate = Row("ListRow", 470, 34, 19, [(10, 160), (176, 100), (282, 110)], pingWidth: 76);
+        hud.pauseRows = ScrollList(window, "Players", TopRight, new Vector2(-40, -112), new Vector2(500, 430), new Color(0f, 0f, 0f, 0.25f));
+        hud.pauseRowTemplate = Row("ListRow", 480, 34, 19, [(10, 120), (134, 134), (272, 122)], pingWidth: 74);
         root.SetActive(false);
     }
 
@@ -134,10 +135,13 @@ public static class RoomHudBuilder
         text.face.raycastTarget = false;
         var cells = columns.Select((c, i) => Plain(Caption(row.transform, "Cell" + i, Left, new Vector2(c.x, 0), new Vector2(c.width, height), "", fontSize, Cream, TextAnchor.MiddleLeft))).ToList();
         cells.Add(Caption(row.transform, "Ping", Right, new Vector2(-8, 0), new Vector2(pingWidth, height), "", fontSize - 1, Cream, TextAnchor.MiddleRight));
-        foreach (var cell in cells) cell.fontStyle = FontStyle.Normal;
-        // a long name shrinks to its cell before it wraps
+        // a long name, caption or number (the lowest score too, in any language) shrinks to its cell before it wraps
+        foreach (var cell in cells)
+        {
+            cell.fontStyle = FontStyle.Normal;
+            cell.minFontSize = MinRowFontSize;
+        }
         cells[0].fontStyle = FontStyle.Bold;
-        cells[0].minFontSize = 11;
         // a list's headings span the row, after the cells
         cells.Add(Caption(row.transform, "Heading", Centre, Vector2.Zero, new Vector2(width, height), "", fontSize + 1, Cream));
         text.cells = [.. cells];

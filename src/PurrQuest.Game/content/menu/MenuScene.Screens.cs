@@ -450,6 +450,9 @@ public sealed partial class MenuScene
         window.ButtonRedA = MenuWindowSprites.Red;
         window.ButtonBlueA = MenuWindowSprites.Blue;
         var column = Node(panel, "MenuWindowHouses", TopLeft, new Vector2(-360, -70), new Vector2(300, 570));
+        // the window itself goes right of the buttons and under the loading line
+        window.houseButtons = column.GetComponent<UiRect>();
+        window.above = menu.loadinglabel.GetComponent<UiRect>();
         Action[] choose =
         [
             window.a1, window.a2, window.a3, window.a4, window.a5, window.a6, window.a7, window.a8,

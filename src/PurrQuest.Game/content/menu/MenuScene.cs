@@ -65,6 +65,7 @@ public sealed partial class MenuScene
         MenuRooms.LivingRoom();
         MenuRooms.CatHouseRoom();
         MenuRooms.Bathroom();
+        MenuRooms.Passages();
         // the rooms and their furniture stay put, as do the lamps: their light goes into them
         LightBaker.Bake(EngineObject.FindObjectsOfType<Light>(), EngineObject.FindObjectsOfType<MeshRenderer>());
         MenuCats();

@@ -19,7 +19,8 @@ public class GetRoomList : NetworkBehaviour
     public const float FullNoteSeconds = 3f;
     const float RowHeight = 84f;
 
-    public static GetRoomList instance;
+    public static GetRoomList instance { get => current.Value; set => current.Value = value; }
+    static readonly RuntimeLocal<GetRoomList> current = new();
 
     // connection and countdown
     // one server label and one switch: a screen offers CHANGE SERVER once
@@ -35,7 +36,7 @@ public class GetRoomList : NetworkBehaviour
     public GameObject RoomEmpty;
     public UiRect PositBtnRoom;
     public Sprite[] imagesAvatarInRoom = new Sprite[2];
-    public int MaxPlayer = 8;
+    public int MaxPlayer = HouseTable.LobbyPlayers;
     public Text TextChat;
     public GameObject[] oknaNaMapy = new GameObject[3];
     public int indexLevelu = 7;

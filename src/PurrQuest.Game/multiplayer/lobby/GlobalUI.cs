@@ -5,7 +5,8 @@ namespace PurrQuest.Game.Multiplayer.Lobby;
 /// <summary>Shows at most one of the lobby's three panels: the login, the house table or the room.</summary>
 public class GlobalUI : Component
 {
-    public static GlobalUI instance;
+    public static GlobalUI instance { get => current.Value; set => current.Value = value; }
+    static readonly RuntimeLocal<GlobalUI> current = new();
 
     public GameObject TablePanel;
     public GameObject RoomPanel;

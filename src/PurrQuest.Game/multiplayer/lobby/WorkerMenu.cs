@@ -1,6 +1,7 @@
 using System.Numerics;
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Game.Ui;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
 
@@ -24,7 +25,6 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     public GameObject loadinglabel;
     public GUISkin Skin;
     public Font ruskyFont, CartoonFont;
-    public Vector2 WidthAndHeight = new(600, 400);
     public string roomName = "myRoom";
     public Vector2 scrollPos;
     public bool connectFailed;
@@ -101,38 +101,83 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     protected override void OnGUI()
     {
         if (!show) return;
-        var warning = new GUIStyle(GUI.skin.label) { font = CartoonFont, fontStyle = FontStyle.Bold, fontSize = 20 };
-        warning.normal.textColor = Color.red;
-        if (Skin != null) GUI.skin = Skin;
-        if (!Net.IsConnected)
-        {
-            NotConnected(warning);
-            return;
-        }
+        var area = Area(out var scale);
+        // the text keeps a readable size on a small window, where the menu around it is drawn smaller
+        var textScale = Math.Max(scale, SmallestTextScale);
+        GUI.skin = SkinAt(textScale);
         GUI.skin.font = Profile.GetInt(ProfileKeys.Language) == Languages.Russian ? ruskyFont : CartoonFont;
-        var size = WidthAndHeight;
-        var area = new Rect((Screen.width - size.X) / 2, (Screen.height - size.Y) / 2 + 50, size.X, size.Y);
         GUI.Box(area, "");
-        GUILayout.BeginArea(area);
-        GUILayout.Space(40);
-        NameRow();
-        GUILayout.Space(15);
-        HouseNameRow();
-        GUILayout.Space(15);
-        GUILayout.BeginHorizontal();
-        GUILayout.EndHorizontal();
-        ErrorLine();
-        GUILayout.Label(Lobby.GetRoomList.CountdownText(Profile.GetInt(ProfileKeys.Language), Menu?.cas2 ?? 0f));
-        OnlineRow();
-        GUILayout.Space(15);
-        HouseList(size.Y - ListTop);
+        var inset = Inset * textScale;
+        var inner = new Rect(area.x + inset, area.y + inset, area.width - 2 * inset, area.height - 2 * inset);
+        GUILayout.BeginArea(inner);
+        // a group of the area's height, so the list of houses can take what the rows above leave
+        GUILayout.BeginVertical(GUILayout.Height(inner.height));
+        if (Net.IsConnected) Connected(inner.width, textScale);
+        else NotConnected(textScale);
+        GUILayout.EndVertical();
         GUILayout.EndArea();
     }
 
-    void NotConnected(GUIStyle warning)
+    // reference pixels of the menu (a 1280×720 screen), scaled with it: the gap to the widgets around, the window's
+    // padding, its widest, a row's height and the space between rows
+    const float Gap = 16f, Inset = 12f, MostWidth = 920f, RowHeight = 30f, RowGap = 8f, SmallestTextScale = 0.75f;
+
+    /// <summary>The menu's widgets the window keeps clear of: the house buttons at its left and the line above it
+    /// (none when the window stands alone).</summary>
+    public UiRect houseButtons, above;
+
+    /// <summary>Right of the house buttons and under the line above, to the screen's edges (at most its widest), in
+    /// screen pixels; <paramref name="scale"/> is the menu canvas's.</summary>
+    public Rect Area(out float scale)
     {
-        GUILayout.Space(150);
-        if (Net.State != ClientState.Connecting) GUILayout.Label(LobbyTexts.Pick(MenuWindowTexts.NotConnected), warning);
+        scale = houseButtons?.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+        var gap = Gap * scale;
+        var left = houseButtons != null ? houseButtons.screenRect.xMax + gap : gap;
+        var top = above != null ? above.screenRect.yMax + gap : gap;
+        var right = Math.Min(Screen.width - gap, left + MostWidth * scale);
+        return new Rect(left, top, Math.Max(0, right - left), Math.Max(0, Screen.height - gap - top));
+    }
+
+    GUISkin sized, sizedFrom;
+    float sizedAt;
+
+    GUISkin SkinAt(float scale)
+    {
+        var from = Skin ?? sizedFrom ?? GUI.skin;
+        if (sized != null && sizedFrom == from && sizedAt == scale) return sized;
+        (sized, sizedFrom, sizedAt) = (MenuSkin.Scaled(from, scale), from, scale);
+        sized.label.alignment = TextAnchor.MiddleLeft;   // a caption stands level with the field beside it
+        return sized;
+    }
+
+    void Connected(float width, float scale)
+    {
+        var rowHeight = GUILayout.Height(RowHeight * scale);
+        // the captions in a column and the buttons in another, each as wide as its widest text in this language
+        var captions = Widest(GUI.skin.label, Pick(polePrekladu4), Pick(polePrekladu5)) + RowGap * scale;
+        var buttons = Widest(GUI.skin.button, Pick(polePrekladuX), Pick(polePrekladu3), Pick(polePrekladu1));
+        NameRow(captions, buttons, rowHeight);
+        GUILayout.Space(RowGap * scale);
+        HouseNameRow(captions, buttons, rowHeight);
+        GUILayout.Space(RowGap * scale);
+        ErrorLine();
+        GUILayout.Label(GetRoomList.CountdownText(Profile.GetInt(ProfileKeys.Language), Menu?.cas2 ?? 0f));
+        OnlineRow(width - buttons - 2 * GUILayout.Spacing, buttons, rowHeight);
+        GUILayout.Space(RowGap * scale);
+        HouseList(width, scale);
+    }
+
+    static float Widest(GUIStyle style, params string[] texts) => texts.Max(t => style.CalcSize(new GUIContent(t)).X);
+
+    // a red that stays readable on the window's dark panel
+    static readonly Color Warning = new(1f, 0.5f, 0.45f);
+
+    void NotConnected(float scale)
+    {
+        var warning = new GUIStyle(GUI.skin.label) { font = CartoonFont, fontStyle = FontStyle.Bold, fontSize = (int)MathF.Round(20 * scale) };
+        warning.normal.textColor = Warning;
+        // said once, while no attempt is under way or after one failed
+        if (Net.State != ClientState.Connecting || connectFailed) GUILayout.Label(LobbyTexts.Pick(MenuWindowTexts.NotConnected), warning);
         if (NetworkService.BackOff.LastFailure is { } failure)
         {
             var wait = NetworkService.BackOff.SecondsToNextTry(Time.realtimeSinceStartup);
@@ -140,35 +185,36 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
             GUILayout.Label(NetworkNotices.ServerUnreachable(address, failure) + (wait > 0 ? " " + NetworkNotices.NextTryIn(wait) : ""), warning);
         }
         if (!connectFailed) return;
-        GUILayout.Label(LobbyTexts.Pick(MenuWindowTexts.NotConnected), warning);
-        GUILayout.Space(30);
-        if (GUILayout.Button(LobbyTexts.Pick(MenuWindowTexts.TryAgain), GUILayout.Width(125)))
+        GUILayout.Space(RowGap * scale);
+        var again = LobbyTexts.Pick(MenuWindowTexts.TryAgain);
+        if (GUILayout.Button(again, GUILayout.Width(Widest(GUI.skin.button, again) + 2 * RowGap * scale), GUILayout.Height(RowHeight * scale)))
         {
             connectFailed = false;
             NetworkService.Connect(connexion.GameVersion, playerAsked: true);
         }
     }
 
-    void NameRow()
+    void NameRow(float captions, float buttons, GUILayoutOption rowHeight)
     {
         GUILayout.BeginHorizontal();
-        GUILayout.Label(Pick(polePrekladu4), GUILayout.Width(150));
+        GUILayout.Label(Pick(polePrekladu4), GUILayout.Width(captions), rowHeight);
         GUI.changed = false;
-        Net.NickName = GUILayout.TextField(Net.NickName);
+        Net.NickName = GUILayout.TextField(Net.NickName, rowHeight);
         if (GUI.changed) Profile.SetString(ProfileKeys.LobbyNickname, Net.NickName);
-        GUILayout.Label(ServerLabel(Net.Settings), GUILayout.Width(80));
-        if (GUILayout.Button(Pick(polePrekladuX), GUILayout.Width(200), GUILayout.Height(30))) SwitchServer();
+        var server = ServerLabel(Net.Settings);
+        GUILayout.Label(server, GUILayout.Width(Widest(GUI.skin.label, server) + RowGap), rowHeight);
+        if (GUILayout.Button(Pick(polePrekladuX), GUILayout.Width(buttons), rowHeight)) SwitchServer();
         GUILayout.EndHorizontal();
     }
 
-    void HouseNameRow()
+    void HouseNameRow(float captions, float buttons, GUILayoutOption rowHeight)
     {
         GUILayout.BeginHorizontal();
-        GUILayout.Label(Pick(polePrekladu5), GUILayout.Width(150));
-        roomName = GUILayout.TextField(roomName);
+        GUILayout.Label(Pick(polePrekladu5), GUILayout.Width(captions), rowHeight);
+        roomName = GUILayout.TextField(roomName, rowHeight);
         var before = GUI.color;
         GUI.color = Color.yellow;
-        if (GUILayout.Button(Pick(polePrekladu3), GUILayout.Width(150), GUILayout.Height(30)))
+        if (GUILayout.Button(Pick(polePrekladu3), GUILayout.Width(buttons), rowHeight))
         {
             Profile.SetInt(ProfileKeys.SinglePlayer, 0);
             loadinglabel?.SetActive(true);
@@ -189,12 +235,13 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
         }
     }
 
-    void OnlineRow()
+    // the line wraps beside the button rather than pushing it out of the window
+    void OnlineRow(float line, float buttons, GUILayoutOption rowHeight)
     {
         GUILayout.BeginHorizontal();
-        GUILayout.Label(OnlineLine(Profile.GetInt(ProfileKeys.Language), Net.CountOfPlayers, Net.CountOfRooms));
+        GUILayout.Label(OnlineLine(Profile.GetInt(ProfileKeys.Language), Net.CountOfPlayers, Net.CountOfRooms), GUILayout.Width(line));
         GUILayout.FlexibleSpace();
-        if (Net.CountOfRooms <= MaxHousesToCreate && GUILayout.Button(Pick(polePrekladu1), GUILayout.Width(150), GUILayout.Height(30))) CreateHouse();
+        if (Net.CountOfRooms <= MaxHousesToCreate && GUILayout.Button(Pick(polePrekladu1), GUILayout.Width(buttons), rowHeight)) CreateHouse();
         GUILayout.EndHorizontal();
     }
 
@@ -205,23 +252,26 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
         return players + MenuWindowTexts.OnlineMiddle[l] + rooms + MenuWindowTexts.OnlineEnd[l];
     }
 
-    // the rows above the list take this much of the window; the list has the rest
-    const float ListTop = 215f;
-
-    void HouseList(float height)
+    // a row: the house's name and scene share what the count and the join button leave (a long name wraps in its column)
+    void HouseList(float width, float scale)
     {
-        scrollPos = GUILayout.BeginScrollView(scrollPos, GUILayout.Height(height));
+        var join = Pick(polePrekladu6);
+        var joinWidth = Widest(GUI.skin.button, join) + 2 * RowGap * scale;
+        var countWidth = Widest(GUI.skin.label, "16/16");
+        var box = GUI.skin.box.padding.horizontal;
+        var names = Math.Max(0, width - ScrollbarAllowance * scale - box - joinWidth - countWidth - 4 * GUILayout.Spacing);
+        scrollPos = GUILayout.BeginScrollView(scrollPos);
         if (allRooms.Count == 0) GUILayout.Label(LobbyTexts.Pick(MenuWindowTexts.NoRooms));
         foreach (var room in allRooms)
         {
             GUILayout.BeginHorizontal("box");
-            GUILayout.Label(RichText.Escape(room.Name), GUILayout.Width(150));
-            GUILayout.Label(RichText.Escape(HouseTable.DisplayNameOf(room.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string)), GUILayout.Width(135));
-            GUILayout.Label(HouseTable.PlayerCount(room), GUILayout.Width(60));
+            GUILayout.Label(RichText.Escape(room.Name), GUILayout.Width(names * 0.55f));
+            GUILayout.Label(RichText.Escape(HouseTable.DisplayNameOf(room.CustomProperties.GetValueOrDefault(NetKeys.MapName.Key) as string)), GUILayout.Width(names * 0.45f));
+            GUILayout.Label(HouseTable.PlayerCount(room), GUILayout.Width(countWidth));
             GUILayout.FlexibleSpace();
             var before = GUI.color;
             GUI.color = Color.green;
-            if (GUILayout.Button(Pick(polePrekladu6), GUILayout.Width(150)))
+            if (GUILayout.Button(join, GUILayout.Width(joinWidth)))
             {
                 Profile.SetInt(ProfileKeys.SinglePlayer, 0);
                 loadinglabel?.SetActive(true);
@@ -232,6 +282,8 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
         }
         GUILayout.EndScrollView();
     }
+
+    const float ScrollbarAllowance = 16f;
 
     /// <summary>The window's server switch: the other back end, remembered in profile "server" as the lobby's switch does, without reloading.</summary>
     public void SwitchServer()
@@ -250,19 +302,23 @@ public class WorkerMenu : NetworkBehaviour, IMenuLobbyWindow
     public void CreateHouse()
     {
         loadinglabel?.SetActive(true);
-        Net.CreateRoom(roomName, new RoomOptions
-        {
-            MaxPlayers = 5,
-            PlayerTtl = 5000,
-            CustomRoomProperties = new Dictionary<string, object>
-            {
-                [NetKeys.MapName.Key] = poleNAzvuLevelu[indexCheckboxu],
-                [NetKeys.RoundDuration.Key] = 600,
-                [NetKeys.GameMode.Key] = "DM",
-            },
-            CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
-        });
+        Net.CreateRoom(roomName, HouseOptions(poleNAzvuLevelu[indexCheckboxu]));
     }
+
+    /// <summary>A house the menu makes (this window or its multiplayer start): a ten-minute round for everyone, in scene
+    /// <paramref name="scene"/>, for as many players as the lobby's houses.</summary>
+    public static RoomOptions HouseOptions(string scene) => new()
+    {
+        MaxPlayers = HouseTable.LobbyPlayers,
+        PlayerTtl = 5000,
+        CustomRoomProperties = new Dictionary<string, object>
+        {
+            [NetKeys.MapName.Key] = scene,
+            [NetKeys.RoundDuration.Key] = 600,
+            [NetKeys.GameMode.Key] = "DM",
+        },
+        CustomRoomPropertiesForLobby = NetKeys.HouseLobbyKeys,
+    };
 
     // the fifteen house buttons
     public void a1() => Choose(0);

@@ -12,7 +12,8 @@ namespace PurrQuest.Game.Multiplayer.Replication;
 /// </summary>
 public class ManageListMembers : NetworkBehaviour
 {
-    public static ManageListMembers instance;
+    public static ManageListMembers instance { get => current.Value; set => current.Value = value; }
+    static readonly RuntimeLocal<ManageListMembers> current = new();
 
     public List<MPPlayer> playersList = new();
     public int PlayersInRoom;

@@ -292,16 +292,16 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
         }
         if (stream.ReceiveNext<object>() is float[] { Length: 3 } p) position = new Vector3(p[0], p[1], p[2]);
         if (stream.ReceiveNext<object>() is float[] { Length: 4 } q) rotation = new Quaternion(q[0], q[1], q[2], q[3]);
-        follower.Receive(position, rotation);
+        follower.Receive(position, rotation, stream.SentAt, stream.ReceivedAt);
     }
 
-    /// <summary>A copy follows its owner's pose for as long as it lives.</summary>
+    /// <summary>A copy follows its owner's pose for as long as it lives, on the network's steady clock.</summary>
     IEnumerator Follow()
     {
         while (true)
         {
             var t = player != null ? player.transform : transform;
-            var (p, q) = follower.Step(t.position, t.rotation, Time.deltaTime, smoothing);
+            var (p, q) = follower.Step(t.position, t.rotation, NetworkService.Client?.LocalTime ?? 0, smoothing);
             t.SetPositionAndRotation(p, q);
             yield return null;
         }

@@ -7,7 +7,7 @@ namespace PurrQuest.Game.Multiplayer.Room;
 /// </summary>
 public static class KillFeedTexts
 {
-    public const string Connected = "connected", JoinedPrefix = "joined ", Battle = "battle", Killed = "killed", FellDown = "fell down", Left = "left";
+    public const string Connected = "connected", JoinedPrefix = "joined ", Battle = "battle", Killed = "killed", FellDown = "fell down", Left = "left", Reconnected = "reconnected";
 
     static readonly Dictionary<string, string[]> Words = new()
     {
@@ -15,6 +15,7 @@ public static class KillFeedTexts
         [Killed] = ["killed", "победил", "venceu", "venció a", "yendi", "pokonał", "ha battuto", "besiegte", "mengalahkan", "a battu"],
         [FellDown] = ["fell down", "упал", "caiu", "se cayó", "düştü", "spadł", "è caduto", "ist gefallen", "jatuh", "est tombé"],
         [Left] = ["left", "ушёл", "saiu", "se fue", "ayrıldı", "wyszedł", "è uscito", "ist gegangen", "keluar", "est parti"],
+        [Reconnected] = ["reconnected", "вернулся", "reconectou-se", "se reconectó", "yeniden bağlandı", "wrócił", "si è riconnesso", "ist wieder da", "tersambung lagi", "s'est reconnecté"],
     };
 
     static readonly string[] Joined = ["joined {0}", "вступает в {0}", "entrou em {0}", "entró en {0}", "{0} katıldı", "dołącza do {0}", "entra in {0}", "tritt {0} bei", "bergabung ke {0}", "rejoint {0}"];

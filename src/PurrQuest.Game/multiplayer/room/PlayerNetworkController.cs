@@ -90,7 +90,7 @@ public class PlayerNetworkController : Component, INetworkObserved
             ShowHeldItem(melee);
             return;
         }
-        var (p, q) = pose.Step(transform.position, transform.rotation, Time.deltaTime, Smoothing);
+        var (p, q) = pose.Step(transform.position, transform.rotation, NetworkService.Client?.LocalTime ?? 0, Smoothing);
         transform.SetPositionAndRotation(p, q);
         if (lookTarget != null)
         {
@@ -174,7 +174,7 @@ public class PlayerNetworkController : Component, INetworkObserved
         }
         var position = stream.ReceiveNext<Vector3>();
         var rotation = stream.ReceiveNext<Quaternion>();
-        pose.Receive(position, rotation);
+        pose.Receive(position, rotation, stream.SentAt, stream.ReceivedAt);
         PlayerName = stream.ReceiveNext<string>() ?? PlayerName;
         lookTargetPos = stream.ReceiveNext<Vector3>();
         var look = stream.ReceiveNext<Quaternion>();

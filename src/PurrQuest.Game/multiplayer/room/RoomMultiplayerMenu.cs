@@ -108,7 +108,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
         if (!Net.InRoom || RoomProperty(NetKeys.RoundDuration.Key) is not int duration)
         {
             Debug.Log("house without a round length: leaving");
-            if (Net.IsConnected) Net.Disconnect();
+            if (Net.IsConnectedOrComingBack) Net.Disconnect();
             else GoToMenu();
             return;
         }
@@ -469,7 +469,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
         if (Net.LocalPlayer.CustomProperties.GetValueOrDefault(NetKeys.TeamName.Key) is string team && team != TeamNames.Spectators && Net.InRoom)
             SpawnPlayer(team);
         roundEnded = false;
-        if (Net.IsConnected) Net.Disconnect();
+        if (Net.IsConnectedOrComingBack) Net.Disconnect();
         else GoToMenu();
     }
 
@@ -477,7 +477,7 @@ public partial class RoomMultiplayerMenu : NetworkBehaviour, IHouseRoom, IRoomCa
 
     public void LeaveRoom()
     {
-        if (!Net.IsConnected) return;
+        if (!Net.IsConnectedOrComingBack) return;
         SetOwn(NetKeys.TeamName.Key, TeamNames.Spectators);
         Net.Disconnect();
     }

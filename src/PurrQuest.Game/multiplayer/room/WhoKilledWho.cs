@@ -86,6 +86,9 @@ public class WhoKilledWho : NetworkBehaviour
     // every client saw the departure itself, once
     protected override void OnPlayerLeftRoom(Net.Client.NetPlayer player) => Add(player.NickName ?? "", "", KillFeedTexts.Left, "");
 
+    // a player whose connection dropped, back in its place: one line, seen by each client itself
+    protected override void OnPlayerReturned(Net.Client.NetPlayer player) => Add(player.NickName ?? "", "", KillFeedTexts.Reconnected, "");
+
     protected override void OnLeftRoom()
     {
         whoKillWho.Clear();

@@ -13,8 +13,8 @@ public static class Noises
     /// <summary>How long a noise stays to be heard: longer than the slowest listener's look round.</summary>
     public const float Lasts = 1f;
 
-    static readonly PerRuntime<List<Noise>> heard = new(() => new List<Noise>());
-    static readonly PerRuntime<Counter> listeners = new(() => new Counter());
+    static readonly RuntimeLocal<List<Noise>> heard = new(() => new List<Noise>());
+    static readonly RuntimeLocal<Counter> listeners = new(() => new Counter());
 
     sealed class Counter { public int count, lastId; }
 

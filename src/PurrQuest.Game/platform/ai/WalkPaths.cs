@@ -46,7 +46,7 @@ public sealed class WalkPaths
     /// Writes into path the corners of a walk from start to the free spot nearest goal (within reach of it),
     /// keeping clear of the others' places and of the loose props' bounds. False when there is none.
     /// </summary>
-    public bool Find(Vector3 start, Vector3 goal, float reach, IReadOnlyList<Vector3> others, IReadOnlyList<Bounds> loose, List<Vector3> path)
+    public bool Find(Vector3 start, Vector3 goal, float reach, List<Vector3> others, List<Bounds> loose, List<Vector3> path)
     {
         path.Clear();
         search++;

@@ -55,7 +55,7 @@ public class Watchers : Component
         paths = new WalkPaths(grid);
         foreach (var c in FindObjectsOfType<Collider>())
             if (!c.isTrigger && c is not CharacterController && c.attachedRigidbody is { isKinematic: false }) looseColliders.Add(c);
-        Debug.Log($"watchful people: {members.Count}, walk grid {grid.width}x{grid.depth}, {grid.freeCount} free cells, {looseColliders.Count} loose props");
+        Debug.Log($"watchful people: walk grid {grid.width}x{grid.depth}, {grid.freeCount} free cells, {looseColliders.Count} loose props");
     }
 
     /// <summary>Takes a person in; returns its place in the line, which spreads the people's looks over the frames.</summary>

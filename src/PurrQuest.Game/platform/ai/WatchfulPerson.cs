@@ -100,7 +100,7 @@ public class WatchfulPerson : Component
                 if (stateTime >= NoticeSeconds) AfterNotice();
                 break;
             case Reaction.Investigate:
-                Walking(senses.walkSpeed, dt, spot, ArriveReach, Arrive);
+                if (Walking(senses.walkSpeed, dt, spot, ArriveReach)) Arrive();
                 break;
             case Reaction.Tidy:
                 if (cause.mess != null && !cause.mess.destroyed) Face(cause.mess.transform.position, dt);
@@ -143,8 +143,11 @@ public class WatchfulPerson : Component
         Noise best = default;
         var bestDistance = float.PositiveInfinity;
         var now = Time.time;
-        foreach (var n in Noises.Recent)
+        var recent = Noises.Recent;
+        // by index: a look comes five times a second for every person and should not allocate
+        for (var i = 0; i < recent.Count; i++)
         {
+            var n = recent[i];
             if (n.id <= lastNoise) continue;
             lastNoise = n.id;
             if (now - n.time > Noises.Lasts || !Perceives(n)) continue;
@@ -400,18 +403,14 @@ public class WatchfulPerson : Component
         return true;
     }
 
-    void Walking(float speed, float dt, Vector3 goal, float reach, Action arrived)
+    /// <summary>A frame of walking to a goal; true on arriving (a walk that cannot go on turns back home instead).</summary>
+    bool Walking(float speed, float dt, Vector3 goal, float reach)
     {
-        if (WalkGrid.Flat(goal - transform.position).Length() <= reach)
-        {
-            arrived();
-            return;
-        }
+        if (WalkGrid.Flat(goal - transform.position).Length() <= reach) return true;
         switch (walk.Step(transform, speed, dt, watchers.BlockedAhead(this, walk.heading(transform))))
         {
             case WalkStep.Arrived:
-                arrived();
-                break;
+                return true;
             case WalkStep.Blocked:
                 if (!HeadFor(goal, reach + 1f)) GoBack();
                 break;
@@ -419,6 +418,7 @@ public class WatchfulPerson : Component
                 GoBack();
                 break;
         }
+        return false;
     }
 
     void Face(Vector3 point, float dt)
