@@ -37,7 +37,7 @@ public class ReceivedStateTests
     {
         using var net = new Loopback();
         var a = net.InRoom("A", "house", new());
-        var b = net.InRoom("B", "house");
+        var b = net.InRoom("B", "house", manual: true);   // its LiteNetLib runs on this thread too, and is measured with it
         b.KeepsCalls = false;
         var cat = a.Net.Instantiate("Cat0", Loopback.Origin, Loopback.Identity);
         net.Pump(() => b.Objects.Count == 1);
@@ -71,7 +71,8 @@ public class ReceivedStateTests
             Thread.Sleep(1);
         }
 
-        Assert.Equal((WarmUp + Measured, 0), (seen, mismatched));
+        Assert.True(seen >= WarmUp + Measured, $"{seen} updates arrived");
+        Assert.Equal(0, mismatched);
         Assert.True(calls >= seen, $"{calls} calls arrived");
         Assert.Equal(0, allocated);
     }

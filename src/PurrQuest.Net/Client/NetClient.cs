@@ -23,8 +23,10 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     readonly bool manualMode;
     readonly Action<string> log;
     readonly BurstLog networkErrors;
-    // what arrived waits here in buffers lent by the shared pool, in order with the calls the client runs on itself
+    // what arrived waits here, in order with the calls the client runs on itself, in buffers of a pool of the client's
+    // own: the shared pool lets go of its buffers when memory runs short, and would then make new ones
     readonly Queue<(byte[] Packet, int Length, Action Local)> queue = new();
+    readonly ArrayPool<byte> buffers = ArrayPool<byte>.Create(64 * 1024, 16);
     readonly PacketReader incoming = new([]);
     readonly NetDataWriter writer = new(true, 256);
     readonly Dictionary<string, RoomInfo> roomsByName = new(StringComparer.Ordinal);
@@ -198,7 +200,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
             else
             {
                 Dispatch(packet, length);
-                ArrayPool<byte>.Shared.Return(packet);
+                buffers.Return(packet);
             }
         }
         if (State == ClientState.Connected && now - lastTimeSyncMs >= TimeSyncIntervalMs)
@@ -237,7 +239,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
         while (queue.TryDequeue(out var dropped))
-            if (dropped.Packet != null) ArrayPool<byte>.Shared.Return(dropped.Packet);
+            if (dropped.Packet != null) buffers.Return(dropped.Packet);
     }
 
     string Clip(string text, int max, string what)
@@ -341,7 +343,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     {
         if (peer != server) return;
         int length = reader.AvailableBytes;
-        var packet = ArrayPool<byte>.Shared.Rent(length);
+        var packet = buffers.Rent(length);
         Buffer.BlockCopy(reader.RawData, reader.Position, packet, 0, length);
         queue.Enqueue((packet, length, null));
     }

@@ -20,12 +20,10 @@ sealed class ServerLoop : INetEventListener, IDisposable
     // which follows at once), so what a pass holds out of LiteNetLib's pool is bounded however long the loop stalled:
     // a datagram of a few merged messages, each sent on to the others of a house, is at most some sixteen packets.
     const int ReceiveBatch = 256, BurstPackets = ReceiveBatch * 16;
-    // a connection keeps a few packets of its own out of the pool (measured: about three)
-    const int PacketsPerConnection = 4;
-    // The pool is filled up front with packets of the largest size, enough for the loop's share of the connection cap
-    // and a pass's burst, so a stall does not empty it; should bigger houses need more, it grows a step at a time.
-    const int PoolStep = 1024, PoolLow = 256;
-    int poolFilled;
+    // LiteNetLib's pool holds packets of the largest size, and every tick tops it up before it can run dry: to a few
+    // packets for each connection (a connection keeps about three of its own out of it) and as many as a pass takes,
+    // so the relay allocates nothing even after the machine stalled the loop; a quiet loop keeps about 1.5 MB
+    const int PoolBase = 1024, PacketsPerConnection = 4;
 
     readonly NodeContext node;
     readonly ServerSettings settings;
@@ -90,7 +88,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             ctx.Log($"cannot bind {settings.BindAddress}:{port}");
             return false;
         }
-        if (!FillPool(PoolSize(settings))) ctx.Log("LiteNetLib's packet pool cannot be filled; the relay will allocate as it goes");
+        if (!PacketPoolFill.TopUp(manager, PoolBase)) ctx.Log("LiteNetLib's packet pool cannot be filled; the relay will allocate as it goes");
         running = true;
         thread = new Thread(Run) { IsBackground = true, Name = $"PurrQuest.Server loop {Index}" };
         thread.Start();
@@ -117,22 +115,15 @@ sealed class ServerLoop : INetEventListener, IDisposable
         }
     }
 
-    /// <summary>Packets a loop keeps ready: its share of the connection cap and a pass's burst, within the pool's cap.</summary>
-    internal static int PoolSize(ServerSettings s) =>
-        (int)Math.Min(PacketPool, (long)PacketsPerConnection * ((s.MaxConnections + s.Loops - 1) / s.Loops) + BurstPackets);
-
-    bool FillPool(int packets)
-    {
-        poolFilled += packets;
-        return PacketPoolFill.Fill(manager, packets);
-    }
+    /// <summary>Packets the pool should have free: more for each connection, up to what a pass can take.</summary>
+    int PoolTarget => Math.Min(BurstPackets, PoolBase + PacketsPerConnection * manager.ConnectedPeersCount);
 
     void Tick()
     {
         long now = ctx.NowMs;
         if (now - lastTickMs < TickIntervalMs) return;
         lastTickMs = now;
-        if (manager.PoolCount < PoolLow && poolFilled < PacketPool) FillPool(PoolStep);
+        if (manager.PoolCount < PoolTarget) PacketPoolFill.TopUp(manager, PoolTarget);
         bool counts = now - lastCountsMs >= CountsIntervalMs;
         if (counts) lastCountsMs = now;
         while (node.Directory.TryTakeChange(Index, out var change)) apps[change.App].MarkListDirty(change.Room);
