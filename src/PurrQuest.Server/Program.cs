@@ -54,6 +54,8 @@ static int RunServer(CommandLine cmd)
         AppIds = cmd.Text("app-ids", string.Join(",", new NetSettings().AppIds)).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
         MaxMessagesPerSecond = cmd.Int("max-rate", 300),
         StatsInterval = TimeSpan.FromSeconds(Math.Max(1, cmd.Int("stats-interval", 10))),
+        PropertyRules = NetKeys.Rules,
+        LanMapKey = NetKeys.MapName.Key,
     };
     if (!System.Net.IPAddress.TryParse(settings.BindAddress, out _)) throw new ArgumentException($"--bind needs an IP address, not \"{settings.BindAddress}\"");
     settings.Loops = Math.Max(1, cmd.Int("loops", Environment.ProcessorCount));
@@ -64,6 +66,12 @@ static int RunServer(CommandLine cmd)
     settings.FloodBackOff = TimeSpan.FromSeconds(cmd.Int("flood-back-off", (int)settings.FloodBackOff.TotalSeconds));
     settings.MaxRoomsPerClient = cmd.Int("max-rooms-per-client", settings.MaxRoomsPerClient);
     settings.MaxRoomsPerApp = cmd.Int("max-rooms", settings.MaxRoomsPerApp);
+    settings.AnswerLanQueries = cmd.Text("lan-discovery", "off") switch
+    {
+        "on" => true,
+        "off" => false,
+        var other => throw new ArgumentException($"--lan-discovery takes on or off, not \"{other}\""),
+    };
     settings.KeptPlaceTime = TimeSpan.FromSeconds(Math.Max(0, cmd.Int("keep-place-seconds", (int)settings.KeptPlaceTime.TotalSeconds)));
     var drain = TimeSpan.FromSeconds(cmd.Int("drain-seconds", 60));
     var clustering = cmd.Text("cluster", "");

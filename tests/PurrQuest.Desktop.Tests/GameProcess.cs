@@ -30,7 +30,7 @@ sealed class GameProcess : IDisposable
     /// </summary>
     public static GameProcess Start(IEnumerable<string> arguments, IEnumerable<string> script, IDictionary<string, string> environment = null, IEnumerable<string> launcher = null)
     {
-        var command = (launcher ?? []).Append(Executable()).Concat(arguments).ToList();
+        var command = (launcher ?? []).Append(GameExecutable.Find()).Concat(arguments).ToList();
         var psi = new ProcessStartInfo(command[0]) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
@@ -55,16 +55,4 @@ sealed class GameProcess : IDisposable
     }
 
     public void Dispose() => process.Dispose();
-
-    static string Executable()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent!.Name; // bin/<configuration>/net10.0/
-        for (var dir = here; dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "PurrQuest", "bin", configuration, "net10.0", "PurrQuest");
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("the game executable is not built");
-    }
 }

@@ -13,6 +13,7 @@ public sealed class CommandLineTest
         { ["--port", "0", "--app-ids", " , "], "the server needs at least one application identifier" },
         { ["--cluster", "redis", "--cluster-secret", "short"], "the cluster secret (--cluster-secret or --cluster-secret-file) needs at least 16 characters" },
         { ["--port", "0", "--loops", "1", "--cluster", "everywhere", "--cluster-secret", "0123456789abcdef"], "--cluster is \"redis\"" },
+        { ["--port", "0", "--lan-discovery", "maybe"], "--lan-discovery takes on or off, not \"maybe\"" },
         { ["serve"], "unknown command \"serve\"" },
         { ["bots", "--server", "nohost"], "--server needs HOST:PORT, not \"nohost\"" },
         { ["bots", "--ports", "5055,x"], "--ports needs port numbers, not \"x\"" },

@@ -35,6 +35,31 @@ public sealed class ServerLifetimeTest
     }
 
     [Fact]
+    public void It_keeps_the_games_keys_to_their_value_types()
+    {
+        using var run = new ServerRun("--port", "0", "--loops", "1", "--app-ids", ServerRun.App, "--drain-seconds", "0");
+        var port = run.WaitUntilListening();
+        using var client = new NetClient(ServerRun.Client(port), _ => { }) { NickName = "cat" };
+        var refused = new List<RefusedRequest>();
+        client.RequestRefused += refused.Add;
+        client.ConnectUsingSettings("0.9");
+        bool asked = false;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (refused.Count == 0 && DateTime.UtcNow < deadline)
+        {
+            client.Service();
+            if (client.InLobby && !client.InRoom && !asked) asked = client.CreateRoom("house", new Net.Protocol.RoomOptions());
+            if (client.InRoom && asked)
+            {
+                client.LocalPlayer.SetCustomProperties(new Dictionary<string, object> { [Game.Core.NetKeys.Kills.Key] = "many" });
+                asked = false;
+            }
+            Thread.Sleep(5);
+        }
+        Assert.Contains(refused, r => r.Reason.Contains(Game.Core.NetKeys.Kills.Key));
+    }
+
+    [Fact]
     public void A_port_held_by_another_server_is_named_and_the_exit_code_is_1()
     {
         using var holder = new NetServer(new ServerSettings { Port = 0, AppIds = [ServerRun.App], Log = _ => { } });

@@ -135,7 +135,39 @@ public static class NetworkNotices
         "Connexion perdue : reconnexion… {0} s",
     ];
 
+    // {0} the address, {1} the port other machines of the network reach this one at
+    static readonly string[] HostingHere =
+    [
+        "Hosting on this network at {0}:{1}. Friends on the same network find your house under LOCAL NETWORK.",
+        "Сервер в этой сети: {0}:{1}. Друзья в той же сети найдут ваш дом в разделе ЛОКАЛЬНАЯ СЕТЬ.",
+        "Hospedando nesta rede em {0}:{1}. Amigos na mesma rede encontram sua casa em REDE LOCAL.",
+        "Alojando en esta red en {0}:{1}. Tus amigos en la misma red ven tu casa en RED LOCAL.",
+        "Bu agda {0}:{1} adresinde barindiriliyor. Ayni agdaki arkadaslar evinizi YEREL AG altinda bulur.",
+        "Gospodarz w tej sieci: {0}:{1}. Znajomi w tej samej sieci znajda twoj dom w SIEC LOKALNA.",
+        "Ospitato in questa rete su {0}:{1}. Gli amici nella stessa rete trovano la tua casa in RETE LOCALE.",
+        "Gehostet in diesem Netz auf {0}:{1}. Freunde im selben Netz finden dein Haus unter LOKALES NETZ.",
+        "Host di jaringan ini pada {0}:{1}. Teman di jaringan yang sama menemukan rumahmu di JARINGAN LOKAL.",
+        "Heberge sur ce reseau a {0}:{1}. Vos amis sur le meme reseau trouvent votre maison sous RESEAU LOCAL.",
+    ];
+
+    // {0} why
+    static readonly string[] NotHosted =
+    [
+        "Cannot host on this network: {0}.",
+        "Не удалось открыть сервер в этой сети: {0}.",
+        "Nao foi possivel hospedar nesta rede: {0}.",
+        "No se puede alojar en esta red: {0}.",
+        "Bu agda barindirilamiyor: {0}.",
+        "Nie mozna byc gospodarzem w tej sieci: {0}.",
+        "Impossibile ospitare in questa rete: {0}.",
+        "Hosten in diesem Netz nicht moglich: {0}.",
+        "Tidak dapat menjadi host di jaringan ini: {0}.",
+        "Impossible d'heberger sur ce reseau : {0}.",
+    ];
+
     public static string Reconnecting(int secondsLeft) => Format(ComingBack, secondsLeft);
+    public static string HostingOnNetwork(string address, int port) => Format(HostingHere, address, port);
+    public static string CannotHost(string why) => Format(NotHosted, why);
     public static string ChatNeedsAHouse() => Format(ChatOutsideHouse);
     public static string ChoosingTimeUp(int seconds, string button) => Format(TimeUp, seconds, button);
     public static string HouseNotCreated(string cause) => Format(NotCreated, cause);

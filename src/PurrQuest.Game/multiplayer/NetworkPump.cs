@@ -12,6 +12,13 @@ public sealed class NetworkPump : Component
     public string RoomName => NetworkService.Client?.CurrentRoom?.Name ?? "";
     public int PlayersInRoom => NetworkService.Client?.CurrentRoom?.PlayerCount ?? 0;
     public int RoomsListed => NetworkService.Client?.RoomList.Count ?? 0;
+    public string Server => NetworkService.Client is { } c ? $"{c.Settings.ServerAddress}:{c.Settings.Port}" : "";
+    public int PlayersAway => NetworkService.Client?.CurrentRoom?.Players.Count(p => p.IsAway) ?? 0;
+
+    /// <summary>This player in the room: its actor number and properties, sorted by key.</summary>
+    public string LocalPlayer => NetworkService.Client?.LocalPlayer is { } me
+        ? $"actor {me.ActorNumber}: " + string.Join(", ", me.CustomProperties.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}"))
+        : "";
 
     /// <summary>Seconds left to come back into the house after a drop; 0 while connected.</summary>
     public int ReconnectSecondsLeft => NetworkService.Client?.ReconnectSecondsLeft ?? 0;

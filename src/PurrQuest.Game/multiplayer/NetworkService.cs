@@ -63,6 +63,7 @@ public static class NetworkService
         }
         settings.AppId = "";
         settings.PropertyRules = Core.NetKeys.Rules;
+        settings.MapKey = Core.NetKeys.MapName.Key;
         if (AddressOverride is { } a)
         {
             settings.ServerAddress = a.Host;
@@ -94,6 +95,32 @@ public static class NetworkService
             NetworkLayer.Current?.ConnectFailed(e.Message);
         }
         return false;
+    }
+
+    /// <summary>
+    /// Serves the game on this machine's network (the server inside the game, bound to every address, found by
+    /// other machines' lobbies) and points the client at it; the caller connects once the old connection is closed.
+    /// Returns the notice for the player (the address and port, or why not) and "address:port" when it serves.
+    /// </summary>
+    public static (string Notice, string At) HostOnThisNetwork()
+    {
+        var net = GetOrCreate();
+        var (address, port, problem) = LocalServerHost.HostOnNetwork(net.Settings, Debug.Log);
+        if (problem != null)
+        {
+            Debug.LogError($"cannot host on this network: {problem}");
+            return (NetworkNotices.CannotHost(problem), null);
+        }
+        UseServer(NetSettings.DefaultAddress, port);
+        return (NetworkNotices.HostingOnNetwork(address, port), $"{address}:{port}");
+    }
+
+    /// <summary>Where the next connection goes (a house's machine on the local network, this machine's own server).</summary>
+    public static void UseServer(string host, int port)
+    {
+        var settings = GetOrCreate().Settings;
+        settings.ServerAddress = host;
+        settings.Port = port;
     }
 
     /// <summary>Raised when another client is plugged in, so that listeners move over to it.</summary>

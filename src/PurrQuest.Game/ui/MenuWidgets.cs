@@ -135,6 +135,21 @@ public static class MenuWidgets
         return field;
     }
 
+    /// <summary>The template of a list's row for <see cref="RowList{T}"/>: placed at the list's top, with a faint
+    /// face; the caller adds its cells.</summary>
+    public static TextRow RowTemplate(string name, Vector2 size, float top)
+    {
+        var row = GameObject.CreateTemplate(name);
+        var rect = row.AddComponent<UiRect>();
+        rect.anchorMin = rect.anchorMax = rect.pivot = Top;
+        rect.anchoredPosition = new Vector2(0, -top);
+        rect.sizeDelta = size;
+        var cells = row.AddComponent<TextRow>();
+        cells.face = FullScreen(row.transform, "Face", new Color(1f, 1f, 1f, 0.08f));
+        cells.face.raycastTarget = false;
+        return cells;
+    }
+
     /// <summary>A panel that scrolls its content up and down; rows go in the content, from its top.</summary>
     public static UiRect ScrollList(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float inset = 10)
     {

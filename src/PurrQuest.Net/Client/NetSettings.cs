@@ -19,6 +19,14 @@ public sealed class NetSettings
     /// <summary>The identifier in use; empty until the lobby chooses one. Every connect uses the value it holds then.</summary>
     public string AppId { get; set; } = "";
 
+    /// <summary>Look for houses on the local network, and let a house hosted on it be found; off keeps this machine
+    /// quiet on its network.</summary>
+    public bool LanDiscovery { get; set; } = true;
+
+    /// <summary>The room property a house found on the local network names its map by; code, not configuration.</summary>
+    [JsonIgnore]
+    public string MapKey { get; set; }
+
     /// <summary>When the address is the default one and no server answers, run one inside this process.</summary>
     public bool StartLocalServerWhenAbsent { get; set; } = true;
 

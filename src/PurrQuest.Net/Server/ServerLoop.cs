@@ -38,6 +38,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     readonly LogTally libraryTally = new("LiteNetLib");
     readonly SpentTickets usedTickets = new();
     readonly PacketReader incoming = new([]);
+    readonly LanAnswerer lan;
     Thread thread;
     volatile bool running;
     bool drainAnnounced;
@@ -69,7 +70,11 @@ sealed class ServerLoop : INetEventListener, IDisposable
             MaxFragmentsCount = Limits.Fragments,
             // a phone that moves from its wireless network to its mobile one keeps its connection
             AllowPeerAddressChange = true,
+            // the first loop's port is the one a lobby's house query is broadcast to
+            UnconnectedMessagesEnabled = index == 0 && settings.AnswerLanQueries,
+            BroadcastReceiveEnabled = index == 0 && settings.AnswerLanQueries,
         };
+        lan = new LanAnswerer(ctx, node);
     }
 
     public int Index { get; }
@@ -508,7 +513,12 @@ sealed class ServerLoop : INetEventListener, IDisposable
         Kick(sp, $"its packets were dropped again and again ({text}); messages are at most {Limits.PacketBytes} bytes");
         node.Connections.BackOff(sp.Address, ctx.NowMs);
     }
-    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+    {
+        if (!settings.AnswerLanQueries) return;
+        var answer = lan.Answer(remoteEndPoint, reader.RawData.AsSpan(reader.Position, reader.AvailableBytes));
+        if (answer != null) manager.SendUnconnectedMessage(answer, remoteEndPoint);
+    }
     public void OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
     public void OnMessageDelivered(NetPeer peer, object userData) { }
     public void OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }

@@ -53,6 +53,13 @@ public sealed class ServerSettings
     /// score, team and what it rode stay in the room); zero keeps none. A kept place counts in every cap.</summary>
     public TimeSpan KeptPlaceTime { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>Answer house queries broadcast on the local network (a game hosting on its network does); a server
+    /// on the internet has no reason to.</summary>
+    public bool AnswerLanQueries { get; set; }
+
+    /// <summary>The room property an answer names as a house's map; none when not given.</summary>
+    public string LanMapKey { get; set; }
+
     /// <summary>Connections to the whole server at once.</summary>
     public int MaxConnections { get; set; } = 20_000;
 

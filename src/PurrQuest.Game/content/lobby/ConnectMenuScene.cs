@@ -75,14 +75,8 @@ public static class ConnectMenuScene
     /// <summary>A room's row: its name as typed, its house, how full it is, and its join button.</summary>
     static GameObject RoomRow()
     {
-        var row = GameObject.CreateTemplate("RoomRow");
-        var rect = row.AddComponent<UiRect>();
-        rect.anchorMin = rect.anchorMax = rect.pivot = Top;
-        rect.anchoredPosition = new Vector2(0, -4);
-        rect.sizeDelta = new Vector2(940, 58);
-        var cells = row.AddComponent<TextRow>();
-        cells.face = FullScreen(row.transform, "Face", new Color(1f, 1f, 1f, 0.08f));
-        cells.face.raycastTarget = false;
+        var cells = RowTemplate("RoomRow", new Vector2(940, 58), 4);
+        var row = cells.gameObject;
         var name = Caption(row.transform, "Name", Left, new Vector2(16, 0), new Vector2(330, 50), "", 22, Cream, TextAnchor.MiddleLeft);
         name.supportRichText = false;
         name.minFontSize = 12;

@@ -146,6 +146,40 @@ public sealed class LobbyScene
         list.createroom.interactable = false;
         list.houseTXT = create;
         list.publicPanel = panel.gameObject;
+        LocalNetworkPanel(panel.transform, table);
+    }
+
+    /// <summary>The houses other machines of the network host, under the create panel (and hidden with it while
+    /// the house pages show), and the button that hosts on this network, at the table's bottom left.</summary>
+    static void LocalNetworkPanel(Transform createPanel, Transform table)
+    {
+        var local = new GameObject(nameof(LocalNetwork)).AddComponent<LocalNetwork>();
+        var box = Box(createPanel, "LocalNetwork", Bottom, new Vector2(0, -160), new Vector2(500, 140), Panel);
+        Caption(box.transform, "Caption", TopLeft, new Vector2(14, -4), new Vector2(300, 28), Pick(LobbyTexts.LocalNetwork), 16, Gold, TextAnchor.MiddleLeft);
+        local.rowsParent = ScrollList(box.transform, "Houses", Top, new Vector2(0, -32), new Vector2(490, 104), new Color(0f, 0f, 0f, 0.25f), 4);
+        local.emptyText = Caption(box.transform, "NoHouses", Centre, new Vector2(0, -14), new Vector2(480, 40), Pick(LobbyTexts.NoLanHouses), 16, Cream);
+        local.rowTemplate = LocalNetworkRow();
+        local.hostText = TextButton(table, "HostOnNetwork", BottomLeft, new Vector2(40, 22), new Vector2(380, 56), Secondary, Pick(LobbyTexts.HostOnNetwork), local.Host, 18);
+    }
+
+    /// <summary>A house of the local network: its name as typed, its house, how full it is, and its join button.</summary>
+    static GameObject LocalNetworkRow()
+    {
+        var cells = MenuWidgets.RowTemplate("LocalNetworkRow", new Vector2(470, 40), 2);
+        var row = cells.gameObject;
+        var name = Caption(row.transform, "Name", Left, new Vector2(10, 0), new Vector2(180, 36), "", 18, Cream, TextAnchor.MiddleLeft);
+        var map = Caption(row.transform, "Map", Left, new Vector2(196, 0), new Vector2(130, 36), "", 16, Cream, TextAnchor.MiddleLeft);
+        var count = Caption(row.transform, "Players", Left, new Vector2(328, 0), new Vector2(50, 36), "", 16, Cream, TextAnchor.MiddleLeft);
+        // what another machine sent is drawn as text
+        name.supportRichText = map.supportRichText = count.supportRichText = false;
+        name.minFontSize = 12;
+        map.fontStyle = count.fontStyle = FontStyle.Normal;
+        cells.cells = [name, map, count];
+        var join = row.AddComponent<LocalNetworkRow>();
+        var button = TextButton(row.transform, "Join", Right, new Vector2(-4, 0), new Vector2(86, 32), Accent, Pick(LobbyTexts.Join), null, 14);
+        // bound to the row's own component, so that each clone of the row joins its own house
+        button.GetComponentInParent<Button>().onClick.AddBinding(join.Join);
+        return row;
     }
 
     GameObject HousePage(Transform table, int page)

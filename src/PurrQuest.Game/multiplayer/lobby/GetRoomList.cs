@@ -172,8 +172,11 @@ public class GetRoomList : NetworkBehaviour
     }
 
     /// <summary>"Player(s) in Room  -  03/08": both numbers with at least two digits.</summary>
-    public static string RowCount(int players, int max) =>
-        "Player(s) in Room  -  " + players.ToString("00", CultureInfo.InvariantCulture) + "/" + max.ToString("00", CultureInfo.InvariantCulture);
+    public static string RowCount(int players, int max) => "Player(s) in Room  -  " + Filled(players, max);
+
+    /// <summary>"03/08": how full a house is.</summary>
+    public static string Filled(int players, int max) =>
+        players.ToString("00", CultureInfo.InvariantCulture) + "/" + max.ToString("00", CultureInfo.InvariantCulture);
 
     public void vyberMapy()
     {

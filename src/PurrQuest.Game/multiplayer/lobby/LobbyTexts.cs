@@ -52,6 +52,20 @@ public static class LobbyTexts
     public static readonly string[] Reconnect =
         ["RECONNECT", "ПОДКЛЮЧИТЬ", "RECONECTAR", "RECONECTAR", "YENIDEN BAGLAN", "POLACZ PONOWNIE", "RICONNETTI", "NEU VERBINDEN", "SAMBUNG ULANG", "RECONNECTER"];
 
+    // the houses of the local network: hosting one, the list, and its notes
+    public static readonly string[] HostOnNetwork =
+        ["HOST ON THIS NETWORK", "ИГРАТЬ В ЭТОЙ СЕТИ", "HOSPEDAR NESTA REDE", "ALOJAR EN ESTA RED", "BU AGDA BARINDIR", "GOSPODARZ W TEJ SIECI", "OSPITA IN QUESTA RETE", "IN DIESEM NETZ HOSTEN", "HOST DI JARINGAN INI", "HEBERGER SUR CE RESEAU"];
+    public static readonly string[] Hosting =
+        ["HOSTING AT ", "СЕРВЕР: ", "HOSPEDANDO EM ", "ALOJANDO EN ", "BARINDIRILIYOR: ", "GOSPODARZ: ", "OSPITATO SU ", "GEHOSTET AUF ", "HOST DI ", "HEBERGE SUR "];
+    public static readonly string[] LocalNetwork =
+        ["LOCAL NETWORK", "ЛОКАЛЬНАЯ СЕТЬ", "REDE LOCAL", "RED LOCAL", "YEREL AG", "SIEC LOKALNA", "RETE LOCALE", "LOKALES NETZ", "JARINGAN LOKAL", "RESEAU LOCAL"];
+    public static readonly string[] NoLanHouses =
+        ["NO HOUSES ON THIS NETWORK YET", "В ЭТОЙ СЕТИ ПОКА НЕТ ДОМОВ", "NENHUMA CASA NESTA REDE", "NO HAY CASAS EN ESTA RED", "BU AGDA HENUZ EV YOK", "BRAK DOMOW W TEJ SIECI", "NESSUNA CASA IN QUESTA RETE", "NOCH KEINE HAUSER IM NETZ", "BELUM ADA RUMAH DI JARINGAN", "AUCUNE MAISON SUR CE RESEAU"];
+    public static readonly string[] LanOff =
+        ["LOOKING ON THIS NETWORK IS OFF", "ПОИСК В СЕТИ ВЫКЛЮЧЕН", "BUSCA NA REDE DESLIGADA", "BUSQUEDA EN LA RED APAGADA", "AGDA ARAMA KAPALI", "SZUKANIE W SIECI WYLACZONE", "RICERCA IN RETE SPENTA", "SUCHE IM NETZ AUS", "PENCARIAN JARINGAN MATI", "RECHERCHE RESEAU DESACTIVEE"];
+    public static readonly string[] Join =
+        ["JOIN", "ВОЙТИ", "ENTRAR", "ENTRAR", "GIR", "WEJDZ", "ENTRA", "BEITRETEN", "MASUK", "REJOINDRE"];
+
     /// <summary>The entry of the current language ("language" in the profile); English outside the table.</summary>
     public static string Pick(IReadOnlyList<string> texts)
     {

@@ -83,6 +83,9 @@ public class WhoKilledWho : NetworkBehaviour
 
     protected override void Update() => whoKillWho.Tick(Time.deltaTime);
 
+    /// <summary>The ticker's lines as they travel (name, words, name), for scripted runs.</summary>
+    public string Shown => string.Join(" | ", whoKillWho.Lines.Select(l => $"{l.killer} {l.middleText} {l.killed}".Trim()));
+
     // every client saw the departure itself, once
     protected override void OnPlayerLeftRoom(Net.Client.NetPlayer player) => Add(player.NickName ?? "", "", KillFeedTexts.Left, "");
 

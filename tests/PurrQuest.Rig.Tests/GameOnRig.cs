@@ -1,0 +1,16 @@
+namespace PurrQuest.Rig;
+
+/// <summary>The built game, started headless on a rig's host with a script, a profile of its own and its log beside it.</summary>
+public static class GameOnRig
+{
+    public static RigProcess Start(NetRig rig, NetRig.Host host, DirectoryInfo work, IEnumerable<string> script, params string[] arguments) =>
+        rig.Start(host, GameExecutable.Find(), ["--headless", "--script", "-", "--profile", Path.Combine(work.FullName, host.Name, "profile.db"), .. arguments],
+            string.Join('\n', script) + "\n");
+
+    /// <summary>The game's log of that host.</summary>
+    public static string Log(DirectoryInfo work, NetRig.Host host)
+    {
+        var path = Path.Combine(work.FullName, host.Name, "purrquest.log");
+        return File.Exists(path) ? File.ReadAllText(path) : "";
+    }
+}
