@@ -11,7 +11,8 @@ namespace PurrQuest.Bench;
 /// is a display (drawing included) else headless, and, for any that allocates, which types the
 /// runtime's allocation samples name, to find where it comes from. Two stretches are measured: the
 /// first seconds after the scene settles, which still meet things for the first time (a button shown,
-/// a corner seen, a method first called by name), and the stretch after, which is the target's.
+/// a corner seen, a method first called by name), and the stretch after, which is the target's,
+/// with the collections the process made in it (any thread's).
 /// </summary>
 public static class AllocationBench
 {
@@ -36,9 +37,11 @@ public static class AllocationBench
         {
             Play(runtime, scene);
             var first = Measure.BytesPerFrame(() => runtime.Frame(1f / 60), warmup: Settle, frames: Frames);
+            var collectionsBefore = GC.CollectionCount(0);
             var bytes = Measure.BytesPerFrame(() => runtime.Frame(1f / 60), warmup: 0, frames: Frames);
+            var collections = GC.CollectionCount(0) - collectionsBefore;
             worst = Math.Max(worst, bytes);
-            output.WriteLine(FormattableString.Invariant($"{scene,-16} {bytes,8:0.0} bytes a frame (frames {Settle + Frames}-{Settle + 2 * Frames}; {first:0.0} over frames {Settle}-{Settle + Frames})"));
+            output.WriteLine(FormattableString.Invariant($"{scene,-16} {bytes,8:0.0} bytes a frame, {collections} collections (frames {Settle + Frames}-{Settle + 2 * Frames}; {first:0.0} over frames {Settle}-{Settle + Frames})"));
             // a few bytes a frame come from play (a score text changing); name the types only where more comes
             if (bytes > SourcesAbove) output.WriteLine("    " + Sources(() => runtime.Frame(1f / 60)));
         }

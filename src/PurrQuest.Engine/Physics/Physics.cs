@@ -51,8 +51,18 @@ public static class Physics
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => World.Queries.SphereCast(origin, radius, direction, maxDistance, layerMask, out hit);
 
+    /// <summary>Every collider a sphere overlaps, in a new array; a query asked every frame uses the overload that fills a kept list.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers)
-        => World.Queries.OverlapSphere(position, radius, layerMask);
+    {
+        var found = new List<Collider>();
+        OverlapSphere(position, radius, found, layerMask);
+        return found.ToArray();
+    }
+
+    /// <summary>Adds to results every collider that a sphere overlaps; returns how many it added. Asked often, it allocates nothing.</summary>
+    public static int OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => World.Queries.OverlapSphere(position, radius, layerMask, triggers, results);
 
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
 

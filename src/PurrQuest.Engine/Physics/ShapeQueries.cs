@@ -69,13 +69,27 @@ internal sealed class ShapeQueries
     /// <summary>Adds to results every collider a box (centre, half extents, orientation) overlaps; returns how many it added.</summary>
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction triggers, List<Collider> results)
     {
-        var before = results.Count;
         var box = SupportPrimitives.CreateBox(Vector3.Max(halfExtents, Vector3.Zero));
         JQuaternion boxOrientation = orientation;
+        return Overlap(in box, in boxOrientation, center, new Vector3(MathF.Sqrt(halfExtents.LengthSquared())), layerMask, triggers, results);
+    }
+
+    /// <summary>Adds to results every collider a sphere overlaps; returns how many it added.</summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, List<Collider> results)
+    {
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 0f));
+        var identity = JQuaternion.Identity;
+        return Overlap(in sphere, in identity, center, new Vector3(radius), layerMask, triggers, results);
+    }
+
+    // a collider of several shapes is added once, and one the list already holds not again
+    int Overlap<T>(in T query, in JQuaternion orientation, Vector3 center, Vector3 reach, int layerMask, QueryTriggerInteraction triggers, List<Collider> results)
+        where T : ISupportMappable
+    {
+        var before = results.Count;
         JVector position = center;
         var hitsTriggers = HitsTriggers(triggers);
-        var reach = MathF.Sqrt(halfExtents.LengthSquared());
-        foreach (var shape in Candidates(center, new Vector3(reach)))
+        foreach (var shape in Candidates(center, reach))
         {
             if (!physics.TryGetCollider(shape, out var c) || results.Contains(c)) continue;
             if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0 || (c.isTrigger && !hitsTriggers)) continue;
@@ -83,7 +97,7 @@ internal sealed class ShapeQueries
             JQuaternion bodyOrientation = body.Orientation;
             JVector bodyPosition = body.Position;
             var s = shape;
-            if (NarrowPhase.Overlap(in box, in s, in boxOrientation, in bodyOrientation, in position, in bodyPosition)) results.Add(c);
+            if (NarrowPhase.Overlap(in query, in s, in orientation, in bodyOrientation, in position, in bodyPosition)) results.Add(c);
         }
         return results.Count - before;
     }
@@ -104,25 +118,6 @@ internal sealed class ShapeQueries
         if (Vector3.Dot(n, dir) > 0f) n = -n;
         hit = new RaycastHit { collider = collider, distance = lambda, point = pointB, normal = n };
         return true;
-    }
-
-    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask)
-    {
-        var result = new List<Collider>();
-        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 0f));
-        var identity = JQuaternion.Identity;
-        JVector position = center;
-        foreach (var shape in Candidates(center, new Vector3(radius)))
-        {
-            if (!physics.TryGetCollider(shape, out var c) || result.Contains(c)) continue;
-            if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0 || (c.isTrigger && !physics.queriesHitTriggers)) continue;
-            var body = shape.RigidBody;
-            JQuaternion orientation = body.Orientation;
-            JVector bodyPosition = body.Position;
-            var s = shape;
-            if (NarrowPhase.Overlap(in sphere, in s, in identity, in orientation, in position, in bodyPosition)) result.Add(c);
-        }
-        return result.ToArray();
     }
 
     List<RigidBodyShape> Candidates(Vector3 center, Vector3 halfExtents)

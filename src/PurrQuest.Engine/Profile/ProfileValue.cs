@@ -42,6 +42,9 @@ readonly record struct ProfileValue(ProfileValueKind Kind, int Int, float Float,
 
     public bool TryInt(out int value)
     {
+        value = Int;
+        // the usual case first: read every frame, it must not box
+        if (Kind == ProfileValueKind.Int) return true;
         value = 0;
         switch (Source)
         {
@@ -57,6 +60,8 @@ readonly record struct ProfileValue(ProfileValueKind Kind, int Int, float Float,
 
     public bool TryFloat(out float value)
     {
+        value = Float;
+        if (Kind == ProfileValueKind.Float) return true;
         value = 0f;
         switch (Source)
         {

@@ -70,10 +70,10 @@ public static class GUILayout
     public static void Space(float pixels) => S.Space(pixels);
     public static void FlexibleSpace() => S.FlexibleSpace();
 
-    public static void BeginHorizontal(params GUILayoutOption[] options) => S.BeginGroup(true, GUIStyle.none, options);
+    public static void BeginHorizontal(params GUILayoutOption[] options) => S.BeginGroup(true, GUIStyle.Plain, options);
     public static void BeginHorizontal(GUIStyle style, params GUILayoutOption[] options) => S.BeginGroup(true, style, options);
     public static void EndHorizontal() => S.EndGroup(true);
-    public static void BeginVertical(params GUILayoutOption[] options) => S.BeginGroup(false, GUIStyle.none, options);
+    public static void BeginVertical(params GUILayoutOption[] options) => S.BeginGroup(false, GUIStyle.Plain, options);
     public static void BeginVertical(GUIStyle style, params GUILayoutOption[] options) => S.BeginGroup(false, style, options);
     public static void EndVertical() => S.EndGroup(false);
 

@@ -68,6 +68,9 @@ public sealed class GUIStyle : IAsset
     /// <summary>A style that draws nothing but its content.</summary>
     public static GUIStyle none => new() { name = "none" };
 
+    /// <summary>The empty style the GUI itself draws with where it is given none: one for all, never changed.</summary>
+    internal static readonly GUIStyle Plain = none;
+
     public static implicit operator GUIStyle(string styleName) => GUI.skin.GetStyle(styleName);
 
     internal float EffectiveFontSize => fontSize > 0 ? fontSize : DefaultFontSize;

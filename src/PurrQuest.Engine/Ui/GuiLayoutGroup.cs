@@ -17,22 +17,27 @@ internal sealed class GuiLayoutGroup
     public const float Spacing = 2f;
     public const float FlexibleWeight = 10000f;
 
-    public readonly bool horizontal;
-    public readonly RectOffset padding;
+    static readonly RectOffset NoPadding = new();
+
+    public bool horizontal { get; private set; }
+    public RectOffset padding { get; private set; } = NoPadding;
     public Rect rect;
-    readonly GuiGroupMemory? previous;
+    GuiGroupMemory? previous;
     float cursor;
     float naturalMain;
     float naturalCross;
     float weight;
     int count;
 
-    public GuiLayoutGroup(bool horizontal, Rect rect, RectOffset padding, GuiGroupMemory? previous)
+    /// <summary>Starts the group afresh: one group object serves the same place in the nesting every frame.</summary>
+    public void Reset(bool horizontal, Rect rect, RectOffset padding, GuiGroupMemory? previous)
     {
         this.horizontal = horizontal;
         this.rect = rect;
-        this.padding = padding ?? new RectOffset();
+        this.padding = padding ?? NoPadding;
         this.previous = previous;
+        cursor = naturalMain = naturalCross = weight = 0f;
+        count = 0;
     }
 
     public Rect Inner => padding.Remove(rect);

@@ -21,7 +21,7 @@ internal sealed partial class ImGui
     sealed class Frame
     {
         public Kind kind;
-        public GuiLayoutGroup group;
+        public readonly GuiLayoutGroup group = new();
         public Vector2 origin;
         public Rect clip;
         public DeferredGraphics clipLayer;   // where this frame pushed its clip, to pop it there
@@ -38,6 +38,25 @@ internal sealed partial class ImGui
         public Rect view;
         public Vector2 scroll;
         public bool showBar;
+
+        /// <summary>Everything but the group back to a new frame's, for its next use.</summary>
+        public void Reuse(Kind kind)
+        {
+            this.kind = kind;
+            origin = default;
+            clip = default;
+            clipLayer = null;
+            parent = null;
+            allotted = default;
+            guessedMain = 0f;
+            request = default;
+            key = mark = 0;
+            markLayer = null;
+            style = null;
+            view = default;
+            scroll = default;
+            showBar = false;
+        }
     }
 
     readonly record struct Candidate(int id, DeferredGraphics layer, int seq, bool interactive, bool takesKeyboard);
@@ -54,6 +73,8 @@ internal sealed partial class ImGui
     readonly List<int> depths = new();
     readonly List<DeferredGraphics> layerOrder = new();
     readonly List<Frame> frames = new();
+    // frames by nesting depth, reused by every pass: a frame of GUI allocates none
+    readonly List<Frame> framePool = new();
     readonly List<Candidate> candidates = new();
     readonly Dictionary<int, GuiGroupMemory> groupMemory = new();
     readonly Dictionary<int, Vector2> scrollMemory = new();
@@ -113,7 +134,8 @@ internal sealed partial class ImGui
         depth = 0;
         changed = false;
         frames.Clear();
-        frames.Add(new Frame { kind = Kind.Root, group = new GuiLayoutGroup(false, new Rect(0, 0, target.Width, target.Height), null, null), clip = new Rect(0, 0, target.Width, target.Height) });
+        var screen = new Rect(0, 0, target.Width, target.Height);
+        Enter(Kind.Root, false, screen, null, null).clip = screen;
         try { c.OnGUI(); }
         finally
         {
@@ -269,7 +291,7 @@ internal sealed partial class ImGui
 
     void DrawStyled(IGraphics2D g, Rect screen, GUIStyle style, GUIContent content, GuiState state, bool rich = true)
     {
-        style ??= GUIStyle.none;
+        style ??= GUIStyle.Plain;
         var st = style.StateFor(state);
         if (st.background != null) g.DrawTexture(st.background, screen, new Rect(0, 0, 1, 1), Tint(backgroundColor));
         else if (st.backgroundColor.a > 0) g.FillRect(screen, Tint(st.backgroundColor * backgroundColor));

@@ -63,7 +63,7 @@ internal sealed partial class ImGui
         }
         var shown = mask != '\0' ? new string(mask, text.Length) : text;
         DrawStyled(Layer, screen, style, new GUIContent(shown), StateOf(id, over), rich: false);
-        if (focused) DrawCaret(screen, style ?? GUIStyle.none, shown);
+        if (focused) DrawCaret(screen, style ?? GUIStyle.Plain, shown);
         return text;
     }
 
@@ -110,7 +110,7 @@ internal sealed partial class ImGui
         DrawStyled(g, r, style, null, GuiState.Normal);
         if (!string.IsNullOrEmpty(title?.text))
             Layouts.Get(target, style.Settings(title.text), r.width).Draw(g, new Rect(r.x, r.y, r.width, style.padding.top), TextAnchor.MiddleCenter, Tint(style.normal.textColor * contentColor), Tint(contentColor));
-        var frame = Push(Kind.Window, new GuiLayoutGroup(false, new Rect(0, 0, r.width, r.height), style.padding, null), r.position, r);
+        var frame = Push(Kind.Window, new Rect(0, 0, r.width, r.height), style.padding, r.position, r);
         try { func?.Invoke(id); }
         finally
         {

@@ -10,15 +10,29 @@ internal sealed partial class ImGui
         if (!Ready("BeginArea")) return;
         var screen = ToScreen(r);
         if (style != null) DrawStyled(Layer, screen, style, content, GuiState.Normal);
-        Push(Kind.Area, new GuiLayoutGroup(false, new Rect(0, 0, r.width, r.height), style?.padding, null), screen.position, Top.clip.Intersect(screen));
+        Push(Kind.Area, new Rect(0, 0, r.width, r.height), style?.padding, screen.position, Top.clip.Intersect(screen));
     }
 
     public void EndArea() => PopKind(Kind.Area, "EndArea");
 
-    Frame Push(Kind kind, GuiLayoutGroup group, Vector2 origin, Rect clip)
+    /// <summary>A clipped container (area, window, scroll view) whose vertical group starts at origin.</summary>
+    Frame Push(Kind kind, Rect groupRect, RectOffset padding, Vector2 origin, Rect clip)
     {
-        var f = new Frame { kind = kind, group = group, origin = origin, clip = clip, clipLayer = Layer };
+        var f = Enter(kind, false, groupRect, padding, null);
+        f.origin = origin;
+        f.clip = clip;
+        f.clipLayer = Layer;
         f.clipLayer.PushClip(clip);
+        return f;
+    }
+
+    /// <summary>The next level of nesting, its group started afresh.</summary>
+    Frame Enter(Kind kind, bool horizontal, Rect groupRect, RectOffset padding, GuiGroupMemory? memory)
+    {
+        if (frames.Count == framePool.Count) framePool.Add(new Frame());
+        var f = framePool[frames.Count];
+        f.Reuse(kind);
+        f.group.Reset(horizontal, groupRect, padding, memory);
         frames.Add(f);
         return f;
     }
@@ -63,7 +77,7 @@ internal sealed partial class ImGui
     public Rect LayoutRect(GUIContent content, GUIStyle style, GUILayoutOption[] options)
     {
         if (!Ready("layout")) return default;
-        style ??= GUIStyle.none;
+        style ??= GUIStyle.Plain;
         var request = GuiLayoutRequest.From(style, style.CalcSize(content), options);
         if (style.wordWrap && request.fixedHeight == null)
         {
@@ -89,28 +103,25 @@ internal sealed partial class ImGui
     public void BeginGroup(bool horizontal, GUIStyle style, GUILayoutOption[] options)
     {
         if (!Ready(horizontal ? "BeginHorizontal" : "BeginVertical")) return;
-        style ??= GUIStyle.none;
+        style ??= GUIStyle.Plain;
         var key = ++nextGroupKey;
         GuiGroupMemory? memory = groupMemory.TryGetValue(key, out var m) ? m : null;
         var request = GuiLayoutRequest.From(style, memory?.natural ?? Vector2.Zero, options);
         var parent = Top.group;
         var allotted = Place(request);
         var layer = Layer;
-        frames.Add(new Frame
-        {
-            kind = horizontal ? Kind.Horizontal : Kind.Vertical,
-            group = new GuiLayoutGroup(horizontal, allotted, style.padding, memory),
-            origin = Top.origin,
-            clip = Top.clip,
-            parent = parent,
-            allotted = allotted,
-            guessedMain = parent.horizontal ? request.natural.X : request.natural.Y,
-            request = request,
-            key = key,
-            mark = layer.Count,
-            markLayer = layer,
-            style = style,
-        });
+        var outer = Top;
+        var f = Enter(horizontal ? Kind.Horizontal : Kind.Vertical, horizontal, allotted, style.padding, memory);
+        f.origin = outer.origin;
+        f.clip = outer.clip;
+        f.parent = parent;
+        f.allotted = allotted;
+        f.guessedMain = parent.horizontal ? request.natural.X : request.natural.Y;
+        f.request = request;
+        f.key = key;
+        f.mark = layer.Count;
+        f.markLayer = layer;
+        f.style = style;
     }
 
     public void EndGroup(bool horizontal)
@@ -130,15 +141,17 @@ internal sealed partial class ImGui
             ? new Rect(f.allotted.x, f.allotted.y, finalMain, stretchCross ? f.allotted.height : natural.Y)
             : new Rect(f.allotted.x, f.allotted.y, stretchCross ? f.allotted.width : natural.X, finalMain);
         var screen = new Rect(final.x + f.origin.X, final.y + f.origin.Y, final.width, final.height);
-        var style = f.style;
-        if (style.normal.background != null || style.normal.backgroundColor.a > 0)
-            f.markLayer.InsertAt(f.mark, g => DrawStyled(g, screen, style, null, GuiState.Normal));
+        if (f.style.normal.background != null || f.style.normal.backgroundColor.a > 0) DrawBehind(f.markLayer, f.mark, screen, f.style);
     }
+
+    // its own method: the drawing call's captured state is then made only for a group that has a background
+    void DrawBehind(DeferredGraphics layer, int mark, Rect screen, GUIStyle style)
+        => layer.InsertAt(mark, g => DrawStyled(g, screen, style, null, GuiState.Normal));
 
     public Vector2 BeginScrollView(Vector2 scroll, bool alwaysShowVertical, GUIStyle style, GUILayoutOption[] options)
     {
         if (!Ready("BeginScrollView")) return scroll;
-        style ??= skin.scrollView ?? GUIStyle.none;
+        style ??= skin.scrollView ?? GUIStyle.Plain;
         var key = ++nextScrollKey;
         // the content is measured at the end of the view, so the first frame cannot clamp yet
         var known = scrollMemory.TryGetValue(key, out var content);
@@ -164,7 +177,7 @@ internal sealed partial class ImGui
         if (!float.IsFinite(scroll.Y)) scroll.Y = 0;
         if (known) scroll = new Vector2(Math.Clamp(scroll.X, 0, maxX), Math.Clamp(scroll.Y, 0, maxY));
         var clip = Top.clip.Intersect(new Rect(view.x, view.y, view.width - bar, view.height));
-        var f = Push(Kind.Scroll, new GuiLayoutGroup(false, new Rect(0, 0, view.width - bar, float.PositiveInfinity), null, null), view.position - scroll, clip);
+        var f = Push(Kind.Scroll, new Rect(0, 0, view.width - bar, float.PositiveInfinity), null, view.position - scroll, clip);
         f.key = key;
         f.view = view;
         f.scroll = scroll;

@@ -31,6 +31,8 @@ public class CameraClearance : Component
     public float rise = 0.25f;
     float distance = -1f;
     bool aimed;
+    // what the line to the cat passes through, kept from frame to frame so that looking allocates nothing
+    readonly List<Collider> between = new();
 
     public Vector3 Middle => cat.position + new Vector3(0f, middle, 0f);
 
@@ -116,8 +118,9 @@ public class CameraClearance : Component
     {
         var camera = transform.position;
         var steps = (int)MathF.Ceiling(Vector3.Distance(camera, catMiddle) / Radius);
+        between.Clear();
         for (var i = 0; i <= steps; i++)
-            foreach (var thing in Physics.OverlapSphere(Vector3.Lerp(camera, catMiddle, i / (float)Math.Max(steps, 1)), 1.5f * Radius, LevelLayers.SeeThroughOnly))
-                thing.GetComponentInParent<SeeThrough>()?.Fade();
+            Physics.OverlapSphere(Vector3.Lerp(camera, catMiddle, i / (float)Math.Max(steps, 1)), 1.5f * Radius, between, LevelLayers.SeeThroughOnly);
+        foreach (var thing in between) thing.GetComponentInParent<SeeThrough>()?.Fade();
     }
 }

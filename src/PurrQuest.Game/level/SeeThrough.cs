@@ -17,7 +17,8 @@ public class SeeThrough : Component
     MeshRenderer[] renderers = [];
     Material[][] own = [];
     Material[][] ghosts = [];
-    int askedAt = int.MinValue;
+    // none until the camera first asks: a thing it has never met is drawn as it is
+    int? askedAt;
 
     /// <summary>How opaque it is drawn now: 1 is its own look.</summary>
     public float alpha { get; private set; } = 1f;
@@ -32,7 +33,7 @@ public class SeeThrough : Component
     public void Fade() => askedAt = Time.frameCount;
 
     /// <summary>The camera has asked for it to fade in the last frames.</summary>
-    public bool Fading => Time.frameCount - askedAt <= HoldFrames;
+    public bool Fading => askedAt is { } at && Time.frameCount - at <= HoldFrames;
 
     protected override void Update()
     {

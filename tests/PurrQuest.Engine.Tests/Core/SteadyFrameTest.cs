@@ -8,7 +8,8 @@ namespace PurrQuest.Engine.Tests.Core;
 /// <summary>
 /// Once warm, a frame in which the usual machinery runs allocates nothing: a cat walking in
 /// circles over a floor and through a trigger, a repeating call, a routine, a looping clip, and a
-/// canvas with text and an image (what a level's frame runs).
+/// canvas with text and an image, a follow camera's queries and bubbles drawn by the immediate GUI
+/// (what a level's frame runs).
 /// </summary>
 public sealed class SteadyFrameTest
 {
@@ -90,6 +91,67 @@ public sealed class SteadyFrameTest
 
         public void Later() => calls++;
         public void Poke() => pokes++;
+    }
+
+    /// <summary>What a follow camera asks every frame: whether the way out to its mount is clear, what stands on its line to the cat, a setting.</summary>
+    sealed class Looker : Component
+    {
+        readonly List<Collider> between = new();
+        public int seen;
+
+        protected internal override void LateUpdate()
+        {
+            var from = transform.position;
+            if (Engine.Physics.SphereCast(from, 0.1f, Vector3.UnitX, out var hit, 10f) && hit.collider != null) seen++;
+            between.Clear();
+            for (var i = 0; i <= 20; i++) Engine.Physics.OverlapSphere(from + Vector3.UnitX * (i * 0.1f), 0.15f, between);
+            seen += between.Count;
+            if (Engine.Profile.GetInt("shown") == 1 && Engine.Profile.GetFloat("scale") > 0f) seen++;
+        }
+    }
+
+    /// <summary>A speech bubble and a small panel of the immediate GUI: a box, and a label laid out in a row of an area.</summary>
+    sealed class Bubble : Component
+    {
+        readonly GUIContent words = new("!  a cat on the table");
+        GUIStyle style;
+        public int drawn;
+
+        protected internal override void OnGUI()
+        {
+            style ??= new GUIStyle(GUI.skin.box);
+            GUI.Box(new Rect(10, 10, 200, 30), words, style);
+            GUILayout.BeginArea(new Rect(10, 50, 300, 100));
+            GUILayout.BeginHorizontal();
+            GUILayout.Label(words, style);
+            GUILayout.EndHorizontal();
+            GUILayout.EndArea();
+            drawn++;
+        }
+    }
+
+    [Fact]
+    public void Warm_frames_of_a_camera_looking_past_things_and_of_immediate_gui_bubbles_allocate_nothing()
+    {
+        Looker looker = null;
+        var bubbles = new List<Bubble>();
+        using var world = new TestWorld(_ =>
+        {
+            Engine.Profile.Use(ProfileStore.InMemory());
+            Engine.Profile.SetInt("shown", 1);
+            Engine.Profile.SetFloat("scale", 1.5f);
+            PhysicsScene.Box("wall", new Vector3(5f, 0f, 0f), Vector3.One);
+            PhysicsScene.Box("lamp", new Vector3(1f, 0f, 0f), new Vector3(0.1f, 1f, 0.1f));
+            looker = new GameObject("camera").AddComponent<Looker>();
+            for (var i = 0; i < 3; i++) bubbles.Add(new GameObject("person" + i).AddComponent<Bubble>());
+        });
+        world.Frames(60);
+        var seenBefore = looker.seen;
+
+        WarmFrames.AllocateNothing(() => world.Frames(120));
+
+        Assert.True(looker.seen - seenBefore > 120 * 3, "the camera's queries found neither the wall, the lamp nor the setting");
+        Assert.All(bubbles, b => Assert.True(b.drawn > 120, "a bubble was not drawn"));
     }
 
     [Fact]

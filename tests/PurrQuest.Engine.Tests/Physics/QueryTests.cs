@@ -99,6 +99,30 @@ public class QueryTests
         Assert.Equal(new Vector3(0f, -9.81f, 0f), Q.gravity);
     }
 
+    /// <summary>A block on layer 8 at +x and a trigger zone at −x, each 0.7 m from the centre; a far block out of reach.</summary>
+    [Theory]
+    [InlineData(1f, QueryTriggerInteraction.Collide, Q.AllLayers, new[] { "near", "zone" })]
+    [InlineData(1f, QueryTriggerInteraction.Ignore, Q.AllLayers, new[] { "near" })]
+    [InlineData(1f, QueryTriggerInteraction.Collide, ~(1 << 8), new[] { "zone" })]
+    [InlineData(0.6f, QueryTriggerInteraction.Collide, Q.AllLayers, new string[0])]
+    public void OverlapSphereFindsWhatItTouchesIntoAKeptList(float radius, QueryTriggerInteraction triggers, int layerMask, string[] expected)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("near", new Vector3(1.2f, 0f, 0f), Vector3.One).layer = 8;
+        PhysicsScene.Trigger("zone", new Vector3(-1.2f, 0f, 0f), Vector3.One);
+        PhysicsScene.Box("far", new Vector3(3f, 0f, 0f), Vector3.One);
+        scene.Steps(1);
+        var found = new List<Collider> { null };
+
+        var added = Q.OverlapSphere(Vector3.Zero, radius, found, layerMask, triggers);
+        // asked again along a line, as the camera does: what the list holds is not added twice
+        var again = Q.OverlapSphere(new Vector3(0.05f, 0f, 0f), radius, found, layerMask, triggers);
+
+        Assert.Equal(expected.Length, added);
+        Assert.Equal(0, again);
+        Assert.Equal(expected, found.Skip(1).Select(c => c.name).Order());
+    }
+
     [Theory]
     [InlineData(QueryTriggerInteraction.UseGlobal, true, "zone")]
     [InlineData(QueryTriggerInteraction.UseGlobal, false, "wall")]

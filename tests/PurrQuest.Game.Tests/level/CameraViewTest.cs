@@ -73,13 +73,22 @@ public class CameraViewTest
         Assert.True(faults.Count == 0, $"{scene}: " + string.Join("; ", faults));
     }
 
-    /// <summary>A lamp behind the cat neither pulls the camera in front of it nor hides the cat: it fades while in the way, and comes back after.</summary>
+    /// <summary>
+    /// A lamp behind the cat neither pulls the camera in front of it nor hides the cat: it fades while
+    /// in the way, and comes back after; a lamp off the camera's line is never faded.
+    /// </summary>
     [Fact]
     public void AThinThingBehindTheCatFadesInsteadOfPullingTheCameraIn()
     {
-        GameObject lamp = null;
-        using var w = new LevelWorld(extra: (_, _) => lamp = PropCatalog.Place(PropKind.Lamp, "lamp", new Vector3(0f, 0f, -0.7f)));
+        GameObject lamp = null, aside = null;
+        using var w = new LevelWorld(extra: (_, _) =>
+        {
+            lamp = PropCatalog.Place(PropKind.Lamp, "lamp", new Vector3(0f, 0f, -0.7f));
+            aside = PropCatalog.Place(PropKind.Lamp, "aside", new Vector3(3f, 0f, 3f));
+        });
         w.Seconds(1f);
+        Assert.Equal(1f, aside.GetComponent<SeeThrough>().alpha);
+        Assert.DoesNotContain(aside.GetComponentsInChildren<MeshRenderer>(), r => r.material.shader == ShaderKind.Transparent);
         var view = w.Cat.kamery[0].GetComponentInChildren<CameraClearance>();
         var open = Vector3.Distance(view.Origin, view.transform.parent.position);
         var lampLook = lamp.GetComponent<SeeThrough>();
