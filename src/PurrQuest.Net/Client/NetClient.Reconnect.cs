@@ -85,8 +85,7 @@ public sealed partial class NetClient
         server = null;
         if (attempt != null) manager.DisconnectPeer(attempt);
         resumeClaim = null;
-        if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
-        queue.Clear();
+        DropQueued();
         ResetSession();
         State = ClientState.Disconnected;
         log($"[net] disconnected: {cause}");
