@@ -21,7 +21,7 @@ public class ClusterTests
         Assert.Equal(["host", "guest"], guest.PlayerList.Select(p => p.NickName));
 
         var calls = new List<RemoteCall>();
-        host.RpcReceived += calls.Add;
+        host.RpcReceived += c => calls.Add(c.Copy());
         guest.Rpc(7, "Chat", RpcTarget.Others, 42);
         cluster.Pump(() => calls.Count == 1);
         Assert.Equal((42, guest.LocalPlayer.ActorNumber), ((int)calls[0].Arguments[0], calls[0].SenderActor));
@@ -82,7 +82,7 @@ public class ClusterTests
         Assert.Contains("shutting down", cause);
 
         var calls = new List<RemoteCall>();
-        a1.RpcReceived += calls.Add;
+        a1.RpcReceived += c => calls.Add(c.Copy());
         a2.Rpc(7, "Chat", RpcTarget.Others, 1);
         cluster.Pump(() => calls.Count == 1);
         Assert.True(a2.IsConnected);

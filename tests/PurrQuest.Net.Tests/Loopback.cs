@@ -37,25 +37,29 @@ sealed class Loopback : IDisposable
     };
 
     /// <param name="port">Where it dials (a relay in front of the server), the server's port when not given.</param>
-    public Probe Client(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000)
+    /// <param name="manual">Without LiteNetLib's threads, as load bots run: all the client does happens on the thread
+    /// that services it.</param>
+    public Probe Client(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000, bool manual = false, Action<NetSettings> configure = null)
     {
-        var p = new Probe(new NetClient(Settings(appId, port)) { NickName = nick, DisconnectTimeoutMs = disconnectTimeoutMs });
+        var settings = Settings(appId, port);
+        configure?.Invoke(settings);
+        var p = new Probe(new NetClient(settings, manualMode: manual) { NickName = nick, DisconnectTimeoutMs = disconnectTimeoutMs });
         probes.Add(p);
         return p;
     }
 
     /// <summary>A client connected and in the lobby.</summary>
-    public Probe InLobby(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000)
+    public Probe InLobby(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000, bool manual = false, Action<NetSettings> configure = null)
     {
-        var p = Client(nick, appId, port, disconnectTimeoutMs);
+        var p = Client(nick, appId, port, disconnectTimeoutMs, manual, configure);
         p.Net.ConnectUsingSettings("0.9");
         Pump(() => p.Net.InLobby);
         return p;
     }
 
-    public Probe InRoom(string nick, string room, RoomOptions createWith = null, int port = 0, int disconnectTimeoutMs = 5000)
+    public Probe InRoom(string nick, string room, RoomOptions createWith = null, int port = 0, int disconnectTimeoutMs = 5000, bool manual = false)
     {
-        var p = InLobby(nick, port: port, disconnectTimeoutMs: disconnectTimeoutMs);
+        var p = InLobby(nick, port: port, disconnectTimeoutMs: disconnectTimeoutMs, manual: manual);
         if (createWith != null) p.Net.CreateRoom(room, createWith);
         else p.Net.JoinRoom(room);
         Pump(() => p.Net.InRoom);

@@ -30,8 +30,8 @@ sealed class Probe
         net.LevelLoadRequested += l => Levels.Add(l);
         net.ObjectInstantiated += o => Objects.Add(o);
         net.ObjectDestroyed += v => Destroyed.Add(v);
-        net.RpcReceived += c => Calls.Add(c);
-        net.StreamReceived += s => Streams.Add(s);
+        net.RpcReceived += c => { if (KeepsCalls) Calls.Add(c.Copy()); };   // lent, as updates are
+        net.StreamReceived += s => { if (KeepsCalls) Streams.Add(s.Copy()); };   // lent: the view's next update is read into it
         net.Reconnecting += () => Events.Add("reconnecting");
         net.Reconnected += () => Events.Add("reconnected");
         net.PlayerAway += p => Events.Add($"away {p.NickName}");
@@ -50,6 +50,9 @@ sealed class Probe
     public List<int> Destroyed { get; } = new();
     public List<RemoteCall> Calls { get; } = new();
     public List<StreamUpdate> Streams { get; } = new();
+
+    /// <summary>Off for a test that watches calls and updates itself, so recording them makes nothing.</summary>
+    public bool KeepsCalls { get; set; } = true;
 
     public IEnumerable<int> CallValues(string method) => Calls.Where(c => c.MethodName == method).Select(c => (int)c.Arguments[0]);
 }

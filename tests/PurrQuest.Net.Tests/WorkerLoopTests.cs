@@ -7,6 +7,17 @@ namespace PurrQuest.Net.Tests;
 public class WorkerLoopTests
 {
     [Fact]
+    public void A_loops_packet_pool_is_topped_up_to_what_it_should_hold_free()
+    {
+        // the loop reaches into LiteNetLib for this; a LiteNetLib that changed would leave the relay allocating
+        var manager = new LiteNetLib.NetManager(new LiteNetLib.EventBasedNetListener());
+        Assert.True(PurrQuest.Net.Server.PacketPoolFill.TopUp(manager, 300));
+        Assert.Equal(300, manager.PoolCount);
+        PurrQuest.Net.Server.PacketPoolFill.TopUp(manager, 200);   // holds more already: nothing made
+        Assert.Equal(300, manager.PoolCount);
+    }
+
+    [Fact]
     public void Rooms_spread_over_the_loops_and_their_players_meet_in_them_as_on_one_loop()
     {
         // thirteen players and their moves to other loops, all from one address: more than one address may open at once

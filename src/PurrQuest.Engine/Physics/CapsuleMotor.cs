@@ -12,6 +12,7 @@ internal struct CapsuleMotor
     const int MaxDepenetration = 3;
     const float CeilingNormalY = -0.1f;
     const float Tiny = 1e-5f;
+    const float TouchProbe = 1e-4f;
 
     readonly CharacterController owner;
     readonly ShapeQueries queries;
@@ -132,13 +133,19 @@ internal struct CapsuleMotor
         return true;
     }
 
+    /// <summary>
+    /// Lifts the capsule out of what it overlaps or merely touches, to a skin's gap. The probe is a
+    /// hair wider than the capsule because a sweep that starts in contact reports a hit at zero
+    /// distance with no normal, which would block every direction (a controller placed exactly on
+    /// the floor could neither stand nor walk), while the overlap test sees no depth in a touch.
+    /// </summary>
     void Depenetrate()
     {
         for (var i = 0; i < MaxDepenetration; i++)
         {
-            var push = queries.Penetration(radius, halfLength, Position, owner.ownBody, layer);
+            var push = queries.Penetration(radius + TouchProbe, halfLength, Position, owner.ownBody, layer);
             if (push == Vector3.Zero) return;
-            Position += push + Mathf.SafeNormalize(push) * gap;
+            Position += push + Mathf.SafeNormalize(push) * (gap - TouchProbe);
         }
     }
 

@@ -31,6 +31,8 @@ public static class LocalServerHost
                 AppIds = settings.AppIds,
                 PropertyRules = settings.PropertyRules,
                 Log = log,
+                // copies of the game on one machine: a cap of a few houses keeps the packets it holds ready small
+                MaxConnections = 256,
             });
             // another copy of the game may have taken the port a moment ago; then we connect to that one
             if (s.Start())

@@ -36,9 +36,11 @@ public sealed partial class NetClient
     public event Action<RemoteCall> RpcReceived;
     public event Action<StreamUpdate> StreamReceived;
 
-    void Dispatch(byte[] packet)
+    // every message is read whole before its handler runs, so a handler that services the client again finds the
+    // reader free
+    void Dispatch(byte[] packet, int length)
     {
-        var r = new PacketReader(packet);
+        var r = incoming.Over(packet, 0, length);
         OpCode op = 0;
         try
         {
@@ -117,8 +119,7 @@ public sealed partial class NetClient
                 resumeClaim = null;
                 CurrentRoom = null;
                 LocalPlayer.ActorNumber = 0;
-                views.Clear();
-                pendingStreams.Clear();
+                ForgetViews();
                 Raise(nameof(LeftRoom), LeftRoom);
                 break;
             case OpCode.PlayerEntered:
@@ -189,24 +190,25 @@ public sealed partial class NetClient
             {
                 int viewId = r.Int();
                 views.Remove(viewId);
+                streamsIn.Remove(viewId);
                 Raise(nameof(ObjectDestroyed), ObjectDestroyed, viewId);
                 break;
             }
             case OpCode.RpcEvent:
             {
                 int viewId = r.Int(), sender = r.Int();
-                var method = r.String(Limits.Name);
-                var args = ValueCodec.ReadList(r);
-                if (!CatchUpCall(viewId)) break;
+                var call = callsIn.Read(r);
                 var from = CurrentRoom?.PlayersByActor.GetValueOrDefault(sender);
-                Raise(nameof(RpcReceived), RpcReceived, new RemoteCall(viewId, method, from, sender, args));
+                call.ReadFrom(viewId, from, sender, r);
+                if (!CatchUpCall(viewId)) break;
+                Raise(nameof(RpcReceived), RpcReceived, call);
                 break;
             }
             case OpCode.StreamEvent:
             {
                 int sender = r.Int(), viewId = r.Int(), stamp = r.Int();
-                var values = ValueCodec.ReadList(r, Limits.ArrayItems);
-                Raise(nameof(StreamReceived), StreamReceived, new StreamUpdate(viewId, sender, values, stamp, LocalTime));
+                if (!streamsIn.TryGetValue(viewId, out var update)) streamsIn[viewId] = update = new StreamUpdate(viewId);
+                Raise(nameof(StreamReceived), StreamReceived, update.ReadFrom(sender, stamp, LocalTime, r));
                 break;
             }
             case OpCode.TimeReply:
@@ -266,6 +268,7 @@ public sealed partial class NetClient
         redirect = null;
         nextViewNumber = 1;
         views.Clear();
+        streamsIn.Clear();
         if (createdPending)
         {
             createdPending = false;

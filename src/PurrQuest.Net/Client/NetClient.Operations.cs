@@ -1,4 +1,5 @@
 using LiteNetLib;
+using LiteNetLib.Utils;
 using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Net.Client;
@@ -7,8 +8,20 @@ namespace PurrQuest.Net.Client;
 public sealed partial class NetClient
 {
     readonly Dictionary<int, NetObject> views = new();
-    readonly Dictionary<int, (int Stamp, object[] Values)> pendingStreams = new();
+    // an owned view's latest state is written out as it is given, so its owner may fill the same arrays next time
+    readonly Dictionary<int, NetDataWriter> streamsOut = new();
+    readonly List<int> streamsDue = new();
+    readonly Dictionary<int, StreamUpdate> streamsIn = new();
+    readonly ReceivedCalls callsIn = new();
     int nextViewNumber = 1;
+
+    void ForgetViews()
+    {
+        views.Clear();
+        streamsIn.Clear();
+        streamsOut.Clear();
+        streamsDue.Clear();
+    }
 
     public bool JoinLobby()
     {
@@ -147,7 +160,8 @@ public sealed partial class NetClient
         if (!Require(InRoom && views.TryGetValue(viewId, out var o) && (o.OwnerActor == LocalPlayer.ActorNumber || IsMasterClient),
                 "destroy", $"view {viewId} is unknown or neither ours nor are we the master client")) return false;
         views.Remove(viewId);
-        pendingStreams.Remove(viewId);
+        streamsOut.Remove(viewId);
+        streamsDue.Remove(viewId);
         Send(writer.Begin(OpCode.Destroy).Also(w => w.Put(viewId)));
         return true;
     }
@@ -155,17 +169,27 @@ public sealed partial class NetClient
     /// <summary>Calls a method by name on every copy of the view that the target names.</summary>
     public bool Rpc(int viewId, string methodName, RpcTarget target, params object[] args)
     {
+        // the reasons are made only when a call is refused: a player sends calls many times a second
         args ??= [];
-        if (!Require(InRoom, $"call \"{methodName}\"", "not in a room")) return false;
-        if (!Require(!string.IsNullOrEmpty(methodName) && methodName.Length <= Limits.Name, "call", $"method name must have 1 to {Limits.Name} characters")) return false;
-        args = args.Select(a => a is string s ? Clip(s, Limits.Text, $"argument of \"{methodName}\"") : a).ToArray();
-        var bad = args.Length > Limits.Arguments ? $"more than {Limits.Arguments} arguments" : args.Select(a => ValueCodec.Check(a)).FirstOrDefault(r => r != null);
-        if (!Require(bad == null, $"call \"{methodName}\"", bad)) return false;
+        if (!InRoom) return Refused($"call \"{methodName}\"", "not in a room");
+        if (string.IsNullOrEmpty(methodName) || methodName.Length > Limits.Name) return Refused("call", $"method name must have 1 to {Limits.Name} characters");
+        var sent = args;   // the caller's array stays as it was
+        var bad = args.Length > Limits.Arguments ? $"more than {Limits.Arguments} arguments" : null;
+        for (int i = 0; i < sent.Length && bad == null; i++)
+        {
+            if (sent[i] is string s && s.Length > Limits.Text)
+            {
+                if (sent == args) sent = (object[])args.Clone();
+                sent[i] = Clip(s, Limits.Text, $"argument of \"{methodName}\"");
+            }
+            bad = ValueCodec.Check(sent[i]);
+        }
+        if (bad != null) return Refused($"call \"{methodName}\"", bad);
 
         bool localOnly = target == RpcTarget.MasterClient && IsMasterClient;
         if (localOnly || target.ReachesSenderLocally())
         {
-            var call = new RemoteCall(viewId, methodName, LocalPlayer, LocalPlayer.ActorNumber, args);
+            var call = new RemoteCall(viewId, methodName, LocalPlayer, LocalPlayer.ActorNumber, sent == args ? (object[])args.Clone() : sent);
             EnqueueLocal(() => Raise(nameof(RpcReceived), RpcReceived, call));
         }
         if (localOnly) return true;
@@ -173,7 +197,7 @@ public sealed partial class NetClient
         w.Put(viewId);
         w.Put((byte)target);
         w.PutText(methodName);
-        ValueCodec.WriteList(w, args);
+        ValueCodec.WriteList(w, sent);
         Send(w);
         return true;
     }
@@ -181,38 +205,46 @@ public sealed partial class NetClient
     /// <summary>The owner's latest state of a view, stamped with the server time it was taken at; sent at <see cref="SendRate"/>.</summary>
     public bool WriteStream(int viewId, params object[] values)
     {
-        if (!Require(InRoom && IsMine(viewId), "write a stream", $"view {viewId} is not ours")) return false;
-        values = values.Select(a => a is string s ? Clip(s, Limits.Text, "stream text") : a).ToArray();
-        var bad = values.Length > Limits.ArrayItems ? $"more than {Limits.ArrayItems} items" : values.Select(a => ValueCodec.Check(a)).FirstOrDefault(r => r != null);
-        if (!Require(bad == null, "write a stream", bad)) return false;
-        pendingStreams[viewId] = (ServerTimestamp, values);
+        if (!InRoom || !IsMine(viewId)) return Refused("write a stream", $"view {viewId} is not ours");
+        values ??= [];
+        string bad = values.Length > Limits.ArrayItems ? $"more than {Limits.ArrayItems} items" : null;
+        for (int i = 0; i < values.Length && bad == null; i++)
+            if (values[i] is not string) bad = ValueCodec.Check(values[i]);   // texts are cut to fit instead
+        if (bad != null) return Refused("write a stream", bad);
+        if (!streamsOut.TryGetValue(viewId, out var w)) streamsOut[viewId] = w = new NetDataWriter(true, 64);
+        if (w.Length == 0) streamsDue.Add(viewId);
+        w.Begin(OpCode.Stream);
+        w.Put(viewId);
+        w.Put(ServerTimestamp);
+        w.PutCount(values.Length);
+        foreach (var v in values) ValueCodec.Write(w, v is string s ? Clip(s, Limits.Text, "stream text") : v);
         return true;
     }
 
     void FlushStreams(long nowMs)
     {
-        if (pendingStreams.Count == 0 || nowMs < nextStreamSendMs) return;
+        if (streamsDue.Count == 0 || nowMs < nextStreamSendMs) return;
         // the writer paces itself at the send rate too: a state is sent on the next pass after it was written, never
         // held for a whole interval, and the cap still keeps a writer of every frame to about the rate
         int interval = 1000 / Math.Max(1, SendRate);
         nextStreamSendMs = Math.Max(nextStreamSendMs + interval, nowMs - interval) - interval / 4;
-        foreach (var (viewId, (stamp, values)) in pendingStreams)
+        foreach (var viewId in streamsDue)
         {
-            var w = writer.Begin(OpCode.Stream);
-            w.Put(viewId);
-            w.Put(stamp);
-            ValueCodec.WriteList(w, values);
+            var w = streamsOut[viewId];
             Send(w, DeliveryMethod.Sequenced, 1);
+            w.Reset();
         }
-        pendingStreams.Clear();
+        streamsDue.Clear();
     }
 
     static bool CheckTable(IReadOnlyDictionary<string, object> table) =>
         table == null || (table.Count <= Limits.PropertiesPerSet && table.All(p => !string.IsNullOrEmpty(p.Key) && p.Key.Length <= Limits.PropertyKey && ValueCodec.Check(p.Value) == null));
 
-    bool Require(bool ok, string what, string why)
+    bool Require(bool ok, string what, string why) => ok || Refused(what, why);
+
+    bool Refused(string what, string why)
     {
-        if (!ok) log($"[net] cannot {what}: {why}");
-        return ok;
+        log($"[net] cannot {what}: {why}");
+        return false;
     }
 }

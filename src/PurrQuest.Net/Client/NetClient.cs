@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -18,11 +19,15 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     // a sample a second: the clock's filter picks the best of the last few, so a lost or delayed one costs nothing
     const int TimeSyncIntervalMs = 1000;
 
-    readonly NetManager manager;
+    readonly SocketNetManager manager;
     readonly bool manualMode;
     readonly Action<string> log;
     readonly BurstLog networkErrors;
-    readonly Queue<(byte[] Packet, Action Local)> queue = new();
+    // what arrived waits here, in order with the calls the client runs on itself, in buffers of a pool of the client's
+    // own: the shared pool lets go of its buffers when memory runs short, and would then make new ones
+    readonly Queue<(byte[] Packet, int Length, Action Local)> queue = new();
+    readonly ArrayPool<byte> buffers = ArrayPool<byte>.Create(64 * 1024, 16);
+    readonly PacketReader incoming = new([]);
     readonly NetDataWriter writer = new(true, 256);
     readonly Dictionary<string, RoomInfo> roomsByName = new(StringComparer.Ordinal);
     readonly Stopwatch clock = Stopwatch.StartNew();
@@ -42,7 +47,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         networkErrors = new BurstLog(this.log);
         ClientLibraryLog.Install(this.log);
         LocalPlayer = new NetPlayer(this, 0, "", isLocal: true);
-        manager = new NetManager(this)
+        manager = new SocketNetManager(this)
         {
             ChannelsCount = 2,
             IPv6Enabled = false,
@@ -117,6 +122,8 @@ public sealed partial class NetClient : INetEventListener, IDisposable
 
     public int QueuedMessageCount => queue.Count;
 
+    internal System.Net.Sockets.Socket Socket => manager.Socket;
+
     /// <summary>Bytes on the wire to and from the server so far, LiteNetLib's headers and acknowledgements included.</summary>
     public (long Sent, long Received) TrafficBytes => (manager.Statistics.BytesSent, manager.Statistics.BytesReceived);
 
@@ -188,16 +195,23 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         manager.PollEvents();
         while (IsMessageQueueRunning && queue.Count > 0)
         {
-            var (packet, local) = queue.Dequeue();
+            var (packet, length, local) = queue.Dequeue();
             if (local != null) local();
-            else Dispatch(packet);
+            else
+            {
+                Dispatch(packet, length);
+                buffers.Return(packet);
+            }
         }
         if (State == ClientState.Connected && now - lastTimeSyncMs >= TimeSyncIntervalMs)
         {
             lastTimeSyncMs = now;
-            Send(writer.Begin(OpCode.TimeRequest).Also(w => w.Put(now)), DeliveryMethod.Unreliable);
+            var w = writer.Begin(OpCode.TimeRequest);   // no closure: servicing a client makes nothing when nothing arrives
+            w.Put(now);
+            Send(w, DeliveryMethod.Unreliable);
         }
         FlushStreams(now);
+        ServiceRedirect();
         ServiceReconnect(now);
         if (manualMode) manager.ManualUpdate((int)Math.Max(0, now - lastServiceMs));
         else manager.TriggerUpdate();
@@ -220,7 +234,14 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         server.Send(w, channel, method);
     }
 
-    void EnqueueLocal(Action a) => queue.Enqueue((null, a));
+    void EnqueueLocal(Action a) => queue.Enqueue((null, 0, a));
+
+    void DropQueued()
+    {
+        if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
+        while (queue.TryDequeue(out var dropped))
+            if (dropped.Packet != null) buffers.Return(dropped.Packet);
+    }
 
     string Clip(string text, int max, string what)
     {
@@ -277,8 +298,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         }
         LastDisconnectRequested = byUser;
         server = null;
-        if (queue.Count > 0) log($"[net] {queue.Count} received messages dropped with the connection");
-        queue.Clear();
+        DropQueued();
         ResetSession();
         State = ClientState.Disconnected;
         if (!wasConnected && !byUser && info.Reason != DisconnectReason.ConnectionRejected && TryLocalServer()) return;
@@ -315,15 +335,18 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         InLobby = false;
         CurrentRoom = null;
         LocalPlayer.ActorNumber = 0;
-        views.Clear();
-        pendingStreams.Clear();
+        ForgetViews();
         RoomList = [];
         roomsByName.Clear();
     }
 
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
-        if (peer == server) queue.Enqueue((reader.GetRemainingBytes(), null));
+        if (peer != server) return;
+        int length = reader.AvailableBytes;
+        var packet = buffers.Rent(length);
+        Buffer.BlockCopy(reader.RawData, reader.Position, packet, 0, length);
+        queue.Enqueue((packet, length, null));
     }
 
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>

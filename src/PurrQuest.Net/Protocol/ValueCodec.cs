@@ -9,38 +9,50 @@ namespace PurrQuest.Net.Protocol;
 /// </summary>
 public static class ValueCodec
 {
-    const byte Null = 0, Int = 1, Float = 2, Bool = 3, Text = 4, Floats = 5, Array = 6, Double = 7;
+    internal const byte NullTag = 0, IntTag = 1, FloatTag = 2, BoolTag = 3, TextTag = 4, FloatsTag = 5, ArrayTag = 6, DoubleTag = 7;
+    const string NotFinite = "a number is not finite";
 
-    /// <summary>Null when the value can be sent, else the reason it cannot.</summary>
-    public static string Check(object value, int depth = 0) => value switch
+    /// <summary>Null when the value can be sent, else the reason it cannot. Owners check their state every time they
+    /// write it, so this makes nothing unless it refuses.</summary>
+    public static string Check(object value, int depth = 0)
     {
-        float f when !float.IsFinite(f) => "a number is not finite",
-        double d when !double.IsFinite(d) => "a number is not finite",
-        null or int or float or double or bool => null,
-        string s => s.Length <= Limits.Text ? null : $"text longer than {Limits.Text} characters",
-        float[] f when f.Length > Limits.ArrayItems => $"more than {Limits.ArrayItems} numbers",
-        float[] f => f.All(float.IsFinite) ? null : "a number is not finite",
-        object[] a when depth > 0 => "arrays inside arrays are not sent",
-        object[] a => a.Length > Limits.ArrayItems ? $"more than {Limits.ArrayItems} items" : a.Select(v => Check(v, 1)).FirstOrDefault(r => r != null),
-        _ => $"values of type {value.GetType().Name} are not sent",
-    };
+        switch (value)
+        {
+            case float f: return float.IsFinite(f) ? null : NotFinite;
+            case double d: return double.IsFinite(d) ? null : NotFinite;
+            case null or int or bool: return null;
+            case string s: return s.Length <= Limits.Text ? null : $"text longer than {Limits.Text} characters";
+            case float[] fs:
+                if (fs.Length > Limits.ArrayItems) return $"more than {Limits.ArrayItems} numbers";
+                foreach (var f in fs)
+                    if (!float.IsFinite(f)) return NotFinite;
+                return null;
+            case object[] when depth > 0: return "arrays inside arrays are not sent";
+            case object[] a:
+                if (a.Length > Limits.ArrayItems) return $"more than {Limits.ArrayItems} items";
+                foreach (var v in a)
+                    if (Check(v, 1) is { } why) return why;
+                return null;
+            default: return $"values of type {value.GetType().Name} are not sent";
+        }
+    }
 
     public static void Write(NetDataWriter w, object value)
     {
         switch (value)
         {
-            case null: w.Put(Null); break;
-            case int i: w.Put(Int); w.Put(i); break;
-            case float f: w.Put(Float); w.Put(f); break;
-            case double d: w.Put(Double); w.Put(d); break;
-            case bool b: w.Put(Bool); w.Put(b); break;
-            case string s: w.Put(Text); w.PutText(s); break;
+            case null: w.Put(NullTag); break;
+            case int i: w.Put(IntTag); w.Put(i); break;
+            case float f: w.Put(FloatTag); w.Put(f); break;
+            case double d: w.Put(DoubleTag); w.Put(d); break;
+            case bool b: w.Put(BoolTag); w.Put(b); break;
+            case string s: w.Put(TextTag); w.PutText(s); break;
             case float[] fs:
-                w.Put(Floats); w.PutCount(fs.Length);
+                w.Put(FloatsTag); w.PutCount(fs.Length);
                 foreach (var f in fs) w.Put(f);
                 break;
             case object[] a:
-                w.Put(Array); w.PutCount(a.Length);
+                w.Put(ArrayTag); w.PutCount(a.Length);
                 foreach (var v in a) Write(w, v);
                 break;
             default: throw new ArgumentException($"values of type {value.GetType().Name} are not sent");
@@ -53,20 +65,20 @@ public static class ValueCodec
         var tag = r.Byte();
         switch (tag)
         {
-            case Null: return null;
-            case Int: { var v = r.Int(); return keep ? v : null; }
-            case Float: { var v = r.Float(); return keep ? v : null; }
-            case Double: { var v = r.Double(); return keep ? v : null; }
-            case Bool: { var v = r.Bool(); return keep ? v : null; }
-            case Text when keep: return r.String(Limits.Text);
-            case Text: r.Text(Limits.Text); return null;
-            case Floats when keep: return r.Floats(r.Count(Limits.ArrayItems));
-            case Floats:
+            case NullTag: return null;
+            case IntTag: { var v = r.Int(); return keep ? v : null; }
+            case FloatTag: { var v = r.Float(); return keep ? v : null; }
+            case DoubleTag: { var v = r.Double(); return keep ? v : null; }
+            case BoolTag: { var v = r.Bool(); return keep ? v : null; }
+            case TextTag when keep: return r.String(Limits.Text);
+            case TextTag: r.Text(Limits.Text); return null;
+            case FloatsTag when keep: return r.Floats(r.Count(Limits.ArrayItems));
+            case FloatsTag:
             {
                 for (int i = r.Count(Limits.ArrayItems); i > 0; i--) r.Float();
                 return null;
             }
-            case Array when depth == 0:
+            case ArrayTag when depth == 0:
             {
                 int n = r.Count(Limits.ArrayItems);
                 var a = keep ? new object[n] : null;
@@ -85,7 +97,7 @@ public static class ValueCodec
     {
         values ??= System.Array.Empty<object>();
         w.PutCount(values.Count);
-        foreach (var v in values) Write(w, v);
+        for (int i = 0; i < values.Count; i++) Write(w, values[i]);   // by index: an interface's enumerator is an object
     }
 
     public static object[] ReadList(PacketReader r, int max = Limits.Arguments)

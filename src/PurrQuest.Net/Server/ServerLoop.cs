@@ -16,10 +16,14 @@ sealed class ServerLoop : INetEventListener, IDisposable
     const int TickIntervalMs = 50;
     const int CountsIntervalMs = 2000;
     const int PacketPool = 16384;
-    // LiteNetLib's pool is filled with packets of the largest size, a step at a time whenever it runs low: a loop of a
-    // few players keeps about 1.5 MB of them, one of a thousand players as many as it has in flight
-    const int PoolStep = 1024, PoolLow = 256;
-    int poolFilled;
+    // A pass takes at most this many datagrams before it sends what they asked for (the rest wait for the next pass,
+    // which follows at once), so what a pass holds out of LiteNetLib's pool is bounded however long the loop stalled:
+    // a datagram of a few merged messages, each sent on to the others of a house, is at most some sixteen packets.
+    const int ReceiveBatch = 256, BurstPackets = ReceiveBatch * 16;
+    // LiteNetLib's pool holds packets of the largest size, and every tick tops it up before it can run dry: to a few
+    // packets for each connection (a connection keeps about three of its own out of it) and as many as a pass takes,
+    // so the relay allocates nothing even after the machine stalled the loop; a quiet loop keeps about 1.5 MB
+    const int PoolBase = 1024, PacketsPerConnection = 4;
 
     readonly NodeContext node;
     readonly ServerSettings settings;
@@ -58,7 +62,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             DisconnectTimeout = settings.DisconnectTimeoutMs,
             AutoRecycle = true,
             EnableStatistics = true,        // packet counts tell the loop when it is idle
-            MaxPacketPerManualReceive = 0,  // drain the socket each round, so bursts do not overflow it
+            MaxPacketPerManualReceive = ReceiveBatch,
             // a pass relays thousands of packets; past the pool each is a new allocation, and collections stop every loop
             PacketPoolSize = PacketPool,
             // LiteNetLib drops a fragment of a longer message before it holds anything for it, so one peer can make
@@ -89,7 +93,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             ctx.Log($"cannot bind {settings.BindAddress}:{port}");
             return false;
         }
-        if (!FillPool()) ctx.Log("LiteNetLib's packet pool cannot be filled; the relay will allocate as it goes");
+        if (!PacketPoolFill.TopUp(manager, PoolBase)) ctx.Log("LiteNetLib's packet pool cannot be filled; the relay will allocate as it goes");
         running = true;
         thread = new Thread(Run) { IsBackground = true, Name = $"PurrQuest.Server loop {Index}" };
         thread.Start();
@@ -116,18 +120,15 @@ sealed class ServerLoop : INetEventListener, IDisposable
         }
     }
 
-    bool FillPool()
-    {
-        poolFilled += PoolStep;
-        return PacketPoolFill.Fill(manager, PoolStep);
-    }
+    /// <summary>Packets the pool should have free: more for each connection, up to what a pass can take.</summary>
+    int PoolTarget => Math.Min(BurstPackets, PoolBase + PacketsPerConnection * manager.ConnectedPeersCount);
 
     void Tick()
     {
         long now = ctx.NowMs;
         if (now - lastTickMs < TickIntervalMs) return;
         lastTickMs = now;
-        if (manager.PoolCount < PoolLow && poolFilled < PacketPool) FillPool();
+        if (manager.PoolCount < PoolTarget) PacketPoolFill.TopUp(manager, PoolTarget);
         bool counts = now - lastCountsMs >= CountsIntervalMs;
         if (counts) lastCountsMs = now;
         while (node.Directory.TryTakeChange(Index, out var change)) apps[change.App].MarkListDirty(change.Room);

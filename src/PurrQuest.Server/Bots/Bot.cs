@@ -12,6 +12,8 @@ sealed class Bot
     const int ChatIntervalMs = 5000;
     const string CallMethod = "doSkore";
     const string ChatMethod = "Chat";
+    // LiteNetLib's upkeep of a quiet connection (pings, resends) needs a service now and then
+    const int UpkeepMs = 50;
 
     static int connectFailureLogged;   // one line for the whole crowd is enough
 
@@ -19,8 +21,13 @@ sealed class Bot
     readonly NetClient net;
     readonly bool creator;
     readonly Dictionary<int, long> callSentAt = new();
+    // a cat's state, filled anew for each send: the client writes it out as it is given, so a crowd of bots makes no
+    // garbage ten times a second each
+    readonly float[] skatePlace = [0, 0, 2], catPlace = [0, 0, 0];
+    readonly object[] rootState, catState;
+    static readonly float[] Facing = [0f, 0.7071f, 0f, 0.7071f];
     NetObject root, cat;
-    long nextStreamMs, nextCallMs, nextChatMs, retryJoinAtMs = -1;
+    long nextStreamMs, nextCallMs, nextChatMs, retryJoinAtMs = -1, lastTickMs;
     int callSeq, chatSeq;
 
     public Bot(BotOptions options, int room, int slot, Action<string> log)
@@ -29,6 +36,9 @@ sealed class Bot
         Room = room;
         RoomName = $"house-{options.RunId}-{room}";
         creator = slot == 0;
+        RoundTripsMs = new List<double>(options.Seconds * 1000 / CallIntervalMs + 2);
+        rootState = [true, false, false, 2, 5, 3, 1, 0, 2, 0, 1, "skate1", skatePlace, 90f];
+        catState = [catPlace, Facing];
         net = new NetClient(new NetSettings
         {
             ServerAddress = options.Host, Port = options.PortFor(room, slot), AppId = options.AppId, StartLocalServerWhenAbsent = false,
@@ -47,6 +57,7 @@ sealed class Bot
         net.StreamReceived += _ => MessagesReceived++;
     }
 
+    public NetClient Client => net;
     public int Room { get; }
     public string RoomName { get; }
     public bool Connected => connected;
@@ -73,7 +84,7 @@ sealed class Bot
     public int ChatsSent => chatSeq;
     public Dictionary<int, int> CallsFrom { get; } = new();
     public Dictionary<int, int> ChatsFrom { get; } = new();
-    public List<double> RoundTripsMs { get; } = new();
+    public List<double> RoundTripsMs { get; }
 
     long measureFromTicks = long.MaxValue;
 
@@ -131,9 +142,14 @@ sealed class Bot
             RoundTripsMs.Add((Stopwatch.GetTimestamp() - sentAt) * 1000.0 / Stopwatch.Frequency);
     }
 
+    /// <summary>Whether the bot has anything to do before a packet arrives for it: connect, join, send or upkeep.</summary>
+    public bool IsDue(long now) => !ready || now - lastTickMs >= UpkeepMs || retryJoinAtMs >= 0
+        || (sending && (!phased || now >= Math.Min(nextStreamMs, Math.Min(nextCallMs, nextChatMs))));
+
     public void Tick()
     {
         long now = NowMs;
+        lastTickMs = now;
         if (!started && now >= StartAtMs)
         {
             started = true;
@@ -161,8 +177,10 @@ sealed class Bot
         {
             nextStreamMs = Math.Max(nextStreamMs + 1000 / options.RateHz, now - 1000);
             float t = now / 1000f;
-            net.WriteStream(root.ViewId, true, false, false, 2, 5, 3, 1, 0, 2, 0, 1, "skate1", new[] { t, 0f, 2f }, 90f);
-            net.WriteStream(cat.ViewId, new[] { MathF.Sin(t), 0f, MathF.Cos(t) }, new[] { 0f, 0.7071f, 0f, 0.7071f });
+            skatePlace[0] = t;
+            net.WriteStream(root.ViewId, rootState);
+            (catPlace[0], catPlace[2]) = (MathF.Sin(t), MathF.Cos(t));
+            net.WriteStream(cat.ViewId, catState);
             MessagesSent += 2;
         }
         if (now >= nextCallMs)

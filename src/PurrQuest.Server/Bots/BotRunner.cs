@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PurrQuest.Net.Client;
 
 namespace PurrQuest.Server.Bots;
 
@@ -20,7 +21,8 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
         var crowd = bots.Except(probes).ToList();
         var groups = crowd.Select((b, i) => (b, i)).GroupBy(x => x.i % options.Threads, x => x.b).Select(g => g.ToList()).ToList();
         if (probes.Count > 0) groups.Add(probes);
-        var passes = groups.Select(_ => new List<double>()).ToList();
+        // room enough for the window's passes (at least a millisecond each) and round trips, so the bookkeeping makes no garbage
+        var passes = groups.Select(_ => new List<double>((options.Seconds + 1) * 1100)).ToList();
         using var stop = new CancellationTokenSource();
         var threads = groups.Select((g, i) => new Thread(() => Loop(g, passes[i], stop.Token)) { IsBackground = true, Name = "bots" }).ToList();
         long now = Bot.NowMs;
@@ -33,6 +35,9 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             while (!bots.All(b => b.Ready) && setup.Elapsed.TotalSeconds < options.SetupTimeoutSeconds) Thread.Sleep(50);
             log($"[bots] {bots.Count(b => b.Ready)} of {bots.Count} bots ready after {setup.Elapsed.TotalSeconds:F1} s");
 
+            // the crowd's clients were all made just now: one collection here moves them out of the young generation,
+            // where the first collection after setup would otherwise copy them all, pausing every bot thread in the window
+            GC.Collect();
             foreach (var b in bots) b.Sending = true;
             Thread.Sleep(TimeSpan.FromSeconds(options.WarmupSeconds));   // first connections, JIT and buffers settle; losses still count from the start
             foreach (var b in bots) b.MeasureFrom(Stopwatch.GetTimestamp());
@@ -40,12 +45,14 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             phase?.Invoke("measuring");
             int collectionsBefore = GC.CollectionCount(0);
             var pausedBefore = GC.GetTotalPauseDuration();
+            long allocatedBefore = GC.GetTotalAllocatedBytes();
             measuring = true;
             var window = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(options.Seconds));
             measuring = false;
             int collections = GC.CollectionCount(0) - collectionsBefore;
             double pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+            long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
             foreach (var b in bots) b.Sending = false;
             double seconds = window.Elapsed.TotalSeconds;
             phase?.Invoke("draining");
@@ -57,7 +64,7 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             var probePasses = probes.Count > 0 ? passes[^1].Order().ToArray() : [];
             return Report(bots, probes, messages / seconds, Percentile(crowdPasses, 0.99), Percentile(probePasses, 0.99)) with
             {
-                GeneratorCollections = collections, GeneratorPauseMs = pausedMs,
+                GeneratorCollections = collections, GeneratorPauseMs = pausedMs, GeneratorBytesPerMessage = allocated / Math.Max(1.0, messages),
             };
         }
         finally
@@ -70,13 +77,19 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
 
     volatile bool measuring;
 
-    /// <summary>Ticks its bots in turn; a pass is the longest a bot of this thread can be late to see a packet.</summary>
+    /// <summary>Ticks those of its bots that have packets waiting or something to do; a pass is the longest a bot of
+    /// this thread can be late to see a packet.</summary>
     void Loop(List<Bot> bots, List<double> passes, CancellationToken stop)
     {
+        var crowd = new ClientCrowd(bots.Select(b => b.Client).ToList());
+        var waiting = new bool[bots.Count];
         long last = Stopwatch.GetTimestamp();
         while (!stop.IsCancellationRequested)
         {
-            foreach (var b in bots) b.Tick();
+            crowd.FindWaiting(waiting);
+            long nowMs = Bot.NowMs;
+            for (int i = 0; i < bots.Count; i++)
+                if (waiting[i] || bots[i].IsDue(nowMs)) bots[i].Tick();
             Thread.Sleep(1);
             long now = Stopwatch.GetTimestamp();
             if (measuring) passes.Add((now - last) * 1000.0 / Stopwatch.Frequency);

@@ -47,6 +47,24 @@ public class CharacterControllerTests
         Assert.InRange(cc.transform.position.Y, 0f, Skin + 0.01f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(Skin)]
+    [InlineData(0.1f)]
+    [InlineData(-0.05f)] // a little sunk in: lifted out
+    public void PlacedOnOrJustAboveTheFloorStandsAndWalksFromItsFirstMoves(float feet)
+    {
+        var (scene, cc, walker) = OnFloor();
+        using var _ = scene;
+        cc.transform.position = new Vector3(0f, feet, 0f);
+
+        walker.Walk(new Vector3(1f, 0f, 0f), 25);
+
+        Assert.True(cc.isGrounded);
+        Assert.InRange(cc.transform.position.Y, 0f, Skin + 0.01f);
+        Assert.InRange(cc.transform.position.X, 25 * PhysicsScene.Step * 0.95f, 25 * PhysicsScene.Step * 1.01f);
+    }
+
     [Fact]
     public void SlidesAlongAWallKeepingTheParallelPart()
     {

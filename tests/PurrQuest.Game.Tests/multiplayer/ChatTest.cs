@@ -135,7 +135,7 @@ public sealed class ChatTest : IDisposable
 
         var b = lobby.JoinedScripted(Hostile);
         var calls = new List<RemoteCall>();
-        b.RpcReceived += calls.Add;
+        b.RpcReceived += c => calls.Add(c.Copy());
         b.Rpc(LobbyScene.MembersViewId, nameof(ManageListMembers.CmdAddPlayerToList), RpcTarget.MasterClient, 1, "Tom", true, 2);   // forged name and flag
         b.Rpc(LobbyScene.MembersViewId, nameof(ManageListMembers.CmdAddPlayerToList), RpcTarget.MasterClient, 1, "Tom", true, 2);   // and asked twice
         lobby.Net.Pump(() => calls.Count(c => c.MethodName == nameof(ManageListMembers.RpcClearList)) == 2 && calls.Count(c => c.MethodName == nameof(ManageListMembers.RpcAddPlayerToList2)) == 4);

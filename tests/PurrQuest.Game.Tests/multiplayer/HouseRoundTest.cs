@@ -113,7 +113,7 @@ public sealed class HouseRoundTest : IDisposable
     {
         var host = w.ScriptedHost();
         var asked = new List<object[]>();
-        host.RpcReceived += c => { if (c.MethodName == nameof(RoomMultiplayerMenu.ZradloSnezeno)) asked.Add(c.Arguments); };
+        host.RpcReceived += c => { if (c.MethodName == nameof(RoomMultiplayerMenu.ZradloSnezeno)) asked.Add(c.Copy().Arguments); };
         w.GameJoins(host);
         var food = host.Instantiate(HouseRoomBuilder.CatMealName, [40, 0, 40], [0, 0, 0, 1]);
         w.Net.Pump(() => w.Net.Layer.Find(food.ViewId) != null);

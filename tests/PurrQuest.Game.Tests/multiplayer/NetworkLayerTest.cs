@@ -85,7 +85,7 @@ public sealed class NetworkLayerTest : IDisposable
     {
         var host = net.ScriptedHost();
         var streams = new List<StreamUpdate>();
-        host.StreamReceived += streams.Add;
+        host.StreamReceived += s => streams.Add(s.Copy());
         net.ConnectGame();
         net.Game.JoinRoom("house");
         net.Pump(() => net.Game.InRoom);
