@@ -57,7 +57,9 @@ public class ReceivedStateTests
             seen++;
         };
         long allocated = 0;
-        const int WarmUp = 20, Measured = 60;
+        // B first reads a burst at once, so its queue of received messages has grown to what a busy machine
+        // delivers together before anything is measured: that growth happens once, not with each message
+        const int Burst = 32, WarmUp = 20, Measured = 60;
         var deadline = DateTime.UtcNow.AddSeconds(20);
         for (int i = 1; seen < WarmUp + Measured && DateTime.UtcNow < deadline; i++)
         {
@@ -65,9 +67,12 @@ public class ReceivedStateTests
             a.Net.WriteStream(cat.ViewId, state);
             a.Net.Rpc(cat.ViewId, "doSkore", RpcTarget.Others, i, "mňau");
             a.Net.Service();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            b.Net.Service();
-            if (seen > WarmUp) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i > Burst)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                b.Net.Service();
+                if (seen > WarmUp) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
             Thread.Sleep(1);
         }
 
