@@ -35,10 +35,10 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     }
 
     /// <summary>Tells every client of this identifier on this loop.</summary>
-    public void Notify(string text)
+    public void Notify(Notice notice)
     {
         var w = ctx.Writer.Begin(OpCode.ServerNotice);
-        w.PutText(text);
+        notice.Write(w);
         foreach (var p in peers) p.Send(w);
     }
 
