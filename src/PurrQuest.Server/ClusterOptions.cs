@@ -9,6 +9,10 @@ namespace PurrQuest.Server;
 /// <summary>The command line of a server that is one of a cluster; kept apart so a server on its own loads nothing of Orleans.</summary>
 static class ClusterOptions
 {
+    /// <summary>The options read here, besides --cluster itself.</summary>
+    public static readonly string[] Names =
+        ["cluster-secret-file", "cluster-secret", "silo-address", "cluster-id", "redis", "silo-port", "node-id", "silo-certificate", "silo-key", "silo-authority"];
+
     /// <summary>The cluster's shared secret: from --cluster-secret-file (kept out of the process list), else --cluster-secret.</summary>
     public static string Secret(CommandLine cmd)
     {

@@ -20,6 +20,14 @@ public sealed class CommandLine
 
     public string Command { get; } = "";
 
+    /// <summary>Refuses any option that is not one of <paramref name="known"/>: a misspelt one would be ignored without a word.</summary>
+    public void AcceptOnly(string who, IReadOnlyCollection<string> known)
+    {
+        foreach (var name in options.Keys)
+            if (!known.Contains(name))
+                throw new ArgumentException($"unknown option \"--{name}\" for {who}; it takes {string.Join(" ", known.Select(k => "--" + k))}");
+    }
+
     public string Text(string name, string fallback) => options.GetValueOrDefault(name, fallback);
 
     public int Int(string name, int fallback) =>

@@ -12,9 +12,15 @@ try
     var cmd = new CommandLine(args);
     switch (cmd.Command)
     {
-        case "": return RunServer(cmd);
+        case "":
+            cmd.AcceptOnly("the server", [
+                "bind", "port", "app-ids", "max-rate", "stats-interval", "loops", "public-address", "max-per-address",
+                "max-connections", "max-new-per-address", "flood-back-off", "max-rooms-per-client", "max-rooms",
+                "lan-discovery", "keep-place-seconds", "drain-seconds", "cluster", .. ClusterOptions.Names, ServerMetrics.Option]);
+            return RunServer(cmd);
         case "bots":
         {
+            cmd.AcceptOnly("bots", ["server", "rooms", "players", "seconds", "rate", "app-id", "threads", "ports"]);
             var (host, port) = cmd.Endpoint("server", $"{ServerSettings.DefaultBind}:{ServerSettings.DefaultPort}");
             var options = new BotOptions
             {

@@ -47,11 +47,13 @@ sealed class ServerMetrics : IDisposable
         health = new HealthEndpoint($"http://{host}:{port}/", server, cluster);
     }
 
+    public const string Option = "metrics";
+
     /// <summary>Serves the endpoints on --metrics HOST:PORT; null when it is not given.</summary>
     public static ServerMetrics Start(CommandLine cmd, NetServer server, Func<ClusterNode> cluster)
     {
-        if (cmd.Text("metrics", "").Length == 0) return null;
-        var (host, port) = cmd.Endpoint("metrics", "");
+        if (cmd.Text(Option, "").Length == 0) return null;
+        var (host, port) = cmd.Endpoint(Option, "");
         if (!IPAddress.TryParse(host, out _)) throw new ArgumentException($"--metrics needs an address and port (127.0.0.1:9464), not \"{host}:{port}\"");
         try { return new ServerMetrics(host, port, server, cluster); }
         catch (HttpListenerException e) { throw new ArgumentException($"--metrics cannot listen on {host}:{port}: {e.Message}"); }

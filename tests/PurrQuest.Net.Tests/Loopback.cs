@@ -39,17 +39,19 @@ sealed class Loopback : IDisposable
     /// <param name="port">Where it dials (a relay in front of the server), the server's port when not given.</param>
     /// <param name="manual">Without LiteNetLib's threads, as load bots run: all the client does happens on the thread
     /// that services it.</param>
-    public Probe Client(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000, bool manual = false)
+    public Probe Client(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000, bool manual = false, Action<NetSettings> configure = null)
     {
-        var p = new Probe(new NetClient(Settings(appId, port), manualMode: manual) { NickName = nick, DisconnectTimeoutMs = disconnectTimeoutMs });
+        var settings = Settings(appId, port);
+        configure?.Invoke(settings);
+        var p = new Probe(new NetClient(settings, manualMode: manual) { NickName = nick, DisconnectTimeoutMs = disconnectTimeoutMs });
         probes.Add(p);
         return p;
     }
 
     /// <summary>A client connected and in the lobby.</summary>
-    public Probe InLobby(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000, bool manual = false)
+    public Probe InLobby(string nick, string appId = App1, int port = 0, int disconnectTimeoutMs = 5000, bool manual = false, Action<NetSettings> configure = null)
     {
-        var p = Client(nick, appId, port, disconnectTimeoutMs, manual);
+        var p = Client(nick, appId, port, disconnectTimeoutMs, manual, configure);
         p.Net.ConnectUsingSettings("0.9");
         Pump(() => p.Net.InLobby);
         return p;

@@ -13,4 +13,11 @@ public static class GameOnRig
         var path = Path.Combine(work.FullName, host.Name, "purrquest.log");
         return File.Exists(path) ? File.ReadAllText(path) : "";
     }
+
+    /// <summary>Actor, score and team of a NetworkPump.LocalPlayer line (its ping moves as it likes; the place does not).</summary>
+    public static string Place(string line)
+    {
+        var parts = line.Split(": ", 2);
+        return parts[0] + ": " + string.Join(", ", (parts.Length > 1 ? parts[1] : "").Split(", ").Where(p => p.StartsWith("Kills=") || p.StartsWith("TeamName=") || p.StartsWith("Deaths=")));
+    }
 }

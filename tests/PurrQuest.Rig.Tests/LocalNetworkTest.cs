@@ -41,8 +41,7 @@ public sealed class LocalNetworkTest(ITestOutputHelper output) : IDisposable
         "call prenosinfa.odmenaTV",
         "wait 1",
         "get NetworkPump.LocalPlayer",
-        "until NetworkPump.State == Reconnecting timeout 60",
-        "until NetworkPump.State == Connected timeout 60",
+        "until NetworkPump.TimesBack >= 1 timeout 90",
         "wait 1",
         "get NetworkPump.LocalPlayer",
         "get NetworkPump.RoomName",
@@ -73,11 +72,9 @@ public sealed class LocalNetworkTest(ITestOutputHelper output) : IDisposable
         // back with the same place: actor number, score and team
         var players = joiner.Lines.Select(l => l.Line).Where(l => l.StartsWith("NetworkPump.LocalPlayer=")).ToList();
         Assert.Equal(2, players.Count);
-        // the ping it reports changes as it likes; the place does not
-        static string Place(string line) => string.Join(", ", line.Split(": ")[0..1].Concat(line.Split(": ")[1].Split(", ").Where(p => p.StartsWith("Kills=") || p.StartsWith("TeamName=") || p.StartsWith("Deaths="))));
-        Assert.Equal(Place(players[0]), Place(players[1]));
-        Assert.Contains("Kills=", Place(players[0]));
-        Assert.Contains("TeamName=", Place(players[0]));
+        Assert.Equal(GameOnRig.Place(players[0]), GameOnRig.Place(players[1]));
+        Assert.Contains("Kills=", GameOnRig.Place(players[0]));
+        Assert.Contains("TeamName=", GameOnRig.Place(players[0]));
         var ticker = host.Lines.Select(l => l.Line).Single(l => l.StartsWith("WhoKilledWho.Shown="));
         output.WriteLine($"{players[1]}; the host's ticker: {ticker}");
         Assert.Single(ticker.Split(" | "), l => l.EndsWith(" reconnected"));

@@ -13,6 +13,7 @@ public sealed class NetworkPump : Component
     public int PlayersInRoom => NetworkService.Client?.CurrentRoom?.PlayerCount ?? 0;
     public int RoomsListed => NetworkService.Client?.RoomList.Count ?? 0;
     public string Server => NetworkService.Client is { } c ? $"{c.Settings.ServerAddress}:{c.Settings.Port}" : "";
+    public int TimesBack => NetworkService.Client?.TimesBack ?? 0;
     public int PlayersAway => NetworkService.Client?.CurrentRoom?.Players.Count(p => p.IsAway) ?? 0;
 
     /// <summary>This player in the room: its actor number and properties, sorted by key.</summary>

@@ -22,6 +22,9 @@ public sealed partial class NetClient
     /// <summary>How long after a drop the client tries to come back; the server keeps the place as long by default.</summary>
     public TimeSpan ReconnectWindow { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>How many times this client came back into its place after a drop.</summary>
+    public int TimesBack { get; private set; }
+
     /// <summary>Whole seconds left to come back while <see cref="ClientState.Reconnecting"/>, else 0.</summary>
     public int ReconnectSecondsLeft => State == ClientState.Reconnecting ? (int)Math.Ceiling(Math.Max(0, reconnectDeadlineMs - clock.ElapsedMilliseconds) / 1000.0) : 0;
 
@@ -188,6 +191,7 @@ public sealed partial class NetClient
             Raise(nameof(ObjectDestroyed), ObjectDestroyed, viewId);
         }
         State = ClientState.Connected;
+        TimesBack++;
         log($"[net] back in room \"{CurrentRoom?.Name}\"" + (unsentWhileAway > 0 ? $"; {unsentWhileAway} messages could not be sent while away" : ""));
         Raise(nameof(Reconnected), Reconnected);
     }

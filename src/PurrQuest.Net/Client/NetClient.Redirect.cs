@@ -7,6 +7,7 @@ namespace PurrQuest.Net.Client;
 public sealed partial class NetClient
 {
     Redirect redirect;
+    HostLookup redirectLookup;
     RoomOptions lastCreateOptions;
 
     void FollowRedirect(Redirect to)
@@ -19,9 +20,30 @@ public sealed partial class NetClient
         log($"[net] room \"{to.Ticket.Room}\" is hosted at {to.Host}:{to.Port}; moving there");
         redirect = to;
         InLobby = false;
+        redirectLookup?.Dispose();
+        // the connection here stays until the new host's address is known: leaving still works meanwhile
+        redirectLookup = new HostLookup(to.Host, Settings.ResolveHost, Settings.HostLookupLimit);
+        ServiceRedirect();
+    }
+
+    /// <summary>Dials where the redirect points once its host name has an answer.</summary>
+    void ServiceRedirect()
+    {
+        if (redirectLookup == null || !redirectLookup.TryGetAnswer(out var address, out var problem)) return;
+        redirectLookup.Dispose();
+        redirectLookup = null;
+        if (redirect == null) return;   // left meanwhile
         var old = server;
-        (serverHost, serverPort) = (to.Host, to.Port);
-        server = manager.Connect(to.Host, to.Port, new ConnectRequest(Settings.AppId ?? "", pendingGameVersion, LocalPlayer.NickName, to.Ticket).ToWriter());
+        if (address == null)
+        {
+            FailRedirect(problem);
+            if (old != null) manager.DisconnectPeer(old);
+            return;
+        }
+        // coming back after a drop dials the address: the name is not looked up on the game's thread again
+        (serverHost, serverPort) = (address.ToString(), redirect.Port);
+        var hello = new ConnectRequest(Settings.AppId ?? "", pendingGameVersion, LocalPlayer.NickName, redirect.Ticket).ToWriter();
+        server = manager.Connect(new System.Net.IPEndPoint(address, redirect.Port), hello);
         if (old != null) manager.DisconnectPeer(old);   // its disconnection is not ours any more: server names the new one
         if (server == null) FailRedirect("cannot open the connection");
     }

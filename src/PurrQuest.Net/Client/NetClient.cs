@@ -211,6 +211,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
             Send(w, DeliveryMethod.Unreliable);
         }
         FlushStreams(now);
+        ServiceRedirect();
         ServiceReconnect(now);
         if (manualMode) manager.ManualUpdate((int)Math.Max(0, now - lastServiceMs));
         else manager.TriggerUpdate();

@@ -34,6 +34,15 @@ public sealed class NetSettings
     [JsonIgnore]
     public PropertyRules PropertyRules { get; set; }
 
+    /// <summary>How a host name a server sends the client on to is looked up; code, not configuration (tests stand in a
+    /// slow or failing one).</summary>
+    [JsonIgnore]
+    public Func<string, CancellationToken, Task<System.Net.IPAddress[]>> ResolveHost { get; set; } = System.Net.Dns.GetHostAddressesAsync;
+
+    /// <summary>How long that lookup may take before the move counts as failed.</summary>
+    [JsonIgnore]
+    public TimeSpan HostLookupLimit { get; set; } = TimeSpan.FromSeconds(10);
+
     public bool IsDefaultAddress => ServerAddress == DefaultAddress;
 
     public static NetSettings Load(string path, Action<string> log)

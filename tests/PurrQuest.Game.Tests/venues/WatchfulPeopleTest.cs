@@ -90,6 +90,60 @@ public class WatchfulPeopleTest
         Assert.Empty(body.overlaps);
     }
 
+    /// <summary>A gift that lands on a person's straight way is walked round until the cat opens it.</summary>
+    [Fact]
+    public void AGiftLandingInTheWayIsWalkedRoundUntilItIsOpened()
+    {
+        using var w = new SceneWorld(SceneNames.Christmas);
+        w.Seconds(2f);
+        var watchers = SceneWorld.FindActive<Watchers>();
+        var path = new List<Vector3>();
+        var (person, goal) = EngineObject.FindObjectsOfType<WatchfulPerson>()
+            .Select(p => (p, goal: GoalInTheOpen(watchers, p, path)))
+            .FirstOrDefault(c => c.goal != null);
+        Assert.True(person != null, "someone has a clear straight way");
+        var from = person.transform.position;
+        var template = SceneWorld.FindActive<typhry>().darek[1].gameObject;
+        var gift = EngineObject.Instantiate(template, new Vector3((from.X + goal.Value.X) / 2f, 0f, (from.Z + goal.Value.Z) / 2f), Quaternion.Identity);
+        var box = gift.GetComponent<Collider>().bounds;
+        var clearance = MathF.Max(box.extents.X, box.extents.Z) + WalkGrid.BodyRadius - WalkGrid.CellSize;
+
+        Assert.True(watchers.Plan(person, goal.Value, 0.3f, path), "a way round the gift");
+        Assert.True(ClosestApproach(from, path, box.center) >= clearance, $"the way {string.Join(" ", path)} keeps {clearance:0.00} m from the gift at {box.center}");
+
+        gift.GetComponent<Collider>().enabled = false;   // as the cat's touch opens it
+        Assert.True(watchers.Plan(person, goal.Value, 0.3f, path));
+        Assert.True(ClosestApproach(from, path, box.center) < 0.1f, "straight through where the opened gift was");
+    }
+
+    /// <summary>A free spot a few metres from the person that it walks to in a straight line.</summary>
+    static Vector3? GoalInTheOpen(Watchers watchers, WatchfulPerson person, List<Vector3> path)
+    {
+        var from = person.transform.position;
+        for (var a = 0; a < 360; a += 30)
+        {
+            var goal = from + new Vector3(MathF.Sin(a * MathF.PI / 180f), 0f, MathF.Cos(a * MathF.PI / 180f)) * 4f;
+            if (watchers.grid.ClearLine(from, goal) && watchers.Plan(person, goal, 0.3f, path) && ClosestApproach(from, path, (from + goal) / 2f) < 0.1f) return goal;
+        }
+        return null;
+    }
+
+    /// <summary>How near, flat on the floor, a walk from start along the path's corners comes to a point.</summary>
+    static float ClosestApproach(Vector3 start, List<Vector3> path, Vector3 point)
+    {
+        var nearest = float.MaxValue;
+        var a = WalkGrid.Flat(start);
+        foreach (var corner in path)
+        {
+            var b = WalkGrid.Flat(corner);
+            var along = b - a;
+            var t = along.LengthSquared() < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(WalkGrid.Flat(point) - a, along) / along.LengthSquared(), 0f, 1f);
+            nearest = MathF.Min(nearest, (WalkGrid.Flat(point) - (a + along * t)).Length());
+            a = b;
+        }
+        return nearest;
+    }
+
     /// <summary>A free spot a few metres from the person with something solid on the straight line to it, reachable round it.</summary>
     static Vector3? GoalBehindSomething(Watchers watchers, WatchfulPerson person)
     {

@@ -4,6 +4,7 @@ using PurrQuest.Game.Content.Effects;
 using PurrQuest.Game.Content.Levels;
 using PurrQuest.Game.Core;
 using PurrQuest.Game.Level;
+using PurrQuest.Game.Platform.Ai;
 using static PurrQuest.Game.Content.Vec;
 using static PurrQuest.Game.Content.WorldPalette;
 using Prop = PurrQuest.Game.Content.PropModels.Prop;
@@ -134,6 +135,7 @@ public static class ChristmasScene
         touch.size = V(0.4f * size, 0.4f * size, 0.4f * size);
         touch.center = V(0f, 0.2f * size, 0f);
         LevelKit.Voice(gift, SoundFactory.Reward);
+        gift.AddComponent<WalkedRound>();   // the square's people step round a gift until the cat opens it
         var box = new ModelBuilder();
         if (name == "Crystal_01")
         {

@@ -58,6 +58,13 @@ public class Watchers : Component
         Debug.Log($"watchful people: walk grid {grid.width}x{grid.depth}, {grid.freeCount} free cells, {looseColliders.Count} loose props");
     }
 
+    /// <summary>Walks round a thing put down after the start, trigger or not, while it is enabled; one gone is let go.</summary>
+    public void WalkRound(Collider thing)
+    {
+        looseColliders.RemoveAll(static c => c.destroyed);
+        if (!looseColliders.Contains(thing)) looseColliders.Add(thing);
+    }
+
     /// <summary>Takes a person in; returns its place in the line, which spreads the people's looks over the frames.</summary>
     public int Join(WatchfulPerson person)
     {
