@@ -6,11 +6,11 @@ namespace PurrQuest.Cluster;
 /// <summary>New rooms are placed by the identifier's lobby grain: unique names, the least-loaded server.</summary>
 sealed class OrleansPlacement(IGrainFactory grains, string nodeId, Action<string> log) : IClusterDirectory
 {
-    public ClusterPlacement Place(string appId, string room)
+    public async Task<ClusterPlacement> PlaceAsync(string appId, string room)
     {
         try
         {
-            var answer = grains.GetGrain<ILobbyGrain>(appId).Place(room, nodeId).WaitAsync(ClusterTimes.PlaceTimeout).GetAwaiter().GetResult();
+            var answer = await grains.GetGrain<ILobbyGrain>(appId).Place(room, nodeId).WaitAsync(ClusterTimes.PlaceTimeout);
             return answer.Verdict switch
             {
                 PlacementVerdict.Here => new ClusterPlacement(PlacementKind.Here),
@@ -21,7 +21,7 @@ sealed class OrleansPlacement(IGrainFactory grains, string nodeId, Action<string
         catch (Exception e) when (e is TimeoutException or OrleansException or OperationCanceledException)
         {
             log(LogStamp.Line("cluster", $"placing room \"{room}\" failed: {e.Message}"));
-            return new ClusterPlacement(PlacementKind.Refused, Why: "the cluster did not answer; try again");
+            return ClusterPlacement.NoAnswer;
         }
     }
 }

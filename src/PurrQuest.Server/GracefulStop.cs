@@ -16,7 +16,7 @@ sealed class GracefulStop(NetServer server, Func<ClusterNode> cluster, TimeSpan 
     public async Task StopAsync(CancellationToken cancellationToken)
     {
         int seconds = (int)drain.TotalSeconds;
-        server.BeginDrain($"the server is shutting down: no new houses here; rounds being played may go on for {seconds} s");
+        server.BeginDrain(drain);
         log(LogStamp.Line("server", $"stopping: no new rooms; {server.Stats.PlayersInRooms} players in rooms have up to {seconds} s"));
         var deadline = DateTime.UtcNow + drain;
         while (server.Stats.PlayersInRooms > 0 && DateTime.UtcNow < deadline && !cancellationToken.IsCancellationRequested)

@@ -54,7 +54,7 @@ public class ClusterTests
         var first = cluster.InRoom("first", cluster.A, "one", create: true);
         var busy = cluster.A.HostedRooms(TwoServers.App).Count == 1 ? cluster.A : cluster.B;
         var idle = busy == cluster.A ? cluster.B : cluster.A;
-        idle.BeginDrain("going down");
+        idle.BeginDrain(TimeSpan.FromSeconds(60));
         Thread.Sleep(ClusterTimes.ReportInterval * 4);   // its next reports say so
         cluster.InRoom("second", busy, "two", create: true);   // the idle one would take it, were it not draining
         Assert.Equal(["one", "two"], busy.HostedRooms(TwoServers.App).Select(r => r.Name).Order());

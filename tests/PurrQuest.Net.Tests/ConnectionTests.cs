@@ -56,12 +56,13 @@ public class ConnectionTests
         using var net = new Loopback(configure: s => s.Loops = 2);
         var a = net.InRoom("A", "house", new());
         var lobby = net.InLobby("L");
-        var notices = new List<string>();
+        var notices = new List<Notice>();
         a.Net.ServerNotice += notices.Add;
         lobby.Net.ServerNotice += notices.Add;
-        net.Server.BeginDrain("going down soon");
+        net.Server.BeginDrain(TimeSpan.FromSeconds(45));
         net.Pump(() => notices.Count == 2);
-        Assert.All(notices, n => Assert.Equal("going down soon", n));
+        Assert.All(notices, n => Assert.Equal((NoticeKind.ShuttingDown, 45), (n.Kind, n.Seconds)));
+        Assert.Contains("shutting down", notices[0].Text);
 
         lobby.Net.CreateRoom("another", new());
         net.Pump(() => lobby.Refusals.Count == 1);

@@ -1,5 +1,6 @@
 using PurrQuest.Engine;
 using PurrQuest.Game.Core;
+using PurrQuest.Net.Protocol;
 
 namespace PurrQuest.Game.Multiplayer;
 
@@ -164,6 +165,40 @@ public static class NetworkNotices
         "Tidak dapat menjadi host di jaringan ini: {0}.",
         "Impossible d'heberger sur ce reseau : {0}.",
     ];
+
+    // {0} is how many seconds the rounds being played may go on
+    static readonly string[] ShuttingDown =
+    [
+        "The server is shutting down: no new houses can be made on it. A round being played may go on for up to {0} s.",
+        "Сервер выключается: новых домов на нём не будет. Идущий раунд может продолжаться до {0} с.",
+        "O servidor vai desligar: não dá para criar casas novas nele. Uma rodada em andamento pode seguir por até {0} s.",
+        "El servidor se está apagando: ya no se pueden crear casas en él. Una ronda en curso puede seguir hasta {0} s.",
+        "Sunucu kapanıyor: üzerinde yeni ev kurulamaz. Süren bir tur en fazla {0} sn daha devam edebilir.",
+        "Serwer się wyłącza: nie można już na nim tworzyć domów. Trwająca runda może potrwać jeszcze do {0} s.",
+        "Il server si sta spegnendo: non si possono creare nuove case. Un turno in corso può continuare fino a {0} s.",
+        "Der Server wird heruntergefahren: neue Häuser gibt es dort nicht mehr. Eine laufende Runde darf noch bis zu {0} s dauern.",
+        "Server akan dimatikan: tidak bisa membuat rumah baru di sana. Ronde yang sedang berjalan boleh lanjut hingga {0} dtk.",
+        "Le serveur s'arrête : plus de nouvelles maisons dessus. Une manche en cours peut continuer jusqu'à {0} s.",
+    ];
+
+    // {0} is the server's own words, for a notice of a kind this game does not know
+    static readonly string[] FromServer =
+    [
+        "The server says: {0}",
+        "Сообщение сервера: {0}",
+        "O servidor diz: {0}",
+        "El servidor dice: {0}",
+        "Sunucu diyor ki: {0}",
+        "Serwer mówi: {0}",
+        "Il server dice: {0}",
+        "Der Server sagt: {0}",
+        "Server berkata: {0}",
+        "Le serveur dit : {0}",
+    ];
+
+    /// <summary>What the server told every player, in the player's language.</summary>
+    public static string ServerSays(Notice notice) =>
+        notice.Kind == NoticeKind.ShuttingDown ? Format(ShuttingDown, notice.Seconds) : Format(FromServer, notice.Text);
 
     public static string Reconnecting(int secondsLeft) => Format(ComingBack, secondsLeft);
     public static string HostingOnNetwork(string address, int port) => Format(HostingHere, address, port);

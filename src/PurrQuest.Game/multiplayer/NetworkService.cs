@@ -150,5 +150,6 @@ public static class NetworkService
             pump.AddComponent<NetworkPump>();
             EngineObject.DontDestroyOnLoad(pump);
         }
+        if (Runtime.HasCurrent && EngineObject.FindObjectOfType<ServerNoticeBanner>() == null) ServerNoticeBanner.Install();
     }
 }

@@ -17,8 +17,8 @@ public sealed partial class NetClient
     /// <summary>The server dropped a request of ours unhandled (sent over its rate cap); for a call, which one.</summary>
     public event Action<RefusedRequest> RequestRefused;
 
-    /// <summary>Something the server tells every player, as plain text: that it is shutting down, say.</summary>
-    public event Action<string> ServerNotice;
+    /// <summary>Something the server tells every player: that it is shutting down, say.</summary>
+    public event Action<Notice> ServerNotice;
     public event Action CreatedRoom;
     public event Action<Refusal> CreateRoomFailed;
     public event Action JoinedRoom;
@@ -227,8 +227,8 @@ public sealed partial class NetClient
             }
             case OpCode.ServerNotice:
             {
-                var notice = r.String(Limits.Text);
-                log($"[net] the server says: {notice}");
+                var notice = Notice.Read(r);
+                log($"[net] the server says: {notice.Text}");
                 Raise(nameof(ServerNotice), ServerNotice, notice);
                 break;
             }

@@ -35,10 +35,10 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     }
 
     /// <summary>Tells every client of this identifier on this loop.</summary>
-    public void Notify(string text)
+    public void Notify(Notice notice)
     {
         var w = ctx.Writer.Begin(OpCode.ServerNotice);
-        w.PutText(text);
+        notice.Write(w);
         foreach (var p in peers) p.Send(w);
     }
 
@@ -155,14 +155,54 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     public void Create(ServerPeer p, string name, RoomOptions options, Dictionary<string, object> playerProps)
     {
-        string why = node.Draining ? "the server is shutting down and makes no new rooms"
-            : p.Room != null ? "already in a room"
-            : string.IsNullOrWhiteSpace(name) ? "room name is empty"
+        string why = Draining ?? Busy(p)
+            ?? (string.IsNullOrWhiteSpace(name) ? "room name is empty"
             : p.RoomsCreated >= settings.MaxRoomsPerClient ? $"this connection has {p.RoomsCreated} open rooms, at most {settings.MaxRoomsPerClient} allowed"
-            : OutsideTicket(p, name);
+            : OutsideTicket(p, name));
         if (why != null) { Refuse(p, OpCode.CreateRoomFailed, RefusalCode.InvalidRequest, why); return; }
-        var host = directory.Place(AppId, name, loop.Index, settings.MaxRoomsPerApp, ctx.NowMs, (long)settings.TicketLifetime.TotalMilliseconds, out var code, out why);
-        if (host is not { } where) { Refuse(p, OpCode.CreateRoomFailed, code, why); return; }
+        if (!directory.MayPlace(AppId, name, loop.Index, settings.MaxRoomsPerApp, ctx.NowMs, out var held, out var code, out why))
+        {
+            Refuse(p, OpCode.CreateRoomFailed, code, why);
+            return;
+        }
+        if (held is { } here) Open(p, name, options, playerProps, here);
+        else if (directory.Cluster is not { } cluster) Place(p, name, options, playerProps, null);
+        else
+        {
+            // the cluster keeps names unique and picks the least-loaded server; this loop serves its rooms meanwhile,
+            // and the client waits for the answer
+            p.Placing = name;
+            cluster.PlaceAsync(AppId, name).ContinueWith(asked => loop.Post(() =>
+            {
+                p.Placing = null;
+                if (!peers.Contains(p)) return;   // gone while the cluster was asked
+                if (Draining is { } stopping) Refuse(p, OpCode.CreateRoomFailed, RefusalCode.InvalidRequest, stopping);
+                else Place(p, name, options, playerProps, Answer(name, asked));
+            }), TaskContinuationOptions.ExecuteSynchronously);
+        }
+    }
+
+    string Draining => node.Draining ? "the server is shutting down and makes no new rooms" : null;
+
+    static string Busy(ServerPeer p) =>
+        p.Room != null ? "already in a room" : p.Placing != null ? $"room \"{p.Placing}\" is still being placed for this connection" : null;
+
+    ClusterPlacement Answer(string name, Task<ClusterPlacement> asked)
+    {
+        if (asked.IsCompletedSuccessfully) return asked.Result;
+        ctx.Log($"placing room \"{name}\" failed: {asked.Exception?.GetBaseException().Message ?? "cancelled"}");
+        return ClusterPlacement.NoAnswer;
+    }
+
+    void Place(ServerPeer p, string name, RoomOptions options, Dictionary<string, object> playerProps, ClusterPlacement answer)
+    {
+        var host = directory.Place(AppId, name, answer, ctx.NowMs, (long)settings.TicketLifetime.TotalMilliseconds, out var code, out var why);
+        if (host is { } where) Open(p, name, options, playerProps, where);
+        else Refuse(p, OpCode.CreateRoomFailed, code, why);
+    }
+
+    void Open(ServerPeer p, string name, RoomOptions options, Dictionary<string, object> playerProps, RoomLocation where)
+    {
         if (where.Loop != loop.Index) { SendTo(p, where, RedirectKind.Create, name); return; }
         var room = new ServerRoom(ctx, this, name, options, p, Math.Min(options.EmptyRoomTtl, settings.MaxEmptyRoomTtlMs));
         rooms.Add(name, room);
@@ -174,7 +214,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     public void Join(ServerPeer p, string name, Dictionary<string, object> playerProps)
     {
-        var why = p.Room != null ? "already in a room" : OutsideTicket(p, name);
+        var why = Busy(p) ?? OutsideTicket(p, name);
         if (why != null) { Refuse(p, OpCode.JoinRoomFailed, RefusalCode.InvalidRequest, why); return; }
         if (!rooms.TryGetValue(name, out var room))
         {
@@ -193,7 +233,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
 
     public void JoinRandom(ServerPeer p, Dictionary<string, object> playerProps)
     {
-        var why = p.Room != null ? "already in a room" : OutsideTicket(p, null);
+        var why = Busy(p) ?? OutsideTicket(p, null);
         if (why != null) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.InvalidRequest, why); return; }
         var pick = directory.PickRandom(AppId);
         if (pick is not var (name, host)) { Refuse(p, OpCode.JoinRandomFailed, RefusalCode.NoRandomRoom, "no open room found"); return; }

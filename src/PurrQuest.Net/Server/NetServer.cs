@@ -64,10 +64,11 @@ public sealed class NetServer : IDisposable
     /// <summary>The other servers' rooms and players, as the cluster lists them now.</summary>
     public void SetRemoteRooms(string appId, IReadOnlyList<ClusterRoom> rooms, int players) => node.Directory.SetRemote(appId, rooms, players);
 
-    /// <summary>Stops making rooms and tells every client <paramref name="notice"/>; the rooms play on until the server is disposed.</summary>
-    public void BeginDrain(string notice)
+    /// <summary>Stops making rooms and tells every client that the rounds being played may go on for
+    /// <paramref name="roundsMayGoOn"/>; the rooms play on until the server is disposed.</summary>
+    public void BeginDrain(TimeSpan roundsMayGoOn)
     {
-        node.DrainNotice = notice;
+        node.DrainNotice = Notice.ShuttingDown((int)roundsMayGoOn.TotalSeconds);
         node.Draining = true;
     }
 

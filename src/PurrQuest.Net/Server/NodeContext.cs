@@ -36,5 +36,5 @@ sealed class NodeContext
 
     /// <summary>Set once when the server is to stop: it makes no new rooms, and its loops tell their clients.</summary>
     public volatile bool Draining;
-    public string DrainNotice = "";
+    public Protocol.Notice DrainNotice;
 }

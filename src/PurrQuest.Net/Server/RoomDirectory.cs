@@ -55,39 +55,45 @@ sealed class RoomDirectory
 
     public int Loops => roomsByLoop.Length;
 
-    /// <summary>Where a new room goes: the loop it is already placed on for this caller, the least-loaded loop, or in a
-    /// cluster perhaps another server. Null with the refusal when it cannot be created.</summary>
-    public RoomLocation? Place(string app, string name, int fromLoop, int maxRooms, long nowMs, long holdMs, out RefusalCode code, out string why)
+    /// <summary>Whether a new room of that name may be placed, before the cluster is asked: false with the refusal;
+    /// <paramref name="held"/> is set when this caller's loop holds the name already (a creator sent here).</summary>
+    public bool MayPlace(string app, string name, int fromLoop, int maxRooms, long nowMs, out RoomLocation? held, out RefusalCode code, out string why)
     {
-        code = RefusalCode.InvalidRequest;
-        why = null;
+        (held, code, why) = (null, RefusalCode.InvalidRequest, null);
         lock (gate)
         {
             var rooms = apps[app];
             if (rooms.TryGetValue(name, out var e) && !e.Created && e.ReservedUntilMs < nowMs) Drop(app, rooms, name, e);
-            else if (e != null && !e.Created && e.Loop == fromLoop) return new RoomLocation(fromLoop);
+            else if (e != null && !e.Created && e.Loop == fromLoop)
+            {
+                held = new RoomLocation(fromLoop);
+                return true;
+            }
             if (rooms.ContainsKey(name) || remote[app].ContainsKey(name))
             {
                 code = RefusalCode.RoomNameTaken;
                 why = $"a room named \"{name}\" exists";
-                return null;
+                return false;
             }
             if (rooms.Count + remote[app].Count >= maxRooms)
             {
                 why = $"the server holds {rooms.Count + remote[app].Count} rooms, at most {maxRooms} allowed";
-                return null;
+                return false;
             }
+            return true;
         }
-        var cluster = Cluster;
-        if (cluster != null)
+    }
+
+    /// <summary>Where a new room that <see cref="MayPlace"/> let through goes, given the cluster's answer (none for a
+    /// server on its own): another server, or the least-loaded loop here. Null with the refusal when it cannot be created.</summary>
+    public RoomLocation? Place(string app, string name, ClusterPlacement answer, long nowMs, long holdMs, out RefusalCode code, out string why)
+    {
+        (code, why) = (RefusalCode.InvalidRequest, null);
+        switch (answer?.Kind)
         {
-            var answer = cluster.Place(app, name);   // the cluster keeps names unique and picks the least-loaded server
-            switch (answer.Kind)
-            {
-                case PlacementKind.Elsewhere: return new RoomLocation(-1, answer.Host, answer.Port);
-                case PlacementKind.Taken: code = RefusalCode.RoomNameTaken; why = answer.Why ?? $"a room named \"{name}\" exists"; return null;
-                case PlacementKind.Refused: why = answer.Why; return null;
-            }
+            case PlacementKind.Elsewhere: return new RoomLocation(-1, answer.Host, answer.Port);
+            case PlacementKind.Taken: code = RefusalCode.RoomNameTaken; why = answer.Why ?? $"a room named \"{name}\" exists"; return null;
+            case PlacementKind.Refused: why = answer.Why; return null;
         }
         lock (gate)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -38,6 +39,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
     readonly LogTally libraryTally = new("LiteNetLib");
     readonly SpentTickets usedTickets = new();
     readonly PacketReader incoming = new([]);
+    readonly ConcurrentQueue<Action> posted = new();
     readonly LanAnswerer lan;
     Thread thread;
     volatile bool running;
@@ -110,6 +112,7 @@ sealed class ServerLoop : INetEventListener, IDisposable
             long before = manager.Statistics.PacketsReceived;
             double start = node.Clock.Elapsed.TotalMilliseconds;
             manager.PollEvents();
+            RunPosted();
             SendWelcomes();
             Tick();
             double now = node.Clock.Elapsed.TotalMilliseconds;
@@ -117,6 +120,18 @@ sealed class ServerLoop : INetEventListener, IDisposable
             last = now;
             if (manager.Statistics.PacketsReceived != before) Passes.Add(node.Clock.Elapsed.TotalMilliseconds - start);
             else Thread.Sleep(1);   // idle: no packet this round
+        }
+    }
+
+    /// <summary>Runs work on this loop's thread, where its rooms and clients may be touched: an answer from elsewhere.</summary>
+    public void Post(Action work) => posted.Enqueue(work);
+
+    void RunPosted()
+    {
+        while (posted.TryDequeue(out var work))
+        {
+            try { work(); }
+            catch (Exception e) { ctx.Log($"posted work failed: {e}"); }
         }
     }
 

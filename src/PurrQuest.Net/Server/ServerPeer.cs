@@ -65,6 +65,9 @@ sealed class ServerPeer
     /// <summary>Welcomed back into its kept place: the room's state follows its welcome.</summary>
     public bool Resumed { get; set; }
     public ServerRoom Room { get; set; }
+
+    /// <summary>The room the cluster is being asked to place for it; it waits for that answer.</summary>
+    public string Placing { get; set; }
     public int ActorNumber { get; set; }
     public int RoomsCreated { get; set; }
     public Dictionary<string, object> Properties { get; } = new();
