@@ -1,3 +1,5 @@
+using PurrQuest.Net.Protocol;
+
 namespace PurrQuest.Net.Tests;
 
 public class ConnectionTests
