@@ -37,8 +37,18 @@ sealed class GameProcess : IDisposable
             if (value == null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
         var game = new GameProcess(Process.Start(psi)!);
-        game.process.StandardInput.Write(string.Join('\n', script) + "\n");
-        game.process.StandardInput.Close();
+        var input = game.process.StandardInput;
+        try
+        {
+            input.Write(string.Join('\n', script) + "\n");
+            input.Close();
+        }
+        catch (IOException) when (game.process.WaitForExit(5_000))
+        {
+            // a run that needs no script (--version) may be gone before it is handed one; its result tells the rest.
+            // The pipe is let go of without the writer, which would try to hand over what it holds again.
+            input.BaseStream.Dispose();
+        }
         return game;
     }
 

@@ -36,15 +36,15 @@ public sealed class ReleaseTest : IDisposable
     }
 
     [Fact]
-    public void The_desktop_entry_and_the_appstream_metadata_validate_and_carry_the_version()
+    public async Task The_desktop_entry_and_the_appstream_metadata_validate_and_carry_the_version()
     {
         var script = new ProcessStartInfo("bash", [Path.Combine(Repo(), "scripts", "release"), "--metadata-only", work.FullName])
         { RedirectStandardOutput = true, RedirectStandardError = true };
         using var release = Process.Start(script)!;
         var output = release.StandardOutput.ReadToEndAsync();
-        var errors = release.StandardError.ReadToEnd();
-        release.WaitForExit();
-        Assert.True(release.ExitCode == 0, $"{output.Result}\n{errors}");
+        var errors = await release.StandardError.ReadToEndAsync();
+        await release.WaitForExitAsync();
+        Assert.True(release.ExitCode == 0, $"{await output}\n{errors}");
 
         var share = Path.Combine(work.FullName, "share");
         var metainfo = XDocument.Load(Path.Combine(share, "metainfo", "com.velmora.purrquest.metainfo.xml"));

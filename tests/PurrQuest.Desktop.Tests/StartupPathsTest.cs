@@ -1,6 +1,7 @@
 namespace PurrQuest.Desktop.Tests;
 
 /// <summary>Where the game looks for its profile at start, and what it does with a profile path the player names.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]   // folders are opened to a user without a passwd entry
 public sealed class StartupPathsTest : IDisposable
 {
     readonly DirectoryInfo work = Directory.CreateTempSubdirectory("pq-start");
@@ -29,7 +30,7 @@ public sealed class StartupPathsTest : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.Contains("profile.coins=5", run.Output);
         Assert.Equal("my own notes\n", File.ReadAllText(notes));
-        Assert.Empty(work.GetFiles("notes.txt*").Where(f => f.Name != "notes.txt"));
+        Assert.DoesNotContain(work.GetFiles("notes.txt*"), f => f.Name != "notes.txt");
         Assert.Contains("left as it is", run.Errors);
     }
 
