@@ -29,10 +29,11 @@ public class SiloCertificatesTests
             var request = new CertificateRequest("CN=test authority", authorityKey, HashAlgorithmName.SHA256);
             request.CertificateExtensions.Add(new X509BasicConstraintsExtension(true, false, 0, true));
             request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.KeyCertSign, true));
-            using var authority = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddYears(1));
+            var now = DateTimeOffset.UtcNow;   // read once: a silo's certificate may not outlive its authority's by a second
+            using var authority = request.CreateSelfSigned(now.AddDays(-1), now.AddYears(1));
             string Write(string name, string pem) { var path = Path.Combine(dir.FullName, name); File.WriteAllText(path, pem); return path; }
             X509Certificate2 Signed(ECDsa key) =>
-                new CertificateRequest("CN=a silo", key, HashAlgorithmName.SHA256).Create(authority, DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddYears(1), RandomNumberGenerator.GetBytes(8));
+                new CertificateRequest("CN=a silo", key, HashAlgorithmName.SHA256).Create(authority, now.AddDays(-1), now.AddYears(1), RandomNumberGenerator.GetBytes(8));
             using var ownKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
             using var own = Signed(ownKey);
             using var peerKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
