@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace PurrQuest.Rig;
 
 /// <summary>Two machines on one network: one hosts, the other finds the house in its LOCAL NETWORK list and joins;
-/// then the joiner is cut off for 10 s and comes back into its place.</summary>
+/// then the joiner is cut off for 7 s and comes back into its place.</summary>
 public sealed class LocalNetworkTest(ITestOutputHelper output) : IDisposable
 {
     readonly DirectoryInfo work = Directory.CreateTempSubdirectory("pq-rig");
@@ -59,7 +59,8 @@ public sealed class LocalNetworkTest(ITestOutputHelper output) : IDisposable
         var before = joiner.WaitForLine(l => l.StartsWith("NetworkPump.LocalPlayer="), TimeSpan.FromSeconds(120));
         Assert.True(before != null, $"the joiner never got into the house\n--- host\n{host.Text}\n--- joiner\n{joiner.Text}");
         rig.Cut(b);
-        Thread.Sleep(10_000);
+        // past both sides' 5 s timeout, so the connection really drops (the rig bench cuts for 10 and 40 s)
+        Thread.Sleep(7_000);
         rig.Heal(b);
         Assert.True(joiner.WaitForExit(TimeSpan.FromSeconds(90)) && host.WaitForExit(TimeSpan.FromSeconds(30)), $"--- host\n{host.Text}\n--- joiner\n{joiner.Text}");
         Assert.True((host.ExitCode, joiner.ExitCode) == (0, 0), $"exit codes {host.ExitCode}, {joiner.ExitCode}\n--- host\n{host.Text}\n--- joiner\n{joiner.Text}");
