@@ -137,6 +137,8 @@ public sealed class ComingBackTests
         {
             var back = net.Dial("victim", resume: secret);
             net.Pump(() => back.Connected && a.Events.Contains("back victim"));
+            back.Send(TimeRequest);   // heard on its new connection: it holds the new secret, and the old one is spent
+            net.Settle();
         }
         var thief = claim switch
         {
@@ -148,6 +150,40 @@ public sealed class ComingBackTests
         net.Pump(() => thief.Disconnected);
         Assert.Contains(refusal, System.Text.Encoding.UTF8.GetString(thief.DisconnectReason));
         Assert.DoesNotContain("entered thief", a.Events);
+    }
+
+    static readonly byte[] TimeRequest = [(byte)OpCode.TimeRequest, 0, 0, 0, 0, 0, 0, 0, 0];
+
+    [Fact]
+    public void AMemberWhoseAttemptGaveUpJustBeforeItWasLetBackInComesBackWithTheSameClaimAndIsHeardOfOnce()
+    {
+        using var net = Server();
+        var a = net.InRoom("A", "house", new());
+        var victim = net.RawInRoom("victim");
+        var secret = victim.Claim();
+        victim.GoSilent();
+        net.Pump(() => a.Events.Contains("away victim"));
+        // the server lets it back in, but the answer comes after the attempt gave up: nothing is ever said on it
+        var unseen = net.Dial("victim", resume: secret);
+        net.Pump(() => unseen.Connected && a.Events.Contains("back victim"));
+        unseen.GoSilent();
+        net.Pump(() => net.ServerLog.Count(l => l.Contains("dropped") || l.Contains("(away x")) == 2);   // the second in a summary
+
+        // the same claim from another machine takes nothing; from the member's own it takes the place again
+        var thief = net.Dial("thief", from: System.Net.IPAddress.Parse("127.0.0.2"), resume: secret);
+        net.Pump(() => thief.Disconnected);
+        Assert.Contains("no place is kept", System.Text.Encoding.UTF8.GetString(thief.DisconnectReason));
+        var again = net.Dial("victim", resume: secret);
+        net.Pump(() => again.Connected && again.ReceivedOf(OpCode.ResumeDone).Any());
+        again.Send(TimeRequest);
+        net.Settle(300);
+
+        Assert.False(again.Disconnected);
+        Assert.Equal(["away victim", "back victim"], a.Events.Where(e => e is "away victim" or "back victim" or "player left victim").ToArray());
+        // heard on it: the claim is spent now
+        var late = net.Dial("victim", resume: secret);
+        net.Pump(() => late.Disconnected);
+        Assert.Contains("no place is kept", System.Text.Encoding.UTF8.GetString(late.DisconnectReason));
     }
 
     [Fact]

@@ -22,8 +22,10 @@ sealed class HostLookup : IDisposable
         if (IPAddress.TryParse(host, out literal)) return;
         stop = new CancellationTokenSource(limit);
         var token = stop.Token;
-        // on the pool even to start: a resolver may block before it hands back its task, as the system's plain lookup does
-        answer = Task.Run(() => resolve(host, token), token).WaitAsync(token);
+        // on a thread of its own even to start: a resolver may block before it hands back its task, as the system's
+        // plain lookup does, and a busy pool could keep it from starting until the limit ran out
+        answer = Task.Factory.StartNew(() => resolve(host, token), token, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            .Unwrap().WaitAsync(token);
     }
 
     /// <summary>False while the lookup runs; then the address, or null and why there is none.</summary>

@@ -70,6 +70,7 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     {
         places.Remove(p.ResumeSecret);
         p.ResumeSecret = UInt128.Zero;
+        Heard(p);
         if (p.Away) away.Remove(p);
         p.Away = false;
     }
@@ -88,23 +89,36 @@ sealed class AppLobby(ServerContext ctx, NodeContext node, ServerLoop loop, stri
     }
 
     /// <summary>The kept place a claim takes back, or null with why not: a secret that is unknown (made up, used
-    /// already, run out), one whose player is still connected, or one for another room.</summary>
-    public ServerPeer Reclaim(ResumeClaim claim, out string why)
+    /// already, run out), one whose player is still connected, or one for another room. The secret a place was just
+    /// taken back with counts once more from the same address: the client's attempt can give up a moment before the
+    /// server's answer reaches it, and its next attempt, with the same claim, replaces the connection it never saw.</summary>
+    public ServerPeer Reclaim(ResumeClaim claim, System.Net.IPAddress from, out string why)
     {
         why = null;
-        if (!places.TryGetValue(claim.Secret, out var p)) why = "no place is kept for that claim (its time ran out, it was taken back already, or it never was)";
+        if (!places.TryGetValue(claim.Secret, out var p) || (claim.Secret == p.FormerSecret && !from.Equals(p.Address)))
+            why = "no place is kept for that claim (its time ran out, it was taken back already, or it never was)";
         else if (!p.Away) why = "that place's player is still connected";
         else if (p.Room?.Name != claim.Room) why = "that claim is for another room";
         return why == null ? p : null;
     }
 
     /// <summary>The player is back on a new connection, with a new secret: the old one is spent.</summary>
-    public void Return(ServerPeer p, LiteNetLib.NetPeer peer, System.Net.IPAddress address)
+    public void Return(ServerPeer p, LiteNetLib.NetPeer peer, System.Net.IPAddress address, UInt128 claimed)
     {
         ForgetPlace(p);
         p.Rebind(peer, address);
         GivePlace(p);
+        p.FormerSecret = claimed;
+        places[claimed] = p;
         p.Events.Note(ctx, "back", $"{p.Describe} came back to its place in room \"{p.Room?.Name}\" from {address}");
+    }
+
+    /// <summary>The client was heard on its connection: it holds the place's new secret, and the former one is spent.</summary>
+    public void Heard(ServerPeer p)
+    {
+        if (p.FormerSecret == UInt128.Zero) return;
+        places.Remove(p.FormerSecret);
+        p.FormerSecret = UInt128.Zero;
     }
 
     void ExpireKeptPlaces(long nowMs)

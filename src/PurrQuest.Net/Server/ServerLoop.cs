@@ -211,7 +211,7 @@ sealed partial class ServerLoop : INetEventListener, IDisposable
         ServerPeer back = null;
         if (hello.Resume != null)
         {
-            back = app.Reclaim(hello.Resume, out var why);
+            back = app.Reclaim(hello.Resume, address, out var why);
             if (back == null) { Reject(request, $"cannot come back: {why}"); return; }
         }
         // a kept place holds its connection's count: coming back from the same address takes no new one
@@ -221,7 +221,7 @@ sealed partial class ServerLoop : INetEventListener, IDisposable
         if (back != null)
         {
             if (!back.Address.Equals(address)) node.Connections.Remove(back.Address);
-            app.Return(back, peer, address);
+            app.Return(back, peer, address, hello.Resume.Secret);
             Register(peer, back);
             return;
         }
@@ -293,6 +293,7 @@ sealed partial class ServerLoop : INetEventListener, IDisposable
     public void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
         if (peer.Tag is not ServerPeer sp || sp.Kicked) return;
+        sp.App.Heard(sp);
         stats.CountIn();
         if (!sp.Rate.TryTake(ctx.NowMs))
         {

@@ -58,6 +58,13 @@ sealed class ServerPeer
     /// <summary>The secret that takes this place back after a drop (zero outside a room); good once.</summary>
     public UInt128 ResumeSecret { get; set; }
 
+    /// <summary>The secret this place was last taken back with, still good from the same address until the client is
+    /// heard on its new connection (it may not know yet that it is back); zero when none.</summary>
+    public UInt128 FormerSecret { get; set; }
+
+    /// <summary>Its connection went before a word came on it, and the room was not told: it is dialling again.</summary>
+    public bool AwayUntold { get; set; }
+
     /// <summary>The connection dropped and the place is kept for its return; nothing is sent to it meanwhile.</summary>
     public bool Away { get; set; }
     public long AwaySinceMs { get; set; }

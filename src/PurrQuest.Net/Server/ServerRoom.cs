@@ -122,6 +122,10 @@ sealed class ServerRoom
     public void MarkAway(ServerPeer p)
     {
         if (Master == p) SwitchMaster();
+        // a connection it came back on and was never heard on: the others heard it is back a moment ago, and the
+        // member is already dialling again, so they are not told it went and came once more
+        p.AwayUntold = p.FormerSecret != UInt128.Zero;
+        if (p.AwayUntold) return;
         var w = ctx.Writer.Begin(OpCode.PlayerAway);
         w.Put(p.ActorNumber);
         SendToOthers(p, w);
@@ -141,6 +145,11 @@ sealed class ServerRoom
         p.Send(RoomState(OpCode.RoomResumed, p));
         SendObjectsAndCalls(p);
         p.Send(ctx.Writer.Begin(OpCode.ResumeDone));
+        if (p.AwayUntold)
+        {
+            p.AwayUntold = false;
+            return;
+        }
         var w = ctx.Writer.Begin(OpCode.PlayerBack);
         w.Put(p.ActorNumber);
         SendToOthers(p, w);
