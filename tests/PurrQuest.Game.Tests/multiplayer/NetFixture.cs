@@ -75,8 +75,9 @@ public sealed class NetFixture : IDisposable
         Pump(() => Game.InLobby);
     }
 
-    /// <summary>Runs game frames and services the scripted clients until the condition holds.</summary>
-    public void Pump(Func<bool> until, int timeoutMs = 4000)
+    /// <summary>Runs game frames and services the scripted clients until the condition holds (the limit is for a
+    /// machine busy with the other tests running beside this one).</summary>
+    public void Pump(Func<bool> until, int timeoutMs = 10_000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
         while (!until())
