@@ -238,7 +238,7 @@ sealed partial class ServerLoop : INetEventListener, IDisposable
     {
         peer.Tag = sp;
         byEndPoint[(peer.Address, peer.Port)] = sp;
-        awaitingWelcome.Add(sp);
+        if (!awaitingWelcome.Contains(sp)) awaitingWelcome.Add(sp);   // back again before the last welcome went: one welcome
     }
 
     LogTally AddressTally(IPAddress address)

@@ -62,8 +62,8 @@ sealed class ServerPeer
     /// heard on its new connection (it may not know yet that it is back); zero when none.</summary>
     public UInt128 FormerSecret { get; set; }
 
-    /// <summary>Its connection went before a word came on it, and the room was not told: it is dialling again.</summary>
-    public bool AwayUntold { get; set; }
+    /// <summary>The others were told it is away and not yet that it is back.</summary>
+    public bool AwayTold { get; set; }
 
     /// <summary>The connection dropped and the place is kept for its return; nothing is sent to it meanwhile.</summary>
     public bool Away { get; set; }

@@ -122,10 +122,10 @@ sealed class ServerRoom
     public void MarkAway(ServerPeer p)
     {
         if (Master == p) SwitchMaster();
-        // a connection it came back on and was never heard on: the others heard it is back a moment ago, and the
-        // member is already dialling again, so they are not told it went and came once more
-        p.AwayUntold = p.FormerSecret != UInt128.Zero;
-        if (p.AwayUntold) return;
+        // told already, or it went from a connection it came back on and was never heard on: the member is already
+        // dialling again, and the others are not told it went and came once more
+        if (p.AwayTold || p.FormerSecret != UInt128.Zero) return;
+        p.AwayTold = true;
         var w = ctx.Writer.Begin(OpCode.PlayerAway);
         w.Put(p.ActorNumber);
         SendToOthers(p, w);
@@ -145,11 +145,8 @@ sealed class ServerRoom
         p.Send(RoomState(OpCode.RoomResumed, p));
         SendObjectsAndCalls(p);
         p.Send(ctx.Writer.Begin(OpCode.ResumeDone));
-        if (p.AwayUntold)
-        {
-            p.AwayUntold = false;
-            return;
-        }
+        if (!p.AwayTold) return;
+        p.AwayTold = false;
         var w = ctx.Writer.Begin(OpCode.PlayerBack);
         w.Put(p.ActorNumber);
         SendToOthers(p, w);
