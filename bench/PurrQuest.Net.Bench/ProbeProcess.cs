@@ -11,10 +11,10 @@ sealed partial class ProbeProcess
     readonly Process process;
     readonly Task<string> output;
 
-    public ProbeProcess(string serverDll, int port, string appId, int rooms, int seconds)
+    public ProbeProcess(string serverDll, int port, string appId, int rooms, int warmupSeconds, int seconds)
     {
         process = Process.Start(new ProcessStartInfo("dotnet",
-            $"\"{serverDll}\" bots --server 127.0.0.1:{port} --rooms {rooms} --players 5 --seconds {seconds} --threads 1 --app-id {appId}")
+            $"\"{serverDll}\" bots --server 127.0.0.1:{port} --rooms {rooms} --players 5 --warmup {warmupSeconds} --seconds {seconds} --threads 1 --app-id {appId}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -79,10 +79,13 @@ void Node(int rooms, int seconds)
     using var server = new ServerProcess(serverDll, $"--port {{0}} --stats-interval 1 --loops {loops} --max-per-address 0 --max-new-per-address 0 --metrics 127.0.0.1:{metricsPort}");
     ProbeProcess probe = null;
     Task<string> scrape = null;
-    // a long window after a warm-up of its own: the pools fill while the crowd settles in, and then nothing is allocated
-    var report = Bots(server, rooms - probeRooms, seconds, out var cpu, warmupSeconds: 10, measuring: () =>
+    // a long window after a warm-up of its own: the pools fill while the crowd settles in, and then nothing is allocated.
+    // The probes connect during the warm-up too (a hundred new connections are a burst of garbage for the server) and
+    // measure from a second after the window opens to a few seconds before it closes
+    const int warmup = 10;
+    var report = Bots(server, rooms - probeRooms, seconds, out var cpu, warmup, warming: () =>
+        probe = new ProbeProcess(serverDll, server.Port, appId, probeRooms, warmup + 1, Math.Max(3, seconds - 6)), measuring: () =>
     {
-        probe = new ProbeProcess(serverDll, server.Port, appId, probeRooms, Math.Max(3, seconds - 6));
         scrape = Task.Run(async () =>   // halfway through, when every bot of both processes plays
         {
             await Task.Delay(TimeSpan.FromSeconds(seconds / 2.0));
@@ -154,7 +157,7 @@ void Soak(int rooms, int seconds)
     var samples = new List<(double At, long Bytes)>();
     var clock = new Stopwatch();
     using var sampling = new Timer(_ => { if (clock.IsRunning) lock (samples) samples.Add((clock.Elapsed.TotalSeconds, server.MemoryBytes)); }, null, 0, 10_000);
-    var report = new BotRunner(BotSettings(server, rooms, seconds), _ => { }, phase => { if (phase == "measuring") clock.Start(); else clock.Stop(); }).Run();
+    var report = new BotRunner(BotSettings(server, rooms, seconds), _ => { }, phase => { if (phase == "measuring") clock.Start(); else if (phase == "draining") clock.Stop(); }).Run();
     long[] mem;
     lock (samples) mem = samples.Select(s => s.Bytes).ToArray();
     // warm-up is the first quarter; flat means the last sample is within 20 MB of the first after it
@@ -178,7 +181,7 @@ void Cluster(int rooms, int seconds)
         options.Ports = nodes.Select(n => n.Port).ToArray();
         options.SetupTimeoutSeconds = 60;
         var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); },
-            phase => nodes.ForEach(n => { if (phase == "measuring") n.StartWindow(); else n.EndWindow(); })).Run();
+            phase => nodes.ForEach(n => { if (phase == "measuring") n.StartWindow(); else if (phase == "draining") n.EndWindow(); })).Run();
         Console.WriteLine($"  bots: {report}");
         foreach (var (n, i) in nodes.Select((n, i) => (n, i)))
             Console.WriteLine($"  server n{i}: {n.WindowRates().In:F0} in/s, loop pass p99 (worst second) {n.WindowPassP99:F1} ms; GC: {n.WindowGc}");
@@ -273,7 +276,7 @@ BotOptions BotSettings(ServerProcess server, int rooms, int seconds) => new()
     SetupTimeoutSeconds = 40,
 };
 
-BotReport Bots(ServerProcess server, int rooms, int seconds, out double cpuShare, int warmupSeconds = 2, Action measuring = null)
+BotReport Bots(ServerProcess server, int rooms, int seconds, out double cpuShare, int warmupSeconds = 2, Action warming = null, Action measuring = null)
 {
     var cpu = TimeSpan.Zero;
     var window = new Stopwatch();
@@ -281,7 +284,8 @@ BotReport Bots(ServerProcess server, int rooms, int seconds, out double cpuShare
     options.WarmupSeconds = warmupSeconds;
     var report = new BotRunner(options, line => { if (!line.Contains("moving there")) Console.Error.WriteLine($"  {line}"); }, phase =>
     {
-        if (phase == "measuring") { server.StartWindow(); cpu = server.CpuTime; window.Start(); measuring?.Invoke(); }
+        if (phase == "warming") warming?.Invoke();
+        else if (phase == "measuring") { server.StartWindow(); cpu = server.CpuTime; window.Start(); measuring?.Invoke(); }
         else { server.EndWindow(); cpu = server.CpuTime - cpu; window.Stop(); }
     }).Run();
     cpuShare = cpu.TotalSeconds / Math.Max(0.001, window.Elapsed.TotalSeconds);

@@ -69,7 +69,12 @@ sealed partial class ServerProcess : IDisposable
 
     /// <summary>Collections (all, full) and their pauses over the window, and the worst second's pause.</summary>
     public string WindowGc => gcs.IsEmpty ? "not reported" : FormattableString.Invariant(
-        $"{WindowCollections} collections ({gcs.Sum(g => g.Gen2)} full), {gcs.Sum(g => g.PauseMs):F1} ms paused in all, at most {gcs.Max(g => g.PauseMs):F1} ms in one second; {WindowAllocatedPerSecond / 1024:F1} KB allocated a second");
+        $"{WindowCollections} collections ({gcs.Sum(g => g.Gen2)} full), {gcs.Sum(g => g.PauseMs):F1} ms paused in all, at most {gcs.Max(g => g.PauseMs):F1} ms in one second; {WindowAllocatedPerSecond / 1024:F1} KB allocated a second{CollectingSeconds}");
+
+    // when the window collected: what each second allocated (* where it collected), so a burst after a stall shows
+    // beside a steady trickle
+    string CollectingSeconds => WindowCollections <= 0 ? "" :
+        $"; KB a second: {string.Join(" ", gcs.Select(g => FormattableString.Invariant($"{g.AllocatedBytes / 1024:F0}{(g.Gen0 > 0 ? "*" : "")}")))}";
 
     /// <summary>Collections of any generation over the window (every one counts as a young one too); -1 when none was reported.</summary>
     public int WindowCollections => gcs.IsEmpty ? -1 : gcs.Sum(g => g.Gen0);

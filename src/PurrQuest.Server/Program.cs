@@ -20,7 +20,7 @@ try
             return RunServer(cmd);
         case "bots":
         {
-            cmd.AcceptOnly("bots", ["server", "rooms", "players", "seconds", "rate", "app-id", "threads", "ports"]);
+            cmd.AcceptOnly("bots", ["server", "rooms", "players", "seconds", "warmup", "rate", "app-id", "threads", "ports"]);
             var (host, port) = cmd.Endpoint("server", $"{ServerSettings.DefaultBind}:{ServerSettings.DefaultPort}");
             var options = new BotOptions
             {
@@ -29,6 +29,7 @@ try
                 Rooms = cmd.Int("rooms", 10),
                 PlayersPerRoom = cmd.Int("players", 5),
                 Seconds = cmd.Int("seconds", 20),
+                WarmupSeconds = cmd.Int("warmup", new BotOptions().WarmupSeconds),
                 RateHz = cmd.Int("rate", 10),
                 AppId = cmd.Text("app-id", new NetSettings().AppIds[0]),
                 Threads = cmd.Int("threads", new BotOptions().Threads),

@@ -26,7 +26,7 @@ public sealed class BotsReportTest
     public void Bots_that_all_meet_report_their_rooms_and_traffic_lose_nothing_and_exit_with_0()
     {
         using var server = Server();
-        using var run = new ServerRun("bots", "--server", $"127.0.0.1:{server.Port}", "--rooms", "2", "--players", "2", "--seconds", "1", "--app-id", ServerRun.App);
+        using var run = new ServerRun("bots", "--server", $"127.0.0.1:{server.Port}", "--rooms", "2", "--players", "2", "--warmup", "0", "--seconds", "1", "--app-id", ServerRun.App);
 
         Assert.Equal(0, run.Finish());
         var report = Assert.Single(run.OutputText.Split('\n', StringSplitOptions.RemoveEmptyEntries));

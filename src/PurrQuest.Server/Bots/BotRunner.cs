@@ -4,7 +4,8 @@ using PurrQuest.Net.Client;
 namespace PurrQuest.Server.Bots;
 
 /// <summary>Runs rooms × players bots on a few threads and reports what they saw.</summary>
-/// <param name="phase">Told "measuring" when the measured window opens and "draining" when it closes.</param>
+/// <param name="phase">Told "warming" when the bots are in and start playing, "measuring" when the measured window opens
+/// and "draining" when it closes.</param>
 public sealed class BotRunner(BotOptions options, Action<string> log, Action<string> phase = null)
 {
     const int DrainMs = 2000;
@@ -39,6 +40,7 @@ public sealed class BotRunner(BotOptions options, Action<string> log, Action<str
             // where the first collection after setup would otherwise copy them all, pausing every bot thread in the window
             GC.Collect();
             foreach (var b in bots) b.Sending = true;
+            phase?.Invoke("warming");
             Thread.Sleep(TimeSpan.FromSeconds(options.WarmupSeconds));   // first connections, JIT and buffers settle; losses still count from the start
             foreach (var b in bots) b.MeasureFrom(Stopwatch.GetTimestamp());
             long sentBefore = bots.Sum(b => b.MessagesSent), receivedBefore = bots.Sum(b => b.MessagesReceived);
