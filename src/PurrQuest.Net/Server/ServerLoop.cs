@@ -17,14 +17,10 @@ sealed partial class ServerLoop : INetEventListener, IDisposable
     const int TickIntervalMs = 50;
     const int CountsIntervalMs = 2000;
     const int PacketPool = 16384;
-    // A pass takes at most this many datagrams before it sends what they asked for (the rest wait for the next pass,
-    // which follows at once), so what a pass holds out of LiteNetLib's pool is bounded however long the loop stalled:
-    // a datagram of a few merged messages, each sent on to the others of a house, is at most some sixteen packets.
-    const int ReceiveBatch = 256, BurstPackets = ReceiveBatch * 16;
     // LiteNetLib's pool holds packets of the largest size, and every tick tops it up before it can run dry: to a few
-    // packets for each connection (a connection keeps about three of its own out of it) and as many as a pass takes,
-    // so the relay allocates nothing even after the machine stalled the loop; a quiet loop keeps about 1.5 MB
-    const int PoolBase = 1024, PacketsPerConnection = 4;
+    // packets for each connection (a connection keeps about three of its own out of it), at most some 5.6 MB, so the
+    // relay allocates nothing in a steady game; a quiet loop keeps about 1.5 MB
+    const int PoolBase = 1024, PacketsPerConnection = 4, PoolMost = 4096;
 
     readonly NodeContext node;
     readonly ServerSettings settings;
@@ -64,7 +60,9 @@ sealed partial class ServerLoop : INetEventListener, IDisposable
             DisconnectTimeout = settings.DisconnectTimeoutMs,
             AutoRecycle = true,
             EnableStatistics = true,        // packet counts tell the loop when it is idle
-            MaxPacketPerManualReceive = ReceiveBatch,
+            // a pass drains the socket before it sends: LiteNetLib merges what a pass sends to a client, and a loop that
+            // sent after every few hundred datagrams relayed a third as much at its ceiling
+            MaxPacketPerManualReceive = 0,
             // a pass relays thousands of packets; past the pool each is a new allocation, and collections stop every loop
             PacketPoolSize = PacketPool,
             // LiteNetLib drops a fragment of a longer message before it holds anything for it, so one peer can make
@@ -135,8 +133,8 @@ sealed partial class ServerLoop : INetEventListener, IDisposable
         }
     }
 
-    /// <summary>Packets the pool should have free: more for each connection, up to what a pass can take.</summary>
-    int PoolTarget => Math.Min(BurstPackets, PoolBase + PacketsPerConnection * manager.ConnectedPeersCount);
+    /// <summary>Packets the pool should have free: more for each connection.</summary>
+    int PoolTarget => Math.Min(PoolMost, PoolBase + PacketsPerConnection * manager.ConnectedPeersCount);
 
     void Tick()
     {
