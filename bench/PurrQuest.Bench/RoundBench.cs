@@ -195,14 +195,18 @@ public static class RoundBench
             views.Add(bot.Instantiate(HouseRoomBuilder.PlayerTemplateName(i % LevelRig.CatTypes), [0, 0, 0], [0, 0, 0, 1]).ViewId);
         }
         Pump(runtime, bots, () => NetworkLayer.Current.CopyCount >= Bots);
-        var t = 0f;
+        // the cats walk at 1.2 m/s of real time, whatever the frames' pace: the late joiner's frames come much
+        // faster than sixty a second, and a cat moved by frames would run at many times any cat's speed
+        var walk = Stopwatch.StartNew();
+        paths = bots.Select(_ => new Path()).ToArray();
         void Frame()
         {
-            t += 1f / 60;
+            var t = (float)walk.Elapsed.TotalSeconds;
             for (var i = 0; i < bots.Count; i++)
             {
                 var a = t + i * 1.5f;
                 var p = start + new Vector3(MathF.Cos(a) * 1.2f, 0f, MathF.Sin(a) * 1.2f);
+                paths[i].Add(bots[i].ServerTimestamp, p);
                 bots[i].WriteStream(views[i], CatState(p, a, i == 0 ? "skate1" : "Zadnyskate"));
                 bots[i].Service();
             }
@@ -214,6 +218,37 @@ public static class RoundBench
     }
 
     static Action botFrame;
+    static Path[] paths;
+
+    /// <summary>Where a bot's cat was lately, by the server time it streamed each place with.</summary>
+    sealed class Path
+    {
+        const int Kept = 600;
+        readonly List<(int Stamp, Vector3 Place)> places = new();
+
+        public void Add(int stamp, Vector3 place)
+        {
+            if (places.Count == Kept) places.RemoveAt(0);
+            places.Add((stamp, place));
+        }
+
+        public int Newest => places[^1].Stamp;
+
+        public Vector3 At(int stamp)
+        {
+            if (unchecked(stamp - places[0].Stamp) <= 0) return places[0].Place;
+            for (var i = 1; i < places.Count; i++)
+            {
+                var (s, p) = places[i];
+                int after = unchecked(s - stamp);
+                if (after < 0) continue;
+                var (s0, p0) = places[i - 1];
+                int span = unchecked(s - s0);
+                return span <= 0 ? p : Vector3.Lerp(p0, p, 1f - after / (float)span);
+            }
+            return places[^1].Place;
+        }
+    }
 
     /// <summary>What an owner's cat streams, part by part: the root's fourteen items, the player controller's six, the body's pose.</summary>
     static object[] CatState(Vector3 p, float heading, string board)
@@ -241,43 +276,70 @@ public static class RoundBench
         var gameUp = (game.TrafficBytes.Sent - gameBefore.Sent) / s / 1024;
         var gameDown = (game.TrafficBytes.Received - gameBefore.Received) / s / 1024;
         output.WriteLine(FormattableString.Invariant(
-            $"bandwidth per client, {Bots + 1} cats at 10 updates/s: bots up to {up:0.00} KB/s up, {down:0.00} KB/s down; the game {gameUp:0.00} up, {gameDown:0.00} down (targets ≤ 3 and ≤ 12)"));
+            $"bandwidth per client, {Bots + 1} cats at {game.SendRate} sends/s: bots up to {up:0.00} KB/s up, {down:0.00} KB/s down; the game {gameUp:0.00} up, {gameDown:0.00} down (targets ≤ 3 and ≤ 12)"));
     }
 
     /// <summary>A fresh game client joins the running round late; how long until it holds a copy of every
-    /// cat, each where its owner streams it, and the buffered mount of the riding one has replayed.</summary>
+    /// cat, each where its owner was at the moment the copy shows, and the buffered mount of the riding one has
+    /// replayed. A copy is drawn a little behind its owner on purpose (far enough back to have a pose on either
+    /// side through the network's jitter), so a moving one is never at its owner's newest pose: what a player sees
+    /// is right when it is where the owner was then.</summary>
     static void LateJoiner(TextWriter output, Runtime runtime, int port, List<NetClient> bots, string house)
     {
         var rider = bots[0];
         rider.Rpc(rider.LocalPlayer.ActorNumber * Limits.ViewIdsPerActor + 1, "SkateRPC", RpcTarget.AllBuffered);
-        NetworkService.Client.Dispose();
+        // the game leaves as a player does, back to the menu, so its copies go with it: a late joiner comes from
+        // the menu into a house of its own making, not one that still holds another client's copies of the cats
+        var leaving = NetworkService.Client;
+        leaving.LeaveRoom();
+        Pump(runtime, bots, () => { botFrame(); return !leaving.InRoom && runtime.Scenes.activeScene.name == SceneNames.Menu; });
+        leaving.Dispose();
         var late = new NetClient(Settings(port), _ => { }) { NickName = "Late", AutomaticallySyncScene = true };
         NetworkService.Use(late);
         late.ConnectUsingSettings("0.9");
         Pump(runtime, bots, () => { botFrame(); return late.InLobby; });
         var clock = Stopwatch.StartNew();
         late.JoinRoom("bench");
+        string disagreement = "not in the room";
+        var behindMs = 0;
         bool Agrees()
         {
             if (!late.InRoom || NetworkLayer.Current.CopyCount < Bots) return false;
-            foreach (var bot in bots)
+            behindMs = 0;
+            for (var i = 0; i < bots.Count; i++)
             {
+                var bot = bots[i];
                 var view = NetworkLayer.Current.Find(bot.LocalPlayer.ActorNumber * Limits.ViewIdsPerActor + 1);
                 var cat = view?.GetComponentInChildren<kockaskript>(true);
-                var owner = view?.GetComponentInChildren<PurrQuest.Game.Multiplayer.Replication.prenosinfa>(true);
-                if (cat == null || owner == null || Vector3.Distance(cat.transform.parent.position, owner.position) > 0.1f) return false;
-                if (bot == rider && !cat.naSkatu) return false;
+                var copy = view?.GetComponentInChildren<PurrQuest.Game.Multiplayer.Replication.prenosinfa>(true);
+                if (cat == null || copy == null)
+                {
+                    disagreement = $"{bot.NickName}'s copy missing";
+                    return false;
+                }
+                var off = Vector3.Distance(cat.transform.parent.position, paths[i].At(copy.DrawnAt));
+                if (off > 0.1f)
+                {
+                    disagreement = FormattableString.Invariant($"{bot.NickName}'s copy {off:0.00} m from where its owner was");
+                    return false;
+                }
+                if (bot == rider && !cat.naSkatu)
+                {
+                    disagreement = $"{bot.NickName}'s mount not replayed";
+                    return false;
+                }
+                behindMs = Math.Max(behindMs, unchecked(paths[i].Newest - copy.DrawnAt));
             }
             return true;
         }
         try
         {
             Pump(runtime, bots, () => { botFrame(); return Agrees(); }, 10);
-            output.WriteLine(FormattableString.Invariant($"late joiner: every copy made, within 0.1 m of its owner's last pose, and the buffered mount replayed {clock.Elapsed.TotalSeconds:0.00} s after joining (target ≤ 1 s; the house's scene load is included)"));
+            output.WriteLine(FormattableString.Invariant($"late joiner: every copy made, each within 0.1 m of where its owner was at the moment it shows (at most {behindMs} ms before its owner's newest pose), and the buffered mount replayed {clock.Elapsed.TotalSeconds:0.00} s after joining (target ≤ 1 s; the house's scene load is included)"));
         }
         catch (TimeoutException)
         {
-            output.WriteLine("late joiner: NOT consistent within 10 s");
+            output.WriteLine($"late joiner: NOT consistent within 10 s ({disagreement})");
         }
     }
 }

@@ -39,7 +39,7 @@ public sealed class PoseFollower
     readonly double[] offsets = new double[Arrivals];
     readonly double[] sorted = new double[Arrivals];
     int poseCount, poseNext, offsetCount, offsetNext;
-    int lastStamp;
+    int firstStamp, lastStamp;
     double lastTime;
     double delay, targetDelay, lastNow = double.NaN, lastRender;
     bool snapNext;
@@ -47,6 +47,10 @@ public sealed class PoseFollower
     public Vector3 Position { get; private set; }
     public Quaternion Rotation { get; private set; } = Quaternion.Identity;
     public bool HasTarget => poseCount > 0;
+
+    /// <summary>The owner's server time (milliseconds, wrapping like an int) of the pose last drawn: where the owner
+    /// was then is where the copy should be.</summary>
+    public int DrawnAt => unchecked(firstStamp + (int)Math.Round(lastRender * 1000));
 
     /// <summary>Seconds between a pose's arrival and its drawing that the arrivals' spread calls for (and the
     /// drawing moves towards), beyond the fastest arrival seen lately.</summary>
@@ -60,7 +64,11 @@ public sealed class PoseFollower
     {
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return;
         double time;
-        if (poseCount == 0) time = 0;
+        if (poseCount == 0)
+        {
+            time = 0;
+            firstStamp = sentAt;
+        }
         else
         {
             int later = unchecked(sentAt - lastStamp);

@@ -127,6 +127,7 @@ public sealed partial class NetClient
                 var p = ReadPlayer(r);
                 if (CurrentRoom == null) break;
                 CurrentRoom.PlayersByActor[p.ActorNumber] = p;
+                SendWholeStates();
                 Raise(nameof(PlayerEntered), PlayerEntered, p);
                 break;
             }
@@ -208,7 +209,8 @@ public sealed partial class NetClient
             {
                 int sender = r.Int(), viewId = r.Int(), stamp = r.Int();
                 if (!streamsIn.TryGetValue(viewId, out var update)) streamsIn[viewId] = update = new StreamUpdate(viewId);
-                Raise(nameof(StreamReceived), StreamReceived, update.ReadFrom(sender, stamp, LocalTime, r));
+                update.ReadFrom(sender, stamp, dispatchedArrival, r);
+                if (update.Whole) Raise(nameof(StreamReceived), StreamReceived, update);
                 break;
             }
             case OpCode.TimeReply:

@@ -9,7 +9,7 @@ public sealed partial class NetClient
 {
     readonly Dictionary<int, NetObject> views = new();
     // an owned view's latest state is written out as it is given, so its owner may fill the same arrays next time
-    readonly Dictionary<int, NetDataWriter> streamsOut = new();
+    readonly Dictionary<int, OwnedStream> streamsOut = new();
     readonly List<int> streamsDue = new();
     readonly Dictionary<int, StreamUpdate> streamsIn = new();
     readonly ReceivedCalls callsIn = new();
@@ -211,14 +211,16 @@ public sealed partial class NetClient
         for (int i = 0; i < values.Length && bad == null; i++)
             if (values[i] is not string) bad = ValueCodec.Check(values[i]);   // texts are cut to fit instead
         if (bad != null) return Refused("write a stream", bad);
-        if (!streamsOut.TryGetValue(viewId, out var w)) streamsOut[viewId] = w = new NetDataWriter(true, 64);
-        if (w.Length == 0) streamsDue.Add(viewId);
-        w.Begin(OpCode.Stream);
-        w.Put(viewId);
-        w.Put(ServerTimestamp);
-        w.PutCount(values.Length);
-        foreach (var v in values) ValueCodec.Write(w, v is string s ? Clip(s, Limits.Text, "stream text") : v);
+        if (!streamsOut.TryGetValue(viewId, out var stream)) streamsOut[viewId] = stream = new OwnedStream();
+        if (!stream.Due) streamsDue.Add(viewId);
+        if (!stream.Write(ServerTimestamp, values)) log($"[net] stream text longer than {Limits.Text} characters, cut to {Limits.Text}");
         return true;
+    }
+
+    /// <summary>Each owned view's next send carries its whole state: a player who just came in has none of it.</summary>
+    void SendWholeStates()
+    {
+        foreach (var stream in streamsOut.Values) stream.SendWholeNext();
     }
 
     void FlushStreams(long nowMs)
@@ -230,9 +232,9 @@ public sealed partial class NetClient
         nextStreamSendMs = Math.Max(nextStreamSendMs + interval, nowMs - interval) - interval / 4;
         foreach (var viewId in streamsDue)
         {
-            var w = streamsOut[viewId];
+            var w = writer.Begin(OpCode.Stream);
+            streamsOut[viewId].Compose(w, viewId, nowMs);
             Send(w, DeliveryMethod.Sequenced, 1);
-            w.Reset();
         }
         streamsDue.Clear();
     }

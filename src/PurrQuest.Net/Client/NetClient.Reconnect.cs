@@ -201,6 +201,10 @@ public sealed partial class NetClient
         if (CurrentRoom == null || !CurrentRoom.PlayersByActor.TryGetValue(actor, out var p)) return;
         p.IsAway = away;
         if (away) Raise(nameof(PlayerAway), PlayerAway, p);
-        else Raise(nameof(PlayerReturned), PlayerReturned, p);
+        else
+        {
+            SendWholeStates();   // what it missed while away
+            Raise(nameof(PlayerReturned), PlayerReturned, p);
+        }
     }
 }

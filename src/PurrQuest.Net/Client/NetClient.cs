@@ -25,7 +25,10 @@ public sealed partial class NetClient : INetEventListener, IDisposable
     readonly BurstLog networkErrors;
     // what arrived waits here, in order with the calls the client runs on itself, in buffers of a pool of the client's
     // own: the shared pool lets go of its buffers when memory runs short, and would then make new ones
-    readonly Queue<(byte[] Packet, int Length, Action Local)> queue = new();
+    // each message with the time it came in: one that waited while the queue was held (a scene loading) was still
+    // sent when it was, and a copy timing its drawing by arrivals must not take the wait for network jitter
+    readonly Queue<(byte[] Packet, int Length, Action Local, double ArrivedAt)> queue = new();
+    double dispatchedArrival;
     readonly ArrayPool<byte> buffers = ArrayPool<byte>.Create(64 * 1024, 16);
     readonly PacketReader incoming = new([]);
     readonly NetDataWriter writer = new(true, 256);
@@ -195,10 +198,11 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         manager.PollEvents();
         while (IsMessageQueueRunning && queue.Count > 0)
         {
-            var (packet, length, local) = queue.Dequeue();
+            var (packet, length, local, arrivedAt) = queue.Dequeue();
             if (local != null) local();
             else
             {
+                dispatchedArrival = arrivedAt;
                 Dispatch(packet, length);
                 buffers.Return(packet);
             }
@@ -234,7 +238,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         server.Send(w, channel, method);
     }
 
-    void EnqueueLocal(Action a) => queue.Enqueue((null, 0, a));
+    void EnqueueLocal(Action a) => queue.Enqueue((null, 0, a, 0));
 
     void DropQueued()
     {
@@ -346,7 +350,7 @@ public sealed partial class NetClient : INetEventListener, IDisposable
         int length = reader.AvailableBytes;
         var packet = buffers.Rent(length);
         Buffer.BlockCopy(reader.RawData, reader.Position, packet, 0, length);
-        queue.Enqueue((packet, length, null));
+        queue.Enqueue((packet, length, null, LocalTime));
     }
 
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>

@@ -61,9 +61,12 @@ public sealed class StreamUpdate(int viewId)
     internal StreamUpdate ReadFrom(int senderActor, int sentAt, double receivedAt, Protocol.PacketReader r)
     {
         (SenderActor, SentAt, ReceivedAt) = (senderActor, sentAt, receivedAt);
-        Values = reader.Read(r, Protocol.Limits.ArrayItems);
+        Values = reader.ReadState(r);
         return this;
     }
+
+    /// <summary>Every value is known: a copy that came in after the owner's last whole state knows only what changed since.</summary>
+    public bool Whole => reader.HoldsWholeState;
 
     /// <summary>An update of its own, which later updates leave as it is.</summary>
     public StreamUpdate Copy() => new(ViewId, SenderActor, Protocol.ReusedValueList.Keep(Values), SentAt, ReceivedAt);

@@ -36,6 +36,9 @@ public sealed class PacketReader
     }
 
     public byte Byte() => Take(1)[0];
+
+    /// <summary>The next byte, left to be read.</summary>
+    public byte Peek() => pos < end ? data[pos] : throw new ProtocolException("packet is truncated");
     public bool Bool() => Byte() switch { 0 => false, 1 => true, var b => throw new ProtocolException($"bad bool {b}") };
     public int Int() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
     public short Short() => BinaryPrimitives.ReadInt16LittleEndian(Take(2));

@@ -15,18 +15,38 @@ public sealed class ReusedValueList
 
     object[] values = [];
     ReusedValueList[] inner = [];
+    bool holdsWhole;
 
-    public object[] Read(PacketReader r, int max) => Read(r, max, depth: 0);
+    public object[] Read(PacketReader r, int max) => Read(r, max, depth: 0, state: false);
 
-    object[] Read(PacketReader r, int max, int depth)
+    /// <summary>Reads a view's state, where an item may be marked as unchanged since the owner's last whole state:
+    /// such an item keeps the value read before. <see cref="HoldsWholeState"/> says whether every item is known.</summary>
+    public object[] ReadState(PacketReader r) => Read(r, Limits.ArrayItems, depth: 0, state: true);
+
+    /// <summary>Since a state without unchanged marks, every item of <see cref="ReadState"/>'s list has been read.</summary>
+    public bool HoldsWholeState => holdsWhole;
+
+    object[] Read(PacketReader r, int max, int depth, bool state)
     {
         int n = r.Count(max);
         if (values.Length != n)
         {
             values = new object[n];
             inner = new ReusedValueList[n];
+            holdsWhole = false;
         }
-        for (int i = 0; i < n; i++) values[i] = ReadInto(r, i, depth);
+        bool whole = true;
+        for (int i = 0; i < n; i++)
+        {
+            if (state && r.Peek() == ValueCodec.UnchangedTag)
+            {
+                r.Byte();
+                whole = false;
+                continue;
+            }
+            values[i] = ReadInto(r, i, depth);
+        }
+        holdsWhole |= whole;
         return values;
     }
 
@@ -53,7 +73,7 @@ public sealed class ReusedValueList
                 for (int i = 0; i < n; i++) floats[i] = r.Float();
                 return floats;
             }
-            case ValueCodec.ArrayTag when depth == 0: return (inner[slot] ??= new ReusedValueList()).Read(r, Limits.ArrayItems, depth + 1);
+            case ValueCodec.ArrayTag when depth == 0: return (inner[slot] ??= new ReusedValueList()).Read(r, Limits.ArrayItems, depth + 1, state: false);
             default: throw new ProtocolException($"bad value tag {tag}");
         }
     }

@@ -10,6 +10,9 @@ namespace PurrQuest.Net.Protocol;
 public static class ValueCodec
 {
     internal const byte NullTag = 0, IntTag = 1, FloatTag = 2, BoolTag = 3, TextTag = 4, FloatsTag = 5, ArrayTag = 6, DoubleTag = 7;
+
+    /// <summary>In a view's state only, in place of an item: the item is as in the owner's last whole state.</summary>
+    public const byte UnchangedTag = 8;
     const string NotFinite = "a number is not finite";
 
     /// <summary>Null when the value can be sent, else the reason it cannot. Owners check their state every time they
@@ -105,6 +108,14 @@ public static class ValueCodec
         var a = new object[r.Count(max)];
         for (int i = 0; i < a.Length; i++) a[i] = Read(r);
         return a;
+    }
+
+    /// <summary>Checks a view's state as a copy reads it (<see cref="ReusedValueList.ReadState"/>), making nothing.</summary>
+    public static void CheckState(PacketReader r)
+    {
+        for (int i = r.Count(Limits.ArrayItems); i > 0; i--)
+            if (r.Peek() == UnchangedTag) r.Byte();
+            else Read(r, keep: false);
     }
 
     /// <summary>Checks a list as <see cref="ReadList"/> reads it, making nothing.</summary>

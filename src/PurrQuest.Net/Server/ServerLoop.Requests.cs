@@ -153,7 +153,7 @@ sealed partial class ServerLoop
     {
         int viewId = r.Int();
         r.Int();   // when the owner took the state, by its server clock: the copies time their drawing with it
-        ValueCodec.CheckList(r, Limits.ArrayItems);   // checked, not built: the packet goes on as it came
+        ValueCodec.CheckState(r);   // checked, not built: the packet goes on as it came
         r.ExpectEnd();
         var room = sp.Room;
         if (room == null) return;

@@ -161,6 +161,38 @@ public sealed class HouseRoundTest : IDisposable
         Assert.Equal("skate2", copy.SkateName);
     }
 
+    // the owner walks a circle at 1.2 m/s of real time; the copy is drawn a little behind on purpose, so it is
+    // checked against where the owner was at the moment it shows
+    [Theory]
+    [InlineData("Zadnyskate", false)]
+    [InlineData("skate2", true)]
+    public void ALateJoinerDrawsAMovingCatWhereItsOwnerWas(string board, bool riding)
+    {
+        var host = w.ScriptedHost();
+        var cat = host.Instantiate(HouseRoomBuilder.PlayerTemplateName(3), [0, 0, 0], [0, 0, 0, 1]);
+        if (riding) host.Rpc(cat.ViewId, "SkateRPC", RpcTarget.AllBuffered);
+        var path = new List<(int Stamp, System.Numerics.Vector3 Place)>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        void Stream()
+        {
+            var t = (float)clock.Elapsed.TotalSeconds;
+            var p = new System.Numerics.Vector3(2 + MathF.Cos(t) * 1.2f, 0, 2 + MathF.Sin(t) * 1.2f);
+            path.Add((host.ServerTimestamp, p));
+            host.WriteStream(cat.ViewId, 14, true, false, false, 1, 0, 0, 0, 0, 0, 0, 0, board, new float[] { 0, 0, 0 }, 0f,
+                6, new float[] { 0, 0, 0 }, new float[] { 0, 0, 0, 1 }, "Host", new float[] { 0, 0, 0 }, new float[] { 0, 0, 0, 1 }, "",
+                2, new float[] { p.X, p.Y, p.Z }, new float[] { 0, 0, 0, 1 });
+            host.Service();
+        }
+        w.GameJoins(host);
+        w.Net.Pump(() => { Stream(); return w.CopyOf<PurrQuest.Game.Multiplayer.Replication.prenosinfa>(host) != null && (!riding || w.CopyOf<kockaskript>(host).naSkatu); }, 6000);
+        var copy = w.CopyOf<PurrQuest.Game.Multiplayer.Replication.prenosinfa>(host);
+        var end = DateTime.UtcNow.AddSeconds(1.5);
+        w.Net.Pump(() => { Stream(); return DateTime.UtcNow > end; }, 4000);
+        var then = path.Last(e => unchecked(e.Stamp - copy.DrawnAt) <= 0).Place;
+        var drawn = copy.player.transform.position;
+        Assert.True(System.Numerics.Vector3.Distance(drawn, then) < 0.1f, $"drawn at {drawn}, its owner was at {then}");
+    }
+
     static List<string> Ticker() => EngineObject.FindObjectOfType<WhoKilledWho>().whoKillWho.Lines.Select(l => $"{l.killer} {l.middleText}".Trim()).ToList();
 
     [Fact]

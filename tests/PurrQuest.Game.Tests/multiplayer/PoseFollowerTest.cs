@@ -10,7 +10,7 @@ public sealed class PoseFollowerTest
 
     /// <summary>The owner runs along x at 4 m/s, weaving in z, and streams 20 poses a second over a link with a
     /// one-way delay, a spread either side of it and loss; the copy is drawn each frame at 60 frames a second.</summary>
-    static (List<double> Behind, double LargestStep) Run(double oneWayMs, double jitterMs, double loss, double seconds = 20, (double From, double Length)? cut = null, int seed = 7)
+    static (List<double> Behind, double LargestStep, double MostOffItsMoment) Run(double oneWayMs, double jitterMs, double loss, double seconds = 20, (double From, double Length)? cut = null, int seed = 7)
     {
         var random = new Random(seed);
         var follower = new PoseFollower();
@@ -19,7 +19,7 @@ public sealed class PoseFollowerTest
         var p = Vector3.Zero;
         var q = Quaternion.Identity;
         var behind = new List<double>();
-        double largest = 0, nextSend = 0;
+        double largest = 0, nextSend = 0, off = 0;
         for (double now = 0; now < seconds; now += Frame)
         {
             if (now >= nextSend)
@@ -39,8 +39,9 @@ public sealed class PoseFollowerTest
             if (!follower.HasTarget) continue;
             if (now > 3) largest = Math.Max(largest, Vector3.Distance(before, p));
             if (now > 3 && cut == null) behind.Add(now - p.X / Speed);
+            if (now > 3 && cut == null) off = Math.Max(off, Vector3.Distance(p, Owner(follower.DrawnAt / 1000.0)));
         }
-        return (behind, largest);
+        return (behind, largest, off);
     }
 
     static double Quantile(List<double> values, double q)
@@ -57,8 +58,10 @@ public sealed class PoseFollowerTest
     [InlineData(150, 30, 0.05, 0.250)]
     public void ACopyIsDrawnCloseBehindItsOwnerWithoutJumps(double oneWayMs, double jitterMs, double loss, double mostBehind)
     {
-        var (behind, largestStep) = Run(oneWayMs, jitterMs, loss);
+        var (behind, largestStep, offItsMoment) = Run(oneWayMs, jitterMs, loss);
         Assert.InRange(Quantile(behind, 0.95), 0, mostBehind);
+        // behind, but where the owner was at the moment it is drawn for
+        Assert.InRange(offItsMoment, 0, 0.1);
         // a frame's run is 4/60 m; anything much beyond that is a visible jump
         Assert.InRange(largestStep, 0, 0.12);
     }
@@ -68,7 +71,7 @@ public sealed class PoseFollowerTest
     [InlineData(75, 15, 0.03)]
     public void AfterACutTheCopyRunsOnBrieflyStandsAndBlendsBackWithoutJumping(double oneWayMs, double jitterMs, double loss)
     {
-        var (_, largestStep) = Run(oneWayMs, jitterMs, loss, seconds: 12, cut: (5, 3));
+        var (_, largestStep, _) = Run(oneWayMs, jitterMs, loss, seconds: 12, cut: (5, 3));
         Assert.InRange(largestStep, 0, 0.5);
     }
 

@@ -51,6 +51,8 @@ public class prenosinfa : Component, INetworkObserved, IRoomCat
 
     NetworkView view;
     readonly PoseFollower follower = new();
+    /// <summary>On a copy: the owner's server time, in milliseconds, of the pose it shows.</summary>
+    public int DrawnAt => follower.DrawnAt;
 
     /// <summary>This client's own cat; the body keeps its clone's view after it leaves the clone's root.</summary>
     public bool IsMine => view?.IsMine ?? true;
