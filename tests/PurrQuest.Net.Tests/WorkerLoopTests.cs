@@ -52,7 +52,8 @@ public class WorkerLoopTests
         b.Net.JoinRandomRoom();
         net.Pump(() =>
         {
-            Assert.True(b.Net.IsConnected);   // the move to the hosting loop is not a disconnection to the game
+            // the move to the hosting loop is not a disconnection to the game
+            Assert.True(b.Net.IsConnected, $"{b.Cause}\n{string.Join("\n", net.ServerLog)}");
             return b.Net.InRoom && a.Events.Contains("entered B");
         });
         Assert.Contains(net.ServerLog, l => l.Contains("\"B\"") && l.Contains("sent to"));
