@@ -68,9 +68,9 @@ for key, entry in sorted(libraries.items()):
     if entry["type"] != "package":
         continue
     folder = os.path.join(packages, entry["path"])
-    spec = nuspec_of(folder)
-    licence = re.search(r'<license type="(expression|file)">([^<]*)</license>', spec)
-    url = tag(spec, "projectUrl")
+    manifest = nuspec_of(folder)
+    licence = re.search(r'<license type="(expression|file)">([^<]*)</license>', manifest)
+    url = tag(manifest, "projectUrl")
     if licence and licence.group(1) == "file":
         copied = f"{name}-LICENSE.txt"
         shutil.copy(os.path.join(folder, licence.group(2)), os.path.join(out, copied))
@@ -79,7 +79,7 @@ for key, entry in sorted(libraries.items()):
         text = licence.group(2)
         named.update(t for t in TEXTS if t in text)
     else:
-        text = "see " + (tag(spec, "licenseUrl") or "the package")
+        text = "see " + (tag(manifest, "licenseUrl") or "the package")
     lines.append(f"{name} {version}: {text}" + (f" ({url})" if url else ""))
 
 lines += ["", "raylib (inside Raylib-cs) is under the zlib licence; SQLite (inside SQLitePCLRaw.lib.e_sqlite3) is in the public domain."]

@@ -2,6 +2,7 @@ using LiteNetLib;
 using LiteNetLib.Utils;
 using PurrQuest.Net.Client;
 using PurrQuest.Net.Protocol;
+using PurrQuest.Net.Server;
 
 namespace PurrQuest.Net.Tests;
 
@@ -41,10 +42,10 @@ public sealed class MalformedServerMessageTests
         { "arrays inside arrays", Of(OpCode.RpcEvent, w => { w.Put(1); w.Put(1); w.PutText("Hit"); w.PutCount(1); w.Put((byte)6); w.PutCount(1); w.Put((byte)6); w.PutCount(0); }) },
         { "a position that is not a number", Of(OpCode.Instantiated, w => { w.Put(100001); w.Put(1); w.PutText("cat"); w.Put(float.NaN); w.Put(0f); w.Put(0f); }) },
         { "a stream of 65 values", Of(OpCode.StreamEvent, w => { w.Put(1); w.Put(100001); w.PutCount(Limits.ArrayItems + 1); }) },
-        { "a redirect of an unknown kind", Of(OpCode.Redirect, w => Redirect(w, "127.0.0.1", 5055, 9)) },
+        { "a redirect of an unknown kind", Of(OpCode.Redirect, w => Redirect(w, "127.0.0.1", SparePort.Take(), 9)) },
         { "a redirect to port 70000", Of(OpCode.Redirect, w => Redirect(w, "127.0.0.1", 70000, (byte)RedirectKind.Join)) },
         { "a redirect to port -1", Of(OpCode.Redirect, w => Redirect(w, "127.0.0.1", -1, (byte)RedirectKind.Join)) },
-        { "a redirect to no host", Of(OpCode.Redirect, w => Redirect(w, "", 5055, (byte)RedirectKind.Join)) },
+        { "a redirect to no host", Of(OpCode.Redirect, w => Redirect(w, "", SparePort.Take(), (byte)RedirectKind.Join)) },
         { "a refusal cut short", Of(OpCode.RequestRefused, (byte)OpCode.Rpc, 1) },
     };
 
@@ -87,7 +88,7 @@ public sealed class MalformedServerMessageTests
         string reason = null;
         client.Disconnected += why => reason = why;
 
-        server.Send(Of(OpCode.Redirect, w => Redirect(w, "no-such-host.invalid", 5055, (byte)RedirectKind.Join)));
+        server.Send(Of(OpCode.Redirect, w => Redirect(w, "no-such-host.invalid", SparePort.Take(), (byte)RedirectKind.Join)));
         Pump(server, client, () => reason != null);
 
         Assert.Contains("no-such-host.invalid", reason);

@@ -15,13 +15,13 @@ public sealed class CommandLineTest
         { ["--port", "0", "--loops", "1", "--cluster", "everywhere", "--cluster-secret", "0123456789abcdef"], "--cluster is \"redis\"" },
         { ["--port", "0", "--lan-discovery", "maybe"], "--lan-discovery takes on or off, not \"maybe\"" },
         { ["serve"], "unknown command \"serve\"" },
-        { ["--prot", "5055"], "unknown option \"--prot\" for the server; it takes --bind --port" },
+        { ["--prot", "0"], "unknown option \"--prot\" for the server; it takes --bind --port" },
         { ["--port", "0", "--lan-discovery", "on", "--keep-place", "10"], "unknown option \"--keep-place\" for the server" },
         { ["--port", "0", "--cluster", "redis", "--silo-prot", "11111"], "unknown option \"--silo-prot\" for the server" },
         { ["bots", "--room", "3"], "unknown option \"--room\" for bots; it takes --server --rooms" },
-        { ["bots", "--port", "5055"], "unknown option \"--port\" for bots" },
+        { ["bots", "--port", "0"], "unknown option \"--port\" for bots" },
         { ["bots", "--server", "nohost"], "--server needs HOST:PORT, not \"nohost\"" },
-        { ["bots", "--ports", "5055,x"], "--ports needs port numbers, not \"x\"" },
+        { ["bots", "--ports", "x"], "--ports needs port numbers, not \"x\"" },
         { ["bots", "--rooms", "many"], "--rooms needs a whole number, not \"many\"" },
     };
 
